@@ -4,7 +4,7 @@ namespace Precinct.Engine;
 
 /// <summary>
 /// The walkable shapes of one map and the grid of cells built from them. A cell is walkable when
-/// its centre lies on walkable ground and outside every blocked rectangle. Cells are labelled by
+/// its centre lies on walkable ground and no blocked rectangle reaches into it. Cells are labelled by
 /// connected region (8-neighbours, no corner cutting) so that unreachable goals are found without a search.
 /// </summary>
 internal sealed class NavGrid
@@ -334,11 +334,26 @@ internal sealed class NavGrid
             {
                 var cell = z * Width + x;
                 var center = CellCenter(cell);
-                walkable[cell] = IsGround(center.X, center.Y);
+                walkable[cell] = IsGround(center.X, center.Y) && !TouchesObstacle(center);
             }
         }
         LabelRegions();
         Version++;
+    }
+
+    // A cell that an obstacle reaches into at all is not walked through, so straight lines between
+    // walkable cells never clip an obstacle's corner.
+    private bool TouchesObstacle(Vector2 center)
+    {
+        var half = CellSize * 0.5f;
+        foreach (var rect in blockedRects)
+        {
+            if (rect.MinX < center.X + half && rect.MaxX > center.X - half && rect.MinZ < center.Y + half && rect.MaxZ > center.Y - half)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void LabelRegions()

@@ -46,6 +46,8 @@ public sealed class NavMap
 
     internal NavGrid Grid => grid;
 
+    internal NavPathfinder Pathfinder => pathfinder;
+
     /// <summary>Adds a walkable rectangle. An invalid or oversized rectangle is logged as an error and ignored.</summary>
     public void AddWalkable(NavRect rect)
     {

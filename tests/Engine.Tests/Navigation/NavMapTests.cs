@@ -1,7 +1,7 @@
 using System.Numerics;
 using Precinct.Engine;
 
-namespace Precinct.Engine.Tests.Navigation;
+namespace Precinct.Engine.Tests;
 
 public class NavMapTests
 {
@@ -41,7 +41,7 @@ public class NavMapTests
     }
 
     [Fact]
-    public void Open_ground_gives_the_straight_line_without_a_search()
+    public void open_ground_gives_the_straight_line_without_a_search()
     {
         var map = new NavMap();
         map.AddWalkable(new NavRect(0, 0, 10, 10));
@@ -54,7 +54,7 @@ public class NavMapTests
     }
 
     [Fact]
-    public void A_wall_is_walked_around_through_its_gap_with_few_corners()
+    public void a_wall_is_walked_around_through_its_gap_with_few_corners()
     {
         var map = WallMap();
         var corners = new List<Vector3>();
@@ -78,7 +78,7 @@ public class NavMapTests
     [InlineData(5.8f, 7.5f, 6f, 7.5f)] // inside the wall, nearer its right side
     [InlineData(5f, 7.9f, 5f, 8f)]     // inside the wall, nearer its top
     [InlineData(2f, 2f, 2f, 2f)]       // already on the ground
-    public void A_point_off_the_ground_snaps_to_the_nearest_walkable_point(float x, float z, float ex, float ez)
+    public void a_point_off_the_ground_snaps_to_the_nearest_walkable_point(float x, float z, float ex, float ez)
     {
         var map = WallMap();
         map.Height = 0.5f;
@@ -91,7 +91,7 @@ public class NavMapTests
     }
 
     [Fact]
-    public void A_goal_on_ground_the_start_cannot_reach_ends_the_path_at_the_nearest_reachable_point()
+    public void a_goal_on_ground_the_start_cannot_reach_ends_the_path_at_the_nearest_reachable_point()
     {
         var map = new NavMap();
         map.AddWalkable(new NavRect(0, 0, 4, 4));
@@ -106,7 +106,7 @@ public class NavMapTests
     }
 
     [Fact]
-    public void Ground_added_later_opens_a_way_that_was_closed()
+    public void ground_added_later_opens_a_way_that_was_closed()
     {
         var map = new NavMap();
         map.AddWalkable(new NavRect(0, 0, 4, 4));
@@ -125,7 +125,7 @@ public class NavMapTests
     }
 
     [Fact]
-    public void Removing_an_obstacle_frees_the_straight_way()
+    public void removing_an_obstacle_frees_the_straight_way()
     {
         var map = WallMap();
         var corners = new List<Vector3>();
@@ -137,7 +137,7 @@ public class NavMapTests
     }
 
     [Fact]
-    public void A_polygon_is_walkable_inside_and_a_path_keeps_to_it()
+    public void a_polygon_is_walkable_inside_and_a_path_keeps_to_it()
     {
         // An L-shaped floor: the straight line between the two arms leaves it.
         var map = new NavMap();
@@ -153,7 +153,7 @@ public class NavMapTests
     }
 
     [Fact]
-    public void A_path_never_slips_between_two_obstacles_that_touch_at_a_corner()
+    public void a_path_never_slips_between_two_obstacles_that_touch_at_a_corner()
     {
         var map = new NavMap();
         map.AddWalkable(new NavRect(0, 0, 10, 10));
@@ -169,8 +169,41 @@ public class NavMapTests
         Assert.InRange(corners[^1].Z, 0f, 5f);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void the_pruned_search_finds_paths_as_short_as_the_full_search(int seed)
+    {
+        // A cluttered floor: random boxes and walls, random pairs of points.
+        var random = new Random(seed);
+        var map = new NavMap();
+        map.AddWalkable(new NavRect(0, 0, 30, 30));
+        for (var i = 0; i < 60; i++)
+        {
+            var x = (float)random.NextDouble() * 30;
+            var z = (float)random.NextDouble() * 30;
+            var thin = random.Next(2) == 0;
+            map.AddBlocked(NavRect.FromCenter(x, z, thin ? 0.3f : 1f + (float)random.NextDouble() * 6, thin ? 1f + (float)random.NextDouble() * 6 : 0.3f));
+        }
+        var corners = new List<Vector3>();
+        for (var i = 0; i < 40; i++)
+        {
+            var from = new Vector3((float)random.NextDouble() * 30, 0, (float)random.NextDouble() * 30);
+            var to = new Vector3((float)random.NextDouble() * 30, 0, (float)random.NextDouble() * 30);
+            map.Pathfinder.JumpSearch = false;
+            map.CalculatePath(from, to, corners);
+            var full = map.Pathfinder.LastCost;
+            map.Pathfinder.JumpSearch = true;
+            map.CalculatePath(from, to, corners);
+
+            Assert.InRange(map.Pathfinder.LastCost, full - 1e-3f, full + 1e-3f);
+            AssertPathStaysOnGround(map, corners);
+        }
+    }
+
     [Fact]
-    public void Repeated_searches_allocate_nothing()
+    public void repeated_searches_allocate_nothing()
     {
         var map = WallMap();
         var corners = new List<Vector3>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Precinct.Engine;
 
-namespace Precinct.Engine.Tests.Splines;
+namespace Precinct.Engine.Tests;
 
 public class SplineCurveTests
 {
@@ -15,7 +15,7 @@ public class SplineCurveTests
     [InlineData(1.0, 5f, 10f)]
     [InlineData(1.5, 5f, 10f)]   // clamped
     [InlineData(-0.5, 0f, 0f)]   // clamped
-    public void A_linear_spline_is_evaluated_by_distance_along_it(double percent, float x, float z)
+    public void a_linear_spline_is_evaluated_by_distance_along_it(double percent, float x, float z)
     {
         var curve = new SplineCurve(Bend, type: SplineType.Linear);
 
@@ -29,7 +29,7 @@ public class SplineCurveTests
     [InlineData(0.2, 0f, 1f)]
     [InlineData(2.0 / 3.0, 1f, 0f)]  // at the corner: the segment that starts there
     [InlineData(1.0, 1f, 0f)]
-    public void A_linear_spline_faces_along_its_segments(double percent, float x, float z)
+    public void a_linear_spline_faces_along_its_segments(double percent, float x, float z)
     {
         var curve = new SplineCurve(Bend, type: SplineType.Linear);
 
@@ -37,7 +37,7 @@ public class SplineCurveTests
     }
 
     [Fact]
-    public void A_smooth_spline_passes_through_its_points_and_is_spaced_by_arc_length()
+    public void a_smooth_spline_passes_through_its_points_and_is_spaced_by_arc_length()
     {
         var points = new Vector3[] { new(0, 0, 0), new(2, 0, 8), new(3, 1, 9), new(12, 0, 10), new(14, 0, 0) };
         var curve = new SplineCurve(points);
@@ -57,7 +57,7 @@ public class SplineCurveTests
     }
 
     [Fact]
-    public void A_closed_spline_joins_its_ends_smoothly()
+    public void a_closed_spline_joins_its_ends_smoothly()
     {
         // Eight points on a circle of radius 5.
         var points = Enumerable.Range(0, 8)
@@ -73,7 +73,7 @@ public class SplineCurveTests
     }
 
     [Fact]
-    public void Repeated_and_missing_points_give_a_usable_curve()
+    public void repeated_and_missing_points_give_a_usable_curve()
     {
         var repeated = new SplineCurve(new Vector3[] { new(0, 0, 0), new(0, 0, 0), new(0, 0, 4), new(0, 0, 4) });
         Assert.Equal(2, repeated.PointCount);
