@@ -78,6 +78,8 @@ public sealed class PhysicsWorld
         c.registryIndex = -1;
         c.serial = 0;
         c.body = null;
+        c.bodyRevision = -1;
+        c.placedRevision = -1;
         grid.Remove(c);
         membershipChanged = true;
     }
