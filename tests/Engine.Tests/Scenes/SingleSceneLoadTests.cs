@@ -84,6 +84,35 @@ public class SingleSceneLoadTests
     }
 
     [Fact]
+    public void a_single_load_ends_the_newest_scene_first_root_by_root()
+    {
+        var test = TestApp.Boot();
+        var journal = new List<string>();
+        var scenes = test.App.Scenes;
+        scenes.Catalogue.AddScene(1, "Game", _ =>
+        {
+            Record("game", journal);
+            Record("hud", journal);
+        });
+        scenes.Catalogue.AddScene("Stage 1", _ => Record("stage", journal));
+        scenes.Catalogue.AddScene(2, "Level map", _ => { });
+        scenes.LoadScene(1);
+        var stage = scenes.LoadSceneAdditive("Stage 1");
+        test.Step(2);
+        journal.Clear();
+
+        scenes.LoadScene(2);
+        test.Step();
+
+        Assert.Equal(new[]
+        {
+            "stage.OnDisable", "stage.OnDestroy", "game.OnDisable", "game.OnDestroy", "hud.OnDisable", "hud.OnDestroy",
+        }, journal.Where(j => !j.EndsWith("Update")));
+        Assert.False(stage.Result!.isLoaded);
+        Assert.Equal(new[] { "Level map" }, Enumerable.Range(0, scenes.sceneCount).Select(i => scenes.GetSceneAt(i).name));
+    }
+
+    [Fact]
     public void a_routine_sees_each_progress_value_and_resumes_after_activation()
     {
         var test = TestApp.Boot();
