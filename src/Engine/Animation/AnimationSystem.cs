@@ -6,6 +6,10 @@ namespace Precinct.Engine;
 /// </summary>
 public sealed class AnimationSystem
 {
+    internal AnimationSystem()
+    {
+    }
+
     /// <summary>Enabled constraints on active objects.</summary>
     public ComponentRegistry<Constraint> Constraints { get; } = new();
 
@@ -17,7 +21,7 @@ public sealed class AnimationSystem
     /// scaled time (firing clip events and taking transitions), then calls <c>OnAnimatorIK(int layer)</c>
     /// on the objects of animators whose controller layers ask for an IK pass.
     /// </summary>
-    public void Evaluate(float dt)
+    internal void Evaluate(float dt)
     {
         int constraintCount = Constraints.RawCount;
         for (int i = 0; i < constraintCount; i++) Constraints.RawAt(i)?.Evaluate();

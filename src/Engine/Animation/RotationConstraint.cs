@@ -17,11 +17,7 @@ public sealed class RotationConstraint : Constraint
     private protected override void Apply(float blend)
     {
         if (!TryBlendRotations(out Quaternion followed)) return;
-        Quaternion target = followed * FromEuler(rotationOffset);
-        transform.rotation = blend >= 1f ? target : Quaternion.Slerp(FromEuler(rotationAtRest), target, blend);
+        Quaternion target = followed * EulerMath.FromEuler(rotationOffset);
+        transform.rotation = blend >= 1f ? target : Quaternion.Slerp(EulerMath.FromEuler(rotationAtRest), target, blend);
     }
-
-    // Degrees applied Z, then X, then Y, as every Euler angle of the world.
-    private static Quaternion FromEuler(Vector3 degrees) => Quaternion.CreateFromYawPitchRoll(
-        degrees.Y * (MathF.PI / 180f), degrees.X * (MathF.PI / 180f), degrees.Z * (MathF.PI / 180f));
 }

@@ -7,6 +7,10 @@ namespace Precinct.Engine;
 /// </summary>
 public sealed class RenderSystem
 {
+    internal RenderSystem()
+    {
+    }
+
     /// <summary>Mesh, composite and sprite renderers.</summary>
     public ComponentRegistry<Renderer> Renderers { get; } = new();
     /// <summary>World texts.</summary>
@@ -28,7 +32,7 @@ public sealed class RenderSystem
     /// game is paused by a time scale of 0: nothing moves, nothing ages). Runs once per frame after
     /// the animation phase.
     /// </summary>
-    public void Simulate(float dt)
+    internal void Simulate(float dt)
     {
         if (dt < 0f) dt = 0f;
         SimulationTime += dt;

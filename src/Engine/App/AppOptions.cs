@@ -1,0 +1,22 @@
+namespace Precinct.Engine;
+
+/// <summary>What an app is booted with: its clock, seed, settings store, data folder and log sinks.</summary>
+public sealed class AppOptions
+{
+    public IClock Clock { get; set; } = new SystemClock();
+
+    public int Seed { get; set; } = Environment.TickCount;
+
+    public ISettingsStore Settings { get; set; } = new MemorySettingsStore();
+
+    /// <summary>The user data folder (settings and the game's own files); null when nothing is written.</summary>
+    public string? DataFolder { get; set; }
+
+    public List<ILogSink> LogSinks { get; } = new();
+
+    /// <summary>True when no window draws the frames (tests, the headless run mode, the benchmark).</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>Runs after the engine is set up and before the first frame (install services, fakes).</summary>
+    public Action<GameApp>? Configure { get; set; }
+}

@@ -1,0 +1,173 @@
+namespace Precinct.Engine;
+
+/// <summary>
+/// One run of the engine: its clock, objects, routines, physics, scenes, tweens and services, and the
+/// frame in its fixed order. <see cref="Boot"/> resets every registered static before it starts.
+/// </summary>
+public sealed class GameApp
+{
+    private static GameApp? current;
+
+    private GameApp(AppOptions options)
+    {
+        Options = options;
+        Clock = new FrameClock(options.Clock);
+        Objects = new ObjectRegistry();
+        Routines = new RoutineScheduler(Clock);
+        Invokes = new DelayedCalls(Clock);
+        Scenes = new SceneManager();
+        Physics = new PhysicsWorld();
+        Tweens = new TweenRunner();
+        Navigation = new NavigationSystem();
+        Splines = new SplineSystem();
+        Animation = new AnimationSystem();
+        Rendering = new RenderSystem();
+        Input = new InputSystem();
+        Dispatcher = new MainThreadDispatcher();
+        Services = new ServiceRegistry();
+        Settings = options.Settings;
+    }
+
+    /// <summary>The running app. Game code reaches the engine through it (or its static facades).</summary>
+    public static GameApp Current => current ?? throw new InvalidOperationException("no app is running");
+
+    public static bool IsRunning => current is not null;
+
+    public AppOptions Options { get; }
+    public FrameClock Clock { get; }
+    public ObjectRegistry Objects { get; }
+    public RoutineScheduler Routines { get; }
+    public DelayedCalls Invokes { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+    public NavigationSystem Navigation { get; }
+    public SplineSystem Splines { get; }
+    public AnimationSystem Animation { get; }
+    public RenderSystem Rendering { get; }
+    public InputSystem Input { get; }
+    public MainThreadDispatcher Dispatcher { get; }
+    public ServiceRegistry Services { get; }
+    public ISettingsStore Settings { get; }
+
+    /// <summary>Where the frame is now.</summary>
+    public FramePhase Phase { get; private set; }
+
+    /// <summary>The host's drawing, called at the render phase; null headless.</summary>
+    public Action? Render { get; set; }
+
+    /// <summary>True after <see cref="Quit"/>.</summary>
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Resets every static of the game, then starts a fresh app as <see cref="Current"/>.</summary>
+    public static GameApp Boot(AppOptions options)
+    {
+        current = null;
+        Log.ClearSinks();
+        AppStatics.ResetAll();
+        foreach (var sink in options.LogSinks) Log.AddSink(sink);
+        GameRandom.Seed(options.Seed);
+        var app = new GameApp(options);
+        current = app;
+        options.Configure?.Invoke(app);
+        return app;
+    }
+
+    /// <summary>Runs one frame, in the engine's fixed order.</summary>
+    public void RunFrame()
+    {
+        current = this;
+        try
+        {
+            Phase = FramePhase.BeginFrame;
+            Clock.BeginFrame();
+            Dispatcher.Drain();
+            Input.Sample();
+
+            Phase = FramePhase.Start;
+            Objects.RunStartPass();
+
+            Phase = FramePhase.Physics;
+            var steps = Clock.TakePhysicsSteps();
+            for (var i = 0; i < steps; i++)
+            {
+                Clock.InPhysicsStep = true;
+                Clock.CountStep();
+                Objects.RunFixedUpdate();
+                Physics.Step();
+                Clock.InPhysicsStep = false;
+                Routines.ResumeFixedWaits();
+            }
+
+            var delta = (float)Clock.ScaledDelta;
+            Phase = FramePhase.Update;
+            Objects.RunUpdate();
+
+            Phase = FramePhase.Movement;
+            Navigation.Move(delta);
+            Splines.Move(delta);
+
+            Phase = FramePhase.Routines;
+            Routines.ResumeFrameWaits();
+
+            Phase = FramePhase.DelayedCalls;
+            Invokes.RunDue();
+
+            Phase = FramePhase.Tweens;
+            Tweens.Advance();
+
+            Phase = FramePhase.LateUpdate;
+            Objects.RunLateUpdate();
+            Animation.Evaluate(delta);
+            Rendering.Simulate(delta);
+
+            Phase = FramePhase.Render;
+            Render?.Invoke();
+
+            Phase = FramePhase.EndOfFrame;
+            Routines.ResumeEndOfFrameWaits();
+
+            Phase = FramePhase.Cleanup;
+            Objects.ProcessDestroys();
+            Scenes.RunQueuedOperations();
+            Objects.ProcessDestroys();
+            Routines.Compact();
+        }
+        finally
+        {
+            Clock.InPhysicsStep = false;
+            Phase = FramePhase.Idle;
+        }
+    }
+
+    /// <summary>Focus changes reach every enabled component.</summary>
+    public void SendFocus(bool hasFocus) => Objects.Broadcast(c => c.OnApplicationFocus(hasFocus));
+
+    /// <summary>Pause changes reach every enabled component; stored settings are flushed on pause.</summary>
+    public void SendPause(bool paused)
+    {
+        Objects.Broadcast(c => c.OnApplicationPause(paused));
+        if (paused) SaveSettings();
+    }
+
+    /// <summary>Quit reaches every enabled component, then the stored settings are flushed.</summary>
+    public void Quit()
+    {
+        if (HasQuit) return;
+        HasQuit = true;
+        Objects.Broadcast(c => c.OnApplicationQuit());
+        SaveSettings();
+    }
+
+    private void SaveSettings()
+    {
+        try
+        {
+            Settings.Save();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, null, "saving settings");
+        }
+    }
+}

@@ -1,0 +1,83 @@
+namespace Precinct.Engine;
+
+/// <summary>
+/// The headless harness: an app with a manual clock at 1/60 s per frame, in-memory settings, a fixed
+/// seed and the failing log sink. Every step fails (throws) on a logged error the test did not announce
+/// with <see cref="ExpectError"/>. Budgets are counted in frames, never in wall-clock time.
+/// </summary>
+public sealed class TestApp
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private TestApp(GameApp app, ManualClock clock, MemoryLogSink log, MemorySettingsStore settings)
+    {
+        App = app;
+        Clock = clock;
+        Log = log;
+        Settings = settings;
+    }
+
+    public GameApp App { get; }
+    public ManualClock Clock { get; }
+    public MemoryLogSink Log { get; }
+    public MemorySettingsStore Settings { get; }
+
+    /// <summary>Optional description of the game state, added to <see cref="RunUntil"/> failures.</summary>
+    public Func<string>? StateSummary { get; set; }
+
+    /// <summary>Frames run since boot.</summary>
+    public long Frame => App.Clock.FrameCount;
+
+    public static TestApp Boot(int seed = 1, Action<AppOptions>? configure = null)
+    {
+        var clock = new ManualClock(FrameSeconds);
+        var log = new MemoryLogSink();
+        var settings = new MemorySettingsStore();
+        var options = new AppOptions { Clock = clock, Seed = seed, Settings = settings, Headless = true };
+        options.LogSinks.Add(log);
+        configure?.Invoke(options);
+        var app = GameApp.Boot(options);
+        return new TestApp(app, clock, log, settings);
+    }
+
+    /// <summary>Announces one error (by a fragment of its message) that the test expects to be logged.</summary>
+    public void ExpectError(string fragment) => Log.ExpectError(fragment);
+
+    /// <summary>Runs whole frames of exactly 1/60 s.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.AdvanceFrame();
+            App.RunFrame();
+            ThrowOnUnexpectedErrors();
+        }
+    }
+
+    /// <summary>Runs the frames that cover <paramref name="seconds"/> (converted to frames once, rounded up).</summary>
+    public void StepSeconds(double seconds) => Step(FramesFor(seconds));
+
+    public static int FramesFor(double seconds) => (int)Math.Ceiling(seconds / FrameSeconds - 1e-6);
+
+    /// <summary>Steps until <paramref name="condition"/> holds; fails with <paramref name="what"/> after the budget.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames, string what)
+    {
+        for (var i = 0; i <= maxFrames; i++)
+        {
+            if (condition()) return i;
+            if (i < maxFrames) Step();
+        }
+        var summary = StateSummary?.Invoke();
+        throw new TimeoutException(
+            $"'{what}' did not happen within {maxFrames} frames (at frame {Frame})" +
+            (string.IsNullOrEmpty(summary) ? "" : $"; state: {summary}"));
+    }
+
+    /// <summary>Throws if errors were logged that the test did not expect (also outside a step).</summary>
+    public void ThrowOnUnexpectedErrors()
+    {
+        var errors = Log.TakeUnexpectedErrors();
+        if (errors.Count == 0) return;
+        throw new UnexpectedLogErrorException(errors);
+    }
+}
