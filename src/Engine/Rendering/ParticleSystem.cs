@@ -68,7 +68,7 @@ public class ParticleSystem : Component, IRegistryItem
     public Particle GetParticle(int index) => particles[index];
 
     /// <summary>True while playing or while particles are still alive.</summary>
-    public bool IsAlive() => playing || count > 0;
+    public bool isAlive => playing || count > 0;
 
     /// <summary>
     /// Starts playback from the beginning of the cycle (bursts at time 0 fire on the next simulation);
