@@ -80,6 +80,25 @@ public class AdditiveSceneTests
         Assert.Same(handle.Result, spawner.Made.scene);
     }
 
+    private sealed class StageRequester : Component
+    {
+        public SceneHandle? Handle;
+
+        protected internal override void Start() => Handle = GameApp.Current.Scenes.LoadSceneAdditive("Stage 1");
+    }
+
+    [Fact]
+    public void a_load_asked_for_during_a_frame_completes_at_the_end_of_the_next_frame()
+    {
+        var (test, scenes, journal) = Boot();
+        AddStage(scenes, "Stage 1", journal);
+        var requester = new SceneObject("requester").AddComponent<StageRequester>();
+        test.Step();
+        Assert.False(requester.Handle!.isDone);
+        test.Step();
+        Assert.True(requester.Handle.isDone);
+    }
+
     [Fact]
     public void a_completion_handler_added_after_completion_runs_at_once()
     {
@@ -96,6 +115,32 @@ public class AdditiveSceneTests
         Assert.Equal(1, calls);
         test.Step();
         Assert.Equal(1, calls);
+    }
+
+    private sealed class Waiter : Component
+    {
+        public long ResumedAt = -1;
+
+        public System.Collections.IEnumerator WaitFor(SceneHandle handle)
+        {
+            yield return handle;
+            ResumedAt = Time.frameCount;
+        }
+    }
+
+    [Fact]
+    public void a_routine_that_yields_a_handle_resumes_in_the_frame_after_completion()
+    {
+        var (test, scenes, journal) = Boot();
+        AddStage(scenes, "Stage 1", journal);
+        var waiter = new SceneObject("waiter").AddComponent<Waiter>();
+        var handle = scenes.LoadSceneAdditive("Stage 1");
+        waiter.StartRoutine(waiter.WaitFor(handle));
+        test.Step();
+        Assert.True(handle.isDone);
+        Assert.Equal(-1, waiter.ResumedAt);
+        test.Step();
+        Assert.Equal(test.Frame, waiter.ResumedAt);
     }
 
     [Fact]

@@ -55,6 +55,7 @@ public class SingleSceneLoadTests
         var journal = new List<string>();
         var scenes = test.App.Scenes;
         scenes.Catalogue.AddScene(1, "Game", _ => Record("new", journal));
+        scenes.sceneLoaded += (scene, mode) => journal.Add($"loaded {scene.name} {mode}");
         var old = Record("old", journal);
         test.Step(30);
         journal.Clear();
@@ -70,7 +71,7 @@ public class SingleSceneLoadTests
 
         Assert.Equal(new[] { 0f, 0.3f, 0.6f, 0.9f, 1f }, progress, new FloatTolerance());
         // Only the activation frame's end runs the teardown and the build; Start waits for the next frame.
-        Assert.Equal(new[] { "old.OnDisable", "old.OnDestroy", "new.Awake", "new.OnEnable" },
+        Assert.Equal(new[] { "old.OnDisable", "old.OnDestroy", "new.Awake", "new.OnEnable", "loaded Game Single" },
             journal.Where(j => !j.EndsWith("Update")));
         Assert.False(EngineObject.Exists(old));
         Assert.Equal("Game", scenes.activeScene.name);
@@ -83,6 +84,35 @@ public class SingleSceneLoadTests
     }
 
     [Fact]
+    public void a_single_load_ends_the_newest_scene_first_root_by_root()
+    {
+        var test = TestApp.Boot();
+        var journal = new List<string>();
+        var scenes = test.App.Scenes;
+        scenes.Catalogue.AddScene(1, "Game", _ =>
+        {
+            Record("game", journal);
+            Record("hud", journal);
+        });
+        scenes.Catalogue.AddScene("Stage 1", _ => Record("stage", journal));
+        scenes.Catalogue.AddScene(2, "Level map", _ => { });
+        scenes.LoadScene(1);
+        var stage = scenes.LoadSceneAdditive("Stage 1");
+        test.Step(2);
+        journal.Clear();
+
+        scenes.LoadScene(2);
+        test.Step();
+
+        Assert.Equal(new[]
+        {
+            "stage.OnDisable", "stage.OnDestroy", "game.OnDisable", "game.OnDestroy", "hud.OnDisable", "hud.OnDestroy",
+        }, journal.Where(j => !j.EndsWith("Update")));
+        Assert.False(stage.Result!.isLoaded);
+        Assert.Equal(new[] { "Level map" }, Enumerable.Range(0, scenes.sceneCount).Select(i => scenes.GetSceneAt(i).name));
+    }
+
+    [Fact]
     public void a_routine_sees_each_progress_value_and_resumes_after_activation()
     {
         var test = TestApp.Boot();
@@ -92,6 +122,22 @@ public class SingleSceneLoadTests
         loader.StartRoutine(loader.LoadAndWait(2));
         test.RunUntil(() => loader.Seen.Contains("done"), 10, "the routine resumed after the load");
         Assert.Equal(new[] { "0.0", "0.3", "0.6", "0.9", "done" }, loader.Seen.Distinct());
+    }
+
+    private sealed class SwitchOnUpdate : Component
+    {
+        protected internal override void Update() => GameApp.Current.Scenes.LoadScene(2);
+    }
+
+    [Fact]
+    public void the_synchronous_load_activates_at_the_end_of_the_frame_that_asked_for_it()
+    {
+        var test = TestApp.Boot();
+        test.App.Scenes.Catalogue.AddScene(2, "Level map", _ => { });
+        new SceneObject("switch").AddComponent<SwitchOnUpdate>();
+        test.Step(2);
+        Assert.Equal("Level map", test.App.Scenes.activeScene.name);
+        Assert.Equal(0, test.App.Scenes.pendingOperations);
     }
 
     [Fact]
