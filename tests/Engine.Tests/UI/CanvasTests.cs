@@ -114,6 +114,16 @@ public class CanvasTests
         // Without a camera a world point is already a screen point.
         var local = RectTransformUtility.WorldToLocalPointInRectangle(null, new Vector3(270, 480 + 50, 5), canvas.rectTransform);
         Assert.Equal(new Vector2(0, 100), local);
+
+        // Through a camera looking along +z: ahead is the centre, right and up stay right and up.
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        var ahead = RectTransformUtility.WorldToLocalPointInRectangle(camera, new Vector3(0, 0, 10), canvas.rectTransform);
+        Assert.Equal(0f, ahead.X, 3);
+        Assert.Equal(0f, ahead.Y, 3);
+        var upRight = RectTransformUtility.WorldToLocalPointInRectangle(camera, new Vector3(1, 1, 10), canvas.rectTransform);
+        Assert.True(upRight.X > 0 && upRight.Y > 0, $"{upRight}");
+        var screen = camera.WorldToScreenPoint(new Vector3(1, 1, 10));
+        Assert.Equal(canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)), upRight);
     }
 
     private static Rect Rounded(Rect r) =>
