@@ -27,6 +27,8 @@ public sealed class GameApp
         Dispatcher = new MainThreadDispatcher();
         Services = new ServiceRegistry();
         Settings = options.Settings;
+        Audio = new AudioSystem();
+        Haptics = new HapticsFacility();
     }
 
     /// <summary>The running app. Game code reaches the engine through it (or its static facades).</summary>
@@ -51,6 +53,8 @@ public sealed class GameApp
     public MainThreadDispatcher Dispatcher { get; }
     public ServiceRegistry Services { get; }
     public ISettingsStore Settings { get; }
+    public AudioSystem Audio { get; }
+    public HapticsFacility Haptics { get; }
 
     /// <summary>Where the frame is now.</summary>
     public FramePhase Phase { get; private set; }
@@ -71,6 +75,7 @@ public sealed class GameApp
         GameRandom.Seed(options.Seed);
         var app = new GameApp(options);
         current = app;
+        PlatformServices.InstallDefaults(app, options.Headless);
         options.Configure?.Invoke(app);
         return app;
     }
