@@ -187,7 +187,8 @@ public partial class Warehouse : Component
         if (storageSpaceManipulate == 0f || manipulatedStorageSpaces.ContainsKey(carrier)) return;
         var old = pendingSpaceRestores.Remove(carrier, out var pending) ? pending : carrier.spaceBetweenObjects;
         manipulatedStorageSpaces[carrier] = old;
-        carrier.AdjustPositions(storageSpaceManipulate);
+        carrier.spaceBetweenObjects = storageSpaceManipulate;
+        carrier.AdjustPositions(0f);
     }
 
     /// <summary>After 0.4 s puts the carrier's spacing back, unless the carrier has been taken up again meanwhile.</summary>
