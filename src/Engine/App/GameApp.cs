@@ -23,6 +23,7 @@ public sealed class GameApp
         Animation = new AnimationSystem();
         Rendering = new RenderSystem();
         Input = new InputSystem();
+        UI = new UiSystem();
         Dispatcher = new MainThreadDispatcher();
         Services = new ServiceRegistry();
         Settings = options.Settings;
@@ -48,6 +49,7 @@ public sealed class GameApp
     public AnimationSystem Animation { get; }
     public RenderSystem Rendering { get; }
     public InputSystem Input { get; }
+    public UiSystem UI { get; }
     public MainThreadDispatcher Dispatcher { get; }
     public ServiceRegistry Services { get; }
     public ISettingsStore Settings { get; }
@@ -88,6 +90,7 @@ public sealed class GameApp
             Clock.BeginFrame();
             Dispatcher.Drain();
             Input.Sample();
+            UI.Process(Input);
 
             Phase = FramePhase.Start;
             Objects.RunStartPass();
