@@ -51,22 +51,20 @@ public class AdMediationTests
         var rewards = 0;
         ads.Rewarded.RewardReceived += (_, _) => rewards++;
 
-        ads.Load(AdFormat.Rewarded, "rv");
-        test.Step();
-        ads.Show(AdFormat.Rewarded, "rv");
-        test.Step();
-        ads.Complete();
-        ads.Complete();
-        test.Step();
-        Assert.Equal(1, rewards);
+        void Watch(int completions)
+        {
+            ads.Load(AdFormat.Rewarded, "rv");
+            test.Step();
+            ads.Show(AdFormat.Rewarded, "rv");
+            test.Step();
+            for (var i = 0; i < completions; i++) ads.Complete();
+            test.Step();
+        }
 
+        Watch(completions: 2);
+        Assert.Equal(1, rewards);
         ads.InjectDuplicateReward();
-        ads.Load(AdFormat.Rewarded, "rv");
-        test.Step();
-        ads.Show(AdFormat.Rewarded, "rv");
-        test.Step();
-        ads.Complete();
-        test.Step();
+        Watch(completions: 1);
         Assert.Equal(3, rewards);
         Assert.Equal(2, ads.EventsFor(AdFormat.Rewarded).Count(k => k == Hidden));
     }
