@@ -101,6 +101,18 @@ public sealed class UiSystem
     /// <summary>Frame phase 1, after input sampling: layout, then the pointer's press, drag and release, then the keys.</summary>
     internal void Process(InputSystem input)
     {
+        try
+        {
+            ProcessPointer(input);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, null, "UI events");
+        }
+    }
+
+    private void ProcessPointer(InputSystem input)
+    {
         Refresh();
         var point = input.pointerPosition;
         if (input.PointerDown) Press(point);
