@@ -77,6 +77,11 @@ public sealed class Joystick : Component
     /// <summary>The pointer went down on the stick: the base moves there and shows.</summary>
     internal void Press(Vector2 screenPoint)
     {
+        if (!(handleRange > 0 && float.IsFinite(handleRange)))
+        {
+            Log.Error($"stick '{name}': handle range {handleRange} is not a positive length; using 100", this);
+            handleRange = 100f;
+        }
         pointerHeld = true;
         keysHeld = false;
         if (background is not null && Exists(background))
@@ -94,7 +99,7 @@ public sealed class Joystick : Component
             ? new Vector2(background.transform.position.X, background.transform.position.Y)
             : screenPoint;
         var scale = Scale();
-        var offset = (screenPoint - centre) / (scale * MathF.Max(handleRange, 1e-6f));
+        var offset = (screenPoint - centre) / (scale * handleRange);
         SetInput(offset);
     }
 
@@ -125,7 +130,7 @@ public sealed class Joystick : Component
     {
         var length = raw.Length();
         if (length > 1f) raw /= length;
-        input = length < deadZone || length < 1e-5f ? Vector2.Zero : raw;
+        input = length < deadZone || length < 1e-5f || float.IsNaN(length) ? Vector2.Zero : raw;
         if (handle is not null && Exists(handle)) handle.anchoredPosition = input * handleRange;
         HandleDistance = input.Length() * handleRange * worldUnitsPerCanvasUnit;
     }
