@@ -24,14 +24,13 @@ public static class Tweens
     public static Tween To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
         Track(new ValueTween<Vector4>(getter, setter, end, duration, Vector4Ops.Instance));
 
-    /// <summary>Tweens only the alpha (w) of a colour given as (r, g, b, a); the other channels are read fresh on every write.</summary>
-    public static Tween ToAlpha(Func<Vector4> getter, Action<Vector4> setter, float alpha, float duration) =>
-        To(() => getter().W, a =>
-        {
-            Vector4 colour = getter();
-            colour.W = a;
-            setter(colour);
-        }, alpha, duration);
+    /// <summary>Tweens a colour to <paramref name="end"/>, every channel alpha included.</summary>
+    public static Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Track(new ValueTween<Color>(getter, setter, end, duration, ColorOps.Instance));
+
+    /// <summary>Tweens only the alpha of a colour; the other channels are read fresh on every write.</summary>
+    public static Tween ToAlpha(Func<Color> getter, Action<Color> setter, float alpha, float duration) =>
+        To(() => getter().a, a => setter(getter().WithAlpha(a)), alpha, duration);
 
     /// <summary>A timer: <paramref name="callback"/> runs as its completion, <paramref name="seconds"/> of scaled time from now.</summary>
     public static Tween Delay(float seconds, Action callback) =>

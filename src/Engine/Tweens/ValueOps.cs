@@ -59,3 +59,14 @@ internal sealed class Vector4Ops : ValueOps<Vector4>
 
     protected override Vector4 Mix(Vector4 a, Vector4 b, float e) => a + (b - a) * e;
 }
+
+internal sealed class ColorOps : ValueOps<Color>
+{
+    public static readonly ColorOps Instance = new();
+
+    public override Color Add(Color a, Color b) => a + b;
+
+    public override float Distance(Color a, Color b) => Vector4.Distance(a.ToVector4(), b.ToVector4());
+
+    protected override Color Mix(Color a, Color b, float e) => Color.LerpUnclamped(a, b, e);
+}

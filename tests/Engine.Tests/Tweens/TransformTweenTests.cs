@@ -100,17 +100,17 @@ public class TransformTweenTests
     public void colour_alpha_and_vector2_tweens_write_through_their_setters()
     {
         var test = TestApp.Boot();
-        var colour = new Vector4(1f, 0.5f, 0f, 1f);
+        var colour = new Color(1f, 0.5f, 0f);
         var anchored = Vector2.Zero;
-        Tweens.To(() => colour, c => colour = c, new Vector4(0f, 0f, 1f, 1f), 0.4f).SetEase(Ease.Linear);
+        Tweens.To(() => colour, c => colour = c, new Color(0f, 0f, 1f), 0.4f).SetEase(Ease.Linear);
         Tweens.ToAlpha(() => colour, c => colour = c, 0f, 0.2f).SetEase(Ease.Linear);
         Tweens.To(() => anchored, p => anchored = p, new Vector2(-100f, 40f), 0.2f);
 
         test.Step(12);
-        Assert.Equal(new Vector4(0.5f, 0.25f, 0.5f, 0f), colour);
+        Assert.Equal(new Color(0.5f, 0.25f, 0.5f, 0f), colour);
         Assert.Equal(new Vector2(-100f, 40f), anchored);
         test.Step(12);
-        Assert.Equal(new Vector4(0f, 0f, 1f, 1f), colour);
+        Assert.Equal(new Color(0f, 0f, 1f), colour);
     }
 
     [Fact]

@@ -91,6 +91,24 @@ public class TweenTimingTests
     }
 
     [Fact]
+    public void a_tween_started_by_a_completion_captures_the_landing_in_the_same_phase()
+    {
+        var test = TestApp.Boot();
+        var bill = new SceneObject("bill").transform;
+        Tween? second = null;
+        bill.DOMoveY(4f, 0.3f).SetEase(Ease.Linear)
+            .OnComplete(() => second = bill.DOMoveX(-2f, 0.3f).SetEase(Ease.Linear));
+
+        test.Step(18);
+        Assert.Equal(new Vector3(0f, 4f, 0f), bill.position);
+        Assert.Equal(0f, second!.Elapsed);
+        test.Step(9);
+        Assert.Equal(-1f, bill.position.X, 4);
+        test.Step(9);
+        Assert.Equal(new Vector3(-2f, 4f, 0f), bill.position);
+    }
+
+    [Fact]
     public void time_scale_zero_freezes_scaled_tweens_while_unscaled_ones_run()
     {
         var test = TestApp.Boot();
