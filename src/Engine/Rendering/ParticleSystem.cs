@@ -11,6 +11,8 @@ namespace Precinct.Engine;
 public class ParticleSystem : Component, IRegistryItem
 {
     private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
+    // Ages are float sums of frame deltas; a particle due at its lifetime must not outlive it by a frame.
+    private const float AgeTolerance = 1e-4f;
 
     private Particle[] particles = [];
     private int count;
@@ -175,7 +177,7 @@ public class ParticleSystem : Component, IRegistryItem
         {
             ref Particle p = ref particles[i];
             p.age += dt;
-            if (p.age >= p.lifetime)
+            if (p.age >= p.lifetime - AgeTolerance)
             {
                 particles[i] = particles[--count];
                 continue;
