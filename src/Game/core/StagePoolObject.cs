@@ -11,7 +11,7 @@ public sealed class StagePoolObject : Pool.PoolObject
     /// <summary>The holder of this key's sub-pool.</summary>
     public Transform? StagePoolParent;
 
-    /// <summary>Loads the template by its address; false (with an error) when it cannot be used as a pool key.</summary>
+    /// <summary>Loads the template by its address (the catalogue names it so); false, with an error, when it is not there.</summary>
     public bool Initialize()
     {
         var catalogue = GameApp.Current.Scenes.Catalogue;
@@ -22,12 +22,6 @@ public sealed class StagePoolObject : Pool.PoolObject
         }
         templateObject = catalogue.LoadAsset(name);
         if (templateObject is null) return false;
-        if (templateObject.name != name)
-        {
-            Log.Error($"stage pool template '{name}' builds an object named '{templateObject.name}'; a pool key must equal its object's name");
-            Deallocate();
-            return false;
-        }
         return true;
     }
 

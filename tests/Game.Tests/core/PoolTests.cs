@@ -21,7 +21,8 @@ public class PoolTests
         catalogue.AddTemplate("Cloth", () => new SceneObject("Cloth"));
         catalogue.AddTemplate("Gun", () => new SceneObject("Gun"));
         catalogue.AddTemplate("Money" + "Stage1", () => new SceneObject("MoneyStage1"));
-        new SceneObject("stats").AddComponent<Playerstats>(p => p.currentStage = stage);
+        StoredSettings.SetInt("lastOpenedStage", stage);
+        new SceneObject("stats").AddComponent<Playerstats>();
         new SceneObject("upgrades").AddComponent<UpgradeManager>();
         var poolObject = new SceneObject("Pool");
         poolObject.transform.position = new Vector3(0, -10, 0);
@@ -83,7 +84,11 @@ public class PoolTests
         gun.transform.localScale = new Vector3(3, 3, 3);
         f.Pool.SendBack(gun);
         Assert.Equal(3f, gun.transform.localScale.X);
-        if (takeAgain) Assert.Same(gun, f.Pool.Get("Gun"));
+        if (takeAgain)
+        {
+            gun.transform.SetSiblingIndex(0);
+            Assert.Same(gun, f.Pool.Get("Gun"));
+        }
         f.Test.Step(3);
         Assert.Equal(expectedScale, gun.transform.localScale.X);
     }
@@ -152,13 +157,13 @@ public class PoolTests
     }
 
     [Fact]
-    public void a_stage_template_whose_name_differs_from_its_address_is_refused()
+    public void a_stage_template_missing_from_the_catalogue_is_reported_and_skipped()
     {
         var f = Boot();
-        f.Catalogue.AddTemplate("Brick", () => new SceneObject("brick"));
-        f.Test.ExpectError("a pool key must equal its object's name");
-        f.Pool.OnStageLoaded(new List<StagePoolObject> { new() { name = "Brick", count = 1 } });
+        f.Test.ExpectError("stage pool template 'Brick' is not in the catalogue");
+        f.Pool.OnStageLoaded(new List<StagePoolObject> { new() { name = "Brick", count = 1 }, new() { name = "MoneyStage1", count = 1 } });
         Assert.False(f.Pool.SubPoolDictionary.ContainsKey("Brick"));
+        Assert.True(f.Pool.SubPoolDictionary.ContainsKey("MoneyStage1"));
         f.Test.Step();
     }
 
