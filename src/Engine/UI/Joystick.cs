@@ -16,6 +16,7 @@ public sealed class Joystick : Component
     private Vector2 input;
     private bool pointerHeld;
     private bool keysHeld;
+    private Vector2 origin;
 
     /// <summary>The base (shown while the stick is held); the handle is normally its child.</summary>
     public RectTransform? background;
@@ -84,6 +85,7 @@ public sealed class Joystick : Component
         }
         pointerHeld = true;
         keysHeld = false;
+        origin = screenPoint;
         if (background is not null && Exists(background))
         {
             background.gameObject.SetActive(true);
@@ -97,7 +99,7 @@ public sealed class Joystick : Component
         if (!pointerHeld) return;
         var centre = background is not null && Exists(background)
             ? new Vector2(background.transform.position.X, background.transform.position.Y)
-            : screenPoint;
+            : origin;
         var scale = Scale();
         var offset = (screenPoint - centre) / (scale * handleRange);
         SetInput(offset);

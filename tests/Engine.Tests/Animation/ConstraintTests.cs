@@ -81,6 +81,22 @@ public class ConstraintTests
     }
 
     [Fact]
+    public void a_scale_constraint_copies_the_source_world_scale_times_its_offset()
+    {
+        var test = TestApp.Boot();
+        var settings = new SceneObject("settings");
+        var child = new SceneObject("child", settings.transform);
+        settings.transform.localScale = new Vector3(2f, 2f, 2f);
+        child.transform.localScale = new Vector3(1f, 0.5f, 1f);
+        var circle = new SceneObject("circle");
+        var scale = circle.AddComponent<ScaleConstraint>();
+        scale.scaleOffset = new Vector3(1f, 1f, 3f);
+        scale.AddSource(new ConstraintSource(child.transform));
+        test.Step();
+        Assert.Equal(new Vector3(2f, 1f, 6f), circle.transform.localScale);
+    }
+
+    [Fact]
     public void the_ik_pass_runs_after_the_animators_for_layers_that_ask_for_it()
     {
         var test = TestApp.Boot();
