@@ -10,7 +10,7 @@ namespace Precinct.Engine;
 public sealed class CharacterController : Collider
 {
     private const float Separation = 1e-4f;
-    private const int MaxSubsteps = 64;
+    private const int MaxSubsteps = 1024;
     private const int ResolvePasses = 4;
 
     private Vector3 centerValue;
