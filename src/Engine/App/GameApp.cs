@@ -23,9 +23,12 @@ public sealed class GameApp
         Animation = new AnimationSystem();
         Rendering = new RenderSystem();
         Input = new InputSystem();
+        UI = new UiSystem();
         Dispatcher = new MainThreadDispatcher();
         Services = new ServiceRegistry();
         Settings = options.Settings;
+        Audio = new AudioSystem();
+        Haptics = new HapticsFacility();
     }
 
     /// <summary>The running app. Game code reaches the engine through it (or its static facades).</summary>
@@ -46,15 +49,21 @@ public sealed class GameApp
     public AnimationSystem Animation { get; }
     public RenderSystem Rendering { get; }
     public InputSystem Input { get; }
+    public UiSystem UI { get; }
     public MainThreadDispatcher Dispatcher { get; }
     public ServiceRegistry Services { get; }
     public ISettingsStore Settings { get; }
+    public AudioSystem Audio { get; }
+    public HapticsFacility Haptics { get; }
 
     /// <summary>Where the frame is now.</summary>
     public FramePhase Phase { get; private set; }
 
     /// <summary>The host's drawing, called at the render phase; null headless.</summary>
     public Action? Render { get; set; }
+
+    /// <summary>Frames per second the host aims for (the game asks for 60).</summary>
+    public int TargetFrameRate { get; set; } = 60;
 
     /// <summary>True after <see cref="Quit"/>.</summary>
     public bool HasQuit { get; private set; }
@@ -69,6 +78,7 @@ public sealed class GameApp
         GameRandom.Seed(options.Seed);
         var app = new GameApp(options);
         current = app;
+        PlatformServices.InstallDefaults(app, options.Headless);
         options.Configure?.Invoke(app);
         return app;
     }
@@ -83,6 +93,7 @@ public sealed class GameApp
             Clock.BeginFrame();
             Dispatcher.Drain();
             Input.Sample();
+            UI.Process(Input);
 
             Phase = FramePhase.Start;
             Objects.RunStartPass();

@@ -18,6 +18,7 @@ public abstract class Component : EngineObject
     internal bool awoken;
     internal bool started;
     internal bool startQueued;
+    internal bool destroyQueued;
     internal bool enabledState;
     internal bool inUpdateList;
     internal bool inFixedList;

@@ -226,9 +226,16 @@ public sealed class ObjectRegistry
     private static void StartOne(Component c)
     {
         c.startQueued = false;
-        if (!c.IsAlive || c.started || !c.enabledState) return;
+        if (!c.IsAlive || c.started || !c.enabledState || c.destroyQueued || IsQueuedForDestruction(c.owner!)) return;
         c.started = true;
         Guard(c, c.Start, "Start");
+    }
+
+    private static bool IsQueuedForDestruction(SceneObject obj)
+    {
+        for (var t = obj.transform; t is not null; t = t.parent)
+            if (t.gameObject.destroyQueued) return true;
+        return false;
     }
 
     internal void RunUpdate() => RunList(updateList, 0);
@@ -286,7 +293,7 @@ public sealed class ObjectRegistry
         if (target is Transform t) target = t.gameObject;
         if (delay > 0)
         {
-            timedDestroys.Add((target, GameApp.Current.Clock.ScaledTime + delay));
+            timedDestroys.Add((target, GameApp.Current.Clock.ScaledTime + FrameClock.Seconds(delay)));
             return;
         }
         switch (target)
@@ -295,7 +302,8 @@ public sealed class ObjectRegistry
                 o.destroyQueued = true;
                 destroyQueue.Add(o);
                 break;
-            case Component c:
+            case Component c when !c.destroyQueued:
+                c.destroyQueued = true;
                 destroyQueue.Add(c);
                 break;
         }

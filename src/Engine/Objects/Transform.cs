@@ -12,8 +12,29 @@ public sealed class Transform : EngineObject
     private Vector3 localPositionValue;
     private Quaternion localRotationValue = Quaternion.Identity;
     private Vector3 localScaleValue = Vector3.One;
+    private static long lastStamp;
 
     internal Transform(SceneObject owner) => gameObject = owner;
+
+    /// <summary>Raised on every change of local placement or parent; physics compares it to skip unmoved colliders.</summary>
+    internal long changeStamp { get; private set; } = ++lastStamp;
+
+    /// <summary>The newest change stamp along the chain to the root: it grows whenever the world placement may have changed.</summary>
+    internal long worldChangeStamp
+    {
+        get
+        {
+            var newest = changeStamp;
+            for (var t = parent; t is not null; t = t.parent)
+                if (t.changeStamp > newest) newest = t.changeStamp;
+            return newest;
+        }
+    }
+
+    /// <summary>The newest change stamp of any transform: unchanged means nothing has moved since it was read.</summary>
+    internal static long latestStamp => lastStamp;
+
+    private void Touch() => changeStamp = ++lastStamp;
 
     public SceneObject gameObject { get; }
 
@@ -50,25 +71,41 @@ public sealed class Transform : EngineObject
     public Vector3 localPosition
     {
         get => localPositionValue;
-        set => localPositionValue = value;
+        set
+        {
+            localPositionValue = value;
+            Touch();
+        }
     }
 
     public Quaternion localRotation
     {
         get => localRotationValue;
-        set => localRotationValue = Quaternion.Normalize(value);
+        set
+        {
+            localRotationValue = Quaternion.Normalize(value);
+            Touch();
+        }
     }
 
     public Vector3 localScale
     {
         get => localScaleValue;
-        set => localScaleValue = value;
+        set
+        {
+            localScaleValue = value;
+            Touch();
+        }
     }
 
     public Vector3 localEulerAngles
     {
         get => EulerMath.ToEuler(localRotationValue);
-        set => localRotationValue = EulerMath.FromEuler(value);
+        set
+        {
+            localRotationValue = EulerMath.FromEuler(value);
+            Touch();
+        }
     }
 
     /// <summary>Local-to-world matrix (row vectors: point × matrix).</summary>
@@ -89,7 +126,11 @@ public sealed class Transform : EngineObject
     public Vector3 position
     {
         get => parent is null ? localPositionValue : parent.TransformPoint(localPositionValue);
-        set => localPositionValue = parent is null ? value : parent.InverseTransformPoint(value);
+        set
+        {
+            localPositionValue = parent is null ? value : parent.InverseTransformPoint(value);
+            Touch();
+        }
     }
 
     public Quaternion rotation
@@ -101,6 +142,7 @@ public sealed class Transform : EngineObject
             localRotationValue = parent is null
                 ? normalized
                 : Quaternion.Normalize(Quaternion.Inverse(parent.rotation) * normalized);
+            Touch();
         }
     }
 
@@ -133,6 +175,7 @@ public sealed class Transform : EngineObject
     {
         localPositionValue = local;
         localRotation = localRot;
+        Touch();
     }
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
@@ -256,6 +299,7 @@ public sealed class Transform : EngineObject
                 SafeDivide(worldScale.X, parentScale.X),
                 SafeDivide(worldScale.Y, parentScale.Y),
                 SafeDivide(worldScale.Z, parentScale.Z));
+            Touch();
         }
         GameApp.Current.Objects.RefreshActivation(gameObject);
     }
@@ -270,6 +314,7 @@ public sealed class Transform : EngineObject
     {
         parent = newParent;
         newParent.children.Add(this);
+        Touch();
     }
 
     internal void Detach()
@@ -278,6 +323,7 @@ public sealed class Transform : EngineObject
         {
             parent.children.Remove(this);
             parent = null;
+            Touch();
         }
         else
         {

@@ -30,8 +30,8 @@ public sealed class DelayedCalls
         var entry = spare.Count > 0 ? spare.Pop() : new Entry();
         entry.Owner = owner;
         entry.Name = name;
-        entry.Due = clock.ScaledTime + Math.Max(0, delay);
-        entry.Period = period;
+        entry.Due = clock.ScaledTime + Math.Max(0, FrameClock.Seconds(delay));
+        entry.Period = period < 0 ? -1 : FrameClock.Seconds(period);
         entry.Frame = clock.FrameCount;
         entry.Action = action;
         entry.Cancelled = false;

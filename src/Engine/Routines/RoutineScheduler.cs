@@ -23,6 +23,7 @@ public sealed class RoutineScheduler
     private List<Routine> endScratch = new();
     private readonly Queue<Routine> deferredFirstSteps = new();
     private int depth;
+    private bool draining;
 
     internal RoutineScheduler(FrameClock clock) => this.clock = clock;
 
@@ -139,7 +140,16 @@ public sealed class RoutineScheduler
 
     private void DrainDeferred()
     {
-        while (deferredFirstSteps.Count > 0) Step(deferredFirstSteps.Dequeue());
+        if (draining) return;
+        draining = true;
+        try
+        {
+            while (deferredFirstSteps.Count > 0) Step(deferredFirstSteps.Dequeue());
+        }
+        finally
+        {
+            draining = false;
+        }
     }
 
     /// <summary>Sets up the wait a yielded value asks for; false when the routine goes on at once.</summary>
@@ -153,12 +163,12 @@ public sealed class RoutineScheduler
                 return true;
             case WaitForSeconds w:
                 routine.wait = Routine.WaitKind.Scaled;
-                routine.deadline = clock.ScaledTime + w.Seconds;
+                routine.deadline = clock.ScaledTime + w.ExactSeconds;
                 routine.waitFrame = clock.FrameCount;
                 return true;
             case WaitForSecondsRealtime w:
                 routine.wait = Routine.WaitKind.Realtime;
-                routine.deadline = clock.UnscaledTime + w.Seconds;
+                routine.deadline = clock.UnscaledTime + w.ExactSeconds;
                 routine.waitFrame = clock.FrameCount;
                 return true;
             case WaitForFixedUpdate:

@@ -6,7 +6,13 @@ namespace Precinct.Engine;
 /// </summary>
 public sealed class WaitForSeconds
 {
-    public WaitForSeconds(float seconds) => Seconds = seconds;
+    public WaitForSeconds(float seconds)
+    {
+        Seconds = seconds;
+        ExactSeconds = FrameClock.Seconds(seconds);
+    }
 
     public float Seconds { get; }
+
+    internal double ExactSeconds { get; }
 }

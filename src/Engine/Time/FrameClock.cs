@@ -82,6 +82,13 @@ public sealed class FrameClock
     /// <summary>Restarts the time-since-scene-load clock (single-mode scene loads).</summary>
     public void MarkLevelLoad() => LevelLoadTime = ScaledTime;
 
+    /// <summary>
+    /// Seconds authored as a float (0.1f) read as the decimal the author wrote (0.1), so a deadline of
+    /// 0.1 s at 60 fps ends at frame 6 and not a frame late.
+    /// </summary>
+    public static double Seconds(float seconds) =>
+        float.IsFinite(seconds) && Math.Abs(seconds) < 7.9e27f ? (double)(decimal)seconds : seconds;
+
     /// <summary>True when <paramref name="now"/> is at or past <paramref name="deadline"/>.</summary>
     public static bool Reached(double now, double deadline) => now >= deadline - Epsilon;
 }

@@ -1,0 +1,19 @@
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>Deactivates its object while enabled and activates it again when disabled.</summary>
+public sealed class ObjectDisabler : Component
+{
+    public SceneObject? objectToDisable;
+
+    protected internal override void OnEnable()
+    {
+        if (Exists(objectToDisable)) objectToDisable!.SetActive(false);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Exists(objectToDisable)) objectToDisable!.SetActive(true);
+    }
+}

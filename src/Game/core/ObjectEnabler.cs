@@ -1,0 +1,20 @@
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>Activates its object while enabled and deactivates it again when disabled.</summary>
+public sealed class ObjectEnabler : Component
+{
+    /// <summary>The object switched (the field keeps this name in both switch components).</summary>
+    public SceneObject? objectToDisable;
+
+    protected internal override void OnEnable()
+    {
+        if (Exists(objectToDisable)) objectToDisable!.SetActive(true);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Exists(objectToDisable)) objectToDisable!.SetActive(false);
+    }
+}

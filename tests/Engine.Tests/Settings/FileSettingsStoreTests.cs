@@ -1,0 +1,118 @@
+using System.Text;
+
+namespace Precinct.Engine.Tests;
+
+public class FileSettingsStoreTests
+{
+    [Fact]
+    public void values_of_every_kind_survive_a_save_and_a_fresh_start()
+    {
+        TestApp.Boot();
+        using var folder = new TempFolder();
+        var first = new FileSettingsStore(folder.Path);
+        first.SetInt("Money", int.MinValue);
+        first.SetInt("FirstTime", 1);
+        first.SetFloat("PlayerX", -12.345678f);
+        first.SetFloat("odd", float.PositiveInfinity);
+        first.SetFloat("nan", float.NaN);
+        first.SetString("savedSkin", "Ünïcødé \"quoted\"\n line");
+        first.SetString("empty", "");
+        first.Save();
+
+        var second = new FileSettingsStore(folder.Path);
+        Assert.Equal(new[] { "Money", "FirstTime", "PlayerX", "odd", "nan", "savedSkin", "empty" }, second.Keys);
+        Assert.Equal(int.MinValue, second.GetInt("Money"));
+        Assert.Equal(-12.345678f, second.GetFloat("PlayerX"));
+        Assert.Equal(float.PositiveInfinity, second.GetFloat("odd"));
+        Assert.True(float.IsNaN(second.GetFloat("nan")));
+        Assert.Equal("Ünïcødé \"quoted\"\n line", second.GetString("savedSkin"));
+        Assert.True(second.HasKey("empty"));
+        Assert.Equal(0, second.GetInt("PlayerX"));
+        Assert.Equal(new[] { FileSettingsStore.FileName }, folder.Names());
+    }
+
+    [Fact]
+    public void a_failed_write_keeps_the_old_file_and_a_later_save_still_writes()
+    {
+        var test = TestApp.Boot();
+        using var folder = new TempFolder();
+        var store = new FileSettingsStore(folder.Path);
+        store.SetInt("Money", 10);
+        store.Save();
+        var before = File.ReadAllText(store.FilePath);
+
+        // A folder where the temporary file should go makes the write itself fail.
+        Directory.CreateDirectory(store.FilePath + AtomicFile.TempSuffix);
+        store.SetInt("Money", 99);
+        test.ExpectError("could not write settings.json");
+        store.Save();
+        test.ThrowOnUnexpectedErrors();
+
+        Assert.Equal(before, File.ReadAllText(store.FilePath));
+        Assert.Equal(10, new FileSettingsStore(folder.Path).GetInt("Money"));
+        Assert.Equal(99, store.GetInt("Money"));
+
+        Directory.Delete(store.FilePath + AtomicFile.TempSuffix);
+        store.Save();
+        Assert.Equal(99, new FileSettingsStore(folder.Path).GetInt("Money"));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"format\": 1, \"values\": {\"Money\": {\"int\": 10}")]
+    [InlineData("{\"format\": 2, \"values\": {}}")]
+    [InlineData("{\"values\": {\"Money\": {\"int\": 10}}}")]
+    [InlineData("{\"format\": 1, \"values\": {\"Money\": {\"int\": \"ten\"}}}")]
+    [InlineData("{\"format\": 1, \"values\": {\"Money\": {\"int\": 10.5}}}")]
+    [InlineData("{\"format\": 1, \"values\": {\"Money\": {\"int\": 10, \"float\": 1}}}")]
+    [InlineData("{\"format\": 1, \"values\": {\"Money\": 10}}")]
+    public void a_damaged_file_is_moved_aside_with_an_error_and_the_game_starts_fresh(string content)
+    {
+        var test = TestApp.Boot();
+        using var folder = new TempFolder();
+        var path = folder.File(FileSettingsStore.FileName);
+        File.WriteAllText(path, content);
+
+        test.ExpectError("settings.json is damaged");
+        var store = new FileSettingsStore(folder.Path);
+        test.ThrowOnUnexpectedErrors();
+
+        Assert.Empty(store.Keys);
+        var aside = Assert.Single(folder.Names());
+        Assert.StartsWith(FileSettingsStore.FileName + AtomicFile.CorruptMarker, aside);
+        Assert.Equal(content, File.ReadAllText(folder.File(aside)));
+
+        store.SetInt("Money", 5);
+        store.Save();
+        Assert.Equal(5, new FileSettingsStore(folder.Path).GetInt("Money"));
+        Assert.Equal(2, folder.Names().Length);
+    }
+
+    [Fact]
+    public void a_file_that_is_not_text_is_moved_aside_too()
+    {
+        var test = TestApp.Boot();
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File(FileSettingsStore.FileName), new byte[] { 0xFF, 0xFE, 0x00, 0xC3 });
+
+        test.ExpectError("settings.json is damaged");
+        var store = new FileSettingsStore(folder.Path);
+        test.ThrowOnUnexpectedErrors();
+
+        Assert.Empty(store.Keys);
+        Assert.False(File.Exists(folder.File(FileSettingsStore.FileName)));
+    }
+
+    [Fact]
+    public void a_missing_file_starts_empty_quietly_and_nothing_is_written_before_a_change()
+    {
+        TestApp.Boot();
+        using var folder = new TempFolder();
+        var store = new FileSettingsStore(Path.Combine(folder.Path, "not-yet"));
+        Assert.Empty(store.Keys);
+        store.Save();
+        Assert.False(Directory.Exists(Path.Combine(folder.Path, "not-yet")));
+    }
+}
