@@ -43,22 +43,27 @@ public sealed class Spline : Component
     /// <summary>Length in world units.</summary>
     public float length => Curve().Length;
 
-    /// <summary>Replaces the control points (local space).</summary>
-    public void SetPoints(IEnumerable<Vector3> local)
-    {
-        localPoints.Clear();
-        localPoints.AddRange(local);
-        curve = null;
-    }
+    /// <summary>Replaces the control points (local space). A point that is not a number is logged and left out.</summary>
+    public void SetPoints(IEnumerable<Vector3> local) => Replace(local, Matrix4x4.Identity);
 
     /// <summary>Replaces the control points with world positions, stored in the object's local space.</summary>
-    public void SetWorldPoints(IEnumerable<Vector3> world)
+    public void SetWorldPoints(IEnumerable<Vector3> world) => Replace(world, transform.worldToLocalMatrix);
+
+    private void Replace(IEnumerable<Vector3> given, Matrix4x4 toLocal)
     {
-        var toLocal = transform.worldToLocalMatrix;
         localPoints.Clear();
-        foreach (var p in world)
+        var index = 0;
+        foreach (var p in given)
         {
-            localPoints.Add(Vector3.Transform(p, toLocal));
+            if (float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z))
+            {
+                localPoints.Add(Vector3.Transform(p, toLocal));
+            }
+            else
+            {
+                Log.Error($"Spline: control point {index} is not a number; left out", this);
+            }
+            index++;
         }
         curve = null;
     }

@@ -10,7 +10,7 @@ namespace Precinct.Engine;
 /// rests. Reaching an end raises <see cref="onEndReached"/> or <see cref="onBeginningReached"/> once,
 /// from the movement phase; resting there raises nothing more, leaving and coming back raises it again.
 /// </summary>
-public sealed class SplineFollower : Component
+public sealed class SplineFollower : Component, IListedMover
 {
     private const double EndTolerance = 1e-9;
 
@@ -18,7 +18,8 @@ public sealed class SplineFollower : Component
     private double percentValue;
     private float speedValue = 1f;
     private SplineDirection directionValue = SplineDirection.Forward;
-    internal int registryIndex = -1;
+
+    int IListedMover.listIndex { get; set; } = -1;
 
     /// <summary>Raised once when travel reaches percent 1 (each lap in <see cref="SplineWrapMode.Loop"/>).</summary>
     public event Action onEndReached = delegate { };
@@ -51,9 +52,8 @@ public sealed class SplineFollower : Component
         get => percentValue;
         set
         {
-            if (!double.IsFinite(value))
+            if (!IsNumber(value, percentValue, nameof(percent)))
             {
-                Log.Error("SplineFollower: percent is not a number; kept " + percentValue.ToString(CultureInfo.InvariantCulture), this);
                 return;
             }
             percentValue = Math.Clamp(value, 0.0, 1.0);
@@ -70,9 +70,8 @@ public sealed class SplineFollower : Component
         get => speedValue;
         set
         {
-            if (!float.IsFinite(value))
+            if (!IsNumber(value, speedValue, nameof(followSpeed)))
             {
-                Log.Error("SplineFollower: followSpeed is not a number; kept " + speedValue.ToString(CultureInfo.InvariantCulture), this);
                 return;
             }
             speedValue = value;
@@ -166,6 +165,16 @@ public sealed class SplineFollower : Component
         {
             transform.rotation = at.Rotation;
         }
+    }
+
+    private bool IsNumber(double value, double kept, string what)
+    {
+        if (double.IsFinite(value))
+        {
+            return true;
+        }
+        Log.Error($"SplineFollower: {what} is not a number; kept {kept.ToString(CultureInfo.InvariantCulture)}", this);
+        return false;
     }
 
     private void Raise(Action handlers, string what)

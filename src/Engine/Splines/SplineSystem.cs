@@ -6,7 +6,7 @@ namespace Precinct.Engine;
 /// </summary>
 public sealed class SplineSystem
 {
-    private readonly List<SplineFollower> followers = new();
+    private readonly MoverList<SplineFollower> followers = new();
     private SplineFollower[] moving = new SplineFollower[16];
 
     internal SplineSystem()
@@ -16,31 +16,10 @@ public sealed class SplineSystem
     /// <summary>Followers now registered (enabled and active).</summary>
     public int followerCount => followers.Count;
 
-    internal void Register(SplineFollower follower)
-    {
-        if (follower.registryIndex >= 0)
-        {
-            return;
-        }
-        follower.registryIndex = followers.Count;
-        followers.Add(follower);
-    }
+    // Kept in enabling order, so the end events of one frame come in a stable order.
+    internal void Register(SplineFollower follower) => followers.Add(follower);
 
-    internal void Unregister(SplineFollower follower)
-    {
-        var index = follower.registryIndex;
-        if (index < 0)
-        {
-            return;
-        }
-        // Kept in enabling order, so end events of one frame come in a stable order.
-        followers.RemoveAt(index);
-        for (var i = index; i < followers.Count; i++)
-        {
-            followers[i].registryIndex = i;
-        }
-        follower.registryIndex = -1;
-    }
+    internal void Unregister(SplineFollower follower) => followers.Remove(follower);
 
     /// <summary>Frame phase 5: followers move along their splines.</summary>
     internal void Move(float deltaTime)
@@ -56,7 +35,7 @@ public sealed class SplineSystem
         {
             var follower = moving[i];
             moving[i] = null!;
-            if (follower.registryIndex >= 0 && follower.isActiveAndEnabled && EngineObject.Exists(follower))
+            if (((IListedMover)follower).listIndex >= 0 && follower.isActiveAndEnabled && EngineObject.Exists(follower))
             {
                 follower.Step(deltaTime);
             }

@@ -240,4 +240,23 @@ public class SplineFollowerTests
         Assert.True(other.Position.Z > 5f);
         Assert.Empty(test.Log.PendingExpectations);
     }
+
+    [Fact]
+    public void bad_values_are_logged_and_ignored()
+    {
+        var test = TestApp.Boot();
+        test.ExpectError("control point 1");
+        var road = Road(Vector3.Zero, new Vector3(float.NaN, 0, 0), new Vector3(0, 0, 10));
+        var car = new Car(road, percent: 0.5, speed: 2f);
+        test.ExpectError("percent");
+        test.ExpectError("followSpeed");
+
+        car.Follower.percent = double.NaN;
+        car.Follower.followSpeed = float.PositiveInfinity;
+
+        Assert.Equal(10f, road.length, 3);
+        Assert.Equal(0.5, car.Follower.percent);
+        Assert.Equal(2f, car.Follower.followSpeed);
+        Assert.Empty(test.Log.PendingExpectations);
+    }
 }
