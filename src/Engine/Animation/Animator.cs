@@ -16,7 +16,8 @@ public class Animator : Component, IRegistryItem
 {
     private readonly AnimatorParameterValues values;
     private readonly List<AnimationEvent> firedEvents = new();
-    private readonly List<StateCall> stateCalls = new();
+    private List<StateCall> stateCalls = new();
+    private List<StateCall> runningCalls = new();
     private AnimatorLayerPlayback[] layers = [];
     private AnimatorController? controller;
     private HashSet<string>? reported;
@@ -256,11 +257,11 @@ public class Animator : Component, IRegistryItem
 
     private void RunStateCalls()
     {
-        // Calls queued by the behaviours themselves run in the next animation phase.
-        int count = stateCalls.Count;
-        for (int i = 0; i < count; i++)
+        // Calls queued by the behaviours themselves (or a rebind they cause) wait for the next animation phase.
+        (stateCalls, runningCalls) = (runningCalls, stateCalls);
+        for (int i = 0; i < runningCalls.Count; i++)
         {
-            StateCall call = stateCalls[i];
+            StateCall call = runningCalls[i];
             var info = new AnimatorStateInfo(call.state, call.normalizedTime);
             foreach (StateMachineBehaviour behaviour in call.state.behaviours)
             {
@@ -275,7 +276,7 @@ public class Animator : Component, IRegistryItem
                 }
             }
         }
-        stateCalls.RemoveRange(0, count);
+        runningCalls.Clear();
     }
 
     internal void RunIkPass()

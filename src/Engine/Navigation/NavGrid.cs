@@ -18,6 +18,8 @@ internal sealed class NavGrid
     private bool[] walkable = Array.Empty<bool>();
     private int[] region = Array.Empty<int>();
     private int[] floodQueue = Array.Empty<int>();
+    private readonly List<NavRect> dirtyAreas = new();
+    private bool rebuildAll;
 
     public NavGrid(float cellSize)
     {
@@ -32,7 +34,7 @@ internal sealed class NavGrid
     public int CellCount => Width * Depth;
     public bool HasGround => walkableRects.Count > 0 || walkablePolygons.Count > 0;
 
-    /// <summary>Counts every change of the cells; a pathfinder resizes its buffers when it moves.</summary>
+    /// <summary>Counts every build of the cells; a pathfinder copies them again when it moves.</summary>
     public int Version { get; private set; }
 
     public IReadOnlyList<NavRect> BlockedRects => blockedRects;
@@ -64,7 +66,7 @@ internal sealed class NavGrid
     public void AddBlocked(NavRect rect)
     {
         blockedRects.Add(rect);
-        RebuildCells(rect);
+        MarkDirty(rect);
     }
 
     public bool RemoveBlocked(NavRect rect)
@@ -73,7 +75,7 @@ internal sealed class NavGrid
         {
             return false;
         }
-        RebuildCells(rect);
+        MarkDirty(rect);
         return true;
     }
 
@@ -277,18 +279,59 @@ internal sealed class NavGrid
             && added.MaxX <= OriginX + Width * CellSize && added.MaxZ <= OriginZ + Depth * CellSize;
         if (inside)
         {
-            RebuildCells(added);
+            MarkDirty(added);
+        }
+        else
+        {
+            rebuildAll = true;
+        }
+    }
+
+    private void MarkDirty(NavRect area)
+    {
+        if (!rebuildAll)
+        {
+            dirtyAreas.Add(area);
+        }
+    }
+
+    /// <summary>
+    /// Brings the cells up to date with the shapes. Changes are gathered and built on the next query,
+    /// so a scene builder that adds many shapes pays for one build.
+    /// </summary>
+    public void Refresh()
+    {
+        if (rebuildAll)
+        {
+            rebuildAll = false;
+            dirtyAreas.Clear();
+            var (originX, originZ, width, depth) = Layout(GroundBounds());
+            OriginX = originX;
+            OriginZ = originZ;
+            Width = width;
+            Depth = depth;
+            if (walkable.Length != width * depth)
+            {
+                walkable = new bool[width * depth];
+                region = new int[width * depth];
+                floodQueue = new int[width * depth];
+            }
+            RebuildCells(new NavRect(originX, originZ, originX + width * CellSize, originZ + depth * CellSize));
+        }
+        else if (dirtyAreas.Count > 0)
+        {
+            foreach (var area in dirtyAreas)
+            {
+                RebuildCells(area);
+            }
+            dirtyAreas.Clear();
+        }
+        else
+        {
             return;
         }
-        var (originX, originZ, width, depth) = Layout(GroundBounds());
-        OriginX = originX;
-        OriginZ = originZ;
-        Width = width;
-        Depth = depth;
-        walkable = new bool[width * depth];
-        region = new int[width * depth];
-        floodQueue = new int[width * depth];
-        RebuildCells(new NavRect(originX, originZ, originX + width * CellSize, originZ + depth * CellSize));
+        LabelRegions();
+        Version++;
     }
 
     // Origins snap to whole cells, so a grown grid keeps every old cell on the same ground square.
@@ -318,43 +361,67 @@ internal sealed class NavGrid
     private static NavRect Union(NavRect a, NavRect b) =>
         new(MathF.Min(a.MinX, b.MinX), MathF.Min(a.MinZ, b.MinZ), MathF.Max(a.MaxX, b.MaxX), MathF.Max(a.MaxZ, b.MaxZ));
 
+    // Built shape by shape over the cell ranges each shape covers: ground where a cell's centre is on
+    // a walkable shape, then cleared where an obstacle reaches into the cell.
     private void RebuildCells(NavRect area)
     {
         if (CellCount == 0)
         {
             return;
         }
-        var x0 = Math.Max(0, (int)MathF.Floor((area.MinX - OriginX) / CellSize));
-        var z0 = Math.Max(0, (int)MathF.Floor((area.MinZ - OriginZ) / CellSize));
-        var x1 = Math.Min(Width - 1, (int)MathF.Floor((area.MaxX - OriginX) / CellSize));
-        var z1 = Math.Min(Depth - 1, (int)MathF.Floor((area.MaxZ - OriginZ) / CellSize));
+        var (x0, z0, x1, z1) = Overlapped(area);
+        for (var z = z0; z <= z1; z++)
+        {
+            Array.Clear(walkable, z * Width + x0, x1 - x0 + 1);
+        }
+        foreach (var rect in walkableRects)
+        {
+            var (ax, az, bx, bz) = CentresIn(rect);
+            Fill(Math.Max(ax, x0), Math.Max(az, z0), Math.Min(bx, x1), Math.Min(bz, z1), true);
+        }
+        foreach (var (points, bounds) in walkablePolygons)
+        {
+            var (ax, az, bx, bz) = CentresIn(bounds);
+            for (var z = Math.Max(az, z0); z <= Math.Min(bz, z1); z++)
+            {
+                for (var x = Math.Max(ax, x0); x <= Math.Min(bx, x1); x++)
+                {
+                    var cell = z * Width + x;
+                    walkable[cell] |= NavGeometry.PolygonContains(points, CellCenter(cell));
+                }
+            }
+        }
+        foreach (var rect in blockedRects)
+        {
+            var (ax, az, bx, bz) = Overlapped(rect);
+            Fill(Math.Max(ax, x0), Math.Max(az, z0), Math.Min(bx, x1), Math.Min(bz, z1), false);
+        }
+    }
+
+    private void Fill(int x0, int z0, int x1, int z1, bool value)
+    {
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
             {
-                var cell = z * Width + x;
-                var center = CellCenter(cell);
-                walkable[cell] = IsGround(center.X, center.Y) && !TouchesObstacle(center);
+                walkable[z * Width + x] = value;
             }
         }
-        LabelRegions();
-        Version++;
     }
 
-    // A cell that an obstacle reaches into at all is not walked through, so straight lines between
-    // walkable cells never clip an obstacle's corner.
-    private bool TouchesObstacle(Vector2 center)
-    {
-        var half = CellSize * 0.5f;
-        foreach (var rect in blockedRects)
-        {
-            if (rect.MinX < center.X + half && rect.MaxX > center.X - half && rect.MinZ < center.Y + half && rect.MaxZ > center.Y - half)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    /// <summary>The cells whose centres lie in the rectangle (edges included), clipped to the grid.</summary>
+    private (int X0, int Z0, int X1, int Z1) CentresIn(NavRect rect) => (
+        Math.Max(0, (int)MathF.Ceiling((rect.MinX - OriginX) / CellSize - 0.5f)),
+        Math.Max(0, (int)MathF.Ceiling((rect.MinZ - OriginZ) / CellSize - 0.5f)),
+        Math.Min(Width - 1, (int)MathF.Floor((rect.MaxX - OriginX) / CellSize - 0.5f)),
+        Math.Min(Depth - 1, (int)MathF.Floor((rect.MaxZ - OriginZ) / CellSize - 0.5f)));
+
+    /// <summary>The cells the rectangle's inside reaches into, clipped to the grid.</summary>
+    private (int X0, int Z0, int X1, int Z1) Overlapped(NavRect rect) => (
+        Math.Max(0, (int)MathF.Floor((rect.MinX - OriginX) / CellSize)),
+        Math.Max(0, (int)MathF.Floor((rect.MinZ - OriginZ) / CellSize)),
+        Math.Min(Width - 1, (int)MathF.Ceiling((rect.MaxX - OriginX) / CellSize) - 1),
+        Math.Min(Depth - 1, (int)MathF.Ceiling((rect.MaxZ - OriginZ) / CellSize) - 1));
 
     private void LabelRegions()
     {

@@ -39,7 +39,14 @@ public sealed class NavMap
     public bool HasGround => grid.HasGround;
 
     /// <summary>Changes each time the cells are rebuilt.</summary>
-    public int Version => grid.Version;
+    public int Version
+    {
+        get
+        {
+            grid.Refresh();
+            return grid.Version;
+        }
+    }
 
     /// <summary>Cells expanded by the last path search; 0 when the straight line was clear.</summary>
     internal int LastExpandedCells => pathfinder.LastExpanded;
@@ -111,6 +118,7 @@ public sealed class NavMap
             onGround = position;
             return false;
         }
+        grid.Refresh();
         var p = new Vector2(position.X, position.Z);
         var best = p;
         var bestDistance = float.MaxValue;

@@ -21,32 +21,20 @@ public sealed class CharacterController : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            centerValue = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref centerValue, value);
     }
 
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            radiusValue = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref radiusValue, value);
     }
 
     /// <summary>End to end, caps included.</summary>
     public float height
     {
         get => heightValue;
-        set
-        {
-            heightValue = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref heightValue, value);
     }
 
     /// <summary>Where the last move touched solid colliders.</summary>

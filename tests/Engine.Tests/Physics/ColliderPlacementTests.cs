@@ -73,4 +73,22 @@ public class ColliderPlacementTests
         Assert.Equal(4f, sphere.bounds.size.X, 4);
         Assert.Equal(1f, sphere.bounds.center.X, 4);
     }
+
+    [Fact]
+    public void bad_values_are_logged_and_replaced_by_safe_ones()
+    {
+        var test = TestApp.Boot();
+        var obj = new SceneObject("pill");
+        test.ExpectError("capsule direction 7");
+        var capsule = obj.AddComponent<CapsuleCollider>(c => c.direction = 7);
+        Assert.Equal(1, capsule.direction);
+        Assert.Equal(2f, capsule.bounds.size.Y, 4);
+
+        var player = new SceneObject("player").AddComponent<CharacterController>();
+        test.ExpectError("not a number");
+        player.Move(new Vector3(float.NaN, 0f, 1f));
+        Assert.Equal(Vector3.Zero, player.transform.position);
+        test.ThrowOnUnexpectedErrors();
+        Assert.Empty(test.Log.PendingExpectations);
+    }
 }

@@ -177,4 +177,56 @@ public class ParticleSystemTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void particles_read_out_and_written_back_replace_the_live_ones_and_speed_zero_freezes_them()
+    {
+        var test = TestApp.Boot();
+        var effect = Effect(p =>
+        {
+            p.emissionRate = 60f;
+            p.startLifetime = 1f;
+            p.maxParticles = 100;
+        });
+        test.StepSeconds(0.5);
+        effect.Stop();
+        var buffer = new Particle[effect.maxParticles];
+        int live = effect.GetParticles(buffer);
+        Assert.Equal(30, live);
+
+        effect.simulationSpeed = 0f;
+        for (int i = 0; i < live; i++)
+        {
+            buffer[i].remainingLifetime = 1000f;
+            buffer[i].position = new Vector3(i, 0f, 0f);
+        }
+        effect.SetParticles(buffer, live);
+        test.StepSeconds(2);
+        Assert.Equal(30, effect.particleCount);
+        Assert.Equal(new Vector3(7f, 0f, 0f), effect.GetParticle(7).position);
+
+        effect.simulationSpeed = 1f;
+        test.Step();
+        Assert.Equal(30, effect.particleCount);
+        Assert.NotEqual(new Vector3(7f, 0f, 0f), effect.GetParticle(7).position);
+        effect.SetParticles(buffer, 0);
+        Assert.Equal(0, effect.particleCount);
+    }
+
+    [Fact]
+    public void local_space_particles_are_placed_relative_to_the_system()
+    {
+        var test = TestApp.Boot();
+        var effect = Effect(p =>
+        {
+            p.playOnAwake = false;
+            p.simulationSpace = ParticleSimulationSpace.Local;
+            p.shapeRadius = 0f;
+            p.startSpeed = 0f;
+        });
+        effect.transform.position = new Vector3(10f, 0f, 0f);
+        effect.Emit(3);
+        test.Step();
+        Assert.Equal(Vector3.Zero, effect.GetParticle(2).position);
+    }
 }
