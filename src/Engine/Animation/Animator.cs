@@ -14,8 +14,10 @@ namespace Precinct.Engine;
 /// </summary>
 public class Animator : Component, IRegistryItem
 {
-    private readonly AnimatorParameterValues values = new();
+    private readonly AnimatorParameterValues values;
     private readonly List<AnimationEvent> firedEvents = new();
+    private List<StateCall> stateCalls = new();
+    private List<StateCall> runningCalls = new();
     private AnimatorLayerPlayback[] layers = [];
     private AnimatorController? controller;
     private HashSet<string>? reported;
@@ -32,6 +34,12 @@ public class Animator : Component, IRegistryItem
     public bool keepAnimatorStateOnDisable;
 
     int IRegistryItem.RegistryIndex { get; set; } = -1;
+
+    /// <summary>An animator with no controller; scene builders add it and assign one.</summary>
+    public Animator()
+    {
+        values = new AnimatorParameterValues(this);
+    }
 
     /// <summary>The id of a parameter or state name, usable in place of the name (hash it once, in a static field).</summary>
     public static int StringToHash(string name) => NameHash.Of(name);
@@ -57,6 +65,7 @@ public class Animator : Component, IRegistryItem
     /// <summary>Returns parameters, layer states and weights to the controller's defaults (states at time 0).</summary>
     public void Rebind()
     {
+        stateCalls.Clear();
         values.Reset(controller);
         SyncLayers(force: true);
     }
@@ -64,42 +73,42 @@ public class Animator : Component, IRegistryItem
     // ---- parameters -------------------------------------------------------------------------
 
     /// <summary>Sets a float parameter.</summary>
-    public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value, name);
+    public void SetFloat(string name, float value) => values.WriteFloat(StringToHash(name), value, name);
     /// <summary>Sets a float parameter by id.</summary>
-    public void SetFloat(int id, float value) => SetFloat(id, value, null);
+    public void SetFloat(int id, float value) => values.WriteFloat(id, value, null);
     /// <summary>A float parameter; 0 when unknown.</summary>
-    public float GetFloat(string name) => GetFloat(StringToHash(name), name);
+    public float GetFloat(string name) => values.ReadFloat(StringToHash(name), name);
     /// <summary>A float parameter by id; 0 when unknown.</summary>
-    public float GetFloat(int id) => GetFloat(id, null);
+    public float GetFloat(int id) => values.ReadFloat(id, null);
 
     /// <summary>Sets an int parameter.</summary>
-    public void SetInteger(string name, int value) => SetWhole(StringToHash(name), AnimatorParameterType.Int, value, name);
+    public void SetInteger(string name, int value) => values.WriteWhole(StringToHash(name), AnimatorParameterType.Int, value, name);
     /// <summary>Sets an int parameter by id.</summary>
-    public void SetInteger(int id, int value) => SetWhole(id, AnimatorParameterType.Int, value, null);
+    public void SetInteger(int id, int value) => values.WriteWhole(id, AnimatorParameterType.Int, value, null);
     /// <summary>An int parameter; 0 when unknown.</summary>
-    public int GetInteger(string name) => GetWhole(StringToHash(name), AnimatorParameterType.Int, name);
+    public int GetInteger(string name) => values.ReadWhole(StringToHash(name), AnimatorParameterType.Int, name);
     /// <summary>An int parameter by id; 0 when unknown.</summary>
-    public int GetInteger(int id) => GetWhole(id, AnimatorParameterType.Int, null);
+    public int GetInteger(int id) => values.ReadWhole(id, AnimatorParameterType.Int, null);
 
     /// <summary>Sets a bool parameter.</summary>
-    public void SetBool(string name, bool value) => SetWhole(StringToHash(name), AnimatorParameterType.Bool, value ? 1 : 0, name);
+    public void SetBool(string name, bool value) => values.WriteWhole(StringToHash(name), AnimatorParameterType.Bool, value ? 1 : 0, name);
     /// <summary>Sets a bool parameter by id.</summary>
-    public void SetBool(int id, bool value) => SetWhole(id, AnimatorParameterType.Bool, value ? 1 : 0, null);
+    public void SetBool(int id, bool value) => values.WriteWhole(id, AnimatorParameterType.Bool, value ? 1 : 0, null);
     /// <summary>A bool parameter; false when unknown.</summary>
-    public bool GetBool(string name) => GetWhole(StringToHash(name), AnimatorParameterType.Bool, name) != 0;
+    public bool GetBool(string name) => values.ReadWhole(StringToHash(name), AnimatorParameterType.Bool, name) != 0;
     /// <summary>A bool parameter by id; false when unknown.</summary>
-    public bool GetBool(int id) => GetWhole(id, AnimatorParameterType.Bool, null) != 0;
+    public bool GetBool(int id) => values.ReadWhole(id, AnimatorParameterType.Bool, null) != 0;
 
     /// <summary>Sets a trigger: it stays set until a transition testing it is taken or it is reset.</summary>
-    public void SetTrigger(string name) => SetWhole(StringToHash(name), AnimatorParameterType.Trigger, 1, name);
+    public void SetTrigger(string name) => values.WriteWhole(StringToHash(name), AnimatorParameterType.Trigger, 1, name);
     /// <summary>Sets a trigger by id.</summary>
-    public void SetTrigger(int id) => SetWhole(id, AnimatorParameterType.Trigger, 1, null);
+    public void SetTrigger(int id) => values.WriteWhole(id, AnimatorParameterType.Trigger, 1, null);
     /// <summary>Clears a trigger.</summary>
-    public void ResetTrigger(string name) => SetWhole(StringToHash(name), AnimatorParameterType.Trigger, 0, name);
+    public void ResetTrigger(string name) => values.WriteWhole(StringToHash(name), AnimatorParameterType.Trigger, 0, name);
     /// <summary>Clears a trigger by id.</summary>
-    public void ResetTrigger(int id) => SetWhole(id, AnimatorParameterType.Trigger, 0, null);
+    public void ResetTrigger(int id) => values.WriteWhole(id, AnimatorParameterType.Trigger, 0, null);
     /// <summary>Whether a trigger is set and not yet consumed.</summary>
-    public bool IsTriggerSet(string name) => GetWhole(StringToHash(name), AnimatorParameterType.Trigger, name) != 0;
+    public bool IsTriggerSet(string name) => values.ReadWhole(StringToHash(name), AnimatorParameterType.Trigger, name) != 0;
 
     /// <summary>Whether the controller has a parameter of this name.</summary>
     public bool HasParameter(string name) => values.IndexOf(StringToHash(name)) >= 0;
@@ -227,6 +236,7 @@ public class Animator : Component, IRegistryItem
         SyncLayers(force: false);
         float step = dt * speed;
         for (int i = 0; i < layers.Length; i++) layers[i].Advance(step, this, firedEvents);
+        if (stateCalls.Count > 0) RunStateCalls();
         if (firedEvents.Count == 0) return;
         // Handlers run after every layer has moved, so one that calls Play or SetTrigger sees a settled animator.
         for (int i = 0; i < firedEvents.Count; i++)
@@ -238,6 +248,35 @@ public class Animator : Component, IRegistryItem
             }
         }
         firedEvents.Clear();
+    }
+
+    internal void QueueStateCall(AnimatorState state, double normalizedTime, int layer, bool enter)
+    {
+        if (state.behaviours.Count > 0) stateCalls.Add(new StateCall(state, normalizedTime, layer, enter));
+    }
+
+    private void RunStateCalls()
+    {
+        // Calls queued by the behaviours themselves (or a rebind they cause) wait for the next animation phase.
+        (stateCalls, runningCalls) = (runningCalls, stateCalls);
+        for (int i = 0; i < runningCalls.Count; i++)
+        {
+            StateCall call = runningCalls[i];
+            var info = new AnimatorStateInfo(call.state, call.normalizedTime);
+            foreach (StateMachineBehaviour behaviour in call.state.behaviours)
+            {
+                try
+                {
+                    if (call.enter) behaviour.OnStateEnter(this, info, call.layer);
+                    else behaviour.OnStateExit(this, info, call.layer);
+                }
+                catch (Exception thrown)
+                {
+                    Log.Exception(thrown, this, $"state behaviour {behaviour.GetType().Name} of '{call.state.name}'");
+                }
+            }
+        }
+        runningCalls.Clear();
     }
 
     internal void RunIkPass()
@@ -254,7 +293,7 @@ public class Animator : Component, IRegistryItem
     internal float StateSpeed(AnimatorState state)
     {
         if (state.speedParameter == null) return state.speed;
-        return state.speed * GetFloat(StringToHash(state.speedParameter), state.speedParameter);
+        return state.speed * values.ReadFloat(StringToHash(state.speedParameter), state.speedParameter);
     }
 
     internal bool Holds(AnimatorCondition condition)
@@ -270,7 +309,7 @@ public class Animator : Component, IRegistryItem
         foreach (AnimatorCondition condition in transition.conditions)
         {
             int index = values.IndexOf(condition.parameterHash);
-            if (index >= 0 && values.TypeAt(index) == AnimatorParameterType.Trigger) values.SetWhole(index, 0);
+            if (index >= 0 && values.TypeAt(index) == AnimatorParameterType.Trigger) values.ClearTrigger(index);
         }
     }
 
@@ -287,12 +326,12 @@ public class Animator : Component, IRegistryItem
         if (force)
         {
             layers = new AnimatorLayerPlayback[wanted];
-            for (int i = 0; i < wanted; i++) layers[i] = new AnimatorLayerPlayback(controller!.Layers[i]);
+            for (int i = 0; i < wanted; i++) layers[i] = new AnimatorLayerPlayback(this, controller!.Layers[i], i);
             return;
         }
         int old = layers.Length;
         Array.Resize(ref layers, wanted);
-        for (int i = old; i < wanted; i++) layers[i] = new AnimatorLayerPlayback(controller!.Layers[i]);
+        for (int i = old; i < wanted; i++) layers[i] = new AnimatorLayerPlayback(this, controller!.Layers[i], i);
     }
 
     private AnimatorLayerPlayback? LayerAt(int layer)
@@ -320,44 +359,5 @@ public class Animator : Component, IRegistryItem
         ReportOnce("state:" + shown, layer < 0 ? $"no layer has state '{shown}'" : $"layer {layer} has no state '{shown}'");
     }
 
-    private float GetFloat(int id, string? nameForLog)
-    {
-        int index = Find(id, AnimatorParameterType.Float, nameForLog);
-        return index >= 0 ? values.GetFloat(index) : 0f;
-    }
-
-    private void SetFloat(int id, float value, string? nameForLog)
-    {
-        int index = Find(id, AnimatorParameterType.Float, nameForLog);
-        if (index >= 0) values.SetFloat(index, value);
-    }
-
-    private int GetWhole(int id, AnimatorParameterType type, string? nameForLog)
-    {
-        int index = Find(id, type, nameForLog);
-        return index >= 0 ? values.GetWhole(index) : 0;
-    }
-
-    private void SetWhole(int id, AnimatorParameterType type, int value, string? nameForLog)
-    {
-        int index = Find(id, type, nameForLog);
-        if (index >= 0) values.SetWhole(index, value);
-    }
-
-    private int Find(int id, AnimatorParameterType type, string? nameForLog)
-    {
-        int index = values.IndexOf(id);
-        string shown = nameForLog ?? $"#{id}";
-        if (index < 0)
-        {
-            ReportOnce("parameter:" + shown, $"parameter '{shown}' does not exist");
-            return -1;
-        }
-        if (values.TypeAt(index) != type)
-        {
-            ReportOnce("type:" + shown, $"parameter '{shown}' is a {values.TypeAt(index)}, not a {type}");
-            return -1;
-        }
-        return index;
-    }
+    private readonly record struct StateCall(AnimatorState state, double normalizedTime, int layer, bool enter);
 }

@@ -7,6 +7,8 @@ internal sealed class AnimatorLayerPlayback
     private const int MaxLoopsPerFrame = 64;
 
     public readonly AnimatorControllerLayer layer;
+    private readonly Animator owner;
+    private readonly int index;
     public float weight;
     public AnimatorState? state;
     public double time;
@@ -17,9 +19,11 @@ internal sealed class AnimatorLayerPlayback
     // Set on entering a state: the first advance also fires events sitting exactly at the start time.
     private bool fromStart;
 
-    public AnimatorLayerPlayback(AnimatorControllerLayer layer)
+    public AnimatorLayerPlayback(Animator owner, AnimatorControllerLayer layer, int index)
     {
+        this.owner = owner;
         this.layer = layer;
+        this.index = index;
         Reset();
     }
 
@@ -32,6 +36,7 @@ internal sealed class AnimatorLayerPlayback
         state = layer.defaultState;
         time = 0;
         fromStart = true;
+        if (state != null) owner.QueueStateCall(state, time, index, enter: true);
     }
 
     public void Enter(AnimatorState next, double normalizedTime, float fadeSeconds)
@@ -47,9 +52,11 @@ internal sealed class AnimatorLayerPlayback
         {
             fading = null;
         }
+        if (state != null) owner.QueueStateCall(state, time, index, enter: false);
         state = next;
         time = normalizedTime;
         fromStart = true;
+        owner.QueueStateCall(next, time, index, enter: true);
     }
 
     /// <summary>Moves the clocks by <paramref name="step"/> animator seconds, collects passed events, then takes at most one transition.</summary>

@@ -3,10 +3,16 @@ namespace Precinct.Engine;
 /// <summary>One animator's parameter values, laid out by the controller's parameter order.</summary>
 internal sealed class AnimatorParameterValues
 {
+    private readonly Animator owner;
     private AnimatorController? controller;
     private float[] floats = [];
     // Ints, bools (0/1) and triggers (0/1) share one array.
     private int[] whole = [];
+
+    public AnimatorParameterValues(Animator owner)
+    {
+        this.owner = owner;
+    }
 
     public void Reset(AnimatorController? source)
     {
@@ -36,10 +42,49 @@ internal sealed class AnimatorParameterValues
         return controller.FindParameterIndex(hash);
     }
 
-    public float GetFloat(int index) => floats[index];
-    public void SetFloat(int index, float value) => floats[index] = value;
-    public int GetWhole(int index) => whole[index];
-    public void SetWhole(int index, int value) => whole[index] = value;
+    public void ClearTrigger(int index) => whole[index] = 0;
+
+    public float ReadFloat(int id, string? nameForLog)
+    {
+        int index = Find(id, AnimatorParameterType.Float, nameForLog);
+        return index >= 0 ? floats[index] : 0f;
+    }
+
+    public void WriteFloat(int id, float value, string? nameForLog)
+    {
+        int index = Find(id, AnimatorParameterType.Float, nameForLog);
+        if (index >= 0) floats[index] = value;
+    }
+
+    public int ReadWhole(int id, AnimatorParameterType type, string? nameForLog)
+    {
+        int index = Find(id, type, nameForLog);
+        return index >= 0 ? whole[index] : 0;
+    }
+
+    public void WriteWhole(int id, AnimatorParameterType type, int value, string? nameForLog)
+    {
+        int index = Find(id, type, nameForLog);
+        if (index >= 0) whole[index] = value;
+    }
+
+    /// <summary>The slot of a parameter of the expected kind; −1 (reported once) when unknown or of another kind.</summary>
+    private int Find(int id, AnimatorParameterType type, string? nameForLog)
+    {
+        int index = IndexOf(id);
+        string shown = nameForLog ?? $"#{id}";
+        if (index < 0)
+        {
+            owner.ReportOnce("parameter:" + shown, $"parameter '{shown}' does not exist");
+            return -1;
+        }
+        if (TypeAt(index) != type)
+        {
+            owner.ReportOnce("type:" + shown, $"parameter '{shown}' is a {TypeAt(index)}, not a {type}");
+            return -1;
+        }
+        return index;
+    }
 
     public bool Holds(int index, AnimatorCondition condition)
     {

@@ -23,6 +23,8 @@ public sealed class AnimatorState
     public readonly List<AnimatorTransition> transitions = new();
     /// <summary>Clip events.</summary>
     public readonly List<AnimationEvent> events = new();
+    /// <summary>Code told when an animator enters or leaves this state.</summary>
+    public readonly List<StateMachineBehaviour> behaviours = new();
 
     internal AnimatorState(string name, float length, bool loop, float speed)
     {

@@ -55,19 +55,22 @@ public abstract class Constraint : Component, IRegistryItem
     /// <summary>Drives the transform from the sources at the given clamped weight.</summary>
     private protected abstract void Apply(float blend);
 
-    /// <summary>The weight-averaged world position of the live sources; false when none has weight.</summary>
-    private protected bool TryBlendPositions(out Vector3 position)
+    /// <summary>
+    /// The weight-averaged value of the live sources (their world position or lossy scale, say);
+    /// false when no live source has weight.
+    /// </summary>
+    private protected bool TryBlendVectors(Func<Transform, Vector3> read, out Vector3 value)
     {
-        position = Vector3.Zero;
+        value = Vector3.Zero;
         float total = 0f;
         foreach (ConstraintSource source in sources)
         {
             if (!EngineObject.Exists(source.sourceTransform) || source.weight <= 0f) continue;
-            position += source.sourceTransform!.position * source.weight;
+            value += read(source.sourceTransform!) * source.weight;
             total += source.weight;
         }
         if (total <= 0f) return false;
-        position /= total;
+        value /= total;
         return true;
     }
 
@@ -85,21 +88,5 @@ public abstract class Constraint : Component, IRegistryItem
                 : Quaternion.Slerp(rotation, source.sourceTransform!.rotation, source.weight / total);
         }
         return total > 0f;
-    }
-
-    /// <summary>The weight-averaged world (lossy) scale of the live sources; false when none has weight.</summary>
-    private protected bool TryBlendScales(out Vector3 scale)
-    {
-        scale = Vector3.Zero;
-        float total = 0f;
-        foreach (ConstraintSource source in sources)
-        {
-            if (!EngineObject.Exists(source.sourceTransform) || source.weight <= 0f) continue;
-            scale += source.sourceTransform!.lossyScale * source.weight;
-            total += source.weight;
-        }
-        if (total <= 0f) return false;
-        scale /= total;
-        return true;
     }
 }

@@ -13,7 +13,7 @@ public sealed class PositionConstraint : Constraint
 
     private protected override void Apply(float blend)
     {
-        if (!TryBlendPositions(out Vector3 followed)) return;
+        if (!TryBlendVectors(static t => t.position, out Vector3 followed)) return;
         transform.position = Vector3.Lerp(translationAtRest, followed + translationOffset, blend);
     }
 }

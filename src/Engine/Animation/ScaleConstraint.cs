@@ -13,7 +13,7 @@ public sealed class ScaleConstraint : Constraint
 
     private protected override void Apply(float blend)
     {
-        if (!TryBlendScales(out Vector3 followed)) return;
+        if (!TryBlendVectors(static t => t.lossyScale, out Vector3 followed)) return;
         transform.localScale = Vector3.Lerp(scaleAtRest, followed * scaleOffset, blend);
     }
 }

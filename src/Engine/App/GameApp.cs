@@ -62,6 +62,9 @@ public sealed class GameApp
     /// <summary>The host's drawing, called at the render phase; null headless.</summary>
     public Action? Render { get; set; }
 
+    /// <summary>Frames per second the host aims for (the game asks for 60).</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
     /// <summary>True after <see cref="Quit"/>.</summary>
     public bool HasQuit { get; private set; }
 

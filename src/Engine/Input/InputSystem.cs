@@ -11,7 +11,8 @@ namespace Precinct.Engine;
 /// </summary>
 public sealed class InputSystem
 {
-    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Max(k => (int)k) + 1;
+    /// <summary>One more than the highest key code: the size of a table indexed by key.</summary>
+    internal static readonly int KeyCount = Enum.GetValues<KeyCode>().Max(k => (int)k) + 1;
 
     private readonly ButtonEdges[] keys = new ButtonEdges[KeyCount];
     private IInputSource source = new ScriptedInputSource();

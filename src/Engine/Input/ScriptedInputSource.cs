@@ -11,7 +11,7 @@ namespace Precinct.Engine;
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
-    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Max(k => (int)k) + 1;
+    private static readonly int KeyCount = InputSystem.KeyCount;
 
     private readonly List<List<Action>> frames = new();
     private readonly bool[] keysHeld = new bool[KeyCount];

@@ -11,7 +11,7 @@ namespace Precinct.Engine;
 /// is, so "disable, move the transform, enable" is a teleport. Disabling it clears its path. On a
 /// scene without walkable ground the agent walks straight lines to its destinations.
 /// </summary>
-public sealed class NavAgent : Component
+public sealed class NavAgent : Component, IListedMover
 {
     private readonly List<Vector3> corners = new();
     private readonly List<float> lengthAfter = new();
@@ -20,7 +20,8 @@ public sealed class NavAgent : Component
     private float stoppingDistanceValue;
     private int nextCorner;
     private Vector3 destinationValue;
-    internal int registryIndex = -1;
+
+    int IListedMover.listIndex { get; set; } = -1;
 
     /// <summary>Walking speed in world units per second (3.5 unless set); a negative or non-number value is logged and ignored.</summary>
     public float speed

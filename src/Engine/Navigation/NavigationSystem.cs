@@ -9,7 +9,7 @@ namespace Precinct.Engine;
 public sealed class NavigationSystem
 {
     private readonly Dictionary<Scene, NavMap> maps = new();
-    private readonly List<NavAgent> agents = new();
+    private readonly MoverList<NavAgent> agents = new();
     private readonly List<Scene> stale = new();
 
     internal NavigationSystem()
@@ -79,29 +79,9 @@ public sealed class NavigationSystem
         return nearest;
     }
 
-    internal void Register(NavAgent agent)
-    {
-        if (agent.registryIndex >= 0)
-        {
-            return;
-        }
-        agent.registryIndex = agents.Count;
-        agents.Add(agent);
-    }
+    internal void Register(NavAgent agent) => agents.Add(agent);
 
-    internal void Unregister(NavAgent agent)
-    {
-        var index = agent.registryIndex;
-        if (index < 0)
-        {
-            return;
-        }
-        var last = agents.Count - 1;
-        agents[index] = agents[last];
-        agents[index].registryIndex = index;
-        agents.RemoveAt(last);
-        agent.registryIndex = -1;
-    }
+    internal void Unregister(NavAgent agent) => agents.Remove(agent);
 
     /// <summary>Frame phase 5: agents move along their paths.</summary>
     internal void Move(float deltaTime)

@@ -16,31 +16,19 @@ public sealed class CapsuleCollider : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            centerValue = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref centerValue, value);
     }
 
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            radiusValue = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref radiusValue, value);
     }
 
     public float height
     {
         get => heightValue;
-        set
-        {
-            heightValue = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref heightValue, value);
     }
 
     /// <summary>The axis the capsule runs along: 0 x, 1 y, 2 z; other values read as y with an error logged.</summary>
@@ -54,8 +42,7 @@ public sealed class CapsuleCollider : Collider
                 Log.Error($"capsule direction {value} is not an axis (0, 1 or 2): using 1 (y)", this);
                 value = 1;
             }
-            directionValue = value;
-            ShapeChanged();
+            SetShape(ref directionValue, value);
         }
     }
 

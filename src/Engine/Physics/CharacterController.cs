@@ -10,7 +10,7 @@ namespace Precinct.Engine;
 public sealed class CharacterController : Collider
 {
     private const float Separation = 1e-4f;
-    private const int MaxSubsteps = 64;
+    private const int MaxSubsteps = 1024;
     private const int ResolvePasses = 4;
 
     private Vector3 centerValue;
@@ -21,32 +21,20 @@ public sealed class CharacterController : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            centerValue = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref centerValue, value);
     }
 
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            radiusValue = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref radiusValue, value);
     }
 
     /// <summary>End to end, caps included.</summary>
     public float height
     {
         get => heightValue;
-        set
-        {
-            heightValue = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref heightValue, value);
     }
 
     /// <summary>Where the last move touched solid colliders.</summary>

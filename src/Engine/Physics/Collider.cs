@@ -62,8 +62,12 @@ public abstract class Collider : Component
     /// <summary>The world shape for the transform's current placement.</summary>
     internal abstract ColliderShape BuildShape();
 
-    /// <summary>Derived colliders call this whenever a parameter of their shape changes.</summary>
-    protected void ShapeChanged() => paramStamp = ++lastParamStamp;
+    /// <summary>Writes a parameter of the shape (size, radius, centre …); the shape is rebuilt when next read.</summary>
+    private protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        paramStamp = ++lastParamStamp;
+    }
 
     /// <summary>Rebuilds the world shape when the transform chain or a parameter changed since the last build.</summary>
     internal void Refresh()

@@ -68,8 +68,9 @@ internal static class ShapeMath
 
     public static Vector3 ClosestOnBox(in ColliderShape box, Vector3 p)
     {
-        var local = Vector3.Clamp(box.ToBoxLocal(p), -box.half, box.half);
-        return box.FromBoxLocal(local);
+        var local = box.ToBoxLocal(p);
+        var clamped = Vector3.Clamp(local, -box.half, box.half);
+        return clamped == local ? p : box.FromBoxLocal(clamped);
     }
 
     /// <summary>The point of the segment nearest to the box (distance to a box is convex along a segment).</summary>

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Precinct.Engine;
 
 /// <summary>
@@ -11,14 +14,20 @@ internal sealed class SpatialGrid
     public const int MaxCellsPerCollider = 64;
 
     private const int CoordinateLimit = 1 << 20;
+    private const int None = -1;
 
     private readonly float inverseCellSize;
-    private readonly Dictionary<long, List<Collider>> cells = new();
+
+    // Each cell is a chain of nodes from one shared pool, so a crowd gathering in one cell never grows a
+    // list of its own: the pool grows only when the whole world needs more entries than ever before.
+    private readonly Dictionary<long, int> cellHeads = new();
+    private Collider?[] nodeCollider = new Collider?[256];
+    private int[] nodeNext = new int[256];
+    private int freeHead = None;
+    private int nodesUsed;
     private readonly List<Collider> oversized = new();
 
     public SpatialGrid(float cellSize) => inverseCellSize = 1f / cellSize;
-
-    public List<Collider> Oversized => oversized;
 
     /// <summary>Puts the collider in the cells of its current bounds (nothing to do when they did not change).</summary>
     public void Place(Collider c)
@@ -46,13 +55,11 @@ internal sealed class SpatialGrid
         {
             for (var z = minZ; z <= maxZ; z++)
             {
-                var key = Key(x, z);
-                if (!cells.TryGetValue(key, out var list))
-                {
-                    list = new List<Collider>(4);
-                    cells.Add(key, list);
-                }
-                list.Add(c);
+                var node = TakeNode();
+                nodeCollider[node] = c;
+                ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(cellHeads, Key(x, z), out var existed);
+                nodeNext[node] = existed ? head : None;
+                head = node;
             }
         }
     }
@@ -67,8 +74,22 @@ internal sealed class SpatialGrid
             return;
         }
         for (var x = c.cellMinX; x <= c.cellMaxX; x++)
+        {
             for (var z = c.cellMinZ; z <= c.cellMaxZ; z++)
-                if (cells.TryGetValue(Key(x, z), out var list)) list.Remove(c);
+            {
+                ref var head = ref CollectionsMarshal.GetValueRefOrNullRef(cellHeads, Key(x, z));
+                if (Unsafe.IsNullRef(ref head)) continue;
+                var previous = None;
+                for (var n = head; n != None; previous = n, n = nodeNext[n])
+                {
+                    if (nodeCollider[n] != c) continue;
+                    if (previous == None) head = nodeNext[n];
+                    else nodeNext[previous] = nodeNext[n];
+                    FreeNode(n);
+                    break;
+                }
+            }
+        }
     }
 
     /// <summary>
@@ -84,17 +105,43 @@ internal sealed class SpatialGrid
             {
                 for (var z = minZ; z <= maxZ; z++)
                 {
-                    if (!cells.TryGetValue(Key(x, z), out var list)) continue;
-                    for (var i = 0; i < list.Count; i++) Visit(list[i], mark, into);
+                    if (!cellHeads.TryGetValue(Key(x, z), out var head)) continue;
+                    for (var n = head; n != None; n = nodeNext[n]) Visit(nodeCollider[n]!, mark, into);
                 }
             }
         }
         else
         {
-            foreach (var list in cells.Values)
-                for (var i = 0; i < list.Count; i++) Visit(list[i], mark, into);
+            for (var n = 0; n < nodesUsed; n++)
+            {
+                var c = nodeCollider[n];
+                if (c is not null) Visit(c, mark, into);
+            }
         }
         for (var i = 0; i < oversized.Count; i++) Visit(oversized[i], mark, into);
+    }
+
+    private int TakeNode()
+    {
+        if (freeHead != None)
+        {
+            var n = freeHead;
+            freeHead = nodeNext[n];
+            return n;
+        }
+        if (nodesUsed == nodeCollider.Length)
+        {
+            Array.Resize(ref nodeCollider, nodeCollider.Length * 2);
+            Array.Resize(ref nodeNext, nodeNext.Length * 2);
+        }
+        return nodesUsed++;
+    }
+
+    private void FreeNode(int n)
+    {
+        nodeCollider[n] = null;
+        nodeNext[n] = freeHead;
+        freeHead = n;
     }
 
     private static void Visit(Collider c, int mark, List<Collider> into)

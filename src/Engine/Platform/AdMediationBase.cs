@@ -208,7 +208,7 @@ public abstract class AdMediationBase : IAdMediation
         _ => 0.006,
     };
 
-    protected virtual double ClosableAfter(AdFormat format) => format == AdFormat.Interstitial ? 3.0 : 0.0;
+    protected virtual double ClosableAfter(AdFormat format) => format == AdFormat.Interstitial ? 2.0 : 0.0;
 
     private AdInfo InfoOf(AdFormat format, string adUnitId, string placement) =>
         new(adUnitId, format, NetworkName, placement, RevenueOf(format), RevenueCurrency);

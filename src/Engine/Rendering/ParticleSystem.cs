@@ -4,13 +4,16 @@ namespace Precinct.Engine;
 
 /// <summary>
 /// A particle effect simulated by the engine (so tests can read its count and positions) and drawn by
-/// the desktop. Particles live in world space; directions and positions are drawn from the app's seeded
-/// <see cref="GameRandom"/>. Simulated in the render phase of the frame with scaled time while the
-/// object is active; deactivating it stops and clears it.
+/// the desktop. Particles live in world space, or in the system's local space (<see cref="simulationSpace"/>);
+/// directions and positions are drawn from the app's seeded <see cref="GameRandom"/>. Simulated in the
+/// render phase of the frame with scaled time × <see cref="simulationSpeed"/> while the object is active;
+/// deactivating it stops and clears it.
 /// </summary>
 public class ParticleSystem : Component, IRegistryItem
 {
     private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
+    // Ages are float sums of frame deltas; a particle due at its lifetime must not outlive it by a frame.
+    private const float AgeTolerance = 1e-4f;
 
     private Particle[] particles = [];
     private int count;
@@ -48,6 +51,10 @@ public class ParticleSystem : Component, IRegistryItem
     public float shapeRadius = 1f;
     /// <summary>Half-angle of the cone shape in degrees.</summary>
     public float coneAngle = 25f;
+    /// <summary>Frame in which particles move.</summary>
+    public ParticleSimulationSpace simulationSpace;
+    /// <summary>Multiplies the simulated time; 0 freezes particles and emission where they are.</summary>
+    public float simulationSpeed = 1f;
     /// <summary>Bursts emitted at their time in each cycle.</summary>
     public readonly List<ParticleBurst> bursts = new();
 
@@ -66,6 +73,23 @@ public class ParticleSystem : Component, IRegistryItem
 
     /// <summary>A copy of live particle <paramref name="index"/> (0 ≤ index &lt; <see cref="particleCount"/>).</summary>
     public Particle GetParticle(int index) => particles[index];
+
+    /// <summary>Copies the live particles into <paramref name="buffer"/> (as many as fit); returns how many were copied.</summary>
+    public int GetParticles(Particle[] buffer)
+    {
+        int copied = Math.Min(count, buffer.Length);
+        Array.Copy(particles, buffer, copied);
+        return copied;
+    }
+
+    /// <summary>Replaces the live particles with the first <paramref name="size"/> of <paramref name="buffer"/> (up to <see cref="maxParticles"/>).</summary>
+    public void SetParticles(Particle[] buffer, int size)
+    {
+        size = Math.Clamp(Math.Min(size, buffer.Length), 0, Math.Max(0, maxParticles));
+        EnsureCapacity(size);
+        Array.Copy(buffer, particles, size);
+        count = size;
+    }
 
     /// <summary>True while playing or while particles are still alive.</summary>
     public bool isAlive => playing || count > 0;
@@ -123,8 +147,9 @@ public class ParticleSystem : Component, IRegistryItem
         amount = Math.Min(amount, room);
         if (amount <= 0) return;
         EnsureCapacity(count + amount);
-        Vector3 origin = transform.position;
-        Quaternion rotation = transform.rotation;
+        bool local = simulationSpace == ParticleSimulationSpace.Local;
+        Vector3 origin = local ? Vector3.Zero : transform.position;
+        Quaternion rotation = local ? Quaternion.Identity : transform.rotation;
         for (int i = 0; i < amount; i++) particles[count++] = NewParticle(origin, rotation);
     }
 
@@ -145,6 +170,7 @@ public class ParticleSystem : Component, IRegistryItem
     internal void Simulate(float dt)
     {
         if (!playing && count == 0) return;
+        dt *= Math.Max(0f, simulationSpeed);
         if (count > Math.Max(0, maxParticles)) count = Math.Max(0, maxParticles);
         AgeParticles(dt);
         if (playing && emitting) RunEmission(dt);
@@ -175,7 +201,7 @@ public class ParticleSystem : Component, IRegistryItem
         {
             ref Particle p = ref particles[i];
             p.age += dt;
-            if (p.age >= p.lifetime)
+            if (p.age >= p.lifetime - AgeTolerance)
             {
                 particles[i] = particles[--count];
                 continue;

@@ -32,17 +32,17 @@ internal sealed class JumpTween : Tween
         end = relative ? start + endSetting : endSetting;
     }
 
-    internal override void Apply(float raw, long loop)
+    internal override void Apply(double position, long loop)
     {
-        float e = EaseAt(raw);
-        Vector3 position = Vector3Ops.Instance.Lerp(start, end, e);
+        float e = EasedAt(position);
+        Vector3 point = Vector3Ops.Instance.Lerp(start, end, e);
         if (e > 0f && e < 1f)
         {
             float hops = e * count;
             float f = hops - MathF.Floor(hops);
-            position.Y += 4f * power * f * (1f - f);
+            point.Y += 4f * power * f * (1f - f);
         }
 
-        setter(position);
+        setter(point);
     }
 }

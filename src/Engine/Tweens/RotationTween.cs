@@ -27,9 +27,9 @@ internal sealed class RotationTween : Tween
         end = EulerMath.FromEuler(relative ? eulerGetter() + endEuler : endEuler);
     }
 
-    internal override void Apply(float raw, long loop)
+    internal override void Apply(double position, long loop)
     {
-        float e = EaseAt(raw);
+        float e = EasedAt(position);
         setter(e == 0f ? start : e == 1f ? end : Quaternion.Slerp(start, end, e));
     }
 }

@@ -50,10 +50,16 @@ public sealed class Sequence : Tween
     {
     }
 
-    internal override void Apply(float raw, long loop)
+    internal override void Apply(double position, long loop)
     {
-        float e = EaseAt(raw);
-        double time = e == 1f ? duration : duration * e;
+        // Linear time passes through in double precision, so placed tweens end on their exact frames.
+        double time = position;
+        if (!IsLinear)
+        {
+            float e = EasedAt(position);
+            time = e == 1f ? duration : duration * e;
+        }
+
         if (loop != lastLoop)
         {
             if (loopType == LoopType.Restart && loop > lastLoop)

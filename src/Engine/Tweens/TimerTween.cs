@@ -13,7 +13,7 @@ internal sealed class TimerTween : Tween
     {
     }
 
-    internal override void Apply(float raw, long loop)
+    internal override void Apply(double position, long loop)
     {
     }
 }

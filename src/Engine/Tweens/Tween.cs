@@ -116,8 +116,14 @@ public abstract class Tween : IRoutineAwaitable
     /// <summary>Captures the start value; runs once, when the delay has ended.</summary>
     internal abstract void Startup();
 
-    /// <summary>Writes the value at raw progress <paramref name="raw"/> of loop <paramref name="loop"/>.</summary>
-    internal abstract void Apply(float raw, long loop);
+    /// <summary>Writes the value <paramref name="position"/> seconds into loop <paramref name="loop"/> (yoyo returns already mirrored).</summary>
+    internal abstract void Apply(double position, long loop);
+
+    /// <summary>Eased progress at <paramref name="position"/> seconds into a loop; exactly 1 at its end.</summary>
+    internal float EasedAt(double position) => EaseAt(duration > 0 ? (float)(position / duration) : 1f);
+
+    /// <summary>True when the ease is the plain linear one, so time can pass through unrounded.</summary>
+    internal bool IsLinear => easeFunction == null && curve == null && ease == Ease.Linear;
 
     /// <summary>The ease applied to raw progress: a function, a curve or one of the built-in eases.</summary>
     internal float EaseAt(float raw)
@@ -160,7 +166,7 @@ public abstract class Tween : IRoutineAwaitable
             // Only a sequence moves a tween back before its start: show the start value again.
             if (started && lastElapsed > 0)
             {
-                Apply(0f, 0);
+                Apply(0, 0);
                 lastElapsed = 0;
                 IsComplete = false;
             }
@@ -200,8 +206,7 @@ public abstract class Tween : IRoutineAwaitable
             position = duration - position;
         }
 
-        float raw = duration > 0 ? (float)(position / duration) : 1f;
-        Apply(raw, loop);
+        Apply(position, loop);
         lastElapsed = elapsed;
         Run(onUpdate);
         if (IsKilled)

@@ -166,7 +166,27 @@ public sealed class TweenRunner
         return tween;
     }
 
-    /// <summary>Whether a tween's target answers to <paramref name="match"/>: the same object, or its transform's scene object.</summary>
-    internal static bool Matches(object? tweenTarget, object match) =>
-        ReferenceEquals(tweenTarget, match) || (match is SceneObject owner && tweenTarget is Transform transform && ReferenceEquals(transform.gameObject, owner));
+    /// <summary>
+    /// Whether a tween's target answers to <paramref name="match"/>: the same object; a scene object
+    /// or a rect transform for the tweens of its transform.
+    /// </summary>
+    internal static bool Matches(object? tweenTarget, object match)
+    {
+        if (ReferenceEquals(tweenTarget, match))
+        {
+            return true;
+        }
+
+        if (tweenTarget is not Transform transform)
+        {
+            return false;
+        }
+
+        return match switch
+        {
+            SceneObject owner => ReferenceEquals(transform.gameObject, owner),
+            RectTransform rect => ReferenceEquals(transform, rect.transform),
+            _ => false,
+        };
+    }
 }

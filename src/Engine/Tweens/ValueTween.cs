@@ -31,5 +31,5 @@ internal sealed class ValueTween<T> : Tween
         }
     }
 
-    internal override void Apply(float raw, long loop) => setter(ops.Lerp(start, end, EaseAt(raw)));
+    internal override void Apply(double position, long loop) => setter(ops.Lerp(start, end, EasedAt(position)));
 }

@@ -89,6 +89,16 @@ public sealed class Canvas : Component
     /// <summary>UI refresh: fits the canvas to the screen.</summary>
     internal void Fit(Vector2 screen)
     {
+        if (!(referenceResolution.X > 0 && referenceResolution.Y > 0 && float.IsFinite(referenceResolution.X + referenceResolution.Y)))
+        {
+            Log.Error($"canvas '{name}': reference resolution {referenceResolution} is not a positive size; using 1080 × 1920", this);
+            referenceResolution = DefaultReferenceResolution;
+        }
+        if (float.IsNaN(matchWidthOrHeight))
+        {
+            Log.Error($"canvas '{name}': width-or-height match is not a number; using 0.5", this);
+            matchWidthOrHeight = 0.5f;
+        }
         var factor = ScaleFactorFor(screen, referenceResolution, matchWidthOrHeight);
         scaleFactor = factor;
         var parentScale = transform.parent?.lossyScale ?? Vector3.One;

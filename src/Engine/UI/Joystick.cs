@@ -16,6 +16,7 @@ public sealed class Joystick : Component
     private Vector2 input;
     private bool pointerHeld;
     private bool keysHeld;
+    private Vector2 origin;
 
     /// <summary>The base (shown while the stick is held); the handle is normally its child.</summary>
     public RectTransform? background;
@@ -77,8 +78,14 @@ public sealed class Joystick : Component
     /// <summary>The pointer went down on the stick: the base moves there and shows.</summary>
     internal void Press(Vector2 screenPoint)
     {
+        if (!(handleRange > 0 && float.IsFinite(handleRange)))
+        {
+            Log.Error($"stick '{name}': handle range {handleRange} is not a positive length; using 100", this);
+            handleRange = 100f;
+        }
         pointerHeld = true;
         keysHeld = false;
+        origin = screenPoint;
         if (background is not null && Exists(background))
         {
             background.gameObject.SetActive(true);
@@ -92,9 +99,9 @@ public sealed class Joystick : Component
         if (!pointerHeld) return;
         var centre = background is not null && Exists(background)
             ? new Vector2(background.transform.position.X, background.transform.position.Y)
-            : screenPoint;
+            : origin;
         var scale = Scale();
-        var offset = (screenPoint - centre) / (scale * MathF.Max(handleRange, 1e-6f));
+        var offset = (screenPoint - centre) / (scale * handleRange);
         SetInput(offset);
     }
 
@@ -125,7 +132,7 @@ public sealed class Joystick : Component
     {
         var length = raw.Length();
         if (length > 1f) raw /= length;
-        input = length < deadZone || length < 1e-5f ? Vector2.Zero : raw;
+        input = length < deadZone || length < 1e-5f || float.IsNaN(length) ? Vector2.Zero : raw;
         if (handle is not null && Exists(handle)) handle.anchoredPosition = input * handleRange;
         HandleDistance = input.Length() * handleRange * worldUnitsPerCanvasUnit;
     }

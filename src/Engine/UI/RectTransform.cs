@@ -31,19 +31,34 @@ public sealed class RectTransform : Component
     public Vector2 anchorMin
     {
         get => anchorMinValue;
-        set => Change(() => anchorMinValue = value);
+        set
+        {
+            Adopt();
+            anchorMinValue = value;
+            Apply();
+        }
     }
 
     public Vector2 anchorMax
     {
         get => anchorMaxValue;
-        set => Change(() => anchorMaxValue = value);
+        set
+        {
+            Adopt();
+            anchorMaxValue = value;
+            Apply();
+        }
     }
 
     public Vector2 pivot
     {
         get => pivotValue;
-        set => Change(() => pivotValue = value);
+        set
+        {
+            Adopt();
+            pivotValue = value;
+            Apply();
+        }
     }
 
     /// <summary>The size beyond the anchors' span; with both anchors together it is the size.</summary>
@@ -213,12 +228,5 @@ public sealed class RectTransform : Component
         transform.localPosition = new Vector3(target, local.Z);
         written = target;
         tracked = true;
-    }
-
-    private void Change(Action set)
-    {
-        Adopt();
-        set();
-        Apply();
     }
 }

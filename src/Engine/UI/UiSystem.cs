@@ -8,8 +8,9 @@ namespace Precinct.Engine;
 /// and handles the pointer: a press goes to the topmost raycast-target graphic under it (canvases by sorting
 /// order, graphics in hierarchy order, the last drawn on top), then to the first button or stick on that
 /// graphic's object or above it; a click runs when the pointer is lifted over the button that took the press.
-/// The desktop host calls <see cref="Refresh"/> before drawing and iterates <see cref="Canvases"/> and each
-/// canvas's graphics without allocating.
+/// The desktop host calls <see cref="Refresh"/> before drawing, then indexes <see cref="Canvases"/> and each
+/// canvas's <see cref="Canvas.graphics"/> with for loops (no enumerator, no allocation) and draws each graphic
+/// with its <see cref="Graphic.drawColor"/> over its rectangle's world corners (screen pixels, origin bottom-left).
 /// </summary>
 public sealed class UiSystem
 {
@@ -99,6 +100,18 @@ public sealed class UiSystem
 
     /// <summary>Frame phase 1, after input sampling: layout, then the pointer's press, drag and release, then the keys.</summary>
     internal void Process(InputSystem input)
+    {
+        try
+        {
+            ProcessPointer(input);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, null, "UI events");
+        }
+    }
+
+    private void ProcessPointer(InputSystem input)
     {
         Refresh();
         var point = input.pointerPosition;

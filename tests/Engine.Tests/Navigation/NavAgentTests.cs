@@ -277,4 +277,39 @@ public class NavAgentTests
         Assert.Equal(2f, agent.speed);
         test.ThrowOnUnexpectedErrors();
     }
+
+    private sealed class Watcher : Component
+    {
+        public NavAgent agent = null!;
+        public readonly List<string> Journal = new();
+
+        protected internal override void Start() => StartRoutine(Watch());
+
+        protected internal override void Update() => Journal.Add("update " + agent.transform.position.X.ToString("F3", System.Globalization.CultureInfo.InvariantCulture));
+
+        private System.Collections.IEnumerator Watch()
+        {
+            while (true)
+            {
+                yield return null;
+                Journal.Add("routine " + agent.transform.position.X.ToString("F3", System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+    }
+
+    [Fact]
+    public void agents_move_after_update_and_before_routines_resume()
+    {
+        var test = TestApp.Boot();
+        Floor(test);
+        var agent = Walker(new Vector3(2, 0, 5), speed: 6f);
+        var watcher = new SceneObject("watcher").AddComponent<Watcher>(w => w.agent = agent);
+        test.Step();
+        watcher.Journal.Clear();
+        agent.SetDestination(new Vector3(12, 0, 5));
+
+        test.Step();
+
+        Assert.Equal(new[] { "update 2.000", "routine 2.100" }, watcher.Journal);
+    }
 }

@@ -220,4 +220,44 @@ public class NavMapTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    public static TheoryData<string, Action<NavMap>> BadShapes => new()
+    {
+        { "not valid", m => m.AddWalkable(new NavRect(5, 0, 1, 10)) },
+        { "not valid", m => m.AddWalkable(new NavRect(float.NaN, 0, 1, 10)) },
+        { "larger than", m => m.AddWalkable(new NavRect(-5000, -5000, 5000, 5000)) },
+        { "at least 3 corners", m => m.AddWalkablePolygon(new[] { Vector2.Zero, Vector2.One }) },
+        { "not a number", m => m.AddWalkablePolygon(new[] { Vector2.Zero, Vector2.One, new Vector2(float.PositiveInfinity, 0) }) },
+        { "not valid", m => m.AddBlocked(new NavRect(0, 0, 1, float.NaN)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadShapes))]
+    public void a_bad_shape_is_logged_and_leaves_the_map_as_it_was(string error, Action<NavMap> add)
+    {
+        var test = TestApp.Boot();
+        var map = new NavMap();
+        map.AddWalkable(new NavRect(0, 0, 10, 10));
+        var version = map.Version;
+        test.ExpectError(error);
+
+        add(map);
+
+        test.ThrowOnUnexpectedErrors();
+        Assert.Empty(test.Log.PendingExpectations);
+        Assert.Equal(version, map.Version);
+        Assert.True(map.IsWalkable(new Vector3(5, 0, 5)));
+    }
+
+    [Fact]
+    public void a_cell_size_out_of_range_is_logged_and_the_default_is_used()
+    {
+        var test = TestApp.Boot();
+        test.ExpectError("cell size");
+
+        var map = new NavMap(cellSize: 0f);
+
+        Assert.Equal(NavMap.DefaultCellSize, map.CellSize);
+        Assert.Empty(test.Log.PendingExpectations);
+    }
 }

@@ -34,6 +34,35 @@ public class ButtonTests
         Assert.False(button.isPressed);
     }
 
+    private sealed class TapWatcher : Component
+    {
+        public readonly List<string> seen = new();
+
+        protected internal override void Update()
+        {
+            if (Input.touchCount == 0) return;
+            var touch = Input.GetTouch(0);
+            var selected = EventSystem.currentSelectedGameObject;
+            seen.Add($"{touch.phase} over:{EventSystem.IsPointerOverUI(touch.fingerId)} selected:{selected?.name ?? "none"}");
+        }
+    }
+
+    [Fact]
+    public void update_in_the_frame_of_the_press_sees_the_touch_begin_over_the_selected_button()
+    {
+        var (app, _, _) = OneButton();
+        var watcher = new SceneObject("Watcher").AddComponent<TapWatcher>();
+        app.App.Input.Scripted.Tap(Centre).NextFrame(2).Tap(Centre + new Vector2(0, 500));
+        app.Step(4);
+        Assert.Equal(new[]
+        {
+            "Began over:True selected:Play",
+            "Ended over:True selected:Play",
+            "Began over:False selected:none",
+            "Ended over:False selected:none",
+        }, watcher.seen);
+    }
+
     [Fact]
     public void a_click_needs_the_release_over_the_button_that_took_the_press()
     {

@@ -126,6 +126,20 @@ public class CanvasTests
         Assert.Equal(canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)), upRight);
     }
 
+    [Fact]
+    public void a_canvas_without_a_usable_reference_resolution_logs_and_uses_the_phone_size()
+    {
+        var app = TestApp.Boot();
+        Screen.width = 540;
+        Screen.height = 960;
+        var canvas = Ui.Canvas();
+        canvas.referenceResolution = new Vector2(0, 1920);
+        app.ExpectError("reference resolution");
+        app.Step(2);
+        Assert.Equal(0.5f, canvas.scaleFactor, 5);
+        Assert.Equal(Canvas.DefaultReferenceResolution, canvas.referenceResolution);
+    }
+
     private static Rect Rounded(Rect r) =>
         new(MathF.Round(r.x, 2), MathF.Round(r.y, 2), MathF.Round(r.width, 2), MathF.Round(r.height, 2));
 }

@@ -153,6 +153,28 @@ public class JoystickTests
     }
 
     [Fact]
+    public void a_stick_without_a_usable_handle_range_logs_and_uses_100_units()
+    {
+        var (app, stick, input) = HalfScreenStick();
+        stick.handleRange = -5f;
+        app.ExpectError("handle range");
+        input.Drag(PressPoint, PressPoint + new Vector2(25, 0));
+        app.Step(2);
+        Assert.Equal(0.5f, stick.Horizontal, 4);
+    }
+
+    [Fact]
+    public void a_stick_without_a_base_measures_from_the_press_point()
+    {
+        var (app, stick, input) = HalfScreenStick();
+        stick.background = null;
+        stick.handle = null;
+        input.Drag(PressPoint, PressPoint + new Vector2(-25, 0));
+        app.Step(2);
+        Assert.Equal(-0.5f, stick.Horizontal, 4);
+    }
+
+    [Fact]
     public void a_disabled_stick_reads_nothing_and_takes_no_press()
     {
         var (app, stick, input) = HalfScreenStick();

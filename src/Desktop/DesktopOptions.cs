@@ -1,0 +1,73 @@
+using System.Globalization;
+
+namespace Precinct.Desktop;
+
+/// <summary>
+/// The command line of the game window. Unknown or malformed options are reported and ignored, so a
+/// typo never stops the game from starting.
+/// </summary>
+internal sealed class DesktopOptions
+{
+    /// <summary>Exit after this many frames; 0 runs until the window is closed.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Where the last frame is written as PNG, or null.</summary>
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>The user data folder, or null for the usual one.</summary>
+    public string? DataDir { get; private set; }
+
+    /// <summary>Remote fetches and the connection probe fail, to show the no-connection path.</summary>
+    public bool Offline { get; private set; }
+
+    /// <summary>Print the average frames per second at exit.</summary>
+    public bool PrintFps { get; private set; }
+
+    /// <summary>A built-in demo scene to show instead of the game ("crowd"), or null.</summary>
+    public string? Demo { get; private set; }
+
+    /// <summary>Run the game without a window.</summary>
+    public bool Headless { get; private set; }
+
+    /// <summary>Problems found while reading the command line, one line each.</summary>
+    public List<string> Problems { get; } = new();
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                options.Problems.Add($"{arg} needs a value");
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--frames":
+                    var text = Value();
+                    if (text is null) break;
+                    if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames > 0)
+                        options.Frames = frames;
+                    else
+                        options.Problems.Add($"--frames wants a positive whole number, not '{text}'");
+                    break;
+                case "--screenshot": options.ScreenshotPath = Value(); break;
+                case "--data-dir": options.DataDir = Value(); break;
+                case "--demo":
+                    var demo = Value();
+                    if (demo == "crowd") options.Demo = demo;
+                    else if (demo is not null) options.Problems.Add($"no demo called '{demo}' (there is: crowd)");
+                    break;
+                case "--offline": options.Offline = true; break;
+                case "--fps": options.PrintFps = true; break;
+                case "--headless": options.Headless = true; break;
+                default: options.Problems.Add($"unknown option '{arg}'"); break;
+            }
+        }
+        return options;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Precinct.Desktop;
+
+/// <summary>
+/// The camera of a frame in world data coordinates (left-handed: y up, z forward). The view mirrors z
+/// once to reach the right-handed drawing space; world-to-screen here uses the same projection.
+/// </summary>
+internal struct SceneView
+{
+    public const float Near = 0.3f;
+    public const float Far = 400f;
+
+    public Vector3 Eye;
+    public Quaternion Rotation;
+    public float FieldOfView;
+    public int Width;
+    public int Height;
+
+    private Matrix4x4 viewProjection;
+
+    public readonly Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public readonly Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>A camera at <paramref name="eye"/> looking at <paramref name="target"/>.</summary>
+    public static SceneView LookingAt(Vector3 eye, Vector3 target, float fieldOfView, int width, int height)
+    {
+        var forward = Vector3.Normalize(target - eye);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var up = Vector3.Cross(forward, right);
+        // Rows right, up, forward are where the local axes go (a left-handed basis, as the world is).
+        var basis = new Matrix4x4(right.X, right.Y, right.Z, 0, up.X, up.Y, up.Z, 0, forward.X, forward.Y, forward.Z, 0, 0, 0, 0, 1);
+        return new SceneView
+        {
+            Eye = eye, Rotation = Quaternion.CreateFromRotationMatrix(basis), FieldOfView = fieldOfView,
+            Width = width, Height = height,
+        };
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    /// <summary>Starts 3D drawing with this camera; call <see cref="End"/> after.</summary>
+    public void Begin()
+    {
+        var camera = new Camera3D(Mirror(Eye), Mirror(Eye + Forward), Mirror(Up), FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(Near, Far);
+        Raylib.BeginMode3D(camera);
+        // Every vertex is mirrored before the view: the world is authored left-handed.
+        Rlgl.Scalef(1, 1, -1);
+        var view = Matrix4x4.CreateLookAt(Mirror(Eye), Mirror(Eye + Forward), Mirror(Up));
+        var aspect = Width / (float)Math.Max(1, Height);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, Near, Far);
+        viewProjection = Matrix4x4.CreateScale(1, 1, -1) * view * projection;
+    }
+
+    public readonly void End() => Raylib.EndMode3D();
+
+    /// <summary>
+    /// Pixel position of a world point in the frame (origin top-left) and its distance in front of the
+    /// camera; false when the point is behind the camera.
+    /// </summary>
+    public readonly bool ToScreen(Vector3 world, out Vector2 pixel, out float depth)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1), viewProjection);
+        depth = clip.W;
+        if (clip.W <= Near * 0.5f)
+        {
+            pixel = default;
+            return false;
+        }
+        var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
+        pixel = new Vector2((ndc.X * 0.5f + 0.5f) * Width, (0.5f - ndc.Y * 0.5f) * Height);
+        return true;
+    }
+
+    /// <summary>How many pixels one metre spans at <paramref name="depth"/> in front of the camera.</summary>
+    public readonly float PixelsPerMetre(float depth) =>
+        Height / (2f * MathF.Tan(FieldOfView * MathF.PI / 360f) * MathF.Max(depth, Near));
+}

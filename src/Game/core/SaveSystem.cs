@@ -1,0 +1,35 @@
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>Seeds the stored settings on the first run and keeps the owned flags of pay-to-unlock circles.</summary>
+public sealed class SaveSystem : Component
+{
+    public static SaveSystem? instance;
+
+    static SaveSystem() => AppStatics.Register(() => instance = null);
+
+    public static SaveSystem? Instance => instance;
+
+    protected internal override void Awake()
+    {
+        instance = this;
+        if (StoredSettings.GetInt("FirstTime", 0) == 0)
+        {
+            StoredSettings.SetInt("FirstTime", 1);
+            StoredSettings.SetInt("Money", 0);
+            StoredSettings.Save();
+        }
+        GameApp.Current.TargetFrameRate = 60;
+    }
+
+    /// <summary>Stores "Own" + <paramref name="objectName"/> and saves at once.</summary>
+    public static void SaveOwnership(string objectName, bool owned)
+    {
+        StoredSettings.SetInt("Own" + objectName, owned ? 1 : 0);
+        StoredSettings.Save();
+    }
+
+    /// <summary>True when "Own" + <paramref name="objectName"/> is stored and not 0.</summary>
+    public static bool LoadOwnership(string objectName) => StoredSettings.GetInt("Own" + objectName, 0) != 0;
+}

@@ -1,0 +1,13 @@
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>The per-stage upgrades; its component also hosts the pool's delayed send-backs.</summary>
+public sealed class UpgradeManager : Component
+{
+    public static UpgradeManager? instance;
+
+    static UpgradeManager() => AppStatics.Register(() => instance = null);
+
+    protected internal override void Start() => instance = this;
+}

@@ -1,0 +1,17 @@
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>The root of a loaded stage scene and its holders.</summary>
+public class _Stage : Component
+{
+    public static _Stage? instance;
+
+    public PoolDataHolder? poolDataHolder;
+
+    public ObjectIdHolder? objectIdHolder;
+
+    static _Stage() => AppStatics.Register(() => instance = null);
+
+    protected internal override void Awake() => instance = this;
+}
