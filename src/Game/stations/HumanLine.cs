@@ -68,7 +68,7 @@ public class HumanLine : Component, IEmptierElement
         if (is_Player)
         {
             GameApp.Current.Haptics.LightImpact();
-            SoundManager.Play(SoundManager.SoundEffects.PrisonerTake);
+            SoundManager.Instance?.Play(SoundManager.SoundEffects.PrisonerTake);
         }
         var script = person.GetComponentInChildren<MovablePerson>(true);
         if (script is not null) script.currentHumanLine = this;

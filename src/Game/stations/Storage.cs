@@ -190,8 +190,8 @@ public partial class Storage : Component, IEmptierElement
             if (obj.name == "Gear") tempCount++;
         }
         CheckStorage();
-        if (connectedToPlayer) SoundManager.Play(SoundManager.SoundEffects.Drop);
-        if (is_Player) SoundManager.Play(SoundManager.SoundEffects.Take);
+        if (connectedToPlayer) SoundManager.Instance?.Play(SoundManager.SoundEffects.Drop);
+        if (is_Player) SoundManager.Instance?.Play(SoundManager.SoundEffects.Take);
     }
 
     /// <summary>Routine: waits <paramref name="delay"/> seconds, then <see cref="Take"/> with normal counting.</summary>

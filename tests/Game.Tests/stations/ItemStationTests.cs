@@ -145,7 +145,7 @@ public class ItemStationTests
         var large = StationFixture.Carrier("Large", PlayerStorages.PartnerLayer, Storage.InputType.Cloth, 5);
         var batteries = StationFixture.Carrier("Batteries", PlayerStorages.PartnerLayer, Storage.InputType.Battery, 5);
         f.Player.transform.position = Station;
-        foreach (var partner in new[] { small, large, batteries }) partner.transform.position = Station;
+        foreach (var partner in new[] { small, large, batteries }) f.MoveTo(partner.gameObject, Station);
 
         f.Test.RunUntil(() => small.storedCount == 1, 30, "the first partner's item");
         var firstItem = f.Test.Frame;
