@@ -1,0 +1,39 @@
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>The first-play tutorial: its current phase, the ground arrow and its parking point.</summary>
+public class TutorialManager : Component
+{
+    public static TutorialManager? instance;
+
+    /// <summary>The current first-play tutorial phase.</summary>
+    public int currentTutorial;
+
+    /// <summary>The tutorial's pointing arrow.</summary>
+    public SceneObject? tutorialArrow;
+
+    /// <summary>Where the arrow is parked when it points at nothing.</summary>
+    public Transform? Empty;
+
+    public TutorialBreatheScaler? breathScaler;
+
+    static TutorialManager() => AppStatics.Register(() => instance = null);
+
+    protected internal override void Awake() => instance = this;
+
+    /// <summary>Enters the phase after <paramref name="id"/>: stores "FirstTutorial" = id + 1 and saves, and removes the ground arrow.</summary>
+    public void StartFirstPhase(int id)
+    {
+        StoredSettings.SetInt("FirstTutorial", id + 1);
+        StoredSettings.Save();
+        currentTutorial = id + 1;
+        if (Exists(ArrowWay.instance)) ArrowWay.instance!.RemoveWay();
+    }
+
+    /// <summary>Moves the tutorial arrow to its parking point.</summary>
+    public void ParkArrow()
+    {
+        if (Exists(tutorialArrow) && Exists(Empty)) tutorialArrow!.transform.position = Empty!.position;
+    }
+}
