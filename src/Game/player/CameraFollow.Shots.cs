@@ -53,7 +53,7 @@ public sealed partial class CameraFollow
             transform.DOLocalRotate(EulerMath.ToEuler(locRotCached), 0.6f);
             rotated = false;
         }
-        yield return CamWait();
+        yield return TutorialManager.CamWait();
         SetCanMove(true);
     }
 
@@ -80,16 +80,8 @@ public sealed partial class CameraFollow
         StartRoutine(ActivateConstraintCR());
         camTarget = null;
         if (withNormalRotation) transform.DOLocalRotate(before, 0.6f);
-        yield return CamWait();
+        yield return TutorialManager.CamWait();
         SetCanMove(true);
-    }
-
-    /// <summary>The wait between a shot's glide back and the opening of the movement lock.</summary>
-    public static IEnumerator CamWait()
-    {
-        yield return StaticRoutines.wait_06;
-        yield return StaticRoutines.wait_01;
-        for (var i = 0; i < 4; i++) yield return StaticRoutines.wait_fixed;
     }
 
     private static Vector3 ShotGap(Vector3? offset) =>

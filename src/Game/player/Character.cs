@@ -11,7 +11,7 @@ public class Character : Component
 {
     private static readonly int TextureToLerpId = Shader.PropertyToID("_TextureToLerp");
     private static readonly int LerpValueId = Shader.PropertyToID("_lerpValue");
-    private static readonly CharacterSO fallbackData = new() { CharacterName = "Default" };
+    private static CharacterSO fallbackData = new() { CharacterName = "Default" };
 
     public static Character? instance;
 
@@ -37,7 +37,11 @@ public class Character : Component
     /// <summary>Target colours of the eased revert, index for index with <see cref="allMatToLerp"/>.</summary>
     public List<Color> allMatColors = new();
 
-    static Character() => AppStatics.Register(() => instance = null);
+    static Character() => AppStatics.Register(() =>
+    {
+        instance = null;
+        fallbackData = new CharacterSO { CharacterName = "Default" };
+    });
 
     public static Character? Instance => instance;
 

@@ -19,10 +19,16 @@ public sealed class CharacterManager : Component
     /// <summary>The selected (worn) character.</summary>
     public CharacterSO? currentCharacter;
 
+    /// <summary>The character panel.</summary>
+    public SceneObject? characterSelectPanel;
+
     /// <summary>Index of the focused character (after a selection also the selected one).</summary>
     public int currentIndex;
 
     static CharacterManager() => AppStatics.Register(() => Instance = null);
+
+    /// <summary>Whether the character panel is open.</summary>
+    public static bool panelOpened => Exists(Instance) && Exists(Instance!.characterSelectPanel) && Instance.characterSelectPanel!.activeInHierarchy;
 
     protected internal override void Start()
     {

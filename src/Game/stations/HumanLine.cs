@@ -8,7 +8,7 @@ namespace Precinct.Game;
 /// line first runs); followers are entries 1 onward. <see cref="max_Storage"/> counts entry 0, so a line
 /// of 3 holds 2 people. Registered in <see cref="activeHumanLines"/> while enabled.
 /// </summary>
-public class HumanLine : Component, IEmptierElement
+public partial class HumanLine : Component, IEmptierElement
 {
     public PrisonersList Prisoners = new();
 
@@ -65,6 +65,7 @@ public class HumanLine : Component, IEmptierElement
     {
         if (Prisoners.Count == 0) Prisoners.Add(gameObject, is_Player);
         Prisoners.Add(person, is_Player);
+        MovePrisoners(speed, true);
         if (is_Player)
         {
             GameApp.Current.Haptics.LightImpact();
