@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Precinct.Engine;
 
@@ -30,24 +29,10 @@ public static class NavBench
             wanderer.nextRepath = (double)i / Agents;
         }
 
-        test.Step(WarmupFrames);
-        var times = new double[TimedFrames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = new Stopwatch();
-        for (var i = 0; i < TimedFrames; i++)
-        {
-            watch.Restart();
-            test.Step();
-            watch.Stop();
-            times[i] = watch.Elapsed.TotalMilliseconds;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Array.Sort(times);
-        var median = times[TimedFrames / 2];
-        var p95 = times[TimedFrames * 95 / 100];
+        var frames = FrameTimes.Measure(test, WarmupFrames, TimedFrames);
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"nav frames={TimedFrames} p95_ms={p95:F3} max_ms={times[^1]:F3}"));
-        Console.WriteLine(string.Create(inv, $"nav frame_ms={median:F3} alloc_bytes_per_frame={allocated / TimedFrames} agents={Agents}"));
+        Console.WriteLine(string.Create(inv, $"nav frames={frames.Frames} p95_ms={frames.P95Ms:F3} max_ms={frames.MaxMs:F3}"));
+        Console.WriteLine(string.Create(inv, $"nav frame_ms={frames.MedianMs:F3} alloc_bytes_per_frame={frames.AllocatedBytesPerFrame} agents={Agents}"));
         return 0;
     }
 

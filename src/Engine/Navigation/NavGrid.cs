@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Precinct.Engine;
 
 /// <summary>
-/// The walkable shapes of one map and the grid of cells built from them. A cell is walkable when
+/// The grid of cells built from the walkable shapes of one map. A cell is walkable when
 /// its centre lies on walkable ground and no blocked rectangle reaches into it. Cells are labelled by
 /// connected region (8-neighbours, no corner cutting) so that unreachable goals are found without a search.
 /// </summary>
@@ -12,9 +12,7 @@ internal sealed class NavGrid
     /// <summary>The largest grid accepted: about 512 × 512 world units at the default cell size.</summary>
     public const int MaxCells = 2048 * 2048;
 
-    private readonly List<NavRect> walkableRects = new();
-    private readonly List<(Vector2[] Points, NavRect Bounds)> walkablePolygons = new();
-    private readonly List<NavRect> blockedRects = new();
+    private readonly NavShapes shapes = new();
     private bool[] walkable = Array.Empty<bool>();
     private int[] region = Array.Empty<int>();
     private int[] floodQueue = Array.Empty<int>();
@@ -32,12 +30,10 @@ internal sealed class NavGrid
     public int Width { get; private set; }
     public int Depth { get; private set; }
     public int CellCount => Width * Depth;
-    public bool HasGround => walkableRects.Count > 0 || walkablePolygons.Count > 0;
+    public NavShapes Shapes => shapes;
 
     /// <summary>Counts every build of the cells; a pathfinder copies them again when it moves.</summary>
     public int Version { get; private set; }
-
-    public IReadOnlyList<NavRect> BlockedRects => blockedRects;
 
     public bool IsWalkableCell(int cell) => walkable[cell];
     public int RegionOf(int cell) => region[cell];
@@ -45,89 +41,38 @@ internal sealed class NavGrid
     /// <summary>Whether a shape with these bounds would fit in the largest grid accepted.</summary>
     public bool Fits(NavRect bounds)
     {
-        var all = HasGround ? Union(GroundBounds(), bounds) : bounds;
+        var all = shapes.HasGround ? NavShapes.Union(shapes.GroundBounds(), bounds) : bounds;
         var (_, _, w, d) = Layout(all);
         return (long)w * d <= MaxCells;
     }
 
     public void AddWalkable(NavRect rect)
     {
-        walkableRects.Add(rect);
+        shapes.WalkableRects.Add(rect);
         GrowOrRebuild(rect);
     }
 
     public void AddWalkablePolygon(Vector2[] points)
     {
         var bounds = NavGeometry.Bounds(points);
-        walkablePolygons.Add((points, bounds));
+        shapes.WalkablePolygons.Add((points, bounds));
         GrowOrRebuild(bounds);
     }
 
     public void AddBlocked(NavRect rect)
     {
-        blockedRects.Add(rect);
+        shapes.BlockedRects.Add(rect);
         MarkDirty(rect);
     }
 
     public bool RemoveBlocked(NavRect rect)
     {
-        if (!blockedRects.Remove(rect))
+        if (!shapes.BlockedRects.Remove(rect))
         {
             return false;
         }
         MarkDirty(rect);
         return true;
-    }
-
-    /// <summary>Exact test against the shapes (not the cells).</summary>
-    public bool IsGround(float x, float z)
-    {
-        var onGround = false;
-        foreach (var rect in walkableRects)
-        {
-            if (rect.Contains(x, z))
-            {
-                onGround = true;
-                break;
-            }
-        }
-        if (!onGround)
-        {
-            var p = new Vector2(x, z);
-            foreach (var (points, bounds) in walkablePolygons)
-            {
-                if (bounds.Contains(x, z) && NavGeometry.PolygonContains(points, p))
-                {
-                    onGround = true;
-                    break;
-                }
-            }
-        }
-        if (!onGround)
-        {
-            return false;
-        }
-        foreach (var rect in blockedRects)
-        {
-            if (rect.ContainsStrict(x, z))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    /// <summary>Closest points of every walkable shape to p (p itself when inside one).</summary>
-    public void CollectClosestGroundPoints(Vector2 p, List<Vector2> into)
-    {
-        foreach (var rect in walkableRects)
-        {
-            into.Add(NavGeometry.ClosestPointOnRect(rect, p));
-        }
-        foreach (var (points, _) in walkablePolygons)
-        {
-            into.Add(NavGeometry.ClosestPointOnPolygon(points, p));
-        }
     }
 
     /// <summary>The cell holding (x, z), or −1 outside the grid.</summary>
@@ -204,73 +149,8 @@ internal sealed class NavGrid
         return best;
     }
 
-    /// <summary>
-    /// Whether the segment a→b crosses only walkable cells. The cells holding the two ends are not
-    /// tested: path corners are centres of walkable cells, and a path's exact start and goal may sit
-    /// on ground whose cell centre is blocked. Passing exactly through a cell corner needs both side cells.
-    /// </summary>
-    public bool LineOfSight(Vector2 a, Vector2 b)
-    {
-        var ux = (a.X - OriginX) / CellSize;
-        var uz = (a.Y - OriginZ) / CellSize;
-        var vx = (b.X - OriginX) / CellSize;
-        var vz = (b.Y - OriginZ) / CellSize;
-        var cx = (int)MathF.Floor(ux);
-        var cz = (int)MathF.Floor(uz);
-        var ex = (int)MathF.Floor(vx);
-        var ez = (int)MathF.Floor(vz);
-        var dx = vx - ux;
-        var dz = vz - uz;
-        var stepX = Math.Sign(dx);
-        var stepZ = Math.Sign(dz);
-        var tDeltaX = dx != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
-        var tDeltaZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
-        var tMaxX = dx > 0 ? (cx + 1 - ux) * tDeltaX : dx < 0 ? (ux - cx) * tDeltaX : float.PositiveInfinity;
-        var tMaxZ = dz > 0 ? (cz + 1 - uz) * tDeltaZ : dz < 0 ? (uz - cz) * tDeltaZ : float.PositiveInfinity;
-        var steps = Math.Abs(ex - cx) + Math.Abs(ez - cz);
-        const float cornerTolerance = 1e-5f;
-        while (steps > 0 && (cx != ex || cz != ez))
-        {
-            if (MathF.Abs(tMaxX - tMaxZ) <= cornerTolerance)
-            {
-                if (!PassableOrEnd(cx + stepX, cz, ex, ez) || !PassableOrEnd(cx, cz + stepZ, ex, ez))
-                {
-                    return false;
-                }
-                cx += stepX;
-                cz += stepZ;
-                tMaxX += tDeltaX;
-                tMaxZ += tDeltaZ;
-                steps -= 2;
-            }
-            else if (tMaxX < tMaxZ)
-            {
-                cx += stepX;
-                tMaxX += tDeltaX;
-                steps--;
-            }
-            else
-            {
-                cz += stepZ;
-                tMaxZ += tDeltaZ;
-                steps--;
-            }
-            if (!PassableOrEnd(cx, cz, ex, ez))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    private bool PassableOrEnd(int cx, int cz, int ex, int ez)
-    {
-        if (cx == ex && cz == ez)
-        {
-            return true;
-        }
-        return cx >= 0 && cz >= 0 && cx < Width && cz < Depth && walkable[cz * Width + cx];
-    }
+    /// <summary>Whether the segment a→b crosses only walkable cells (see <see cref="NavSight"/>).</summary>
+    public bool LineOfSight(Vector2 a, Vector2 b) => NavSight.Clear(this, a, b);
 
     private void GrowOrRebuild(NavRect added)
     {
@@ -305,7 +185,7 @@ internal sealed class NavGrid
         {
             rebuildAll = false;
             dirtyAreas.Clear();
-            var (originX, originZ, width, depth) = Layout(GroundBounds());
+            var (originX, originZ, width, depth) = Layout(shapes.GroundBounds());
             OriginX = originX;
             OriginZ = originZ;
             Width = width;
@@ -344,23 +224,6 @@ internal sealed class NavGrid
         return (originX, originZ, width, depth);
     }
 
-    private NavRect GroundBounds()
-    {
-        NavRect? all = null;
-        foreach (var rect in walkableRects)
-        {
-            all = all is { } a ? Union(a, rect) : rect;
-        }
-        foreach (var (_, bounds) in walkablePolygons)
-        {
-            all = all is { } a ? Union(a, bounds) : bounds;
-        }
-        return all ?? default;
-    }
-
-    private static NavRect Union(NavRect a, NavRect b) =>
-        new(MathF.Min(a.MinX, b.MinX), MathF.Min(a.MinZ, b.MinZ), MathF.Max(a.MaxX, b.MaxX), MathF.Max(a.MaxZ, b.MaxZ));
-
     // Built shape by shape over the cell ranges each shape covers: ground where a cell's centre is on
     // a walkable shape, then cleared where an obstacle reaches into the cell.
     private void RebuildCells(NavRect area)
@@ -374,12 +237,12 @@ internal sealed class NavGrid
         {
             Array.Clear(walkable, z * Width + x0, x1 - x0 + 1);
         }
-        foreach (var rect in walkableRects)
+        foreach (var rect in shapes.WalkableRects)
         {
             var (ax, az, bx, bz) = CentresIn(rect);
             Fill(Math.Max(ax, x0), Math.Max(az, z0), Math.Min(bx, x1), Math.Min(bz, z1), true);
         }
-        foreach (var (points, bounds) in walkablePolygons)
+        foreach (var (points, bounds) in shapes.WalkablePolygons)
         {
             var (ax, az, bx, bz) = CentresIn(bounds);
             for (var z = Math.Max(az, z0); z <= Math.Min(bz, z1); z++)
@@ -391,7 +254,7 @@ internal sealed class NavGrid
                 }
             }
         }
-        foreach (var rect in blockedRects)
+        foreach (var rect in shapes.BlockedRects)
         {
             var (ax, az, bx, bz) = Overlapped(rect);
             Fill(Math.Max(ax, x0), Math.Max(az, z0), Math.Min(bx, x1), Math.Min(bz, z1), false);

@@ -36,7 +36,7 @@ public sealed class NavMap
     public float Height { get; set; }
 
     /// <summary>Whether any walkable ground has been added.</summary>
-    public bool HasGround => grid.HasGround;
+    public bool HasGround => grid.Shapes.HasGround;
 
     /// <summary>Changes each time the cells are rebuilt.</summary>
     public int Version
@@ -105,7 +105,7 @@ public sealed class NavMap
     public bool RemoveBlocked(NavRect rect) => grid.RemoveBlocked(rect);
 
     /// <summary>Whether the point's (x, z) lies on walkable ground; the height is not compared.</summary>
-    public bool IsWalkable(Vector3 position) => grid.IsGround(position.X, position.Z);
+    public bool IsWalkable(Vector3 position) => grid.Shapes.IsGround(position.X, position.Z);
 
     /// <summary>
     /// The walkable point nearest to <paramref name="position"/> (on the ground plane), at the map's
@@ -113,7 +113,7 @@ public sealed class NavMap
     /// </summary>
     public bool SamplePosition(Vector3 position, out Vector3 onGround)
     {
-        if (!grid.HasGround)
+        if (!grid.Shapes.HasGround)
         {
             onGround = position;
             return false;
@@ -123,16 +123,16 @@ public sealed class NavMap
         var best = p;
         var bestDistance = float.MaxValue;
         candidates.Clear();
-        grid.CollectClosestGroundPoints(p, candidates);
+        grid.Shapes.CollectClosestGroundPoints(p, candidates);
         foreach (var c in candidates)
         {
-            if (grid.IsGround(c.X, c.Y))
+            if (grid.Shapes.IsGround(c.X, c.Y))
             {
                 Consider(c, p, ref best, ref bestDistance);
                 continue;
             }
             // The nearest ground shape is covered by an obstacle there: try its four edges.
-            foreach (var blocked in grid.BlockedRects)
+            foreach (var blocked in grid.Shapes.BlockedRects)
             {
                 if (!blocked.ContainsStrict(c.X, c.Y))
                 {
@@ -177,7 +177,7 @@ public sealed class NavMap
 
     private void TryEdge(Vector2 c, Vector2 p, ref Vector2 best, ref float bestDistance)
     {
-        if (grid.IsGround(c.X, c.Y))
+        if (grid.Shapes.IsGround(c.X, c.Y))
         {
             Consider(c, p, ref best, ref bestDistance);
         }

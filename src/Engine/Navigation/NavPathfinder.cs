@@ -20,9 +20,7 @@ internal sealed class NavPathfinder
     private bool[] passable = Array.Empty<bool>();
     private int paddedWidth;
     private int builtVersion = -1;
-    private int[] heapCells = new int[256];
-    private float[] heapKeys = new float[256];
-    private int heapCount;
+    private readonly NavHeap open = new();
     private int goal;
     private int stamp;
 
@@ -79,7 +77,6 @@ internal sealed class NavPathfinder
         return cell >= 0 && grid.IsWalkableCell(cell) ? cell : grid.NearestWalkableCell(p, inRegion);
     }
 
-    // The search runs on a copy of the cells with a blocked border, so neighbours need no bounds tests.
     // The search runs on a copy of the cells with a blocked border, so neighbours need no bounds tests.
     private void EnsureBuffers()
     {
@@ -148,14 +145,14 @@ internal sealed class NavPathfinder
             stamp = 1;
         }
         var w = paddedWidth;
-        heapCount = 0;
+        open.Clear();
         cost[start] = 0f;
         parent[start] = -1;
         seen[start] = stamp;
-        Push(start, Heuristic(start) * 1.001f);
-        while (heapCount > 0)
+        open.Push(start, Heuristic(start) * 1.001f);
+        while (open.Count > 0)
         {
-            var cell = Pop();
+            var cell = open.Pop();
             if (closed[cell] == stamp)
             {
                 continue;
@@ -323,7 +320,7 @@ internal sealed class NavPathfinder
         cost[next] = nextCost;
         parent[next] = from;
         // Slightly over the octile distance: among equal paths, prefer the cells nearer the goal.
-        Push(next, nextCost + Heuristic(next) * 1.001f);
+        open.Push(next, nextCost + Heuristic(next) * 1.001f);
     }
 
     private float Octile(int a, int b)
@@ -353,58 +350,5 @@ internal sealed class NavPathfinder
             previous = point;
         }
         corners.Add(new Vector3(goal.X, y, goal.Y));
-    }
-
-    private void Push(int cell, float key)
-    {
-        if (heapCount == heapCells.Length)
-        {
-            Array.Resize(ref heapCells, heapCount * 2);
-            Array.Resize(ref heapKeys, heapCount * 2);
-        }
-        var i = heapCount++;
-        while (i > 0)
-        {
-            var up = (i - 1) >> 1;
-            if (heapKeys[up] <= key)
-            {
-                break;
-            }
-            heapCells[i] = heapCells[up];
-            heapKeys[i] = heapKeys[up];
-            i = up;
-        }
-        heapCells[i] = cell;
-        heapKeys[i] = key;
-    }
-
-    private int Pop()
-    {
-        var top = heapCells[0];
-        var lastCell = heapCells[--heapCount];
-        var lastKey = heapKeys[heapCount];
-        var i = 0;
-        while (true)
-        {
-            var child = 2 * i + 1;
-            if (child >= heapCount)
-            {
-                break;
-            }
-            if (child + 1 < heapCount && heapKeys[child + 1] < heapKeys[child])
-            {
-                child++;
-            }
-            if (heapKeys[child] >= lastKey)
-            {
-                break;
-            }
-            heapCells[i] = heapCells[child];
-            heapKeys[i] = heapKeys[child];
-            i = child;
-        }
-        heapCells[i] = lastCell;
-        heapKeys[i] = lastKey;
-        return top;
     }
 }

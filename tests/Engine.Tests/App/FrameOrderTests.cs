@@ -35,6 +35,7 @@ public class FrameOrderTests
             StartRoutine(Resume(null, "routine"));
             StartRoutine(Resume(WaitForEndOfFrame.Instance, "end-of-frame"));
             Invoke("Delayed", 0, () => Journal.Add("delayed"));
+            Tweens.Delay(0f, () => Journal.Add("tween"));
         }
 
         private IEnumerator Resume(object? wait, string label)
@@ -57,7 +58,7 @@ public class FrameOrderTests
         EngineObject.Destroy(probe.gameObject);
         test.Step(); // frame 2: one physics step
         Assert.Equal(
-            new[] { "start", "render", "fixed", "fixed-wait", "update", "routine", "delayed", "late", "render", "end-of-frame", "destroyed" },
+            new[] { "start", "render", "fixed", "fixed-wait", "update", "routine", "delayed", "tween", "late", "render", "end-of-frame", "destroyed" },
             probe.Journal);
     }
 
