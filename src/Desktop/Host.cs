@@ -1,4 +1,5 @@
 using Precinct.Engine;
+using Precinct.Game;
 using Raylib_cs;
 
 namespace Precinct.Desktop;
@@ -6,8 +7,9 @@ namespace Precinct.Desktop;
 /// <summary>
 /// Runs the game in the window. Each window frame runs one engine frame, which draws the view at its
 /// render phase (the scenes with the main camera, then the UI canvases, then the stand-in badge) into
-/// the view's texture; then the view is shown letterboxed with the stand-ins' dialogs over it. While an
-/// ad shows, its overlay takes all input and the game's frames are held.
+/// the view's texture; the stand-ins' dialogs are drawn over it there, and the view is shown
+/// letterboxed. While an ad shows, its overlay takes all input and the game's frames are held (the game
+/// is drawn as it stands).
 /// </summary>
 internal sealed class Host : IDisposable
 {
@@ -49,6 +51,7 @@ internal sealed class Host : IDisposable
             Configure = Configure,
         };
         appOptions.LogSinks.Add(console);
+        GameBoot.Configure(appOptions);
         app = GameApp.Boot(appOptions);
         app.Render = DrawView;
         StartScenes();
@@ -70,22 +73,23 @@ internal sealed class Host : IDisposable
         }
     }
 
+    /// <summary>The game from its start scene, or one of the desktop's own demo scenes instead.</summary>
     private void StartScenes()
     {
         var catalogue = app.Scenes.Catalogue;
-        if (options.Demo == "crowd")
+        switch (options.Demo)
         {
-            catalogue.AddScene(CrowdDemo.Address, CrowdDemo.Build);
-            app.Scenes.LoadSceneAdditive(CrowdDemo.Address);
-        }
-        else if (catalogue.HasScene(0))
-        {
-            app.Scenes.LoadScene(0);
-        }
-        else
-        {
-            catalogue.AddScene(PlaceholderStage.Address, PlaceholderStage.Build);
-            app.Scenes.LoadSceneAdditive(PlaceholderStage.Address);
+            case "crowd":
+                catalogue.AddScene(CrowdDemo.Address, CrowdDemo.Build);
+                app.Scenes.LoadSceneAdditive(CrowdDemo.Address);
+                break;
+            case "stage":
+                catalogue.AddScene(PlaceholderStage.Address, PlaceholderStage.Build);
+                app.Scenes.LoadSceneAdditive(PlaceholderStage.Address);
+                break;
+            default:
+                GameBoot.Start(app);
+                break;
         }
     }
 
@@ -103,10 +107,14 @@ internal sealed class Host : IDisposable
         input.Blocked = adShowing || consent?.PendingPrompt is { IsAnswered: false };
 
         Raylib.BeginDrawing();
-        if (!adShowing) app.RunFrame();
-        target.Present();
-        overlay.Begin(target.Bounds);
+        // Held frames still draw the game as it stands, so the overlay can be drawn over it afresh.
+        if (adShowing) DrawView();
+        else app.RunFrame();
+        target.Begin();
+        overlay.Begin(target.Width, target.Height, target.ToView(Raylib.GetMousePosition()));
         if (!adOverlay.Draw(ads)) consentDialog.Draw(consent);
+        target.End();
+        target.Present();
         Raylib.EndDrawing();
     }
 

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Precinct.Desktop;
 
 /// <summary>
-/// Immediate drawing for the stand-ins' faces, over the whole window in view units (the view's
-/// 1080 × 1920 canvas mapped onto its letterboxed rectangle): panels, text and buttons that take a
-/// press and click on release over the same button.
+/// Immediate drawing for the stand-ins' faces over the whole view, laid out in the view's 1080 × 1920
+/// canvas units (y down): panels, text and buttons that take a press and click on release over the
+/// same button.
 /// </summary>
 internal sealed class OverlayUi
 {
@@ -14,18 +14,20 @@ internal sealed class OverlayUi
     private Rectangle view;
     private float scale = 1;
     private string? pressed;
+    private Vector2 mouse;
 
     public OverlayUi(FontSet fonts) => this.fonts = fonts;
 
-    /// <summary>Starts a frame of overlay drawing inside the view's rectangle (window pixels).</summary>
-    public void Begin(Rectangle viewBounds)
+    /// <summary>Starts a frame of overlay drawing over a view of the given size, the mouse given in view pixels.</summary>
+    public void Begin(int width, int height, Vector2 mouseInView)
     {
-        view = viewBounds;
-        scale = viewBounds.Width / 1080f;
+        view = new Rectangle(0, 0, width, height);
+        scale = width / 1080f;
+        mouse = mouseInView;
         if (!Raylib.IsMouseButtonDown(MouseButton.Left) && !Raylib.IsMouseButtonReleased(MouseButton.Left)) pressed = null;
     }
 
-    /// <summary>A rectangle given in canvas units (1080 wide, y down) in window pixels.</summary>
+    /// <summary>A rectangle given in canvas units (1080 wide, y down) in view pixels.</summary>
     public Rectangle Area(float x, float y, float width, float height) =>
         new(view.X + x * scale, view.Y + y * scale, width * scale, height * scale);
 
@@ -39,7 +41,7 @@ internal sealed class OverlayUi
         Raylib.DrawRectangleRounded(area, Round(area, radius), 10, colour);
     }
 
-    /// <summary>Text centred on a point given in window pixels, <paramref name="size"/> canvas units tall.</summary>
+    /// <summary>Text centred on a point given in view pixels, <paramref name="size"/> canvas units tall.</summary>
     public void Text(string text, Vector2 centre, float size, Color colour) =>
         fonts.DrawCentred(text, centre, size * scale, colour, new Color(0, 0, 0, 0));
 
@@ -70,7 +72,6 @@ internal sealed class OverlayUi
     /// <summary>Draws a button; true once, when a press that began on it is released over it.</summary>
     public bool Button(string id, Rectangle area, string label, Color colour, bool enabled = true)
     {
-        var mouse = Raylib.GetMousePosition();
         var over = Raylib.CheckCollisionPointRec(mouse, area);
         if (enabled && over && Raylib.IsMouseButtonPressed(MouseButton.Left)) pressed = id;
         var down = enabled && pressed == id && Raylib.IsMouseButtonDown(MouseButton.Left) && over;

@@ -6,7 +6,7 @@ using static Precinct.Desktop.DemoShapes;
 namespace Precinct.Desktop;
 
 /// <summary>
-/// The desktop's own corner of the precinct, shown while no game scene is loaded: the office with its
+/// The desktop's own corner of the precinct (<c>--demo stage</c>): the office with its
 /// desk and line of prisoners, the jail cells, a pay circle filling up, and an officer carrying bills
 /// whom the stick (mouse or W A S D) walks around, followed by the camera.
 /// </summary>
