@@ -49,6 +49,7 @@ internal sealed class Host : IDisposable
             DataFolder = folder,
             Settings = new FileSettingsStore(folder),
             Configure = Configure,
+            Development = options.Development,
         };
         appOptions.LogSinks.Add(console);
         GameBoot.Configure(appOptions);
