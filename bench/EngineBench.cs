@@ -32,27 +32,12 @@ public static class EngineBench
         BuildRoutines();
         BuildTweens();
 
-        test.Step(WarmupFrames);
-        var times = new double[TimedFrames];
-        var watch = new Stopwatch();
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < TimedFrames; i++)
-        {
-            watch.Restart();
-            test.Step();
-            watch.Stop();
-            times[i] = watch.Elapsed.TotalMilliseconds;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
-        Array.Sort(times);
-        var median = times[TimedFrames / 2];
-        var p95 = times[TimedFrames * 95 / 100];
+        var times = FrameTimes.Measure(test, WarmupFrames, TimedFrames);
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv,
-            $"engine frames={TimedFrames} p95_ms={p95:F3} max_ms={times[^1]:F3} trigger_pairs={test.App.Physics.TriggerPairCount} visits={Visits.Count} routine_steps={Ticker.Steps} alive_routines={test.App.Routines.Count}"));
+            $"engine frames={TimedFrames} p95_ms={times.P95Ms:F3} max_ms={times.MaxMs:F3} trigger_pairs={test.App.Physics.TriggerPairCount} visits={Visits.Count} routine_steps={Ticker.Steps} alive_routines={test.App.Routines.Count}"));
         Console.WriteLine(string.Create(inv,
-            $"engine frame_ms={median:F3} alloc_bytes_per_frame={allocated / TimedFrames} bodies={Bodies} routines={Routines} tweens={TweenCount} triggers={Triggers}"));
+            $"engine frame_ms={times.MedianMs:F3} alloc_bytes_per_frame={times.AllocatedBytesPerFrame} bodies={Bodies} routines={Routines} tweens={TweenCount} triggers={Triggers}"));
         return 0;
     }
 

@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (HeadlessRun.IsRequested(args)) return HeadlessRun.Run(args);
         var options = DesktopOptions.Parse(args);
         foreach (var problem in options.Problems) Console.Error.WriteLine($"precinct: {problem} (ignored)");
 

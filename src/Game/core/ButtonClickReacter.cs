@@ -19,7 +19,7 @@ public sealed class ButtonClickReacter : Component
         if (touch.phase != TouchPhase.Began || !EventSystem.IsPointerOverUI(touch.fingerId)) return;
         var selected = EventSystem.currentSelectedGameObject;
         if (!Exists(selected) || selected!.layer != UiLayer || selected.GetComponent<Button>() is null) return;
-        SoundManager.instance?.Play(SoundManager.SoundEffects.Button);
-        OrloVibration.instance?.VibrateLight();
+        SoundManager.Instance?.Play(SoundManager.SoundEffects.Button);
+        OrloVibration.Instance?.VibrateLight();
     }
 }

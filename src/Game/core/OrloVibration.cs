@@ -15,7 +15,7 @@ public sealed class OrloVibration : Component
 
     static OrloVibration() => AppStatics.Register(() => instance = null);
 
-    public static OrloVibration? Instance => instance;
+    public static OrloVibration? Instance => Exists(instance) ? instance : null;
 
     /// <summary>The panel's vibration switch; off when there is no panel.</summary>
     public bool VibrationStatus => Exists(settingsPanel) && settingsPanel!.vibrationStatus;

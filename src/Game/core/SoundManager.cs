@@ -87,7 +87,7 @@ public sealed class SoundManager : Component
     /// <summary>The names of the effects, in <see cref="SoundEffects"/> order: the clips the sources play.</summary>
     public static IReadOnlyList<string> EffectNames => SoundSynth.EffectNames;
 
-    public static SoundManager? Instance => instance;
+    public static SoundManager? Instance => Exists(instance) ? instance : null;
 
     /// <summary>
     /// Defines every effect and the music with the length of the wave the sound synthesiser makes for it,
@@ -147,7 +147,7 @@ public sealed class SoundManager : Component
         // A stamp ahead of the clock was taken before the level clock restarted.
         if (now - lastPlayedMoneySound <= MoneySoundInterval && now >= lastPlayedMoneySound) return false;
         lastPlayedMoneySound = now;
-        if (Exists(instance)) instance!.Play(SoundEffects.MoneyTake);
+        Instance?.Play(SoundEffects.MoneyTake);
         return true;
     }
 

@@ -5,8 +5,9 @@ namespace Precinct.Game;
 
 /// <summary>
 /// The game scene (build index 1): the game-wide services (settings, pool, particles, save helpers,
-/// attribution, upgrades, player stats, stage money), the main camera, the sound manager, the stage
-/// manager and the HUD canvas. Stages load into it additively.
+/// attribution, stage money), the sound manager, the stage manager with the player stats and upgrades,
+/// the HUD canvas, the player with the camera rig (and the main camera), and the currencies. Stages load
+/// into it additively.
 /// </summary>
 public static class GameScene
 {
@@ -42,14 +43,32 @@ public static class GameScene
         new SceneObject("SaveSystem").AddComponent<SaveSystem>();
         new SceneObject("AddressableUtil").AddComponent<AddressableUtil>();
         new SceneObject("EventManager").AddComponent<EventManager>();
-        new SceneObject("UpgradeManager").AddComponent<UpgradeManager>();
-        new SceneObject("Playerstats").AddComponent<Playerstats>();
         new SceneObject("StageMoneySaver").AddComponent<StageMoneySaver>();
-        BuildCamera();
         SoundSetup.Build();
-        var stageManager = new SceneObject("StageManager").AddComponent<StageManager>();
+        var stageManager = BuildStages();
         var hud = HudCanvas.Build(stageManager);
+        var player = PlayerTemplate.Build(Stage1Scene.SpawnPosition, hud.manager.joystick);
+        CameraRigTemplate.Build(player.transform);
         BuildCurrencies(hud);
+    }
+
+    // The stage manager loads the stage the stats make current; one spawn point per stage.
+    private static StageManager BuildStages()
+    {
+        var spawn = new SceneObject("Spawn 1");
+        spawn.transform.position = Stage1Scene.SpawnPosition;
+        var stages = new SceneObject("StageManager").AddComponent<StageManager>(m =>
+        {
+            m.stageCount = 1;
+            m.spawnPoints.Add(spawn.transform);
+        });
+        var upgrades = new SceneObject("UpgradeManager").AddComponent<UpgradeManager>();
+        new SceneObject("Playerstats").AddComponent<Playerstats>(p =>
+        {
+            p.stageManager = stages;
+            p.upgradeManager = upgrades;
+        });
+        return stages;
     }
 
     private static void BuildPool(SceneCatalogue catalogue)
@@ -62,14 +81,6 @@ public static class GameScene
             foreach (var key in HudTemplates.Addresses)
                 pool.poolObjects.Add(new Pool.PoolObject { name = key, count = key == UIManager.PCircleKey ? PooledCircles : PooledIcons });
         });
-    }
-
-    private static void BuildCamera()
-    {
-        var camera = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
-        camera.transform.position = new Vector3(0f, 14f, -11f);
-        camera.transform.eulerAngles = new Vector3(50f, 0f, 0f);
-        camera.AddComponent<Camera>(c => c.fieldOfView = 55f);
     }
 
     private static void BuildCurrencies(HudCanvas.Counters hud)

@@ -3,7 +3,7 @@ using Precinct.Engine;
 
 namespace Precinct.Game;
 
-/// <summary>Small builders for HUD elements: rectangles placed by anchor, position and size, on the UI layer.</summary>
+/// <summary>The HUD's element builders: <see cref="UiBuild"/>'s placement, on the UI layer (5), with shapes, pictograms and labels.</summary>
 internal static class UiParts
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -14,19 +14,15 @@ internal static class UiParts
 
     public static RectTransform Rect(Transform parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
     {
-        var obj = new SceneObject(name, parent) { layer = ButtonClickReacter.UiLayer };
-        var rect = obj.AddComponent<RectTransform>();
-        rect.anchorMin = anchor ?? Centre;
-        rect.anchorMax = anchor ?? Centre;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
+        var rect = UiBuild.Rect(parent, name, position, size, anchor);
+        rect.gameObject.layer = ButtonClickReacter.UiLayer;
         return rect;
     }
 
     public static RectTransform Stretch(Transform parent, string name)
     {
-        var rect = Rect(parent, name, Vector2.Zero, Vector2.Zero);
-        rect.Stretch();
+        var rect = UiBuild.Stretched(parent, name);
+        rect.gameObject.layer = ButtonClickReacter.UiLayer;
         return rect;
     }
 

@@ -23,7 +23,7 @@ internal sealed class GameSceneFixture
         });
         var fixture = new GameSceneFixture(test);
         test.App.Haptics.Device = fixture.Haptics;
-        GameScene.Register(test.App.Scenes.Catalogue);
+        GameCatalogue.Register(test.App.Scenes.Catalogue);
         RemoteConfigManager.fetchActivated = remoteReady;
         test.App.Scenes.LoadScene(GameScene.BuildIndex);
         test.Step(2);

@@ -123,8 +123,8 @@ public class HudShellTests
         var f = GameSceneFixture.Load(remoteReady: false);
         var raised = 0;
         UIManager.OnLoadingScreenDeactivated += () => raised++;
-        f.Hud.stageManager!.RaiseStageLoaded(true);
         f.Test.StepSeconds(2);
+        Assert.True(f.Hud.stageManager!.stageLoadFirstTime);
         Assert.True(f.Hud.LoadingScreen!.activeSelf);
         RemoteConfigManager.fetchActivated = true;
         f.Test.Step(6);
@@ -136,9 +136,13 @@ public class HudShellTests
     [Fact]
     public void the_character_panel_alone_counts_as_an_open_panel()
     {
-        GameSceneFixture.Load();
+        var f = GameSceneFixture.Load();
+        var panel = new SceneObject("CharacterPanel");
+        panel.SetActive(false);
+        new SceneObject("Characters").AddComponent<CharacterManager>(c => c.characterSelectPanel = panel);
+        f.Test.Step();
         Assert.False(UIManager.HasActiveUI());
-        CharacterManager.panelOpened = true;
+        panel.SetActive(true);
         Assert.True(UIManager.HasActiveUI());
     }
 

@@ -89,10 +89,10 @@ public class HudWidgetTests
             d.targetOwnerships.AddRange(new[] { first, second });
         });
         test.Step();
-        first.RaiseBought();
+        first.BuyOwnership();
         test.StepSeconds(3);
         Assert.False(child.activeSelf);
-        second.RaiseBought();
+        second.BuyOwnership();
         test.StepSeconds(1.9);
         Assert.False(child.activeSelf);
         test.StepSeconds(0.15);

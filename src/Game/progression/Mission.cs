@@ -1,0 +1,28 @@
+namespace Precinct.Game;
+
+/// <summary>One goal of the mission chain.</summary>
+public sealed class Mission
+{
+    public enum MissionTypes
+    {
+        CollectItem = 0,
+        CollectMoney = 1,
+        Buy = 2,
+        Upgrade = 3,
+        Deliver = 4,
+    }
+
+    /// <summary>Global mission id.</summary>
+    public int missionIndex;
+
+    public MissionTypes missionType;
+
+    /// <summary>Amount to reach for collect and deliver missions.</summary>
+    public int missionTarget;
+
+    /// <summary>The item or person kind a collect-item mission counts.</summary>
+    public Storage.InputType collectType;
+
+    /// <summary>Direction of a collect-item mission: true counts takes out of storages of the kind, false drops into them.</summary>
+    public bool take;
+}

@@ -1,0 +1,28 @@
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>A pay-to-unlock circle; items paid into its storage count in <see cref="PayedMoney"/>.</summary>
+public class Ownership : Component
+{
+    /// <summary>Items paid into the circle's storage so far.</summary>
+    public int PayedMoney;
+
+    /// <summary>The in-memory owned flag, set when the circle unlocks (before <see cref="OnBoughtOwnership"/>).</summary>
+    public bool Owned;
+
+    /// <summary>Raised once when the circle is bought, after the owned flag is stored and set.</summary>
+    public event Action OnBoughtOwnership = delegate { };
+
+    /// <summary>The stored owned flag ("Own" + the circle object's name).</summary>
+    public bool OwnedProp => SaveSystem.LoadOwnership(gameObject.name);
+
+    /// <summary>Marks the circle bought: stores and sets the owned flag, then raises <see cref="OnBoughtOwnership"/>.</summary>
+    public void BuyOwnership()
+    {
+        if (Owned) return;
+        SaveSystem.SaveOwnership(gameObject.name, true);
+        Owned = true;
+        OnBoughtOwnership();
+    }
+}

@@ -1,0 +1,56 @@
+using System.Collections;
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>The first-play tutorial: its current phase, the ground arrow and its parking point.</summary>
+public class TutorialManager : Component
+{
+    public static TutorialManager? instance;
+
+    /// <summary>The current first-play tutorial phase.</summary>
+    public int currentTutorial;
+
+    /// <summary>The tutorial's pointing arrow.</summary>
+    public SceneObject? tutorialArrow;
+
+    /// <summary>Where the arrow is parked when it points at nothing.</summary>
+    public Transform? Empty;
+
+    public TutorialBreatheScaler? breathScaler;
+
+    /// <summary>The camera rig's local rotation cached by a running camera tour; the identity when none runs.</summary>
+    public static Quaternion locRotCamCached = Quaternion.Identity;
+
+    static TutorialManager() => AppStatics.Register(() =>
+    {
+        instance = null;
+        locRotCamCached = Quaternion.Identity;
+    });
+
+    /// <summary>The camera wait: 0.6 s, then 0.1 s, then four physics steps.</summary>
+    public static IEnumerator CamWait()
+    {
+        yield return StaticRoutines.wait_06;
+        yield return StaticRoutines.wait_01;
+        for (var i = 0; i < 4; i++) yield return StaticRoutines.wait_fixed;
+    }
+
+    protected internal override void Awake() => instance = this;
+
+    /// <summary>Enters the phase after <paramref name="id"/>: stores "FirstTutorial" = id + 1 and saves, and removes the ground arrow.</summary>
+    public void StartFirstPhase(int id)
+    {
+        StoredSettings.SetInt("FirstTutorial", id + 1);
+        StoredSettings.Save();
+        currentTutorial = id + 1;
+        if (Exists(ArrowWay.instance)) ArrowWay.instance!.RemoveWay();
+    }
+
+    /// <summary>Moves the tutorial arrow to its parking point.</summary>
+    public void ParkArrow()
+    {
+        if (Exists(tutorialArrow) && Exists(Empty)) tutorialArrow!.transform.position = Empty!.position;
+    }
+}
