@@ -29,6 +29,9 @@ internal sealed class DesktopOptions
     /// <summary>Run the game without a window.</summary>
     public bool Headless { get; private set; }
 
+    /// <summary>A development run: developer aids (the keypad camera keys) work.</summary>
+    public bool Development { get; private set; }
+
     /// <summary>Problems found while reading the command line, one line each.</summary>
     public List<string> Problems { get; } = new();
 
@@ -65,6 +68,7 @@ internal sealed class DesktopOptions
                 case "--offline": options.Offline = true; break;
                 case "--fps": options.PrintFps = true; break;
                 case "--headless": options.Headless = true; break;
+                case "--dev": options.Development = true; break;
                 default: options.Problems.Add($"unknown option '{arg}'"); break;
             }
         }

@@ -29,6 +29,7 @@ internal sealed class Host : IDisposable
         {
             Clock = new SystemClock(),
             DataFolder = options.DataDir,
+            Development = options.Development,
         };
         appOptions.LogSinks.Add(new ConsoleLogSink());
         app = GameApp.Boot(appOptions);
