@@ -107,7 +107,7 @@ public class HumanLineTests
     public void a_player_line_holds_the_line_level_plus_one_people_plus_the_characters_extra(int level, int extraLine, int people)
     {
         var f = new StationFixture(lineSize: level + 2);
-        new SceneObject("Character").AddComponent<Character>(c => c.characterData = new CharacterSO { extraLine = extraLine });
+        Character.SetInstance(new SceneObject("Character").AddComponent<Character>(c => c.characterSO = new CharacterSO { extraLine = extraLine }));
         var area = StationFixture.NewStorage<Storage>("Area", Storage.InputType.Prisoner, 10);
         for (var i = 0; i < 8; i++) area.Take(f.Get("Prisoner"));
 
