@@ -19,9 +19,12 @@ internal static class SettingsPanelBuilder
         var panel = UiParts.Shape(window.transform, "Panel", new Vector2(0f, 80f), new Vector2(820f, 860f), ImageShape.RoundedRect, Color.white);
         panel.cornerRadius = 48f;
         UiParts.Label(panel.transform, "Title", "Settings", new Vector2(0f, 330f), new Vector2(700f, 110f), 84f, HudPalette.Ink);
-        var vibration = Row(panel.transform, "Vibration", HudIcons.Vibration, 150f);
-        var sound = Row(panel.transform, "Sound", HudIcons.Sound, -20f);
-        var music = Row(panel.transform, "Music", HudIcons.Music, -190f);
+        var vibration = Row(panel.transform, "Vibration", 150f);
+        HudGlyphs.Vibration(panel.transform, "VibrationIcon", new Vector2(-300f, 150f), GlyphSize, HudPalette.Ink, Color.white);
+        var sound = Row(panel.transform, "Sound", -20f);
+        HudGlyphs.Sound(panel.transform, "SoundIcon", new Vector2(-300f, -20f), GlyphSize, HudPalette.Ink);
+        var music = Row(panel.transform, "Music", -190f);
+        HudGlyphs.Music(panel.transform, "MusicIcon", new Vector2(-300f, -190f), GlyphSize, HudPalette.Ink);
         var close = UiParts.IconButton(panel.transform, "Close", HudIcons.Close, new Vector2(350f, 370f), 96f, new Color(0.9f, 0.33f, 0.3f), Color.white);
         window.gameObject.SetActive(false);
 
@@ -46,10 +49,11 @@ internal static class SettingsPanelBuilder
 
     private sealed record Switch(Button button, Image image);
 
-    // Icon, name and a switch pill whose colour shows on or off.
-    private static Switch Row(Transform panel, string name, string icon, float y)
+    private const float GlyphSize = 110f;
+
+    // The switch's name and a pill whose colour shows on or off.
+    private static Switch Row(Transform panel, string name, float y)
     {
-        UiParts.Icon(panel, name + "Icon", icon, new Vector2(-300f, y), 96f, HudPalette.Ink);
         UiParts.Label(panel, name + "Label", name, new Vector2(-60f, y), new Vector2(340f, 100f), 60f, HudPalette.Ink, TextAlignment.MiddleLeft);
         var pill = UiParts.Shape(panel, name + "Switch", new Vector2(250f, y), new Vector2(200f, 100f), ImageShape.RoundedRect, Color.white);
         pill.cornerRadius = 50f;
