@@ -21,4 +21,17 @@ public class Ownership : Component
 
     /// <summary>The stored owned flag ("Own" + the circle object's name).</summary>
     public bool OwnedProp => SaveSystem.LoadOwnership(gameObject.name);
+
+    /// <summary>Raised once when the circle is bought, after the owned flag is stored and set.</summary>
+    public event Action OnBoughtOwnership = delegate { };
+
+    /// <summary>Marks the circle bought: stores and sets the owned flag, then raises <see cref="OnBoughtOwnership"/>.</summary>
+    public void BuyOwnership()
+    {
+        if (Owned) return;
+        SaveSystem.SaveOwnership(gameObject.name, true);
+        Owned = true;
+        lastBoughtOwnership = this;
+        OnBoughtOwnership();
+    }
 }
