@@ -62,6 +62,21 @@ public sealed class CharacterManager : Component
         currentCharacter = characterList[index];
     }
 
+    /// <summary>The focused character.</summary>
+    public CharacterSO? tempCharacterOnPanel;
+
+    /// <summary>Shows a character on the panel: it becomes the focused one.</summary>
+    public void FocusCharacterOnPanel(int index, bool smoke)
+    {
+        if (index < 0 || index >= characterList.Count)
+        {
+            Log.Warning($"no character {index} to focus", this);
+            return;
+        }
+        currentIndex = index;
+        tempCharacterOnPanel = characterList[index];
+    }
+
     /// <summary>The position of the first character with that skin, −1 if none.</summary>
     public int GetButtonIndex(SkinLoader.SkinNames skin) => characterList.FindIndex(c => c.skinName == skin);
 }

@@ -2,10 +2,13 @@ using Precinct.Engine;
 
 namespace Precinct.Game;
 
-/// <summary>Experience and promotions: the promotion screen's open and close events.</summary>
+/// <summary>Experience and promotions: the promotion level on the current stage and the promotion screen's open and close events.</summary>
 public sealed class ExpManager : Component
 {
     public static ExpManager? instance;
+
+    /// <summary>The player's promotion level on the current stage: 0 before the first promotion, one more at each.</summary>
+    public int currentLevel;
 
     static ExpManager() => AppStatics.Register(() =>
     {
