@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (HeadlessRun.IsRequested(args)) return HeadlessRun.Run(args);
         var options = DesktopOptions.Parse(args);
         foreach (var problem in options.Problems) Console.Error.WriteLine($"precinct: {problem} (ignored)");
 
@@ -28,7 +29,7 @@ public static class Program
             var frames = 0;
             while (!Raylib.WindowShouldClose())
             {
-                host.RunFrame(Raylib.GetFrameTime());
+                host.RunFrame();
                 pacer.Wait();
                 fps.Tick();
                 if (options.Frames > 0 && ++frames >= options.Frames) break;

@@ -1,8 +1,12 @@
+using System.Collections;
 using Precinct.Engine;
 
 namespace Precinct.Game;
 
-/// <summary>Loads the stages on top of the game scene and raises the stage events.</summary>
+/// <summary>
+/// Loads the current stage's scene ("Stage " + (index + 1)) additively on top of the game scene and raises
+/// the stage events. One lives in the game scene and ends with it; its statics outlive scene loads.
+/// </summary>
 public sealed class StageManager : Component
 {
     public static StageManager? instance;
@@ -16,6 +20,18 @@ public sealed class StageManager : Component
     /// <summary>Set by the stage finish; cleared by the money currency when it applies the start money.</summary>
     public static bool stageJustLoaded2;
 
+    /// <summary>Editor data: how many stages there are.</summary>
+    public int stageCount = 1;
+
+    /// <summary>Editor data: the avatar's start point per stage index.</summary>
+    public List<Transform> spawnPoints = new();
+
+    /// <summary>The stage scenes loaded or loading now, by stage index.</summary>
+    public readonly Dictionary<int, SceneHandle> loadedSceneNames = new();
+
+    /// <summary>The stage this manager last set up; −1 before the first.</summary>
+    public int lastCurrentStage = -1;
+
     /// <summary>False until the first stage load of this game scene has completed.</summary>
     public bool stageLoadFirstTime;
 
@@ -27,8 +43,113 @@ public sealed class StageManager : Component
         stageJustLoaded2 = false;
     });
 
+    /// <summary>Raised when a stage unload begins.</summary>
+    public event Action BeforeUnload = delegate { };
+
+    /// <summary>Raised when a stage unload has completed.</summary>
+    public event Action OnStageUnload = delegate { };
+
     /// <summary>Raised when a stage scene has loaded: true for the first load of this game scene, false later.</summary>
     public event Action<bool> OnStageLoadEvent = delegate { };
 
+    /// <summary>Raised once, at the first stage load of this game scene, before <see cref="OnStageLoadEvent"/>.</summary>
+    public event Action OnStageLoadFirstTime = delegate { };
+
+    /// <summary>The stage being played is the last one.</summary>
+    public bool gameWillRestart => lastCurrentStage + 1 == stageCount;
+
+    /// <summary>The address of a stage's scene.</summary>
+    public static string StageAddress(int stage) => "Stage " + (stage + 1);
+
     protected internal override void Awake() => instance = this;
+
+    protected internal override void Start()
+    {
+        instance = this;
+
+        // The game turns its own log down once it runs; errors still reach every sink.
+        Log.DevEnabled = false;
+        Log.WarningsEnabled = false;
+    }
+
+    /// <summary>The current stage changed: only the latest change is carried out.</summary>
+    public void OnCurrentStageSet(int currentStage, int previousStage)
+    {
+        StopAllRoutines();
+        StartRoutine(OnCurrentStageSetCR(currentStage, previousStage));
+    }
+
+    private IEnumerator OnCurrentStageSetCR(int current, int previous)
+    {
+        if (lastCurrentStage != -1) yield return StaticRoutines.wait_1;
+        if (loadedSceneNames.ContainsKey(previous)) StageUnload(previous);
+        if (lastCurrentStage == current) yield break;
+        PositionPlayer();
+        Log.Dev("positioning player", this);
+        Log.Dev("current stage set: " + current + " previous stage: " + previous, this);
+        if (current >= Playerstats.lastOpenedStage || lastCurrentStage != -1)
+        {
+            lastCurrentStage = current;
+            StageSetup(current);
+        }
+    }
+
+    /// <summary>Requests a stage's scene; nothing happens when it is loaded or loading already, or for the stage count.</summary>
+    public void StageSetup(int stage)
+    {
+        if (loadedSceneNames.ContainsKey(stage) || stage == stageCount) return;
+        if (stage < 0 || stage > stageCount)
+        {
+            Log.Error($"stage {stage} is outside 0..{stageCount - 1}; nothing is loaded", this);
+            return;
+        }
+        var handle = GameApp.Current.Scenes.LoadSceneAdditive(StageAddress(stage));
+        lastLoadedStage = stage;
+        Log.Warning("last loaded stage set: " + stage, this);
+        loadedSceneNames[stage] = handle;
+        handle.Completed += OnStageLoad;
+    }
+
+    /// <summary>Completion of a stage load: the stage events.</summary>
+    public void OnStageLoad(SceneHandle handle)
+    {
+        if (!Exists(this)) return;
+        if (stageLoadFirstTime)
+        {
+            ResetStageData();
+            OnStageLoadEvent(false);
+            Log.Warning("stage just loaded -2", this);
+            return;
+        }
+        Log.Warning("OnStageLoadFirstTime", this);
+        OnStageLoadFirstTime();
+        stageLoadFirstTime = true;
+        OnStageLoadEvent(true);
+        Log.Warning("stage just loaded -1", this);
+    }
+
+    /// <summary>Unloads a loaded stage's scene.</summary>
+    public void StageUnload(int stage)
+    {
+        if (!loadedSceneNames.TryGetValue(stage, out var load)) return;
+        BeforeUnload();
+        var unload = GameApp.Current.Scenes.UnloadScene(load);
+        unload.Completed += _ =>
+        {
+            loadedSceneNames.Remove(stage);
+            OnStageUnload();
+        };
+    }
+
+    /// <summary>Resets the per-stage progress kept outside the stage scene.</summary>
+    public static void ResetStageData() => Log.Warning("On Stage Load resetting:");
+
+    /// <summary>Moves the avatar to the spawn point of the last opened stage.</summary>
+    public void PositionPlayer()
+    {
+        var player = PlayerController.Instance;
+        var index = Playerstats.lastOpenedStage;
+        if (!Exists(player) || index < 0 || index >= spawnPoints.Count || !Exists(spawnPoints[index])) return;
+        player!.transform.position = spawnPoints[index].position;
+    }
 }

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -21,7 +23,22 @@ public class TutorialManager : Component
 
     public TutorialBreatheScaler? breathScaler;
 
-    static TutorialManager() => AppStatics.Register(() => instance = null);
+    /// <summary>The camera rig's local rotation cached by a running camera tour; the identity when none runs.</summary>
+    public static Quaternion locRotCamCached = Quaternion.Identity;
+
+    static TutorialManager() => AppStatics.Register(() =>
+    {
+        instance = null;
+        locRotCamCached = Quaternion.Identity;
+    });
+
+    /// <summary>The camera wait: 0.6 s, then 0.1 s, then four physics steps.</summary>
+    public static IEnumerator CamWait()
+    {
+        yield return StaticRoutines.wait_06;
+        yield return StaticRoutines.wait_01;
+        for (var i = 0; i < 4; i++) yield return StaticRoutines.wait_fixed;
+    }
 
     protected internal override void Awake() => instance = this;
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -7,7 +6,7 @@ namespace Precinct.Game;
 /// A gun rack that gives its guns, one per transfer tick, to the moving player (layer 10) and to
 /// carriers on layer 8; the resting player is not served. A player who comes with coffee loses it.
 /// </summary>
-public class GunStorage : Component
+public class GunStorage : CarrierStation
 {
     /// <summary>The layer of the other carriers a rack serves.</summary>
     public const int CarrierLayer = 8;
@@ -15,18 +14,11 @@ public class GunStorage : Component
     /// <summary>The gun stack.</summary>
     public Storage? myStorage;
 
-    public List<Storage> _storages = new();
-
     /// <summary>Where a gun starts its move to the carrier.</summary>
     public Transform? spawnPoint;
 
-    public bool transfering;
-
-    public Routine? TransferIE;
-
     public float outputSpeed = 0.01f;
 
-    private readonly List<Storage> passCarriers = new();
     private readonly StationWait passWait = new();
     private readonly StationWait takeWait = new();
 
@@ -55,39 +47,23 @@ public class GunStorage : Component
             if (Exists(player.tray)) player.tray!.SetActive(false);
             player.coffeeStorage!.SendBackAllObjects();
         }
-        if (!_storages.Contains(storage)) _storages.Add(storage);
-        TransferStatus(true);
+        AddCarrier(storage);
     }
 
-    /// <summary>Starts the loop when switched on, stops it when switched off; no change, no effect.</summary>
-    public void TransferStatus(bool value)
-    {
-        if (value == transfering) return;
-        transfering = value;
-        if (value) TransferIE = StartRoutine(Transfer());
-        else StopRoutine(TransferIE);
-    }
+    protected override WaitForSeconds? PassLeadWait => passWait.For(outputSpeed);
 
-    /// <summary>The passes while the loop is on: each listed carrier with room gets the top gun; a full carrier leaves the list.</summary>
-    public IEnumerator Transfer()
+    protected override WaitForSeconds VisitWait => takeWait.For(GameSettings.instance?.takeSpeed ?? 0f);
+
+    protected override bool CanStartPass => Exists(myStorage) && myStorage!.storedCount > 0;
+
+    protected override bool Visit(Storage carrier)
     {
-        while (transfering)
-        {
-            yield return passWait.For(outputSpeed);
-            if (_storages.Count == 0 || !Exists(myStorage) || myStorage!.storedCount == 0) continue;
-            passCarriers.Clear();
-            passCarriers.AddRange(_storages);
-            foreach (var carrier in passCarriers)
-            {
-                yield return takeWait.For(GameSettings.instance?.takeSpeed ?? 0f);
-                if (!Exists(carrier) || !_storages.Contains(carrier)) continue;
-                // A carrier that would refuse the gun is not handed one, so no gun is left lying at the spawn point.
-                if (carrier.storedCount < carrier.maxCapacity && myStorage.storedCount > 0 &&
-                    Storage.Accepts(carrier.inputType, myStorage.storedObjects[^1].name))
-                    GiveGun(carrier);
-                if (carrier.storedCount >= carrier.maxCapacity) _storages.Remove(carrier);
-            }
-        }
+        // A carrier that would refuse the gun is not handed one, so no gun is left lying at the spawn point.
+        if (carrier.storedCount < carrier.maxCapacity && Exists(myStorage) && myStorage!.storedCount > 0 &&
+            Storage.Accepts(carrier.inputType, myStorage.storedObjects[^1].name))
+            GiveGun(carrier);
+        if (carrier.storedCount >= carrier.maxCapacity) _storages.Remove(carrier);
+        return true;
     }
 
     private void GiveGun(Storage carrier)

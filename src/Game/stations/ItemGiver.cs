@@ -1,4 +1,3 @@
-using System.Collections;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -8,7 +7,7 @@ namespace Precinct.Game;
 /// in its trigger, or in human mode one person into each carrier's line. A full carrier (or line) leaves
 /// the list; an empty source gives nothing.
 /// </summary>
-public class ItemGiver : Component
+public class ItemGiver : CarrierStation
 {
     /// <summary>The source stack.</summary>
     public Storage? transferStorage;
@@ -16,21 +15,14 @@ public class ItemGiver : Component
     /// <summary>Give people to the carriers' lines instead of items.</summary>
     public bool is_humanTransfer;
 
-    public List<Storage> _storages = new();
-
     /// <summary>Where an item starts its move to the carrier.</summary>
     public Transform? spawnPoint;
-
-    public bool transfering;
-
-    public Routine? TransferIE;
 
     /// <summary>Service point for helpers.</summary>
     public Transform? deliverArea;
 
     public float outputSpeed = 0.01f;
 
-    private readonly List<Storage> passCarriers = new();
     private readonly StationWait passWait = new();
     private readonly StationWait takeWait = new();
 
@@ -51,36 +43,19 @@ public class ItemGiver : Component
     public void AddToStorage(SceneObject carrier)
     {
         if (!Storage.activeStorages.TryGetValue(carrier, out var storage)) return;
-        if (!_storages.Contains(storage)) _storages.Add(storage);
-        TransferStatus(true);
+        AddCarrier(storage);
     }
 
-    /// <summary>Starts the loop when switched on, stops it when switched off; no change, no effect.</summary>
-    public void TransferStatus(bool value)
-    {
-        if (value == transfering) return;
-        transfering = value;
-        if (value) TransferIE = StartRoutine(Transfer());
-        else StopRoutine(TransferIE);
-    }
+    protected override WaitForSeconds VisitWait => takeWait.For(GameSettings.instance?.takeSpeed ?? 0f);
 
-    /// <summary>The passes while the loop is on: each listed carrier is visited once per pass, a transfer tick apart.</summary>
-    public IEnumerator Transfer()
+    protected override WaitForSeconds? PassTailWait => passWait.For(outputSpeed);
+
+    protected override bool CanStartPass => Exists(transferStorage);
+
+    protected override bool Visit(Storage carrier)
     {
-        while (transfering)
-        {
-            if (_storages.Count > 0 && Exists(transferStorage))
-            {
-                passCarriers.Clear();
-                passCarriers.AddRange(_storages);
-                foreach (var carrier in passCarriers)
-                {
-                    yield return takeWait.For(GameSettings.instance?.takeSpeed ?? 0f);
-                    if (Exists(carrier) && _storages.Contains(carrier)) Serve(carrier);
-                }
-            }
-            yield return passWait.For(outputSpeed);
-        }
+        Serve(carrier);
+        return true;
     }
 
     private void Serve(Storage carrier)

@@ -8,18 +8,10 @@ namespace Precinct.Game;
 /// its trigger. When it is full it throws its newest item back to the pool to make room, so carriers
 /// always empty; an emptied carrier leaves the list.
 /// </summary>
-public class ItemStorage : Component
+public class ItemStorage : CarrierStation
 {
     /// <summary>The input's own stack.</summary>
     public Storage? myStorage;
-
-    /// <summary>Carriers being emptied.</summary>
-    public List<Storage> _storages = new();
-
-    /// <summary>The loop runs.</summary>
-    public bool transfering;
-
-    public Routine? TransferIE;
 
     /// <summary>The desk this input feeds, if any.</summary>
     public PoliceDesk? policeDesk;
@@ -27,7 +19,6 @@ public class ItemStorage : Component
     /// <summary>Wait at the start of each pass.</summary>
     public float outputSpeed = 0.01f;
 
-    private readonly List<Storage> passCarriers = new();
     private readonly StationWait passWait = new();
     private static readonly WaitForSeconds visitWait = new(0.05f);
 
@@ -68,45 +59,32 @@ public class ItemStorage : Component
     /// <summary>The carrier's registered storage joins the list if absent, and the loop is switched on.</summary>
     public virtual void AddToStorage(SceneObject carrier)
     {
-        if (!Storage.activeStorages.TryGetValue(carrier, out var storage)) return;
-        if (!_storages.Contains(storage)) _storages.Add(storage);
-        TransferStatus(true);
+        if (Storage.activeStorages.TryGetValue(carrier, out var storage)) AddCarrier(storage);
     }
 
     /// <summary>The storage leaves the list.</summary>
     public virtual void RemoveStorage(Storage storage) => _storages.Remove(storage);
 
-    /// <summary>Starts the loop when switched on, stops it when switched off; no change, no effect.</summary>
-    public void TransferStatus(bool value)
+    protected override WaitForSeconds? PassLeadWait => passWait.For(outputSpeed);
+
+    protected override WaitForSeconds VisitWait => visitWait;
+
+    protected override bool CanStartPass => Exists(myStorage);
+
+    protected override void BeforeVisitWait(Storage carrier)
     {
-        if (value == transfering) return;
-        transfering = value;
-        if (value) TransferIE = StartRoutine(Transfer());
-        else StopRoutine(TransferIE);
+        // Room is made only for an item that is about to come: a carrier with nothing of this input's
+        // kind must not cost the input its newest item.
+        if (myStorage!.is_StorageMax && carrier.NewestIndexOf(myStorage.inputType) >= 0) DiscardNewest();
     }
 
-    /// <summary>The passes while the loop is on: each listed carrier gives one item, 0.05 s after the visit starts.</summary>
-    public IEnumerator Transfer()
+    protected override bool Visit(Storage carrier)
     {
-        while (transfering)
-        {
-            yield return passWait.For(outputSpeed);
-            if (_storages.Count == 0 || !Exists(myStorage)) continue;
-            passCarriers.Clear();
-            passCarriers.AddRange(_storages);
-            foreach (var carrier in passCarriers)
-            {
-                if (!Exists(carrier) || !_storages.Contains(carrier)) continue;
-                // Room is made only for an item that is about to come: a carrier with nothing of this
-                // input's kind must not cost the input its newest item.
-                if (myStorage!.is_StorageMax && carrier.NewestIndexOf(myStorage.inputType) >= 0) DiscardNewest();
-                yield return visitWait;
-                if (!Exists(carrier) || !_storages.Contains(carrier)) continue;
-                carrier.Drop(myStorage);
-                AfterItemTaken();
-                if (carrier.storedCount == 0) RemoveStorage(carrier);
-            }
-        }
+        if (!Exists(myStorage)) return false;
+        carrier.Drop(myStorage!);
+        AfterItemTaken();
+        if (carrier.storedCount == 0) RemoveStorage(carrier);
+        return true;
     }
 
     /// <summary>

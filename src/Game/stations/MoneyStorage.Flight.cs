@@ -6,8 +6,6 @@ namespace Precinct.Game;
 
 public partial class MoneyStorage
 {
-    private static float moneySoundStamp = float.NegativeInfinity;
-
     /// <summary>
     /// The grouped flight of one collection: the pile's bills, nearest to the player first, leave in groups
     /// of count / 20 + 1, one group per physics step, until the pile holds no bill this collection may
@@ -91,7 +89,7 @@ public partial class MoneyStorage
         var point = new Vector3(GameRandom.Range(start.X - 1.2f, start.X + 1.2f), 2f, GameRandom.Range(start.Z - 1.2f, start.Z + 1.2f));
         Tweens.Kill(bill);
         bill.DORotate(new Vector3(GameRandom.Range(0, 360), GameRandom.Range(0, 360), pileAngle + 180f), 0.3f).SetEase(Ease.Linear);
-        PlayMoneySound();
+        SoundManager.PlayMoneySoundThrottled();
         flight.current = bill.DOMove(point, 0.25f).SetEase(Ease.OutQuad).OnComplete(() =>
         {
             VibrateLight();
@@ -141,17 +139,6 @@ public partial class MoneyStorage
         bill.SetActive(false);
         bill.transform.localScale = new Vector3(4f, 4f, 4f);
         if (Exists(Pool.instance)) Pool.instance!.SendBack(bill);
-    }
-
-    // The throttle keeps a burst of bills to one money sound per 0.2 s; a stamp ahead of the level clock
-    // belongs to the clock of an earlier scene load, so it no longer holds the sound back.
-    private static void PlayMoneySound()
-    {
-        var now = Time.timeSinceLevelLoad;
-        if (moneySoundStamp > now) moneySoundStamp = float.NegativeInfinity;
-        if (now - moneySoundStamp <= 0.2f) return;
-        SoundManager.Instance?.Play(SoundManager.SoundEffects.MoneyTake);
-        moneySoundStamp = now;
     }
 
     private static void VibrateLight()

@@ -46,7 +46,6 @@ public partial class MoneyStorage : Component
     {
         moneySetterCount = 0;
         pendingRemainder = 0;
-        moneySoundStamp = float.NegativeInfinity;
     });
 
     /// <summary>Raised when a player contact is accepted.</summary>

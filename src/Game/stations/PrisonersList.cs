@@ -36,8 +36,9 @@ public sealed class PrisonersList
             script = found;
             script.OnGetByHumanLine(isPlayer);
         }
-        else if (person.transform.childCount > 0 || Prisoners.Count > 0)
+        else if (Prisoners.Count > 0)
         {
+            // Entry 0 is the carrier, which has no person script by design.
             Log.Dev("movable null", person);
         }
         Prisoners.Add(person);

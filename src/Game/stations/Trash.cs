@@ -1,4 +1,3 @@
-using System.Collections;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -7,19 +6,10 @@ namespace Precinct.Game;
 /// Takes every item out of the carriers in its trigger, one item per carrier each 0.01 s: helpers and the
 /// resting player give their stacks, the touching player its coffee tray (the tray hides).
 /// </summary>
-public class Trash : Component
+public class Trash : CarrierStation
 {
     /// <summary>The trash's own storage; its kind decides what it accepts.</summary>
     public Storage? myStorage;
-
-    /// <summary>Carriers being emptied.</summary>
-    public List<Storage> _storages = new();
-
-    public bool transfering;
-
-    public Routine? TransferIE;
-
-    private readonly List<Storage> passCarriers = new();
 
     public override void OnTriggerEnter(Collider other)
     {
@@ -55,36 +45,17 @@ public class Trash : Component
         if (Storage.activeStorages.TryGetValue(carrier, out var storage)) AddStorage(storage);
     }
 
-    private void AddStorage(Storage? storage)
-    {
-        if (!Exists(storage)) return;
-        if (!_storages.Contains(storage!)) _storages.Add(storage!);
-        TransferStatus(true);
-    }
+    private void AddStorage(Storage? storage) => AddCarrier(storage);
 
-    /// <summary>Switches the emptying loop on (a new routine) or off; no change, no effect.</summary>
-    public void TransferStatus(bool value)
-    {
-        if (value == transfering) return;
-        transfering = value;
-        if (value) TransferIE = StartRoutine(Transfer());
-        else StopRoutine(TransferIE);
-    }
+    protected override WaitForSeconds? PassLeadWait => StaticRoutines.wait_001;
 
-    /// <summary>The emptying passes while the loop is on: one item from each listed carrier, 0.01 s apart.</summary>
-    public IEnumerator Transfer()
+    protected override WaitForSeconds VisitWait => StaticRoutines.wait_001;
+
+    protected override bool CanStartPass => Exists(myStorage);
+
+    protected override bool Visit(Storage carrier)
     {
-        while (transfering)
-        {
-            yield return StaticRoutines.wait_001;
-            if (_storages.Count == 0 || !Exists(myStorage)) continue;
-            passCarriers.Clear();
-            passCarriers.AddRange(_storages);
-            foreach (var carrier in passCarriers)
-            {
-                yield return StaticRoutines.wait_001;
-                if (Exists(carrier) && _storages.Contains(carrier)) carrier.Drop(myStorage!);
-            }
-        }
+        carrier.Drop(myStorage!);
+        return true;
     }
 }

@@ -90,7 +90,6 @@ public partial class Warehouse
     // One visit of the pass; false ends the pass (the coffee tray holds its two coffees).
     private bool ServeCarrier(Storage carrier)
     {
-        if (!_storages.Contains(carrier) || !Exists(carrier)) return true;
         var player = PlayerController.Instance;
         var isCoffeeTray = player is not null && carrier == player.coffeeStorage;
         // The layer switch reaches the machine as a fresh enter and no exit, so the tray stays listed

@@ -9,7 +9,7 @@ namespace Precinct.Game;
 /// player's coffee tray at a coffee machine, carrier helpers). The refill loop stops when the stack is full
 /// and starts again when a carrier leaves.
 /// </summary>
-public partial class Warehouse : Component
+public partial class Warehouse : CarrierStation
 {
     /// <summary>The items a warehouse makes; the member's name is the pool key and the item kind.</summary>
     public enum outputTypes
@@ -31,19 +31,11 @@ public partial class Warehouse : Component
     /// <summary>The warehouse's own stack.</summary>
     public Storage? clothStorage;
 
-    /// <summary>Carriers being served now, in arrival order.</summary>
-    public List<Storage> _storages = new();
-
     /// <summary>0 for off; otherwise the item spacing a carrier's stack takes while it is served here.</summary>
     public float storageSpaceManipulate;
 
     /// <summary>Where new items appear before they jump onto the stack.</summary>
     public Transform? spawnPoint;
-
-    /// <summary>The hand-out loop runs.</summary>
-    public bool transfering;
-
-    public Routine? TransferIE;
 
     /// <summary>Where carrier helpers stand to be served.</summary>
     public Transform? deliverArea;
@@ -68,7 +60,6 @@ public partial class Warehouse : Component
     // Spacings waiting out the 0.4 s before they are put back; a carrier that comes back meanwhile
     // keeps its original spacing as the one to restore.
     private readonly Dictionary<Storage, float> pendingSpaceRestores = new();
-    private readonly List<Storage> passCarriers = new();
     private Routine? refillRoutine;
     private readonly StationWait passWait = new();
     private readonly StationWait fillWait = new();
@@ -153,33 +144,13 @@ public partial class Warehouse : Component
         if (Storage.activeStorages.TryGetValue(carrier, out var storage)) AddStorage(storage);
     }
 
-    /// <summary>Switches the hand-out loop on (a new routine) or off; no change, no effect.</summary>
-    public void TransferStatus(bool value)
-    {
-        if (value == transfering) return;
-        transfering = value;
-        if (value) TransferIE = StartRoutine(Transfer());
-        else StopRoutine(TransferIE);
-    }
+    protected override WaitForSeconds VisitWait => takeWait.For(GameSettings.instance?.takeSpeed ?? 0f);
 
-    /// <summary>The hand-out passes while the loop is on: one item to each listed carrier per pass, a transfer tick apart.</summary>
-    public IEnumerator Transfer()
-    {
-        while (transfering)
-        {
-            if (_storages.Count > 0 && Exists(clothStorage))
-            {
-                passCarriers.Clear();
-                passCarriers.AddRange(_storages);
-                foreach (var carrier in passCarriers)
-                {
-                    yield return takeWait.For(GameSettings.instance?.takeSpeed ?? 0f);
-                    if (!ServeCarrier(carrier)) break;
-                }
-            }
-            yield return passWait.For(outputSpeed);
-        }
-    }
+    protected override WaitForSeconds? PassTailWait => passWait.For(outputSpeed);
+
+    protected override bool CanStartPass => Exists(clothStorage);
+
+    protected override bool Visit(Storage carrier) => ServeCarrier(carrier);
 
     /// <summary>If the carrier's spacing is to be changed here and is not yet: remember it and set the warehouse's spacing.</summary>
     public void TryManipulateStorageSpace(Storage carrier)

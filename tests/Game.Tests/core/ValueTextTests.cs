@@ -56,8 +56,8 @@ public class ValueTextTests
     public void income_is_the_stage_income_times_the_worn_characters_multiplier(float incomeNoChar, float multiplier, float expected)
     {
         TestApp.Boot();
-        new SceneObject("player").AddComponent<Character>(c =>
-            c.characterData = new CharacterSO { extraIncomeMultiplier = multiplier });
+        Character.SetInstance(new SceneObject("player").AddComponent<Character>(c =>
+            c.characterSO = new CharacterSO { extraIncomeMultiplier = multiplier }));
         UIManager.incomeNoChar = incomeNoChar;
         Assert.Equal(expected, UIManager.income);
     }

@@ -189,7 +189,7 @@ public class CurrencyTests
         var test = TestApp.Boot();
         var panel = new SceneObject("CharacterPanel");
         panel.SetActive(false);
-        new SceneObject("Characters").AddComponent<CharacterManager>(c => c.characterPanel = panel);
+        new SceneObject("Characters").AddComponent<CharacterManager>(c => c.characterSelectPanel = panel);
         var gems = Currency<PlayerGem>("Gems", 0);
         test.Step();
         PurchasePopUp.charPanelActive = true;

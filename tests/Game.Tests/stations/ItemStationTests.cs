@@ -41,6 +41,22 @@ public class ItemStationTests
     }
 
     [Fact]
+    public void the_tutorial_prefill_puts_pooled_items_of_the_inputs_kind_onto_it_one_per_period()
+    {
+        var f = new StationFixture();
+        var (input, stack) = NewStation<ItemStorage>(Storage.InputType.Cloth, 5, (s, st) => s.myStorage = st);
+
+        input.StartRoutine(input.ItemFillForStorageCR(4, 0.3f));
+        Assert.Equal(1, stack.storedCount);
+        f.Test.StepSeconds(0.6);
+        Assert.Equal(3, stack.storedCount);
+        f.Test.StepSeconds(1.0);
+
+        Assert.Equal(4, stack.storedCount);
+        Assert.All(stack.storedObjects, o => Assert.Equal("Cloth", o.name));
+    }
+
+    [Fact]
     public void a_full_input_keeps_its_items_while_the_carrier_brings_nothing_of_its_kind()
     {
         var f = new StationFixture();

@@ -12,8 +12,6 @@ public sealed class StationFixture
 {
     public const float TakeSpeed = 0.1f;
 
-    public static readonly string[] ItemKinds = { "Cloth", "Gear", "Coffee", "Gun", "Fish", "Bottle", "Battery" };
-
     public readonly TestApp Test;
     public readonly Pool Pool;
     public readonly PlayerController Player;
@@ -22,8 +20,7 @@ public sealed class StationFixture
     {
         Test = TestApp.Boot();
         var catalogue = Test.App.Scenes.Catalogue;
-        foreach (var kind in ItemKinds) catalogue.AddTemplate(kind, () => Item(kind));
-        catalogue.AddTemplate("BottleBox", BottleBox);
+        ItemTemplates.Register(catalogue);
         catalogue.AddTemplate("Prisoner", () => Person("Prisoner"));
         catalogue.AddTemplate("Police", () => Person("Police"));
 
@@ -48,10 +45,6 @@ public sealed class StationFixture
     public PlayerStorage Coffee => Player.coffeeStorage!;
 
     public PlayerHumanLine Line => Player.humanLine!;
-
-    /// <summary>Objects of <paramref name="key"/> resting in the pool.</summary>
-    public int InPool(string key) =>
-        Pool.SubPoolDictionary.TryGetValue(key, out var holder) ? holder.transform.childCount : 0;
 
     /// <summary>The pool's inactive holder of <paramref name="key"/>, where returned objects rest.</summary>
     public Transform PoolHolder(string key) => Pool.SubPoolDictionary[key].transform;
@@ -134,20 +127,6 @@ public sealed class StationFixture
         Player.gameObject.layer = layer;
         collider.enabled = true;
         PhysicsSteps(1);
-    }
-
-    private static SceneObject Item(string kind)
-    {
-        var item = new SceneObject(kind);
-        item.AddComponent<Renderer>(r => r.mesh = PrimitiveKind.Box);
-        return item;
-    }
-
-    private static SceneObject BottleBox()
-    {
-        var box = NewStorage<Storage>("BottleBox", Storage.InputType.Bottle, 6, setup: s => s.BottleBoxStorage = true);
-        box.gameObject.AddComponent<Renderer>(r => r.mesh = PrimitiveKind.Box);
-        return box.gameObject;
     }
 
     private static SceneObject Person(string state)

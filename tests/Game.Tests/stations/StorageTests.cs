@@ -206,7 +206,7 @@ public class StorageTests
     public void a_player_stack_counts_the_characters_extra_capacity_and_ignores_the_grid_offset()
     {
         var f = new StationFixture(playerCapacity: 5);
-        new SceneObject("Character").AddComponent<Character>(c => c.characterData = new CharacterSO { extraCapacity = 2 });
+        Character.SetInstance(new SceneObject("Character").AddComponent<Character>(c => c.characterSO = new CharacterSO { extraCapacity = 2 }));
         f.Stack.gridOffset = 3;
         f.Coffee.gridOffset = 1;
 

@@ -216,5 +216,48 @@ public class WarehouseTests
         Assert.Equal(1, f.Test.Settings.GetInt("ClothTakenByPlayer", 0));
     }
 
+    [Fact]
+    public void a_place_updating_warehouse_becomes_the_cloth_source_and_calls_collecting_helpers_to_it()
+    {
+        var f = new StationFixture();
+        f.Test.App.Navigation.GetMap(f.Test.App.Scenes.activeScene).AddWalkable(new NavRect(-10, -10, 10, 10));
+        var stage = new SceneObject("Stage");
+        var anchors = stage.AddComponent<HelperDataHolder>();
+        var helpers = new SceneObject("Helpers").AddComponent<HelperSystem>();
+        CarrierHelper Helper(bool collecting, Vector3 at)
+        {
+            var obj = new SceneObject("ClothHelper");
+            obj.transform.position = at;
+            var agent = obj.AddComponent<NavAgent>();
+            var helper = obj.AddComponent<ClothHelper>(h =>
+            {
+                h.helperAgent = agent;
+                h.is_collecting_item = collecting;
+            });
+            helpers.clothHelpers.Add(helper);
+            return helper;
+        }
+        var collecting = Helper(true, new Vector3(-5f, 0f, -5f));
+        var delivering = Helper(false, new Vector3(5f, 0f, -5f));
+        var place = new SceneObject("ClothShelf", stage.transform);
+        place.SetActive(false);
+        var deliver = new SceneObject("Deliver", place.transform);
+        deliver.transform.position = new Vector3(3f, 0f, 4f);
+        var stack = StationFixture.NewStorage<Storage>("Stack", Storage.InputType.Cloth, 5, place.transform);
+        place.AddComponent<PlaceUpdatingWarehouse>(w =>
+        {
+            w.clothStorage = stack;
+            w.fillSpeed = 0.5f;
+            w.deliverArea = deliver.transform;
+        });
+
+        place.SetActive(true);
+
+        Assert.Same(deliver.transform, anchors.clothTakePos);
+        Assert.True(collecting.helperAgent!.hasPath);
+        Assert.Equal(new Vector3(3f, 0f, 4f), collecting.helperAgent.destination);
+        Assert.False(delivering.helperAgent!.hasPath);
+    }
+
     private static void Destroy(SceneObject obj) => EngineObject.Destroy(obj);
 }

@@ -1,0 +1,168 @@
+using System.Globalization;
+using Precinct.Engine;
+using Precinct.Game;
+
+namespace Precinct.Desktop;
+
+/// <summary>
+/// The game without a window, for automation: the real scenes from a data folder (a new one unless
+/// <c>--data-dir</c> names one), frames of exactly 1/60 s as fast as they run, and one JSON line of the final
+/// state on standard output. Log lines go to standard error. No drawing, sound or window call is made.
+/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--verbose]</code>
+/// </summary>
+internal static class HeadlessRun
+{
+    private const int DefaultFrames = 600;
+
+    public static bool IsRequested(IReadOnlyList<string> args) => args.Contains("--headless");
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var options = Options.Parse(args);
+        foreach (var problem in options.Problems) Console.Error.WriteLine($"precinct: {problem} (ignored)");
+
+        string[]? script = null;
+        if (options.InputFile is not null)
+        {
+            try
+            {
+                script = File.ReadAllLines(options.InputFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"precinct: the input script '{options.InputFile}' cannot be read: {e.Message}");
+                return 2;
+            }
+        }
+
+        try
+        {
+            return Play(options, script);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("precinct: the headless run failed: " + e);
+            return 1;
+        }
+    }
+
+    private static int Play(Options options, string[]? script)
+    {
+        var folder = options.DataDir ?? Path.Combine(Path.GetTempPath(), "precinct-headless-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+
+        var clock = new ManualClock(1.0 / 60.0);
+        var log = new CountingLogSink(options.Verbose);
+        var appOptions = new AppOptions
+        {
+            Clock = clock,
+            Seed = 1,
+            Settings = new FileSettingsStore(folder),
+            DataFolder = folder,
+            Headless = true,
+            Configure = app => SetUpServices(app, options),
+        };
+        appOptions.LogSinks.Add(log);
+        GameBoot.Configure(appOptions);
+        var app = GameApp.Boot(appOptions);
+        if (script is not null) InputScript.Schedule(script, app.Input.Scripted, Screen.width, Screen.height);
+        GameBoot.Start(app);
+
+        var offlineUntil = options.OfflineFor is { } seconds ? (long)Math.Ceiling(seconds * 60.0 - 1e-6) : -1;
+        for (long frame = 1; frame <= options.Frames; frame++)
+        {
+            if (frame == offlineUntil + 1) SetOffline(app, false);
+            clock.AdvanceFrame();
+            app.RunFrame();
+        }
+        app.Quit();
+
+        Console.Out.WriteLine(HeadlessSummary.Build(app, app.Clock.FrameCount, log.Errors));
+        return 0;
+    }
+
+    // Headless, the services are the scriptable ones: the consent form exists only when asked for, and the
+    // network can be cut for the whole run or its first seconds.
+    private static void SetUpServices(GameApp app, Options options)
+    {
+        var consent = app.Services.Get<FakeConsentService>();
+        consent.RegionNeedsConsent = options.Consent != ConsentAnswer.None;
+        consent.AutoAnswer = options.Consent;
+        if (options.Offline || options.OfflineFor is not null) SetOffline(app, true);
+    }
+
+    private static void SetOffline(GameApp app, bool offline)
+    {
+        app.Services.Get<FakeRemoteConfigService>().FetchFails = offline;
+        app.Services.Get<FakeConnectionProbe>().DefaultResult = offline ? ConnectionResult.NetworkError : ConnectionResult.Connected;
+        app.Services.Get<FakeAdMediation>().DefaultLoad = offline ? AdLoadOutcome.Offline : AdLoadOutcome.Fill;
+    }
+
+    private sealed class CountingLogSink(bool verbose) : ILogSink
+    {
+        public int Errors { get; private set; }
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error) Errors++;
+            if (verbose || entry.Level != LogLevel.Dev) Console.Error.WriteLine(entry.ToString());
+        }
+    }
+
+    private sealed class Options
+    {
+        public int Frames { get; private set; } = DefaultFrames;
+        public bool Offline { get; private set; }
+        public double? OfflineFor { get; private set; }
+        public string? DataDir { get; private set; }
+        public string? InputFile { get; private set; }
+        public ConsentAnswer Consent { get; private set; }
+        public bool Verbose { get; private set; }
+        public List<string> Problems { get; } = new();
+
+        public static Options Parse(IReadOnlyList<string> args)
+        {
+            var options = new Options();
+            for (var i = 0; i < args.Count; i++)
+            {
+                var arg = args[i];
+                string? Value()
+                {
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                    options.Problems.Add($"{arg} needs a value");
+                    return null;
+                }
+
+                switch (arg)
+                {
+                    case "--headless": break;
+                    case "--frames":
+                        var frames = Value();
+                        if (frames is null) break;
+                        if (int.TryParse(frames, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0) options.Frames = n;
+                        else options.Problems.Add($"--frames wants a positive whole number, not '{frames}'; {DefaultFrames} frames are run");
+                        break;
+                    case "--offline": options.Offline = true; break;
+                    case "--offline-for":
+                        var seconds = Value();
+                        if (seconds is null) break;
+                        if (double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s))
+                            options.OfflineFor = s;
+                        else options.Problems.Add($"--offline-for wants seconds (0 or more), not '{seconds}'");
+                        break;
+                    case "--data-dir": options.DataDir = Value(); break;
+                    case "--input": options.InputFile = Value(); break;
+                    case "--consent":
+                        var answer = Value();
+                        if (answer == "accept") options.Consent = ConsentAnswer.Accepted;
+                        else if (answer == "decline") options.Consent = ConsentAnswer.Declined;
+                        else if (answer is not null) options.Problems.Add($"--consent wants accept or decline, not '{answer}'");
+                        break;
+                    case "--verbose": options.Verbose = true; break;
+                    default: options.Problems.Add($"unknown option '{arg}'"); break;
+                }
+            }
+            return options;
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using System.Text;
+using System.Text.Json;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// The one-line JSON state a headless run prints when it ends. A field whose object does not exist (yet)
+/// is null; later parts of the game add their fields here, in one place.
+/// </summary>
+public static class HeadlessSummary
+{
+    /// <summary>The summary of the running app after <paramref name="frames"/> frames with <paramref name="errors"/> logged errors.</summary>
+    public static string Build(GameApp app, long frames, int errors)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frame", frames);
+            json.WriteNumber("scene", app.Scenes.activeScene.buildIndex);
+            json.WriteStartArray("stages");
+            for (var i = 0; i < app.Scenes.sceneCount; i++)
+            {
+                var scene = app.Scenes.GetSceneAt(i);
+                if (scene.address is not null) json.WriteStringValue(scene.address);
+            }
+            json.WriteEndArray();
+            var hud = UIManager.instance;
+            WriteBool(json, "loading_screen", EngineObject.Exists(hud) && EngineObject.Exists(hud!.LoadingScreen)
+                ? hud.LoadingScreen!.activeSelf
+                : null);
+            WriteBool(json, "no_connection_popup", EngineObject.Exists(RemoteConfigConnectionCheck.instance)
+                ? RemoteConfigConnectionCheck.instance!.popUpVisible
+                : null);
+            WriteAmount(json, "money", PlayerMoney.instance);
+            WriteAmount(json, "gems", PlayerGem.instance);
+            WriteAmount(json, "tickets", PlayerTicket.instance);
+            var player = PlayerController.Instance;
+            if (EngineObject.Exists(player))
+            {
+                var p = player!.transform.position;
+                json.WriteStartArray("player");
+                json.WriteNumberValue(Math.Round(p.X, 3));
+                json.WriteNumberValue(Math.Round(p.Y, 3));
+                json.WriteNumberValue(Math.Round(p.Z, 3));
+                json.WriteEndArray();
+                json.WriteNumber("layer", player.gameObject.layer);
+            }
+            else
+            {
+                json.WriteNull("player");
+                json.WriteNull("layer");
+            }
+            json.WriteNumber("errors", errors);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteAmount(Utf8JsonWriter json, string name, PlayerCurrency? currency)
+    {
+        if (EngineObject.Exists(currency)) json.WriteNumber(name, currency!.currency);
+        else json.WriteNull(name);
+    }
+
+    private static void WriteBool(Utf8JsonWriter json, string name, bool? value)
+    {
+        if (value is null) json.WriteNull(name);
+        else json.WriteBoolean(name, value.Value);
+    }
+}

@@ -1,0 +1,28 @@
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// The one way the game is started, by the window and by the headless run alike: <see cref="Configure"/>
+/// before the app boots, <see cref="Start"/> right after.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>Adds the game's set-up to the options: its scenes and templates are registered when the app boots.</summary>
+    public static void Configure(AppOptions options)
+    {
+        var earlier = options.Configure;
+        options.Configure = app =>
+        {
+            earlier?.Invoke(app);
+            GameCatalogue.Register(app.Scenes.Catalogue);
+        };
+    }
+
+    /// <summary>Asks for the game's 60 frames a second and loads the start scene at the end of the first frame.</summary>
+    public static void Start(GameApp app)
+    {
+        app.TargetFrameRate = 60;
+        app.Scenes.LoadScene(StartScene.BuildIndex);
+    }
+}

@@ -1,0 +1,15 @@
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>Every scene builder and template of the game, registered in the app's catalogue at boot.</summary>
+public static class GameCatalogue
+{
+    public static void Register(SceneCatalogue catalogue)
+    {
+        catalogue.AddScene(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
+        catalogue.AddScene(Stage1Scene.Address, Stage1Scene.Build);
+        GameScene.Register(catalogue);
+        SkinTemplates.Register(catalogue);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// The carried items as templates, registered in the catalogue under their pool keys: each is a small
+/// coloured block named after its kind (an item's name is its kind). The bottle box is itself a storage
+/// whose six slots hold its bottles.
+/// </summary>
+public static class ItemTemplates
+{
+    /// <summary>Every item kind this factory makes, in registration order.</summary>
+    public static readonly string[] Keys =
+    {
+        "Cloth", "GreenCloth", "WesternCloth", "TrafficCloth", "Gear", "Coffee", "Fish", "Steak",
+        "BottleBox", "Bottle", "Battery", "Gun", "Badge",
+    };
+
+    private static readonly Color White = new(0.95f, 0.95f, 0.92f);
+    private static readonly Color Dark = new(0.18f, 0.19f, 0.22f);
+
+    /// <summary>Registers every item template by its key.</summary>
+    public static void Register(SceneCatalogue catalogue)
+    {
+        foreach (var key in Keys) catalogue.AddTemplate(key, () => Build(key));
+    }
+
+    /// <summary>Builds one item of <paramref name="key"/>; an unknown key logs an error and gives a grey block.</summary>
+    public static SceneObject Build(string key) => key switch
+    {
+        "Cloth" => Folded(key, White),
+        "GreenCloth" => Folded(key, new Color(0.35f, 0.62f, 0.35f)),
+        "WesternCloth" => Folded(key, new Color(0.58f, 0.4f, 0.24f)),
+        "TrafficCloth" => Folded(key, new Color(0.98f, 0.72f, 0.15f)),
+        "Gear" => Block(key, new Part(PrimitiveKind.Box, new Vector3(0f, 0.12f, 0f), new Vector3(0.45f, 0.24f, 0.35f), new Color(0.3f, 0.34f, 0.4f)),
+            new Part(PrimitiveKind.Box, new Vector3(0f, 0.25f, 0f), new Vector3(0.2f, 0.04f, 0.1f), Dark)),
+        "Coffee" => Block(key, new Part(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.2f, 0.28f, 0.2f), new Color(0.45f, 0.27f, 0.15f)),
+            new Part(PrimitiveKind.Cylinder, new Vector3(0f, 0.28f, 0f), new Vector3(0.22f, 0.03f, 0.22f), White)),
+        "Fish" => Block(key, new Part(PrimitiveKind.Capsule, new Vector3(0f, 0.1f, 0f), new Vector3(0.18f, 0.5f, 0.18f), new Color(0.55f, 0.65f, 0.75f), Sideways)),
+        "Steak" => Block(key, new Part(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.4f, 0.1f, 0.3f), new Color(0.62f, 0.22f, 0.18f))),
+        "BottleBox" => BottleBox(),
+        "Bottle" => Block(key, new Part(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.1f, 0.26f, 0.1f), new Color(0.2f, 0.55f, 0.3f)),
+            new Part(PrimitiveKind.Cylinder, new Vector3(0f, 0.26f, 0f), new Vector3(0.04f, 0.08f, 0.04f), new Color(0.2f, 0.55f, 0.3f))),
+        "Battery" => Block(key, new Part(PrimitiveKind.Box, new Vector3(0f, 0.15f, 0f), new Vector3(0.25f, 0.3f, 0.18f), new Color(0.95f, 0.8f, 0.2f)),
+            new Part(PrimitiveKind.Box, new Vector3(0f, 0.31f, 0f), new Vector3(0.08f, 0.03f, 0.06f), Dark)),
+        "Gun" => Block(key, new Part(PrimitiveKind.Box, new Vector3(0f, 0.06f, 0f), new Vector3(0.12f, 0.1f, 0.45f), Dark),
+            new Part(PrimitiveKind.Box, new Vector3(0f, 0.0f, -0.12f), new Vector3(0.1f, 0.2f, 0.1f), Dark)),
+        "Badge" => Block(key, new Part(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.25f, 0.04f, 0.25f), new Color(0.95f, 0.78f, 0.25f))),
+        _ => Unknown(key),
+    };
+
+    private static readonly Quaternion Sideways = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+
+    private readonly record struct Part(PrimitiveKind Mesh, Vector3 Position, Vector3 Scale, Color Color, Quaternion? Rotation = null);
+
+    private static SceneObject Folded(string key, Color color) =>
+        Block(key, new Part(PrimitiveKind.Box, new Vector3(0f, 0.06f, 0f), new Vector3(0.5f, 0.12f, 0.4f), color),
+            new Part(PrimitiveKind.Box, new Vector3(0f, 0.125f, -0.1f), new Vector3(0.5f, 0.01f, 0.02f), new Color(color.r * 0.8f, color.g * 0.8f, color.b * 0.8f)));
+
+    private static SceneObject Block(string key, params Part[] parts)
+    {
+        var item = new SceneObject(key);
+        item.AddComponent<Renderer>(r =>
+        {
+            foreach (var part in parts)
+            {
+                var piece = new RendererPart(part.Mesh, part.Position, part.Scale, part.Color);
+                if (part.Rotation is { } rotation) piece.localRotation = rotation;
+                r.parts.Add(piece);
+            }
+        });
+        return item;
+    }
+
+    private static SceneObject BottleBox()
+    {
+        var crate = new Color(0.66f, 0.48f, 0.3f);
+        var box = Block("BottleBox", new Part(PrimitiveKind.Box, new Vector3(0f, 0.04f, 0f), new Vector3(0.5f, 0.08f, 0.36f), crate),
+            new Part(PrimitiveKind.Box, new Vector3(0.24f, 0.14f, 0f), new Vector3(0.02f, 0.2f, 0.36f), crate),
+            new Part(PrimitiveKind.Box, new Vector3(-0.24f, 0.14f, 0f), new Vector3(0.02f, 0.2f, 0.36f), crate));
+        var slots = new SceneObject("Slots", box.transform);
+        for (var i = 0; i < 6; i++)
+        {
+            var slot = new SceneObject("Slot" + i, slots.transform);
+            slot.transform.localPosition = new Vector3(-0.15f + 0.15f * (i % 3), 0.08f, i < 3 ? -0.08f : 0.08f);
+        }
+        box.AddComponent<Storage>(s =>
+        {
+            s.inputType = Storage.InputType.Bottle;
+            s._maxCapacity = 6;
+            s.is_Grid = true;
+            s.SpawnPoints = slots.transform;
+            s.holder = slots.transform;
+            s.BottleBoxStorage = true;
+            s.jumpPower = 0.3f;
+        });
+        return box;
+    }
+
+    private static SceneObject Unknown(string key)
+    {
+        Log.Error($"no item template for '{key}'; a grey block stands in");
+        return Block(key, new Part(PrimitiveKind.Box, new Vector3(0f, 0.15f, 0f), new Vector3(0.3f), new Color(0.5f, 0.5f, 0.5f)));
+    }
+}

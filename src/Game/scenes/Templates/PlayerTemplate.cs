@@ -1,0 +1,113 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// Builds the player avatar: a body (character controller, enabled by the controller after one physics
+/// step), the skin parent dressed by <see cref="PlayerSkinner"/>, the carried stack on a holder in front,
+/// the coffee tray, the two people lines (the second off until the double-line skill), the "full" label
+/// and the controller wired to the stick.
+/// </summary>
+public static class PlayerTemplate
+{
+    /// <summary>Walking speed at full deflection, before ride bonus and character.</summary>
+    public const float DefaultMoveSpeed = 5f;
+
+    /// <summary>The stack's capacity before the CAPACITY upgrade writes its value.</summary>
+    public const int DefaultCapacity = 10;
+
+    /// <summary>The line size at LINE level 0: 2, counting the carrier (one person).</summary>
+    public const int DefaultLineSize = 2;
+
+    public static PlayerController Build(Vector3 position, Joystick? stick, Transform? parent = null)
+    {
+        var root = new SceneObject("Player", parent) { tag = "Player", layer = LayerUtility.PlayerReleased };
+        root.transform.position = position;
+        var body = root.AddComponent<CharacterController>(c =>
+        {
+            c.radius = 0.35f;
+            c.height = 1.8f;
+            c.center = new Vector3(0f, 0.9f, 0f);
+            c.enabled = false;
+        });
+
+        var model = new SceneObject("Model", root.transform);
+        var holder = new SceneObject("StackHolder", root.transform);
+        holder.transform.localPosition = new Vector3(0f, 0.9f, 0.5f);
+        var tray = new SceneObject("Tray", root.transform);
+        tray.transform.localPosition = new Vector3(0f, 0.85f, 0.5f);
+        tray.AddComponent<Renderer>(r =>
+        {
+            r.mesh = PrimitiveKind.Box;
+            r.material.color = new Color(0.55f, 0.4f, 0.25f);
+        });
+        tray.transform.localScale = new Vector3(0.6f, 0.05f, 0.45f);
+        tray.SetActive(false);
+
+        var stack = root.AddComponent<PlayerStorage>(s =>
+        {
+            s.inputType = Storage.InputType.Any;
+            s._maxCapacity = DefaultCapacity;
+            s.is_vertical = true;
+            s.spaceBetweenObjects = 0.22f;
+            s.holder = holder.transform;
+        });
+        var coffeeObject = new SceneObject("CoffeeTray", root.transform);
+        coffeeObject.transform.localPosition = new Vector3(0.35f, 0.9f, 0.45f);
+        var coffee = coffeeObject.AddComponent<PlayerStorage>(s =>
+        {
+            s.inputType = Storage.InputType.Coffee;
+            s._maxCapacity = DefaultCapacity;
+            s.is_vertical = true;
+            s.spaceBetweenObjects = 0.2f;
+            s.holder = coffeeObject.transform;
+        });
+
+        var line = root.AddComponent<PlayerHumanLine>(l => l.max_StorageNoChar = DefaultLineSize);
+        var secondObject = new SceneObject("SecondLine", root.transform);
+        var second = secondObject.AddComponent<PlayerHumanLine>(l =>
+        {
+            l.max_StorageNoChar = DefaultLineSize;
+            l.enabled = false;
+        });
+        stack.humanLine = line;
+        stack.secondHumanLine = second;
+        coffee.humanLine = line;
+        coffee.secondHumanLine = second;
+
+        var full = new SceneObject("FullText", root.transform);
+        full.transform.localPosition = new Vector3(0f, 2.4f, 0f);
+        full.AddComponent<TextMesh3D>(t =>
+        {
+            t.text = "FULL";
+            t.color = new Color(0.95f, 0.2f, 0.15f);
+            t.fontSize = 0.5f;
+            t.faceCamera = true;
+        });
+        full.SetActive(false);
+
+        var door = new SceneObject("DoorInteraction", root.transform);
+
+        var controller = root.AddComponent<PlayerController>(p =>
+        {
+            p.playerDoorInteraction = door;
+            p.humanLine = line;
+            p.secondHumanLine = second;
+            p.playerStorage = stack;
+            p.coffeeStorage = coffee;
+            p.tray = tray;
+            p.Controller = body;
+            p.MoveJoystick = stick;
+            p.fullTM = full;
+            p.defaultMoveSpeed = DefaultMoveSpeed;
+            p.modelTransform = model.transform;
+        });
+        root.AddComponent<PlayerSkinner>(s =>
+        {
+            s.skinParent = model.transform;
+            s.playerController = controller;
+        });
+        return controller;
+    }
+}

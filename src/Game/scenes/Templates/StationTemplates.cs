@@ -1,0 +1,122 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// Factories for the item stations a stage builder places: a warehouse shelf, an item input and a trash
+/// bin, each with its trigger box, its own storage and the "count/capacity" label over it. The station
+/// stands at the origin of the returned object; the builder positions it.
+/// </summary>
+public static class StationTemplates
+{
+    private static readonly Color ShelfWood = new(0.62f, 0.5f, 0.36f);
+    private static readonly Color BinGrey = new(0.4f, 0.43f, 0.46f);
+
+    /// <summary>
+    /// A shelf of <paramref name="capacity"/> grid slots (rows of four, three rows high) that refills one
+    /// <paramref name="output"/> every <paramref name="fillSpeed"/> seconds.
+    /// </summary>
+    public static Warehouse BuildWarehouse(Warehouse.outputTypes output, int capacity, float fillSpeed)
+    {
+        var root = Station(output + "Warehouse", new Vector3(2.4f, 1.5f, 2.4f), ShelfWood,
+            new Vector3(1.6f, 0.1f, 0.8f), new Vector3(0f, 0.05f, 0f));
+        var slots = new SceneObject("Slots", root.transform);
+        for (var i = 0; i < capacity; i++)
+        {
+            var slot = new SceneObject("Slot" + i, slots.transform);
+            var layer = i / 12;
+            var inLayer = i % 12;
+            slot.transform.localPosition = new Vector3(-0.6f + 0.4f * (inLayer % 4), 0.1f + 0.3f * layer, -0.25f + 0.25f * (inLayer / 4));
+        }
+        var kind = Enum.TryParse<Storage.InputType>(output.ToString(), out var parsed) ? parsed : Storage.InputType.Any;
+        var storage = root.AddComponent<Storage>(s =>
+        {
+            s.inputType = kind;
+            s._maxCapacity = capacity;
+            s.is_Grid = true;
+            s.SpawnPoints = slots.transform;
+            s.holder = slots.transform;
+        });
+        AddLabel(storage, new Vector3(0f, 1.4f, 0f));
+        var spawn = new SceneObject("Spawn", root.transform);
+        spawn.transform.localPosition = new Vector3(0f, 0.2f, -0.6f);
+        var deliver = new SceneObject("Deliver", root.transform);
+        deliver.transform.localPosition = new Vector3(0f, 0f, 1.4f);
+        return root.AddComponent<Warehouse>(w =>
+        {
+            w.outputType = output;
+            w.clothStorage = storage;
+            w.fillSpeed = fillSpeed;
+            w.spawnPoint = spawn.transform;
+            w.deliverArea = deliver.transform;
+        });
+    }
+
+    /// <summary>A station input of <paramref name="kind"/> that piles what carriers bring; shows <paramref name="needText"/> while empty.</summary>
+    public static ItemStorage BuildItemInput(Storage.InputType kind, int capacity, string needText = "")
+    {
+        var root = Station(kind + "Input", new Vector3(2f, 1.5f, 2f), ShelfWood,
+            new Vector3(1f, 0.6f, 0.8f), new Vector3(0f, 0.3f, 0f));
+        var holder = new SceneObject("Holder", root.transform);
+        holder.transform.localPosition = new Vector3(0f, 0.6f, -0.25f);
+        var storage = root.AddComponent<Storage>(s =>
+        {
+            s.inputType = kind;
+            s._maxCapacity = capacity;
+            s.is_vertical = true;
+            s.pileSize = Math.Max(1, (capacity + 1) / 2);
+            s.spaceBetweenObjects = 0.15f;
+            s.holder = holder.transform;
+            s.needText = needText;
+        });
+        AddLabel(storage, new Vector3(0f, 1.6f, 0f));
+        return root.AddComponent<ItemStorage>(i => i.myStorage = storage);
+    }
+
+    /// <summary>A bin that swallows every item of the carriers standing at it.</summary>
+    public static Trash BuildTrash()
+    {
+        var root = Station("Trash", new Vector3(1.8f, 1.5f, 1.8f), BinGrey,
+            new Vector3(0.8f, 0.8f, 0.8f), new Vector3(0f, 0.4f, 0f), PrimitiveKind.Cylinder);
+        var mouth = new SceneObject("Mouth", root.transform);
+        mouth.transform.localPosition = new Vector3(0f, 0.8f, 0f);
+        var storage = root.AddComponent<Storage>(s =>
+        {
+            s.inputType = Storage.InputType.Any;
+            s.holder = mouth.transform;
+            s.jumpPower = 0.6f;
+        });
+        return root.AddComponent<Trash>(t => t.myStorage = storage);
+    }
+
+    /// <summary>Adds the "count/capacity" label over a storage, facing the camera, and fills it.</summary>
+    public static TextMesh3D AddLabel(Storage storage, Vector3 localPosition)
+    {
+        var label = new SceneObject("StorageInfo", storage.transform);
+        label.transform.localPosition = localPosition;
+        var text = label.AddComponent<TextMesh3D>(t =>
+        {
+            t.fontSize = 0.35f;
+            t.faceCamera = true;
+        });
+        storage.storageInfoTM = text;
+        storage.CheckStorage();
+        return text;
+    }
+
+    private static SceneObject Station(string name, Vector3 triggerSize, Color color, Vector3 bodySize, Vector3 bodyCentre,
+        PrimitiveKind mesh = PrimitiveKind.Box)
+    {
+        var root = new SceneObject(name);
+        root.AddComponent<BoxCollider>(c =>
+        {
+            c.size = triggerSize;
+            c.center = new Vector3(0f, triggerSize.Y / 2f, 0f);
+            c.isTrigger = true;
+        });
+        var body = new SceneObject("Body", root.transform);
+        body.AddComponent<Renderer>(r => r.parts.Add(new RendererPart(mesh, bodyCentre, bodySize, color)));
+        return root;
+    }
+}

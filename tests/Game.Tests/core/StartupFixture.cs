@@ -1,0 +1,52 @@
+using Precinct.Engine;
+using Precinct.Game;
+
+namespace Precinct.Game.Tests;
+
+/// <summary>
+/// Boots the game as the window does (one boot path) on a new in-memory save. While the game has no
+/// game scene of its own, a small one stands in: the pool, the stats and the stage manager.
+/// </summary>
+internal static class StartupFixture
+{
+    public static TestApp Boot(Action<GameApp>? services = null)
+    {
+        var test = TestApp.Boot(1, options =>
+        {
+            GameBoot.Configure(options);
+            var game = options.Configure;
+            options.Configure = app =>
+            {
+                game?.Invoke(app);
+                if (!app.Scenes.Catalogue.HasScene(SceneLoader.GameSceneIndex))
+                    app.Scenes.Catalogue.AddScene(SceneLoader.GameSceneIndex, "Game", BuildGameScene);
+                services?.Invoke(app);
+            };
+        });
+        GameBoot.Start(test.App);
+        test.StateSummary = () => HeadlessSummary.Build(test.App, test.Frame, 0);
+        return test;
+    }
+
+    public static FakeRemoteConfigService Remote(this TestApp test) => test.App.Services.Get<FakeRemoteConfigService>();
+
+    public static FakeConsentService Consent(this TestApp test) => test.App.Services.Get<FakeConsentService>();
+
+    public static FakeConnectionProbe Probe(this TestApp test) => test.App.Services.Get<FakeConnectionProbe>();
+
+    public static FakeAdMediation Ads(this TestApp test) => test.App.Services.Get<FakeAdMediation>();
+
+    /// <summary>The start scene's loader, once the start scene is built.</summary>
+    public static SceneLoader? Loader() => EngineObject.FindFirstObjectByType<SceneLoader>();
+
+    public static bool InGameScene(this TestApp test) => test.App.Scenes.activeScene.buildIndex == SceneLoader.GameSceneIndex;
+
+    private static void BuildGameScene(SceneBuildContext context)
+    {
+        new SceneObject("Pool").AddComponent<Pool>();
+        var spawn = new SceneObject("Spawn 1");
+        spawn.transform.position = Stage1Scene.SpawnPosition;
+        var stages = new SceneObject("StageManager").AddComponent<StageManager>(m => m.spawnPoints.Add(spawn.transform));
+        new SceneObject("Playerstats").AddComponent<Playerstats>(p => p.stageManager = stages);
+    }
+}

@@ -1,0 +1,83 @@
+using Precinct.Engine;
+using Precinct.Game;
+
+namespace Precinct.Game.Tests;
+
+public class StartupJourneyTests
+{
+    private const int SevenSeconds = 7 * 60;
+
+    [Fact]
+    public void a_new_save_reaches_the_playable_stage_within_ten_seconds_with_the_bar_resting_at_0_4_after_seven()
+    {
+        var test = StartupFixture.Boot();
+        test.Step();
+        var loader = StartupFixture.Loader()!;
+        var stageLoads = new List<bool>();
+        test.RunUntil(() => EngineObject.Exists(StageManager.instance), 10 * 60, "the game scene starts");
+        Assert.True(loader.handledRegulations, "consent was handled before the game scene");
+        StageManager.instance!.OnStageLoadEvent += stageLoads.Add;
+        test.RunUntil(() => stageLoads.Count > 0, 10 * 60 - (int)test.Frame, "the first stage is loaded");
+
+        Assert.True(test.InGameScene());
+        Assert.Equal(new[] { true }, stageLoads);
+        Assert.True(EngineObject.Exists(Stage1.instance));
+        Assert.Equal(Stage1Scene.Address, Stage1.instance!.gameObject.scene!.name);
+        Assert.True(RemoteConfigManager.fetchActivated);
+        Assert.True(EngineObject.Exists(RemoteConfigManager.instance));
+        Assert.True(EngineObject.Exists(RemoteConfigConnectionCheck.instance));
+        Assert.True(EngineObject.Exists(AdManager.instance));
+        Assert.True(EngineObject.Exists(TimeSinceSceneLoad.Instance));
+        Assert.False(EngineObject.Exists(loader), "the loader ends with the start scene");
+        Assert.True(test.Ads().IsInitialised, "the ad SDK was started on the start-to-load event");
+    }
+
+    [Fact]
+    public void the_bar_fills_to_0_4_over_seven_seconds_and_the_game_scene_loads_right_after_when_the_values_came_first()
+    {
+        var test = StartupFixture.Boot();
+        test.Step();
+        var loader = StartupFixture.Loader()!;
+        var fillStarted = test.Frame;
+
+        test.Step(SevenSeconds - 6);
+        Assert.True(RemoteConfigManager.fetchActivated, "the remote values are active long before the fill ends");
+        Assert.InRange(loader.Fill, 0.3f, 0.3999f);
+        Assert.InRange(loader.fillImage!.fillAmount, 0.3f, 0.3999f);
+
+        test.RunUntil(() => loader.Fill >= 0.4f, 12, "the timed fill ends");
+        Assert.InRange(test.Frame - fillStarted, SevenSeconds, SevenSeconds + 1);
+        Assert.Equal(loader.barEndTransform!.position.X * 0.4f + loader.barStartTransform!.position.X * 0.6f,
+            loader.barTransform!.position.X, 2);
+
+        var fullFrame = test.Frame;
+        test.RunUntil(test.InGameScene, 10, "the game scene activates right after the fill");
+        Assert.InRange(test.Frame - fullFrame, 1, SceneManager.LoadingFrames + 2);
+    }
+
+    [Fact]
+    public void the_bar_rests_at_0_4_until_the_remote_values_are_active()
+    {
+        var test = StartupFixture.Boot(app => app.Services.Get<FakeRemoteConfigService>().HoldFetches = true);
+        test.Step();
+        var loader = StartupFixture.Loader()!;
+
+        test.Step(SevenSeconds + 120);
+        Assert.False(RemoteConfigManager.fetchActivated);
+        Assert.Equal(0.4f, loader.Fill, 4);
+        Assert.Equal(0, test.App.Scenes.pendingOperations);
+        Assert.Equal(StartScene.BuildIndex, test.App.Scenes.activeScene.buildIndex);
+
+        test.Remote().ReleaseHeldFetches();
+        test.RunUntil(() => RemoteConfigManager.fetchActivated, 5, "the held fetch is activated");
+        var loadFrames = new List<float>();
+        test.RunUntil(() =>
+        {
+            loadFrames.Add(loader.Fill);
+            return test.InGameScene();
+        }, 20, "the game scene loads");
+        Assert.Equal(loadFrames.OrderBy(f => f), loadFrames);
+        Assert.Equal(1f, loadFrames[^1], 4);
+        Assert.Contains(loadFrames, f => f > 0.4f && f < 1f);
+    }
+}
