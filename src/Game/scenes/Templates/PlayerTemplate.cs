@@ -88,6 +88,8 @@ public static class PlayerTemplate
         full.SetActive(false);
 
         var door = new SceneObject("DoorInteraction", root.transform);
+        var collectPoint = new SceneObject("MoneyCollectPoint", root.transform);
+        collectPoint.transform.localPosition = new Vector3(0f, 0.8f, 0f);
 
         var controller = root.AddComponent<PlayerController>(p =>
         {
@@ -102,6 +104,7 @@ public static class PlayerTemplate
             p.fullTM = full;
             p.defaultMoveSpeed = DefaultMoveSpeed;
             p.modelTransform = model.transform;
+            p.moneyCollectPoint = collectPoint.transform;
         });
         root.AddComponent<PlayerSkinner>(s =>
         {
