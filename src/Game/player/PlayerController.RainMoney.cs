@@ -6,9 +6,6 @@ namespace Precinct.Game;
 
 public partial class PlayerController
 {
-    /// <summary>The point under the player that collected bills fly into (the money collector's when there is one).</summary>
-    public Transform? moneyCollectPoint;
-
     /// <summary>
     /// Game time (since the level loaded) of the last money-pickup sound; the one stamp the money piles and
     /// the pickups share, so their sounds stay 0.2 s apart.
@@ -66,7 +63,8 @@ public partial class PlayerController
     private void FlyIn(Transform bill, int value)
     {
         if (!Exists(bill)) return;
-        var point = Exists(moneyCollectPoint) ? moneyCollectPoint! : transform;
+        var collector = MoneyCollectOperator.Instance;
+        var point = Exists(collector) ? collector!.RequestMoneyCollectParent(0.3f, bill) : transform;
         bill.SetParent(point, true);
         var shrunk = bill.localScale / 1.8f;
         Tweens.Sequence()
