@@ -45,6 +45,12 @@ public sealed class SoundManager : Component
 
     public static SoundManager? instance;
 
+    /// <summary>
+    /// Level time of the last money sound the shared throttle let through (<see cref="PlayMoneySoundThrottled"/>);
+    /// reset with the level clock.
+    /// </summary>
+    public static float lastPlayedMoneySound = NeverPlayed;
+
     /// <summary>One source per effect, indexed by <see cref="SoundEffects"/>.</summary>
     public List<AudioSource> SoundList = new();
 
@@ -78,6 +84,7 @@ public sealed class SoundManager : Component
     {
         SoundStatus = true;
         instance = null;
+        lastPlayedMoneySound = NeverPlayed;
     });
 
     /// <summary>The names of the effects, in <see cref="SoundEffects"/> order: the clips the sources play.</summary>
@@ -111,7 +118,7 @@ public sealed class SoundManager : Component
         instance = this;
         DefineClips(GameApp.Current.Audio);
         // A new game scene restarts the level clock; the throttle's stamp belongs to the old one.
-        PlayerController.lastPlayedMoneySound = NeverPlayed;
+        lastPlayedMoneySound = NeverPlayed;
         if (StoredSettings.GetInt("FirstTimeSound", 0) == 0)
         {
             StoredSettings.SetInt("FirstTimeSound", 1);
@@ -135,16 +142,16 @@ public sealed class SoundManager : Component
     /// <summary>
     /// The shared money-sound throttle of the money piles and the player's pickups: plays
     /// <see cref="SoundEffects.MoneyTake"/> when more than <see cref="MoneySoundInterval"/> seconds of level time
-    /// have passed since <see cref="PlayerController.lastPlayedMoneySound"/>, and stamps it. The stamp is reset
+    /// have passed since <see cref="lastPlayedMoneySound"/>, and stamps it. The stamp is reset
     /// with the level clock, so a reloaded game scene is not silenced by the last session. Returns whether it played.
     /// </summary>
     public static bool PlayMoneySoundThrottled()
     {
         var now = Time.timeSinceLevelLoad;
-        var last = PlayerController.lastPlayedMoneySound;
+        var last = lastPlayedMoneySound;
         // A stamp ahead of the clock was taken before the level clock restarted.
         if (now - last <= MoneySoundInterval && now >= last) return false;
-        PlayerController.lastPlayedMoneySound = now;
+        lastPlayedMoneySound = now;
         Instance?.Play(SoundEffects.MoneyTake);
         return true;
     }
