@@ -23,11 +23,14 @@ internal sealed class DesktopOptions
     /// <summary>Print the average frames per second at exit.</summary>
     public bool PrintFps { get; private set; }
 
-    /// <summary>A built-in demo scene to show instead of the game ("crowd"), or null.</summary>
+    /// <summary>A built-in demo scene to show instead of the game ("crowd" or "stage"), or null.</summary>
     public string? Demo { get; private set; }
 
     /// <summary>Run the game without a window.</summary>
     public bool Headless { get; private set; }
+
+    /// <summary>A development run: developer aids (the keypad camera keys) work.</summary>
+    public bool Development { get; private set; }
 
     /// <summary>Problems found while reading the command line, one line each.</summary>
     public List<string> Problems { get; } = new();
@@ -59,12 +62,13 @@ internal sealed class DesktopOptions
                 case "--data-dir": options.DataDir = Value(); break;
                 case "--demo":
                     var demo = Value();
-                    if (demo == "crowd") options.Demo = demo;
-                    else if (demo is not null) options.Problems.Add($"no demo called '{demo}' (there is: crowd)");
+                    if (demo is "crowd" or "stage") options.Demo = demo;
+                    else if (demo is not null) options.Problems.Add($"no demo called '{demo}' (there are: crowd, stage)");
                     break;
                 case "--offline": options.Offline = true; break;
                 case "--fps": options.PrintFps = true; break;
                 case "--headless": options.Headless = true; break;
+                case "--dev": options.Development = true; break;
                 default: options.Problems.Add($"unknown option '{arg}'"); break;
             }
         }

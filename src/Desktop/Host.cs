@@ -1,11 +1,15 @@
 using Precinct.Engine;
+using Precinct.Game;
 using Raylib_cs;
 
 namespace Precinct.Desktop;
 
 /// <summary>
-/// Runs the game in the window: one engine frame per window frame, the scene and the HUD drawn at the
-/// frame's render phase into the view, then the view shown letterboxed.
+/// Runs the game in the window. Each window frame runs one engine frame, which draws the view at its
+/// render phase (the scenes with the main camera, then the UI canvases, then the stand-in badge) into
+/// the view's texture; the stand-ins' dialogs are drawn over it there, and the view is shown
+/// letterboxed. While an ad shows, its overlay takes all input and the game's frames are held (the game
+/// is drawn as it stands).
 /// </summary>
 internal sealed class Host : IDisposable
 {
@@ -14,40 +18,103 @@ internal sealed class Host : IDisposable
     private readonly SceneDrawer drawer = new();
     private readonly WorldLabels labels = new();
     private readonly FontSet fonts = new();
-    private readonly DesktopSounds sounds;
-    private readonly PlaceholderScene placeholder = new();
-    private readonly CrowdDemo? crowd;
+    private readonly WorldRenderer world;
+    private readonly UiRenderer ui;
+    private readonly OverlayUi overlay;
+    private readonly AdOverlay adOverlay;
+    private readonly ConsentDialog consentDialog;
+    private readonly DesktopInputSource input;
+    private readonly DesktopAudio audio;
     private readonly GameApp app;
-    private float time;
 
     public Host(DesktopOptions options)
     {
         this.options = options;
-        sounds = new DesktopSounds();
-        if (options.Demo == "crowd") crowd = new CrowdDemo();
+        world = new WorldRenderer(drawer, labels);
+        ui = new UiRenderer(fonts);
+        overlay = new OverlayUi(fonts);
+        adOverlay = new AdOverlay(overlay);
+        consentDialog = new ConsentDialog(overlay);
+        input = new DesktopInputSource(target);
+        var clock = new SystemClock();
+        audio = new DesktopAudio(() => clock.Now);
+
+        var console = new ConsoleLogSink();
+        // The store reads its file now: its complaints about a damaged file must reach the console.
+        Log.AddSink(console);
+        var folder = UserDataFolder.Resolve(options.DataDir);
         var appOptions = new AppOptions
         {
-            Clock = new SystemClock(),
-            DataFolder = options.DataDir,
+            Clock = clock,
+            DataFolder = folder,
+            Settings = new FileSettingsStore(folder),
+            Configure = Configure,
+            Development = options.Development,
         };
-        appOptions.LogSinks.Add(new ConsoleLogSink());
+        appOptions.LogSinks.Add(console);
+        GameBoot.Configure(appOptions);
         app = GameApp.Boot(appOptions);
         app.Render = DrawView;
+        StartScenes();
     }
 
     /// <summary>Triangles drawn in the last frame.</summary>
     public int Triangles => drawer.Triangles;
 
-    /// <summary>One frame: the engine frame (which draws the view at its render phase), then the window.</summary>
-    public void RunFrame(float realDelta)
+    private void Configure(GameApp booted)
     {
-        time += realDelta;
+        booted.Input.Source = input;
+        booted.Audio.Backend = audio;
+        foreach (var (name, length) in audio.Lengths) booted.Audio.DefineClip(name, length);
+        if (options.Offline)
+        {
+            if (booted.Services.Get<LocalRemoteConfigService>() is { } remote) remote.Offline = true;
+            if (booted.Services.Get<LocalConnectionProbe>() is { } probe) probe.Offline = true;
+            if (booted.Services.Get<LocalAdMediation>() is { } ads) ads.Offline = true;
+        }
+    }
+
+    /// <summary>The game from its start scene, or one of the desktop's own demo scenes instead.</summary>
+    private void StartScenes()
+    {
+        var catalogue = app.Scenes.Catalogue;
+        switch (options.Demo)
+        {
+            case "crowd":
+                catalogue.AddScene(CrowdDemo.Address, CrowdDemo.Build);
+                app.Scenes.LoadSceneAdditive(CrowdDemo.Address);
+                break;
+            case "stage":
+                catalogue.AddScene(PlaceholderStage.Address, PlaceholderStage.Build);
+                app.Scenes.LoadSceneAdditive(PlaceholderStage.Address);
+                break;
+            default:
+                GameBoot.Start(app);
+                break;
+        }
+    }
+
+    /// <summary>One window frame: the engine frame (unless an ad holds it), then the view and the overlays.</summary>
+    public void RunFrame()
+    {
         if (Raylib.IsWindowResized()) target.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        crowd?.Update(realDelta);
-        sounds.Update();
+        Screen.width = target.Width;
+        Screen.height = target.Height;
+        audio.Update();
+
+        var ads = app.Services.Get<LocalAdMediation>();
+        var consent = app.Services.Get<LocalConsentService>();
+        var adShowing = ads?.IsShowingAd == true;
+        input.Blocked = adShowing || consent?.PendingPrompt is { IsAnswered: false };
 
         Raylib.BeginDrawing();
-        app.RunFrame();
+        // Held frames still draw the game as it stands, so the overlay can be drawn over it afresh.
+        if (adShowing) DrawView();
+        else app.RunFrame();
+        target.Begin();
+        overlay.Begin(target.Width, target.Height, target.ToView(Raylib.GetMousePosition()));
+        if (!adOverlay.Draw(ads)) consentDialog.Draw(consent);
+        target.End();
         target.Present();
         Raylib.EndDrawing();
     }
@@ -55,24 +122,21 @@ internal sealed class Host : IDisposable
     private void DrawView()
     {
         target.Begin();
-        // The clear is the bare ground (grass), the cheapest way to cover the view; it also clears depth.
-        Raylib.ClearBackground(SceneDrawer.GroundColour(SceneLight.Day, Palette.Grass));
         var width = target.Width;
         var height = target.Height;
+        var light = SceneLight.Day;
+        // The clear is the bare ground (grass), the cheapest way to cover the view; it also clears depth.
+        Raylib.ClearBackground(SceneDrawer.GroundColour(light, Palette.Grass));
         labels.Clear();
-        if (crowd is not null)
+        if (WorldRenderer.TryGetView(width, height, out var view, out var sky))
         {
-            drawer.BeginFrame(crowd.Camera(width, height));
-            crowd.Draw(drawer);
+            drawer.BeginFrame(view);
+            world.Collect(app.Rendering);
+            drawer.Draw(light, sky);
+            labels.Draw(drawer.View, fonts);
         }
-        else
-        {
-            drawer.BeginFrame(placeholder.Camera(width, height));
-            placeholder.Draw(drawer, labels, time);
-        }
-        drawer.Draw(SceneLight.Day);
-        labels.Draw(drawer.View, fonts);
-        if (crowd is null) HudSketch.Draw(fonts, width, height, "1.2K");
+        ui.Draw(app.UI, height);
+        StandInBadge.Draw(fonts, width, height);
         target.End();
     }
 
@@ -88,6 +152,6 @@ internal sealed class Host : IDisposable
         fonts.Dispose();
         drawer.Dispose();
         target.Dispose();
-        sounds.Dispose();
+        audio.Dispose();
     }
 }

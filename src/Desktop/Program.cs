@@ -29,7 +29,7 @@ public static class Program
             var frames = 0;
             while (!Raylib.WindowShouldClose())
             {
-                host.RunFrame(Raylib.GetFrameTime());
+                host.RunFrame();
                 pacer.Wait();
                 fps.Tick();
                 if (options.Frames > 0 && ++frames >= options.Frames) break;

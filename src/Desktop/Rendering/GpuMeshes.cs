@@ -2,21 +2,40 @@ using Raylib_cs;
 
 namespace Precinct.Desktop;
 
-/// <summary>Every primitive uploaded once, wound for the mirrored view.</summary>
+/// <summary>
+/// Every primitive uploaded once, wound for the mirrored view, addressed by a mesh id: the ids of
+/// <see cref="MeshKind"/> first, then rings of other inner radii made on first use.
+/// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly Mesh[] meshes;
+    /// <summary>Ring inner radii are rounded to this step, so a handful of ring meshes serve every ring.</summary>
+    private const float RingStep = 0.05f;
+
+    private readonly List<Mesh> meshes = new();
+    private readonly Dictionary<int, int> ringIds = new();
 
     public GpuMeshes()
     {
-        var kinds = Enum.GetValues<MeshKind>();
-        meshes = new Mesh[kinds.Length];
-        foreach (var kind in kinds) meshes[(int)kind] = Upload(PrimitiveMeshes.Build(kind).Mirrored());
+        foreach (var kind in Enum.GetValues<MeshKind>()) meshes.Add(Upload(PrimitiveMeshes.Build(kind).Mirrored()));
+        ringIds[(int)MathF.Round(0.8f / RingStep)] = (int)MeshKind.Ring;
     }
 
-    public ref readonly Mesh this[MeshKind kind] => ref meshes[(int)kind];
+    /// <summary>How many mesh ids there are now.</summary>
+    public int Count => meshes.Count;
 
-    public int Triangles(MeshKind kind) => meshes[(int)kind].TriangleCount;
+    public Mesh this[int id] => meshes[id];
+
+    public int Triangles(int id) => meshes[id].TriangleCount;
+
+    /// <summary>The mesh id of a ring whose inner radius is <paramref name="innerRatio"/> of its outer radius.</summary>
+    public int RingId(float innerRatio)
+    {
+        var step = (int)MathF.Round(Math.Clamp(float.IsFinite(innerRatio) ? innerRatio : 0.8f, 0f, 0.95f) / RingStep);
+        if (ringIds.TryGetValue(step, out var id)) return id;
+        meshes.Add(Upload(PrimitiveMeshes.Ring(step * RingStep).Mirrored()));
+        ringIds[step] = meshes.Count - 1;
+        return meshes.Count - 1;
+    }
 
     private static Mesh Upload(MeshData data)
     {
@@ -47,5 +66,6 @@ internal sealed unsafe class GpuMeshes : IDisposable
     public void Dispose()
     {
         foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
+        meshes.Clear();
     }
 }

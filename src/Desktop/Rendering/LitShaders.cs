@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Precinct.Desktop;
 
 /// <summary>
-/// The shaders of the scene. Both read each instance's colour from the bottom row of its model
+/// The shaders of the scene. All read each instance's colour from the bottom row of its model
 /// matrix (a row a world transform never uses) and restore that row before transforming.
 /// The lit one shades flat facets with one sun plus a sky/ground ambient and fades into the haze far
-/// away; the floor one lights flat upward faces with one colour; the soft one draws blended discs whose alpha falls off towards the rim (shadows, glows).
+/// away; the floor one lights flat upward faces with one colour; the unlit one shows flat pictures;
+/// the soft one draws blended discs whose alpha falls off towards the rim (shadows, glows).
 /// </summary>
 internal sealed class LitShaders : IDisposable
 {
@@ -32,11 +33,17 @@ internal sealed class LitShaders : IDisposable
         }
         """;
 
-    private const string LitFragmentSource = """
+    // Every fragment shader gets the vertex shader's outputs through this header.
+    private const string FragmentHeader = """
         #version 330
         in vec4 fragColor;
         in vec3 fragWorld;
         in vec2 fragUv;
+        out vec4 finalColor;
+
+        """;
+
+    private const string LitFragmentSource = """
         uniform vec3 toSun;
         uniform vec3 sunColor;
         uniform vec3 skyColor;
@@ -44,7 +51,6 @@ internal sealed class LitShaders : IDisposable
         uniform vec3 eye;
         uniform vec3 hazeColor;
         uniform vec2 hazeRange;
-        out vec4 finalColor;
         void main()
         {
             vec3 toEye = eye - fragWorld;
@@ -59,24 +65,21 @@ internal sealed class LitShaders : IDisposable
         """;
 
     private const string FloorFragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        in vec3 fragWorld;
-        in vec2 fragUv;
         uniform vec3 floorLight;
-        out vec4 finalColor;
         void main()
         {
             finalColor = vec4(fragColor.rgb * floorLight, fragColor.a);
         }
         """;
 
+    private const string UnlitFragmentSource = """
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     private const string SoftFragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        in vec3 fragWorld;
-        in vec2 fragUv;
-        out vec4 finalColor;
         void main()
         {
             float edge = 1.0 - smoothstep(0.45, 1.0, fragUv.x);
@@ -91,6 +94,7 @@ internal sealed class LitShaders : IDisposable
         Lit = Load(LitFragmentSource);
         Soft = Load(SoftFragmentSource);
         Floor = Load(FloorFragmentSource);
+        Unlit = Load(UnlitFragmentSource);
         floorLight = Raylib.GetShaderLocation(Floor.Shader, "floorLight");
         toSun = Raylib.GetShaderLocation(Lit.Shader, "toSun");
         sunColor = Raylib.GetShaderLocation(Lit.Shader, "sunColor");
@@ -109,6 +113,9 @@ internal sealed class LitShaders : IDisposable
     /// frame and the floor, which covers most of the view, costs the least per pixel.
     /// </summary>
     public Material Floor { get; }
+
+    /// <summary>Material of flat pictures in the world (sprites, fills): their own colour, no light.</summary>
+    public Material Unlit { get; }
 
     /// <summary>Material of the soft-edged blended disc shader.</summary>
     public Material Soft { get; }
@@ -130,7 +137,7 @@ internal sealed class LitShaders : IDisposable
 
     private static unsafe Material Load(string fragment)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentHeader + fragment);
         // Instanced draws feed each instance's matrix through the attribute at the model-matrix slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         var material = Raylib.LoadMaterialDefault();
@@ -143,5 +150,6 @@ internal sealed class LitShaders : IDisposable
         Raylib.UnloadShader(Lit.Shader);
         Raylib.UnloadShader(Soft.Shader);
         Raylib.UnloadShader(Floor.Shader);
+        Raylib.UnloadShader(Unlit.Shader);
     }
 }

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Precinct.Desktop;
 
 /// <summary>
-/// Our own low-poly primitives, sized like the usual unit primitives: a 1 m box; a cylinder and a
-/// capsule 2 m tall and 1 m across; a sphere 1 m across; a cone 1 m tall; a 10 m plane; a 1 m quad facing
-/// −z; a flat ring and disc 1 m across lying on y = 0.
+/// Our own low-poly primitives, each fitting the unit cube centred on the origin as the engine's
+/// primitive kinds do: a 1 m box, sphere, cylinder, capsule (its round ends a quarter of its height)
+/// and cone (tip up); a 1 m plane, ring and disc lying on y = 0 facing up; a 1 m quad facing −z.
 /// </summary>
 internal static class PrimitiveMeshes
 {
@@ -18,8 +18,8 @@ internal static class PrimitiveMeshes
         MeshKind.Capsule => Capsule(10, 1),
         MeshKind.CapsuleLow => Capsule(6, 0),
         MeshKind.Cone => Cone(10),
-        MeshKind.Plane => FlatQuad(10f),
-        MeshKind.Ring => Ring(24, 0.4f),
+        MeshKind.Plane => FlatQuad(1f),
+        MeshKind.Ring => Ring(0.8f),
         MeshKind.Quad => Quad(),
         MeshKind.Disc => Disc(10),
         MeshKind.RingSlice => Slice(0.4f),
@@ -53,7 +53,7 @@ internal static class PrimitiveMeshes
     private static MeshData Cylinder(int segments)
     {
         var m = new MeshData();
-        const float r = 0.5f, h = 1f;
+        const float r = 0.5f, h = 0.5f;
         var side = m.Positions.Count;
         for (var i = 0; i < segments; i++)
         {
@@ -154,14 +154,16 @@ internal static class PrimitiveMeshes
     private static MeshData Capsule(int segments, int rings)
     {
         var m = new MeshData();
-        const float r = 0.5f, half = 0.5f;
+        // The straight part spans the middle half; each end is a half-ellipsoid a quarter tall, so a
+        // capsule scaled to twice its width in height has round ends.
+        const float r = 0.5f, half = 0.25f, cap = 0.25f;
         var rows = new List<(float y, float radius, float ny)>();
         for (var k = 0; k <= rings; k++)
         {
             var a = MathF.PI / 2 * k / (rings + 1);
-            rows.Add((half + MathF.Cos(a) * r, MathF.Sin(a) * r, MathF.Cos(a)));
+            rows.Add((half + MathF.Cos(a) * cap, MathF.Sin(a) * r, MathF.Cos(a)));
         }
-        var top = m.AddVertex(new Vector3(0, half + r, 0), Vector3.UnitY);
+        var top = m.AddVertex(new Vector3(0, half + cap, 0), Vector3.UnitY);
         var ringStarts = new List<int>();
         void AddRow(float y, float radius, float ny)
         {
@@ -177,7 +179,7 @@ internal static class PrimitiveMeshes
         AddRow(half, r, 0);
         AddRow(-half, r, 0);
         for (var k = rings; k >= 1; k--) AddRow(-rows[k].y, rows[k].radius, -rows[k].ny);
-        var bottom = m.AddVertex(new Vector3(0, -half - r, 0), -Vector3.UnitY);
+        var bottom = m.AddVertex(new Vector3(0, -half - cap, 0), -Vector3.UnitY);
 
         for (var i = 0; i < segments; i++)
         {
@@ -225,8 +227,11 @@ internal static class PrimitiveMeshes
         return m;
     }
 
-    private static MeshData Ring(int segments, float inner)
+    /// <summary>A flat ring whose inner radius is <paramref name="inner"/> of the outer one.</summary>
+    public static MeshData Ring(float inner)
     {
+        const int segments = 24;
+        inner *= 0.5f;
         var m = new MeshData();
         for (var i = 0; i < segments; i++)
         {

@@ -24,21 +24,6 @@ internal struct SceneView
 
     public readonly Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>A camera at <paramref name="eye"/> looking at <paramref name="target"/>.</summary>
-    public static SceneView LookingAt(Vector3 eye, Vector3 target, float fieldOfView, int width, int height)
-    {
-        var forward = Vector3.Normalize(target - eye);
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
-        var up = Vector3.Cross(forward, right);
-        // Rows right, up, forward are where the local axes go (a left-handed basis, as the world is).
-        var basis = new Matrix4x4(right.X, right.Y, right.Z, 0, up.X, up.Y, up.Z, 0, forward.X, forward.Y, forward.Z, 0, 0, 0, 0, 1);
-        return new SceneView
-        {
-            Eye = eye, Rotation = Quaternion.CreateFromRotationMatrix(basis), FieldOfView = fieldOfView,
-            Width = width, Height = height,
-        };
-    }
-
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     /// <summary>Starts 3D drawing with this camera; call <see cref="End"/> after.</summary>

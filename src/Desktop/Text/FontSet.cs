@@ -27,7 +27,7 @@ internal sealed unsafe class FontSet : IDisposable
         ttf = ReadEmbedded("DejaVuSans-Bold.ttf");
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 384; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
         foreach (var rune in Symbols.EnumerateRunes()) list.Add(rune.Value);
         codepoints = list.Distinct().ToArray();
     }

@@ -17,6 +17,9 @@ public sealed class AppOptions
     /// <summary>True when no window draws the frames (tests, the headless run mode, the benchmark).</summary>
     public bool Headless { get; set; }
 
+    /// <summary>A development run (the desktop's --dev switch): developer aids work only in such a run.</summary>
+    public bool Development { get; set; }
+
     /// <summary>Runs after the engine is set up and before the first frame (install services, fakes).</summary>
     public Action<GameApp>? Configure { get; set; }
 }

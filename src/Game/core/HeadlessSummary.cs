@@ -26,13 +26,16 @@ public static class HeadlessSummary
                 if (scene.address is not null) json.WriteStringValue(scene.address);
             }
             json.WriteEndArray();
-            json.WriteNull("loading_screen");
+            var hud = UIManager.instance;
+            WriteBool(json, "loading_screen", EngineObject.Exists(hud) && EngineObject.Exists(hud!.LoadingScreen)
+                ? hud.LoadingScreen!.activeSelf
+                : null);
             WriteBool(json, "no_connection_popup", EngineObject.Exists(RemoteConfigConnectionCheck.instance)
                 ? RemoteConfigConnectionCheck.instance!.popUpVisible
                 : null);
-            json.WriteNull("money");
-            json.WriteNull("gems");
-            json.WriteNull("tickets");
+            WriteAmount(json, "money", PlayerMoney.instance);
+            WriteAmount(json, "gems", PlayerGem.instance);
+            WriteAmount(json, "tickets", PlayerTicket.instance);
             var player = PlayerController.Instance;
             if (EngineObject.Exists(player))
             {
@@ -53,6 +56,12 @@ public static class HeadlessSummary
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteAmount(Utf8JsonWriter json, string name, PlayerCurrency? currency)
+    {
+        if (EngineObject.Exists(currency)) json.WriteNumber(name, currency!.currency);
+        else json.WriteNull(name);
     }
 
     private static void WriteBool(Utf8JsonWriter json, string name, bool? value)

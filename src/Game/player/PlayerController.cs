@@ -27,10 +27,10 @@ public partial class PlayerController : Component
     /// <summary>The part doors react to.</summary>
     public SceneObject? playerDoorInteraction;
 
-    public Playerstats? playerStats;
+    /// <summary>The stage manager: after the first run its spawn point of the last opened stage places the avatar.</summary>
+    public StageManager? stageManager;
 
-    /// <summary>The stage manager's spawn points by stage index; after the first run the avatar starts at the last opened stage's.</summary>
-    public List<Transform> spawnPoints = new();
+    public Playerstats? playerStats;
 
     /// <summary>The first people line.</summary>
     public PlayerHumanLine? humanLine;
@@ -175,10 +175,13 @@ public partial class PlayerController : Component
 
     private void PlaceAtSpawnPoint()
     {
+        var manager = Exists(stageManager) ? stageManager : StageManager.instance;
+        if (!Exists(manager)) return;
+        var spawnPoints = manager!.spawnPoints;
         var index = StoredSettings.GetInt("lastOpenedStage", 0);
         if (index < 0 || index >= spawnPoints.Count || !Exists(spawnPoints[index]))
         {
-            if (spawnPoints.Count > 0) Log.Warning($"no spawn point for stage {index}: the avatar stays where it is", this);
+            Log.Warning($"no spawn point for stage {index}: the avatar stays where it is", this);
             return;
         }
         transform.position = spawnPoints[index].position;

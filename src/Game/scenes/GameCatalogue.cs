@@ -9,5 +9,7 @@ public static class GameCatalogue
     {
         catalogue.AddScene(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
         catalogue.AddScene(Stage1Scene.Address, Stage1Scene.Build);
+        GameScene.Register(catalogue);
+        SkinTemplates.Register(catalogue);
     }
 }

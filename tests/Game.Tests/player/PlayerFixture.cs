@@ -22,11 +22,16 @@ public sealed class PlayerFixture
         beforeBuild?.Invoke(Test);
         Stick = new SceneObject("Stick").AddComponent<Joystick>();
         Player = PlayerTemplate.Build(start ?? Vector3.Zero, Stick);
-        foreach (var point in spawnPoints)
+        if (spawnPoints.Length > 0)
         {
-            var spawn = new SceneObject("SpawnPoint");
-            spawn.transform.position = point;
-            Player.spawnPoints.Add(spawn.transform);
+            var stages = new SceneObject("StageManager").AddComponent<StageManager>();
+            foreach (var point in spawnPoints)
+            {
+                var spawn = new SceneObject("SpawnPoint");
+                spawn.transform.position = point;
+                stages.spawnPoints.Add(spawn.transform);
+            }
+            Player.stageManager = stages;
         }
         Rig = CameraRigTemplate.Build(Player.transform);
         Test.Step(2);

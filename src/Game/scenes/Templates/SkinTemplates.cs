@@ -56,7 +56,7 @@ public static class SkinTemplates
         rightHand.transform.localPosition = new Vector3(0.35f, 0.85f, 0.25f);
         var leftHand = new SceneObject("hand_l", root.transform);
         leftHand.transform.localPosition = new Vector3(-0.35f, 0.85f, 0.25f);
-        root.AddComponent<Character>(c =>
+        void Wire(Character c)
         {
             c.animator = animator;
             c.characterSO = data;
@@ -65,7 +65,30 @@ public static class SkinTemplates
             c.RightHandBone = rightHand.transform;
             c.LeftHandBone = leftHand.transform;
             c.OnValidate();
-        });
+        }
+        if (skin == SkinLoader.SkinNames.NightcapeSkin)
+        {
+            var cape = new SceneObject("Cape", spine.transform);
+            cape.transform.localPosition = new Vector3(0f, -0.2f, -0.3f);
+            cape.AddComponent<Renderer>(r => r.parts.Add(new RendererPart(PrimitiveKind.Box, Vector3.Zero,
+                new Vector3(0.55f, 0.9f, 0.05f), new Color(0.55f, 0.05f, 0.1f))));
+            cape.AddComponent<BoneChain>();
+            var carpet = new SceneObject("CarpetCollider", root.transform).AddComponent<BoxCollider>(b =>
+            {
+                b.isTrigger = true;
+                b.size = new Vector3(1.2f, 0.1f, 1.6f);
+                b.enabled = false;
+            });
+            root.AddComponent<NightcapeCharacter>(c =>
+            {
+                Wire(c);
+                c.carpetCollider = carpet;
+            });
+        }
+        else
+        {
+            root.AddComponent<Character>(Wire);
+        }
         return root;
     }
 }

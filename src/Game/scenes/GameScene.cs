@@ -1,0 +1,105 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// The game scene (build index 1): the game-wide services (settings, pool, particles, save helpers,
+/// attribution, stage money), the sound manager, the stage manager with the player stats and upgrades,
+/// the HUD canvas, the player with the camera rig (and the main camera), and the currencies. Stages load
+/// into it additively.
+/// </summary>
+public static class GameScene
+{
+    public const int BuildIndex = 1;
+
+    public const string Name = "GameScene";
+
+    /// <summary>Extra copies of each flying icon made when the pool starts.</summary>
+    public const int PooledIcons = 10;
+
+    /// <summary>Extra progress circles made when the pool starts.</summary>
+    public const int PooledCircles = 4;
+
+    /// <summary>Registers the scene builder and the HUD's templates.</summary>
+    public static void Register(SceneCatalogue catalogue)
+    {
+        catalogue.AddScene(BuildIndex, Name, Build);
+        HudTemplates.Register(catalogue);
+    }
+
+    /// <summary>Builds the scene; the services come first, so the HUD finds them awake.</summary>
+    public static void Build(SceneBuildContext context)
+    {
+        new SceneObject("GameSettings").AddComponent<GameSettings>(s =>
+        {
+            s.takeSpeed = 0.1f;
+            s.dropSpeed = 0.2f;
+            s.payingSpeed = 0.02f;
+            s.payingRate = 10;
+        });
+        BuildPool(context.catalogue);
+        new SceneObject("ParticleManager").AddComponent<ParticleManager>();
+        new SceneObject("SaveSystem").AddComponent<SaveSystem>();
+        new SceneObject("AddressableUtil").AddComponent<AddressableUtil>();
+        new SceneObject("EventManager").AddComponent<EventManager>();
+        new SceneObject("StageMoneySaver").AddComponent<StageMoneySaver>();
+        SoundSetup.Build();
+        var stageManager = BuildStages();
+        var hud = HudCanvas.Build(stageManager);
+        var player = PlayerTemplate.Build(Stage1Scene.SpawnPosition, hud.manager.joystick);
+        CameraRigTemplate.Build(player.transform);
+        BuildCurrencies(hud);
+    }
+
+    // The stage manager loads the stage the stats make current; one spawn point per stage.
+    private static StageManager BuildStages()
+    {
+        var spawn = new SceneObject("Spawn 1");
+        spawn.transform.position = Stage1Scene.SpawnPosition;
+        var stages = new SceneObject("StageManager").AddComponent<StageManager>(m =>
+        {
+            m.stageCount = 1;
+            m.spawnPoints.Add(spawn.transform);
+        });
+        var upgrades = new SceneObject("UpgradeManager").AddComponent<UpgradeManager>();
+        new SceneObject("Playerstats").AddComponent<Playerstats>(p =>
+        {
+            p.stageManager = stages;
+            p.upgradeManager = upgrades;
+        });
+        return stages;
+    }
+
+    private static void BuildPool(SceneCatalogue catalogue)
+    {
+        var poolObject = new SceneObject("Pool");
+        poolObject.transform.position = new Vector3(0f, -50f, 0f);
+        foreach (var key in HudTemplates.Addresses) catalogue.Instantiate(key, poolObject.transform);
+        poolObject.AddComponent<Pool>(pool =>
+        {
+            foreach (var key in HudTemplates.Addresses)
+                pool.poolObjects.Add(new Pool.PoolObject { name = key, count = key == UIManager.PCircleKey ? PooledCircles : PooledIcons });
+        });
+    }
+
+    private static void BuildCurrencies(HudCanvas.Counters hud)
+    {
+        var currencies = new SceneObject("Currencies");
+        currencies.AddComponent<PlayerMoney>(c =>
+        {
+            c.currencyKey = "Money";
+            c.currencyUiUpdater = hud.money;
+        });
+        currencies.AddComponent<PlayerGem>(c =>
+        {
+            c.currencyKey = "Gem";
+            c.currencyUiUpdater = hud.gem;
+        });
+        currencies.AddComponent<PlayerTicket>(c =>
+        {
+            c.currencyKey = "Ticket";
+            c.currencyUiUpdater = hud.ticket;
+        });
+    }
+}

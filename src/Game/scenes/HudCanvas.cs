@@ -1,0 +1,133 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// Builds the HUD canvas in draw order: the stick at the back, the counters and buttons, the settings
+/// panel, the guide, and the loading screen on top. The canvas carries the <see cref="UIManager"/>.
+/// </summary>
+internal static class HudCanvas
+{
+    /// <summary>The counters the currencies show themselves on.</summary>
+    internal sealed record Counters(CurrencyUIUpdater money, CurrencyUIUpdater gem, CurrencyUIUpdater ticket, UIManager manager);
+
+    private static readonly Vector2 CounterSize = new(310f, 104f);
+
+    public static Counters Build(StageManager stageManager)
+    {
+        var canvasObject = new SceneObject("Canvas") { layer = ButtonClickReacter.UiLayer };
+        var canvasRect = canvasObject.AddComponent<RectTransform>();
+        canvasObject.AddComponent<Canvas>(c => c.sortingOrder = 1);
+        canvasObject.AddComponent<ButtonClickReacter>();
+        var canvas = canvasObject.transform;
+
+        var joystick = BuildStick(canvas);
+        var money = Counter(canvas, "Money", HudIcons.Money, HudPalette.Money, new Vector2(185f, -100f), out var moneyHolder);
+        var gem = Counter(canvas, "Gem", HudIcons.Gem, HudPalette.Gem, new Vector2(525f, -100f), out var gemHolder);
+        var ticket = Counter(canvas, "Ticket", HudIcons.Ticket, HudPalette.Ticket, new Vector2(865f, -100f), out var ticketHolder);
+        var star = UiParts.Icon(canvas, "ExpStar", HudIcons.Star, new Vector2(95f, -240f), 96f, HudPalette.Star, UiParts.TopLeft);
+        var missionImage = BuildMissionPanel(canvas);
+        var bannerSafe = UiParts.Rect(canvas, "BannerSafeArea", new Vector2(0f, 75f), new Vector2(1080f, 150f), UiParts.Bottom);
+        var adInspector = UiParts.IconButton(canvas, "AdInspector", HudIcons.Settings, new Vector2(-90f, -380f), 90f, HudPalette.Ink, Color.white, UiParts.TopRight);
+        adInspector.gameObject.SetActive(false);
+        var settingsButton = UiParts.IconButton(canvas, "SettingsButton", HudIcons.Settings, new Vector2(-95f, -240f), 110f, HudPalette.Button, Color.white, UiParts.TopRight);
+        SettingsPanelBuilder.Build(canvas, settingsButton);
+        var guide = BuildGuide(canvas);
+        var loading = BuildLoadingScreen(canvas, out var loadingFill);
+
+        var manager = canvasObject.AddComponent<UIManager>(m =>
+        {
+            m.stageManager = stageManager;
+            m.LoadingScreen = loading;
+            m.joystick = joystick;
+            m.loadingFill = loadingFill;
+            m.missionImage = missionImage;
+            m.Money_TM = money.currencyText;
+            m.bannerSafeRect = bannerSafe;
+            m.adInspectorButton = adInspector;
+            m.MainCanvas = canvas;
+            m.mainCanvasRect = canvasRect;
+            m.MoneyHolder = moneyHolder;
+            m.GemHolder = gemHolder;
+            m.TicketHolder = ticketHolder;
+            m.ExpStar = star.rectTransform;
+            m.guide = guide;
+        });
+        return new Counters(money, gem, ticket, manager);
+    }
+
+    private static Joystick BuildStick(Transform canvas)
+    {
+        var zone = UiParts.Stretch(canvas, "Joystick");
+        var background = UiParts.Shape(zone.transform, "Background", Vector2.Zero, new Vector2(260f, 260f), ImageShape.Circle, HudPalette.StickBase);
+        background.raycastTarget = false;
+        var handle = UiParts.Shape(background.transform, "Handle", Vector2.Zero, new Vector2(112f, 112f), ImageShape.Circle, HudPalette.StickHandle);
+        handle.raycastTarget = false;
+        return zone.gameObject.AddComponent<Joystick>(j =>
+        {
+            j.background = background.rectTransform;
+            j.handle = handle.rectTransform;
+            j.handleRange = 100f;
+        });
+    }
+
+    // A white pill with the currency's icon (where flying icons land) and its amount.
+    private static CurrencyUIUpdater Counter(Transform canvas, string name, string icon, Color color, Vector2 position, out Transform holder)
+    {
+        var panel = UiParts.Shape(canvas, name + "Counter", position, CounterSize, ImageShape.RoundedRect, HudPalette.Panel, UiParts.TopLeft);
+        panel.cornerRadius = 52f;
+        panel.raycastTarget = false;
+        var iconImage = UiParts.Icon(panel.transform, name + "Icon", icon, new Vector2(-CounterSize.X / 2f + 56f, 0f), 78f, color);
+        holder = iconImage.transform;
+        var text = UiParts.Label(panel.transform, name + "Text", UIManager.ValueText(0), new Vector2(40f, 0f), new Vector2(200f, 80f), 56f,
+            HudPalette.Ink, TextAlignment.MiddleLeft);
+        return panel.gameObject.AddComponent<CurrencyUIUpdater>(u => u.currencyText = text);
+    }
+
+    // Shown by the mission chain once a stage has missions.
+    private static Image BuildMissionPanel(Transform canvas)
+    {
+        var panel = UiParts.Shape(canvas, "MissionPanel", new Vector2(0f, -400f), new Vector2(760f, 120f), ImageShape.RoundedRect, HudPalette.Panel, UiParts.Top);
+        panel.raycastTarget = false;
+        var icon = UiParts.Shape(panel.transform, "MissionIcon", new Vector2(-320f, 0f), new Vector2(88f, 88f), ImageShape.Circle, HudPalette.Star);
+        icon.raycastTarget = false;
+        UiParts.Label(panel.transform, "MissionText", "", new Vector2(50f, 0f), new Vector2(620f, 90f), 44f, HudPalette.Ink, TextAlignment.MiddleLeft);
+        panel.gameObject.AddComponent<MissionPanel>();
+        panel.gameObject.SetActive(false);
+        return icon;
+    }
+
+    private static SceneObject BuildGuide(Transform canvas)
+    {
+        var guide = UiParts.Stretch(canvas, "Guide");
+        var shade = guide.gameObject.AddComponent<Image>();
+        shade.color = HudPalette.Shade;
+        guide.gameObject.SetActive(false);
+        return guide.gameObject;
+    }
+
+    private static SceneObject BuildLoadingScreen(Transform canvas, out SceneLoadingFill fill)
+    {
+        var screen = UiParts.Stretch(canvas, "LoadingScreen");
+        screen.gameObject.AddComponent<Image>().color = HudPalette.Loading;
+        UiParts.Label(screen.transform, "Title", GameInfo.Title, new Vector2(0f, 240f), new Vector2(900f, 200f), 150f, Color.white);
+        var bar = UiParts.Shape(screen.transform, "Bar", new Vector2(0f, -520f), new Vector2(720f, 56f), ImageShape.RoundedRect, HudPalette.BarBack);
+        bar.cornerRadius = 28f;
+        var barFill = UiParts.Shape(bar.transform, "Fill", Vector2.Zero, new Vector2(720f, 56f), ImageShape.RoundedRect, Color.white);
+        barFill.cornerRadius = 28f;
+        barFill.fillMethod = FillMethod.Horizontal;
+        barFill.fillAmount = 0f;
+        var start = UiParts.Rect(bar.transform, "Start", new Vector2(-360f, 0f), Vector2.Zero);
+        var end = UiParts.Rect(bar.transform, "End", new Vector2(360f, 0f), Vector2.Zero);
+        var marker = UiParts.Shape(bar.transform, "Marker", new Vector2(-360f, 0f), new Vector2(84f, 84f), ImageShape.Circle, HudPalette.Star);
+        fill = screen.gameObject.AddComponent<SceneLoadingFill>(f =>
+        {
+            f.fillImage = barFill;
+            f.startTransform = start.transform;
+            f.endTransform = end.transform;
+            f.refTransform = marker.transform;
+        });
+        return screen.gameObject;
+    }
+}

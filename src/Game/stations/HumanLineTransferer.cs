@@ -1,0 +1,105 @@
+using System.Collections;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// The base of the stations that take people OUT of the lines of the carriers standing in their trigger
+/// (desk intakes, the jail, services). The base keeps the list of registered lines and one pass running;
+/// the derived station's <see cref="Transfer"/> is one pass over the lines, which must end by calling
+/// <see cref="TransferCoroutineCheck"/>. Once a line has been registered, the passes never stop: after
+/// every carrier has left they keep running empty.
+/// Accepted carriers: the player on layer 10 or 20 (its first line, and its second while valid), and
+/// helpers on layer 9 that are prisoner output helpers (any helper with <see cref="noNeedPrisonerOutputHelper"/>).
+/// </summary>
+public abstract class HumanLineTransferer : Component
+{
+    /// <summary>Also accept helpers on layer 9 that are not prisoner output helpers.</summary>
+    public bool noNeedPrisonerOutputHelper;
+
+    /// <summary>The lines of the carriers now registered, in order of arrival, each at most once.</summary>
+    public List<HumanLine> _storages = new();
+
+    /// <summary>The passes run.</summary>
+    public bool transfering;
+
+    /// <summary>The pass last started.</summary>
+    public Routine? TransferIE;
+
+    /// <summary>The tag of the player's object.</summary>
+    public string Player = "Player";
+
+    /// <summary>A new pass over the registered lines; it must end with <see cref="TransferCoroutineCheck"/>.</summary>
+    public abstract IEnumerator Transfer();
+
+    /// <summary>Registers the entering carrier's lines by its layer (see the class summary); other layers are ignored.</summary>
+    public override void OnTriggerEnter(Collider other)
+    {
+        var obj = other.gameObject;
+        switch (obj.layer)
+        {
+            case LayerUtility.Helper:
+                if (obj.GetComponent<PrisonerOutputHelper>() is not null || noNeedPrisonerOutputHelper) AddToStorage(obj);
+                break;
+            case LayerUtility.PlayerTouching or LayerUtility.PlayerReleased:
+                if (PlayerController.Instance is not { } player) break;
+                if (Exists(player.humanLine)) AddToStorage(player.humanLine!);
+                if (SecondLineValid(player)) AddToStorage(player.secondHumanLine!);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Unregisters the leaving carrier's lines by its layer, then, whatever the layer, the line registered
+    /// under an object tagged <see cref="Player"/>. A helper without a registered line logs "cannot remove".
+    /// </summary>
+    public override void OnTriggerExit(Collider other)
+    {
+        var obj = other.gameObject;
+        switch (obj.layer)
+        {
+            case LayerUtility.Helper:
+                if (HumanLine.activeHumanLines.TryGetValue(obj, out var helperLine)) _storages.Remove(helperLine);
+                else Log.Dev("cannot remove", this);
+                break;
+            case LayerUtility.PlayerTouching or LayerUtility.PlayerReleased:
+                if (PlayerController.Instance is not { } player) break;
+                if (Exists(player.humanLine)) _storages.Remove(player.humanLine!);
+                if (SecondLineValid(player)) _storages.Remove(player.secondHumanLine!);
+                break;
+        }
+        if (obj.CompareTag(Player) && HumanLine.activeHumanLines.TryGetValue(obj, out var tagged)) _storages.Remove(tagged);
+    }
+
+    /// <summary>Switches the passes on, then appends the line unless it is registered already.</summary>
+    public virtual void AddToStorage(HumanLine line)
+    {
+        TransferStatus(true);
+        if (!_storages.Contains(line)) _storages.Add(line);
+    }
+
+    /// <summary>The same for the line registered in <see cref="HumanLine.activeHumanLines"/> under <paramref name="carrier"/>; nothing without one.</summary>
+    public void AddToStorage(SceneObject carrier)
+    {
+        if (HumanLine.activeHumanLines.TryGetValue(carrier, out var line)) AddToStorage(line);
+    }
+
+    /// <summary>No change, no effect; on true a new pass starts (kept in <see cref="TransferIE"/>), on false the running one stops.</summary>
+    public void TransferStatus(bool value)
+    {
+        if (value == transfering) return;
+        transfering = value;
+        if (value) TransferIE = StartRoutine(Transfer());
+        else StopRoutine(TransferIE);
+    }
+
+    /// <summary>The end of a pass: while the passes run, the next one starts.</summary>
+    public void TransferCoroutineCheck()
+    {
+        if (transfering) TransferIE = StartRoutine(Transfer());
+    }
+
+    /// <summary>The player's storage has a valid second line.</summary>
+    protected static bool SecondLineValid(PlayerController player) =>
+        Exists(player.playerStorage) && player.playerStorage!.HasValidSecondLine && Exists(player.secondHumanLine);
+}

@@ -1,0 +1,42 @@
+using System.Collections;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// Keeps a people storage stocked from the pool: every <see cref="fillSpeed"/> seconds one pooled
+/// <see cref="personKey"/> appears at <see cref="spawnPoint"/> and joins <see cref="storage"/> while it has
+/// room (the first stage's stand-in for the arrival of prisoners by police car).
+/// </summary>
+public sealed class PeopleRefill : Component
+{
+    /// <summary>The storage to keep stocked.</summary>
+    public Storage? storage;
+
+    /// <summary>The pool key of the people made.</summary>
+    public string personKey = nameof(Storage.InputType.Prisoner);
+
+    /// <summary>Seconds between two arrivals.</summary>
+    public float fillSpeed = 1f;
+
+    /// <summary>Where a new person appears before it joins the storage.</summary>
+    public Transform? spawnPoint;
+
+    private readonly StationWait fillWait = new();
+
+    protected internal override void OnEnable() => StartRoutine(Refill());
+
+    private IEnumerator Refill()
+    {
+        while (true)
+        {
+            yield return fillWait.For(fillSpeed);
+            if (!Exists(storage) || storage!.is_StorageMax) continue;
+            if (Pool.Instance is not { } pool || !Exists(pool)) continue;
+            var person = pool.Get(personKey);
+            if (person is null) continue;
+            if (Exists(spawnPoint)) person.transform.position = spawnPoint!.position;
+            storage.Take(person);
+        }
+    }
+}
