@@ -33,11 +33,17 @@ internal sealed class LitShaders : IDisposable
         }
         """;
 
-    private const string LitFragmentSource = """
+    // Every fragment shader gets the vertex shader's outputs through this header.
+    private const string FragmentHeader = """
         #version 330
         in vec4 fragColor;
         in vec3 fragWorld;
         in vec2 fragUv;
+        out vec4 finalColor;
+
+        """;
+
+    private const string LitFragmentSource = """
         uniform vec3 toSun;
         uniform vec3 sunColor;
         uniform vec3 skyColor;
@@ -45,7 +51,6 @@ internal sealed class LitShaders : IDisposable
         uniform vec3 eye;
         uniform vec3 hazeColor;
         uniform vec2 hazeRange;
-        out vec4 finalColor;
         void main()
         {
             vec3 toEye = eye - fragWorld;
@@ -60,12 +65,7 @@ internal sealed class LitShaders : IDisposable
         """;
 
     private const string FloorFragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        in vec3 fragWorld;
-        in vec2 fragUv;
         uniform vec3 floorLight;
-        out vec4 finalColor;
         void main()
         {
             finalColor = vec4(fragColor.rgb * floorLight, fragColor.a);
@@ -73,11 +73,6 @@ internal sealed class LitShaders : IDisposable
         """;
 
     private const string UnlitFragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        in vec3 fragWorld;
-        in vec2 fragUv;
-        out vec4 finalColor;
         void main()
         {
             finalColor = fragColor;
@@ -85,11 +80,6 @@ internal sealed class LitShaders : IDisposable
         """;
 
     private const string SoftFragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        in vec3 fragWorld;
-        in vec2 fragUv;
-        out vec4 finalColor;
         void main()
         {
             float edge = 1.0 - smoothstep(0.45, 1.0, fragUv.x);
@@ -147,7 +137,7 @@ internal sealed class LitShaders : IDisposable
 
     private static unsafe Material Load(string fragment)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentHeader + fragment);
         // Instanced draws feed each instance's matrix through the attribute at the model-matrix slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         var material = Raylib.LoadMaterialDefault();

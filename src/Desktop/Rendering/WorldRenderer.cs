@@ -166,7 +166,7 @@ internal sealed class WorldRenderer
         // Resting things cast the darkest shadow; it fades as they rise (a jump, a flight to the HUD).
         var bottom = r.isComposite ? centre.Y : centre.Y - height / 2;
         if (bottom > 3f || centre.Y < -0.5f) return;
-        var strength = 0.45f * (1f - Math.Clamp(bottom, 0f, 3f) / 3f);
+        var strength = 0.55f * (1f - Math.Clamp(bottom, 0f, 3f) / 3f);
         drawer.AddShadow(centre, width * 0.55f, strength);
     }
 

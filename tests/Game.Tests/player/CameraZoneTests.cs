@@ -11,12 +11,6 @@ public sealed class CameraZoneTests
     public void the_keypad_camera_keys_work_only_in_development_runs(bool development, bool detached)
     {
         var f = new PlayerFixture(t => t.App.Options.Development = development);
-        new SceneObject("Creative").AddComponent<CreativeCamera>(c =>
-        {
-            c.cameraFollow = f.Rig;
-            c.mainCamera = f.Rig.cam;
-        });
-        f.Test.Step();
         f.Script.TapKey(KeyCode.Keypad1);
         f.Test.Step(2);
         Assert.Equal(detached, !f.Rig.isActiveFollow);

@@ -137,3 +137,38 @@ public sealed class CharacterTests
         Assert.All(worn.mainRenderer.sharedMaterials, m => Assert.NotSame(shared, m));
     }
 }
+
+public sealed class NightcapeCharacterTests
+{
+    [Fact]
+    public void the_cape_stills_under_the_jetpack_and_takes_the_carpet_as_a_collider_while_the_model_is_enabled()
+    {
+        _ = new PlayerFixture(_ => StoredSettings.SetString(PlayerSkinner.SavedSkinKey, "NightcapeSkin"));
+        var caped = Assert.IsType<NightcapeCharacter>(Character.instance);
+        var chain = caped.capeChain!;
+
+        JetpackRider.RaiseGetJetpack();
+        Assert.False(chain.enabled);
+        JetpackRider.RaiseDropJetpack();
+        Assert.True(chain.enabled);
+        FlyingCarpetRider.RaiseGetCarpet();
+        Assert.Equal(new Collider[] { caped.carpetCollider! }, chain.colliders);
+
+        caped.gameObject.SetActive(false);
+        FlyingCarpetRider.RaiseDropCarpet();
+        JetpackRider.RaiseGetJetpack();
+        Assert.Single(chain.colliders);
+        Assert.True(chain.enabled);
+    }
+
+    [Fact]
+    public void a_cape_enabled_while_the_jetpack_is_worn_starts_still()
+    {
+        _ = new PlayerFixture(_ =>
+        {
+            StoredSettings.SetString(PlayerSkinner.SavedSkinKey, "NightcapeSkin");
+            JetpackRider.hasJetpack = true;
+        });
+        Assert.False(((NightcapeCharacter)Character.instance!).capeChain!.enabled);
+    }
+}

@@ -5,12 +5,12 @@ namespace Precinct.Game;
 
 /// <summary>
 /// Builds the camera rig: a position constraint on the player at <see cref="FollowGap"/>, the view angle of
-/// 48° down as the rig's rotation, and the main camera as its child.
+/// 48° down as the rig's rotation, the main camera as its child, and the keypad camera aid of development runs.
 /// </summary>
 public static class CameraRigTemplate
 {
     /// <summary>Above and behind the player; with the 48° pitch the player sits in the middle of the view.</summary>
-    public static readonly Vector3 FollowGap = new(0f, 12f, -10.8f);
+    public static readonly Vector3 FollowGap = new(0f, 10f, -9f);
 
     public static CameraFollow Build(Transform player, Transform? parent = null)
     {
@@ -20,7 +20,7 @@ public static class CameraRigTemplate
         var constraint = rig.AddComponent<PositionConstraint>(c => c.AddSource(new ConstraintSource(player)));
         var cameraObject = new SceneObject("Main Camera", rig.transform) { tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>(c => c.fieldOfView = 40f);
-        return rig.AddComponent<CameraFollow>(f =>
+        var follow = rig.AddComponent<CameraFollow>(f =>
         {
             f.PlayerTransform = player;
             f.FollowGap = FollowGap;
@@ -30,5 +30,11 @@ public static class CameraRigTemplate
             f.positiveEulerCamTargetGap = new Vector3(-4f, 6f, 0f);
             f.negativeEulerCamTargetGap = new Vector3(4f, 6f, 0f);
         });
+        rig.AddComponent<CreativeCamera>(c =>
+        {
+            c.mainCamera = camera;
+            c.cameraFollow = follow;
+        });
+        return follow;
     }
 }
