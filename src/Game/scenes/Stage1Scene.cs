@@ -43,6 +43,13 @@ public static class Stage1Scene
     /// <summary>Pooled copies made when the stage starts.</summary>
     public const int PooledCloth = 30;
     public const int PooledPrisoners = 12;
+    public const int PooledBills = 64;
+
+    /// <summary>Layers of 16 bills the money pile holds.</summary>
+    public const int MoneyPileLayers = 4;
+
+    /// <summary>The income per bill on this stage before the stage upgrades write theirs.</summary>
+    public const float IncomePerBill = 10f;
 
     private static readonly Color Ground = new(0.55f, 0.62f, 0.5f);
     private static readonly Color Path = new(0.66f, 0.68f, 0.62f);
@@ -53,6 +60,7 @@ public static class Stage1Scene
         catalogue.AddScene(Address, Build);
         ItemTemplates.Register(catalogue);
         PersonTemplates.Register(catalogue);
+        MoneyTemplates.Register(catalogue);
     }
 
     public static void Build(SceneBuildContext context)
@@ -62,7 +70,9 @@ public static class Stage1Scene
         {
             p.poolObjects.Add(new StagePoolObject { name = "Cloth", count = PooledCloth });
             p.poolObjects.Add(new StagePoolObject { name = PersonTemplates.Prisoner, count = PooledPrisoners });
+            p.poolObjects.Add(new StagePoolObject { name = MoneyTemplates.Stage1Bill, count = PooledBills });
         });
+        root.AddComponent<StageIncome>(i => i.incomePerBill = IncomePerBill);
         var ids = root.AddComponent<ObjectIdHolder>();
         root.AddComponent<Stage1>(s =>
         {
@@ -86,12 +96,13 @@ public static class Stage1Scene
             .AddWalkable(new NavRect(-GroundHalfSize, -GroundHalfSize, GroundHalfSize, GroundHalfSize));
     }
 
-    // The money the drop area earns: until the stage has a money pile, each prisoner handed over pays
-    // nothing. The pile is wired here, in one place, once money piles exist.
+    // Each prisoner handed over pays two bills into the pile beside the drop area; they fly up from the desk.
     private static void BuildMoneyPile(SceneObject root, LineDropArea drop)
     {
-        var pile = new SceneObject("MoneyPile", root.transform);
-        pile.transform.position = MoneyPilePosition;
+        var pile = Place(MoneyTemplates.BuildPile(MoneyPileLayers), root, MoneyPilePosition, null);
+        var creator = drop.gameObject.AddComponent<MoneyCreator>(c => c._moneyStorage = pile.myStorage);
+        var from = drop.dropPoint!;
+        drop.OnPersonTaken += _ => creator.CreateMoney(from.position, false);
     }
 
     private static T Place<T>(T station, SceneObject root, Vector3 position, string? title) where T : Component
