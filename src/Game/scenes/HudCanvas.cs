@@ -80,7 +80,7 @@ internal static class HudCanvas
         panel.raycastTarget = false;
         var iconImage = UiParts.Icon(panel.transform, name + "Icon", icon, new Vector2(-CounterSize.X / 2f + 56f, 0f), 78f, color);
         holder = iconImage.transform;
-        var text = UiParts.Label(panel.transform, name + "Text", UIManager.ValueText(0), new Vector2(40f, 0f), new Vector2(200f, 80f), 56f,
+        var text = UiParts.Label(panel.transform, name + "Text", UIManager.ValueText(0), new Vector2(62f, 0f), new Vector2(190f, 80f), 56f,
             HudPalette.Ink, TextAlignment.MiddleLeft);
         return panel.gameObject.AddComponent<CurrencyUIUpdater>(u => u.currencyText = text);
     }

@@ -134,6 +134,20 @@ public class HudShellTests
     }
 
     [Fact]
+    public void the_loading_fill_animation_fills_the_bar_from_empty_in_one_second()
+    {
+        var f = GameSceneFixture.Load();
+        f.Hud.loadingFill!.SetFill(0.7f);
+        f.Hud.LoadingFillAnimation();
+        Assert.Equal(0f, f.Hud.loadingFill.fill);
+        f.Test.StepSeconds(0.5);
+        Assert.InRange(f.Hud.loadingFill.fill, 0.3f, 0.9f);
+        f.Test.StepSeconds(0.5);
+        Assert.Equal(1f, f.Hud.loadingFill.fill);
+        Assert.Equal(1f, f.Hud.loadingFill.fillImage!.fillAmount);
+    }
+
+    [Fact]
     public void the_character_panel_alone_counts_as_an_open_panel()
     {
         var f = GameSceneFixture.Load();
