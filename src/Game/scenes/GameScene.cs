@@ -46,9 +46,10 @@ public static class GameScene
         new SceneObject("StageMoneySaver").AddComponent<StageMoneySaver>();
         SoundSetup.Build();
         var stageManager = BuildStages();
-        var hud = HudCanvas.Build(stageManager);
+        var hud = HudCanvas.Build(stageManager, context.catalogue);
         var player = PlayerTemplate.Build(Stage1Scene.SpawnPosition, hud.manager.joystick);
         CameraRigTemplate.Build(player.transform);
+        new SceneObject("TweenManager").AddComponent<TweenManager>(t => t.player = player.transform);
         BuildCurrencies(hud);
         BuildBannerBackground();
     }

@@ -126,6 +126,7 @@ public class HudShellTests
         f.Test.StepSeconds(2);
         Assert.True(f.Hud.stageManager!.stageLoadFirstTime);
         Assert.True(f.Hud.LoadingScreen!.activeSelf);
+        Assert.False(f.Hud.joystick!.gameObject.activeSelf);
         RemoteConfigManager.fetchActivated = true;
         f.Test.Step(6);
         Assert.False(f.Hud.LoadingScreen.activeSelf);
@@ -174,6 +175,18 @@ public class HudShellTests
         Assert.Equal("3", f.Hud.MainCanvas.Find("TicketText")!.gameObject.GetComponent<Text>()!.text);
         PlayerMoney.instance!.ChangeCurrency(-500);
         Assert.Equal(ValueTextIn(1000), f.Hud.Money_TM.text);
+    }
+
+    [Fact]
+    public void the_hud_bursts_collected_money_into_its_counter_and_cleans_up()
+    {
+        var f = GameSceneFixture.Load();
+        CurrencyUI.instance!.MoneyCollectUIEffect(3);
+        f.Test.Step();
+        Assert.Equal(3, f.Flying("MoneySprite"));
+        f.Test.StepSeconds(2);
+        Assert.Equal(0, f.Flying("MoneySprite"));
+        Assert.Equal(0, f.Hud.MoneyHolder!.childCount);
     }
 
     private static string ValueTextIn(int value) => UIManager.ValueText(value);
