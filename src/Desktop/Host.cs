@@ -72,7 +72,7 @@ internal sealed class Host : IDisposable
     {
         booted.Input.Source = input;
         booted.Audio.Backend = audio;
-        foreach (var (name, length) in audio.Lengths) booted.Audio.DefineClip(name, length);
+        SoundSynth.DefineClips(booted.Audio);
         // A development run offers the debug-options panel.
         if (options.Development && booted.Services.TryGet<DebugOptions>() is { } debug) debug.Enabled = true;
         if (options.Offline)
