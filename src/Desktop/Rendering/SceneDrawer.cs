@@ -42,6 +42,7 @@ internal sealed class SceneDrawer : IDisposable
     public void BeginFrame(in SceneView frameView)
     {
         view = frameView;
+        view.Prepare();
         Clear(solid);
         Clear(floor);
         Clear(seeThrough);
@@ -186,7 +187,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         var flat = view.Forward with { Y = 0 };
         if (flat.LengthSquared() < 1e-6f) return;
-        var far = view.Eye + Vector3.Normalize(flat) * (SceneView.Far * 0.9f);
+        var far = view.Eye + Vector3.Normalize(flat) * (view.Far * 0.9f);
         if (!view.ToScreen(far with { Y = 0 }, out var horizon, out _)) return;
         var bottom = (int)MathF.Ceiling(MathF.Min(horizon.Y + 2, view.Height));
         if (bottom <= 0) return;
