@@ -137,13 +137,14 @@ internal sealed class Host : IDisposable
         var height = target.Height;
         var light = SceneLight.Day;
         // The clear is the bare ground (grass), the cheapest way to cover the view; it also clears depth.
-        Raylib.ClearBackground(SceneDrawer.GroundColour(light, Palette.Grass));
+        var ground = SceneDrawer.GroundColour(light, Palette.Grass);
+        Raylib.ClearBackground(ground);
         labels.Clear();
         if (WorldRenderer.TryGetView(width, height, out var view, out var sky))
         {
             drawer.BeginFrame(view);
             Guard(collectScene, "reading the scene to draw");
-            drawer.Draw(light, sky);
+            drawer.Draw(light, sky, ground);
             labels.Draw(drawer.View, fonts);
         }
         Guard(drawUi, "drawing the UI");
