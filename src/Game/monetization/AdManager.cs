@@ -7,7 +7,7 @@ namespace Precinct.Game;
 /// start scene destroys its object. The ad SDK is started on <see cref="SceneLoader.OnStartToLoadScene"/>,
 /// with the player's consent answer; a load that fails for lack of network runs the connection probe.
 /// </summary>
-public sealed class AdManager : Component
+public sealed partial class AdManager : Component
 {
     /// <summary>The user id the ad SDK is given.</summary>
     public const string UserId = "USER_ID";

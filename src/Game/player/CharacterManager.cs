@@ -25,6 +25,12 @@ public sealed class CharacterManager : Component
     /// <summary>Index of the focused character (after a selection also the selected one).</summary>
     public int currentIndex;
 
+    /// <summary>The panel's gem text, written by the gem counter.</summary>
+    public Text? Gem_TM;
+
+    /// <summary>The panel's ticket text, written by the ticket counter.</summary>
+    public Text? Ticket_TM;
+
     static CharacterManager() => AppStatics.Register(() => Instance = null);
 
     /// <summary>Whether the character panel is open.</summary>
@@ -34,6 +40,12 @@ public sealed class CharacterManager : Component
     {
         Instance = this;
         LoadCharacter();
+    }
+
+    /// <summary>Opens the character panel.</summary>
+    public void OpenCharacterPanel()
+    {
+        if (Exists(characterSelectPanel)) characterSelectPanel!.SetActive(true);
     }
 
     /// <summary>Selects the stored character, or entry 0 without a stored one or with one outside the list.</summary>

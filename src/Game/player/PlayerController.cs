@@ -18,9 +18,6 @@ public partial class PlayerController : Component
 
     public static PlayerController? instance;
 
-    /// <summary>Game time (since the level loaded) of the last money-pickup sound; shared with the money piles.</summary>
-    public static float lastPlayedMoneySound = -1000f;
-
     private static readonly int is_runId = Animator.StringToHash("is_run");
     private static readonly int is_carryId = Animator.StringToHash("is_carry");
 
@@ -100,11 +97,7 @@ public partial class PlayerController : Component
     /// <summary>The worn model.</summary>
     public Transform? modelTransform;
 
-    static PlayerController() => AppStatics.Register(() =>
-    {
-        instance = null;
-        lastPlayedMoneySound = -1000f;
-    });
+    static PlayerController() => AppStatics.Register(() => instance = null);
 
     /// <summary>Raised on the first frame with stick input.</summary>
     public event Action OnMove = () => { };

@@ -25,4 +25,7 @@ public sealed class Mission
 
     /// <summary>Direction of a collect-item mission: true counts takes out of storages of the kind, false drops into them.</summary>
     public bool take;
+
+    /// <summary>The money pile a collect-money mission counts.</summary>
+    public MoneyStorage? targetMoneyStorage;
 }

@@ -26,6 +26,13 @@ public class MissionSystem : Component
 
     protected internal override void Start() => instance = this;
 
+    /// <summary>Adds <paramref name="value"/> to the current mission's progress when it is a collect-money mission.</summary>
+    public void AddMoneyProgress(int value)
+    {
+        if (currentMissionProp is not { missionType: Mission.MissionTypes.CollectMoney }) return;
+        currentValue += value;
+    }
+
     /// <summary>Adds 1 to the current mission's progress when it is a collect-item mission of this kind and direction.</summary>
     public void AddProgress(Storage.InputType kind, bool take)
     {

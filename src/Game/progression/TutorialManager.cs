@@ -15,6 +15,9 @@ public class TutorialManager : Component
     /// <summary>The tutorial's pointing arrow.</summary>
     public SceneObject? tutorialArrow;
 
+    /// <summary>The arrow over the first money pile; collecting money hides it.</summary>
+    public SceneObject? badgeArrow;
+
     /// <summary>Where the arrow is parked when it points at nothing.</summary>
     public Transform? Empty;
 

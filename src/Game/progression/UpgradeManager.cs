@@ -7,6 +7,9 @@ public sealed class UpgradeManager : Component
 {
     public static UpgradeManager? instance;
 
+    /// <summary>The hand that points at the upgrade button.</summary>
+    public SceneObject? handObject;
+
     static UpgradeManager() => AppStatics.Register(() => instance = null);
 
     protected internal override void Start() => instance = this;

@@ -2,13 +2,14 @@ using Precinct.Engine;
 
 namespace Precinct.Game;
 
-/// <summary>The player's gem currency; <see cref="instance"/> is set when it starts.</summary>
-public class PlayerGem : PlayerCurrency
+/// <summary>The gem currency, spent on characters and in the shop.</summary>
+public sealed class PlayerGem : PlayerCurrency
 {
     public static PlayerGem? instance;
 
     static PlayerGem() => AppStatics.Register(() => instance = null);
 
+    /// <summary>Loads the amount, then becomes the instance.</summary>
     protected internal override void Start()
     {
         base.Start();

@@ -6,8 +6,8 @@ namespace Precinct.Game;
 /// <summary>
 /// Builds the player avatar: a body (character controller, enabled by the controller after one physics
 /// step), the skin parent dressed by <see cref="PlayerSkinner"/>, the carried stack on a holder in front,
-/// the coffee tray, the two people lines (the second off until the double-line skill), the "full" label
-/// and the controller wired to the stick.
+/// the coffee tray, the two people lines (the second off until the double-line skill), the "full" label,
+/// the collect point bills fly into, and the controller wired to the stick.
 /// </summary>
 public static class PlayerTemplate
 {
@@ -88,6 +88,9 @@ public static class PlayerTemplate
         full.SetActive(false);
 
         var door = new SceneObject("DoorInteraction", root.transform);
+        var collectPoint = new SceneObject("MoneyCollectPoint", root.transform);
+        collectPoint.transform.localPosition = new Vector3(0f, 0.8f, 0f);
+        collectPoint.AddComponent<MoneyCollectOperator>();
 
         var controller = root.AddComponent<PlayerController>(p =>
         {
