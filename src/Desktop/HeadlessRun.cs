@@ -109,6 +109,8 @@ internal static class HeadlessRun
         }
     }
 
+    // The window's options (frames, data folder, offline) are read by the window's own parser; the options
+    // only a headless run has are taken out first.
     private sealed class Options
     {
         public int Frames { get; private set; } = DefaultFrames;
@@ -123,46 +125,44 @@ internal static class HeadlessRun
         public static Options Parse(IReadOnlyList<string> args)
         {
             var options = new Options();
+            var shared = new List<string>();
             for (var i = 0; i < args.Count; i++)
             {
                 var arg = args[i];
-                string? Value()
-                {
-                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
-                    options.Problems.Add($"{arg} needs a value");
-                    return null;
-                }
-
+                var hasValue = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
                 switch (arg)
                 {
-                    case "--headless": break;
-                    case "--frames":
-                        var frames = Value();
-                        if (frames is null) break;
-                        if (int.TryParse(frames, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0) options.Frames = n;
-                        else options.Problems.Add($"--frames wants a positive whole number, not '{frames}'; {DefaultFrames} frames are run");
+                    case "--input" or "--consent" or "--offline-for" when !hasValue:
+                        options.Problems.Add($"{arg} needs a value");
                         break;
-                    case "--offline": options.Offline = true; break;
-                    case "--offline-for":
-                        var seconds = Value();
-                        if (seconds is null) break;
-                        if (double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s))
-                            options.OfflineFor = s;
-                        else options.Problems.Add($"--offline-for wants seconds (0 or more), not '{seconds}'");
-                        break;
-                    case "--data-dir": options.DataDir = Value(); break;
-                    case "--input": options.InputFile = Value(); break;
-                    case "--consent":
-                        var answer = Value();
-                        if (answer == "accept") options.Consent = ConsentAnswer.Accepted;
-                        else if (answer == "decline") options.Consent = ConsentAnswer.Declined;
-                        else if (answer is not null) options.Problems.Add($"--consent wants accept or decline, not '{answer}'");
-                        break;
+                    case "--input": options.InputFile = args[++i]; break;
+                    case "--consent": options.ReadConsent(args[++i]); break;
+                    case "--offline-for": options.ReadOfflineFor(args[++i]); break;
                     case "--verbose": options.Verbose = true; break;
-                    default: options.Problems.Add($"unknown option '{arg}'"); break;
+                    default: shared.Add(arg); break;
                 }
             }
+
+            var window = DesktopOptions.Parse(shared);
+            options.Problems.AddRange(window.Problems);
+            if (window.Frames > 0) options.Frames = window.Frames;
+            options.DataDir = window.DataDir;
+            options.Offline = window.Offline;
             return options;
+        }
+
+        private void ReadConsent(string answer)
+        {
+            if (answer == "accept") Consent = ConsentAnswer.Accepted;
+            else if (answer == "decline") Consent = ConsentAnswer.Declined;
+            else Problems.Add($"--consent wants accept or decline, not '{answer}'");
+        }
+
+        private void ReadOfflineFor(string seconds)
+        {
+            if (double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s))
+                OfflineFor = s;
+            else Problems.Add($"--offline-for wants seconds (0 or more), not '{seconds}'");
         }
     }
 }

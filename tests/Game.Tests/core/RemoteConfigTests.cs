@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Precinct.Engine;
 using Precinct.Game;
 
@@ -17,7 +18,8 @@ public class RemoteConfigTests
         Assert.Equal(180, RemoteConfigManager.GetValue("FirstInterSecond").LongValue);
         Assert.Equal(1.0, RemoteConfigManager.GetValue("MoneyBagPrizeMultiplier").DoubleValue);
         Assert.True(RemoteConfigManager.GetValue("DailyRewardsEnabled").BooleanValue);
-        Assert.Equal("{}", RemoteConfigManager.GetValue("ownership_prices").StringValue.Trim());
+        Assert.Equal(GameData.ReadText("ownership_prices.json"), RemoteConfigManager.GetValue("ownership_prices").StringValue);
+        Assert.Equal(GameData.ReadText("upgrade_prices.json"), RemoteConfigManager.GetValue("upgrade_prices").StringValue);
         Assert.Equal(14, RemoteConfigManager.instance!.defaults.Count);
 
         test.RunUntil(() => RemoteConfigManager.fetchActivated, 10, "the values are activated");
@@ -91,6 +93,28 @@ public class RemoteConfigTests
         test.StepSeconds(2);
         Assert.Equal(0, check.timer);
         Assert.True(check.RetryButton.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("ownership_prices.json", JsonValueKind.Object)]
+    [InlineData("upgrade_prices.json", JsonValueKind.Array)]
+    public void the_shipped_price_tables_are_json_of_their_shape(string file, JsonValueKind kind)
+    {
+        TestApp.Boot();
+        using var table = JsonDocument.Parse(GameData.ReadText(file)!);
+        Assert.Equal(kind, table.RootElement.ValueKind);
+        Assert.Equal(GameData.ReadText(file), GameData.ReadJson(file, kind, "fallback"));
+    }
+
+    [Fact]
+    public void a_table_the_game_does_not_ship_or_of_the_wrong_shape_gives_the_fallback_with_an_error()
+    {
+        var test = TestApp.Boot();
+        test.ExpectError("no data file 'missing.json'");
+        Assert.Equal("[]", GameData.ReadJson("missing.json", JsonValueKind.Array, "[]"));
+        test.ExpectError("where Array was expected");
+        Assert.Equal("[]", GameData.ReadJson("ownership_prices.json", JsonValueKind.Array, "[]"));
+        test.ThrowOnUnexpectedErrors();
     }
 
     private static void ExpectFailure(TestApp test)
