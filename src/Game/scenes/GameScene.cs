@@ -49,6 +49,7 @@ public static class GameScene
         var hud = HudCanvas.Build(stageManager);
         var player = PlayerTemplate.Build(Stage1Scene.SpawnPosition, hud.manager.joystick);
         CameraRigTemplate.Build(player.transform);
+        new SceneObject("CharacterManager").AddComponent<CharacterManager>(m => m.characterList = CharacterRoster.Build());
         BuildCurrencies(hud);
     }
 
