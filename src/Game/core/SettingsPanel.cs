@@ -14,6 +14,12 @@ public sealed class SettingsPanel : Component
     public const string SoundKey = "sound";
     public const string MusicKey = "music";
 
+    /// <summary>A switch image's child of this name slides right when on and left when off.</summary>
+    public const string KnobName = "Knob";
+
+    /// <summary>How far the knob sits from the switch's centre, in canvas units.</summary>
+    public const float KnobOffset = 50f;
+
     public bool vibrationStatus;
     public bool soundStatus;
     public bool musicStatus;
@@ -102,6 +108,9 @@ public sealed class SettingsPanel : Component
 
     private void Paint(Image? image, bool on)
     {
-        if (Exists(image)) image!.color = on ? onColor : offColor;
+        if (!Exists(image)) return;
+        image!.color = on ? onColor : offColor;
+        var knob = image.transform.Find(KnobName)?.gameObject.GetComponent<RectTransform>();
+        if (knob is not null) knob.anchoredPosition = new System.Numerics.Vector2(on ? KnobOffset : -KnobOffset, 0f);
     }
 }

@@ -32,6 +32,9 @@ public sealed class SoundManager : Component
     /// <summary>Seconds that must pass between two throttled money sounds.</summary>
     public const float MoneySoundInterval = 0.2f;
 
+    /// <summary>The money-sound stamp of a level in which no money sound has played yet.</summary>
+    public const float NeverPlayed = -1000f;
+
     /// <summary>Seconds a play routine waits beyond its clip before it finishes.</summary>
     public const float PlayTail = 0.25f;
 
@@ -43,10 +46,10 @@ public sealed class SoundManager : Component
     public static SoundManager? instance;
 
     /// <summary>
-    /// When the shared money-sound throttle last let <see cref="SoundEffects.MoneyTake"/> play, in time since
-    /// the level loaded. Reset with that clock, so a reloaded game scene is not silenced by the last session.
+    /// Level time of the last money sound the shared throttle let through (<see cref="PlayMoneySoundThrottled"/>);
+    /// reset with the level clock.
     /// </summary>
-    public static float lastPlayedMoneySound = float.NegativeInfinity;
+    public static float lastPlayedMoneySound = NeverPlayed;
 
     /// <summary>One source per effect, indexed by <see cref="SoundEffects"/>.</summary>
     public List<AudioSource> SoundList = new();
@@ -81,7 +84,7 @@ public sealed class SoundManager : Component
     {
         SoundStatus = true;
         instance = null;
-        lastPlayedMoneySound = float.NegativeInfinity;
+        lastPlayedMoneySound = NeverPlayed;
     });
 
     /// <summary>The names of the effects, in <see cref="SoundEffects"/> order: the clips the sources play.</summary>
@@ -115,7 +118,7 @@ public sealed class SoundManager : Component
         instance = this;
         DefineClips(GameApp.Current.Audio);
         // A new game scene restarts the level clock; the throttle's stamp belongs to the old one.
-        lastPlayedMoneySound = float.NegativeInfinity;
+        lastPlayedMoneySound = NeverPlayed;
         if (StoredSettings.GetInt("FirstTimeSound", 0) == 0)
         {
             StoredSettings.SetInt("FirstTimeSound", 1);
@@ -139,13 +142,15 @@ public sealed class SoundManager : Component
     /// <summary>
     /// The shared money-sound throttle of the money piles and the player's pickups: plays
     /// <see cref="SoundEffects.MoneyTake"/> when more than <see cref="MoneySoundInterval"/> seconds of level time
-    /// have passed since the last one it let through. Returns whether it played.
+    /// have passed since <see cref="lastPlayedMoneySound"/>, and stamps it. The stamp is reset
+    /// with the level clock, so a reloaded game scene is not silenced by the last session. Returns whether it played.
     /// </summary>
     public static bool PlayMoneySoundThrottled()
     {
         var now = Time.timeSinceLevelLoad;
+        var last = lastPlayedMoneySound;
         // A stamp ahead of the clock was taken before the level clock restarted.
-        if (now - lastPlayedMoneySound <= MoneySoundInterval && now >= lastPlayedMoneySound) return false;
+        if (now - last <= MoneySoundInterval && now >= last) return false;
         lastPlayedMoneySound = now;
         Instance?.Play(SoundEffects.MoneyTake);
         return true;

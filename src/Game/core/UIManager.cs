@@ -39,6 +39,9 @@ public sealed partial class UIManager : Component
     /// <summary>The flash colour of <see cref="NegativeSpriteFeedback"/>.</summary>
     public Color NegativeColor = new(0.93f, 0.27f, 0.25f);
 
+    /// <summary>The upgrade panel, read by the stage upgrades.</summary>
+    public UpgradePanel? upgradePanel;
+
     /// <summary>A negative flash is running.</summary>
     public bool NegativeSignal_Active;
 

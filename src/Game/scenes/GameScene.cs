@@ -46,11 +46,26 @@ public static class GameScene
         new SceneObject("StageMoneySaver").AddComponent<StageMoneySaver>();
         SoundSetup.Build();
         var stageManager = BuildStages();
-        var hud = HudCanvas.Build(stageManager);
+        var hud = HudCanvas.Build(stageManager, context.catalogue);
         var player = PlayerTemplate.Build(Stage1Scene.SpawnPosition, hud.manager.joystick);
         CameraRigTemplate.Build(player.transform);
         new SceneObject("CharacterManager").AddComponent<CharacterManager>(m => m.characterList = CharacterRoster.Build());
+        new SceneObject("TweenManager").AddComponent<TweenManager>(t => t.player = player.transform);
         BuildCurrencies(hud);
+        BuildBannerBackground();
+    }
+
+    // Its own canvas, because it outlives the game scene.
+    private static void BuildBannerBackground()
+    {
+        var canvas = UiBuild.Canvas("BannerCanvas", sortingOrder: 2);
+        var strip = UiParts.Shape(canvas.transform, "BannerBackground", Vector2.Zero, new Vector2(0f, 0f), ImageShape.Rect, Color.white, UiParts.Bottom);
+        strip.rectTransform.anchorMin = Vector2.Zero;
+        strip.rectTransform.anchorMax = new Vector2(1f, 0f);
+        strip.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        strip.raycastTarget = false;
+        strip.gameObject.SetActive(false);
+        canvas.gameObject.AddComponent<BackgroundController>(b => b.backgroundImage = strip.gameObject);
     }
 
     // The stage manager loads the stage the stats make current; one spawn point per stage.

@@ -14,7 +14,7 @@ internal static class HudCanvas
 
     private static readonly Vector2 CounterSize = new(310f, 104f);
 
-    public static Counters Build(StageManager stageManager)
+    public static Counters Build(StageManager stageManager, SceneCatalogue catalogue)
     {
         var canvasObject = new SceneObject("Canvas") { layer = ButtonClickReacter.UiLayer };
         var canvasRect = canvasObject.AddComponent<RectTransform>();
@@ -23,9 +23,9 @@ internal static class HudCanvas
         var canvas = canvasObject.transform;
 
         var joystick = BuildStick(canvas);
-        var money = Counter(canvas, "Money", HudIcons.Money, HudPalette.Money, new Vector2(185f, -100f), out var moneyHolder);
-        var gem = Counter(canvas, "Gem", HudIcons.Gem, HudPalette.Gem, new Vector2(525f, -100f), out var gemHolder);
-        var ticket = Counter(canvas, "Ticket", HudIcons.Ticket, HudPalette.Ticket, new Vector2(865f, -100f), out var ticketHolder);
+        var money = Counter<MoneyUIUpdater>(canvas, "Money", HudIcons.Money, HudPalette.Money, new Vector2(185f, -100f), out var moneyHolder);
+        var gem = Counter<GemUIUpdater>(canvas, "Gem", HudIcons.Gem, HudPalette.Gem, new Vector2(525f, -100f), out var gemHolder);
+        var ticket = Counter<TicketUIUpdater>(canvas, "Ticket", HudIcons.Ticket, HudPalette.Ticket, new Vector2(865f, -100f), out var ticketHolder);
         var star = UiParts.Icon(canvas, "ExpStar", HudIcons.Star, new Vector2(95f, -240f), 96f, HudPalette.Star, UiParts.TopLeft);
         var missionImage = BuildMissionPanel(canvas);
         var bannerSafe = UiParts.Rect(canvas, "BannerSafeArea", new Vector2(0f, 75f), new Vector2(1080f, 150f), UiParts.Bottom);
@@ -54,6 +54,16 @@ internal static class HudCanvas
             m.ExpStar = star.rectTransform;
             m.guide = guide;
         });
+        canvasObject.AddComponent<CurrencyUI>(c =>
+        {
+            c.mainCanvasTransform = canvas;
+            c.moneyUITemplate = catalogue.LoadAsset("MoneySprite");
+            c.moneyDestinationTransform = moneyHolder;
+            c.gemUI = gem.gameObject;
+            c.gemUITemplate = catalogue.LoadAsset("GemSprite");
+            c.gemDestinationTransform = gemHolder;
+            c.dailyQuestPanelTransform = canvas;
+        });
         return new Counters(money, gem, ticket, manager);
     }
 
@@ -64,25 +74,29 @@ internal static class HudCanvas
         background.raycastTarget = false;
         var handle = UiParts.Shape(background.transform, "Handle", Vector2.Zero, new Vector2(112f, 112f), ImageShape.Circle, HudPalette.StickHandle);
         handle.raycastTarget = false;
-        return zone.gameObject.AddComponent<Joystick>(j =>
+        var stick = zone.gameObject.AddComponent<Joystick>(j =>
         {
             j.background = background.rectTransform;
             j.handle = handle.rectTransform;
             j.handleRange = 100f;
         });
+        // Shown by the HUD once the first stage has loaded, so nothing steers the player under the loading screen.
+        zone.gameObject.SetActive(false);
+        return stick;
     }
 
     // A white pill with the currency's icon (where flying icons land) and its amount.
-    private static CurrencyUIUpdater Counter(Transform canvas, string name, string icon, Color color, Vector2 position, out Transform holder)
+    private static T Counter<T>(Transform canvas, string name, string icon, Color color, Vector2 position, out Transform holder)
+        where T : CurrencyUIUpdater, new()
     {
         var panel = UiParts.Shape(canvas, name + "Counter", position, CounterSize, ImageShape.RoundedRect, HudPalette.Panel, UiParts.TopLeft);
         panel.cornerRadius = 52f;
         panel.raycastTarget = false;
         var iconImage = UiParts.Icon(panel.transform, name + "Icon", icon, new Vector2(-CounterSize.X / 2f + 56f, 0f), 78f, color);
         holder = iconImage.transform;
-        var text = UiParts.Label(panel.transform, name + "Text", UIManager.ValueText(0), new Vector2(40f, 0f), new Vector2(200f, 80f), 56f,
+        var text = UiParts.Label(panel.transform, name + "Text", UIManager.ValueText(0), new Vector2(62f, 0f), new Vector2(190f, 80f), 56f,
             HudPalette.Ink, TextAlignment.MiddleLeft);
-        return panel.gameObject.AddComponent<CurrencyUIUpdater>(u => u.currencyText = text);
+        return panel.gameObject.AddComponent<T>(u => u.currencyText = text);
     }
 
     // Shown by the mission chain once a stage has missions.

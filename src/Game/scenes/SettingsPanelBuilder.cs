@@ -16,13 +16,16 @@ internal static class SettingsPanelBuilder
         var shade = window.gameObject.AddComponent<Image>();
         shade.color = HudPalette.Shade;
         window.gameObject.AddComponent<AnimativePanel>();
-        var panel = UiParts.Shape(window.transform, "Panel", new Vector2(0f, 80f), new Vector2(820f, 860f), ImageShape.RoundedRect, Color.white);
+        var panel = UiParts.Shape(window.transform, "Panel", new Vector2(0f, 80f), new Vector2(820f, 700f), ImageShape.RoundedRect, Color.white);
         panel.cornerRadius = 48f;
-        UiParts.Label(panel.transform, "Title", "Settings", new Vector2(0f, 330f), new Vector2(700f, 110f), 84f, HudPalette.Ink);
-        var vibration = Row(panel.transform, "Vibration", HudIcons.Vibration, 150f);
-        var sound = Row(panel.transform, "Sound", HudIcons.Sound, -20f);
-        var music = Row(panel.transform, "Music", HudIcons.Music, -190f);
-        var close = UiParts.IconButton(panel.transform, "Close", HudIcons.Close, new Vector2(350f, 370f), 96f, new Color(0.9f, 0.33f, 0.3f), Color.white);
+        UiParts.Label(panel.transform, "Title", "Settings", new Vector2(0f, 250f), new Vector2(700f, 110f), 84f, HudPalette.Ink);
+        var vibration = Row(panel.transform, "Vibration", 90f);
+        HudGlyphs.Vibration(panel.transform, "VibrationIcon", new Vector2(-300f, 90f), GlyphSize, HudPalette.Ink, Color.white);
+        var sound = Row(panel.transform, "Sound", -70f);
+        HudGlyphs.Sound(panel.transform, "SoundIcon", new Vector2(-300f, -70f), GlyphSize, HudPalette.Ink);
+        var music = Row(panel.transform, "Music", -230f);
+        HudGlyphs.Music(panel.transform, "MusicIcon", new Vector2(-300f, -230f), GlyphSize, HudPalette.Ink);
+        var close = UiParts.IconButton(panel.transform, "Close", HudIcons.Close, new Vector2(350f, 290f), 96f, new Color(0.9f, 0.33f, 0.3f), Color.white);
         window.gameObject.SetActive(false);
 
         var settings = holder.gameObject.AddComponent<SettingsPanel>(s =>
@@ -46,13 +49,16 @@ internal static class SettingsPanelBuilder
 
     private sealed record Switch(Button button, Image image);
 
-    // Icon, name and a switch pill whose colour shows on or off.
-    private static Switch Row(Transform panel, string name, string icon, float y)
+    private const float GlyphSize = 110f;
+
+    // The switch's name and a pill whose colour and knob show on or off.
+    private static Switch Row(Transform panel, string name, float y)
     {
-        UiParts.Icon(panel, name + "Icon", icon, new Vector2(-300f, y), 96f, HudPalette.Ink);
         UiParts.Label(panel, name + "Label", name, new Vector2(-60f, y), new Vector2(340f, 100f), 60f, HudPalette.Ink, TextAlignment.MiddleLeft);
         var pill = UiParts.Shape(panel, name + "Switch", new Vector2(250f, y), new Vector2(200f, 100f), ImageShape.RoundedRect, Color.white);
         pill.cornerRadius = 50f;
+        var knob = UiParts.Shape(pill.transform, SettingsPanel.KnobName, Vector2.Zero, new Vector2(80f, 80f), ImageShape.Circle, Color.white);
+        knob.raycastTarget = false;
         var button = pill.gameObject.AddComponent<Button>();
         pill.gameObject.AddComponent<ButtonSound>();
         return new Switch(button, pill);

@@ -126,11 +126,26 @@ public class HudShellTests
         f.Test.StepSeconds(2);
         Assert.True(f.Hud.stageManager!.stageLoadFirstTime);
         Assert.True(f.Hud.LoadingScreen!.activeSelf);
+        Assert.False(f.Hud.joystick!.gameObject.activeSelf);
         RemoteConfigManager.fetchActivated = true;
         f.Test.Step(6);
         Assert.False(f.Hud.LoadingScreen.activeSelf);
         Assert.True(f.Hud.joystick!.gameObject.activeInHierarchy);
         Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void the_loading_fill_animation_fills_the_bar_from_empty_in_one_second()
+    {
+        var f = GameSceneFixture.Load();
+        f.Hud.loadingFill!.SetFill(0.7f);
+        f.Hud.LoadingFillAnimation();
+        Assert.Equal(0f, f.Hud.loadingFill.fill);
+        f.Test.StepSeconds(0.5);
+        Assert.InRange(f.Hud.loadingFill.fill, 0.3f, 0.9f);
+        f.Test.StepSeconds(0.5);
+        Assert.Equal(1f, f.Hud.loadingFill.fill);
+        Assert.Equal(1f, f.Hud.loadingFill.fillImage!.fillAmount);
     }
 
     [Fact]
@@ -160,6 +175,18 @@ public class HudShellTests
         Assert.Equal("3", f.Hud.MainCanvas.Find("TicketText")!.gameObject.GetComponent<Text>()!.text);
         PlayerMoney.instance!.ChangeCurrency(-500);
         Assert.Equal(ValueTextIn(1000), f.Hud.Money_TM.text);
+    }
+
+    [Fact]
+    public void the_hud_bursts_collected_money_into_its_counter_and_cleans_up()
+    {
+        var f = GameSceneFixture.Load();
+        CurrencyUI.instance!.MoneyCollectUIEffect(3);
+        f.Test.Step();
+        Assert.Equal(3, f.Flying("MoneySprite"));
+        f.Test.StepSeconds(2);
+        Assert.Equal(0, f.Flying("MoneySprite"));
+        Assert.Equal(0, f.Hud.MoneyHolder!.childCount);
     }
 
     private static string ValueTextIn(int value) => UIManager.ValueText(value);

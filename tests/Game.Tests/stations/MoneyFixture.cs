@@ -29,12 +29,20 @@ public sealed class MoneyFixture
             bill.AddComponent<Renderer>(r => r.mesh = PrimitiveKind.Box);
             return bill;
         });
+        Test.App.Scenes.Catalogue.AddTemplate("Police", () =>
+        {
+            var officer = new SceneObject("Police");
+            new SceneObject("Body", officer.transform).AddComponent<Police>();
+            return officer;
+        });
+        new SceneObject("GameSettings").AddComponent<GameSettings>(s => s.dropSpeed = 0.05f);
         new SceneObject("Stats").AddComponent<Playerstats>();
         new SceneObject("Upgrades").AddComponent<UpgradeManager>();
         Saver = new SceneObject("StageMoney").AddComponent<StageMoneySaver>();
         var poolObject = new SceneObject("Pool");
         poolObject.transform.position = new Vector3(0f, -50f, 0f);
         Test.App.Scenes.Catalogue.Instantiate(BillKey, poolObject.transform);
+        Test.App.Scenes.Catalogue.Instantiate("Police", poolObject.transform);
         Pool = poolObject.AddComponent<Pool>(p => p.poolObjects.Add(new Pool.PoolObject { name = BillKey, count = 80 }));
         UIManager.incomeNoChar = income;
         StoredSettings.SetInt("Money", startMoney);
@@ -116,6 +124,7 @@ public sealed class MoneyFixture
         var point = new SceneObject("CollectPoint", obj.transform);
         point.transform.localPosition = new Vector3(0f, 1f, 0f);
         point.AddComponent<MoneyCollectOperator>();
-        return obj.AddComponent<PlayerController>();
+        var line = obj.AddComponent<PlayerHumanLine>(l => l.max_StorageNoChar = 6);
+        return obj.AddComponent<PlayerController>(p => p.humanLine = line);
     }
 }
