@@ -53,10 +53,23 @@ public static class HeadlessSummary
                 json.WriteNull("layer");
             }
             json.WriteNumber("errors", errors);
+            if (EngineObject.Exists(player))
+            {
+                json.WriteNumber("carried", EngineObject.Exists(player!.playerStorage) ? player.playerStorage!.storedCount : 0);
+                json.WriteNumber("line", Followers(player.humanLine) + (player.SecondLineActive ? Followers(player.secondHumanLine) : 0));
+            }
+            else
+            {
+                json.WriteNull("carried");
+                json.WriteNull("line");
+            }
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
+
+    // People in a line, its carrier (entry 0) not counted.
+    private static int Followers(HumanLine? line) => EngineObject.Exists(line) ? Math.Max(0, line!.Prisoners.Count - 1) : 0;
 
     private static void WriteAmount(Utf8JsonWriter json, string name, PlayerCurrency? currency)
     {

@@ -8,7 +8,7 @@ public static class GameCatalogue
     public static void Register(SceneCatalogue catalogue)
     {
         catalogue.AddScene(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
-        catalogue.AddScene(Stage1Scene.Address, Stage1Scene.Build);
+        Stage1Scene.Register(catalogue);
         GameScene.Register(catalogue);
         SkinTemplates.Register(catalogue);
     }

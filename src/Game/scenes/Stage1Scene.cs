@@ -5,7 +5,11 @@ namespace Precinct.Game;
 
 /// <summary>
 /// The first stage's scene ("Stage 1"), loaded additively on the game scene: the stage root with its
-/// holders, flat walkable ground and the player's spawn point.
+/// holders and pool data, flat walkable ground and the player's spawn point, and one loop of each kind of
+/// work. On the left the cloth: a warehouse shelf that refills itself, a cloth shelf that takes what the
+/// player brings, and a trash bin beyond them. On the right the people: a pad where prisoners arrive and
+/// wait, handed one by one into the player's line, and a drop area by a desk that takes them and pays
+/// two bills per prisoner into the money pile beside it.
 /// </summary>
 public static class Stage1Scene
 {
@@ -15,22 +19,114 @@ public static class Stage1Scene
     public const float GroundHalfSize = 15f;
 
     /// <summary>Where the player starts on this stage.</summary>
-    public static readonly Vector3 SpawnPosition = new(0f, 0f, -6f);
+    public static readonly Vector3 SpawnPosition = new(0f, 0f, -1.5f);
+
+    /// <summary>Where the stations stand (the station's origin, its trigger centred on it).</summary>
+    public static readonly Vector3 WarehousePosition = new(-2.3f, 0f, 2f);
+    public static readonly Vector3 ClothShelfPosition = new(-2.3f, 0f, 6f);
+    public static readonly Vector3 TrashPosition = new(0f, 0f, 9.5f);
+    public static readonly Vector3 PrisonerPadPosition = new(2.4f, 0f, 2f);
+    public static readonly Vector3 DropAreaPosition = new(2.3f, 0f, 6.2f);
+    public static readonly Vector3 MoneyPilePosition = new(0.2f, 0f, 6.4f);
+
+    /// <summary>Capacity of the cloth warehouse and of the cloth shelf.</summary>
+    public const int WarehouseCapacity = 12;
+    public const int ClothShelfCapacity = 12;
+
+    /// <summary>Seconds between two cloths on the warehouse shelf.</summary>
+    public const float WarehouseFillSpeed = 0.4f;
+
+    /// <summary>Places on the prisoner pad and seconds between two arrivals.</summary>
+    public const int PrisonerPadCapacity = 6;
+    public const float PrisonerArrivalSeconds = 2f;
+
+    /// <summary>Pooled copies made when the stage starts.</summary>
+    public const int PooledCloth = 30;
+    public const int PooledPrisoners = 12;
+    public const int PooledBills = 64;
+
+    /// <summary>Layers of 16 bills the money pile holds.</summary>
+    public const int MoneyPileLayers = 4;
+
+    /// <summary>The income per bill on this stage before the stage upgrades write theirs.</summary>
+    public const float IncomePerBill = 10f;
 
     private static readonly Color Ground = new(0.55f, 0.62f, 0.5f);
+    private static readonly Color Path = new(0.66f, 0.68f, 0.62f);
+
+    /// <summary>Registers the scene and the templates its pool and stations use.</summary>
+    public static void Register(SceneCatalogue catalogue)
+    {
+        catalogue.AddScene(Address, Build);
+        ItemTemplates.Register(catalogue);
+        PersonTemplates.Register(catalogue);
+        MoneyTemplates.Register(catalogue);
+    }
 
     public static void Build(SceneBuildContext context)
     {
         var root = new SceneObject("_Stage");
-        root.AddComponent<PoolDataHolder>();
+        var poolData = root.AddComponent<PoolDataHolder>(p =>
+        {
+            p.poolObjects.Add(new StagePoolObject { name = "Cloth", count = PooledCloth });
+            p.poolObjects.Add(new StagePoolObject { name = PersonTemplates.Prisoner, count = PooledPrisoners });
+            p.poolObjects.Add(new StagePoolObject { name = MoneyTemplates.Stage1Bill, count = PooledBills });
+        });
+        root.AddComponent<StageIncome>(i => i.incomePerBill = IncomePerBill);
         var ids = root.AddComponent<ObjectIdHolder>();
         root.AddComponent<Stage1>(s =>
         {
-            s.poolDataHolder = root.GetComponent<PoolDataHolder>();
+            s.poolDataHolder = poolData;
             s.objectIdHolder = ids;
         });
 
-        var ground = new SceneObject("Ground", root.transform);
+        BuildGround(root.transform);
+        var spawn = new SceneObject("SpawnPoint", root.transform);
+        spawn.transform.position = SpawnPosition;
+
+        Place(StationTemplates.BuildWarehouse(Warehouse.outputTypes.Cloth, WarehouseCapacity, WarehouseFillSpeed), root, WarehousePosition, "CLOTH");
+        Place(StationTemplates.BuildItemInput(Storage.InputType.Cloth, ClothShelfCapacity, "CLOTH"), root, ClothShelfPosition, "SHELF");
+        Place(StationTemplates.BuildTrash(), root, TrashPosition, "TRASH");
+        Place(LineStationTemplates.BuildPeoplePad(PersonTemplates.Prisoner, PrisonerPadCapacity, PrisonerArrivalSeconds, "PRISONERS"),
+            root, PrisonerPadPosition, null);
+        var drop = Place(LineStationTemplates.BuildDropArea(PersonTemplates.Prisoner, "HAND OVER"), root, DropAreaPosition, null);
+        BuildMoneyPile(root, drop);
+
+        GameApp.Current.Navigation.GetMap(context.scene)
+            .AddWalkable(new NavRect(-GroundHalfSize, -GroundHalfSize, GroundHalfSize, GroundHalfSize));
+    }
+
+    // Each prisoner handed over pays two bills into the pile beside the drop area; they fly up from the desk.
+    private static void BuildMoneyPile(SceneObject root, LineDropArea drop)
+    {
+        var pile = Place(MoneyTemplates.BuildPile(MoneyPileLayers), root, MoneyPilePosition, null);
+        var creator = drop.gameObject.AddComponent<MoneyCreator>(c => c._moneyStorage = pile.myStorage);
+        var from = drop.dropPoint!;
+        drop.OnPersonTaken += _ => creator.CreateMoney(from.position, false);
+    }
+
+    private static T Place<T>(T station, SceneObject root, Vector3 position, string? title) where T : Component
+    {
+        var t = station.transform;
+        t.SetParent(root.transform, false);
+        t.position = position;
+        if (title is not null)
+        {
+            var label = new SceneObject("Title", t);
+            label.transform.localPosition = new Vector3(0f, 2.3f, 0.6f);
+            label.AddComponent<TextMesh3D>(m =>
+            {
+                m.text = title;
+                m.fontSize = 0.4f;
+                m.faceCamera = true;
+            });
+        }
+        return station;
+    }
+
+    private static void BuildGround(Transform root)
+    {
+        var ground = new SceneObject("Ground", root);
         ground.transform.localScale = new Vector3(GroundHalfSize * 2f, 1f, GroundHalfSize * 2f);
         ground.AddComponent<Renderer>(r =>
         {
@@ -38,11 +134,15 @@ public static class Stage1Scene
             r.castShadows = false;
             r.sharedMaterial = new Material("Ground") { color = Ground };
         });
-
-        var spawn = new SceneObject("SpawnPoint", root.transform);
-        spawn.transform.position = SpawnPosition;
-
-        GameApp.Current.Navigation.GetMap(context.scene)
-            .AddWalkable(new NavRect(-GroundHalfSize, -GroundHalfSize, GroundHalfSize, GroundHalfSize));
+        // A lighter walkway between the two rows of stations.
+        var walkway = new SceneObject("Walkway", root);
+        walkway.transform.localPosition = new Vector3(0f, 0.005f, 4.5f);
+        walkway.transform.localScale = new Vector3(2f, 1f, 13f);
+        walkway.AddComponent<Renderer>(r =>
+        {
+            r.mesh = PrimitiveKind.Plane;
+            r.castShadows = false;
+            r.sharedMaterial = new Material("Walkway") { color = Path };
+        });
     }
 }

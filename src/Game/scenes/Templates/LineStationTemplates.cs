@@ -1,0 +1,117 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// Factories for the people stations a stage builder places: a pad where arriving people wait in a grid
+/// and are handed into the lines of the carriers standing at it, and a drop area (a ring on the ground
+/// by a desk) that takes people out of lines. Each stands at the origin of the returned object, with its
+/// trigger, its label and its ground marking; the builder positions it.
+/// </summary>
+public static class LineStationTemplates
+{
+    private static readonly Color PadGrey = new(0.5f, 0.53f, 0.58f);
+    private static readonly Color DeskWood = new(0.45f, 0.33f, 0.24f);
+    private static readonly Color RingBlue = new(0.25f, 0.5f, 0.95f);
+    private static readonly Color RingOrange = new(0.96f, 0.55f, 0.2f);
+
+    /// <summary>
+    /// A waiting pad of <paramref name="capacity"/> places (rows of three) that hands one person per take
+    /// tick into each carrier's line and is refilled with one pooled <paramref name="personKey"/> every
+    /// <paramref name="fillSpeed"/> seconds.
+    /// </summary>
+    public static ItemGiver BuildPeoplePad(string personKey, int capacity, float fillSpeed, string title)
+    {
+        var root = Trigger(personKey + "Pad", new Vector3(3f, 2f, 3f));
+        Marking(root, PadGrey, RingOrange, new Vector3(2.8f, 0.02f, 2.8f), title, new Vector3(0f, 2.3f, 0.9f));
+        var slots = new SceneObject("Places", root.transform);
+        for (var i = 0; i < capacity; i++)
+        {
+            var slot = new SceneObject("Place" + i, slots.transform);
+            slot.transform.localPosition = new Vector3(-0.8f + 0.8f * (i % 3), 0.03f, 0.8f - 0.8f * (i / 3 % 3));
+        }
+        var kind = Enum.TryParse<Storage.InputType>(personKey, out var parsed) ? parsed : Storage.InputType.Any;
+        var storage = root.AddComponent<Storage>(s =>
+        {
+            s.inputType = kind;
+            s._maxCapacity = capacity;
+            s.is_Grid = true;
+            s.SpawnPoints = slots.transform;
+            s.holder = slots.transform;
+            s.jumpPower = 0.8f;
+        });
+        StationTemplates.AddLabel(storage, new Vector3(0f, 1.9f, 0.9f));
+        var spawn = new SceneObject("Arrival", root.transform);
+        spawn.transform.localPosition = new Vector3(0f, 0f, 2.2f);
+        root.AddComponent<PeopleRefill>(r =>
+        {
+            r.storage = storage;
+            r.personKey = personKey;
+            r.fillSpeed = fillSpeed;
+            r.spawnPoint = spawn.transform;
+        });
+        return root.AddComponent<ItemGiver>(g =>
+        {
+            g.transferStorage = storage;
+            g.is_humanTransfer = true;
+            g.spawnPoint = spawn.transform;
+            g.deliverArea = root.transform;
+        });
+    }
+
+    /// <summary>A drop area: a blue ring on the ground in front of a desk, taking <paramref name="personKey"/>s out of lines.</summary>
+    public static LineDropArea BuildDropArea(string personKey, string title)
+    {
+        var root = Trigger(personKey + "DropArea", new Vector3(2.4f, 2f, 2.4f));
+        Marking(root, null, RingBlue, new Vector3(2.2f, 0.02f, 2.2f), title, new Vector3(0f, 2.2f, 1.6f));
+        var desk = new SceneObject("Desk", root.transform);
+        desk.transform.localPosition = new Vector3(0f, 0f, 1.6f);
+        desk.AddComponent<Renderer>(r =>
+        {
+            r.mesh = PrimitiveKind.None;
+            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.9f, 0.6f), DeskWood));
+            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.92f, 0f), new Vector3(1.9f, 0.05f, 0.7f), new Color(0.62f, 0.5f, 0.38f)));
+        });
+        var drop = new SceneObject("DropPoint", desk.transform);
+        drop.transform.localPosition = new Vector3(0f, 1f, 0.6f);
+        return root.AddComponent<LineDropArea>(a =>
+        {
+            a.acceptedName = personKey;
+            a.dropPoint = drop.transform;
+        });
+    }
+
+    private static SceneObject Trigger(string name, Vector3 size)
+    {
+        var root = new SceneObject(name);
+        root.AddComponent<BoxCollider>(c =>
+        {
+            c.size = size;
+            c.center = new Vector3(0f, size.Y / 2f, 0f);
+            c.isTrigger = true;
+        });
+        return root;
+    }
+
+    // A floor tile (optional), a ring that outlines the trigger, and a title over the station.
+    private static void Marking(SceneObject root, Color? floor, Color ring, Vector3 size, string title, Vector3 titleAt)
+    {
+        var marking = new SceneObject("Marking", root.transform);
+        marking.AddComponent<Renderer>(r =>
+        {
+            r.mesh = PrimitiveKind.None;
+            r.castShadows = false;
+            if (floor is { } tile) r.parts.Add(new RendererPart(PrimitiveKind.Plane, new Vector3(0f, 0.01f, 0f), size, tile));
+            r.parts.Add(new RendererPart(PrimitiveKind.Ring, new Vector3(0f, 0.02f, 0f), new Vector3(size.X, 1f, size.Z), ring));
+        });
+        var label = new SceneObject("Title", root.transform);
+        label.transform.localPosition = titleAt;
+        label.AddComponent<TextMesh3D>(t =>
+        {
+            t.text = title;
+            t.fontSize = 0.4f;
+            t.faceCamera = true;
+        });
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// The bills and the money pile as templates. A bill is a small green slab named after its per-stage
+/// pool key ("Money" + "Stage" + (stage + 1)); bills are drawn four times their template size once a
+/// money creator puts them on a pile. A pile is a trigger with a grid of bill slots, four by four per
+/// layer, its storage and its <see cref="MoneyStorage"/>.
+/// </summary>
+public static class MoneyTemplates
+{
+    /// <summary>The pool key of the first stage's bills.</summary>
+    public const string Stage1Bill = "MoneyStage1";
+
+    private static readonly Color BillGreen = new(0.35f, 0.72f, 0.36f);
+    private static readonly Color BillBand = new(0.85f, 0.92f, 0.8f);
+    private static readonly Color PileFloor = new(0.42f, 0.6f, 0.4f);
+
+    /// <summary>Registers the first stage's bill by its pool key.</summary>
+    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate(Stage1Bill, () => BuildBill(Stage1Bill));
+
+    /// <summary>One bill named <paramref name="key"/>.</summary>
+    public static SceneObject BuildBill(string key)
+    {
+        var bill = new SceneObject(key);
+        bill.AddComponent<Renderer>(r =>
+        {
+            r.mesh = PrimitiveKind.None;
+            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.006f, 0f), new Vector3(0.1f, 0.012f, 0.05f), BillGreen));
+            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.0125f, 0f), new Vector3(0.02f, 0.002f, 0.051f), BillBand));
+        });
+        return bill;
+    }
+
+    /// <summary>A pile of <paramref name="layers"/> × 16 bill slots on a green floor, with its trigger.</summary>
+    public static MoneyStorage BuildPile(int layers)
+    {
+        var root = new SceneObject("MoneyPile");
+        root.AddComponent<BoxCollider>(c =>
+        {
+            c.size = new Vector3(1.8f, 1.5f, 1.4f);
+            c.center = new Vector3(0f, 0.75f, 0f);
+            c.isTrigger = true;
+        });
+        var floor = new SceneObject("Floor", root.transform);
+        floor.AddComponent<Renderer>(r =>
+        {
+            r.mesh = PrimitiveKind.None;
+            r.castShadows = false;
+            r.parts.Add(new RendererPart(PrimitiveKind.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(1.8f, 1f, 1.4f), PileFloor));
+        });
+        var slots = new SceneObject("Slots", root.transform);
+        for (var i = 0; i < layers * 16; i++)
+        {
+            var slot = new SceneObject("Slot" + i, slots.transform);
+            slot.transform.localPosition = new Vector3(-0.63f + 0.42f * (i % 4), 0.02f + 0.055f * (i / 16), -0.39f + 0.26f * (i / 4 % 4));
+        }
+        var storage = root.AddComponent<Storage>(s =>
+        {
+            s.inputType = Storage.InputType.Any;
+            s._maxCapacity = layers * 16;
+            s.is_Grid = true;
+            s.SpawnPoints = slots.transform;
+            s.holder = slots.transform;
+            s.jumpPower = 0.8f;
+        });
+        var pile = root.AddComponent<MoneyStorage>(m => m.myStorage = storage);
+        pile.OnValidate();
+        return pile;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using System.Text.Json;
+using Precinct.Engine;
+
+namespace Precinct.Game.Tests;
+
+public class Stage1JourneyTests
+{
+    private static Vector3 At(Vector3 station) => station with { Y = 0f };
+
+    [Fact]
+    public void the_warehouse_walk_script_comes_back_to_the_spawn_point_with_a_full_stack()
+    {
+        var test = StartupFixture.Boot();
+        var script = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "input", "warehouse-and-back.txt"));
+        Assert.Equal(8, InputScript.Schedule(script, test.App.Input.Scripted, Screen.width, Screen.height));
+
+        test.Step(800);
+
+        using var summary = JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0));
+        var root = summary.RootElement;
+        var player = root.GetProperty("player").EnumerateArray().Select(v => (float)v.GetDouble()).ToArray();
+        Assert.True(Vector3.Distance(Stage1Scene.SpawnPosition, new Vector3(player[0], player[1], player[2])) < 0.2f,
+            $"the walk ends at {string.Join(", ", player)}");
+        Assert.Equal(LayerUtility.PlayerReleased, root.GetProperty("layer").GetInt32());
+        Assert.Equal(PlayerController.Instance!.playerStorage!.maxCapacity, root.GetProperty("carried").GetInt32());
+        Assert.Equal(0, root.GetProperty("line").GetInt32());
+    }
+
+    [Fact]
+    public void a_new_player_takes_cloth_shelves_it_takes_a_prisoner_hands_it_over_and_collects_the_bills()
+    {
+        var w = Stage1Walker.BootPlayable();
+        var stack = w.Player.playerStorage!;
+        var line = w.Player.humanLine!;
+        var shelf = EngineObject.FindFirstObjectByType<ItemStorage>()!.myStorage!;
+        var drop = EngineObject.FindFirstObjectByType<LineDropArea>()!;
+        var pile = EngineObject.FindFirstObjectByType<MoneyStorage>()!.myStorage!;
+
+        w.WalkTo(At(Stage1Scene.WarehousePosition));
+        Assert.Equal(LayerUtility.PlayerReleased, w.Player.gameObject.layer);
+        w.Test.RunUntil(() => stack.storedCount == stack.maxCapacity, 5 * 60, "the stack fills at the warehouse");
+        Assert.True(w.Player.PlayerAnimator!.GetBool("is_carry"));
+
+        w.WalkTo(At(Stage1Scene.ClothShelfPosition));
+        w.Test.RunUntil(() => stack.storedCount == 0, 5 * 60, "the cloth goes onto the shelf");
+        Assert.Equal(stack.maxCapacity, shelf.storedCount);
+
+        var pad = Stage1Scene.PrisonerPadPosition;
+        w.WalkVia(new Vector3(Stage1Scene.ClothShelfPosition.X, 0f, 4.1f), new Vector3(pad.X, 0f, 4.1f), At(pad));
+        w.Test.RunUntil(() => line.is_StorageMax, 10 * 60, "a prisoner joins the line");
+        var prisoner = line.Prisoners[1];
+        Assert.Equal("Prisoner", prisoner.name);
+
+        w.WalkTo(At(Stage1Scene.DropAreaPosition));
+        Assert.True(Vector3.Distance(prisoner.transform.position, w.Player.transform.position) < 2f, "the prisoner followed the player");
+        w.Test.RunUntil(() => line.Prisoners.Count == 1 && pile.storedCount == 2, 5 * 60, "the prisoner is handed over and paid");
+        Assert.Equal(1, drop.takenCount);
+
+        w.WalkTo(At(Stage1Scene.MoneyPilePosition));
+        w.Test.RunUntil(() => PlayerMoney.instance!.currency == 2 * (int)Stage1Scene.IncomePerBill && MoneyStorage.moneySetterCount == 0,
+            5 * 60, "the bills fly to the player");
+        Assert.Equal(0, pile.storedCount);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game.Tests;
+
+/// <summary>
+/// The real game booted from a new save up to the first playable frame of "Stage 1", and a walker that
+/// steers the avatar with the movement keys, one axis at a time, and lifts them on arrival (the player
+/// stops, on layer 20).
+/// </summary>
+internal sealed class Stage1Walker
+{
+    public readonly TestApp Test;
+
+    private Stage1Walker(TestApp test) => Test = test;
+
+    public PlayerController Player => PlayerController.Instance!;
+
+    public ScriptedInputSource Script => Test.App.Input.Scripted;
+
+    /// <summary>Boots the game and runs until the loading screen is gone and the avatar walks.</summary>
+    public static Stage1Walker BootPlayable()
+    {
+        var test = StartupFixture.Boot();
+        test.RunUntil(() => EngineObject.Exists(Stage1.instance) && UIManager.instance is { LoadingScreen: { activeSelf: false } } &&
+                            PlayerController.Instance is { Controller.enabled: true }, 20 * 60, "the first stage is playable");
+        return new Stage1Walker(test);
+    }
+
+    /// <summary>Walks along the x axis, then along z, to <paramref name="target"/> and stops there.</summary>
+    public void WalkTo(Vector3 target)
+    {
+        WalkAxis(0, target.X);
+        WalkAxis(2, target.Z);
+    }
+
+    /// <summary>Walks through the points in order, stopping only at the last.</summary>
+    public void WalkVia(params Vector3[] points)
+    {
+        foreach (var point in points) WalkTo(point);
+    }
+
+    private void WalkAxis(int axis, float value)
+    {
+        float Remaining() => value - (axis == 0 ? Player.transform.position.X : Player.transform.position.Z);
+        var start = Remaining();
+        if (MathF.Abs(start) < 0.1f) return;
+        var key = axis == 0 ? start > 0 ? KeyCode.D : KeyCode.A : start > 0 ? KeyCode.W : KeyCode.S;
+        Script.HoldKey(key);
+        Test.RunUntil(() => Remaining() * MathF.Sign(start) < 0.05f, 10 * 60, $"walking to {value} on axis {axis}");
+        Script.ReleaseKey(key);
+        Test.Step(2);
+    }
+}
