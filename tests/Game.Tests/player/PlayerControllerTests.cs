@@ -172,8 +172,16 @@ public sealed class PlayerControllerTests
         f.Player.OnCarrySet += poses.Add;
         f.Player.CarryMode(true);
         Assert.True(f.Player.PlayerAnimator!.GetBool("is_carry"));
+        f.Test.Step();
+        var pose = Character.instance!.GetComponent<CharacterPose>()!;
+        var arm = pose.body!.parts[pose.rightArm];
+        Assert.Equal(90f, EulerMath.ToEuler(arm.localRotation).X, 2);
+        Assert.True(arm.localPosition.Z > 0.2f, "the arms hold the stack out in front");
+
         f.Player.CarryMode(false);
+        f.Test.Step();
         Assert.Equal(new[] { true, false }, poses);
         Assert.False(f.Player.PlayerAnimator.GetBool("is_carry"));
+        Assert.True(arm.localPosition.Y < pose.shoulder.Y, "the arms hang at the sides");
     }
 }
