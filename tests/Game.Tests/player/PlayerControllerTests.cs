@@ -66,6 +66,21 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
+    public void a_rider_stops_at_once_and_its_lines_run_at_one_and_a_half_times_its_speed()
+    {
+        var f = new PlayerFixture();
+        new SceneObject("Ride").AddComponent<PlayerRider>(r => r.riding = true);
+        f.Script.HoldKey(KeyCode.W);
+        f.Test.Step(5);
+        Assert.Equal(f.Player.Speed * 1.5f, f.Player.humanLine!.speed, 4);
+        Assert.Equal(0f, f.Player.secondHumanLine!.speed);
+
+        f.Script.ReleaseKey(KeyCode.W);
+        f.Test.Step();
+        Assert.Equal(0f, f.Player.Speed);
+    }
+
+    [Fact]
     public void pressing_and_lifting_switch_the_layer_and_each_switch_is_a_fresh_trigger_enter()
     {
         var f = new PlayerFixture();
