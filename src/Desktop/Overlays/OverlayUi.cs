@@ -69,6 +69,16 @@ internal sealed class OverlayUi
         return y + px * 1.3f;
     }
 
+    /// <summary>An invisible button over <paramref name="area"/>: true once, when a press that began there is released there.</summary>
+    public bool Tapped(string id, Rectangle area)
+    {
+        var over = Raylib.CheckCollisionPointRec(mouse, area);
+        if (over && Raylib.IsMouseButtonPressed(MouseButton.Left)) pressed = id;
+        var tapped = pressed == id && over && Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (tapped) pressed = null;
+        return tapped;
+    }
+
     /// <summary>Draws a button; true once, when a press that began on it is released over it.</summary>
     public bool Button(string id, Rectangle area, string label, Color colour, bool enabled = true)
     {
