@@ -26,9 +26,6 @@ internal sealed class DesktopOptions
     /// <summary>A built-in demo scene to show instead of the game ("crowd" or "stage"), or null.</summary>
     public string? Demo { get; private set; }
 
-    /// <summary>Run the game without a window.</summary>
-    public bool Headless { get; private set; }
-
     /// <summary>A development run: developer aids (the keypad camera keys) work.</summary>
     public bool Development { get; private set; }
 
@@ -67,7 +64,6 @@ internal sealed class DesktopOptions
                     break;
                 case "--offline": options.Offline = true; break;
                 case "--fps": options.PrintFps = true; break;
-                case "--headless": options.Headless = true; break;
                 case "--dev": options.Development = true; break;
                 default: options.Problems.Add($"unknown option '{arg}'"); break;
             }

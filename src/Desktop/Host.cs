@@ -23,9 +23,13 @@ internal sealed class Host : IDisposable
     private readonly OverlayUi overlay;
     private readonly AdOverlay adOverlay;
     private readonly ConsentDialog consentDialog;
+    private readonly DebugPanel debugPanel;
     private readonly DesktopInputSource input;
     private readonly DesktopAudio audio;
     private readonly GameApp app;
+    private readonly Action collectScene;
+    private readonly Action drawUi;
+    private int drawFaults;
 
     public Host(DesktopOptions options)
     {
@@ -35,6 +39,7 @@ internal sealed class Host : IDisposable
         overlay = new OverlayUi(fonts);
         adOverlay = new AdOverlay(overlay);
         consentDialog = new ConsentDialog(overlay);
+        debugPanel = new DebugPanel(overlay);
         input = new DesktopInputSource(target);
         var clock = new SystemClock();
         audio = new DesktopAudio(() => clock.Now);
@@ -55,6 +60,8 @@ internal sealed class Host : IDisposable
         GameBoot.Configure(appOptions);
         app = GameApp.Boot(appOptions);
         app.Render = DrawView;
+        collectScene = () => world.Collect(app.Rendering);
+        drawUi = () => ui.Draw(app.UI, target.Height);
         StartScenes();
     }
 
@@ -65,12 +72,14 @@ internal sealed class Host : IDisposable
     {
         booted.Input.Source = input;
         booted.Audio.Backend = audio;
-        foreach (var (name, length) in audio.Lengths) booted.Audio.DefineClip(name, length);
+        SoundSynth.DefineClips(booted.Audio);
+        // A development run offers the debug-options panel.
+        if (options.Development && booted.Services.TryGet<DebugOptions>() is { } debug) debug.Enabled = true;
         if (options.Offline)
         {
-            if (booted.Services.Get<LocalRemoteConfigService>() is { } remote) remote.Offline = true;
-            if (booted.Services.Get<LocalConnectionProbe>() is { } probe) probe.Offline = true;
-            if (booted.Services.Get<LocalAdMediation>() is { } ads) ads.Offline = true;
+            if (booted.Services.TryGet<LocalRemoteConfigService>() is { } remote) remote.Offline = true;
+            if (booted.Services.TryGet<LocalConnectionProbe>() is { } probe) probe.Offline = true;
+            if (booted.Services.TryGet<LocalAdMediation>() is { } ads) ads.Offline = true;
         }
     }
 
@@ -102,18 +111,20 @@ internal sealed class Host : IDisposable
         Screen.height = target.Height;
         audio.Update();
 
-        var ads = app.Services.Get<LocalAdMediation>();
-        var consent = app.Services.Get<LocalConsentService>();
+        var ads = app.Services.TryGet<LocalAdMediation>();
+        var consent = app.Services.TryGet<LocalConsentService>();
+        var debug = app.Services.TryGet<DebugOptions>();
         var adShowing = ads?.IsShowingAd == true;
-        input.Blocked = adShowing || consent?.PendingPrompt is { IsAnswered: false };
+        var mouse = target.ToView(Raylib.GetMousePosition());
+        input.Blocked = adShowing || consent?.PendingPrompt is { IsAnswered: false } || debugPanel.Takes(debug, mouse);
 
         Raylib.BeginDrawing();
         // Held frames still draw the game as it stands, so the overlay can be drawn over it afresh.
         if (adShowing) DrawView();
         else app.RunFrame();
         target.Begin();
-        overlay.Begin(target.Width, target.Height, target.ToView(Raylib.GetMousePosition()));
-        if (!adOverlay.Draw(ads)) consentDialog.Draw(consent);
+        overlay.Begin(target.Width, target.Height, mouse);
+        if (!adOverlay.Draw(ads) && !consentDialog.Draw(consent)) debugPanel.Draw(debug);
         target.End();
         target.Present();
         Raylib.EndDrawing();
@@ -126,18 +137,35 @@ internal sealed class Host : IDisposable
         var height = target.Height;
         var light = SceneLight.Day;
         // The clear is the bare ground (grass), the cheapest way to cover the view; it also clears depth.
-        Raylib.ClearBackground(SceneDrawer.GroundColour(light, Palette.Grass));
+        var ground = SceneDrawer.GroundColour(light, Palette.Grass);
+        Raylib.ClearBackground(ground);
         labels.Clear();
         if (WorldRenderer.TryGetView(width, height, out var view, out var sky))
         {
             drawer.BeginFrame(view);
-            world.Collect(app.Rendering);
-            drawer.Draw(light, sky);
+            Guard(collectScene, "reading the scene to draw");
+            drawer.Draw(light, sky, ground);
             labels.Draw(drawer.View, fonts);
         }
-        ui.Draw(app.UI, height);
+        Guard(drawUi, "drawing the UI");
         StandInBadge.Draw(fonts, width, height);
         target.End();
+    }
+
+    /// <summary>
+    /// Runs one part of the drawing; a fault in it is logged (the first few times) and the frame goes on,
+    /// so bad render data shows as a missing piece, never as a crash.
+    /// </summary>
+    private void Guard(Action part, string what)
+    {
+        try
+        {
+            part();
+        }
+        catch (Exception e)
+        {
+            if (drawFaults++ < 3) Log.Exception(e, null, what);
+        }
     }
 
     /// <summary>The window is closing: the game quits (stored settings are saved) and the last frame is written if asked.</summary>

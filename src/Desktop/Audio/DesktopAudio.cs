@@ -29,15 +29,12 @@ internal sealed unsafe class DesktopAudio : IAudioBackend, IDisposable
         timing = new SilentAudioBackend(now);
         Raylib.InitAudioDevice();
         Ready = Raylib.IsAudioDeviceReady();
-        foreach (var name in SoundSynth.EffectNames) Lengths[name] = Load(name);
-        Lengths[SoundSynth.MusicName] = Load(SoundSynth.MusicName);
+        foreach (var name in SoundSynth.EffectNames) Load(name);
+        Load(SoundSynth.MusicName);
     }
 
     /// <summary>True when an audio device is open; false means every voice is silent.</summary>
     public bool Ready { get; }
-
-    /// <summary>The length in seconds of every sound made at start-up, by name.</summary>
-    public Dictionary<string, float> Lengths { get; } = new(StringComparer.Ordinal);
 
     public void DefineClip(string clip, float lengthSeconds) => timing.DefineClip(clip, lengthSeconds);
 
@@ -124,11 +121,10 @@ internal sealed unsafe class DesktopAudio : IAudioBackend, IDisposable
 
     private static float ClampPitch(float pitch) => Math.Clamp(float.IsFinite(pitch) ? MathF.Abs(pitch) : 1f, 0.1f, 4f);
 
-    private float Load(string name)
+    private void Load(string name)
     {
+        if (!Ready) return;
         var samples = SoundSynth.Render(name);
-        var length = samples.Length / (float)SoundSynth.SampleRate;
-        if (!Ready) return length;
         fixed (short* data = samples)
         {
             var wave = new Wave
@@ -143,7 +139,6 @@ internal sealed unsafe class DesktopAudio : IAudioBackend, IDisposable
             var sound = Raylib.LoadSoundFromWave(wave);
             if (Raylib.IsSoundValid(sound)) sounds[name] = sound;
         }
-        return length;
     }
 
     public void Dispose()

@@ -42,6 +42,7 @@ internal sealed class SceneDrawer : IDisposable
     public void BeginFrame(in SceneView frameView)
     {
         view = frameView;
+        view.Prepare();
         Clear(solid);
         Clear(floor);
         Clear(seeThrough);
@@ -129,9 +130,9 @@ internal sealed class SceneDrawer : IDisposable
         Matrix4x4.CreateTranslation(position);
 
     /// <summary>Draws everything collected, into the current target, under <paramref name="light"/>.</summary>
-    public void Draw(in SceneLight light, Vector3 skyTop)
+    public void Draw(in SceneLight light, Vector3 skyTop, Color bareGround)
     {
-        DrawSky(light, skyTop);
+        DrawSky(light, skyTop, bareGround);
         FlushShadows();
         view.Begin();
         shaders.SetLight(light, view.Eye);
@@ -181,16 +182,21 @@ internal sealed class SceneDrawer : IDisposable
         return batch.Count * meshes.Triangles(mesh);
     }
 
-    /// <summary>The sky is a gradient down to the horizon; nothing is drawn when the ground fills the view.</summary>
-    private void DrawSky(in SceneLight light, Vector3 top)
+    /// <summary>
+    /// The sky is a gradient down to the horizon, and the bare ground (the cleared view) fades out of the
+    /// haze just below it; nothing is drawn when the ground fills the view.
+    /// </summary>
+    private void DrawSky(in SceneLight light, Vector3 top, Color bareGround)
     {
         var flat = view.Forward with { Y = 0 };
         if (flat.LengthSquared() < 1e-6f) return;
-        var far = view.Eye + Vector3.Normalize(flat) * (SceneView.Far * 0.9f);
+        var far = view.Eye + Vector3.Normalize(flat) * (view.Far * 0.9f);
         if (!view.ToScreen(far with { Y = 0 }, out var horizon, out _)) return;
         var bottom = (int)MathF.Ceiling(MathF.Min(horizon.Y + 2, view.Height));
         if (bottom <= 0) return;
         Raylib.DrawRectangleGradientV(0, 0, view.Width, bottom, ToColor(top), ToColor(light.Haze));
+        var band = (int)MathF.Ceiling(view.Height * 0.12f);
+        if (bottom < view.Height) Raylib.DrawRectangleGradientV(0, bottom, view.Width, band, ToColor(light.Haze), bareGround);
     }
 
     private bool IsSmall(in Matrix4x4 world)

@@ -4,17 +4,21 @@ using Raylib_cs;
 namespace Precinct.Desktop;
 
 /// <summary>
-/// The camera of a frame in world data coordinates (left-handed: y up, z forward). The view mirrors z
-/// once to reach the right-handed drawing space; world-to-screen here uses the same projection.
+/// The camera of a frame in world data coordinates (left-handed: y up, z forward), perspective or
+/// orthographic. The view mirrors z once to reach the right-handed drawing space; world-to-screen here
+/// uses the same projection. Call <see cref="Prepare"/> after setting the fields.
 /// </summary>
 internal struct SceneView
 {
-    public const float Near = 0.3f;
-    public const float Far = 400f;
-
     public Vector3 Eye;
     public Quaternion Rotation;
+    /// <summary>Vertical field of view in degrees (perspective).</summary>
     public float FieldOfView;
+    /// <summary>Half the view's height in world units (orthographic).</summary>
+    public float OrthographicSize;
+    public bool Orthographic;
+    public float Near;
+    public float Far;
     public int Width;
     public int Height;
 
@@ -26,18 +30,29 @@ internal struct SceneView
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    /// <summary>Starts 3D drawing with this camera; call <see cref="End"/> after.</summary>
-    public void Begin()
+    /// <summary>Computes the projection used by <see cref="ToScreen"/>; clip planes get sane bounds.</summary>
+    public void Prepare()
     {
-        var camera = new Camera3D(Mirror(Eye), Mirror(Eye + Forward), Mirror(Up), FieldOfView, CameraProjection.Perspective);
+        Near = float.IsFinite(Near) && Near > 0.01f ? Near : 0.3f;
+        Far = float.IsFinite(Far) && Far > Near + 1f ? MathF.Min(Far, 2000f) : 400f;
+        var view = Matrix4x4.CreateLookAt(Mirror(Eye), Mirror(Eye + Forward), Mirror(Up));
+        var aspect = Width / (float)Math.Max(1, Height);
+        var projection = Orthographic
+            ? Matrix4x4.CreateOrthographic(OrthographicSize * 2 * aspect, OrthographicSize * 2, Near, Far)
+            : Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, Near, Far);
+        viewProjection = Matrix4x4.CreateScale(1, 1, -1) * view * projection;
+    }
+
+    /// <summary>Starts 3D drawing with this camera; call <see cref="End"/> after.</summary>
+    public readonly void Begin()
+    {
+        var camera = Orthographic
+            ? new Camera3D(Mirror(Eye), Mirror(Eye + Forward), Mirror(Up), OrthographicSize * 2, CameraProjection.Orthographic)
+            : new Camera3D(Mirror(Eye), Mirror(Eye + Forward), Mirror(Up), FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(Near, Far);
         Raylib.BeginMode3D(camera);
         // Every vertex is mirrored before the view: the world is authored left-handed.
         Rlgl.Scalef(1, 1, -1);
-        var view = Matrix4x4.CreateLookAt(Mirror(Eye), Mirror(Eye + Forward), Mirror(Up));
-        var aspect = Width / (float)Math.Max(1, Height);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, Near, Far);
-        viewProjection = Matrix4x4.CreateScale(1, 1, -1) * view * projection;
     }
 
     public readonly void End() => Raylib.EndMode3D();
@@ -48,9 +63,9 @@ internal struct SceneView
     /// </summary>
     public readonly bool ToScreen(Vector3 world, out Vector2 pixel, out float depth)
     {
+        depth = Vector3.Dot(world - Eye, Forward);
         var clip = Vector4.Transform(new Vector4(world, 1), viewProjection);
-        depth = clip.W;
-        if (clip.W <= Near * 0.5f)
+        if (depth <= Near * 0.5f || MathF.Abs(clip.W) < 1e-6f)
         {
             pixel = default;
             return false;
@@ -61,6 +76,7 @@ internal struct SceneView
     }
 
     /// <summary>How many pixels one metre spans at <paramref name="depth"/> in front of the camera.</summary>
-    public readonly float PixelsPerMetre(float depth) =>
-        Height / (2f * MathF.Tan(FieldOfView * MathF.PI / 360f) * MathF.Max(depth, Near));
+    public readonly float PixelsPerMetre(float depth) => Orthographic
+        ? Height / (2f * MathF.Max(OrthographicSize, 0.01f))
+        : Height / (2f * MathF.Tan(FieldOfView * MathF.PI / 360f) * MathF.Max(depth, Near));
 }

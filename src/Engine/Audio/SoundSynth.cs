@@ -59,8 +59,26 @@ public static class SoundSynth
         return buffer.ToPcm16();
     }
 
+    private static readonly Lazy<Dictionary<string, float>> Lengths = new(() =>
+    {
+        var lengths = new Dictionary<string, float>(StringComparer.Ordinal);
+        foreach (var name in EffectNames) lengths[name] = Render(name).Length / (float)SampleRate;
+        lengths[MusicName] = Render(MusicName).Length / (float)SampleRate;
+        return lengths;
+    });
+
     /// <summary>Length in seconds of the wave <see cref="Render"/> makes for <paramref name="name"/>.</summary>
-    public static float ClipLength(string name) => Render(name).Length / (float)SampleRate;
+    public static float ClipLength(string name) =>
+        Lengths.Value.TryGetValue(name, out var length) ? length : Render(name).Length / (float)SampleRate;
+
+    /// <summary>
+    /// Defines every effect and the music in <paramref name="audio"/> with the lengths of the waves made
+    /// here, so a headless run times its sounds exactly as the desktop plays them.
+    /// </summary>
+    public static void DefineClips(AudioSystem audio)
+    {
+        foreach (var (name, length) in Lengths.Value) audio.DefineClip(name, length);
+    }
 
     private static void Tone(SampleBuffer b, double start, double length, double hz, double gain, bool bright = false)
     {

@@ -80,8 +80,12 @@ public sealed partial class CharacterSO
 
     public bool CanUnlockByPromotion => unlockedLevel != -1;
 
-    /// <summary>Unlocks at the very level given: the current promotion level is at least <see cref="unlockedLevel"/>.</summary>
-    public bool ShouldUnlockByPromotion(int currentLevel) => unlockedLevel != -1 && currentLevel >= unlockedLevel;
+    /// <summary>
+    /// Unlocks at the very level given: the promotion level of the current stage (0 without experience
+    /// manager) is at least <see cref="unlockedLevel"/>; it can turn false again on a later stage.
+    /// </summary>
+    public bool ShouldUnlockByPromotion =>
+        unlockedLevel != -1 && (EngineObject.Exists(ExpManager.instance) ? ExpManager.instance!.currentLevel : 0) >= unlockedLevel;
 
     public bool CanUnlockByStage => unlockedStage != -1;
 

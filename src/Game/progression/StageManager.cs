@@ -94,7 +94,10 @@ public sealed class StageManager : Component
         }
     }
 
-    /// <summary>Requests a stage's scene; nothing happens when it is loaded or loading already, or for the stage count.</summary>
+    /// <summary>
+    /// Requests a stage's scene behind the HUD's loading screen (the stick resets 0.1 s later); nothing happens
+    /// when it is loaded or loading already, or for the stage count.
+    /// </summary>
     public void StageSetup(int stage)
     {
         if (loadedSceneNames.ContainsKey(stage) || stage == stageCount) return;
@@ -102,6 +105,12 @@ public sealed class StageManager : Component
         {
             Log.Error($"stage {stage} is outside 0..{stageCount - 1}; nothing is loaded", this);
             return;
+        }
+        var hud = UIManager.instance;
+        if (Exists(hud))
+        {
+            if (Exists(hud!.LoadingScreen)) hud.LoadingScreen!.SetActive(true);
+            hud.JoystickResetDelayed(0.1f);
         }
         var handle = GameApp.Current.Scenes.LoadSceneAdditive(StageAddress(stage));
         lastLoadedStage = stage;

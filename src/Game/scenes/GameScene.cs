@@ -49,6 +49,7 @@ public static class GameScene
         var hud = HudCanvas.Build(stageManager, context.catalogue);
         var player = PlayerTemplate.Build(Stage1Scene.SpawnPosition, hud.manager.joystick);
         CameraRigTemplate.Build(player.transform);
+        new SceneObject("CharacterManager").AddComponent<CharacterManager>(m => m.characterList = CharacterRoster.Build());
         new SceneObject("TweenManager").AddComponent<TweenManager>(t => t.player = player.transform);
         BuildCurrencies(hud);
         BuildBannerBackground();

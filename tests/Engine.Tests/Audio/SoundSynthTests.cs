@@ -46,6 +46,21 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
+    public void Defining_the_clips_gives_the_audio_system_every_sound_with_its_wave_length()
+    {
+        var app = TestApp.Boot();
+
+        SoundSynth.DefineClips(app.App.Audio);
+
+        foreach (var name in SoundSynth.EffectNames.Append(SoundSynth.MusicName))
+        {
+            var clip = app.App.Audio.GetClip(name);
+            Assert.NotNull(clip);
+            Assert.Equal(SoundSynth.Render(name).Length / (float)SoundSynth.SampleRate, clip.Length, 4);
+        }
+    }
+
+    [Fact]
     public void An_unknown_name_logs_an_error_and_gives_a_short_blip()
     {
         var app = TestApp.Boot();

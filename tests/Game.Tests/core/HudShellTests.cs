@@ -135,6 +135,20 @@ public class HudShellTests
     }
 
     [Fact]
+    public void a_later_stage_load_shows_the_loading_screen_until_it_has_loaded()
+    {
+        var f = GameSceneFixture.Load();
+        var stages = f.Hud.stageManager!;
+        f.Test.RunUntil(() => !f.Hud.LoadingScreen!.activeSelf, 60, "the first stage shown");
+        stages.StageUnload(0);
+        f.Test.Step(3);
+        stages.StageSetup(0);
+        Assert.True(f.Hud.LoadingScreen!.activeSelf);
+        f.Test.RunUntil(() => !f.Hud.LoadingScreen.activeSelf, 60, "the stage shown again");
+        Assert.Single(stages.loadedSceneNames);
+    }
+
+    [Fact]
     public void the_loading_fill_animation_fills_the_bar_from_empty_in_one_second()
     {
         var f = GameSceneFixture.Load();

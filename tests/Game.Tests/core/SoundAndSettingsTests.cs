@@ -9,6 +9,19 @@ public class SoundAndSettingsTests
     private static AudioSource Source(GameSceneFixture f, SoundManager.SoundEffects effect) => f.Sound.SoundList[(int)effect];
 
     [Fact]
+    public void every_effect_has_its_named_source_and_a_clip_to_play()
+    {
+        var f = GameSceneFixture.Load();
+        var effects = Enum.GetValues<SoundManager.SoundEffects>();
+        Assert.Equal(effects.Select(e => e.ToString()), SoundManager.EffectNames);
+        foreach (var effect in effects)
+        {
+            Assert.Equal(effect.ToString(), Source(f, effect).clip);
+            Assert.True(f.Test.App.Audio.GetClip(effect.ToString())!.Length > 0f, $"{effect} has no length");
+        }
+    }
+
+    [Fact]
     public void a_first_start_stores_every_switch_on_and_plays_the_music()
     {
         var f = GameSceneFixture.Load();

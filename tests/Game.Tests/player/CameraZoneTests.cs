@@ -38,6 +38,32 @@ public sealed class CameraZoneTests
         Assert.True(focuser.cameraFocused);
     }
 
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void a_focuser_shows_its_extra_target_first_unless_its_circle_is_owned_and_not_just_bought(
+        bool owned, bool justBought, bool extraFirst)
+    {
+        var f = new PlayerFixture(_ =>
+        {
+            if (owned) StoredSettings.SetInt("OwnDeskCircle", 1);
+        });
+        var circle = new SceneObject("DeskCircle").AddComponent<Ownership>();
+        if (justBought) Ownership.lastBoughtOwnership = circle;
+        var extra = new SceneObject("Door").transform;
+        var desk = new SceneObject("Desk");
+        desk.SetActive(false);
+        desk.AddComponent<CameraFocuser>(c =>
+        {
+            c.extraCameraTarget = extra;
+            c.extraCamOwnership = circle;
+        });
+        desk.SetActive(true);
+        f.Test.Step(5);
+        Assert.Same(extraFirst ? extra : desk.transform, f.Rig.camTarget);
+    }
+
     [Fact]
     public void a_focuser_whose_key_is_already_set_makes_no_shot()
     {

@@ -106,8 +106,9 @@ public sealed class CharacterTests
     {
         TestApp.Boot();
         Playerstats.lastOpenedStage = openedStage;
+        ExpManager.instance = new SceneObject("Exp").AddComponent<ExpManager>(e => e.currentLevel = currentLevel);
         var data = new CharacterSO { unlockedLevel = level, unlockedStage = stage };
-        Assert.Equal(byPromotion, data.ShouldUnlockByPromotion(currentLevel));
+        Assert.Equal(byPromotion, data.ShouldUnlockByPromotion);
         Assert.Equal(byStage, data.ShouldUnlockByStage);
         Assert.Equal(level != -1, data.CanUnlockByPromotion);
         Assert.Equal(stage != -1, data.CanUnlockByStage);

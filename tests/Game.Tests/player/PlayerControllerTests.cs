@@ -66,6 +66,21 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
+    public void a_rider_stops_at_once_and_its_lines_run_at_one_and_a_half_times_its_speed()
+    {
+        var f = new PlayerFixture();
+        new SceneObject("Ride").AddComponent<PlayerRider>(r => r.riding = true);
+        f.Script.HoldKey(KeyCode.W);
+        f.Test.Step(5);
+        Assert.Equal(f.Player.Speed * 1.5f, f.Player.humanLine!.speed, 4);
+        Assert.Equal(0f, f.Player.secondHumanLine!.speed);
+
+        f.Script.ReleaseKey(KeyCode.W);
+        f.Test.Step();
+        Assert.Equal(0f, f.Player.Speed);
+    }
+
+    [Fact]
     public void pressing_and_lifting_switch_the_layer_and_each_switch_is_a_fresh_trigger_enter()
     {
         var f = new PlayerFixture();
@@ -172,8 +187,16 @@ public sealed class PlayerControllerTests
         f.Player.OnCarrySet += poses.Add;
         f.Player.CarryMode(true);
         Assert.True(f.Player.PlayerAnimator!.GetBool("is_carry"));
+        f.Test.Step();
+        var pose = Character.instance!.GetComponent<CharacterPose>()!;
+        var arm = pose.body!.parts[pose.rightArm];
+        Assert.Equal(90f, EulerMath.ToEuler(arm.localRotation).X, 2);
+        Assert.True(arm.localPosition.Z > 0.2f, "the arms hold the stack out in front");
+
         f.Player.CarryMode(false);
+        f.Test.Step();
         Assert.Equal(new[] { true, false }, poses);
         Assert.False(f.Player.PlayerAnimator.GetBool("is_carry"));
+        Assert.True(arm.localPosition.Y < pose.shoulder.Y, "the arms hang at the sides");
     }
 }

@@ -85,13 +85,7 @@ public class MoneyCollectorTests
         var s = Build(saved, tickets: withTickets ? 3 : 0);
         if (saved == 230) s.Collector.generateValue = 57;
         s.Collector.stageMoney = saved;
-        var changes = new List<int>();
-        var last = s.F.money;
-        s.F.Money.OnMoneyValueChange += () =>
-        {
-            changes.Add(s.F.money - last);
-            last = s.F.money;
-        };
+        var changes = s.F.RecordMoneyChanges();
 
         s.F.MoveTo(s.F.Player.gameObject, CollectorAt);
         s.F.Test.RunUntil(() => s.Collector.isPayingOut || changes.Count > 0, 240, "the reward to be granted");

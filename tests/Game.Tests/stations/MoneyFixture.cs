@@ -55,6 +55,19 @@ public sealed class MoneyFixture
 
     public int money => Money.currency;
 
+    /// <summary>From now on, every change of the money is appended to the returned list as its difference.</summary>
+    public List<int> RecordMoneyChanges()
+    {
+        var changes = new List<int>();
+        var last = money;
+        Money.OnMoneyValueChange += () =>
+        {
+            changes.Add(money - last);
+            last = money;
+        };
+        return changes;
+    }
+
     /// <summary>A money pile at <paramref name="position"/>: a 2 × 1 × 2 trigger and a grid of 80 slots.</summary>
     public MoneyStorage Pile(Vector3 position, Action<MoneyStorage>? setup = null, string name = "Pile")
     {

@@ -18,13 +18,7 @@ public class MoneyPileTests
         var f = new MoneyFixture(income);
         var pile = f.Pile(PileAt);
         f.Fill(pile, bills);
-        var changes = new List<int>();
-        var last = f.money;
-        f.Money.OnMoneyValueChange += () =>
-        {
-            changes.Add(f.money - last);
-            last = f.money;
-        };
+        var changes = f.RecordMoneyChanges();
 
         f.MoveTo(f.Player.gameObject, PileAt);
         f.RunUntilCollected();
@@ -83,13 +77,7 @@ public class MoneyPileTests
         var second = f.Pile(new Vector3(0.5f, 0f, 0f), name: "Second");
         f.Fill(first, 10);
         f.Fill(second, 3);
-        var changes = new List<int>();
-        var last = f.money;
-        f.Money.OnMoneyValueChange += () =>
-        {
-            changes.Add(f.money - last);
-            last = f.money;
-        };
+        var changes = f.RecordMoneyChanges();
 
         f.MoveTo(f.Player.gameObject, PileAt);
         Assert.Equal(2, MoneyStorage.moneySetterCount);
@@ -152,6 +140,23 @@ public class MoneyPileTests
         if (EngineObject.Exists(pile)) Assert.Empty(pile.myStorage!.storedObjects);
         f.Test.StepSeconds(1.0);
         Assert.Equal(75, f.money);
+    }
+
+    [Fact]
+    public void the_batch_starts_empty_with_the_game_scenes_money_so_a_stale_count_holds_back_no_remainder()
+    {
+        var f = new MoneyFixture(income: 7.5f);
+        MoneyStorage.moneySetterCount = 2;
+        new SceneObject("NextSceneMoney").AddComponent<PlayerMoney>(m => m.currencyKey = "Money");
+        f.Test.Step();
+        Assert.Equal(0, MoneyStorage.moneySetterCount);
+
+        var pile = f.Pile(PileAt);
+        f.Fill(pile, 10);
+        f.MoveTo(f.Player.gameObject, PileAt);
+        f.RunUntilCollected();
+
+        Assert.Equal(75, PlayerMoney.instance!.currency);
     }
 
     [Fact]

@@ -45,25 +45,6 @@ public static class PlayerTemplate
         tray.transform.localScale = new Vector3(0.6f, 0.05f, 0.45f);
         tray.SetActive(false);
 
-        var stack = root.AddComponent<PlayerStorage>(s =>
-        {
-            s.inputType = Storage.InputType.Any;
-            s._maxCapacity = DefaultCapacity;
-            s.is_vertical = true;
-            s.spaceBetweenObjects = 0.22f;
-            s.holder = holder.transform;
-        });
-        var coffeeObject = new SceneObject("CoffeeTray", root.transform);
-        coffeeObject.transform.localPosition = new Vector3(0.35f, 0.9f, 0.45f);
-        var coffee = coffeeObject.AddComponent<PlayerStorage>(s =>
-        {
-            s.inputType = Storage.InputType.Coffee;
-            s._maxCapacity = DefaultCapacity;
-            s.is_vertical = true;
-            s.spaceBetweenObjects = 0.2f;
-            s.holder = coffeeObject.transform;
-        });
-
         var line = root.AddComponent<PlayerHumanLine>(l => l.max_StorageNoChar = DefaultLineSize);
         var secondObject = new SceneObject("SecondLine", root.transform);
         var second = secondObject.AddComponent<PlayerHumanLine>(l =>
@@ -71,10 +52,10 @@ public static class PlayerTemplate
             l.max_StorageNoChar = DefaultLineSize;
             l.enabled = false;
         });
-        stack.humanLine = line;
-        stack.secondHumanLine = second;
-        coffee.humanLine = line;
-        coffee.secondHumanLine = second;
+        var stack = Stack(root, Storage.InputType.Any, holder.transform, 0.22f, line, second);
+        var coffeeObject = new SceneObject("CoffeeTray", root.transform);
+        coffeeObject.transform.localPosition = new Vector3(0.35f, 0.9f, 0.45f);
+        var coffee = Stack(coffeeObject, Storage.InputType.Coffee, coffeeObject.transform, 0.2f, line, second);
 
         var full = new SceneObject("FullText", root.transform);
         full.transform.localPosition = new Vector3(0f, 2.4f, 0f);
@@ -113,4 +94,18 @@ public static class PlayerTemplate
         });
         return controller;
     }
+
+    // A carried stack: a vertical pile on its holder that knows both of the player's lines.
+    private static PlayerStorage Stack(SceneObject owner, Storage.InputType kind, Transform holder, float spacing,
+        PlayerHumanLine line, PlayerHumanLine second) =>
+        owner.AddComponent<PlayerStorage>(s =>
+        {
+            s.inputType = kind;
+            s._maxCapacity = DefaultCapacity;
+            s.is_vertical = true;
+            s.spaceBetweenObjects = spacing;
+            s.holder = holder;
+            s.humanLine = line;
+            s.secondHumanLine = second;
+        });
 }
