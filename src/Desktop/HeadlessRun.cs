@@ -139,6 +139,7 @@ internal static class HeadlessRun
                     case "--consent": options.ReadConsent(args[++i]); break;
                     case "--offline-for": options.ReadOfflineFor(args[++i]); break;
                     case "--verbose": options.Verbose = true; break;
+                    case "--headless": break;
                     default: shared.Add(arg); break;
                 }
             }

@@ -4,7 +4,7 @@ using EngineColor = Precinct.Engine.Color;
 
 namespace Precinct.Desktop;
 
-/// <summary>The HUD of the desktop's own scenes: a money counter, a button and the floating stick.</summary>
+/// <summary>The HUD of the desktop's own scenes: a money counter, a button with its click sound and the floating stick.</summary>
 internal static class DemoHud
 {
     public static Joystick Build(string money)
@@ -43,7 +43,12 @@ internal static class DemoHud
         var button = Element("Upgrades", root, new Vector2(-(60 + 150), 90 + 75), new Vector2(300, 120), anchor: new Vector2(1, 0));
         var face = AddImage(button, ImageShape.RoundedRect, new EngineColor(0.99f, 0.62f, 0.18f));
         face.cornerRadius = 40;
-        button.gameObject.AddComponent<Button>(b => b.targetGraphic = face);
+        var click = button.gameObject.AddComponent<AudioSource>(a => a.clip = "Button");
+        button.gameObject.AddComponent<Button>(b =>
+        {
+            b.targetGraphic = face;
+            b.onClick.AddPersistentListener(click.Play);
+        });
         var label = Element("Label", button, Vector2.Zero, new Vector2(280, 100));
         label.gameObject.AddComponent<Text>(t =>
         {

@@ -3,10 +3,7 @@ using Precinct.Game;
 
 namespace Precinct.Game.Tests;
 
-/// <summary>
-/// Boots the game as the window does (one boot path) on a new in-memory save. While the game has no
-/// game scene of its own, a small one stands in: the pool, the stats and the stage manager.
-/// </summary>
+/// <summary>Boots the game as the window does (one boot path) on a new in-memory save.</summary>
 internal static class StartupFixture
 {
     public static TestApp Boot(Action<GameApp>? services = null)
@@ -18,8 +15,6 @@ internal static class StartupFixture
             options.Configure = app =>
             {
                 game?.Invoke(app);
-                if (!app.Scenes.Catalogue.HasScene(SceneLoader.GameSceneIndex))
-                    app.Scenes.Catalogue.AddScene(SceneLoader.GameSceneIndex, "Game", BuildGameScene);
                 services?.Invoke(app);
             };
         });
@@ -40,13 +35,4 @@ internal static class StartupFixture
     public static SceneLoader? Loader() => EngineObject.FindFirstObjectByType<SceneLoader>();
 
     public static bool InGameScene(this TestApp test) => test.App.Scenes.activeScene.buildIndex == SceneLoader.GameSceneIndex;
-
-    private static void BuildGameScene(SceneBuildContext context)
-    {
-        new SceneObject("Pool").AddComponent<Pool>();
-        var spawn = new SceneObject("Spawn 1");
-        spawn.transform.position = Stage1Scene.SpawnPosition;
-        var stages = new SceneObject("StageManager").AddComponent<StageManager>(m => m.spawnPoints.Add(spawn.transform));
-        new SceneObject("Playerstats").AddComponent<Playerstats>(p => p.stageManager = stages);
-    }
 }

@@ -8,27 +8,39 @@ public class StartupJourneyTests
     private const int SevenSeconds = 7 * 60;
 
     [Fact]
-    public void a_new_save_reaches_the_playable_stage_within_ten_seconds_with_the_bar_resting_at_0_4_after_seven()
+    public void a_new_save_reaches_the_first_playable_frame_within_ten_seconds_with_the_bar_at_0_4_after_seven()
     {
         var test = StartupFixture.Boot();
+        var deactivated = 0;
+        UIManager.OnLoadingScreenDeactivated += () => deactivated++;
         test.Step();
         var loader = StartupFixture.Loader()!;
-        var stageLoads = new List<bool>();
-        test.RunUntil(() => EngineObject.Exists(StageManager.instance), 10 * 60, "the game scene starts");
-        Assert.True(loader.handledRegulations, "consent was handled before the game scene");
-        StageManager.instance!.OnStageLoadEvent += stageLoads.Add;
-        test.RunUntil(() => stageLoads.Count > 0, 10 * 60 - (int)test.Frame, "the first stage is loaded");
+        var fillStarted = test.Frame;
+        long barFullAt = -1;
 
+        test.RunUntil(() =>
+        {
+            if (barFullAt < 0 && loader.Fill >= 0.4f) barFullAt = test.Frame;
+            return deactivated > 0;
+        }, 10 * 60 - 1, "the loading screen hides after the first stage load");
+
+        Assert.InRange(barFullAt - fillStarted, SevenSeconds, SevenSeconds + 1);
+        Assert.True(loader.handledRegulations, "consent was handled before the game scene");
+        Assert.False(EngineObject.Exists(loader), "the loader ends with the start scene");
         Assert.True(test.InGameScene());
-        Assert.Equal(new[] { true }, stageLoads);
+        Assert.True(StageManager.instance!.stageLoadFirstTime);
         Assert.True(EngineObject.Exists(Stage1.instance));
         Assert.Equal(Stage1Scene.Address, Stage1.instance!.gameObject.scene!.name);
+        var hud = UIManager.instance!;
+        Assert.False(hud.LoadingScreen!.activeSelf);
+        Assert.True(hud.joystick!.gameObject.activeSelf);
+        Assert.Equal(1, deactivated);
+
         Assert.True(RemoteConfigManager.fetchActivated);
         Assert.True(EngineObject.Exists(RemoteConfigManager.instance));
         Assert.True(EngineObject.Exists(RemoteConfigConnectionCheck.instance));
         Assert.True(EngineObject.Exists(AdManager.instance));
         Assert.True(EngineObject.Exists(TimeSinceSceneLoad.Instance));
-        Assert.False(EngineObject.Exists(loader), "the loader ends with the start scene");
         Assert.True(test.Ads().IsInitialised, "the ad SDK was started on the start-to-load event");
     }
 
