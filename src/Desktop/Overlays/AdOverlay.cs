@@ -41,6 +41,9 @@ internal sealed class AdOverlay
         IconPainter.Draw(ad.Format == AdFormat.Rewarded ? "gem" : "star", new Rectangle(art.X - 150 * ui.Scale, art.Y - 150 * ui.Scale, 300 * ui.Scale, 300 * ui.Scale),
             ad.Format == AdFormat.Rewarded ? new Color(90, 170, 255, 255) : new Color(255, 150, 40, 255));
 
+        // Tapping the ad itself is a click on it, as on a phone.
+        if (ui.Tapped("ad-art", new Rectangle(art.X - 210 * ui.Scale, art.Y - 210 * ui.Scale, 420 * ui.Scale, 420 * ui.Scale))) ads.Click();
+
         var shown = ad.SecondsShown;
         var buttonArea = new Rectangle(panel.X + 150 * ui.Scale, panel.Y + 930 * ui.Scale, 600 * ui.Scale, 150 * ui.Scale);
         switch (ad.Format)

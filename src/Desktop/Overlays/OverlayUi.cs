@@ -69,20 +69,27 @@ internal sealed class OverlayUi
         return y + px * 1.3f;
     }
 
+    /// <summary>An invisible button over <paramref name="area"/>: true once, when a press that began there is released there.</summary>
+    public bool Tapped(string id, Rectangle area)
+    {
+        var over = Raylib.CheckCollisionPointRec(mouse, area);
+        if (over && Raylib.IsMouseButtonPressed(MouseButton.Left)) pressed = id;
+        var tapped = pressed == id && over && Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (tapped) pressed = null;
+        return tapped;
+    }
+
     /// <summary>Draws a button; true once, when a press that began on it is released over it.</summary>
     public bool Button(string id, Rectangle area, string label, Color colour, bool enabled = true)
     {
-        var over = Raylib.CheckCollisionPointRec(mouse, area);
-        if (enabled && over && Raylib.IsMouseButtonPressed(MouseButton.Left)) pressed = id;
-        var down = enabled && pressed == id && Raylib.IsMouseButtonDown(MouseButton.Left) && over;
+        var clicked = enabled && Tapped(id, area);
+        var down = enabled && pressed == id && Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.CheckCollisionPointRec(mouse, area);
         var face = enabled ? colour : new Color((byte)150, (byte)155, (byte)165, (byte)255);
         var lip = 10 * scale;
         Raylib.DrawRectangleRounded(area with { Y = area.Y + lip }, Round(area, 36), 8, IconPainter.Shade(face, 0.7f));
         var top = down ? area with { Y = area.Y + lip * 0.75f } : area;
         Raylib.DrawRectangleRounded(top, Round(area, 36), 8, face);
         fonts.DrawCentred(label, new Vector2(top.X + top.Width / 2, top.Y + top.Height / 2), MathF.Min(top.Height * 0.45f, 56 * scale), Color.White, new Color(0, 0, 0, 0));
-        var clicked = enabled && pressed == id && over && Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (clicked) pressed = null;
         return clicked;
     }
 

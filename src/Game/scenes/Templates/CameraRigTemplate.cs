@@ -10,7 +10,7 @@ namespace Precinct.Game;
 public static class CameraRigTemplate
 {
     /// <summary>Above and behind the player; with the 48° pitch the player sits in the middle of the view.</summary>
-    public static readonly Vector3 FollowGap = new(0f, 10f, -9f);
+    public static readonly Vector3 FollowGap = new(0f, 11f, -9.9f);
 
     public static CameraFollow Build(Transform player, Transform? parent = null)
     {
