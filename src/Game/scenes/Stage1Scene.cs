@@ -28,6 +28,7 @@ public static class Stage1Scene
     public static readonly Vector3 PrisonerPadPosition = new(2.4f, 0f, 2f);
     public static readonly Vector3 DropAreaPosition = new(2.3f, 0f, 6.2f);
     public static readonly Vector3 MoneyPilePosition = new(0.2f, 0f, 6.4f);
+    public static readonly Vector3 StageMoneyPosition = new(-3.2f, 0f, -3f);
 
     /// <summary>Capacity of the cloth warehouse and of the cloth shelf.</summary>
     public const int WarehouseCapacity = 12;
@@ -47,6 +48,10 @@ public static class Stage1Scene
 
     /// <summary>Layers of 16 bills the money pile holds.</summary>
     public const int MoneyPileLayers = 4;
+
+    /// <summary>The idle stage money: seconds between two steps, and the money of one step (one bill of its stack).</summary>
+    public const int StageMoneyPeriod = 6;
+    public const int StageMoneyStep = 50;
 
     /// <summary>The income per bill on this stage before the stage upgrades write theirs.</summary>
     public const float IncomePerBill = 10f;
@@ -91,6 +96,7 @@ public static class Stage1Scene
             root, PrisonerPadPosition, null);
         var drop = Place(LineStationTemplates.BuildDropArea(PersonTemplates.Prisoner, "HAND OVER"), root, DropAreaPosition, null);
         BuildMoneyPile(root, drop);
+        Place(StageMoneyTemplates.BuildCollector(1, StageMoneyPeriod, StageMoneyStep), root, StageMoneyPosition, null);
 
         GameApp.Current.Navigation.GetMap(context.scene)
             .AddWalkable(new NavRect(-GroundHalfSize, -GroundHalfSize, GroundHalfSize, GroundHalfSize));

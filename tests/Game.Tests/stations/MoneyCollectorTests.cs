@@ -140,4 +140,21 @@ public class MoneyCollectorTests
         Assert.Equal("50", s.Text.text);
         Assert.Equal(1, ShownBills(s.Collector));
     }
+
+    [Fact]
+    public void on_stage_1_the_idle_money_grows_and_the_player_buys_it_out_with_tickets()
+    {
+        var w = Stage1Walker.BootPlayable();
+        var collector = EngineObject.FindFirstObjectByType<MoneyCollector>()!;
+        w.Test.StepSeconds(2.5 * Stage1Scene.StageMoneyPeriod);
+        Assert.Equal(2 * Stage1Scene.StageMoneyStep, collector.stageMoney);
+        Assert.Equal(2, collector.activeChildCount);
+        PlayerTicket.instance!.ChangeCurrency(3);
+
+        w.WalkTo(Stage1Scene.StageMoneyPosition);
+        w.Test.RunUntil(() => PlayerMoney.instance!.currency == 2 * Stage1Scene.StageMoneyStep, 5 * 60, "the stage money is bought out");
+
+        Assert.Equal(0, PlayerTicket.instance.currency);
+        Assert.Equal(0, collector.stageMoney);
+    }
 }
