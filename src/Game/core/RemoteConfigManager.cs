@@ -51,13 +51,7 @@ public sealed class RemoteConfigManager : Component
 
     protected internal override void Awake()
     {
-        if (Exists(instance) && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!PersistentInstance.Claim(ref instance, this)) return;
 
         defaults["FirstInterMode"] = 1;
         defaults["FirstInterSecond"] = 180;

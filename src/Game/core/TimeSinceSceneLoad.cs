@@ -26,13 +26,7 @@ public sealed class TimeSinceSceneLoad : Component
 
     protected internal override void Awake()
     {
-        if (Exists(Instance) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!PersistentInstance.Claim(ref Instance, this)) return;
 
         // The survivor subscribes as it becomes the instance: waiting for OnEnable would find an instance
         // already set (itself) and never subscribe, and copies must never subscribe at all.

@@ -27,16 +27,7 @@ public sealed partial class AdManager : Component
 
     static AdManager() => AppStatics.Register(() => instance = null);
 
-    protected internal override void Awake()
-    {
-        if (Exists(instance) && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
+    protected internal override void Awake() => PersistentInstance.Claim(ref instance, this);
 
     protected internal override void OnDestroy()
     {

@@ -92,4 +92,30 @@ public class StartupJourneyTests
         Assert.Equal(1f, loadFrames[^1], 4);
         Assert.Contains(loadFrames, f => f > 0.4f && f < 1f);
     }
+
+    [Fact]
+    public void re_entering_the_start_scene_keeps_one_of_each_survivor_and_loads_the_game_again_without_a_fetch()
+    {
+        var test = StartupFixture.Boot();
+        test.RunUntil(() => EngineObject.Exists(Stage1.instance), 10 * 60, "the first stage loads");
+        var survivors = new Component[]
+        {
+            RemoteConfigManager.instance!, RemoteConfigConnectionCheck.instance!, AdManager.instance!, TimeSinceSceneLoad.Instance!,
+        };
+
+        test.App.Scenes.LoadScene(StartScene.BuildIndex);
+        test.Step(2);
+        Assert.Equal(StartScene.BuildIndex, test.App.Scenes.activeScene.buildIndex);
+        Assert.Equal(survivors, new Component[]
+        {
+            RemoteConfigManager.instance!, RemoteConfigConnectionCheck.instance!, AdManager.instance!, TimeSinceSceneLoad.Instance!,
+        });
+        Assert.Single(EngineObject.FindObjectsByType<RemoteConfigManager>());
+        Assert.Single(EngineObject.FindObjectsByType<RemoteConfigConnectionCheck>());
+        Assert.Single(EngineObject.FindObjectsByType<AdManager>());
+        Assert.Single(EngineObject.FindObjectsByType<TimeSinceSceneLoad>());
+
+        test.RunUntil(() => EngineObject.Exists(Stage1.instance), 8 * 60, "the game scene and its stage load again");
+        Assert.Equal(1, test.Remote().FetchCount);
+    }
 }
