@@ -1,4 +1,3 @@
-using System.Globalization;
 using Precinct.Engine;
 using Precinct.Game;
 
@@ -21,32 +20,16 @@ public class ValueTextTests
     [InlineData(2340000, "2.3M")]
     public void numbers_show_in_the_k_and_m_format(int value, string expected)
     {
-        var saved = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        try
-        {
-            Assert.Equal(expected, UIManager.ValueText(value, ""));
-            Assert.Equal("x" + expected, UIManager.ValueText(value, "x"));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
+        using var culture = new CultureScope();
+        Assert.Equal(expected, UIManager.ValueText(value, ""));
+        Assert.Equal("x" + expected, UIManager.ValueText(value, "x"));
     }
 
     [Fact]
     public void decimals_follow_the_current_culture()
     {
-        var saved = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-        try
-        {
-            Assert.Equal("1,5K", UIManager.ValueText(1500, ""));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
+        using var culture = new CultureScope("de-DE");
+        Assert.Equal("1,5K", UIManager.ValueText(1500, ""));
     }
 
     [Theory]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Precinct.Engine;
 
 namespace Precinct.Game.Tests;
@@ -90,30 +89,22 @@ public class CurrencyTests
     [InlineData(1234567, "1.2M")]
     public void the_money_counter_and_the_upgrade_panel_show_the_k_m_text(int amount, string text)
     {
-        var culture = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        try
+        using var culture = new CultureScope();
+        var test = TestApp.Boot();
+        StoredSettings.SetInt("Money", amount);
+        var counter = new SceneObject("Counter").AddComponent<Text>();
+        var panelText = new SceneObject("PanelMoney").AddComponent<Text>();
+        var panel = new SceneObject("Upgrades").AddComponent<UpgradePanel>(p => p.Money_TM = panelText);
+        var updater = new SceneObject("MoneyCounter").AddComponent<MoneyUIUpdater>(u =>
         {
-            var test = TestApp.Boot();
-            StoredSettings.SetInt("Money", amount);
-            var counter = new SceneObject("Counter").AddComponent<Text>();
-            var panelText = new SceneObject("PanelMoney").AddComponent<Text>();
-            var panel = new SceneObject("Upgrades").AddComponent<UpgradePanel>(p => p.Money_TM = panelText);
-            var updater = new SceneObject("MoneyCounter").AddComponent<MoneyUIUpdater>(u =>
-            {
-                u.currencyText = counter;
-                u.upgradePanel = panel;
-            });
-            Currency<PlayerMoney>("Money", 0, m => m.currencyUiUpdater = updater);
-            test.Step();
+            u.currencyText = counter;
+            u.upgradePanel = panel;
+        });
+        Currency<PlayerMoney>("Money", 0, m => m.currencyUiUpdater = updater);
+        test.Step();
 
-            Assert.Equal(text, counter.text);
-            Assert.Equal(text, panelText.text);
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = culture;
-        }
+        Assert.Equal(text, counter.text);
+        Assert.Equal(text, panelText.text);
     }
 
     [Fact]
