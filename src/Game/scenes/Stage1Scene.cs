@@ -6,10 +6,10 @@ namespace Precinct.Game;
 /// <summary>
 /// The first stage's scene ("Stage 1"), loaded additively on the game scene: the stage root with its
 /// holders and pool data, flat walkable ground and the player's spawn point, and one loop of each kind of
-/// work. On the left the cloth: a warehouse shelf that refills itself, a cloth shelf that takes what the
-/// player brings, and a trash bin beyond them. On the right the people: a pad where prisoners arrive and
-/// wait, handed one by one into the player's line, and a drop area by a desk that takes them and pays
-/// two bills per prisoner into the money pile beside it.
+/// work. On the left the cloth: a warehouse shelf that refills itself and, beyond it, a cloth shelf that
+/// takes what the player brings; a trash bin at the far end. On the right the people: a pad at the back
+/// where prisoners arrive and wait, handed one by one into the player's line, and in front a drop area by
+/// a desk that takes them and pays two bills per prisoner into the money pile in the middle.
 /// </summary>
 public static class Stage1Scene
 {
@@ -18,17 +18,17 @@ public static class Stage1Scene
     /// <summary>Half the side of the square of ground, in metres.</summary>
     public const float GroundHalfSize = 15f;
 
-    /// <summary>Where the player starts on this stage.</summary>
-    public static readonly Vector3 SpawnPosition = new(0f, 0f, -1.5f);
+    /// <summary>Where the player starts on this stage: in the middle, so the follow camera shows every station.</summary>
+    public static readonly Vector3 SpawnPosition = new(0f, 0f, 1.6f);
 
     /// <summary>Where the stations stand (the station's origin, its trigger centred on it).</summary>
-    public static readonly Vector3 WarehousePosition = new(-2.3f, 0f, 2f);
-    public static readonly Vector3 ClothShelfPosition = new(-2.3f, 0f, 6f);
-    public static readonly Vector3 TrashPosition = new(0f, 0f, 9.5f);
-    public static readonly Vector3 PrisonerPadPosition = new(2.4f, 0f, 2f);
-    public static readonly Vector3 DropAreaPosition = new(2.3f, 0f, 6.2f);
-    public static readonly Vector3 MoneyPilePosition = new(0.2f, 0f, 6.4f);
-    public static readonly Vector3 StageMoneyPosition = new(-3.2f, 0f, -3f);
+    public static readonly Vector3 WarehousePosition = new(-2f, 0f, 2.6f);
+    public static readonly Vector3 ClothShelfPosition = new(-2f, 0f, 6.4f);
+    public static readonly Vector3 TrashPosition = new(0f, 0f, 8.9f);
+    public static readonly Vector3 DropAreaPosition = new(2f, 0f, 2.6f);
+    public static readonly Vector3 PrisonerPadPosition = new(2.1f, 0f, 6.5f);
+    public static readonly Vector3 MoneyPilePosition = new(0f, 0f, 4.5f);
+    public static readonly Vector3 StageMoneyPosition = new(0f, 0f, -1.1f);
 
     /// <summary>Capacity of the cloth warehouse and of the cloth shelf.</summary>
     public const int WarehouseCapacity = 12;
@@ -119,11 +119,11 @@ public static class Stage1Scene
         if (title is not null)
         {
             var label = new SceneObject("Title", t);
-            label.transform.localPosition = new Vector3(0f, 2.3f, 0.6f);
+            label.transform.localPosition = new Vector3(0f, 0.25f, -1.45f);
             label.AddComponent<TextMesh3D>(m =>
             {
                 m.text = title;
-                m.fontSize = 0.4f;
+                m.fontSize = 0.3f;
                 m.faceCamera = true;
             });
         }
@@ -142,8 +142,8 @@ public static class Stage1Scene
         });
         // A lighter walkway between the two rows of stations.
         var walkway = new SceneObject("Walkway", root);
-        walkway.transform.localPosition = new Vector3(0f, 0.005f, 4.5f);
-        walkway.transform.localScale = new Vector3(2f, 1f, 13f);
+        walkway.transform.localPosition = new Vector3(0f, 0.005f, 4.2f);
+        walkway.transform.localScale = new Vector3(2f, 1f, 11f);
         walkway.AddComponent<Renderer>(r =>
         {
             r.mesh = PrimitiveKind.Plane;

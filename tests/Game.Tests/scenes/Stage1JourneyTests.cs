@@ -46,14 +46,15 @@ public class Stage1JourneyTests
         w.Test.RunUntil(() => stack.storedCount == 0, 5 * 60, "the cloth goes onto the shelf");
         Assert.Equal(stack.maxCapacity, shelf.storedCount);
 
-        var pad = Stage1Scene.PrisonerPadPosition;
-        w.WalkVia(new Vector3(Stage1Scene.ClothShelfPosition.X, 0f, 4.1f), new Vector3(pad.X, 0f, 4.1f), At(pad));
+        w.WalkTo(At(Stage1Scene.PrisonerPadPosition));
         w.Test.RunUntil(() => line.is_StorageMax, 10 * 60, "a prisoner joins the line");
         var prisoner = line.Prisoners[1];
         Assert.Equal("Prisoner", prisoner.name);
 
+        w.WalkTo(new Vector3(Stage1Scene.DropAreaPosition.X, 0f, 4.4f));
+        var gap = w.Player.transform.position - prisoner.transform.position;
+        Assert.True(gap.Z < 0f && gap.Length() < 1.5f, $"the prisoner walks behind the player (gap {gap})");
         w.WalkTo(At(Stage1Scene.DropAreaPosition));
-        Assert.True(Vector3.Distance(prisoner.transform.position, w.Player.transform.position) < 2f, "the prisoner followed the player");
         w.Test.RunUntil(() => line.Prisoners.Count == 1 && pile.storedCount == 2, 5 * 60, "the prisoner is handed over and paid");
         Assert.Equal(1, drop.takenCount);
 

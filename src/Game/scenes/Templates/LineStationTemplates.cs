@@ -23,13 +23,13 @@ public static class LineStationTemplates
     /// </summary>
     public static ItemGiver BuildPeoplePad(string personKey, int capacity, float fillSpeed, string title)
     {
-        var root = Trigger(personKey + "Pad", new Vector3(3f, 2f, 3f));
-        Marking(root, PadGrey, RingOrange, new Vector3(2.8f, 0.02f, 2.8f), title, new Vector3(0f, 2.3f, 0.9f));
+        var root = Trigger(personKey + "Pad", new Vector3(2.6f, 2f, 2.6f));
+        Marking(root, PadGrey, RingOrange, new Vector3(2.5f, 0.02f, 2.5f), title, new Vector3(0f, 0.25f, -1.55f));
         var slots = new SceneObject("Places", root.transform);
         for (var i = 0; i < capacity; i++)
         {
             var slot = new SceneObject("Place" + i, slots.transform);
-            slot.transform.localPosition = new Vector3(-0.8f + 0.8f * (i % 3), 0.03f, 0.8f - 0.8f * (i / 3 % 3));
+            slot.transform.localPosition = new Vector3(-0.7f + 0.7f * (i % 3), 0.03f, 0.7f - 0.7f * (i / 3 % 3));
         }
         var kind = Enum.TryParse<Storage.InputType>(personKey, out var parsed) ? parsed : Storage.InputType.Any;
         var storage = root.AddComponent<Storage>(s =>
@@ -41,7 +41,7 @@ public static class LineStationTemplates
             s.holder = slots.transform;
             s.jumpPower = 0.8f;
         });
-        StationTemplates.AddLabel(storage, new Vector3(0f, 1.9f, 0.9f));
+        StationTemplates.AddLabel(storage, new Vector3(0f, 1.6f, 0.9f));
         var spawn = new SceneObject("Arrival", root.transform);
         spawn.transform.localPosition = new Vector3(0f, 0f, 2.2f);
         root.AddComponent<PeopleRefill>(r =>
@@ -64,17 +64,17 @@ public static class LineStationTemplates
     public static LineDropArea BuildDropArea(string personKey, string title)
     {
         var root = Trigger(personKey + "DropArea", new Vector3(2.4f, 2f, 2.4f));
-        Marking(root, null, RingBlue, new Vector3(2.2f, 0.02f, 2.2f), title, new Vector3(0f, 2.2f, 1.6f));
+        Marking(root, null, RingBlue, new Vector3(2.2f, 0.02f, 2.2f), title, new Vector3(0f, 0.25f, -1.45f));
         var desk = new SceneObject("Desk", root.transform);
-        desk.transform.localPosition = new Vector3(0f, 0f, 1.6f);
+        desk.transform.localPosition = new Vector3(0f, 0f, 1.5f);
         desk.AddComponent<Renderer>(r =>
         {
             r.mesh = PrimitiveKind.None;
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.9f, 0.6f), DeskWood));
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.92f, 0f), new Vector3(1.9f, 0.05f, 0.7f), new Color(0.62f, 0.5f, 0.38f)));
+            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.4f, 0f), new Vector3(1.4f, 0.8f, 0.5f), DeskWood));
+            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.82f, 0f), new Vector3(1.5f, 0.05f, 0.6f), new Color(0.62f, 0.5f, 0.38f)));
         });
         var drop = new SceneObject("DropPoint", desk.transform);
-        drop.transform.localPosition = new Vector3(0f, 1f, 0.6f);
+        drop.transform.localPosition = new Vector3(0f, 0.9f, 0.4f);
         return root.AddComponent<LineDropArea>(a =>
         {
             a.acceptedName = personKey;
@@ -110,7 +110,7 @@ public static class LineStationTemplates
         label.AddComponent<TextMesh3D>(t =>
         {
             t.text = title;
-            t.fontSize = 0.4f;
+            t.fontSize = 0.3f;
             t.faceCamera = true;
         });
     }

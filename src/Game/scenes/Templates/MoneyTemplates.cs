@@ -40,7 +40,7 @@ public static class MoneyTemplates
         var root = new SceneObject("MoneyPile");
         root.AddComponent<BoxCollider>(c =>
         {
-            c.size = new Vector3(1.8f, 1.5f, 1.4f);
+            c.size = new Vector3(1.4f, 1.5f, 1f);
             c.center = new Vector3(0f, 0.75f, 0f);
             c.isTrigger = true;
         });
@@ -49,13 +49,13 @@ public static class MoneyTemplates
         {
             r.mesh = PrimitiveKind.None;
             r.castShadows = false;
-            r.parts.Add(new RendererPart(PrimitiveKind.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(1.8f, 1f, 1.4f), PileFloor));
+            r.parts.Add(new RendererPart(PrimitiveKind.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(1.5f, 1f, 1.1f), PileFloor));
         });
         var slots = new SceneObject("Slots", root.transform);
         for (var i = 0; i < layers * 16; i++)
         {
             var slot = new SceneObject("Slot" + i, slots.transform);
-            slot.transform.localPosition = new Vector3(-0.63f + 0.42f * (i % 4), 0.02f + 0.055f * (i / 16), -0.39f + 0.26f * (i / 4 % 4));
+            slot.transform.localPosition = new Vector3(-0.57f + 0.38f * (i % 4), 0.02f + 0.055f * (i / 16), -0.36f + 0.24f * (i / 4 % 4));
         }
         var storage = root.AddComponent<Storage>(s =>
         {

@@ -1,0 +1,32 @@
+using Precinct.Engine;
+
+namespace Precinct.Game.Tests;
+
+public class Stage1LayoutTests
+{
+    [Fact]
+    public void no_two_station_triggers_overlap_and_every_station_and_the_spawn_stand_on_walkable_ground()
+    {
+        var w = Stage1Walker.BootPlayable();
+        var stage = Stage1.instance!.gameObject.scene!;
+        var map = w.Test.App.Navigation.GetMap(stage);
+        var triggers = EngineObject.FindObjectsByType<BoxCollider>()
+            .Where(c => c.isTrigger && c.gameObject.scene == stage)
+            .ToArray();
+        Assert.Equal(7, triggers.Length);
+
+        for (var i = 0; i < triggers.Length; i++)
+        {
+            var a = triggers[i].bounds;
+            Assert.True(map.IsWalkable(a.center), $"{triggers[i].name} stands off the walkable ground");
+            Assert.False(a.Contains(Stage1Scene.SpawnPosition), $"the player starts inside {triggers[i].name}");
+            for (var j = i + 1; j < triggers.Length; j++)
+            {
+                var b = triggers[j].bounds;
+                var apart = a.max.X <= b.min.X || b.max.X <= a.min.X || a.max.Z <= b.min.Z || b.max.Z <= a.min.Z;
+                Assert.True(apart, $"{triggers[i].name} overlaps {triggers[j].name}");
+            }
+        }
+        Assert.True(map.IsWalkable(Stage1Scene.SpawnPosition));
+    }
+}
