@@ -123,7 +123,8 @@ public sealed class RectTransform : Component
         get
         {
             var parent = transform.parent;
-            if (parent != cachedParent || (cachedParentRect is not null && !Exists(cachedParentRect)))
+            // A parent may gain its rectangle after this child was built: look again while none is known.
+            if (parent != cachedParent || cachedParentRect is null || !Exists(cachedParentRect))
             {
                 cachedParent = parent;
                 cachedParentRect = parent?.gameObject.GetComponent<RectTransform>();

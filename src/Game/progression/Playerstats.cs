@@ -99,7 +99,7 @@ public sealed class Playerstats : Component
         if (Exists(stageManager)) OnCurrentStageSet -= stageManager!.OnCurrentStageSet;
     }
 
-    /// <summary>Makes a stage current (the stage manager loads it), then applies that stage's upgrades.</summary>
+    /// <summary>Makes a stage current through the announcing setter: the stage manager loads it.</summary>
     public void ChangeCurrentStage(int stage) => currentStage = stage;
 
     /// <summary>The stage's finishing mission completed: one more stage is open, and stored.</summary>

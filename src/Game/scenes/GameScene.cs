@@ -31,12 +31,13 @@ public static class GameScene
     /// <summary>Builds the scene; the services come first, so the HUD finds them awake.</summary>
     public static void Build(SceneBuildContext context)
     {
+        var ticks = GameSettingsData.Load();
         new SceneObject("GameSettings").AddComponent<GameSettings>(s =>
         {
-            s.takeSpeed = 0.1f;
-            s.dropSpeed = 0.2f;
-            s.payingSpeed = 0.02f;
-            s.payingRate = 10;
+            s.takeSpeed = ticks.takeSpeed;
+            s.dropSpeed = ticks.dropSpeed;
+            s.payingSpeed = ticks.payingSpeed;
+            s.payingRate = ticks.payingRate;
         });
         BuildPool(context.catalogue);
         new SceneObject("ParticleManager").AddComponent<ParticleManager>();

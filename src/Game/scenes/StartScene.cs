@@ -85,8 +85,8 @@ public static class StartScene
 
         var panel = UiBuild.Image(root, "NoConnectionPopUp", Vector2.Zero, new Vector2(820, 620), PanelColour, ImageShape.RoundedRect);
         UiBuild.Text(panel.transform, "Title", new Vector2(0, 200), new Vector2(760, 100), "No connection", 64, Ink).bold = true;
-        UiBuild.Text(panel.transform, "Message", new Vector2(0, 60), new Vector2(720, 160),
-            "Please check your internet connection and try again.", 40, Ink);
+        UiBuild.Text(panel.transform, "Message", new Vector2(0, 80), new Vector2(720, 60), "Please check your internet", 40, Ink);
+        UiBuild.Text(panel.transform, "Message2", new Vector2(0, 25), new Vector2(720, 60), "connection and try again.", 40, Ink);
 
         var timerButton = UiBuild.Button(panel.transform, "TimerButton", new Vector2(0, -170), new Vector2(420, 120), Color.gray, "00:05", null);
         timerButton.interactable = false;

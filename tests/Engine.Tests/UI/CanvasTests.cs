@@ -143,3 +143,17 @@ public class CanvasTests
     private static Rect Rounded(Rect r) =>
         new(MathF.Round(r.x, 2), MathF.Round(r.y, 2), MathF.Round(r.width, 2), MathF.Round(r.height, 2));
 }
+
+public class RectParentTests
+{
+    [Fact]
+    public void a_child_built_before_its_parent_had_a_rectangle_anchors_to_it_once_it_has_one()
+    {
+        TestApp.Boot();
+        var panel = new SceneObject("panel");
+        var child = new SceneObject("child", panel.transform).AddComponent<RectTransform>();
+        Assert.Null(child.parentRect);
+        var parentRect = panel.AddComponent<RectTransform>();
+        Assert.Same(parentRect, child.parentRect);
+    }
+}
