@@ -26,6 +26,8 @@ public static class LineStationTemplates
         var root = StationTemplates.TriggerRoot(personKey + "Pad", new Vector3(2.6f, 2f, 2.6f));
         Marking(root, PadGrey, RingOrange, new Vector3(2.5f, 0.02f, 2.5f), title, new Vector3(0f, 0.25f, -1.55f));
         var slots = new SceneObject("Places", root.transform);
+        // Turned round, so the waiting people face the front of the pad, where carriers come from.
+        slots.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
         for (var i = 0; i < capacity; i++)
         {
             var slot = new SceneObject("Place" + i, slots.transform);
