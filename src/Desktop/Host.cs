@@ -13,6 +13,9 @@ namespace Precinct.Desktop;
 /// </summary>
 internal sealed class Host : IDisposable
 {
+    /// <summary>The key that cuts the stand-ins' connection or gives it back, in any run.</summary>
+    public const KeyboardKey OfflineKey = KeyboardKey.F2;
+
     private readonly DesktopOptions options;
     private readonly FrameTarget target = new();
     private readonly SceneDrawer drawer = new();
@@ -30,6 +33,7 @@ internal sealed class Host : IDisposable
     private readonly Action collectScene;
     private readonly Action drawUi;
     private int drawFaults;
+    private bool offline;
 
     public Host(DesktopOptions options)
     {
@@ -75,12 +79,19 @@ internal sealed class Host : IDisposable
         SoundSynth.DefineClips(booted.Audio);
         // A development run offers the debug-options panel.
         if (options.Development && booted.Services.TryGet<DebugOptions>() is { } debug) debug.Enabled = true;
-        if (options.Offline)
-        {
-            if (booted.Services.TryGet<LocalRemoteConfigService>() is { } remote) remote.Offline = true;
-            if (booted.Services.TryGet<LocalConnectionProbe>() is { } probe) probe.Offline = true;
-            if (booted.Services.TryGet<LocalAdMediation>() is { } ads) ads.Offline = true;
-        }
+        if (options.Offline) SetOffline(booted, true);
+    }
+
+    /// <summary>
+    /// Cuts the stand-ins' connection (fetches, probes and ad loads fail) or gives it back. It starts cut with
+    /// <c>--offline</c>; <see cref="OfflineKey"/> flips it at run time, so Retry can be seen to work.
+    /// </summary>
+    private void SetOffline(GameApp target, bool value)
+    {
+        offline = value;
+        if (target.Services.TryGet<LocalRemoteConfigService>() is { } remote) remote.Offline = value;
+        if (target.Services.TryGet<LocalConnectionProbe>() is { } probe) probe.Offline = value;
+        if (target.Services.TryGet<LocalAdMediation>() is { } ads) ads.Offline = value;
     }
 
     /// <summary>The game from its start scene, or one of the desktop's own demo scenes instead.</summary>
@@ -110,6 +121,11 @@ internal sealed class Host : IDisposable
         Screen.width = target.Width;
         Screen.height = target.Height;
         audio.Update();
+        if (Raylib.IsKeyPressed(OfflineKey))
+        {
+            SetOffline(app, !offline);
+            Console.WriteLine(offline ? "precinct: offline (F2 reconnects)" : "precinct: connection back");
+        }
 
         var ads = app.Services.TryGet<LocalAdMediation>();
         var consent = app.Services.TryGet<LocalConsentService>();
@@ -148,7 +164,7 @@ internal sealed class Host : IDisposable
             labels.Draw(drawer.View, fonts);
         }
         Guard(drawUi, "drawing the UI");
-        StandInBadge.Draw(fonts, width, height);
+        StandInBadge.Draw(fonts, width, height, offline);
         target.End();
     }
 
