@@ -315,6 +315,8 @@ public sealed partial class ObjectRegistry
     {
         var list = new List<T>();
         foreach (var root in GameApp.Current.Scenes.AllRoots()) root.CollectInChildren(list, includeInactive);
+        // The same rule as the first found: without inactive ones, a disabled component is not listed either.
+        if (!includeInactive) list.RemoveAll(found => found is Component { enabled: false });
         return list;
     }
 
