@@ -190,6 +190,7 @@ public class LifecycleTests
         var failure = Assert.Throws<TimeoutException>(() => test.RunUntil(() => false, 10, "the door opens"));
         Assert.Contains("the door opens", failure.Message);
         Assert.Contains("frame 10", failure.Message);
+        Assert.Contains("scenes: Untitled", failure.Message);
         Assert.Contains("money=0", failure.Message);
         Assert.Equal(3, test.RunUntil(() => test.Frame == 13, 10, "frame 13"));
     }
