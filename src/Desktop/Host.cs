@@ -33,6 +33,9 @@ internal sealed class Host : IDisposable
     private readonly Action collectScene;
     private readonly Action drawUi;
     private int drawFaults;
+    private bool windowStateKnown;
+    private bool hadFocus;
+    private bool wasMinimized;
     private bool offline;
 
     public Host(DesktopOptions options)
@@ -121,6 +124,7 @@ internal sealed class Host : IDisposable
         Screen.width = target.Width;
         Screen.height = target.Height;
         audio.Update();
+        SendWindowChanges();
         if (Raylib.IsKeyPressed(OfflineKey))
         {
             SetOffline(app, !offline);
@@ -144,6 +148,25 @@ internal sealed class Host : IDisposable
         target.End();
         target.Present();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// The window losing or regaining focus reaches the game as an application focus change, and
+    /// minimising or restoring it as a pause change (stored settings are flushed on pause), between
+    /// frames as on a phone. The state the window opens in is not a change.
+    /// </summary>
+    private void SendWindowChanges()
+    {
+        var focused = Raylib.IsWindowFocused();
+        var minimized = Raylib.IsWindowMinimized();
+        if (windowStateKnown)
+        {
+            if (minimized != wasMinimized) app.SendPause(minimized);
+            if (focused != hadFocus) app.SendFocus(focused);
+        }
+        windowStateKnown = true;
+        hadFocus = focused;
+        wasMinimized = minimized;
     }
 
     private void DrawView()
