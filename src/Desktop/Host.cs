@@ -37,6 +37,7 @@ internal sealed class Host : IDisposable
     private bool hadFocus;
     private bool wasMinimized;
     private bool offline;
+    private bool focused = true;
 
     public Host(DesktopOptions options)
     {
@@ -129,6 +130,13 @@ internal sealed class Host : IDisposable
         {
             SetOffline(app, !offline);
             Console.WriteLine(offline ? "precinct: offline (F2 reconnects)" : "precinct: connection back");
+        }
+
+        // Regaining the window's focus is the game's cue to check the connection again.
+        if (Raylib.IsWindowFocused() != focused)
+        {
+            focused = !focused;
+            app.SendFocus(focused);
         }
 
         var ads = app.Services.TryGet<LocalAdMediation>();
