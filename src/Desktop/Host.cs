@@ -13,6 +13,9 @@ namespace Precinct.Desktop;
 /// </summary>
 internal sealed class Host : IDisposable
 {
+    /// <summary>The key that cuts the stand-ins' connection or gives it back, in any run.</summary>
+    public const KeyboardKey OfflineKey = KeyboardKey.F2;
+
     private readonly DesktopOptions options;
     private readonly FrameTarget target = new();
     private readonly SceneDrawer drawer = new();
@@ -30,6 +33,11 @@ internal sealed class Host : IDisposable
     private readonly Action collectScene;
     private readonly Action drawUi;
     private int drawFaults;
+    private bool windowStateKnown;
+    private bool hadFocus;
+    private bool wasMinimized;
+    private bool offline;
+    private bool focused = true;
 
     public Host(DesktopOptions options)
     {
@@ -75,12 +83,19 @@ internal sealed class Host : IDisposable
         SoundSynth.DefineClips(booted.Audio);
         // A development run offers the debug-options panel.
         if (options.Development && booted.Services.TryGet<DebugOptions>() is { } debug) debug.Enabled = true;
-        if (options.Offline)
-        {
-            if (booted.Services.TryGet<LocalRemoteConfigService>() is { } remote) remote.Offline = true;
-            if (booted.Services.TryGet<LocalConnectionProbe>() is { } probe) probe.Offline = true;
-            if (booted.Services.TryGet<LocalAdMediation>() is { } ads) ads.Offline = true;
-        }
+        if (options.Offline) SetOffline(booted, true);
+    }
+
+    /// <summary>
+    /// Cuts the stand-ins' connection (fetches, probes and ad loads fail) or gives it back. It starts cut with
+    /// <c>--offline</c>; <see cref="OfflineKey"/> flips it at run time, so Retry can be seen to work.
+    /// </summary>
+    private void SetOffline(GameApp target, bool value)
+    {
+        offline = value;
+        if (target.Services.TryGet<LocalRemoteConfigService>() is { } remote) remote.Offline = value;
+        if (target.Services.TryGet<LocalConnectionProbe>() is { } probe) probe.Offline = value;
+        if (target.Services.TryGet<LocalAdMediation>() is { } ads) ads.Offline = value;
     }
 
     /// <summary>The game from its start scene, or one of the desktop's own demo scenes instead.</summary>
@@ -110,6 +125,19 @@ internal sealed class Host : IDisposable
         Screen.width = target.Width;
         Screen.height = target.Height;
         audio.Update();
+        SendWindowChanges();
+        if (Raylib.IsKeyPressed(OfflineKey))
+        {
+            SetOffline(app, !offline);
+            Console.WriteLine(offline ? "precinct: offline (F2 reconnects)" : "precinct: connection back");
+        }
+
+        // Regaining the window's focus is the game's cue to check the connection again.
+        if (Raylib.IsWindowFocused() != focused)
+        {
+            focused = !focused;
+            app.SendFocus(focused);
+        }
 
         var ads = app.Services.TryGet<LocalAdMediation>();
         var consent = app.Services.TryGet<LocalConsentService>();
@@ -130,6 +158,25 @@ internal sealed class Host : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// The window losing or regaining focus reaches the game as an application focus change, and
+    /// minimising or restoring it as a pause change (stored settings are flushed on pause), between
+    /// frames as on a phone. The state the window opens in is not a change.
+    /// </summary>
+    private void SendWindowChanges()
+    {
+        var focused = Raylib.IsWindowFocused();
+        var minimized = Raylib.IsWindowMinimized();
+        if (windowStateKnown)
+        {
+            if (minimized != wasMinimized) app.SendPause(minimized);
+            if (focused != hadFocus) app.SendFocus(focused);
+        }
+        windowStateKnown = true;
+        hadFocus = focused;
+        wasMinimized = minimized;
+    }
+
     private void DrawView()
     {
         target.Begin();
@@ -148,7 +195,7 @@ internal sealed class Host : IDisposable
             labels.Draw(drawer.View, fonts);
         }
         Guard(drawUi, "drawing the UI");
-        StandInBadge.Draw(fonts, width, height);
+        StandInBadge.Draw(fonts, width, height, offline);
         target.End();
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -11,7 +10,7 @@ namespace Precinct.Game;
 /// <see cref="Transfer"/> is one pass, ending with <see cref="TransferCoroutineCheck"/>; unlike a
 /// transferer, an output switches itself off at the end of a pass that finds no carrier left.
 /// </summary>
-public abstract class HumanLineOutput : Component
+public abstract class HumanLineOutput : LineStation
 {
     /// <summary>The layer of other carriers that outputs always serve.</summary>
     public const int CarrierLayer = 8;
@@ -22,20 +21,8 @@ public abstract class HumanLineOutput : Component
     /// <summary>The storages of the carriers now registered, each at most once.</summary>
     public List<Storage> _storages = new();
 
-    /// <summary>The passes run.</summary>
-    public bool transfering;
-
-    /// <summary>The pass last started.</summary>
-    public Routine? TransferIE;
-
     /// <summary>The desk whose assigned output helper this output serves.</summary>
     public IOutputHelperAssignable? outputHelperAssignable;
-
-    /// <summary>The tag of the player's object.</summary>
-    public string Player = "Player";
-
-    /// <summary>A new pass over the registered carriers; it must end with <see cref="TransferCoroutineCheck"/>.</summary>
-    public abstract IEnumerator Transfer();
 
     /// <summary>Registers an accepted carrier's storage (see the class summary) and switches the passes on.</summary>
     public override void OnTriggerEnter(Collider other)
@@ -61,15 +48,6 @@ public abstract class HumanLineOutput : Component
         if (obj.layer is CarrierLayer or LayerUtility.Helper or LayerUtility.PlayerTouching or LayerUtility.PlayerReleased)
             _storages.Remove(storage);
         if (obj.CompareTag(Player)) _storages.Remove(storage);
-    }
-
-    /// <summary>No change, no effect; on true a new pass starts (kept in <see cref="TransferIE"/>), on false the running one stops.</summary>
-    public void TransferStatus(bool value)
-    {
-        if (value == transfering) return;
-        transfering = value;
-        if (value) TransferIE = StartRoutine(Transfer());
-        else StopRoutine(TransferIE);
     }
 
     /// <summary>

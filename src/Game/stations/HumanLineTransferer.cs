@@ -1,4 +1,3 @@
-using System.Collections;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -12,25 +11,13 @@ namespace Precinct.Game;
 /// Accepted carriers: the player on layer 10 or 20 (its first line, and its second while valid), and
 /// helpers on layer 9 that are prisoner output helpers (any helper with <see cref="noNeedPrisonerOutputHelper"/>).
 /// </summary>
-public abstract class HumanLineTransferer : Component
+public abstract class HumanLineTransferer : LineStation
 {
     /// <summary>Also accept helpers on layer 9 that are not prisoner output helpers.</summary>
     public bool noNeedPrisonerOutputHelper;
 
     /// <summary>The lines of the carriers now registered, in order of arrival, each at most once.</summary>
     public List<HumanLine> _storages = new();
-
-    /// <summary>The passes run.</summary>
-    public bool transfering;
-
-    /// <summary>The pass last started.</summary>
-    public Routine? TransferIE;
-
-    /// <summary>The tag of the player's object.</summary>
-    public string Player = "Player";
-
-    /// <summary>A new pass over the registered lines; it must end with <see cref="TransferCoroutineCheck"/>.</summary>
-    public abstract IEnumerator Transfer();
 
     /// <summary>Registers the entering carrier's lines by its layer (see the class summary); other layers are ignored.</summary>
     public override void OnTriggerEnter(Collider other)
@@ -84,13 +71,15 @@ public abstract class HumanLineTransferer : Component
         if (HumanLine.activeHumanLines.TryGetValue(carrier, out var line)) AddToStorage(line);
     }
 
-    /// <summary>No change, no effect; on true a new pass starts (kept in <see cref="TransferIE"/>), on false the running one stops.</summary>
-    public void TransferStatus(bool value)
+    /// <summary>
+    /// The check after a pass's start wait: true when the passes run and a line is registered; otherwise the
+    /// pass ends here (the next one starts through <see cref="TransferCoroutineCheck"/>) and the caller yields break.
+    /// </summary>
+    protected bool BeginPass()
     {
-        if (value == transfering) return;
-        transfering = value;
-        if (value) TransferIE = StartRoutine(Transfer());
-        else StopRoutine(TransferIE);
+        if (transfering && _storages.Count > 0) return true;
+        TransferCoroutineCheck();
+        return false;
     }
 
     /// <summary>The end of a pass: while the passes run, the next one starts.</summary>

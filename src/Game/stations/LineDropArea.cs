@@ -38,11 +38,7 @@ public class LineDropArea : HumanLineTransferer
     public override IEnumerator Transfer()
     {
         yield return passWait.For(outputSpeed);
-        if (!transfering || _storages.Count == 0)
-        {
-            TransferCoroutineCheck();
-            yield break;
-        }
+        if (!BeginPass()) yield break;
         for (var i = 0; i < _storages.Count; i++)
         {
             var line = _storages[i];

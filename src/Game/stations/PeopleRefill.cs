@@ -23,8 +23,12 @@ public sealed class PeopleRefill : Component
     public Transform? spawnPoint;
 
     private readonly StationWait fillWait = new();
+    private Routine? refill;
 
-    protected internal override void OnEnable() => StartRoutine(Refill());
+    protected internal override void OnEnable() => refill = StartRoutine(Refill());
+
+    // A routine outlives a disabled component; without this a disable and enable would run two loops.
+    protected internal override void OnDisable() => StopRoutine(refill);
 
     private IEnumerator Refill()
     {

@@ -35,11 +35,7 @@ public sealed class SwatMoney : HumanLineTransferer
     public override IEnumerator Transfer()
     {
         yield return passWait.For(outputSpeed);
-        if (!transfering || _storages.Count == 0)
-        {
-            TransferCoroutineCheck();
-            yield break;
-        }
+        if (!BeginPass()) yield break;
         for (var i = 0; i < _storages.Count; i++)
         {
             yield return dropWait.For(GameSettings.instance?.dropSpeed ?? 0f);

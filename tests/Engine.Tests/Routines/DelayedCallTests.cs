@@ -78,6 +78,19 @@ public class DelayedCallTests
     }
 
     [Fact]
+    public void a_throwing_call_is_logged_with_the_object_path_and_the_others_still_fire()
+    {
+        var (test, host) = Boot();
+        host.Invoke("Faulty", 0.1f, () => throw new InvalidOperationException("boom"));
+        host.Invoke(nameof(Host.Ping), 0.1f, host.Ping);
+        host.InvokeRepeating("Tick", 0.1f, 0.1f, host.Ping);
+        test.ExpectError("boom");
+        test.Step(12);
+        Assert.Equal(new long[] { 6, 6, 12 }, host.Fired);
+        Assert.Contains(test.Log.Entries, e => e.Level == LogLevel.Error && e.ContextPath!.StartsWith("host"));
+    }
+
+    [Fact]
     public void an_unknown_method_name_is_an_error_not_a_crash()
     {
         var (test, host) = Boot();

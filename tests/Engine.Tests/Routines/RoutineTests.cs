@@ -163,6 +163,45 @@ public class RoutineTests
         Assert.Equal(new[] { "first 0", "second 4", "third 4" }, host.Journal);
     }
 
+    private sealed class FrameGate : CustomWait
+    {
+        public int Begun;
+        public int Asked;
+        public long OpenAt;
+
+        public override bool keepWaiting
+        {
+            get
+            {
+                Asked++;
+                return Time.frameCount < OpenAt;
+            }
+        }
+
+        public override void Begin() => Begun++;
+    }
+
+    [Fact]
+    public void a_custom_wait_begins_at_the_yield_and_is_asked_each_frame_until_it_lets_go()
+    {
+        var (test, host) = Boot();
+        var gate = new FrameGate { OpenAt = 3 };
+        var open = new FrameGate { OpenAt = 0 };
+        IEnumerator Body()
+        {
+            yield return open;
+            host.Journal.Add($"open {Time.frameCount}");
+            yield return gate;
+            host.Journal.Add($"gate {Time.frameCount}");
+        }
+        host.StartRoutine(Body());
+        Assert.Equal(new[] { "open 0" }, host.Journal);
+        test.Step(5);
+        Assert.Equal(new[] { "open 0", "gate 3" }, host.Journal);
+        Assert.Equal((1, 1), (open.Begun, open.Asked));
+        Assert.Equal((1, 4), (gate.Begun, gate.Asked));
+    }
+
     [Fact]
     public void a_chain_of_a_hundred_thousand_next_passes_does_not_grow_the_stack()
     {

@@ -34,12 +34,6 @@ internal sealed class Stage1Walker
         WalkAxis(2, target.Z);
     }
 
-    /// <summary>Walks through the points in order, stopping only at the last.</summary>
-    public void WalkVia(params Vector3[] points)
-    {
-        foreach (var point in points) WalkTo(point);
-    }
-
     private void WalkAxis(int axis, float value)
     {
         float Remaining() => value - (axis == 0 ? Player.transform.position.X : Player.transform.position.Z);

@@ -23,9 +23,11 @@ public static class LineStationTemplates
     /// </summary>
     public static ItemGiver BuildPeoplePad(string personKey, int capacity, float fillSpeed, string title)
     {
-        var root = Trigger(personKey + "Pad", new Vector3(2.6f, 2f, 2.6f));
+        var root = StationTemplates.TriggerRoot(personKey + "Pad", new Vector3(2.6f, 2f, 2.6f));
         Marking(root, PadGrey, RingOrange, new Vector3(2.5f, 0.02f, 2.5f), title, new Vector3(0f, 0.25f, -1.55f));
         var slots = new SceneObject("Places", root.transform);
+        // Turned round, so the waiting people face the front of the pad, where carriers come from.
+        slots.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
         for (var i = 0; i < capacity; i++)
         {
             var slot = new SceneObject("Place" + i, slots.transform);
@@ -63,7 +65,7 @@ public static class LineStationTemplates
     /// <summary>A drop area: a blue ring on the ground in front of a desk, taking <paramref name="personKey"/>s out of lines.</summary>
     public static LineDropArea BuildDropArea(string personKey, string title)
     {
-        var root = Trigger(personKey + "DropArea", new Vector3(2.4f, 2f, 2.4f));
+        var root = StationTemplates.TriggerRoot(personKey + "DropArea", new Vector3(2.4f, 2f, 2.4f));
         Marking(root, null, RingBlue, new Vector3(2.2f, 0.02f, 2.2f), title, new Vector3(0f, 0.25f, -1.45f));
         var desk = new SceneObject("Desk", root.transform);
         desk.transform.localPosition = new Vector3(0f, 0f, 1.5f);
@@ -80,18 +82,6 @@ public static class LineStationTemplates
             a.acceptedName = personKey;
             a.dropPoint = drop.transform;
         });
-    }
-
-    private static SceneObject Trigger(string name, Vector3 size)
-    {
-        var root = new SceneObject(name);
-        root.AddComponent<BoxCollider>(c =>
-        {
-            c.size = size;
-            c.center = new Vector3(0f, size.Y / 2f, 0f);
-            c.isTrigger = true;
-        });
-        return root;
     }
 
     // A floor tile (optional), a ring that outlines the trigger, and a title over the station.

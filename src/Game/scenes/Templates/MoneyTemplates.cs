@@ -37,13 +37,7 @@ public static class MoneyTemplates
     /// <summary>A pile of <paramref name="layers"/> × 16 bill slots on a green floor, with its trigger.</summary>
     public static MoneyStorage BuildPile(int layers)
     {
-        var root = new SceneObject("MoneyPile");
-        root.AddComponent<BoxCollider>(c =>
-        {
-            c.size = new Vector3(1.4f, 1.5f, 1f);
-            c.center = new Vector3(0f, 0.75f, 0f);
-            c.isTrigger = true;
-        });
+        var root = StationTemplates.TriggerRoot("MoneyPile", new Vector3(1.4f, 1.5f, 1f));
         var floor = new SceneObject("Floor", root.transform);
         floor.AddComponent<Renderer>(r =>
         {

@@ -31,7 +31,7 @@ public static class PersonTemplates
             // Parts are centred on their offsets: the body stands on the ground, the head sits on it.
             r.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(0f, 0.58f, 0f), new Vector3(0.5f, 1.05f, 0.42f), PrisonerOrange));
             r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(0f, 1.3f, 0f), new Vector3(0.4f), Skin));
-            r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(0f, 1.4f, -0.04f), new Vector3(0.38f, 0.2f, 0.36f), Dark));
+            r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(0f, 1.45f, -0.07f), new Vector3(0.36f, 0.16f, 0.3f), Dark));
             r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, new Vector3(0f, 0.62f, 0.24f), new Vector3(0.3f, 0.08f, 0.08f), new Color(0.7f, 0.72f, 0.75f)));
         });
         body.AddComponent<MovablePerson>();

@@ -105,16 +105,23 @@ public static class StationTemplates
         return text;
     }
 
-    private static SceneObject Station(string name, Vector3 triggerSize, Color color, Vector3 bodySize, Vector3 bodyCentre,
-        PrimitiveKind mesh = PrimitiveKind.Box)
+    /// <summary>A station's root object named <paramref name="name"/> with a trigger box of <paramref name="size"/> standing on the ground.</summary>
+    public static SceneObject TriggerRoot(string name, Vector3 size)
     {
         var root = new SceneObject(name);
         root.AddComponent<BoxCollider>(c =>
         {
-            c.size = triggerSize;
-            c.center = new Vector3(0f, triggerSize.Y / 2f, 0f);
+            c.size = size;
+            c.center = new Vector3(0f, size.Y / 2f, 0f);
             c.isTrigger = true;
         });
+        return root;
+    }
+
+    private static SceneObject Station(string name, Vector3 triggerSize, Color color, Vector3 bodySize, Vector3 bodyCentre,
+        PrimitiveKind mesh = PrimitiveKind.Box)
+    {
+        var root = TriggerRoot(name, triggerSize);
         var body = new SceneObject("Body", root.transform);
         body.AddComponent<Renderer>(r => r.parts.Add(new RendererPart(mesh, bodyCentre, bodySize, color)));
         return root;
