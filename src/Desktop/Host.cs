@@ -34,7 +34,6 @@ internal sealed class Host : IDisposable
     private readonly Action drawUi;
     private int drawFaults;
     private bool windowStateKnown;
-    private bool hadFocus;
     private bool wasMinimized;
     private bool offline;
     private bool focused = true;
@@ -159,21 +158,15 @@ internal sealed class Host : IDisposable
     }
 
     /// <summary>
-    /// The window losing or regaining focus reaches the game as an application focus change, and
-    /// minimising or restoring it as a pause change (stored settings are flushed on pause), between
-    /// frames as on a phone. The state the window opens in is not a change.
+    /// Minimising the window or restoring it reaches the game as an application pause change (stored
+    /// settings are flushed on pause), between frames as on a phone. The state the window opens in is
+    /// not a change.
     /// </summary>
     private void SendWindowChanges()
     {
-        var focused = Raylib.IsWindowFocused();
         var minimized = Raylib.IsWindowMinimized();
-        if (windowStateKnown)
-        {
-            if (minimized != wasMinimized) app.SendPause(minimized);
-            if (focused != hadFocus) app.SendFocus(focused);
-        }
+        if (windowStateKnown && minimized != wasMinimized) app.SendPause(minimized);
         windowStateKnown = true;
-        hadFocus = focused;
         wasMinimized = minimized;
     }
 
