@@ -14,6 +14,12 @@ internal sealed unsafe class FontSet : IDisposable
     public const int MinSize = 8;
     public const int MaxSize = 200;
 
+    /// <summary>Up to this size every whole pixel size has its own atlas (the HUD's sizes).</summary>
+    public const int ExactUpTo = 48;
+
+    /// <summary>Above <see cref="ExactUpTo"/>, atlas sizes grow by this factor.</summary>
+    private const double LadderStep = 1.08;
+
     /// <summary>Symbols the HUD uses beyond Latin text.</summary>
     private const string Symbols = "★☆↑↓←→×✓✔•…€£¥₺−–—·°²³½¼¾♥♪⚡∞▶■□●○◆";
 
@@ -35,12 +41,26 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>The atlas for text <paramref name="size"/> pixels tall.</summary>
     public Font Get(float size)
     {
-        var px = Math.Clamp((int)MathF.Round(size), MinSize, MaxSize);
+        var px = AtlasSize(size);
         if (atlases.TryGetValue(px, out var font)) return font;
         font = Raylib.LoadFontFromMemory(".ttf", ttf, px, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         atlases[px] = font;
         return font;
+    }
+
+    /// <summary>
+    /// The pixel size of the atlas that draws text <paramref name="size"/> pixels tall: the size itself up
+    /// to <see cref="ExactUpTo"/>, above it the next step of a ladder, drawn slightly smaller. World text
+    /// that comes closer or a counter that pops would otherwise rasterise one large atlas per pixel size,
+    /// each costing milliseconds and megabytes.
+    /// </summary>
+    public static int AtlasSize(float size)
+    {
+        var px = Math.Clamp((int)MathF.Round(float.IsFinite(size) ? size : MinSize), MinSize, MaxSize);
+        if (px <= ExactUpTo) return px;
+        var steps = Math.Ceiling(Math.Log(px / (double)ExactUpTo) / Math.Log(LadderStep) - 1e-9);
+        return Math.Min(MaxSize, (int)Math.Ceiling(ExactUpTo * Math.Pow(LadderStep, steps) - 1e-9));
     }
 
     /// <summary>Size in pixels of <paramref name="text"/> drawn <paramref name="size"/> pixels tall.</summary>
