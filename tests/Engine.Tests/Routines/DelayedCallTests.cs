@@ -44,6 +44,20 @@ public class DelayedCallTests
     }
 
     [Fact]
+    public void stopped_time_holds_delayed_calls_and_they_fire_once_time_has_run_their_delay()
+    {
+        var (test, host) = Boot();
+        host.Invoke(nameof(Host.Ping), 0.1f, host.Ping);
+        test.Step(3);
+        Time.timeScale = 0f;
+        test.Step(30);
+        Assert.Empty(host.Fired);
+        Time.timeScale = 1f;
+        test.Step(5);
+        Assert.Equal(new long[] { 36 }, host.Fired);
+    }
+
+    [Fact]
     public void cancelling_by_name_leaves_other_names()
     {
         var (test, host) = Boot();

@@ -70,6 +70,24 @@ public class RoutineTests
     }
 
     [Fact]
+    public void destroying_the_component_ends_its_routines_and_stopping_an_ended_one_does_nothing()
+    {
+        var (test, host) = Boot();
+        var other = host.gameObject.AddComponent<Host>();
+        var routine = host.StartRoutine(host.Ticker("a"));
+        other.StartRoutine(other.Ticker("b"));
+        EngineObject.Destroy(host);
+        test.Step(3);
+        Assert.True(routine.IsDone);
+        Assert.Equal(new[] { "a:0", "a:1" }, host.Journal);
+        Assert.Equal(4, other.Journal.Count);
+        other.StopRoutine(routine);
+        other.StopRoutine(null);
+        test.Step();
+        Assert.Equal(5, other.Journal.Count);
+    }
+
+    [Fact]
     public void starting_on_an_inactive_object_is_refused_with_a_warning()
     {
         var (test, host) = Boot();
