@@ -33,7 +33,10 @@ internal sealed class Host : IDisposable
     private readonly Action collectScene;
     private readonly Action drawUi;
     private int drawFaults;
+    private bool windowStateKnown;
+    private bool wasMinimized;
     private bool offline;
+    private bool focused = true;
 
     public Host(DesktopOptions options)
     {
@@ -121,10 +124,18 @@ internal sealed class Host : IDisposable
         Screen.width = target.Width;
         Screen.height = target.Height;
         audio.Update();
+        SendWindowChanges();
         if (Raylib.IsKeyPressed(OfflineKey))
         {
             SetOffline(app, !offline);
             Console.WriteLine(offline ? "precinct: offline (F2 reconnects)" : "precinct: connection back");
+        }
+
+        // Regaining the window's focus is the game's cue to check the connection again.
+        if (Raylib.IsWindowFocused() != focused)
+        {
+            focused = !focused;
+            app.SendFocus(focused);
         }
 
         var ads = app.Services.TryGet<LocalAdMediation>();
@@ -144,6 +155,19 @@ internal sealed class Host : IDisposable
         target.End();
         target.Present();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Minimising the window or restoring it reaches the game as an application pause change (stored
+    /// settings are flushed on pause), between frames as on a phone. The state the window opens in is
+    /// not a change.
+    /// </summary>
+    private void SendWindowChanges()
+    {
+        var minimized = Raylib.IsWindowMinimized();
+        if (windowStateKnown && minimized != wasMinimized) app.SendPause(minimized);
+        windowStateKnown = true;
+        wasMinimized = minimized;
     }
 
     private void DrawView()

@@ -52,7 +52,7 @@ public abstract class EngineObject
     /// <summary>The first active and enabled component of a type across the loaded scenes.</summary>
     public static T? FindFirstObjectByType<T>() where T : class => GameApp.Current.Objects.FindFirst<T>(false);
 
-    /// <summary>Every component of a type across the loaded scenes (inactive ones too when asked).</summary>
+    /// <summary>Every enabled component of a type on active objects across the loaded scenes; with <paramref name="includeInactive"/>, disabled ones and those of inactive objects too.</summary>
     public static List<T> FindObjectsByType<T>(bool includeInactive = false) where T : class =>
         GameApp.Current.Objects.FindAll<T>(includeInactive);
 

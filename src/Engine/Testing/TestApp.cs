@@ -69,8 +69,17 @@ public sealed class TestApp
         }
         var summary = StateSummary?.Invoke();
         throw new TimeoutException(
-            $"'{what}' did not happen within {maxFrames} frames (at frame {Frame})" +
+            $"'{what}' did not happen within {maxFrames} frames (at frame {Frame}); {EngineSummary()}" +
             (string.IsNullOrEmpty(summary) ? "" : $"; state: {summary}"));
+    }
+
+    /// <summary>What every failed wait reports, whatever the game adds: the clock and the loaded scenes.</summary>
+    private string EngineSummary()
+    {
+        var scenes = App.Scenes;
+        var names = Enumerable.Range(0, scenes.sceneCount).Select(i => scenes.GetSceneAt(i).name);
+        var time = App.Clock.ScaledTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+        return $"time {time} s, scenes: {string.Join(", ", names.DefaultIfEmpty("none"))}";
     }
 
     /// <summary>Throws if errors were logged that the test did not expect (also outside a step).</summary>

@@ -107,6 +107,8 @@ public sealed class RemoteConfigManager : Component
     /// <summary>Runs when activation has ended, whatever its result: the values are ready for the rest of the run.</summary>
     public void OnFetchActivated()
     {
+        // A probe's retry may start a second fetch while the first is still out; only the first activation counts.
+        if (fetchActivated) return;
         var service = PlatformServices.RemoteConfig;
         Log.Dev(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready for use. Last fetch time {0}.", service.LastFetchTime), this);
         Log.Dev("FirstInterMode: " + GetValue("FirstInterMode").LongValue.ToString(CultureInfo.InvariantCulture), this);

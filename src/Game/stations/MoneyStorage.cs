@@ -118,11 +118,11 @@ public partial class MoneyStorage : Component
         if (Exists(valueDecorator))
         {
             value -= valueDecorator!.minusMoney;
-            valueDecorator.minusMoney = 0f;
+            valueDecorator.minusMoney = 0;
             if (Exists(extraValueDecorator))
             {
                 value -= extraValueDecorator!.minusMoney;
-                extraValueDecorator.minusMoney = 0f;
+                extraValueDecorator.minusMoney = 0;
             }
         }
         var rounded = RoundMoney(value);

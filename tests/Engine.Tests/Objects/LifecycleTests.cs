@@ -42,6 +42,20 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void start_runs_in_activation_order_not_creation_order()
+    {
+        var test = TestApp.Boot();
+        var journal = new List<string>();
+        var early = new SceneObject("early");
+        early.SetActive(false);
+        Add(early, journal, "early");
+        Add(new SceneObject("late"), journal, "late");
+        early.SetActive(true);
+        test.Step();
+        Assert.Equal(new[] { "late.Start", "early.Start" }, journal.Where(e => e.EndsWith(".Start")));
+    }
+
+    [Fact]
     public void an_object_built_inactive_wakes_at_its_first_activation()
     {
         TestApp.Boot();
@@ -176,6 +190,7 @@ public class LifecycleTests
         var failure = Assert.Throws<TimeoutException>(() => test.RunUntil(() => false, 10, "the door opens"));
         Assert.Contains("the door opens", failure.Message);
         Assert.Contains("frame 10", failure.Message);
+        Assert.Contains("scenes: Untitled", failure.Message);
         Assert.Contains("money=0", failure.Message);
         Assert.Equal(3, test.RunUntil(() => test.Frame == 13, 10, "frame 13"));
     }

@@ -44,6 +44,20 @@ public class DelayedCallTests
     }
 
     [Fact]
+    public void stopped_time_holds_delayed_calls_and_they_fire_once_time_has_run_their_delay()
+    {
+        var (test, host) = Boot();
+        host.Invoke(nameof(Host.Ping), 0.1f, host.Ping);
+        test.Step(3);
+        Time.timeScale = 0f;
+        test.Step(30);
+        Assert.Empty(host.Fired);
+        Time.timeScale = 1f;
+        test.Step(5);
+        Assert.Equal(new long[] { 36 }, host.Fired);
+    }
+
+    [Fact]
     public void cancelling_by_name_leaves_other_names()
     {
         var (test, host) = Boot();
@@ -75,6 +89,19 @@ public class DelayedCallTests
         EngineObject.Destroy(host);
         test.Step(10);
         Assert.Empty(host.Fired);
+    }
+
+    [Fact]
+    public void a_throwing_call_is_logged_with_the_object_path_and_the_others_still_fire()
+    {
+        var (test, host) = Boot();
+        host.Invoke("Faulty", 0.1f, () => throw new InvalidOperationException("boom"));
+        host.Invoke(nameof(Host.Ping), 0.1f, host.Ping);
+        host.InvokeRepeating("Tick", 0.1f, 0.1f, host.Ping);
+        test.ExpectError("boom");
+        test.Step(12);
+        Assert.Equal(new long[] { 6, 6, 12 }, host.Fired);
+        Assert.Contains(test.Log.Entries, e => e.Level == LogLevel.Error && e.ContextPath!.StartsWith("host"));
     }
 
     [Fact]

@@ -70,6 +70,24 @@ public class RoutineTests
     }
 
     [Fact]
+    public void destroying_the_component_ends_its_routines_and_stopping_an_ended_one_does_nothing()
+    {
+        var (test, host) = Boot();
+        var other = host.gameObject.AddComponent<Host>();
+        var routine = host.StartRoutine(host.Ticker("a"));
+        other.StartRoutine(other.Ticker("b"));
+        EngineObject.Destroy(host);
+        test.Step(3);
+        Assert.True(routine.IsDone);
+        Assert.Equal(new[] { "a:0", "a:1" }, host.Journal);
+        Assert.Equal(4, other.Journal.Count);
+        other.StopRoutine(routine);
+        other.StopRoutine(null);
+        test.Step();
+        Assert.Equal(5, other.Journal.Count);
+    }
+
+    [Fact]
     public void starting_on_an_inactive_object_is_refused_with_a_warning()
     {
         var (test, host) = Boot();
@@ -161,6 +179,45 @@ public class RoutineTests
         open = true;
         test.Step();
         Assert.Equal(new[] { "first 0", "second 4", "third 4" }, host.Journal);
+    }
+
+    private sealed class FrameGate : CustomWait
+    {
+        public int Begun;
+        public int Asked;
+        public long OpenAt;
+
+        public override bool keepWaiting
+        {
+            get
+            {
+                Asked++;
+                return Time.frameCount < OpenAt;
+            }
+        }
+
+        public override void Begin() => Begun++;
+    }
+
+    [Fact]
+    public void a_custom_wait_begins_at_the_yield_and_is_asked_each_frame_until_it_lets_go()
+    {
+        var (test, host) = Boot();
+        var gate = new FrameGate { OpenAt = 3 };
+        var open = new FrameGate { OpenAt = 0 };
+        IEnumerator Body()
+        {
+            yield return open;
+            host.Journal.Add($"open {Time.frameCount}");
+            yield return gate;
+            host.Journal.Add($"gate {Time.frameCount}");
+        }
+        host.StartRoutine(Body());
+        Assert.Equal(new[] { "open 0" }, host.Journal);
+        test.Step(5);
+        Assert.Equal(new[] { "open 0", "gate 3" }, host.Journal);
+        Assert.Equal((1, 1), (open.Begun, open.Asked));
+        Assert.Equal((1, 4), (gate.Begun, gate.Asked));
     }
 
     [Fact]

@@ -167,6 +167,23 @@ public class AdditiveSceneTests
     }
 
     [Fact]
+    public void the_first_found_component_is_an_active_enabled_one_of_any_loaded_scene()
+    {
+        var (test, scenes, _) = Boot();
+        var asleep = new SceneObject("asleep");
+        asleep.AddComponent<Recorder>();
+        asleep.SetActive(false);
+        new SceneObject("switched off").AddComponent<Recorder>(r => r.enabled = false);
+        scenes.Catalogue.AddScene("Stage 1", _ => new SceneObject("awake").AddComponent<Recorder>(r => r.Label = "stage"));
+        scenes.LoadSceneAdditive("Stage 1");
+        test.Step();
+
+        Assert.Equal("stage", EngineObject.FindFirstObjectByType<Recorder>()!.Label);
+        Assert.Single(EngineObject.FindObjectsByType<Recorder>());
+        Assert.Equal(3, EngineObject.FindObjectsByType<Recorder>(includeInactive: true).Count);
+    }
+
+    [Fact]
     public void operations_complete_in_request_order()
     {
         var (test, scenes, journal) = Boot();

@@ -168,6 +168,28 @@ public class PoolTests
     }
 
     [Fact]
+    public void the_first_stage_lists_valid_pool_keys_and_has_a_sub_pool_for_its_prisoners_and_bills()
+    {
+        var test = StartupFixture.Boot();
+        test.RunUntil(() => EngineObject.Exists(Stage1.instance), 10 * 60, "the first stage loads");
+        test.Step();
+        var holder = PoolDataHolder.activeInstance!;
+        var pool = Pool.instance!;
+        var catalogue = test.App.Scenes.Catalogue;
+
+        Assert.NotEmpty(holder.poolObjects);
+        Assert.Equal(holder.poolObjects.Count, holder.poolObjects.Select(e => e.name).Distinct().Count());
+        foreach (var entry in holder.poolObjects)
+        {
+            Assert.True(catalogue.HasTemplate(entry.name), $"'{entry.name}' is not in the catalogue");
+            Assert.True(entry.count > 0, $"'{entry.name}' has count {entry.count}");
+            Assert.True(pool.SubPoolDictionary.ContainsKey(entry.name), $"'{entry.name}' has no sub-pool");
+        }
+        Assert.True(pool.SubPoolDictionary.ContainsKey(holder.PrisonerPoolName));
+        Assert.True(pool.SubPoolDictionary.ContainsKey("Money" + Pool.StagePostFix));
+    }
+
+    [Fact]
     public void a_delayed_send_back_skips_an_object_that_no_longer_exists()
     {
         var f = Boot();

@@ -37,6 +37,22 @@ public class RemoteConfigTests
     }
 
     [Fact]
+    public void regaining_focus_while_the_first_fetch_is_out_fetches_again_but_activates_once()
+    {
+        var test = StartupFixture.Boot(app => app.Services.Get<FakeRemoteConfigService>().HoldFetches = true);
+        var activations = 0;
+        RemoteConfigManager.OnFetchActivatedEvent += () => activations++;
+        test.Step(2);
+        test.App.SendFocus(true);
+        test.RunUntil(() => test.Remote().HeldFetchCount == 2, 10, "the probe's retry fetches again");
+
+        test.Remote().ReleaseHeldFetches();
+        test.RunUntil(() => RemoteConfigManager.fetchActivated, 10, "the values are activated");
+        test.Step(5);
+        Assert.Equal(1, activations);
+    }
+
+    [Fact]
     public void a_failed_fetch_counts_down_from_five_then_retry_fetches_again_until_the_connection_is_back()
     {
         var test = StartupFixture.Boot(app => app.Services.Get<FakeRemoteConfigService>().FetchFails = true);

@@ -41,10 +41,14 @@ public class Stage1JourneyTests
         Assert.Equal(LayerUtility.PlayerReleased, w.Player.gameObject.layer);
         w.Test.RunUntil(() => stack.storedCount == stack.maxCapacity, 5 * 60, "the stack fills at the warehouse");
         Assert.True(w.Player.PlayerAnimator!.GetBool("is_carry"));
+        var label = stack.storageInfoTM!;
+        Assert.Equal($"{stack.maxCapacity}/{stack.maxCapacity}", label.text);
+        Assert.Equal(new Color(1f, 0f, 0f), label.color);
 
         w.WalkTo(At(Stage1Scene.ClothShelfPosition));
         w.Test.RunUntil(() => stack.storedCount == 0, 5 * 60, "the cloth goes onto the shelf");
         Assert.Equal(stack.maxCapacity, shelf.storedCount);
+        Assert.Equal($"0/{stack.maxCapacity}", label.text);
 
         w.WalkTo(At(Stage1Scene.PrisonerPadPosition));
         w.Test.RunUntil(() => line.is_StorageMax, 10 * 60, "a prisoner joins the line");

@@ -12,6 +12,8 @@ public class MoneyPileTests
     [InlineData(1, 2.5f, 2, 2)]
     [InlineData(1, 3.5f, 4, 4)]
     [InlineData(45, 1.1f, 50, 1)]
+    // 18900047.25 as a float product would round to 18900048.
+    [InlineData(63, 300000.75f, 18900047, 300000)]
     public void a_pile_pays_income_times_bills_rounded_half_to_even_with_the_remainder_at_the_close(
         int bills, float income, int total, int share)
     {
@@ -52,21 +54,24 @@ public class MoneyPileTests
         Assert.Equal(bills * 10, f.money);
     }
 
-    [Fact]
-    public void a_decorated_pile_pays_less_the_withheld_share_and_clears_it()
+    [Theory]
+    [InlineData(10f, 4, 16)]
+    // 40000020 less 24000012 withheld (a float 0.6 would withhold 24000012.95).
+    [InlineData(1000000.5f, 40, 16000008)]
+    public void a_decorated_pile_pays_less_the_withheld_share_and_clears_it(float income, int bills, int paid)
     {
-        var f = new MoneyFixture(income: 10f);
+        var f = new MoneyFixture(income);
         var pile = f.Pile(PileAt);
         var decorator = pile.gameObject.AddComponent<MoneyValueDecorator>();
         pile.valueDecorator = decorator;
-        f.Fill(pile, 4);
-        decorator.OnMinusMoneyAdded(4);
+        f.Fill(pile, bills);
+        decorator.OnMinusMoneyAdded(bills);
 
         f.MoveTo(f.Player.gameObject, PileAt);
         f.RunUntilCollected();
 
-        Assert.Equal(16, f.money);
-        Assert.Equal(0f, decorator.minusMoney);
+        Assert.Equal(paid, f.money);
+        Assert.Equal(0, decorator.minusMoney);
     }
 
     [Fact]

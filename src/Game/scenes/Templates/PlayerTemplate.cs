@@ -5,8 +5,8 @@ namespace Precinct.Game;
 
 /// <summary>
 /// Builds the player avatar: a body (character controller, enabled by the controller after one physics
-/// step), the skin parent dressed by <see cref="PlayerSkinner"/>, the carried stack on a holder in front,
-/// the coffee tray, the two people lines (the second off until the double-line skill), the "full" label,
+/// step), the skin parent dressed by <see cref="PlayerSkinner"/>, the carried stack on a holder in front
+/// with its "count/capacity" label over the head, the coffee tray, the two people lines (the second off until the double-line skill), the "full" label,
 /// the collect point bills fly into, and the controller wired to the stick.
 /// </summary>
 public static class PlayerTemplate
@@ -53,6 +53,7 @@ public static class PlayerTemplate
             l.enabled = false;
         });
         var stack = Stack(root, Storage.InputType.Any, holder.transform, 0.22f, line, second);
+        StationTemplates.AddLabel(stack, new Vector3(0f, 2.05f, 0f));
         var coffeeObject = new SceneObject("CoffeeTray", root.transform);
         coffeeObject.transform.localPosition = new Vector3(0.35f, 0.9f, 0.45f);
         var coffee = Stack(coffeeObject, Storage.InputType.Coffee, coffeeObject.transform, 0.2f, line, second);
