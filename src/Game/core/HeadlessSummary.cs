@@ -77,12 +77,6 @@ public static class HeadlessSummary
         else json.WriteNull(name);
     }
 
-    private static void WriteCurrency(Utf8JsonWriter json, string name, PlayerCurrency? currency)
-    {
-        if (EngineObject.Exists(currency)) json.WriteNumber(name, currency!.currency);
-        else json.WriteNull(name);
-    }
-
     private static void WriteBool(Utf8JsonWriter json, string name, bool? value)
     {
         if (value is null) json.WriteNull(name);

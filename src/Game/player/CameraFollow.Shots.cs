@@ -57,16 +57,22 @@ public sealed partial class CameraFollow
         SetCanMove(true);
     }
 
-    /// <summary>Starts a timed shot of <paramref name="target"/> (<see cref="FollowTarget"/>, run on the rig).</summary>
+    /// <summary>Starts a timed shot of <paramref name="target"/> (<see cref="FollowTarget"/>) as a routine of the rig.</summary>
     public Routine FollowMe(Transform target, Vector3? offset = null, float extraDelay = 0f, bool withNormalRotation = false) =>
-        StartRoutine(FollowTarget(target, offset, extraDelay, withNormalRotation));
+        StartRoutine(TimedShot(target, offset, extraDelay, withNormalRotation));
 
     /// <summary>
     /// The timed shot: locks movement, detaches and looks at the target for <paramref name="extraDelay"/> + 2 s
     /// (turned to the normal angle when asked), then glides back, turns back, waits the camera wait and
-    /// opens the lock.
+    /// opens the lock. The shot always runs as a routine of the rig: a caller may start or yield this and be
+    /// deactivated meanwhile.
     /// </summary>
     public IEnumerator FollowTarget(Transform target, Vector3? offset, float extraDelay, bool withNormalRotation)
+    {
+        yield return FollowMe(target, offset, extraDelay, withNormalRotation);
+    }
+
+    private IEnumerator TimedShot(Transform target, Vector3? offset, float extraDelay, bool withNormalRotation)
     {
         followSpeed = 0.5f;
         SetCanMove(false);

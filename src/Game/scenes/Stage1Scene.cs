@@ -56,6 +56,12 @@ public static class Stage1Scene
     /// <summary>The income per bill on this stage before the stage upgrades write theirs.</summary>
     public const float IncomePerBill = 10f;
 
+    /// <summary>The object whose camera shot shows the money pile once per save, at the first hand-over.</summary>
+    public const string FirstBillsShot = "FirstBills";
+
+    /// <summary>Height of the invisible walls along the edges of the ground.</summary>
+    private const float EdgeWallHeight = 3f;
+
     private static readonly Color Ground = new(0.55f, 0.62f, 0.5f);
     private static readonly Color Path = new(0.66f, 0.68f, 0.62f);
 
@@ -103,12 +109,20 @@ public static class Stage1Scene
     }
 
     // Each prisoner handed over pays two bills into the pile beside the drop area; they fly up from the desk.
+    // The first hand-over of a save also shows the pile: the camera glides to it and back, movement locked.
     private static void BuildMoneyPile(SceneObject root, LineDropArea drop)
     {
         var pile = Place(MoneyTemplates.BuildPile(MoneyPileLayers), root, MoneyPilePosition, null);
         var creator = drop.gameObject.AddComponent<MoneyCreator>(c => c._moneyStorage = pile.myStorage);
         var from = drop.dropPoint!;
-        drop.OnPersonTaken += _ => creator.CreateMoney(from.position, false);
+        var firstBills = new SceneObject(FirstBillsShot, pile.transform);
+        firstBills.SetActive(false);
+        firstBills.AddComponent<CameraFocuser>();
+        drop.OnPersonTaken += _ =>
+        {
+            creator.CreateMoney(from.position, false);
+            if (EngineObject.Exists(firstBills) && !firstBills.activeSelf) firstBills.SetActive(true);
+        };
     }
 
     private static T Place<T>(T station, SceneObject root, Vector3 position, string? title) where T : Component
@@ -150,5 +164,31 @@ public static class Stage1Scene
             r.castShadows = false;
             r.sharedMaterial = new Material("Walkway") { color = Path };
         });
+        BuildEdgeWalls(root);
+    }
+
+    // Invisible solid walls just outside the edges keep the avatar on the ground.
+    private static void BuildEdgeWalls(Transform root)
+    {
+        const float thickness = 1f;
+        var reach = GroundHalfSize + thickness / 2f;
+        var length = GroundHalfSize * 2f + thickness * 2f;
+        (string name, Vector3 at, Vector3 size)[] walls =
+        {
+            ("EdgeNorth", new Vector3(0f, 0f, reach), new Vector3(length, EdgeWallHeight, thickness)),
+            ("EdgeSouth", new Vector3(0f, 0f, -reach), new Vector3(length, EdgeWallHeight, thickness)),
+            ("EdgeEast", new Vector3(reach, 0f, 0f), new Vector3(thickness, EdgeWallHeight, length)),
+            ("EdgeWest", new Vector3(-reach, 0f, 0f), new Vector3(thickness, EdgeWallHeight, length)),
+        };
+        foreach (var (name, at, size) in walls)
+        {
+            var wall = new SceneObject(name, root);
+            wall.transform.localPosition = at;
+            wall.AddComponent<BoxCollider>(b =>
+            {
+                b.size = size;
+                b.center = new Vector3(0f, EdgeWallHeight / 2f, 0f);
+            });
+        }
     }
 }

@@ -115,8 +115,8 @@ public partial class HumanLine : Component, IEmptierElement
         if (tween) CatchUp();
     }
 
-    // Entry 1 stays on the smoothing step; the ones behind it jump to evenly spaced spots at once, so a
-    // line that grows while the carrier stands still does not bunch up behind it.
+    // Entry 1 stays on the smoothing step; the ones behind it glide to evenly spaced spots behind the
+    // carrier, so a line that grows while the carrier stands still does not bunch up behind it.
     private void CatchUp()
     {
         var carrier = Prisoners[0].transform;

@@ -188,12 +188,27 @@ public partial class MoneyStorage : Component
         if (remainder != 0) Credit(remainder, pile);
     }
 
-    /// <summary>Changes the money by <paramref name="amount"/>.</summary>
+    /// <summary>
+    /// Changes the money by <paramref name="amount"/>. When the game scene's money has already gone (bills
+    /// still landing while the scene is torn down), the amount goes into its stored value instead, where
+    /// the next scene's money reads it.
+    /// </summary>
     internal static void Credit(int amount, MoneyStorage? pile)
     {
         var money = PlayerMoney.instance;
-        if (Exists(money)) money!.ChangeCurrency(amount);
-        else Log.Error($"no money currency to credit {amount}", Exists(pile) ? pile : null);
+        if (Exists(money))
+        {
+            money!.ChangeCurrency(amount);
+            return;
+        }
+        if (money is not null && !string.IsNullOrEmpty(money.currencyKey))
+        {
+            var stored = StoredSettings.GetInt(money.currencyKey, money.startCurrency);
+            StoredSettings.SetInt(money.currencyKey, (int)Math.Clamp((long)stored + amount, int.MinValue, int.MaxValue));
+            Log.Dev($"money {amount} credited to the stored amount: the money's scene has gone");
+            return;
+        }
+        Log.Error($"no money currency to credit {amount}", Exists(pile) ? pile : null);
     }
 
     // Bills an open collection counted are its own; a second collection of the pile counts only the others.

@@ -64,17 +64,30 @@ public sealed class CameraShotTests
         Assert.Equal(f.Player.transform.position + CameraRigTemplate.FollowGap, f.Rig.transform.position);
     }
 
-    [Fact]
-    public void movement_comes_back_even_when_the_caller_that_ends_the_shot_is_deactivated()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void movement_comes_back_even_when_the_caller_that_runs_the_shot_is_deactivated(bool timed)
     {
         var f = new PlayerFixture();
         var caller = new SceneObject("Area").AddComponent<Recorder>();
-        f.Rig.FollowMeNonStop(Target(new Vector3(5f, 0f, 5f)));
-        f.Test.StepSeconds(1);
+        var target = Target(new Vector3(5f, 0f, 5f));
+        if (timed)
+        {
+            caller.StartRoutine(f.Rig.FollowTarget(target, null, 0f, false));
+            f.Test.Step();
+        }
+        else
+        {
+            f.Rig.FollowMeNonStop(target);
+            f.Test.StepSeconds(1);
+            caller.StartRoutine(f.Rig.StopNonStopFollowMeCR());
+            f.Test.Step();
+        }
+        Assert.False(f.Player.canMove);
 
-        caller.StartRoutine(f.Rig.StopNonStopFollowMeCR());
-        f.Test.Step();
         caller.gameObject.SetActive(false);
+        f.Test.StepSeconds(timed ? 2.1 : 0);
         f.Test.Step(CamWaitFrames);
 
         Assert.True(f.Player.canMove);

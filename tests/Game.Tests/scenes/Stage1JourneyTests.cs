@@ -58,6 +58,18 @@ public class Stage1JourneyTests
         w.WalkTo(new Vector3(Stage1Scene.DropAreaPosition.X, 0f, 4.4f));
         var gap = w.Player.transform.position - prisoner.transform.position;
         Assert.True(gap.Z < 0f && gap.Length() < 1.5f, $"the prisoner walks behind the player (gap {gap})");
+
+        // The first hand-over shows the pile: the camera leaves the player, walking locks, and both come back.
+        var rig = CameraFollow.instance!;
+        w.Script.HoldKey(KeyCode.S);
+        w.Test.RunUntil(() => rig.camTarget is not null, 5 * 60, "the camera shows the pile");
+        Assert.Equal(pile.transform.position, rig.camTarget!.position);
+        var held = w.Player.transform.position;
+        w.Test.Step(30);
+        Assert.Equal(held, w.Player.transform.position);
+        w.Script.ReleaseKey(KeyCode.S);
+        w.Test.RunUntil(() => w.Player.canMove && rig.isActiveFollow, 5 * 60, "the camera comes back and walking returns");
+
         w.WalkTo(At(Stage1Scene.DropAreaPosition));
         w.Test.RunUntil(() => line.Prisoners.Count == 1 && pile.storedCount == 2, 5 * 60, "the prisoner is handed over and paid");
         Assert.Equal(1, drop.takenCount);

@@ -29,4 +29,17 @@ public class Stage1LayoutTests
         }
         Assert.True(map.IsWalkable(Stage1Scene.SpawnPosition));
     }
+
+    [Theory]
+    [InlineData(KeyCode.A)]
+    [InlineData(KeyCode.S)]
+    public void the_avatar_cannot_walk_off_the_ground(KeyCode key)
+    {
+        var w = Stage1Walker.BootPlayable();
+        w.Script.HoldKey(key);
+        w.Test.StepSeconds(2 * Stage1Scene.GroundHalfSize / PlayerTemplate.DefaultMoveSpeed);
+
+        var p = w.Player.transform.position;
+        Assert.True(MathF.Abs(p.X) < Stage1Scene.GroundHalfSize && MathF.Abs(p.Z) < Stage1Scene.GroundHalfSize, $"the avatar walked to {p}");
+    }
 }

@@ -164,6 +164,27 @@ public class MoneyPileTests
         Assert.Equal(75, PlayerMoney.instance!.currency);
     }
 
+    [Theory]
+    [InlineData(0.05)]
+    [InlineData(0.4)]
+    public void bills_that_land_after_the_game_scene_is_gone_are_kept_for_the_next_scenes_money(double after)
+    {
+        var f = new MoneyFixture(income: 7.5f);
+        var pile = f.Pile(PileAt);
+        f.Fill(pile, 10);
+        f.MoveTo(f.Player.gameObject, PileAt);
+        f.Test.StepSeconds(after);
+
+        EngineObject.Destroy(f.Player.gameObject);
+        EngineObject.Destroy(f.Money.gameObject);
+        EngineObject.Destroy(pile.gameObject);
+        f.Test.StepSeconds(2.0);
+        new SceneObject("NextSceneMoney").AddComponent<PlayerMoney>(m => m.currencyKey = "Money");
+        f.Test.Step();
+
+        Assert.Equal(75, PlayerMoney.instance!.currency);
+    }
+
     [Fact]
     public void money_spent_while_bills_fly_stays_spent_and_the_collection_is_credited_in_full()
     {
