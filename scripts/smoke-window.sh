@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# The window smoke run: starts the built game under a virtual screen, plays a few seconds of scripted
-# input (press, drag, release, hold W), writes the last frame as PNG and fails when the game fails or
-# the picture is blank. Usage: scripts/smoke-window.sh [OUTPUT_FOLDER]
+# The window smoke run: starts the built game from a new save under a virtual screen, accepts the
+# consent dialog, waits for the first stage, plays a few seconds of scripted input (press, drag,
+# release, hold W), writes the last frame as PNG and fails when the game fails or the picture is blank.
+# Usage: scripts/smoke-window.sh [OUTPUT_FOLDER]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -10,12 +11,22 @@ dll=src/Desktop/bin/Release/net10.0/Precinct.Desktop.dll
 if [ "${1:-}" = "--inside" ]; then
   # Runs inside xvfb-run: the game and xdotool share its display.
   out=$2
-  dotnet "$dll" --frames 120 --screenshot "$out/smoke.png" --data-dir "$out/data" >"$out/game.log" 2>&1 &
+  # About 25 s: the consent dialog, the 7 s loading bar and the stage load come before the walk.
+  dotnet "$dll" --frames 1500 --screenshot "$out/smoke.png" --data-dir "$out/data" >"$out/game.log" 2>&1 &
   game=$!
   drive() {
     local wid
     wid=$(timeout 20 xdotool search --sync --name '^Precinct$' | head -n 1) || return 1
     [ -n "$wid" ] || return 1
+    # Accept on the consent dialog (a press held over a frame: raylib misses a click inside one frame).
+    sleep 5
+    xdotool mousemove --window "$wid" 172 614 || return 1
+    sleep 0.1
+    xdotool mousedown 1 || return 1
+    sleep 0.15
+    xdotool mouseup 1 || return 1
+    echo "smoke: answered the consent dialog"
+    sleep 12
     xdotool mousemove --window "$wid" 270 600 mousedown 1 || return 1
     for step in 1 2 3 4 5; do
       xdotool mousemove --window "$wid" $((270 + step * 12)) $((600 - step * 18)) || return 1
