@@ -5,8 +5,8 @@ namespace Precinct.Game;
 
 /// <summary>
 /// Keeps a rigid body within ±<see cref="maxRotation"/> degrees of its starting rotation about the chosen
-/// axes: each physics step works out the allowed rotation, and after each frame's updates the body is
-/// turned to it.
+/// axes: each physics step works out the allowed rotation, and after each frame's updates a body outside
+/// its limits is turned to it.
 /// </summary>
 public sealed class RotationLimit : Component
 {
@@ -36,7 +36,10 @@ public sealed class RotationLimit : Component
 
     protected internal override void LateUpdate()
     {
-        if (Exists(rb)) rb!.MoveRotation(targetRotation);
+        // Only a clamped pose is sent: a move queued while the body is already within its limits would
+        // land a step later and undo whatever the body did meanwhile, making it wobble.
+        if (!Exists(rb) || MathF.Abs(Quaternion.Dot(targetRotation, transform.rotation)) > 1f - 1e-6f) return;
+        rb!.MoveRotation(targetRotation);
     }
 
     /// <summary>The rotation nearest to <paramref name="current"/> with every limited angle clamped.</summary>
