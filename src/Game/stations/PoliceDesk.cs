@@ -22,4 +22,10 @@ public class PoliceDesk : Component, IHelperAssignable
 
     /// <summary>Looks at the desk's storages (after a person or a cloth arrived).</summary>
     public virtual void CheckStorage(SceneObject? person) => storageChecks++;
+
+    /// <summary>How many times the desk has asked for coffee.</summary>
+    public int coffeeRequests;
+
+    /// <summary>The desk starts asking for coffee (its coffee corner shows again).</summary>
+    public virtual void NeedCoffee() => coffeeRequests++;
 }
