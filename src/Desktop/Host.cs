@@ -1,5 +1,6 @@
 using Precinct.Engine;
 using Precinct.Game;
+using DebugOptions = Precinct.Engine.DebugOptions;
 using Raylib_cs;
 
 namespace Precinct.Desktop;
@@ -116,6 +117,9 @@ internal sealed class Host : IDisposable
                 break;
         }
     }
+
+    /// <summary>True once the game has quit by itself (the window then closes).</summary>
+    public bool HasQuit => app.HasQuit;
 
     /// <summary>One window frame: the engine frame (unless an ad holds it), then the view and the overlays.</summary>
     public void RunFrame()

@@ -27,7 +27,7 @@ public static class Program
         using (var host = new Host(options))
         {
             var frames = 0;
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !host.HasQuit)
             {
                 host.RunFrame();
                 pacer.Wait();

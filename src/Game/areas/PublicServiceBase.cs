@@ -11,5 +11,16 @@ public class PublicServiceBase : Component
     /// <summary>Set when the site's public mission is finished.</summary>
     public bool finishedMission;
 
+    /// <summary>Prisoners delivered to the site so far, kept under "deliveredPrisoner".</summary>
+    public int deliveredPrisoner;
+
+    /// <summary>Counts one delivered prisoner without a person arriving, and stores the count.</summary>
+    public virtual void AddDeliveredPrisoner()
+    {
+        deliveredPrisoner++;
+        StoredSettings.SetInt("deliveredPrisoner", deliveredPrisoner);
+        StoredSettings.Save();
+    }
+
     static PublicServiceBase() => AppStatics.Register(() => activeInstance = null);
 }

@@ -16,6 +16,7 @@ public static class GameBoot
         {
             earlier?.Invoke(app);
             GameCatalogue.Register(app.Scenes.Catalogue);
+            DebugOptions.Install(app);
         };
     }
 

@@ -31,6 +31,9 @@ public static class StartScene
         new SceneObject("ABCEventSender").AddComponent<ABCEventSender>();
         new SceneObject("TimeSinceSceneLoad").AddComponent<TimeSinceSceneLoad>();
         new SceneObject("SocialSdkInitializer").AddComponent<SocialSdkInitializer>();
+        var developer = new SceneObject("DebugConsole");
+        developer.AddComponent<DebugConsole>();
+        developer.AddComponent<PPELoader>();
 
         var loader = BuildLoadingScreen();
         var consent = loader.gameObject.AddComponent<GDPRScript>();
