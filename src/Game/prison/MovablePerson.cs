@@ -8,6 +8,19 @@ namespace Precinct.Game;
 /// </summary>
 public class MovablePerson : Component
 {
+    /// <summary>Where a person walks when it leaves a line at its station.</summary>
+    public enum PersonDestination
+    {
+        Primary = 0,
+        Secondary = 1,
+    }
+
+    /// <summary>The person's animator; its float "speed" drives the walk.</summary>
+    public Animator? personAnimator;
+
+    /// <summary>Where the person walks next.</summary>
+    public PersonDestination targetDestination;
+
     /// <summary>The line that carries the person; set by <see cref="HumanLine.AddPerson"/>.</summary>
     public HumanLine? currentHumanLine;
 
@@ -25,6 +38,16 @@ public class MovablePerson : Component
 
     /// <summary>Runs when a line takes the person; <paramref name="isPlayer"/> tells whether it is the player's line.</summary>
     public virtual void OnGetByHumanLine(bool isPlayer)
+    {
+    }
+
+    /// <summary>Puts on the dressed look (a prisoner's suit, an officer's Swat look); the base keeps its look.</summary>
+    public virtual void ChangeVisual()
+    {
+    }
+
+    /// <summary>Runs when a desk has dressed the person; <paramref name="visual"/> is the person's visual root.</summary>
+    public virtual void AfterDress(Transform? visual)
     {
     }
 }

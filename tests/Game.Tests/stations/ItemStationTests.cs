@@ -19,7 +19,8 @@ public class ItemStationTests
     public void a_full_cloth_input_throws_its_newest_back_to_make_room_so_the_player_always_empties()
     {
         var f = new StationFixture();
-        var desk = new SceneObject("Desk").AddComponent<PoliceDesk>();
+        // A Swat desk restores nothing at start, so every check counted comes from the input.
+        var desk = new SceneObject("Desk").AddComponent<PoliceDesk>(d => d.currentStage = 2);
         var (_, input) = NewStation<ItemStorage>(Storage.InputType.Cloth, 5, (s, stack) =>
         {
             s.myStorage = stack;
