@@ -42,7 +42,9 @@ internal sealed class DebugPanel
 
         ui.Dim(170);
         var options = debug.Options;
-        var height = 220 + RowHeight * Math.Max(1, options.Count) + 180;
+        // Rows shrink so that a long list still fits the view's height.
+        var rowHeight = Math.Min(RowHeight, (1920 - 160 - 400) / (float)Math.Max(1, options.Count));
+        var height = 220 + rowHeight * Math.Max(1, options.Count) + 180;
         var top = Math.Max(80, (1920 - height) / 2);
         var panel = ui.Area(90, top, 900, height);
         ui.Panel(panel, new Color(250, 250, 252, 255));
@@ -51,7 +53,7 @@ internal sealed class DebugPanel
         for (var i = 0; i < options.Count; i++)
         {
             var option = options[i];
-            var row = ui.Area(150, top + 200 + i * RowHeight, 780, RowHeight - 24);
+            var row = ui.Area(150, top + 200 + i * rowHeight, 780, rowHeight * 0.8f);
             var label = option.Kind == DebugOptionKind.Switch ? $"{option.Name}: {(option.Value ? "on" : "off")}" : option.Name;
             var colour = option.Kind == DebugOptionKind.Switch && option.Value ? new Color(76, 190, 96, 255) : new Color(70, 130, 230, 255);
             if (ui.Button("debug-" + i, row, label, colour)) option.Activate();

@@ -1,3 +1,4 @@
+using System.Collections;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -18,6 +19,9 @@ public abstract class HumanLineTransferer : LineStation
 
     /// <summary>The lines of the carriers now registered, in order of arrival, each at most once.</summary>
     public List<HumanLine> _storages = new();
+
+    private readonly StationWait passWait = new();
+    private readonly StationWait dropWait = new();
 
     /// <summary>Registers the entering carrier's lines by its layer (see the class summary); other layers are ignored.</summary>
     public override void OnTriggerEnter(Collider other)
@@ -80,6 +84,32 @@ public abstract class HumanLineTransferer : LineStation
         if (transfering && _storages.Count > 0) return true;
         TransferCoroutineCheck();
         return false;
+    }
+
+    /// <summary>
+    /// A whole pass for the stations that serve each registered line once, one drop tick
+    /// (<see cref="GameSettings.dropSpeed"/>) apiece: after <paramref name="startWait"/> seconds, each line in
+    /// order is handed to <paramref name="serve"/> when it has followers; a line with no entries at all, or
+    /// one that is gone, is unregistered. Ends with <see cref="TransferCoroutineCheck"/>.
+    /// </summary>
+    protected IEnumerator TickedLinePass(float startWait, Action<HumanLine> serve)
+    {
+        yield return passWait.For(startWait);
+        if (!BeginPass()) yield break;
+        for (var i = 0; i < _storages.Count; i++)
+        {
+            yield return dropWait.For(GameSettings.instance?.dropSpeed ?? 0f);
+            if (i >= _storages.Count) break;
+            var line = _storages[i];
+            if (!Exists(line))
+            {
+                _storages.RemoveAt(i--);
+                continue;
+            }
+            if (line.Prisoners.Count > 1) serve(line);
+            if (line.Prisoners.Count == 0) _storages.RemoveAt(i--);
+        }
+        TransferCoroutineCheck();
     }
 
     /// <summary>The end of a pass: while the passes run, the next one starts.</summary>

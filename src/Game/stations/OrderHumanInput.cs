@@ -25,32 +25,12 @@ public class OrderHumanInput : HumanLineTransferer
     private const string TrainedName = nameof(Storage.InputType.TrainedPolice);
     private const float ReturnedScale = 1.08f;
 
-    private readonly StationWait passWait = new();
-    private readonly StationWait dropWait = new();
-
     /// <summary>One pass: after <see cref="outputSpeed"/>, each line in order, one drop tick apiece, gives up the officers the order wants.</summary>
-    public override IEnumerator Transfer()
-    {
-        yield return passWait.For(outputSpeed);
-        if (!BeginPass()) yield break;
-        for (var i = 0; i < _storages.Count; i++)
-        {
-            yield return dropWait.For(GameSettings.instance?.dropSpeed ?? 0f);
-            if (i >= _storages.Count) break;
-            var line = _storages[i];
-            if (!Exists(line))
-            {
-                _storages.RemoveAt(i--);
-                continue;
-            }
-            if (line.Prisoners.Count > 1 && Exists(order)) HandIn(line);
-            if (line.Prisoners.Count == 0) _storages.RemoveAt(i--);
-        }
-        TransferCoroutineCheck();
-    }
+    public override IEnumerator Transfer() => TickedLinePass(outputSpeed, HandIn);
 
     private void HandIn(HumanLine line)
     {
+        if (!Exists(order)) return;
         // Entry 0 is the carrier itself, never a delivered officer.
         for (var j = 1; j < line.Prisoners.Count;)
         {

@@ -28,29 +28,8 @@ public sealed class SwatMoney : HumanLineTransferer
 
     private const string SwatName = nameof(Storage.InputType.Swat);
 
-    private readonly StationWait passWait = new();
-    private readonly StationWait dropWait = new();
-
     /// <summary>One pass: after <see cref="outputSpeed"/>, each line in order, one drop tick apiece, gives up all its SWAT officers.</summary>
-    public override IEnumerator Transfer()
-    {
-        yield return passWait.For(outputSpeed);
-        if (!BeginPass()) yield break;
-        for (var i = 0; i < _storages.Count; i++)
-        {
-            yield return dropWait.For(GameSettings.instance?.dropSpeed ?? 0f);
-            if (i >= _storages.Count) break;
-            var line = _storages[i];
-            if (!Exists(line))
-            {
-                _storages.RemoveAt(i--);
-                continue;
-            }
-            if (line.Prisoners.Count > 1) HandInAll(line);
-            if (line.Prisoners.Count == 0) _storages.RemoveAt(i--);
-        }
-        TransferCoroutineCheck();
-    }
+    public override IEnumerator Transfer() => TickedLinePass(outputSpeed, HandInAll);
 
     /// <summary><see cref="outputCount"/> bills into the pile at the station (a full pile drops the rest).</summary>
     public void CreateOutputs()

@@ -5,7 +5,7 @@ namespace Precinct.Game.Tests;
 
 /// <summary>
 /// A small stage for station tests: a pool of item templates from the catalogue, game settings with a
-/// transfer tick, a player body with its item stack, coffee tray and line, and helpers to build stations
+/// transfer tick (and stage-1 bills when asked), a player body with its item stack, coffee tray and line, and helpers to build stations
 /// with trigger boxes and carriers that walk into them.
 /// </summary>
 public sealed class StationFixture
@@ -16,11 +16,12 @@ public sealed class StationFixture
     public readonly Pool Pool;
     public readonly PlayerController Player;
 
-    public StationFixture(int playerCapacity = 10, int lineSize = 3)
+    public StationFixture(int playerCapacity = 10, int lineSize = 3, bool bills = false)
     {
         Test = TestApp.Boot();
         var catalogue = Test.App.Scenes.Catalogue;
         ItemTemplates.Register(catalogue);
+        if (bills) MoneyTemplates.Register(catalogue);
         catalogue.AddTemplate("Prisoner", () => Person("Prisoner"));
         catalogue.AddTemplate("Police", () => Person("Police"));
 

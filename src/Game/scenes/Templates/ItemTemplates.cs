@@ -44,8 +44,8 @@ public static class ItemTemplates
             new Part(PrimitiveKind.Cylinder, new Vector3(0f, 0.26f, 0f), new Vector3(0.04f, 0.08f, 0.04f), new Color(0.2f, 0.55f, 0.3f))),
         "Battery" => Block(key, new Part(PrimitiveKind.Box, new Vector3(0f, 0.15f, 0f), new Vector3(0.25f, 0.3f, 0.18f), new Color(0.95f, 0.8f, 0.2f)),
             new Part(PrimitiveKind.Box, new Vector3(0f, 0.31f, 0f), new Vector3(0.08f, 0.03f, 0.06f), Dark)),
-        "Gun" => Block(key, new Part(PrimitiveKind.Box, new Vector3(0f, 0.06f, 0f), new Vector3(0.12f, 0.1f, 0.45f), Dark),
-            new Part(PrimitiveKind.Box, new Vector3(0f, 0.0f, -0.12f), new Vector3(0.1f, 0.2f, 0.1f), Dark)),
+        "Gun" => Tagged(key, Block(key, new Part(PrimitiveKind.Box, new Vector3(0f, 0.06f, 0f), new Vector3(0.12f, 0.1f, 0.45f), Dark),
+            new Part(PrimitiveKind.Box, new Vector3(0f, 0.0f, -0.12f), new Vector3(0.1f, 0.2f, 0.1f), Dark))),
         "Badge" => Block(key, new Part(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.25f, 0.04f, 0.25f), new Color(0.95f, 0.78f, 0.25f))),
         _ => Unknown(key),
     };
@@ -53,6 +53,13 @@ public static class ItemTemplates
     private static readonly Quaternion Sideways = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
     private readonly record struct Part(PrimitiveKind Mesh, Vector3 Position, Vector3 Scale, Color Color, Quaternion? Rotation = null);
+
+    // Stations that look for an item by tag (the armory finds guns this way) read the kind from the tag.
+    private static SceneObject Tagged(string tag, SceneObject item)
+    {
+        item.tag = tag;
+        return item;
+    }
 
     private static SceneObject Folded(string key, Color color) =>
         Block(key, new Part(PrimitiveKind.Box, new Vector3(0f, 0.06f, 0f), new Vector3(0.5f, 0.12f, 0.4f), color),

@@ -1,0 +1,19 @@
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>Keeps the listed objects in the opposite state to its own: enabled hides them, disabled shows them.</summary>
+public sealed class EnableDisableInverseActor : Component
+{
+    public List<SceneObject?> ObjectsToEnableDisable = new();
+
+    protected internal override void OnEnable() => SetAll(false);
+
+    protected internal override void OnDisable() => SetAll(true);
+
+    private void SetAll(bool active)
+    {
+        foreach (var obj in ObjectsToEnableDisable)
+            if (Exists(obj)) obj!.SetActive(active);
+    }
+}

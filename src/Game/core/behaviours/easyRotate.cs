@@ -1,0 +1,16 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>Spins its object about <see cref="rotateWay"/>, in its own space, at <see cref="speed"/> degrees per second.</summary>
+public sealed class easyRotate : Component
+{
+    public Vector3 rotateWay = Vector3.UnitY;
+
+    public float speed;
+
+    protected internal override void Update() => transform.Rotate(rotateWay, speed * Time.deltaTime);
+
+    public void SetSpeed(float value) => speed = value;
+}

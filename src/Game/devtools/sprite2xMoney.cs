@@ -1,0 +1,11 @@
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>Holds two lists for the authoring tools (sprite ids and images); no behaviour.</summary>
+public sealed class sprite2xMoney : Component
+{
+    public List<string> sprites = new();
+
+    public List<Image> images = new();
+}
