@@ -54,9 +54,7 @@ public class PrisonerStorage : HumanLineTransferer
                     AddToStorage(obj);
                 break;
             case LayerUtility.PlayerTouching or LayerUtility.PlayerReleased:
-                if (PlayerController.Instance is not { } player) break;
-                if (Exists(player.humanLine)) AddToStorage(player.humanLine!);
-                if (SecondLineValid(player)) AddToStorage(player.secondHumanLine!);
+                base.OnTriggerEnter(other);
                 break;
         }
     }

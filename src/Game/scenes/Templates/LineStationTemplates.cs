@@ -25,14 +25,9 @@ public static class LineStationTemplates
     {
         var root = StationTemplates.TriggerRoot(personKey + "Pad", new Vector3(2.6f, 2f, 2.6f));
         Marking(root, PadGrey, RingOrange, new Vector3(2.5f, 0.02f, 2.5f), title, new Vector3(0f, 0.25f, -1.55f));
-        var slots = new SceneObject("Places", root.transform);
+        var slots = StationTemplates.GridPlaces(root.transform, "Places", capacity);
         // Turned round, so the waiting people face the front of the pad, where carriers come from.
         slots.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
-        for (var i = 0; i < capacity; i++)
-        {
-            var slot = new SceneObject("Place" + i, slots.transform);
-            slot.transform.localPosition = new Vector3(-0.7f + 0.7f * (i % 3), 0.03f, 0.7f - 0.7f * (i / 3 % 3));
-        }
         var kind = Enum.TryParse<Storage.InputType>(personKey, out var parsed) ? parsed : Storage.InputType.Any;
         var storage = root.AddComponent<Storage>(s =>
         {

@@ -124,12 +124,7 @@ public static class PoliceDeskTemplates
     // People stand in rows of three, facing the desk.
     private static Storage GridStorage(SceneObject root, string name, Storage.InputType kind, int capacity)
     {
-        var slots = new SceneObject(name + "Places", root.transform);
-        for (var i = 0; i < capacity; i++)
-        {
-            var slot = new SceneObject("Place" + i, slots.transform);
-            slot.transform.localPosition = new Vector3(-0.7f + 0.7f * (i % 3), 0.03f, 0.7f - 0.7f * (i / 3 % 3));
-        }
+        var slots = StationTemplates.GridPlaces(root.transform, name + "Places", capacity);
         var storage = root.AddComponent<Storage>(s =>
         {
             s.inputType = kind;

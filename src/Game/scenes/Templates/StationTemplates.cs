@@ -105,6 +105,21 @@ public static class StationTemplates
         return text;
     }
 
+    /// <summary>
+    /// A holder named <paramref name="name"/> under <paramref name="parent"/> with <paramref name="capacity"/>
+    /// grid places in rows of three, 0.7 m apart (three rows, then the rows repeat).
+    /// </summary>
+    public static SceneObject GridPlaces(Transform parent, string name, int capacity)
+    {
+        var slots = new SceneObject(name, parent);
+        for (var i = 0; i < capacity; i++)
+        {
+            var slot = new SceneObject("Place" + i, slots.transform);
+            slot.transform.localPosition = new Vector3(-0.7f + 0.7f * (i % 3), 0.03f, 0.7f - 0.7f * (i / 3 % 3));
+        }
+        return slots;
+    }
+
     /// <summary>A station's root object named <paramref name="name"/> with a trigger box of <paramref name="size"/> standing on the ground.</summary>
     public static SceneObject TriggerRoot(string name, Vector3 size)
     {
