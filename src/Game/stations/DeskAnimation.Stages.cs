@@ -11,6 +11,7 @@ public partial class DeskAnimation
     private IEnumerator PrisonerToMiddleCR(Prisoner? p, Transform root, SceneObject? direct)
     {
         var d = coffeeActive ? 0.2f : 0.4f;
+        PassDoor(EntranceDoor, d);
         SetCuffed(p, false, sitting: true);
         if (Exists(prisonerSitPosRotRef)) root.DORotate(prisonerSitPosRotRef!.eulerAngles, d);
         prisonerAtStorage = direct ?? (Exists(desk) ? desk!.TakeOutPrisoner() : null);
@@ -122,7 +123,15 @@ public partial class DeskAnimation
         if (p is not null && Exists(p.label)) p.label!.SetActive(false);
         SetCuffed(p, true, sitting: false);
         if (prisonerAtStorage is { } staged && Exists(staged)) onWear(staged);
+        PassDoor(exitDoor, c ? 0.2f : 0.4f);
         if (Exists(chairObject)) chairObject!.SetActive(true);
+    }
+
+    private static void PassDoor(DoorBase? door, float openFor)
+    {
+        if (door is null || !Exists(door)) return;
+        door.OpenDoor();
+        door.Invoke(nameof(DoorBase.CloseDoor), openFor, door.CloseDoor);
     }
 
     // Seated and dressing prisoners have their hands free: the cuffed-arm layers go to 0 and the cuffs hide.

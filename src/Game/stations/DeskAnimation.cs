@@ -40,6 +40,12 @@ public partial class DeskAnimation : Component
     /// <summary>The standing officer turned away and toward the prisoner (local Euler angles).</summary>
     public Vector3 standingPoliceRotStart, _standingPoliceRotEnd = new(0f, 90f, 0f);
 
+    /// <summary>The doors in and out.</summary>
+    public DoorBase? EntranceDoor, exitDoor;
+
+    /// <summary>The desk's coffee corner; its buff display tells whether the coffee buff runs.</summary>
+    public BuffDrop? coffeeDrop;
+
     /// <summary>The photo flash light.</summary>
     public PointLight? pointLight;
 
@@ -82,8 +88,8 @@ public partial class DeskAnimation : Component
 
     private const string FlashIntensity = "_FlashIntensity";
 
-    /// <summary>The desk's coffee buff is running.</summary>
-    public bool coffeeActive => Exists(desk) && desk!.buffActive;
+    /// <summary>The coffee buff runs: the coffee corner shows its buff (without a corner, the desk's own buff).</summary>
+    public bool coffeeActive => Exists(coffeeDrop) ? coffeeDrop!.IsBuffed : Exists(desk) && desk!.buffActive;
 
     protected internal override void Start()
     {

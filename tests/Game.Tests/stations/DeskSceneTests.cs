@@ -16,9 +16,13 @@ public class DeskSceneTests
         var people = new[] { f.Get("Prisoner"), f.Get("Prisoner"), f.Get("Prisoner") };
         foreach (var p in people) f.Line.AddPerson(p, false);
 
+        var entrance = (BarDoor)anim.EntranceDoor!;
+
         f.MoveTo(f.Player.gameObject, desk.prisonerStorageComponent!.transform.position);
         f.Test.RunUntil(() => f.Line.Prisoners.Count == 1, 60, "the line emptied at the intake");
+        Assert.Equal(95f, entrance.leftDoor!.localEulerAngles.Y, 1);
         f.Test.StepSeconds(3.0);
+        Assert.Equal(0f, entrance.leftDoor.localEulerAngles.Y, 1);
         Assert.True(anim.chatBubble!.activeSelf);
         Assert.Equal(0, desk.outputStorage!.storedCount);
         Assert.Equal(2, desk.prisonerStorage!.storedCount);

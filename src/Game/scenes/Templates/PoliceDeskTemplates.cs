@@ -48,6 +48,9 @@ public static class PoliceDeskTemplates
         var flash = Body(deskObject, "Flash", Bubble, new Vector3(-0.6f, 1.2f, 0.3f), new Vector3(0.2f, 0.2f, 0.02f));
         flash.SetActive(false);
 
+        var entrance = Door(deskObject, "EntranceDoor", new Vector3(-0.9f, 0f, -1.6f));
+        var exit = Door(deskObject, "ExitDoor", new Vector3(1.6f, 0f, -1.4f));
+
         var bubble = new SceneObject("ChatBubble", deskObject.transform);
         bubble.transform.localPosition = new Vector3(0f, 2f, 0.8f);
         var bubbleText = bubble.AddComponent<TextMesh3D>(t =>
@@ -104,6 +107,8 @@ public static class PoliceDeskTemplates
             a.flashObject = flash;
             a.chatBubble = bubble;
             a.chatText = bubbleText;
+            a.EntranceDoor = entrance;
+            a.exitDoor = exit;
         });
         spot.enabled = false;
         flashLight.enabled = false;
@@ -146,6 +151,27 @@ public static class PoliceDeskTemplates
         Body(officer, "Body", Uniform, new Vector3(0f, 0.55f * height, 0f), new Vector3(0.5f, 1.05f * height, 0.42f), PrimitiveKind.Capsule);
         Body(officer, "Head", Skin, new Vector3(0f, 1.25f * height, 0f), new Vector3(0.38f), PrimitiveKind.Sphere);
         return officer.AddComponent<Animator>();
+    }
+
+    // Two bar leaves on hinges half a metre either side of the doorway.
+    private static BarDoor Door(SceneObject parent, string name, Vector3 at)
+    {
+        var door = new SceneObject(name, parent.transform);
+        door.transform.localPosition = at;
+        Transform Leaf(string side, float x)
+        {
+            var hinge = new SceneObject(side, door.transform);
+            hinge.transform.localPosition = new Vector3(x, 0f, 0f);
+            Body(hinge, "Bars", Chair, new Vector3(-x / 2f, 0.45f, 0f), new Vector3(0.48f, 0.9f, 0.04f));
+            return hinge.transform;
+        }
+        var right = Leaf("RightDoor", 0.5f);
+        var left = Leaf("LeftDoor", -0.5f);
+        return door.AddComponent<BarDoor>(b =>
+        {
+            b.rightDoor = right;
+            b.leftDoor = left;
+        });
     }
 
     private static Transform Spot(SceneObject parent, string name, Vector3 at)
