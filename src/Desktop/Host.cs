@@ -38,6 +38,7 @@ internal sealed class Host : IDisposable
     private bool wasMinimized;
     private bool offline;
     private bool focused = true;
+    private bool cursorShown = true;
 
     public Host(DesktopOptions options)
     {
@@ -159,6 +160,12 @@ internal sealed class Host : IDisposable
         target.End();
         target.Present();
         Raylib.EndDrawing();
+        if (Cursor.visible != cursorShown)
+        {
+            cursorShown = Cursor.visible;
+            if (cursorShown) Raylib.ShowCursor();
+            else Raylib.HideCursor();
+        }
     }
 
     /// <summary>

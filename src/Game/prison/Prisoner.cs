@@ -7,7 +7,7 @@ namespace Precinct.Game;
 /// A prisoner's script, on the first child of the prisoner's pooled root. It knows its head marks, its
 /// pick-up circle, its suit and its prison job; the root's name is its state.
 /// </summary>
-public class Prisoner : MovablePerson
+public class Prisoner : MovablePerson, ISendBackSource
 {
     /// <summary>A prisoner's prison job; the numbers are stored data.</summary>
     public enum PrisonerWork
@@ -31,6 +31,9 @@ public class Prisoner : MovablePerson
     /// <summary>The prisoner's suit.</summary>
     public PrisonerSuitBase? prisonerSuit;
 
+    /// <summary>The handcuffs and t-shirt storage beside the prisoner's animator.</summary>
+    public PrisonerAnimatorCompanion? prisonerAnimatorCompanion;
+
     /// <summary>The job marks over the head: entry 0 kitchen, 1 garden.</summary>
     public List<SceneObject> workHeadMarks = new();
 
@@ -39,6 +42,9 @@ public class Prisoner : MovablePerson
 
     /// <summary>Every enabled prisoner by the object that carries the script.</summary>
     public static Dictionary<SceneObject, Prisoner> activePrisoners = new();
+
+    /// <summary>Raised by <see cref="SendBack"/> with the root just before it returns to the pool.</summary>
+    public event Action<SceneObject> onSendBackEvent = _ => { };
 
     static Prisoner() => AppStatics.Register(() => activePrisoners = new Dictionary<SceneObject, Prisoner>());
 
@@ -118,6 +124,7 @@ public class Prisoner : MovablePerson
         workerID = PrisonerWork.Undefined;
         var root = Root;
         root.name = PoolDataHolder.activeInstance?.PrisonerPoolName ?? "Prisoner";
+        onSendBackEvent(root);
         if (Exists(Pool.instance)) Pool.instance!.SendBack(root);
     }
 

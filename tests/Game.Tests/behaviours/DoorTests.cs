@@ -65,21 +65,22 @@ public sealed class DoorTests
         Assert.True(playerOnly.PlayerPushes);
     }
 
-    [Theory]
-    [InlineData(LayerUtility.Prisoner, true)]
-    [InlineData(LayerUtility.Sheriff, false)]
-    public void a_walker_sent_back_to_the_pool_inside_leaves_the_list_without_an_exit(int layer, bool onFirstChild)
+    [Fact]
+    public void a_prisoner_or_sheriff_sent_back_to_the_pool_inside_leaves_the_list_without_an_exit()
     {
         var f = new DoorFixture(d => { d.prisonerSensitive = true; d.sheriffSensitive = true; });
-        var walker = DoorFixture.Walker("Walker", layer);
-        var carrier = onFirstChild ? new SceneObject("Body", walker.transform) : walker.gameObject;
-        var sendBack = carrier.AddComponent<SendBackWalker>(w => w.root = walker.gameObject);
+        var prisonerRoot = DoorFixture.Walker("Prisoner", LayerUtility.Prisoner);
+        var prisoner = new SceneObject("Body", prisonerRoot.transform).AddComponent<Prisoner>();
+        var sheriffBody = DoorFixture.Walker("Sheriff", LayerUtility.Sheriff);
+        var sheriff = sheriffBody.gameObject.AddComponent<SendBackWalker>();
         f.Test.Step();
-        f.Door.OnTriggerEnter(walker);
-        f.Door.OnTriggerEnter(walker);
-        Assert.Single(f.Door.openCloseObjects);
+        foreach (var walker in new[] { prisonerRoot, sheriffBody, prisonerRoot })
+            f.Door.OnTriggerEnter(walker);
+        Assert.Equal(2, f.Door.openCloseObjects.Count);
 
-        sendBack.SendBack();
+        prisoner.SendBack();
+        Assert.Equal(new[] { sheriffBody.gameObject }, f.Door.openCloseObjects);
+        sheriff.SendBack();
         Assert.Empty(f.Door.openCloseObjects);
         Assert.Equal((0, 0), (f.Door.playerCount, f.Door.helperCount));
     }

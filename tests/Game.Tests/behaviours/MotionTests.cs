@@ -66,5 +66,32 @@ public sealed class MotionTests
         Assert.Equal(45f, b.transform.eulerAngles.Y, 0);
     }
 
+    [Fact]
+    public void a_board_faces_the_way_the_follow_camera_faces()
+    {
+        var f = new PlayerFixture();
+        var board = new SceneObject("Board");
+        board.transform.position = new Vector3(4, 1, 2);
+        board.AddComponent<LookAtCamera>();
+        f.Test.Step(2);
+        var cam = f.Rig.cam!.transform;
+        Assert.True(Vector3.Distance(cam.forward, board.transform.forward) < 1e-4f, $"faces {board.transform.forward}");
+        Assert.True(Vector3.Dot(cam.up, board.transform.up) > 0.999f);
+    }
+
+    [Fact]
+    public void the_blend_shape_eases_back_to_rest_in_four_tenths_of_a_second()
+    {
+        var mesh = new SceneObject("Face").AddComponent<Renderer>(r => r.blendShapeCount = 1);
+        var animator = mesh.gameObject.AddComponent<BlendshapeAnimator>(a => a.skinnedMesh = mesh);
+        test.Step();
+        mesh.SetBlendShapeWeight(0, 80f);
+        animator.DOBlendshapeAnimation();
+        test.StepSeconds(0.2);
+        Assert.InRange(mesh.GetBlendShapeWeight(0), 1f, 79f);
+        test.StepSeconds(0.22);
+        Assert.Equal(0f, mesh.GetBlendShapeWeight(0));
+    }
+
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }
