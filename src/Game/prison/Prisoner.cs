@@ -31,6 +31,9 @@ public class Prisoner : MovablePerson, ISendBackSource
     /// <summary>The prisoner's suit.</summary>
     public PrisonerSuitBase? prisonerSuit;
 
+    /// <summary>The handcuffs and t-shirt storage beside the prisoner's animator.</summary>
+    public PrisonerAnimatorCompanion? prisonerAnimatorCompanion;
+
     /// <summary>The job marks over the head: entry 0 kitchen, 1 garden.</summary>
     public List<SceneObject> workHeadMarks = new();
 

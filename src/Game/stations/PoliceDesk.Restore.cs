@@ -128,8 +128,15 @@ public partial class PoliceDesk
             prisoner.circleObject!.SetActive(false);
     }
 
+    /// <summary>How many times the coffee machine has told the desk to ask for coffee.</summary>
+    public int coffeeRequests;
+
     /// <summary>Called by the coffee machine: the desk asks for coffee after <see cref="buffCooldown"/>.</summary>
-    public void NeedCoffee() => Invoke(nameof(WantsBuff), buffCooldown, WantsBuff);
+    public virtual void NeedCoffee()
+    {
+        coffeeRequests++;
+        Invoke(nameof(WantsBuff), buffCooldown, WantsBuff);
+    }
 
     /// <summary>Shows the coffee spot empty: any coffee left on it goes back to the pool.</summary>
     public void WantsBuff()

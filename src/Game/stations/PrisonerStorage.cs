@@ -140,7 +140,7 @@ public class PrisonerStorage : HumanLineTransferer
 
         if (script is not null)
         {
-            if (Exists(script.personAnimator)) script.personAnimator!.SetFloat("speed", 0f);
+            PersonAnimatorCalls.FloatIfAny(script.personAnimator, "speed", 0f);
             script.enabled = false;
         }
         line.MovePrisoners(line.speed, false);

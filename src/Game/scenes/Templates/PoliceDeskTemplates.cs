@@ -1,0 +1,197 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// The booking desk (kind 0) as a template: a desk with its seated and standing officers, the report,
+/// the lamp and the photo flash, the prisoner's chair, seat and dressing spot; an intake ring in front
+/// on the left where people queue, the cloth shelf on its right that says "NEED CLOTHES" while empty,
+/// and the output ring on the right where booked prisoners wait. The desk's parent (the returned root)
+/// names its stored counts.
+/// </summary>
+public static class PoliceDeskTemplates
+{
+    private static readonly Color DeskWood = new(0.45f, 0.33f, 0.24f);
+    private static readonly Color TopWood = new(0.62f, 0.5f, 0.38f);
+    private static readonly Color Uniform = new(0.16f, 0.25f, 0.5f);
+    private static readonly Color Skin = new(0.93f, 0.76f, 0.62f);
+    private static readonly Color Paper = new(0.95f, 0.95f, 0.9f);
+    private static readonly Color Chair = new(0.3f, 0.3f, 0.32f);
+    private static readonly Color IntakeRing = new(0.25f, 0.5f, 0.95f);
+    private static readonly Color OutputRing = new(0.3f, 0.8f, 0.35f);
+    private static readonly Color Bubble = new(1f, 1f, 1f);
+
+    /// <summary>A kind-0 desk taking "Prisoner"s and giving "ReadyPrisoner"s; the returned desk's parent is named <paramref name="areaName"/>.</summary>
+    public static PoliceDesk BuildPoliceDesk(string areaName = "PoliceDeskArea", int queueSize = 6, int outputSize = 6)
+    {
+        var area = new SceneObject(areaName);
+        var deskObject = new SceneObject("PoliceDesk", area.transform);
+        Body(deskObject, "Desk", DeskWood, new Vector3(0f, 0.4f, 0f), new Vector3(1.8f, 0.8f, 0.7f));
+        Body(deskObject, "Top", TopWood, new Vector3(0f, 0.82f, 0f), new Vector3(1.9f, 0.05f, 0.8f));
+        var seated = Officer(deskObject, "SittingPolice", new Vector3(0f, 0f, 0.8f), 0.8f);
+        var standing = Officer(deskObject, "StandingPolice", new Vector3(1.3f, 0f, 0.6f), 1f);
+
+        var reportStart = Spot(deskObject, "ReportStart", new Vector3(-0.5f, 0.86f, 0.15f));
+        var reportEnd = Spot(deskObject, "ReportEnd", new Vector3(0f, 0.86f, -0.15f));
+        var report = new SceneObject("Report", deskObject.transform);
+        report.transform.localPosition = reportStart.localPosition;
+        Body(report, "Sheet", Paper, Vector3.Zero, new Vector3(0.3f, 0.01f, 0.4f));
+        var pivot = new SceneObject("Cover", report.transform);
+        Body(pivot, "CoverSheet", new Color(0.7f, 0.2f, 0.2f), new Vector3(0f, 0.01f, 0f), new Vector3(0.3f, 0.01f, 0.4f));
+
+        var chair = Body(deskObject, "Chair", Chair, new Vector3(0f, 0.25f, -0.9f), new Vector3(0.5f, 0.5f, 0.5f));
+        var seat = Spot(deskObject, "Seat", new Vector3(0f, 0.3f, -0.9f));
+        var wear = Spot(deskObject, "WearSpot", new Vector3(0.9f, 0f, -1.4f));
+        var spot = Light(deskObject, "SpotLight", new Vector3(0f, 2f, -0.5f), 2f, new Color(1f, 0.95f, 0.8f));
+        var flashLight = Light(deskObject, "FlashLight", new Vector3(0f, 1.5f, 0.5f), 0f, Color.white);
+        var flash = Body(deskObject, "Flash", Bubble, new Vector3(-0.6f, 1.2f, 0.3f), new Vector3(0.2f, 0.2f, 0.02f));
+        flash.SetActive(false);
+
+        var bubble = new SceneObject("ChatBubble", deskObject.transform);
+        bubble.transform.localPosition = new Vector3(0f, 2f, 0.8f);
+        var bubbleText = bubble.AddComponent<TextMesh3D>(t =>
+        {
+            t.text = DeskAnimation.NeedClothesText;
+            t.fontSize = 0.3f;
+            t.color = new Color(0.9f, 0.2f, 0.2f);
+            t.faceCamera = true;
+        });
+        bubble.SetActive(false);
+
+        var intakeRoot = StationTemplates.TriggerRoot("PrisonerInput", new Vector3(2.4f, 2f, 2.4f));
+        intakeRoot.transform.SetParent(deskObject.transform, false);
+        intakeRoot.transform.localPosition = new Vector3(-1.6f, 0f, -2.6f);
+        Ring(intakeRoot, IntakeRing);
+        var intake = GridStorage(intakeRoot, "Queue", Storage.InputType.Prisoner, queueSize);
+
+        var clothInput = StationTemplates.BuildItemInput(Storage.InputType.Cloth, 10, DeskAnimation.NeedClothesText);
+        clothInput.transform.SetParent(deskObject.transform, false);
+        clothInput.transform.localPosition = new Vector3(-2.4f, 0f, 0f);
+
+        var outputRoot = StationTemplates.TriggerRoot("PrisonerOutput", new Vector3(2.4f, 2f, 2.4f));
+        outputRoot.transform.SetParent(deskObject.transform, false);
+        outputRoot.transform.localPosition = new Vector3(2.6f, 0f, -1.6f);
+        Ring(outputRoot, OutputRing);
+        var output = GridStorage(outputRoot, "Ready", Storage.InputType.Any, outputSize);
+
+        var desk = deskObject.AddComponent<PoliceDesk>(d =>
+        {
+            d.currentStage = 0;
+            d.prisonerStorage = intake;
+            d.clothStorage = clothInput.myStorage;
+            d.outputStorage = output;
+            d.outputCollider = outputRoot.GetComponent<BoxCollider>();
+            d.outputType = PoliceDesk.output.ReadyPrisoner;
+            d.prisonInputType = PrisonWaitingAreaBase.output.Prisoner;
+            d.deliverArea = clothInput.transform;
+        });
+        clothInput.policeDesk = desk;
+        desk.deskAnimation = deskObject.AddComponent<DeskAnimation>(a =>
+        {
+            a.desk = desk;
+            a.standingPoliceAnim = standing;
+            a.sittingPoliceAnim = seated;
+            a.reportTransform = report.transform;
+            a.reportStartTransform = reportStart;
+            a.reportEndTransform = reportEnd;
+            a.reportPivot = pivot.transform;
+            a.prisonerSitPosRotRef = seat;
+            a.prisonerWearPosRotRef = wear;
+            a.spotLight = spot;
+            a.pointLight = flashLight;
+            a.chairObject = chair;
+            a.flashObject = flash;
+            a.chatBubble = bubble;
+            a.chatText = bubbleText;
+        });
+        spot.enabled = false;
+        flashLight.enabled = false;
+        desk.prisonerStorageComponent = intakeRoot.AddComponent<PrisonerStorage>(s =>
+        {
+            s.myStorage = intake;
+            s.policeDesk = desk;
+        });
+        outputRoot.AddComponent<DeskOutput>(o =>
+        {
+            o.desk = desk;
+            o.myStorage = output;
+            o.outputHelperAssignable = desk;
+        });
+        return desk;
+    }
+
+    // People stand in rows of three, facing the desk.
+    private static Storage GridStorage(SceneObject root, string name, Storage.InputType kind, int capacity)
+    {
+        var slots = new SceneObject(name + "Places", root.transform);
+        for (var i = 0; i < capacity; i++)
+        {
+            var slot = new SceneObject("Place" + i, slots.transform);
+            slot.transform.localPosition = new Vector3(-0.7f + 0.7f * (i % 3), 0.03f, 0.7f - 0.7f * (i / 3 % 3));
+        }
+        var storage = root.AddComponent<Storage>(s =>
+        {
+            s.inputType = kind;
+            s._maxCapacity = capacity;
+            s.is_Grid = true;
+            s.SpawnPoints = slots.transform;
+            s.holder = slots.transform;
+            s.jumpPower = 0.8f;
+        });
+        StationTemplates.AddLabel(storage, new Vector3(0f, 1.8f, 0f));
+        return storage;
+    }
+
+    private static Animator Officer(SceneObject parent, string name, Vector3 at, float height)
+    {
+        var officer = new SceneObject(name, parent.transform);
+        officer.transform.localPosition = at;
+        officer.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
+        Body(officer, "Body", Uniform, new Vector3(0f, 0.55f * height, 0f), new Vector3(0.5f, 1.05f * height, 0.42f), PrimitiveKind.Capsule);
+        Body(officer, "Head", Skin, new Vector3(0f, 1.25f * height, 0f), new Vector3(0.38f), PrimitiveKind.Sphere);
+        return officer.AddComponent<Animator>();
+    }
+
+    private static Transform Spot(SceneObject parent, string name, Vector3 at)
+    {
+        var spot = new SceneObject(name, parent.transform);
+        spot.transform.localPosition = at;
+        return spot.transform;
+    }
+
+    private static PointLight Light(SceneObject parent, string name, Vector3 at, float intensity, Color color)
+    {
+        var obj = new SceneObject(name, parent.transform);
+        obj.transform.localPosition = at;
+        return obj.AddComponent<PointLight>(l =>
+        {
+            l.intensity = intensity;
+            l.range = 4f;
+            l.color = color;
+        });
+    }
+
+    private static SceneObject Body(SceneObject parent, string name, Color color, Vector3 centre, Vector3 size,
+        PrimitiveKind kind = PrimitiveKind.Box)
+    {
+        var body = new SceneObject(name, parent.transform);
+        body.AddComponent<Renderer>(r =>
+        {
+            r.mesh = PrimitiveKind.None;
+            r.parts.Add(new RendererPart(kind, centre, size, color));
+        });
+        return body;
+    }
+
+    private static void Ring(SceneObject root, Color color)
+    {
+        var ring = new SceneObject("Ring", root.transform);
+        ring.AddComponent<Renderer>(r =>
+        {
+            r.mesh = PrimitiveKind.None;
+            r.castShadows = false;
+            r.parts.Add(new RendererPart(PrimitiveKind.Ring, new Vector3(0f, 0.02f, 0f), new Vector3(2.2f, 1f, 2.2f), color));
+        });
+    }
+}
