@@ -5,10 +5,10 @@ namespace Precinct.Game;
 
 /// <summary>
 /// The booking desk (kind 0) as a template: a desk with its seated and standing officers, the report,
-/// the lamp and the photo flash, the prisoner's chair, seat and dressing spot; an intake ring in front
-/// on the left where people queue, the cloth shelf on its right that says "NEED CLOTHES" while empty,
-/// and the output ring on the right where booked prisoners wait. The desk's parent (the returned root)
-/// names its stored counts.
+/// the lamp and the photo flash, the prisoner's chair, seat and dressing spot, its bar doors in and out
+/// and its coffee corner; an intake ring in front on the left where people queue, the cloth shelf on its
+/// left that says "NEED CLOTHES" while empty, and the output ring on the right where booked prisoners
+/// wait. The desk's parent (the returned desk's parent object) names its stored counts.
 /// </summary>
 public static class PoliceDeskTemplates
 {
@@ -90,6 +90,10 @@ public static class PoliceDeskTemplates
             d.deliverArea = clothInput.transform;
         });
         clothInput.policeDesk = desk;
+        var coffee = CoffeeCornerTemplates.BuildCoffeeCorner(desk: desk);
+        coffee.transform.SetParent(deskObject.transform, false);
+        coffee.transform.localPosition = new Vector3(-1.6f, 0f, 1.2f);
+        desk.buffObject = coffee.gameObject;
         desk.deskAnimation = deskObject.AddComponent<DeskAnimation>(a =>
         {
             a.desk = desk;
@@ -109,6 +113,7 @@ public static class PoliceDeskTemplates
             a.chatText = bubbleText;
             a.EntranceDoor = entrance;
             a.exitDoor = exit;
+            a.coffeeDrop = coffee;
         });
         spot.enabled = false;
         flashLight.enabled = false;
@@ -153,25 +158,13 @@ public static class PoliceDeskTemplates
         return officer.AddComponent<Animator>();
     }
 
-    // Two bar leaves on hinges half a metre either side of the doorway.
     private static BarDoor Door(SceneObject parent, string name, Vector3 at)
     {
-        var door = new SceneObject(name, parent.transform);
+        var door = DoorTemplates.BuildBarDoor(1f);
+        door.gameObject.name = name;
+        door.transform.SetParent(parent.transform, false);
         door.transform.localPosition = at;
-        Transform Leaf(string side, float x)
-        {
-            var hinge = new SceneObject(side, door.transform);
-            hinge.transform.localPosition = new Vector3(x, 0f, 0f);
-            Body(hinge, "Bars", Chair, new Vector3(-x / 2f, 0.45f, 0f), new Vector3(0.48f, 0.9f, 0.04f));
-            return hinge.transform;
-        }
-        var right = Leaf("RightDoor", 0.5f);
-        var left = Leaf("LeftDoor", -0.5f);
-        return door.AddComponent<BarDoor>(b =>
-        {
-            b.rightDoor = right;
-            b.leftDoor = left;
-        });
+        return door;
     }
 
     private static Transform Spot(SceneObject parent, string name, Vector3 at)
