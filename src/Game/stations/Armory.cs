@@ -81,12 +81,7 @@ public class Armory : Component
 
     /// <summary>Starts a pass (kept in <see cref="TransferIE"/>) when switched on, stops it when switched off; no change, no effect.</summary>
     public void TransferStatus(bool value)
-    {
-        if (value == transfering) return;
-        transfering = value;
-        if (value) TransferIE = StartRoutine(Transfer());
-        else StopRoutine(TransferIE);
-    }
+        => TransferSwitch.Set(this, ref transfering, ref TransferIE, value, Transfer);
 
     /// <summary>
     /// One pass: after <see cref="outputSpeed"/>, every listed carrier that holds something hands in one

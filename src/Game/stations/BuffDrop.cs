@@ -88,12 +88,7 @@ public class BuffDrop : Component
 
     /// <summary>Starts the intake (kept in <see cref="TransferIE"/>) when switched on, stops it when switched off; no change, no effect.</summary>
     public void TransferStatus(bool value)
-    {
-        if (value == transfering) return;
-        transfering = value;
-        if (value) TransferIE = StartRoutine(Transfer());
-        else StopRoutine(TransferIE);
-    }
+        => TransferSwitch.Set(this, ref transfering, ref TransferIE, value, Transfer);
 
     /// <summary>
     /// The intake passes: every 0.01 s, each listed carrier in turn drops one cup after 0.1 s. The cup that

@@ -25,12 +25,7 @@ public abstract class CarrierStation : Component
 
     /// <summary>Starts the loop (a new routine) when switched on, stops it when switched off; no change, no effect.</summary>
     public void TransferStatus(bool value)
-    {
-        if (value == transfering) return;
-        transfering = value;
-        if (value) TransferIE = StartRoutine(Transfer());
-        else StopRoutine(TransferIE);
-    }
+        => TransferSwitch.Set(this, ref transfering, ref TransferIE, value, Transfer);
 
     /// <summary>The passes, for as long as <see cref="transfering"/> holds.</summary>
     public IEnumerator Transfer()

@@ -35,8 +35,7 @@ public static class ItemTemplates
         "TrafficCloth" => Folded(key, new Color(0.98f, 0.72f, 0.15f)),
         "Gear" => Block(key, new Part(PrimitiveKind.Box, new Vector3(0f, 0.12f, 0f), new Vector3(0.45f, 0.24f, 0.35f), new Color(0.3f, 0.34f, 0.4f)),
             new Part(PrimitiveKind.Box, new Vector3(0f, 0.25f, 0f), new Vector3(0.2f, 0.04f, 0.1f), Dark)),
-        "Coffee" => Block(key, new Part(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.2f, 0.28f, 0.2f), new Color(0.45f, 0.27f, 0.15f)),
-            new Part(PrimitiveKind.Cylinder, new Vector3(0f, 0.28f, 0f), new Vector3(0.22f, 0.03f, 0.22f), White)),
+        "Coffee" => Cup(),
         "Fish" => Block(key, new Part(PrimitiveKind.Capsule, new Vector3(0f, 0.1f, 0f), new Vector3(0.18f, 0.5f, 0.18f), new Color(0.55f, 0.65f, 0.75f), Sideways)),
         "Steak" => Block(key, new Part(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.4f, 0.1f, 0.3f), new Color(0.62f, 0.22f, 0.18f))),
         "BottleBox" => BottleBox(),
@@ -78,6 +77,17 @@ public static class ItemTemplates
             }
         });
         return item;
+    }
+
+    // A white cup whose coffee is its first child, so a coffee corner can let it sink while a buff runs.
+    private static SceneObject Cup()
+    {
+        var cup = Block("Coffee", new Part(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.2f, 0.28f, 0.2f), White));
+        var coffee = new SceneObject("CoffeeLevel", cup.transform);
+        coffee.transform.localPosition = new Vector3(0f, 0.26f, 0f);
+        coffee.AddComponent<Renderer>(r => r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, Vector3.Zero,
+            new Vector3(0.18f, 0.03f, 0.18f), new Color(0.45f, 0.27f, 0.15f))));
+        return cup;
     }
 
     private static SceneObject BottleBox()

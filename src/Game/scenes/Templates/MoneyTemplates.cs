@@ -35,7 +35,10 @@ public static class MoneyTemplates
     }
 
     /// <summary>A pile of <paramref name="layers"/> × 16 bill slots on a green floor, with its trigger.</summary>
-    public static MoneyStorage BuildPile(int layers)
+    public static MoneyStorage BuildPile(int layers) => BuildPile<MoneyStorage>(layers);
+
+    /// <summary>The same pile paying through <typeparamref name="T"/> (a station's own payout rate).</summary>
+    public static T BuildPile<T>(int layers) where T : MoneyStorage, new()
     {
         var root = StationTemplates.TriggerRoot("MoneyPile", new Vector3(1.4f, 1.5f, 1f));
         var floor = new SceneObject("Floor", root.transform);
@@ -60,7 +63,7 @@ public static class MoneyTemplates
             s.holder = slots.transform;
             s.jumpPower = 0.8f;
         });
-        var pile = root.AddComponent<MoneyStorage>(m => m.myStorage = storage);
+        var pile = root.AddComponent<T>(m => m.myStorage = storage);
         pile.OnValidate();
         return pile;
     }
