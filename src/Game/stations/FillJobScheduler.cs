@@ -24,6 +24,8 @@ public class FillJobScheduler : Component
     /// <summary>The stationed helper is active in the hierarchy.</summary>
     public bool helperActive => Exists(helperObject) && helperObject!.activeInHierarchy && HasHelperJob;
 
+    private bool missingHelperJobLogged;
+
     /// <summary>With the stationed helper, whether its job is complete; otherwise whether every job is (true for none).</summary>
     public bool allJobComplete
     {
@@ -90,7 +92,11 @@ public class FillJobScheduler : Component
         get
         {
             if (Exists(helperFillJob)) return true;
-            if (Exists(helperObject)) Log.Error($"the stationed helper of '{name}' has no fill job; the area keeps its own jobs", this);
+            if (Exists(helperObject) && !missingHelperJobLogged)
+            {
+                missingHelperJobLogged = true;
+                Log.Error($"the stationed helper of '{name}' has no fill job; the area keeps its own jobs", this);
+            }
             return false;
         }
     }

@@ -38,8 +38,12 @@ public class FillJobTests
         }
         Assert.True(f.Scheduler.allJobComplete);
 
+        var prop = new SceneObject("Beaker").AddComponent<Renderer>(r => r.blendShapeCount = 1);
+        f.Jobs[0].jobBlendshape = prop;
         f.Scheduler.ResetJobs();
         Assert.False(f.Scheduler.allJobComplete);
+        Assert.Equal(100f, prop.GetBlendShapeWeight(0));
+        Assert.All(f.Jobs, j => Assert.Equal(0f, j.fillProgress));
         f.Scheduler.SetActiveObjectFillsTrueIfIsNotComplete();
         Assert.All(f.Jobs, j => Assert.True(j.gameObject.activeSelf));
     }
@@ -259,5 +263,21 @@ public class FillJobTests
         f.Test.Step();
         Assert.False(job.tutorialActive);
         Assert.Equal(0, marked.layer);
+    }
+
+    [Fact]
+    public void a_stationed_helper_without_its_job_is_reported_once_and_the_area_keeps_its_own_circles()
+    {
+        var f = new FillJobFixture(jobs: 1);
+        f.Scheduler.helperFillJob = null;
+        f.Test.ExpectError("has no fill job");
+        f.StationedHelper.SetActive(true);
+        f.Scheduler.SetActiveObjectFills(true);
+        f.Test.Step();
+
+        Assert.False(f.Scheduler.helperActive);
+        Assert.True(f.Jobs[0].gameObject.activeSelf);
+        Assert.False(f.Scheduler.allJobComplete);
+        Assert.Equal(1, f.Test.Log.Count(LogLevel.Error, "has no fill job"));
     }
 }
