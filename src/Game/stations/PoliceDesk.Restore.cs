@@ -49,6 +49,12 @@ public partial class PoliceDesk
                 var person = RestoredArrival(intake.transform.position);
                 if (person is null) break;
                 intake.Take(person);
+                if (intake.storedObjects.Contains(person)) continue;
+                // An intake of another kind would leave the re-created person standing loose on the stage.
+                Log.Warning($"the intake does not take a restored '{person.name}'; it goes back to the pool", this);
+                person.name = HumanLine.PoolName(person.name);
+                if (Exists(Pool.instance)) Pool.instance!.SendBack(person);
+                break;
             }
         }
 

@@ -30,6 +30,16 @@ public class PoliceDeskTests
     }
 
     [Fact]
+    public void restored_people_the_intake_does_not_take_go_back_to_the_pool()
+    {
+        var d = new DeskFixture(kind: 1, person: Storage.InputType.Prisoner, workingSpeed: 100f, setup: _ => Store(2, 0, 0));
+        d.F.Test.StepSeconds(0.6);
+
+        Assert.Equal(0, d.Intake.storedCount);
+        Assert.Equal(0, d.F.Pool.Taken!.transform.childCount);
+    }
+
+    [Fact]
     public void a_damaged_stored_count_is_reported_and_read_as_zero()
     {
         var d = new DeskFixture(kind: 1, workingSpeed: 100f, setup: _ => Store(-5, 0, 2));
