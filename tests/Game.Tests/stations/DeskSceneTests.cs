@@ -99,4 +99,24 @@ public class DeskSceneTests
         Assert.False(cabin.hasPersonOnCabin);
         Assert.Equal(1, d.Output.storedCount);
     }
+
+    [Fact]
+    public void a_worker_desk_gives_garden_and_kitchen_jobs_in_turn_and_its_output_names_people_for_them()
+    {
+        var d = new DeskFixture(kind: 1, person: Storage.InputType.ReadyPrisoner, setup: k => k.is_workerDesk = true);
+        d.Desk.pList = d.Desk.gameObject.AddComponent<PrisonWorkerList>();
+        var cabin = new SceneObject("Cabin", d.Desk.transform).AddComponent<CabinAnimation>();
+        var people = Enumerable.Range(0, 3).Select(_ => DeskFixture.Person("ReadyPrisoner")).ToArray();
+        foreach (var p in people)
+        {
+            cabin.OnPrisonerWear(p.transform.GetChild(1));
+            d.Output.Take(p);
+        }
+        Assert.Equal(new[] { Prisoner.PrisonerWork.Garden, Prisoner.PrisonerWork.Kitchen, Prisoner.PrisonerWork.Garden },
+            people.Select(p => p.GetComponentInChildren<Prisoner>(true)!.workerID));
+
+        d.F.MoveTo(d.F.Player.gameObject, DeskFixture.OutputSpot);
+        d.F.Test.RunUntil(() => d.Output.storedCount == 0, 60, "the workers handed out");
+        Assert.Equal(new[] { "GardenPrisoner", "KitchenPrisoner", "GardenPrisoner" }, people.Select(p => p.name));
+    }
 }
