@@ -24,6 +24,18 @@ public class MovablePerson : Component
     /// <summary>The line that carries the person; set by <see cref="HumanLine.AddPerson"/>.</summary>
     public HumanLine? currentHumanLine;
 
+    /// <summary>The navigation agent the person walks alone with (on its way to a work place).</summary>
+    public NavAgent? agent;
+
+    /// <summary>The person walks alone toward a work place.</summary>
+    public bool moving;
+
+    /// <summary>The index of the work place (machine, bed, stove) the person is sent to.</summary>
+    public int workingObjectNumber = -1;
+
+    /// <summary>The kind of work the person walks to: 0 is the gym.</summary>
+    public int workPhase;
+
     /// <summary>The enabled people by the object that carries the script (the root's first child).</summary>
     public static Dictionary<SceneObject, MovablePerson> activeMovablePersons = new();
 
