@@ -51,24 +51,7 @@ public class GYMOutput : Component
     {
         yield return TakeWait();
         if (transfering && _storages.Count > 0)
-        {
-            for (var i = 0; i < _storages.Count; i++)
-            {
-                yield return TakeWait();
-                if (i >= _storages.Count) break;
-                var carrier = _storages[i];
-                if (!Exists(carrier) || !Exists(carrier.humanLine))
-                {
-                    _storages.RemoveAt(i--);
-                    continue;
-                }
-                var first = carrier.humanLine!;
-                var second = carrier.HasValidSecondLine ? carrier.secondHumanLine : null;
-                if (!first.is_StorageMax || (second is not null && !second.is_StorageMax))
-                    HandOver(carrier, first, second);
-                if (first.is_StorageMax) _storages.RemoveAt(i--);
-            }
-        }
+            yield return StationOutputs.ServeCarriers(_storages, TakeWait, HandOver, keepForSecondLine: false);
         if (transfering) TransferIE = StartRoutine(Transfer());
     }
 

@@ -44,35 +44,13 @@ public class ProteinBar : HumanLineTransferer
     public float time;
 
     private const string TrainedName = nameof(Storage.InputType.TrainedPolice);
-    private readonly StationWait passWait = new();
-    private readonly StationWait dropWait = new();
 
     /// <summary>
     /// One intake pass: after <see cref="outputSpeed"/>, each registered line, one drop tick apiece, gives up
     /// its unpowered trained officers while chairs are free. The walk goes on at the next index after a
     /// seated officer; an officer with no chair free stays in its line.
     /// </summary>
-    public override IEnumerator Transfer()
-    {
-        yield return passWait.For(outputSpeed);
-        if (transfering && _storages.Count > 0)
-        {
-            for (var i = 0; i < _storages.Count; i++)
-            {
-                yield return dropWait.For(GameSettings.instance?.dropSpeed ?? 0f);
-                if (i >= _storages.Count) break;
-                var line = _storages[i];
-                if (!Exists(line))
-                {
-                    _storages.RemoveAt(i--);
-                    continue;
-                }
-                if (line.Prisoners.Count > 1) Seat(line);
-                if (line.Prisoners.Count == 0) _storages.RemoveAt(i--);
-            }
-        }
-        TransferCoroutineCheck();
-    }
+    public override IEnumerator Transfer() => TickedLinePass(outputSpeed, Seat);
 
     private void Seat(HumanLine line)
     {

@@ -18,27 +18,15 @@ public class ProteinOutput : HumanLineOutput
     public override IEnumerator Transfer()
     {
         yield return TakeWait();
-        for (var i = 0; i < _storages.Count; i++)
-        {
-            yield return TakeWait();
-            if (i >= _storages.Count) break;
-            var carrier = _storages[i];
-            if (!Exists(carrier) || !Exists(carrier.humanLine))
-            {
-                _storages.RemoveAt(i--);
-                continue;
-            }
-            var first = carrier.humanLine!;
-            var second = carrier.HasValidSecondLine ? carrier.secondHumanLine : null;
-            var secondHasRoom = second is not null && !second.is_StorageMax;
-            if ((!first.is_StorageMax || secondHasRoom) && Exists(myStorage))
-            {
-                var target = second is not null ? HumanLine.GetMinimumPrisonerCarrier(first, second) : first;
-                myStorage!.Drop(carrier, isPerson: true, line: target, relay: true);
-            }
-            if (first.is_StorageMax && (second is null || second.is_StorageMax)) _storages.RemoveAt(i--);
-        }
+        yield return StationOutputs.ServeCarriers(_storages, TakeWait, HandOver, keepForSecondLine: true);
         TransferCoroutineCheck();
+    }
+
+    private void HandOver(Storage carrier, HumanLine first, HumanLine? second)
+    {
+        if (!Exists(myStorage)) return;
+        var target = second is not null ? HumanLine.GetMinimumPrisonerCarrier(first, second) : first;
+        myStorage!.Drop(carrier, isPerson: true, line: target, relay: true);
     }
 
     private WaitForSeconds TakeWait() => takeWait.For(GameSettings.instance?.takeSpeed ?? 0.1f);

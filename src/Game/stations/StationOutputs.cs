@@ -1,8 +1,9 @@
+using System.Collections;
 using Precinct.Engine;
 
 namespace Precinct.Game;
 
-/// <summary>The dead-lock relief of the officer stations: discarding the newest people of a full output.</summary>
+/// <summary>What the officer stations' outputs share: the hand-over pass over carriers and discarding the newest people of a full output.</summary>
 internal static class StationOutputs
 {
     /// <summary>
@@ -23,6 +24,33 @@ internal static class StationOutputs
             obj.transform.DOKill();
             obj.transform.SetParent(null, true);
             Pool.instance?.SendBack(obj);
+        }
+    }
+
+    /// <summary>
+    /// A hand-over pass: for each carrier in order, after one take tick, <paramref name="serve"/> runs when
+    /// its first line, or its valid second line, has room. A carrier that is gone is dropped; so is one whose
+    /// first line is full (with <paramref name="keepForSecondLine"/>, only when its second line is also
+    /// invalid or full).
+    /// </summary>
+    public static IEnumerator ServeCarriers(List<Storage> carriers, Func<WaitForSeconds> takeWait,
+        Action<Storage, HumanLine, HumanLine?> serve, bool keepForSecondLine)
+    {
+        for (var i = 0; i < carriers.Count; i++)
+        {
+            yield return takeWait();
+            if (i >= carriers.Count) break;
+            var carrier = carriers[i];
+            if (!EngineObject.Exists(carrier) || !EngineObject.Exists(carrier.humanLine))
+            {
+                carriers.RemoveAt(i--);
+                continue;
+            }
+            var first = carrier.humanLine!;
+            var second = carrier.HasValidSecondLine ? carrier.secondHumanLine : null;
+            var secondHasRoom = second is not null && !second.is_StorageMax;
+            if (!first.is_StorageMax || secondHasRoom) serve(carrier, first, second);
+            if (first.is_StorageMax && !(keepForSecondLine && second is not null && !second.is_StorageMax)) carriers.RemoveAt(i--);
         }
     }
 
