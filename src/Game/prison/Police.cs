@@ -53,7 +53,11 @@ public class Police : MovablePerson
     public void ChangeScale() => Root.transform.localScale = new Vector3(1.08f);
 
     /// <summary>Walking to a work place: once the agent is all but there, the officer stops and, for the gym, starts training.</summary>
-    protected internal override void FixedUpdate() => AgentWork();
+    protected internal override void FixedUpdate()
+    {
+        base.FixedUpdate();
+        AgentWork();
+    }
 
     /// <summary>While the agent walks and less than 0.2 is left, the officer stops; in work phase 0 its gym's <see cref="GYMSystem.StartWork"/> runs.</summary>
     public void AgentWork()

@@ -116,4 +116,31 @@ public class GymTests
         Assert.Equal(left, g.Trained.storedCount);
         Assert.Equal(inLine, g.Line.Prisoners.Count);
     }
+
+    [Fact]
+    public void the_gym_counts_a_given_officer_and_its_output_a_taken_trained_one_for_missions_and_moves_the_tutorial_on()
+    {
+        var g = new GymFixture(output: 4);
+        var missions = new SceneObject("Missions").AddComponent<MissionSystem>(m => m.missionList[0] = new Mission
+        {
+            missionType = Mission.MissionTypes.CollectItem,
+            collectType = Storage.InputType.Police,
+            take = false,
+        });
+        var tutorial = new SceneObject("Tutorial").AddComponent<TutorialManager>(t => t.currentTutorial = 12);
+        g.F.Test.Step();
+        g.Officer();
+        g.PlayerTo(GymFixture.GymPlace);
+        g.RunUntil(() => g.Line.Prisoners.Count == 1, 1f, "the officer taken");
+        Assert.Equal(1, missions.currentValue);
+        Assert.Equal(13, tutorial.currentTutorial);
+
+        missions.missionList[0] = new Mission { missionType = Mission.MissionTypes.CollectItem, collectType = Storage.InputType.TrainedPolice, take = true };
+        missions.currentValue = 0;
+        g.RunUntil(() => g.Trained.storedCount == 1, 7f, "the officer trained");
+        g.PlayerTo(GymFixture.GymOutputPlace);
+        g.RunUntil(() => g.Line.Prisoners.Count == 2, 1f, "the trained officer handed over");
+        Assert.Equal(1, missions.currentValue);
+        Assert.Equal(14, tutorial.currentTutorial);
+    }
 }
