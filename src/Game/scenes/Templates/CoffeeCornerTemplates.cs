@@ -11,7 +11,6 @@ namespace Precinct.Game;
 public static class CoffeeCornerTemplates
 {
     private static readonly Color TableWood = new(0.55f, 0.4f, 0.28f);
-    private static readonly Color WaitRing = new(0.95f, 0.62f, 0.2f);
     private static readonly Color BuffGreen = new(0.35f, 0.85f, 0.4f);
 
     /// <summary>A corner taking <paramref name="cups"/> cups for a buff of <paramref name="coffeeTime"/> seconds.</summary>
@@ -35,7 +34,7 @@ public static class CoffeeCornerTemplates
         {
             r.mesh = PrimitiveKind.None;
             r.castShadows = false;
-            r.parts.Add(new RendererPart(PrimitiveKind.Ring, new Vector3(0f, 0.02f, 0f), new Vector3(1.6f, 1f, 1.6f), WaitRing));
+            r.parts.Add(new RendererPart(PrimitiveKind.Ring, new Vector3(0f, 0.02f, 0f), new Vector3(1.6f, 1f, 1.6f), WorldPalette.WaitRing));
         });
         var storage = root.AddComponent<Storage>(s =>
         {

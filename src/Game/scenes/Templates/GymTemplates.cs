@@ -21,7 +21,6 @@ public static class GymTemplates
 
     private static readonly Color Uniform = new(0.18f, 0.3f, 0.62f);
     private static readonly Color TrainedUniform = new(0.12f, 0.22f, 0.5f);
-    private static readonly Color Skin = new(0.93f, 0.76f, 0.62f);
     private static readonly Color Steel = new(0.55f, 0.58f, 0.62f);
     private static readonly Color Mat = new(0.2f, 0.22f, 0.25f);
     private static readonly Color BarWood = new(0.55f, 0.36f, 0.2f);
@@ -49,7 +48,7 @@ public static class GymTemplates
         {
             r.mesh = PrimitiveKind.None;
             r.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(0f, 0.58f, 0f), new Vector3(0.5f, 1.05f, 0.42f), Uniform));
-            r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(0f, 1.3f, 0f), new Vector3(0.4f), Skin));
+            r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(0f, 1.3f, 0f), new Vector3(0.4f), WorldPalette.Skin));
             r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(0.42f, 0.1f, 0.42f), Uniform));
         });
         var rightHand = Point("RightHand", body.transform, new Vector3(0.3f, 0.75f, 0.1f));

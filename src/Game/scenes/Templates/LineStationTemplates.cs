@@ -12,9 +12,6 @@ namespace Precinct.Game;
 public static class LineStationTemplates
 {
     private static readonly Color PadGrey = new(0.5f, 0.53f, 0.58f);
-    private static readonly Color DeskWood = new(0.45f, 0.33f, 0.24f);
-    private static readonly Color RingBlue = new(0.25f, 0.5f, 0.95f);
-    private static readonly Color RingOrange = new(0.96f, 0.55f, 0.2f);
 
     /// <summary>
     /// A waiting pad of <paramref name="capacity"/> places (rows of three) that hands one person per take
@@ -24,7 +21,7 @@ public static class LineStationTemplates
     public static ItemGiver BuildPeoplePad(string personKey, int capacity, float fillSpeed, string title)
     {
         var root = StationTemplates.TriggerRoot(personKey + "Pad", new Vector3(2.6f, 2f, 2.6f));
-        Marking(root, PadGrey, RingOrange, new Vector3(2.5f, 0.02f, 2.5f), title, new Vector3(0f, 0.25f, -1.55f));
+        Marking(root, PadGrey, WorldPalette.WaitRing, new Vector3(2.5f, 0.02f, 2.5f), title, new Vector3(0f, 0.25f, -1.55f));
         var slots = StationTemplates.GridPlaces(root.transform, "Places", capacity);
         // Turned round, so the waiting people face the front of the pad, where carriers come from.
         slots.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
@@ -61,13 +58,13 @@ public static class LineStationTemplates
     public static LineDropArea BuildDropArea(string personKey, string title)
     {
         var root = StationTemplates.TriggerRoot(personKey + "DropArea", new Vector3(2.4f, 2f, 2.4f));
-        Marking(root, null, RingBlue, new Vector3(2.2f, 0.02f, 2.2f), title, new Vector3(0f, 0.25f, -1.45f));
+        Marking(root, null, WorldPalette.IntakeRing, new Vector3(2.2f, 0.02f, 2.2f), title, new Vector3(0f, 0.25f, -1.45f));
         var desk = new SceneObject("Desk", root.transform);
         desk.transform.localPosition = new Vector3(0f, 0f, 1.5f);
         desk.AddComponent<Renderer>(r =>
         {
             r.mesh = PrimitiveKind.None;
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.4f, 0f), new Vector3(1.4f, 0.8f, 0.5f), DeskWood));
+            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.4f, 0f), new Vector3(1.4f, 0.8f, 0.5f), WorldPalette.DeskWood));
             r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.82f, 0f), new Vector3(1.5f, 0.05f, 0.6f), new Color(0.62f, 0.5f, 0.38f)));
         });
         var drop = new SceneObject("DropPoint", desk.transform);

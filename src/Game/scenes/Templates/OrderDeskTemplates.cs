@@ -19,7 +19,6 @@ public static class OrderDeskTemplates
     private static readonly Color CounterWood = new(0.5f, 0.38f, 0.28f);
     private static readonly Color BoardDark = new(0.16f, 0.2f, 0.26f);
     private static readonly Color CardLight = new(0.92f, 0.92f, 0.88f);
-    private static readonly Color TickGreen = new(0.3f, 0.8f, 0.35f);
     private static readonly Color GearRing = new(0.95f, 0.75f, 0.2f);
     private static readonly Color OfficerRing = new(0.3f, 0.55f, 0.95f);
 
@@ -95,7 +94,7 @@ public static class OrderDeskTemplates
         tick.AddComponent<Renderer>(r =>
         {
             r.mesh = PrimitiveKind.None;
-            r.parts.Add(new RendererPart(PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.18f), TickGreen));
+            r.parts.Add(new RendererPart(PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.18f), WorldPalette.OutputRing));
         });
         tick.SetActive(false);
         return new OrderSystem.OrderSettings { order = card, orderImage = image, orderTM = count };

@@ -14,7 +14,6 @@ public static class PersonTemplates
     public const string Prisoner = "Prisoner";
 
     private static readonly Color PrisonerOrange = new(0.96f, 0.52f, 0.16f);
-    private static readonly Color Skin = new(0.93f, 0.76f, 0.62f);
     private static readonly Color Dark = new(0.2f, 0.2f, 0.22f);
 
     /// <summary>Registers every person template by its key.</summary>
@@ -30,7 +29,7 @@ public static class PersonTemplates
             r.mesh = PrimitiveKind.None;
             // Parts are centred on their offsets: the body stands on the ground, the head sits on it.
             r.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(0f, 0.58f, 0f), new Vector3(0.5f, 1.05f, 0.42f), PrisonerOrange));
-            r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(0f, 1.3f, 0f), new Vector3(0.4f), Skin));
+            r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(0f, 1.3f, 0f), new Vector3(0.4f), WorldPalette.Skin));
             r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(0f, 1.45f, -0.07f), new Vector3(0.36f, 0.16f, 0.3f), Dark));
             r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, new Vector3(0f, 0.62f, 0.24f), new Vector3(0.3f, 0.08f, 0.08f), new Color(0.7f, 0.72f, 0.75f)));
         });

@@ -12,14 +12,10 @@ namespace Precinct.Game;
 /// </summary>
 public static class PoliceDeskTemplates
 {
-    private static readonly Color DeskWood = new(0.45f, 0.33f, 0.24f);
     private static readonly Color TopWood = new(0.62f, 0.5f, 0.38f);
     private static readonly Color Uniform = new(0.16f, 0.25f, 0.5f);
-    private static readonly Color Skin = new(0.93f, 0.76f, 0.62f);
     private static readonly Color Paper = new(0.95f, 0.95f, 0.9f);
     private static readonly Color Chair = new(0.3f, 0.3f, 0.32f);
-    private static readonly Color IntakeRing = new(0.25f, 0.5f, 0.95f);
-    private static readonly Color OutputRing = new(0.3f, 0.8f, 0.35f);
     private static readonly Color Bubble = new(1f, 1f, 1f);
 
     /// <summary>A kind-0 desk taking "Prisoner"s and giving "ReadyPrisoner"s; the returned desk's parent is named <paramref name="areaName"/>.</summary>
@@ -27,7 +23,7 @@ public static class PoliceDeskTemplates
     {
         var area = new SceneObject(areaName);
         var deskObject = new SceneObject("PoliceDesk", area.transform);
-        Body(deskObject, "Desk", DeskWood, new Vector3(0f, 0.4f, 0f), new Vector3(1.8f, 0.8f, 0.7f));
+        Body(deskObject, "Desk", WorldPalette.DeskWood, new Vector3(0f, 0.4f, 0f), new Vector3(1.8f, 0.8f, 0.7f));
         Body(deskObject, "Top", TopWood, new Vector3(0f, 0.82f, 0f), new Vector3(1.9f, 0.05f, 0.8f));
         var seated = Officer(deskObject, "SittingPolice", new Vector3(0f, 0f, 0.8f), 0.8f);
         var standing = Officer(deskObject, "StandingPolice", new Vector3(1.3f, 0f, 0.6f), 1f);
@@ -65,7 +61,7 @@ public static class PoliceDeskTemplates
         var intakeRoot = StationTemplates.TriggerRoot("PrisonerInput", new Vector3(2.4f, 2f, 2.4f));
         intakeRoot.transform.SetParent(deskObject.transform, false);
         intakeRoot.transform.localPosition = new Vector3(-1.6f, 0f, -2.6f);
-        Ring(intakeRoot, IntakeRing);
+        Ring(intakeRoot, WorldPalette.IntakeRing);
         var intake = GridStorage(intakeRoot, "Queue", Storage.InputType.Prisoner, queueSize);
 
         var clothInput = StationTemplates.BuildItemInput(Storage.InputType.Cloth, 10, DeskAnimation.NeedClothesText);
@@ -75,7 +71,7 @@ public static class PoliceDeskTemplates
         var outputRoot = StationTemplates.TriggerRoot("PrisonerOutput", new Vector3(2.4f, 2f, 2.4f));
         outputRoot.transform.SetParent(deskObject.transform, false);
         outputRoot.transform.localPosition = new Vector3(2.6f, 0f, -1.6f);
-        Ring(outputRoot, OutputRing);
+        Ring(outputRoot, WorldPalette.OutputRing);
         var output = GridStorage(outputRoot, "Ready", Storage.InputType.Any, outputSize);
 
         var desk = deskObject.AddComponent<PoliceDesk>(d =>
@@ -154,7 +150,7 @@ public static class PoliceDeskTemplates
         officer.transform.localPosition = at;
         officer.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
         Body(officer, "Body", Uniform, new Vector3(0f, 0.55f * height, 0f), new Vector3(0.5f, 1.05f * height, 0.42f), PrimitiveKind.Capsule);
-        Body(officer, "Head", Skin, new Vector3(0f, 1.25f * height, 0f), new Vector3(0.38f), PrimitiveKind.Sphere);
+        Body(officer, "Head", WorldPalette.Skin, new Vector3(0f, 1.25f * height, 0f), new Vector3(0.38f), PrimitiveKind.Sphere);
         return officer.AddComponent<Animator>();
     }
 
