@@ -119,7 +119,7 @@ public class OrderSystem : Component
         return drawable.Reverse().Take(MaxKindsPerOrder).Sum() * MaxUnitsPerKind;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         for (var i = 0; i < items.Count - 1; i++)
         {
@@ -131,7 +131,7 @@ public class OrderSystem : Component
         GiveOrder();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (owedBills > 0) LayBills();
     }
