@@ -93,11 +93,11 @@ public abstract class Collider : Component
         shapeRevision++;
     }
 
-    protected internal override void OnEnable() => GameApp.Current.Physics.Register(this);
+    protected override void OnEnable() => GameApp.Current.Physics.Register(this);
 
-    protected internal override void OnDisable() => GameApp.Current.Physics.Unregister(this);
+    protected override void OnDisable() => GameApp.Current.Physics.Unregister(this);
 
-    protected internal override void OnDestroy() => GameApp.Current.Physics.Forget(this);
+    protected override void OnDestroy() => GameApp.Current.Physics.Forget(this);
 
     internal static Vector3 AbsScale(Transform t) => Vector3.Abs(t.lossyScale);
 
