@@ -54,7 +54,7 @@ public static class PhysicsBench
     {
         public Vector3 velocity;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             var t = transform;
             var p = t.position + velocity * Time.deltaTime;
