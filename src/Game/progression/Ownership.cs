@@ -11,13 +11,29 @@ public class Ownership : Component
     /// <summary>Items paid into the circle's storage so far.</summary>
     public int PayedMoney;
 
+    /// <summary>The circle's full price.</summary>
+    public int TotalPrice;
+
+    /// <summary>Where the player pays; the mission tours look at it.</summary>
+    public Transform? paymentPoint;
+
+    /// <summary>What is still to pay.</summary>
+    public int NeededMoney => Math.Max(0, TotalPrice - PayedMoney);
+
     /// <summary>The in-memory owned flag.</summary>
     public bool Owned;
 
     /// <summary>When set, repositioning the player after a purchase leaves the movement lock alone (a camera focuser does its own).</summary>
     public bool noSetCanMove;
 
-    static Ownership() => AppStatics.Register(() => lastBoughtOwnership = null);
+    /// <summary>True while a bought helper's camera shot runs; promotions wait for it.</summary>
+    public static bool helperCamWait;
+
+    static Ownership() => AppStatics.Register(() =>
+    {
+        lastBoughtOwnership = null;
+        helperCamWait = false;
+    });
 
     /// <summary>The stored owned flag ("Own" + the circle object's name).</summary>
     public bool OwnedProp => SaveSystem.LoadOwnership(gameObject.name);

@@ -153,6 +153,24 @@ public sealed class StageManager : Component
     /// <summary>Resets the per-stage progress kept outside the stage scene.</summary>
     public static void ResetStageData() => Log.Warning("On Stage Load resetting:");
 
+    /// <summary>The build index of the level map between stages.</summary>
+    public const int LevelMapBuildIndex = 2;
+
+    /// <summary>
+    /// The stage's finishing mission completed: one more stage is open and stored, and the level map loads
+    /// (when the game has one; else the next stage loads here).
+    /// </summary>
+    public void OnStageFinisherMissionComplete()
+    {
+        var stats = Playerstats.instance;
+        if (Exists(stats)) stats!.OnStageFinisherMissionComplete();
+        StoredSettings.Save();
+        var scenes = GameApp.Current.Scenes;
+        if (scenes.Catalogue.HasScene(LevelMapBuildIndex)) scenes.LoadScene(LevelMapBuildIndex);
+        else if (Exists(stats) && Playerstats.lastOpenedStage < stageCount) stats!.ChangeCurrentStage(Playerstats.lastOpenedStage);
+        else Log.Error("the game has no level map to show after a stage; the stage stays", this);
+    }
+
     /// <summary>Moves the avatar to the spawn point of the last opened stage.</summary>
     public void PositionPlayer()
     {

@@ -23,6 +23,20 @@ public class TutorialManager : Component
 
     public TutorialBreatheScaler? breathScaler;
 
+    /// <summary>The first stage's opening tutorial is over (the prison break and the money events wait for it).</summary>
+    public bool firstStageTutorialFinished;
+
+    /// <summary>The first money of the tutorial was collected (stored as "moneyCollected").</summary>
+    public bool moneyCollected;
+
+    /// <summary>The mission chain's camera tours run through the tutorial.</summary>
+    public MissionSystem? missionSystem;
+
+    /// <summary>Seconds a mission tour holds the camera on its target before it glides back.</summary>
+    public const float MissionTourHold = 1.2f;
+
+    private StageManager? stageManager;
+
     /// <summary>The camera rig's local rotation cached by a running camera tour; the identity when none runs.</summary>
     public static Quaternion locRotCamCached = Quaternion.Identity;
 
@@ -41,6 +55,52 @@ public class TutorialManager : Component
     }
 
     protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        moneyCollected = StoredSettings.GetInt("moneyCollected", 0) == 1;
+        if (!Exists(missionSystem)) missionSystem = MissionSystem.instance;
+        stageManager = StageManager.instance;
+        if (!Exists(stageManager)) return;
+        stageManager!.OnStageLoadEvent += OnStageLoad;
+        if (stageManager.stageLoadFirstTime) OnStageLoad(true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Exists(stageManager)) stageManager!.OnStageLoadEvent -= OnStageLoad;
+    }
+
+    // Until the first-play tutorial drives the chain, the first stage load switches it on and shows the mission.
+    private void OnStageLoad(bool firstLoad)
+    {
+        if (!firstLoad) return;
+        StartRoutine(SwitchChainOn());
+    }
+
+    private IEnumerator SwitchChainOn()
+    {
+        yield return StaticRoutines.WaitUntilOptimized(() =>
+            (Exists(missionSystem) || Exists(missionSystem = MissionSystem.instance)) && missionSystem!.awakeCalled &&
+            _Stage.instance is { } stage && Exists(stage));
+        if (!missionSystem!.gameObject.activeSelf) missionSystem.gameObject.SetActive(true);
+        missionSystem.TrySetMissionInfo();
+    }
+
+    /// <summary>
+    /// A mission's camera tour: the camera glides to <paramref name="target"/>, holds, and glides back, the
+    /// player locked meanwhile. It waits while a pop-up holds the mission camera.
+    /// </summary>
+    public void StartMissionTutorial(Transform target, Mission.ShowingSettings settings, bool clickedByPlayer) =>
+        StartRoutine(MissionTour(target));
+
+    private static IEnumerator MissionTour(Transform target)
+    {
+        while (MissionSystem.missionCameraWait) yield return null;
+        var rig = CameraFollow.Instance;
+        if (rig is null || !Exists(rig) || !Exists(target)) yield break;
+        yield return rig.FollowMe(target, null, MissionTourHold);
+    }
 
     /// <summary>Enters the phase after <paramref name="id"/>: stores "FirstTutorial" = id + 1 and saves, and removes the ground arrow.</summary>
     public void StartFirstPhase(int id)

@@ -11,6 +11,15 @@ public class _Stage : Component
 
     public ObjectIdHolder? objectIdHolder;
 
+    /// <summary>The stage's index (0 for the first).</summary>
+    public int stageIndex;
+
+    /// <summary>The stage's mission list.</summary>
+    public MissionDataHolder? missionDataHolder;
+
+    /// <summary>The stage's level targets and promotion panels.</summary>
+    public ExpData? expData;
+
     static _Stage() => AppStatics.Register(() => instance = null);
 
     protected override void Awake() => instance = this;

@@ -53,9 +53,6 @@ public static class Stage1Scene
     public const int StageMoneyPeriod = 6;
     public const int StageMoneyStep = 50;
 
-    /// <summary>The income per bill on this stage before the stage upgrades write theirs.</summary>
-    public const float IncomePerBill = 10f;
-
     /// <summary>The object whose camera shot shows the money pile once per save, at the first hand-over.</summary>
     public const string FirstBillsShot = "FirstBills";
 
@@ -83,7 +80,6 @@ public static class Stage1Scene
             p.poolObjects.Add(new StagePoolObject { name = PersonTemplates.Prisoner, count = PooledPrisoners });
             p.poolObjects.Add(new StagePoolObject { name = MoneyTemplates.Stage1Bill, count = PooledBills });
         });
-        root.AddComponent<StageIncome>(i => i.incomePerBill = IncomePerBill);
         var ids = root.AddComponent<ObjectIdHolder>();
         root.AddComponent<Stage1>(s =>
         {

@@ -75,7 +75,7 @@ public class Stage1JourneyTests
         Assert.Equal(1, drop.takenCount);
 
         w.WalkTo(At(Stage1Scene.MoneyPilePosition));
-        w.Test.RunUntil(() => PlayerMoney.instance!.currency == 2 * (int)Stage1Scene.IncomePerBill && MoneyStorage.moneySetterCount == 0,
+        w.Test.RunUntil(() => PlayerMoney.instance!.currency == 2 * (int)UpgradeManager.instance!.Of(0, Upgrade.upgradeTypes.INCOME).currentValueFloat && MoneyStorage.moneySetterCount == 0,
             5 * 60, "the bills fly to the player");
         Assert.Equal(0, pile.storedCount);
     }
