@@ -13,8 +13,8 @@ public static class UpgradeTables
     /// <summary>How much more a bill pays on each stage at the same INCOME level.</summary>
     public static readonly float[] IncomeScale = { 1f, 14f / 8f, 24f / 8f, 36f / 8f, 48f / 8f };
 
-    /// <summary>How much more each level costs on each stage.</summary>
-    public static readonly float[] PriceScale = { 1f, 1.7f, 2.8f, 5f, 8f };
+    /// <summary>How much more each level costs on each stage, in tenths.</summary>
+    public static readonly int[] PriceScaleTenths = { 10, 17, 28, 50, 80 };
 
     /// <summary>Stages whose arrivals come in one fixed step.</summary>
     public static bool FixedArrivals(int stage) => stage is 1 or 3;
@@ -68,7 +68,7 @@ public static class UpgradeTables
             {
                 var income = row.type == Upgrade.upgradeTypes.INCOME ? IncomeScale[stage] : 1f;
                 foreach (var v in row.values) upgrade.upgradeValues.Add(income == 1f ? v : MathF.Round(v * income, 2));
-                foreach (var p in row.prices) upgrade.upgradePrices.Add(ScalePrice(p, PriceScale[stage]));
+                foreach (var p in row.prices) upgrade.upgradePrices.Add(ScalePrice(p, PriceScaleTenths[stage]));
                 upgrade.MaxUpgrade = row.values.Length - 1;
             }
             shop.upgrades.Add(upgrade);
@@ -77,5 +77,5 @@ public static class UpgradeTables
     }
 
     // Prices are whole tens, so the panel shows round numbers.
-    private static int ScalePrice(int price, float scale) => (int)(MathF.Round(price * scale / 10f, MidpointRounding.ToEven) * 10f);
+    private static int ScalePrice(int price, int tenths) => (int)Math.Round(price * tenths / 100m, MidpointRounding.ToEven) * 10;
 }
