@@ -33,7 +33,7 @@ public class TutorialManager : Component
     public MissionSystem? missionSystem;
 
     /// <summary>Seconds a mission tour holds the camera on its target before it glides back.</summary>
-    public const float MissionTourHold = 1.2f;
+    public const float MissionTourHold = 0f;
 
     private StageManager? stageManager;
 

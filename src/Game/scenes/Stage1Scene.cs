@@ -29,6 +29,8 @@ public static class Stage1Scene
     public static readonly Vector3 PrisonerPadPosition = new(2.1f, 0f, 6.5f);
     public static readonly Vector3 MoneyPilePosition = new(0f, 0f, 4.5f);
     public static readonly Vector3 StageMoneyPosition = new(0f, 0f, -1.1f);
+    public static readonly Vector3 StarterPilePosition = new(-2.4f, 0f, -0.5f);
+    public static readonly Vector3 UpgradeCentrePosition = new(2.6f, 0f, -0.7f);
 
     /// <summary>Capacity of the cloth warehouse and of the cloth shelf.</summary>
     public const int WarehouseCapacity = 12;
@@ -81,24 +83,30 @@ public static class Stage1Scene
             p.poolObjects.Add(new StagePoolObject { name = MoneyTemplates.Stage1Bill, count = PooledBills });
         });
         var ids = root.AddComponent<ObjectIdHolder>();
-        root.AddComponent<Stage1>(s =>
+        var stage = root.AddComponent<Stage1>(s =>
         {
             s.poolDataHolder = poolData;
             s.objectIdHolder = ids;
+            s.stageIndex = 0;
+            s.expData = ExpTables.ForStage(0);
         });
 
         BuildGround(root.transform);
         var spawn = new SceneObject("SpawnPoint", root.transform);
         spawn.transform.position = SpawnPosition;
 
-        Place(StationTemplates.BuildWarehouse(Warehouse.outputTypes.Cloth, WarehouseCapacity, WarehouseFillSpeed), root, WarehousePosition, "CLOTH");
-        Place(StationTemplates.BuildItemInput(Storage.InputType.Cloth, ClothShelfCapacity, "CLOTH"), root, ClothShelfPosition, "SHELF");
+        var warehouse = Place(StationTemplates.BuildWarehouse(Warehouse.outputTypes.Cloth, WarehouseCapacity, WarehouseFillSpeed), root, WarehousePosition, "CLOTH");
+        var shelf = Place(StationTemplates.BuildItemInput(Storage.InputType.Cloth, ClothShelfCapacity, "CLOTH"), root, ClothShelfPosition, "SHELF");
         Place(StationTemplates.BuildTrash(), root, TrashPosition, "TRASH");
-        Place(LineStationTemplates.BuildPeoplePad(PersonTemplates.Prisoner, PrisonerPadCapacity, PrisonerArrivalSeconds, "PRISONERS"),
+        var pad = Place(LineStationTemplates.BuildPeoplePad(PersonTemplates.Prisoner, PrisonerPadCapacity, PrisonerArrivalSeconds, "PRISONERS"),
             root, PrisonerPadPosition, null);
         var drop = Place(LineStationTemplates.BuildDropArea(PersonTemplates.Prisoner, "HAND OVER"), root, DropAreaPosition, null);
-        BuildMoneyPile(root, drop);
+        var pile = BuildMoneyPile(root, drop);
         Place(StageMoneyTemplates.BuildCollector(1, StageMoneyPeriod, StageMoneyStep), root, StageMoneyPosition, null);
+        var starter = Place(ProgressionTemplates.BuildStarterPile(Stage1Missions.StarterMoney, 6), root, StarterPilePosition, null);
+        var centre = Place(ProgressionTemplates.BuildUpgradeCentre(), root, UpgradeCentrePosition, null);
+        stage.missionDataHolder = Stage1Missions.AddHolder(root, new Stage1Missions.Places(starter, pile, pad.transform, drop.transform,
+            warehouse.transform, shelf.transform, centre.transform));
 
         GameApp.Current.Navigation.GetMap(context.scene)
             .AddWalkable(new NavRect(-GroundHalfSize, -GroundHalfSize, GroundHalfSize, GroundHalfSize));
@@ -106,7 +114,7 @@ public static class Stage1Scene
 
     // Each prisoner handed over pays two bills into the pile beside the drop area; they fly up from the desk.
     // The first hand-over of a save also shows the pile: the camera glides to it and back, movement locked.
-    private static void BuildMoneyPile(SceneObject root, LineDropArea drop)
+    private static MoneyStorage BuildMoneyPile(SceneObject root, LineDropArea drop)
     {
         var pile = Place(MoneyTemplates.BuildPile(MoneyPileLayers), root, MoneyPilePosition, null);
         var creator = drop.gameObject.AddComponent<MoneyCreator>(c => c._moneyStorage = pile.myStorage);
@@ -114,11 +122,16 @@ public static class Stage1Scene
         var firstBills = new SceneObject(FirstBillsShot, pile.transform);
         firstBills.SetActive(false);
         firstBills.AddComponent<CameraFocuser>();
-        drop.OnPersonTaken += _ =>
+        drop.OnPersonTaken += person =>
         {
             creator.CreateMoney(from.position, false);
             if (EngineObject.Exists(firstBills) && !firstBills.activeSelf) firstBills.SetActive(true);
+            // The hand-over stands in for the desk's intake: it counts as a drop of the person's kind.
+            if (MissionSystem.instance is { } missions && EngineObject.Exists(missions) &&
+                Enum.TryParse<Storage.InputType>(person.name, out var kind))
+                missions.AddProgress(kind, false);
         };
+        return pile;
     }
 
     private static T Place<T>(T station, SceneObject root, Vector3 position, string? title) where T : Component
