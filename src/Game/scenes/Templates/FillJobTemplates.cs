@@ -44,8 +44,7 @@ public static class FillJobTemplates
         var helper = new SceneObject("StaticHelper", root.transform);
         helper.transform.localPosition = new Vector3(1.2f, 0f, -2f);
         helper.SetActive(false);
-        helper.AddComponent<Renderer>(r => r.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(0f, 0.9f, 0f),
-            new Vector3(0.6f, 1.8f, 0.6f), HelperBody)));
+        TemplateKit.Part(helper, PrimitiveKind.Capsule, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.6f), HelperBody);
         helper.AddComponent<StaticHelper>(h => h.jobScheduler = scheduler);
         scheduler.helperObject = helper;
         return scheduler;
@@ -54,7 +53,7 @@ public static class FillJobTemplates
     /// <summary>One hidden circle of <typeparamref name="T"/> under the scheduler's object, its bar drawn in <paramref name="bar"/>.</summary>
     public static T BuildFillJob<T>(string name, Color bar, FillJobScheduler scheduler) where T : FillJobBase, new()
     {
-        var root = StationTemplates.TriggerRoot(name, new Vector3(CircleSize, 1.5f, CircleSize));
+        var root = TemplateKit.TriggerRoot(name, new Vector3(CircleSize, 1.5f, CircleSize));
         root.transform.SetParent(scheduler.transform, false);
         root.SetActive(false);
         var circle = new SceneObject("Circle", root.transform);

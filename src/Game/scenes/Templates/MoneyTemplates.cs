@@ -25,12 +25,8 @@ public static class MoneyTemplates
     public static SceneObject BuildBill(string key)
     {
         var bill = new SceneObject(key);
-        bill.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.006f, 0f), new Vector3(0.1f, 0.012f, 0.05f), BillGreen));
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.0125f, 0f), new Vector3(0.02f, 0.002f, 0.051f), BillBand));
-        });
+        TemplateKit.Part(bill, PrimitiveKind.Box, new Vector3(0f, 0.006f, 0f), new Vector3(0.1f, 0.012f, 0.05f), BillGreen);
+        TemplateKit.Part(bill, PrimitiveKind.Box, new Vector3(0f, 0.0125f, 0f), new Vector3(0.02f, 0.002f, 0.051f), BillBand);
         return bill;
     }
 
@@ -40,29 +36,11 @@ public static class MoneyTemplates
     /// <summary>The same pile paying through <typeparamref name="T"/> (a station's own payout rate).</summary>
     public static T BuildPile<T>(int layers) where T : MoneyStorage, new()
     {
-        var root = StationTemplates.TriggerRoot("MoneyPile", new Vector3(1.4f, 1.5f, 1f));
-        var floor = new SceneObject("Floor", root.transform);
-        floor.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.castShadows = false;
-            r.parts.Add(new RendererPart(PrimitiveKind.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(1.5f, 1f, 1.1f), PileFloor));
-        });
-        var slots = new SceneObject("Slots", root.transform);
-        for (var i = 0; i < layers * 16; i++)
-        {
-            var slot = new SceneObject("Slot" + i, slots.transform);
-            slot.transform.localPosition = new Vector3(-0.57f + 0.38f * (i % 4), 0.02f + 0.055f * (i / 16), -0.36f + 0.24f * (i / 4 % 4));
-        }
-        var storage = root.AddComponent<Storage>(s =>
-        {
-            s.inputType = Storage.InputType.Any;
-            s._maxCapacity = layers * 16;
-            s.is_Grid = true;
-            s.SpawnPoints = slots.transform;
-            s.holder = slots.transform;
-            s.jumpPower = 0.8f;
-        });
+        var root = TemplateKit.TriggerRoot("MoneyPile", new Vector3(1.4f, 1.5f, 1f));
+        TemplateKit.Body(root.transform, "Floor", PrimitiveKind.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(1.5f, 1f, 1.1f), PileFloor, shadows: false);
+        var slots = TemplateKit.Slots(root.transform, "Slots", layers * 16,
+            i => new Vector3(-0.57f + 0.38f * (i % 4), 0.02f + 0.055f * (i / 16), -0.36f + 0.24f * (i / 4 % 4)));
+        var storage = TemplateKit.GridStorage(root, Storage.InputType.Any, layers * 16, slots, jumpPower: 0.8f);
         var pile = root.AddComponent<T>(m => m.myStorage = storage);
         pile.OnValidate();
         return pile;
