@@ -17,6 +17,9 @@ public static class ArmoryTemplates
     private static readonly Color RackDark = new(0.16f, 0.17f, 0.2f);
     private static readonly Color ArrowYellow = new(1f, 0.85f, 0.2f);
 
+    /// <summary>Registers the "Armory".</summary>
+    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate("Armory", () => BuildArmory().gameObject);
+
     /// <summary>The armory with its weapon storage, a two-layer money pile and the hidden arrow.</summary>
     public static Armory BuildArmory()
     {

@@ -13,6 +13,9 @@ public static class CoffeeCornerTemplates
     private static readonly Color TableWood = new(0.55f, 0.4f, 0.28f);
     private static readonly Color BuffGreen = new(0.35f, 0.85f, 0.4f);
 
+    /// <summary>Registers a standard "CoffeeCorner" (serving no desk until one is set).</summary>
+    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate("CoffeeCorner", () => BuildCoffeeCorner().gameObject);
+
     /// <summary>A corner taking <paramref name="cups"/> cups for a buff of <paramref name="coffeeTime"/> seconds.</summary>
     public static BuffDrop BuildCoffeeCorner(int cups = 2, float coffeeTime = 35f, PoliceDesk? desk = null)
     {

@@ -18,12 +18,19 @@ public static class FillJobTemplates
     /// <summary>Diameter of a circle on the floor, in metres.</summary>
     public const float CircleSize = 1.6f;
 
+    /// <summary>Circles of a standard area and seconds to fill one.</summary>
+    public const int StandardCircles = 2;
+    public const float StandardFillTime = 1f;
+
+    /// <summary>Registers a standard "FillArea".</summary>
+    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate("FillArea", () => BuildFillArea("FillArea").gameObject);
+
     /// <summary>
     /// An area of <paramref name="count"/> circles, <paramref name="spacing"/> metres apart along its x axis and
     /// centred on it, filled in <paramref name="fillTime"/> seconds, with its stationed helper (inactive) beside
     /// the helper's own circle at the centre, 2 m behind the row.
     /// </summary>
-    public static FillJobScheduler BuildFillArea(string name, int count, float fillTime, float spacing = 2.4f)
+    public static FillJobScheduler BuildFillArea(string name, int count = StandardCircles, float fillTime = StandardFillTime, float spacing = 2.4f)
     {
         var root = new SceneObject(name);
         var scheduler = root.AddComponent<FillJobScheduler>(s => s.fillTime = fillTime);

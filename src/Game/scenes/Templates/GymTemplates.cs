@@ -27,8 +27,13 @@ public static class GymTemplates
     private static readonly Color Mark = new(1f, 0.85f, 0.2f);
     private static readonly Color Glow = new(0.3f, 0.95f, 1f);
 
-    /// <summary>Registers the officer by its pool key.</summary>
-    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate(Officer, BuildOfficer);
+    /// <summary>Registers the officer by its pool key, and the standard "GYM" and "ProteinBar".</summary>
+    public static void Register(SceneCatalogue catalogue)
+    {
+        catalogue.AddTemplate(Officer, BuildOfficer);
+        catalogue.AddTemplate("GYM", () => BuildGym().gameObject);
+        catalogue.AddTemplate("ProteinBar", () => BuildProteinBar().gameObject);
+    }
 
     /// <summary>
     /// An officer: a blue uniform body with its <see cref="Police"/> script and hands, a look holder (the

@@ -11,14 +11,29 @@ namespace Precinct.Game;
 /// </summary>
 public static class LineStationTemplates
 {
+    /// <summary>Places on a standard pad and seconds between two arrivals.</summary>
+    public const int StandardPadCapacity = 6;
+    public const float StandardArrivalSeconds = 2f;
+
     private static readonly Color PadGrey = new(0.5f, 0.53f, 0.58f);
+
+    /// <summary>Registers a standard pad and drop area for each kind of person ("PrisonerPad", "PrisonerDropArea"...).</summary>
+    public static void Register(SceneCatalogue catalogue)
+    {
+        foreach (var person in PersonTemplates.Keys)
+        {
+            catalogue.AddTemplate(person + "Pad", () => BuildPeoplePad(person).gameObject);
+            catalogue.AddTemplate(person + "DropArea", () => BuildDropArea(person).gameObject);
+        }
+    }
 
     /// <summary>
     /// A waiting pad of <paramref name="capacity"/> places (rows of three) that hands one person per take
     /// tick into each carrier's line and is refilled with one pooled <paramref name="personKey"/> every
     /// <paramref name="fillSpeed"/> seconds.
     /// </summary>
-    public static ItemGiver BuildPeoplePad(string personKey, int capacity, float fillSpeed, string title)
+    public static ItemGiver BuildPeoplePad(string personKey, int capacity = StandardPadCapacity, float fillSpeed = StandardArrivalSeconds,
+        string title = "")
     {
         var root = TemplateKit.TriggerRoot(personKey + "Pad", new Vector3(2.6f, 2f, 2.6f));
         Marking(root, PadGrey, WorldPalette.WaitRing, new Vector3(2.5f, 0.02f, 2.5f), title, new Vector3(0f, 0.25f, -1.55f));
@@ -47,7 +62,7 @@ public static class LineStationTemplates
     }
 
     /// <summary>A drop area: a blue ring on the ground in front of a desk, taking <paramref name="personKey"/>s out of lines.</summary>
-    public static LineDropArea BuildDropArea(string personKey, string title)
+    public static LineDropArea BuildDropArea(string personKey, string title = "")
     {
         var root = TemplateKit.TriggerRoot(personKey + "DropArea", new Vector3(2.4f, 2f, 2.4f));
         Marking(root, null, WorldPalette.IntakeRing, new Vector3(2.2f, 0.02f, 2.2f), title, new Vector3(0f, 0.25f, -1.45f));

@@ -11,15 +11,26 @@ namespace Precinct.Game;
 /// </summary>
 public static class MoneyTemplates
 {
-    /// <summary>The pool key of the first stage's bills.</summary>
-    public const string Stage1Bill = "MoneyStage1";
-
     private static readonly Color BillGreen = new(0.35f, 0.72f, 0.36f);
     private static readonly Color BillBand = new(0.85f, 0.92f, 0.8f);
     private static readonly Color PileFloor = new(0.42f, 0.6f, 0.4f);
 
-    /// <summary>Registers the first stage's bill by its pool key.</summary>
-    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate(Stage1Bill, () => BuildBill(Stage1Bill));
+    /// <summary>Layers of a standard money pile.</summary>
+    public const int StandardPileLayers = 4;
+
+    /// <summary>The pool key of the bills of stage <paramref name="stage"/> (from 1).</summary>
+    public static string BillKey(int stage) => "MoneyStage" + stage;
+
+    /// <summary>Registers the bill of every stage by its pool key and the standard "MoneyPile".</summary>
+    public static void Register(SceneCatalogue catalogue)
+    {
+        foreach (var stage in StageTable.All)
+        {
+            var key = BillKey(stage.Number);
+            catalogue.AddTemplate(key, () => BuildBill(key));
+        }
+        catalogue.AddTemplate("MoneyPile", () => BuildPile().gameObject);
+    }
 
     /// <summary>One bill named <paramref name="key"/>.</summary>
     public static SceneObject BuildBill(string key)
@@ -31,7 +42,7 @@ public static class MoneyTemplates
     }
 
     /// <summary>A pile of <paramref name="layers"/> × 16 bill slots on a green floor, with its trigger.</summary>
-    public static MoneyStorage BuildPile(int layers) => BuildPile<MoneyStorage>(layers);
+    public static MoneyStorage BuildPile(int layers = StandardPileLayers) => BuildPile<MoneyStorage>(layers);
 
     /// <summary>The same pile paying through <typeparamref name="T"/> (a station's own payout rate).</summary>
     public static T BuildPile<T>(int layers) where T : MoneyStorage, new()

@@ -22,6 +22,9 @@ public static class OrderDeskTemplates
     private static readonly Color GearRing = new(0.95f, 0.75f, 0.2f);
     private static readonly Color OfficerRing = new(0.3f, 0.55f, 0.95f);
 
+    /// <summary>Registers the "OrderDesk".</summary>
+    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate("OrderDesk", () => BuildOrderDesk().gameObject);
+
     /// <summary>The desk with its inputs and pile; the desk stands at the origin of the returned object.</summary>
     public static OrderSystem BuildOrderDesk()
     {

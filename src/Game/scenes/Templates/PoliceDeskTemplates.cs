@@ -19,6 +19,10 @@ public static class PoliceDeskTemplates
     private static readonly Color Bubble = new(1f, 1f, 1f);
     private static readonly Vector3 RingSize = new(2.2f, 1f, 2.2f);
 
+    /// <summary>Registers the standard booking desk under its area's name, "PoliceDeskArea".</summary>
+    public static void Register(SceneCatalogue catalogue) =>
+        catalogue.AddTemplate("PoliceDeskArea", () => BuildPoliceDesk().transform.parent!.gameObject);
+
     /// <summary>A kind-0 desk taking "Prisoner"s and giving "ReadyPrisoner"s; the returned desk's parent is named <paramref name="areaName"/>.</summary>
     public static PoliceDesk BuildPoliceDesk(string areaName = "PoliceDeskArea", int queueSize = 6, int outputSize = 6)
     {

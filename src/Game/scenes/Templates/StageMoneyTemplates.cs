@@ -18,6 +18,14 @@ public static class StageMoneyTemplates
     private static readonly Color Icon = new(0.98f, 0.72f, 0.2f);
     private static readonly Color Base = new(0.5f, 0.45f, 0.38f);
 
+    /// <summary>Seconds between two steps and the money of one step of a standard collector.</summary>
+    public const int StandardPeriod = 6;
+    public const int StandardStep = 50;
+
+    /// <summary>Registers a standard first-stage "StageMoneyCollector".</summary>
+    public static void Register(SceneCatalogue catalogue) =>
+        catalogue.AddTemplate("StageMoneyCollector", () => BuildCollector(1, StandardPeriod, StandardStep).gameObject);
+
     /// <summary>
     /// A collector of stage <paramref name="stage"/> (1-based) that adds <paramref name="generateValue"/>
     /// every <paramref name="generatePeriod"/> seconds; one slot shows per <paramref name="generateValue"/>.

@@ -10,14 +10,35 @@ namespace Precinct.Game;
 /// </summary>
 public static class StationTemplates
 {
+    /// <summary>Places of a standard shelf or input.</summary>
+    public const int StandardCapacity = 12;
+
+    /// <summary>Seconds between two items on a standard warehouse shelf.</summary>
+    public const float StandardFillSpeed = 0.4f;
+
     private static readonly Color ShelfWood = new(0.62f, 0.5f, 0.36f);
     private static readonly Color BinGrey = new(0.4f, 0.43f, 0.46f);
+
+    /// <summary>
+    /// Registers a warehouse for each kind a warehouse makes ("ClothWarehouse"...), an input for each of
+    /// those kinds a storage takes ("ClothInput"...) and the "Trash", each in its standard size.
+    /// </summary>
+    public static void Register(SceneCatalogue catalogue)
+    {
+        foreach (var output in Enum.GetValues<Warehouse.outputTypes>())
+        {
+            catalogue.AddTemplate(output + "Warehouse", () => BuildWarehouse(output).gameObject);
+            if (Enum.TryParse<Storage.InputType>(output.ToString(), out var kind))
+                catalogue.AddTemplate(kind + "Input", () => BuildItemInput(kind).gameObject);
+        }
+        catalogue.AddTemplate("Trash", () => BuildTrash().gameObject);
+    }
 
     /// <summary>
     /// A shelf of <paramref name="capacity"/> grid slots (rows of four, three rows high) that refills one
     /// <paramref name="output"/> every <paramref name="fillSpeed"/> seconds.
     /// </summary>
-    public static Warehouse BuildWarehouse(Warehouse.outputTypes output, int capacity, float fillSpeed)
+    public static Warehouse BuildWarehouse(Warehouse.outputTypes output, int capacity = StandardCapacity, float fillSpeed = StandardFillSpeed)
     {
         var root = Station(output + "Warehouse", new Vector3(2.4f, 1.5f, 2.4f), ShelfWood,
             new Vector3(1.6f, 0.1f, 0.8f), new Vector3(0f, 0.05f, 0f));
@@ -41,7 +62,7 @@ public static class StationTemplates
     }
 
     /// <summary>A station input of <paramref name="kind"/> that piles what carriers bring; shows <paramref name="needText"/> while empty.</summary>
-    public static ItemStorage BuildItemInput(Storage.InputType kind, int capacity, string needText = "")
+    public static ItemStorage BuildItemInput(Storage.InputType kind, int capacity = StandardCapacity, string needText = "")
     {
         var root = Station(kind + "Input", new Vector3(2f, 1.5f, 2f), ShelfWood,
             new Vector3(1f, 0.6f, 0.8f), new Vector3(0f, 0.3f, 0f));
