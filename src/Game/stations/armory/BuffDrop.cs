@@ -48,7 +48,7 @@ public class BuffDrop : Component
     /// <summary>Whether the buff runs now (the display is shown).</summary>
     public bool IsBuffed => Exists(buffActive) && buffActive!.activeSelf;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Exists(myStorage) && Exists(myStorage!.emptyVisual)) myStorage.emptyVisual!.SetActive(true);
     }

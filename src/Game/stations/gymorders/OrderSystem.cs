@@ -98,7 +98,7 @@ public class OrderSystem : Component
     /// <summary>Whether <paramref name="id"/> is a kind the desk's inputs can deliver.</summary>
     public static bool Deliverable(int id) => id is GearId or TrainedPoliceId or SwatId;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         for (var i = 0; i < items.Count - 1; i++)
         {
