@@ -41,9 +41,9 @@ public class MovablePerson : Component
 
     static MovablePerson() => AppStatics.Register(() => activeMovablePersons = new Dictionary<SceneObject, MovablePerson>());
 
-    protected internal override void OnEnable() => activeMovablePersons[gameObject] = this;
+    protected override void OnEnable() => activeMovablePersons[gameObject] = this;
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (activeMovablePersons.TryGetValue(gameObject, out var person) && person == this) activeMovablePersons.Remove(gameObject);
     }

@@ -53,7 +53,7 @@ public class Police : MovablePerson
     public void ChangeScale() => Root.transform.localScale = new Vector3(1.08f);
 
     /// <summary>Walking to a work place: once the agent is all but there, the officer stops and, for the gym, starts training.</summary>
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         base.FixedUpdate();
         AgentWork();

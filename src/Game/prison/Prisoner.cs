@@ -51,13 +51,13 @@ public class Prisoner : MovablePerson, ISendBackSource
     /// <summary>The prisoner's root: what lines hold and the pool takes back.</summary>
     public SceneObject Root => transform.parent is { } parent ? parent.gameObject : gameObject;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         activePrisoners[gameObject] = this;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         if (activePrisoners.TryGetValue(gameObject, out var p) && p == this) activePrisoners.Remove(gameObject);
