@@ -60,14 +60,14 @@ public sealed class Joystick : Component
         if (hideWhenReleased && background is not null && Exists(background)) background.gameObject.SetActive(false);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         GameApp.Current.UI.Register(this);
         if (!IsHeld && hideWhenReleased && background is not null && Exists(background))
             background.gameObject.SetActive(false);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameApp.Current.UI.Unregister(this);
         ResetJoystick();

@@ -61,9 +61,9 @@ public abstract class MovablePerson : Component
     /// <summary>The person's root: what lines and storages hold and the pool takes back.</summary>
     public SceneObject Root => transform.parent is { } parent ? parent.gameObject : gameObject;
 
-    protected internal override void OnEnable() => activeMovablePersons[gameObject] = this;
+    protected override void OnEnable() => activeMovablePersons[gameObject] = this;
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (activeMovablePersons.TryGetValue(gameObject, out var person) && person == this) activeMovablePersons.Remove(gameObject);
     }
@@ -93,7 +93,7 @@ public abstract class MovablePerson : Component
     /// The walk in a line, each physics step: out of a line the person idles (0.5 while walking alone); in
     /// a moving line it runs at the line's speed; in a standing line it idles.
     /// </summary>
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         var animator = personAnimator;
         if (animator is null || !Exists(animator)) return;
@@ -107,7 +107,7 @@ public abstract class MovablePerson : Component
         animator.SetBool(RunId, running);
     }
 
-    protected internal override void Update() => AgentWork();
+    protected override void Update() => AgentWork();
 
     /// <summary>A station is about to hand the person to a line within <paramref name="fillTime"/> seconds.</summary>
     public virtual void OnStartGetByHumanLine(bool isPlayer, float fillTime)

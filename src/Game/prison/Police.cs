@@ -71,14 +71,14 @@ public class Police : MovablePerson
     /// <summary>The active look's left hand (the cup is held there).</summary>
     public Transform? leftHand => Exists(policeAnimatorCompanion) ? policeAnimatorCompanion!.leftHand : null;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         registeredRoot = Root;
         activePolices[registeredRoot] = this;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         if (registeredRoot is not null && activePolices.TryGetValue(registeredRoot, out var p) && p == this) activePolices.Remove(registeredRoot);

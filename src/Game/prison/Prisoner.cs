@@ -110,21 +110,21 @@ public class Prisoner : MovablePerson, ISendBackSource
 
     private static bool OnThirdStage => Playerstats.CurrentStageIndex == 2;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         activePrisoners[gameObject] = this;
         if (OnThirdStage && Exists(doorColliding)) doorColliding!.SetActive(false);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         if (activePrisoners.TryGetValue(gameObject, out var p) && p == this) activePrisoners.Remove(gameObject);
         gameObject.tag = Untagged;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Exists(_rotationConstraint) && CameraFollow.instance is { } rig && Exists(rig))
             _rotationConstraint!.AddSource(new ConstraintSource(rig.fullTMTransform, 1f));

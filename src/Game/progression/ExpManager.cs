@@ -23,7 +23,7 @@ public sealed class ExpManager : Component
     /// <summary>Raised when the promotion panel closes.</summary>
     public static event Action OnExitedPromotionScreen = () => { };
 
-    protected internal override void Start() => instance = this;
+    protected override void Start() => instance = this;
 
     /// <summary>Raises <see cref="OnEnteredPromotionScreen"/>.</summary>
     public static void EnterPromotionScreen() => OnEnteredPromotionScreen();

@@ -24,7 +24,7 @@ public class MissionSystem : Component
     /// <summary>The current mission is the drop-cloth mission (id 6).</summary>
     public bool isDropClothMission => currentMissionID == 6;
 
-    protected internal override void Start() => instance = this;
+    protected override void Start() => instance = this;
 
     /// <summary>Adds <paramref name="value"/> to the current mission's progress when it is a collect-money mission.</summary>
     public void AddMoneyProgress(int value)

@@ -25,7 +25,7 @@ public class JoystickTests
         public Joystick? stick;
         public readonly List<float> horizontal = new();
 
-        protected internal override void Update() => horizontal.Add(stick!.Horizontal);
+        protected override void Update() => horizontal.Add(stick!.Horizontal);
     }
 
     [Theory]

@@ -46,7 +46,7 @@ public class GYMSystem : HumanLineTransferer
     /// <summary>The gym of the scene, or null.</summary>
     public static GYMSystem? Instance => Exists(instance) ? instance : null;
 
-    protected internal override void Start() => instance = this;
+    protected override void Start() => instance = this;
 
     /// <summary>Adds a bought machine with its standing place (the unlock of a gym machine calls it).</summary>
     public void AddTool(GYMTool tool, SceneObject workArea)
