@@ -15,6 +15,9 @@ public static class PersonTemplates
     /// <summary>The pool key of the first stage's prisoners.</summary>
     public const string Prisoner = "Prisoner";
 
+    /// <summary>Every person this factory makes.</summary>
+    public static readonly string[] Keys = [Prisoner];
+
     /// <summary>The street looks an arrival picks from, in child order from child 1.</summary>
     public static readonly PersonFigure.Style[] StreetLooks =
     {
