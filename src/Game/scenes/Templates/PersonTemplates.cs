@@ -13,6 +13,9 @@ public static class PersonTemplates
     /// <summary>The pool key of the first stage's prisoners.</summary>
     public const string Prisoner = "Prisoner";
 
+    /// <summary>Every person this factory makes.</summary>
+    public static readonly string[] Keys = [Prisoner];
+
     private static readonly Color PrisonerOrange = new(0.96f, 0.52f, 0.16f);
     private static readonly Color Dark = new(0.2f, 0.2f, 0.22f);
 
