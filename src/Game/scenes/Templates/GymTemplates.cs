@@ -35,10 +35,21 @@ public static class GymTemplates
         catalogue.AddTemplate("ProteinBar", () => BuildProteinBar().gameObject);
     }
 
+    /// <summary>The officer looks an arrival picks from (child 1's children 0 and 1), then a third kept for the pool.</summary>
+    public static readonly PersonFigure.Style[] OfficerLooks =
+    {
+        new(true, false, Uniform, new Color(0.12f, 0.14f, 0.22f), new Color(0.25f, 0.18f, 0.1f), hat: Uniform),
+        new(false, true, Uniform, new Color(0.12f, 0.14f, 0.22f), new Color(0.08f, 0.06f, 0.05f), hat: Uniform),
+        new(true, true, TrainedUniform, new Color(0.12f, 0.14f, 0.22f), new Color(0.08f, 0.06f, 0.05f), hat: TrainedUniform),
+    };
+
+    private static readonly Color SwatGrey = new(0.22f, 0.23f, 0.25f);
+
     /// <summary>
-    /// An officer: a blue uniform body with its <see cref="Police"/> script and hands, a look holder (the
-    /// root's second child: plain and broad-shouldered trained bodies, hidden until training), the gym mark
-    /// shown, the armour mark and the powered glow hidden, and a navigation agent (off while in lines).
+    /// An officer in the pool's state: the root with its navigation agent (off); child 0 the logic object
+    /// with the <see cref="Police"/> script, its head marks (gym shown) and the powered glow; child 1 the
+    /// officer looks, hidden, each with its hands and a body whose blend shape 0 is the trained build;
+    /// child 2 the SWAT looks (black at 1, white at 2) and their animator.
     /// </summary>
     public static SceneObject BuildOfficer()
     {
@@ -48,35 +59,60 @@ public static class GymTemplates
             a.enabled = false;
             a.speed = 3.5f;
         });
-        var body = new SceneObject("Body", root.transform);
-        body.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(0f, 0.58f, 0f), new Vector3(0.5f, 1.05f, 0.42f), Uniform));
-            r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(0f, 1.3f, 0f), new Vector3(0.4f), WorldPalette.Skin));
-            r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(0.42f, 0.1f, 0.42f), Uniform));
-        });
-        var rightHand = Point("RightHand", body.transform, new Vector3(0.3f, 0.75f, 0.1f));
-        var leftHand = Point("LeftHand", body.transform, new Vector3(-0.3f, 0.75f, 0.1f));
-        var gymMark = MarkOver(body.transform, "GymMark", Mark, true);
-        var armorMark = MarkOver(body.transform, "ArmorMark", Steel, false);
-        var smite = new SceneObject("Smite", body.transform);
+        var logic = new SceneObject("Logic", root.transform);
+        var gymMark = MarkOver(logic.transform, "GymMark", Mark, true);
+        var armorMark = MarkOver(logic.transform, "ArmorMark", Steel, false);
+        var swatMark = MarkOver(logic.transform, "SwatMark", SwatGrey, false);
+        var smite = new SceneObject("Smite", logic.transform);
         TemplateKit.Part(smite, PrimitiveKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.9f, 0.05f, 0.9f), Glow, shadows: false);
         smite.SetActive(false);
 
         var looks = new SceneObject("Looks", root.transform);
-        Look(looks.transform, "Plain", 0.5f, Uniform).SetActive(true);
-        Look(looks.transform, "Trained", 0.7f, TrainedUniform).SetActive(false);
-        looks.SetActive(false);
+        var companions = new List<PoliceAnimatorCompanion>();
+        var skins = new List<SceneObject>();
+        foreach (var (style, i) in OfficerLooks.Select((s, i) => (s, i)))
+        {
+            var (look, body, _) = PersonFigure.Build(looks.transform, "Officer" + i, style, PersonControllers.Police);
+            body.blendShapeCount = 1;
+            var right = Point("RightHand", look.transform, new Vector3(0.3f, 0.75f, 0.1f));
+            var left = Point("LeftHand", look.transform, new Vector3(-0.3f, 0.75f, 0.1f));
+            companions.Add(look.AddComponent<PoliceAnimatorCompanion>(c =>
+            {
+                c.isMale = style.isMale;
+                c.isBlack = style.isBlack;
+                c.rightHand = right;
+                c.leftHand = left;
+                c.policeRenderer = body;
+            }));
+            skins.Add(look);
+            look.SetActive(false);
+        }
 
-        body.AddComponent<Police>(p =>
+        var swat = new SceneObject("Swat", root.transform);
+        var swatAnimator = swat.AddComponent<Animator>(a => a.runtimeAnimatorController = PersonControllers.Police);
+        PersonFigure.Prop(swat.transform, "Shield", PrimitiveKind.Box, new Vector3(0.35f, 0.8f, 0.3f), new Vector3(0.08f, 0.7f, 0.4f), SwatGrey, active: false);
+        foreach (var black in new[] { true, false })
+        {
+            var style = new PersonFigure.Style(true, black, SwatGrey, SwatGrey, SwatGrey, hat: new Color(0.1f, 0.1f, 0.12f), width: 0.58f);
+            var (look, _, _) = PersonFigure.Build(swat.transform, black ? "SwatBlack" : "SwatWhite", style, PersonControllers.Police);
+            look.GetComponent<CharacterPose>()!.animator = swatAnimator;
+            look.SetActive(false);
+        }
+
+        var police = logic.AddComponent<Police>(p =>
         {
             p.agent = agent;
-            p.rightHand = rightHand;
-            p.leftHand = leftHand;
+            p.policeAnimatorController = PersonControllers.Police;
+            p.workServiceController = PersonControllers.PoliceWork;
+            p.drinkController = PersonControllers.PoliceDrink;
+            p.policeSkins.AddRange(skins);
+            p.policeAnimatorCompanions.AddRange(companions);
+            p.policeAnimatorCompanion = companions[0];
             p.headMarkGym = gymMark;
             p.headMarkArmor = armorMark;
+            p.headMarkSwat = swatMark;
             p.smite = smite;
+            p.swatAnimator = swatAnimator;
         });
         return root;
     }
@@ -184,13 +220,6 @@ public static class GymTemplates
         TemplateKit.Part(mark, PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.25f), color, shadows: false);
         mark.SetActive(shown);
         return mark;
-    }
-
-    private static SceneObject Look(Transform parent, string name, float width, Color color)
-    {
-        var look = new SceneObject(name, parent);
-        TemplateKit.Part(look, PrimitiveKind.Capsule, new Vector3(0f, 0.6f, 0f), new Vector3(width, 1.05f, 0.44f), color);
-        return look;
     }
 
     private static Transform Point(string name, Transform parent, Vector3 localPosition)
