@@ -16,9 +16,10 @@ public sealed class StationFixture
     public readonly Pool Pool;
     public readonly PlayerController Player;
 
-    public StationFixture(int playerCapacity = 10, int lineSize = 3, bool bills = false)
+    /// <summary>Builds the stage on <paramref name="test"/> (a fresh app when none), with pay ticks of <paramref name="payingSpeed"/>.</summary>
+    public StationFixture(int playerCapacity = 10, int lineSize = 3, bool bills = false, TestApp? test = null, float payingSpeed = 0.1f)
     {
-        Test = TestApp.Boot();
+        Test = test ?? TestApp.Boot();
         var catalogue = Test.App.Scenes.Catalogue;
         ItemTemplates.Register(catalogue);
         if (bills) MoneyTemplates.Register(catalogue);
@@ -35,6 +36,8 @@ public sealed class StationFixture
         {
             s.takeSpeed = TakeSpeed;
             s.dropSpeed = TakeSpeed;
+            s.payingSpeed = payingSpeed;
+            s.payingRate = 10;
         });
 
         Player = BuildPlayer(playerCapacity, lineSize);
