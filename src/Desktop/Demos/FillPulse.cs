@@ -9,7 +9,7 @@ internal sealed class FillPulse : Component
     public SpriteRenderer? sprite;
     public float secondsPerRound = 4f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (sprite is null || !Exists(sprite)) return;
         var fill = 0.1f + 0.9f * (Time.time / secondsPerRound % 1f);

@@ -10,7 +10,7 @@ internal sealed class FollowCamera : Component
     public Vector3 offset = new(0, 13f, -9.5f);
     public float lookAhead = 2.5f;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (target is null || !Exists(target)) return;
         var focus = target.position + new Vector3(0, 0, lookAhead);

@@ -15,7 +15,7 @@ internal sealed class StickWalker : Component
     /// <summary>0..1 along a step while walking, for a small bob.</summary>
     public float stride;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (stick is null || !Exists(stick)) return;
         var input = stick.Direction;

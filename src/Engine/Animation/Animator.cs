@@ -221,10 +221,10 @@ public class Animator : Component, IRegistryItem
     // ---- lifecycle and evaluation -------------------------------------------------------------
 
     /// <summary>Registers with the animation system.</summary>
-    protected internal override void OnEnable() => GameApp.Current.Animation.Animators.Add(this);
+    protected override void OnEnable() => GameApp.Current.Animation.Animators.Add(this);
 
     /// <summary>Leaves the animation system; deactivation of the object also rebinds (see the class remarks).</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameApp.Current.Animation.Animators.Remove(this);
         if (!keepAnimatorStateOnDisable && !gameObject.activeInHierarchy) Rebind();

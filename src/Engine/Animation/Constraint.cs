@@ -41,10 +41,10 @@ public abstract class Constraint : Component, IRegistryItem
     public void RemoveSource(int index) => sources.RemoveAt(index);
 
     /// <summary>Registers with the animation system.</summary>
-    protected internal override void OnEnable() => GameApp.Current.Animation.Constraints.Add(this);
+    protected override void OnEnable() => GameApp.Current.Animation.Constraints.Add(this);
 
     /// <summary>Leaves the animation system.</summary>
-    protected internal override void OnDisable() => GameApp.Current.Animation.Constraints.Remove(this);
+    protected override void OnDisable() => GameApp.Current.Animation.Constraints.Remove(this);
 
     internal void Evaluate()
     {

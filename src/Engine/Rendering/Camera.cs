@@ -100,10 +100,10 @@ public class Camera : Component, IRegistryItem
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
 
     /// <summary>Registers with the render system.</summary>
-    protected internal override void OnEnable() => GameApp.Current.Rendering.Cameras.Add(this);
+    protected override void OnEnable() => GameApp.Current.Rendering.Cameras.Add(this);
 
     /// <summary>Leaves the render system.</summary>
-    protected internal override void OnDisable() => GameApp.Current.Rendering.Cameras.Remove(this);
+    protected override void OnDisable() => GameApp.Current.Rendering.Cameras.Remove(this);
 
     // Half width and half height of the view at a depth, in world units.
     private Vector2 HalfExtentAtDepth(float depth)

@@ -154,14 +154,14 @@ public class ParticleSystem : Component, IRegistryItem
     }
 
     /// <summary>Plays when <see cref="playOnAwake"/> is set, and registers for simulation.</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         GameApp.Current.Rendering.Particles.Add(this);
         if (playOnAwake) PlaySelf();
     }
 
     /// <summary>Stops, clears and leaves the simulation.</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         StopSelf(clear: true);
         GameApp.Current.Rendering.Particles.Remove(this);

@@ -139,10 +139,10 @@ public class Renderer : Component, IRegistryItem
     public float GetBlendShapeWeight(int index) => CheckBlendShape(index) ? blendShapeWeights[index] : 0f;
 
     /// <summary>Registers with the render system.</summary>
-    protected internal override void OnEnable() => GameApp.Current.Rendering.Renderers.Add(this);
+    protected override void OnEnable() => GameApp.Current.Rendering.Renderers.Add(this);
 
     /// <summary>Leaves the render system.</summary>
-    protected internal override void OnDisable() => GameApp.Current.Rendering.Renderers.Remove(this);
+    protected override void OnDisable() => GameApp.Current.Rendering.Renderers.Remove(this);
 
     private bool CheckBlendShape(int index)
     {

@@ -57,10 +57,10 @@ public class TrailRenderer : Component, IRegistryItem
     public void AddPosition(Vector3 position) => Append(position, GameApp.Current.Rendering.SimulationTime);
 
     /// <summary>Registers with the render system.</summary>
-    protected internal override void OnEnable() => GameApp.Current.Rendering.Trails.Add(this);
+    protected override void OnEnable() => GameApp.Current.Rendering.Trails.Add(this);
 
     /// <summary>Leaves the render system; a pooled trail comes back empty instead of streaking from where it was.</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Clear();
         hadPoints = false;

@@ -27,9 +27,9 @@ public sealed partial class AdManager : Component
 
     static AdManager() => AppStatics.Register(() => instance = null);
 
-    protected internal override void Awake() => PersistentInstance.Claim(ref instance, this);
+    protected override void Awake() => PersistentInstance.Claim(ref instance, this);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (subscribed is null) return;
         subscribed.Interstitial.LoadFailed -= OnLoadFailed;

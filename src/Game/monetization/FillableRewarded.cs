@@ -46,7 +46,7 @@ public class FillableRewarded : Component
             if (Exists(area)) area.ApplyPriceLook();
     }
 
-    protected internal override void Awake() => AwakeCall();
+    protected override void Awake() => AwakeCall();
 
     /// <summary>The set-up: the price reads "FREE" and the bar is empty.</summary>
     protected virtual void AwakeCall()
@@ -56,7 +56,7 @@ public class FillableRewarded : Component
     }
 
     /// <summary>Registers for ticket refreshes and starts polling the rewarded readiness.</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!activeRewardeds.Contains(this)) activeRewardeds.Add(this);
         ApplyPriceLook();
@@ -64,7 +64,7 @@ public class FillableRewarded : Component
         InvokeRepeating(nameof(PollRewarded), 0f, 0.2f, PollRewarded);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         activeRewardeds.Remove(this);
         CancelInvoke(nameof(PollRewarded));

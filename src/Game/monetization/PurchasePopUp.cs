@@ -16,5 +16,5 @@ public sealed class PurchasePopUp : Component
         charPanelActive = false;
     });
 
-    protected internal override void Start() => Instance = this;
+    protected override void Start() => Instance = this;
 }

@@ -25,7 +25,7 @@ public sealed class CameraFocuser : Component
 
     public string FocusKey => gameObject.name + "cameraFocused";
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (cameraFocused) return;
         if (StoredSettings.GetInt(FocusKey, 0) == 1)

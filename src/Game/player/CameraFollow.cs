@@ -77,7 +77,7 @@ public sealed partial class CameraFollow : Component
     /// <summary>How long the glide back lasts.</summary>
     public float activeFollowTime => followSpeed + 0.1f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         if (!Exists(posConstraint)) posConstraint = GetComponent<PositionConstraint>();
@@ -90,7 +90,7 @@ public sealed partial class CameraFollow : Component
         posConstraint.constraintActive = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Exists(camTarget)) return;
         transform.DOMove(camTarget!.position + camTargetGap, followSpeed).SetEase(Ease.Linear);

@@ -17,7 +17,7 @@ public sealed class CameraRenderPlatformEdit : Component
 
     public bool renderShadows { get; private set; } = true;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Exists(cam)) cam = GetComponent<Camera>();
         postProcessing = false;

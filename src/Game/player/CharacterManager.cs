@@ -36,7 +36,7 @@ public sealed class CharacterManager : Component
     /// <summary>Whether the character panel is open.</summary>
     public static bool panelOpened => Exists(Instance) && Exists(Instance!.characterSelectPanel) && Instance.characterSelectPanel!.activeInHierarchy;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Instance = this;
         LoadCharacter();

@@ -22,12 +22,12 @@ public sealed class CreativeCamera : Component
     /// <summary>True when the keys are live: only in a development run.</summary>
     public static bool Live => GameApp.Current.Options.Development;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Exists(mainCamera)) cameraDefaultRotation = mainCamera!.transform.eulerAngles;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Live) return;
         if (Input.GetKeyDown(KeyCode.Keypad0))

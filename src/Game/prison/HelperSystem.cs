@@ -12,5 +12,5 @@ public class HelperSystem : Component
 
     static HelperSystem() => AppStatics.Register(() => instance = null);
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 }

@@ -12,7 +12,7 @@ public class ArrowWay : Component
 
     static ArrowWay() => AppStatics.Register(() => instance = null);
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Destroys the player's ground arrow, if any.</summary>
     public void RemoveWay()

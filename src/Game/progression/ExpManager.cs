@@ -39,7 +39,7 @@ public sealed class ExpManager : Component
     /// <summary>Raised when the player claims a promotion's reward; promotion-driven content changes then.</summary>
     public static event Action OnPromotedLevelButtonClick = () => { };
 
-    protected internal override void Start() => instance = this;
+    protected override void Start() => instance = this;
 
     /// <summary>Raises <see cref="OnEnteredPromotionScreen"/>.</summary>
     public static void EnterPromotionScreen() => OnEnteredPromotionScreen();

@@ -27,7 +27,7 @@ public class MissionSystem : Component
     /// <summary>The current mission is the drop-cloth mission (id 6).</summary>
     public bool isDropClothMission => currentMissionID == 6;
 
-    protected internal override void Start() => instance = this;
+    protected override void Start() => instance = this;
 
     /// <summary>Refreshes the mission panel's progress text.</summary>
     public void SetMissionInfoText() => Log.Dev("mission progress " + currentValue + "/" + target, this);

@@ -200,16 +200,16 @@ public partial class Ownership : Component, IPaymentArea, IOwnership
     /// <summary>The remote price key of a circle name: every blank becomes "_".</summary>
     public static string RemoteKey(string name) => name.Replace(' ', '_');
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (activeOwnershipExclusive || activeOwnerships.Contains(this)) return;
         activeOwnerships.Add(this);
         ActiveOwnershipSorting();
     }
 
-    protected internal override void OnDisable() => activeOwnerships.Remove(this);
+    protected override void OnDisable() => activeOwnerships.Remove(this);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ParentName = gameObject.name;
         if (Exists(buyProgressImage)) buyProgressPropertyBlock = buyProgressImage!.InitializeForFill(true);
@@ -225,7 +225,7 @@ public partial class Ownership : Component, IPaymentArea, IOwnership
         if (!Owned) SetTexts();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         activeOwnerships.Remove(this);
         SendBackPendingPeople();

@@ -32,7 +32,7 @@ public sealed class OwnershipRemoteCompanion : Component
         circle!.TotalPrice = remoteTotalPrice;
         var missions = TutorialManager.missionSystem;
         if (Exists(missions) && missions!.currentMissionProp is { } mission && mission.buyMission.ownership == circle)
-            {
+        {
             missions.target = remoteTotalPrice;
             missions.SetMissionInfoText();
         }
@@ -61,7 +61,7 @@ public sealed class OwnershipRemoteCompanion : Component
         if (Exists(circle) && !circle!.Owned) circle.SetTexts();
     }
 
-    protected internal override void OnDestroy() => Unsubscribe();
+    protected override void OnDestroy() => Unsubscribe();
 
     private void Unsubscribe()
     {

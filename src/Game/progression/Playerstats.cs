@@ -78,9 +78,9 @@ public sealed class Playerstats : Component
         }
     }
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         lastOpenedStage = StoredSettings.GetInt(LastOpenedStageKey, 0);
         if (lastOpenedStage < 0)
@@ -94,7 +94,7 @@ public sealed class Playerstats : Component
         lastOpenStageSet = true;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Exists(stageManager)) OnCurrentStageSet -= stageManager!.OnCurrentStageSet;
     }

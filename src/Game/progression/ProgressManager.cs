@@ -44,7 +44,7 @@ public sealed class ProgressManager : Component
 
     public static ProgressManager? Instance => instance;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         instance = this;
         cofffeeServiceEnabled = StoredSettings.GetInt(CoffeeKey, 0) == 1;

@@ -61,9 +61,9 @@ public sealed class StageManager : Component
     /// <summary>The address of a stage's scene.</summary>
     public static string StageAddress(int stage) => "Stage " + (stage + 1);
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         instance = this;
 

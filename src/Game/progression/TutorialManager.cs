@@ -46,7 +46,7 @@ public class TutorialManager : Component
         for (var i = 0; i < 4; i++) yield return StaticRoutines.wait_fixed;
     }
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Enters the phase after <paramref name="id"/>: stores "FirstTutorial" = id + 1 and saves, and removes the ground arrow.</summary>
     public void StartFirstPhase(int id)

@@ -13,5 +13,5 @@ public class _Stage : Component
 
     static _Stage() => AppStatics.Register(() => instance = null);
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 }

@@ -7,7 +7,7 @@ public sealed class ParticleEditor : Component
 {
     public ParticleSystem? particle;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Exists(particle)) particle = GetComponent<ParticleSystem>();
     }

@@ -7,7 +7,7 @@ public class RendererEditor : Component
 {
     public Renderer? _renderer;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Exists(_renderer)) _renderer = GetComponent<Renderer>();
     }

@@ -7,7 +7,7 @@ public sealed class EnableRandom : Component
 {
     public List<SceneObject?> randomObjects = new();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (randomObjects.Count == 0) return;
         int chosen = GameRandom.Range(0, randomObjects.Count);

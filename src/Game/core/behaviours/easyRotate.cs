@@ -10,7 +10,7 @@ public sealed class easyRotate : Component
 
     public float speed;
 
-    protected internal override void Update() => transform.Rotate(rotateWay, speed * Time.deltaTime);
+    protected override void Update() => transform.Rotate(rotateWay, speed * Time.deltaTime);
 
     public void SetSpeed(float value) => speed = value;
 }

@@ -38,7 +38,7 @@ public sealed class Door : Component
 
     public bool hasPlayer => playerCount > 0;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         leftDoorCollider ??= leftDoorTransform?.gameObject.GetComponent<Collider>();
         rightDoorCollider ??= rightDoorTransform?.gameObject.GetComponent<Collider>();
@@ -101,7 +101,7 @@ public sealed class Door : Component
     /// <summary>A listed prisoner or sheriff went back to the pool: it leaves the list, as no exit will come.</summary>
     public void OnSendBack(SceneObject walker) => openCloseObjects.Remove(walker);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         foreach (var obj in openCloseObjects)
             if (Exists(obj) && SendBackSource(obj, obj.layer) is { } source) source.onSendBackEvent -= OnSendBack;

@@ -129,7 +129,7 @@ public sealed partial class UIManager : Component
         return CharacterManager.panelOpened;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         if (Exists(LoadingScreen)) LoadingScreen!.SetActive(true);
@@ -149,7 +149,7 @@ public sealed partial class UIManager : Component
         adInspectorButton?.onClick.AddListener(OpenAdInspector);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (subscribedStageManager is not null)
         {

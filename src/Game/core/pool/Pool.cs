@@ -54,7 +54,7 @@ public sealed partial class Pool : Component
     /// <summary>"Stage" + (current stage index + 1): the suffix of the per-stage keys.</summary>
     public static string StagePostFix => "Stage" + (Playerstats.CurrentStageIndex + 1);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         instance = this;
         BuildSharedSubPools();

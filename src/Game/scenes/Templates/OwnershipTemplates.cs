@@ -25,7 +25,7 @@ public static class OwnershipTemplates
     /// </summary>
     public static Ownership BuildCircle(string name, Ownership.Type type, int price, string title, params SceneObject?[] opens)
     {
-        var root = StationTemplates.TriggerRoot(name, new Vector3(CircleSize, 1.5f, CircleSize));
+        var root = TemplateKit.TriggerRoot(name, new Vector3(CircleSize, 1.5f, CircleSize));
         var field = new SceneObject("UnlockField", root.transform);
         new SceneObject("Ring", field.transform).AddComponent<Renderer>(r =>
         {

@@ -182,25 +182,25 @@ public partial class PoliceDesk : Component, IOutputHelperAssignable
         return false;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (helperDataHolder is null) helperDataHolder = GetComponentInParent<HelperDataHolder>();
         if (Exists(helperDataHolder) && !helperDataHolder!.desks.Contains(this)) helperDataHolder.desks.Add(this);
         openedDeskCount++;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Exists(helperDataHolder)) helperDataHolder!.desks.Remove(this);
         openedDeskCount--;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (currentStage != 2) Invoke(nameof(CreateOutputAndInputs), 0.2f, CreateOutputAndInputs);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (DeskDataInputCountKey is not null && prisonerStorage is not null)
             StoredSettings.SetInt(DeskDataInputCountKey, prisonerStorage.storedCount);

@@ -82,14 +82,14 @@ public class FillJob : FillJobBase, ITutorialElement
     }
 
     /// <summary>Each time it is shown: the base set-up, then nobody is in it and it is not complete (no event).</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         playerIn = false;
         isComplete = false;
     }
 
-    protected internal override void OnDisable() => helperOccupied = false;
+    protected override void OnDisable() => helperOccupied = false;
 
     /// <summary>The player starts filling a free circle; the fill helper sent to this job starts or queues behind the player.</summary>
     public override void OnTriggerEnter(Collider other)

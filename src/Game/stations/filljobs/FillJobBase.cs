@@ -76,7 +76,7 @@ public class FillJobBase : Component
     }
 
     /// <summary>Each time the job is enabled: <see cref="AwakeCall"/>, then <see cref="onEnable"/>.</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         AwakeCall();
         onEnable.Invoke();

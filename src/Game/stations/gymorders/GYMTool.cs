@@ -45,7 +45,7 @@ public class GYMTool : Component
     /// <summary>Height of the progress circle above the machine.</summary>
     public const float CircleHeight = 2.4f;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!Exists(linkObject)) return;
         var link = linkObject!.transform;

@@ -70,7 +70,7 @@ public partial class Warehouse : CarrierStation
     /// <summary>Raised after each item handed out.</summary>
     public event Action OnTransferredEvent = () => { };
 
-    protected internal override void OnEnable() => EnableCall();
+    protected override void OnEnable() => EnableCall();
 
     /// <summary>The set-up step, once: loads <see cref="ClothTakenByPlayer"/> when it is unset.</summary>
     public virtual void AwakeCall()
