@@ -100,7 +100,7 @@ internal sealed class Host : IDisposable
         if (target.Services.TryGet<LocalAdMediation>() is { } ads) ads.Offline = value;
     }
 
-    /// <summary>The game from its start scene, or one of the desktop's own demo scenes instead.</summary>
+    /// <summary>The game from its start scene, or the desktop's own crowd demo instead.</summary>
     private void StartScenes()
     {
         var catalogue = app.Scenes.Catalogue;
@@ -109,10 +109,6 @@ internal sealed class Host : IDisposable
             case "crowd":
                 catalogue.AddScene(CrowdDemo.Address, CrowdDemo.Build);
                 app.Scenes.LoadSceneAdditive(CrowdDemo.Address);
-                break;
-            case "stage":
-                catalogue.AddScene(PlaceholderStage.Address, PlaceholderStage.Build);
-                app.Scenes.LoadSceneAdditive(PlaceholderStage.Address);
                 break;
             default:
                 GameBoot.Start(app);
