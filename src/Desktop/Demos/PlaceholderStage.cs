@@ -1,7 +1,7 @@
 using System.Numerics;
 using Precinct.Engine;
-using EngineColor = Precinct.Engine.Color;
 using static Precinct.Desktop.DemoShapes;
+using EngineColor = Precinct.Engine.Color;
 
 namespace Precinct.Desktop;
 
