@@ -83,7 +83,7 @@ public sealed class CharacterController : Collider
         var reach = self.bounds;
         reach.Encapsulate(UprightCapsule(start + motion).bounds);
         reach.Expand(radius);
-        world.Candidates(reach, nearby);
+        world.Candidates(reach, nearby, solidsOnly: true);
         var ownBody = gameObject;
 
         var pivot = start;

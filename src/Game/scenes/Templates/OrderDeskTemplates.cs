@@ -51,20 +51,22 @@ public static class OrderDeskTemplates
         officers.transform.localPosition = new Vector3(-2.6f, 0f, -0.4f);
         Ring(officers, OfficerRing, new Vector3(2.2f, 1f, 2.2f));
 
-        var pile = MoneyTemplates.BuildPile(4);
+        var kinds = new List<OrderSystem.ItemProps>
+        {
+            new() { itemMoneyPile = OrderSystem.GearId, itemSprite = GearSprite, itemString = "Gear" },
+            new() { itemMoneyPile = OrderSystem.TrainedPoliceId, itemSprite = TrainedPoliceSprite, itemString = "Trained" },
+            new() { itemMoneyPile = OrderSystem.SwatId, itemSprite = SwatSprite, itemString = "Swat" },
+            new() { itemMoneyPile = OrderSystem.SwatId, itemSprite = SwatSprite, itemString = "Swat" },
+        };
+        // The pile holds the largest prize the desk can draw, in layers of 16 bills.
+        var pile = MoneyTemplates.BuildPile((OrderSystem.MaxPrize(kinds) + 15) / 16);
         pile.transform.SetParent(root.transform, false);
         pile.transform.localPosition = new Vector3(2.3f, 0f, -0.4f);
 
         var desk = root.AddComponent<OrderSystem>(o =>
         {
             o.orderObjectList = cards;
-            o.items = new List<OrderSystem.ItemProps>
-            {
-                new() { itemMoneyPile = OrderSystem.GearId, itemSprite = GearSprite, itemString = "Gear" },
-                new() { itemMoneyPile = OrderSystem.TrainedPoliceId, itemSprite = TrainedPoliceSprite, itemString = "Trained" },
-                new() { itemMoneyPile = OrderSystem.SwatId, itemSprite = SwatSprite, itemString = "Swat" },
-                new() { itemMoneyPile = OrderSystem.SwatId, itemSprite = SwatSprite, itemString = "Swat" },
-            };
+            o.items = kinds;
             o.moneyStorage = pile.myStorage;
             o.itemStorage = gearStorage;
             o.prizeTM = prize;

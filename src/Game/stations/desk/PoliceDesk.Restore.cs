@@ -144,19 +144,33 @@ public partial class PoliceDesk
         Invoke(nameof(WantsBuff), buffCooldown, WantsBuff);
     }
 
-    /// <summary>Shows the coffee spot empty: any coffee left on it goes back to the pool.</summary>
+    /// <summary>
+    /// Shows the coffee spot empty and waiting: every cup left on it goes back to the pool. While a coffee
+    /// buff runs the desk does not ask: the running buff keeps its cups and empties its corner itself when
+    /// it ends.
+    /// </summary>
     public void WantsBuff()
     {
         if (!Exists(buffObject)) return;
+        if (buffActive || CoffeeCorner is { IsBuffed: true }) return;
         buffObject!.SetActive(true);
         if (!Storage.activeStorages.TryGetValue(buffObject, out var spot)) return;
         if (Exists(spot.emptyVisual)) spot.emptyVisual!.SetActive(true);
         if (spot.storedObjects.Count == 0) return;
-        if (Exists(Pool.instance)) Pool.instance!.SendBack(spot.storedObjects[0]);
+        if (Exists(Pool.instance))
+        {
+            foreach (var cup in spot.storedObjects)
+            {
+                if (Exists(cup)) Pool.instance!.SendBack(cup);
+            }
+        }
         spot.storedObjects.Clear();
         spot.storedCount = 0;
         spot.CheckStorage();
     }
+
+    /// <summary>The coffee corner on the desk's coffee spot, if it has one.</summary>
+    private BuffDrop? CoffeeCorner => Exists(buffObject) ? buffObject!.GetComponent<BuffDrop>() : null;
 
     /// <summary>The coffee buff: work twice as fast for <see cref="buffActivetime"/>, then a new request after <see cref="buffCooldown"/>.</summary>
     public void BuffActive()
