@@ -19,7 +19,7 @@ public class Stage1LayoutTests
         {
             var a = triggers[i].bounds;
             Assert.True(map.IsWalkable(a.center), $"{triggers[i].name} stands off the walkable ground");
-            Assert.False(a.Contains(Stage1Scene.SpawnPosition), $"the player starts inside {triggers[i].name}");
+            Assert.False(a.Contains(Stage1Data.Record.Spawn), $"the player starts inside {triggers[i].name}");
             for (var j = i + 1; j < triggers.Length; j++)
             {
                 var b = triggers[j].bounds;
@@ -27,7 +27,7 @@ public class Stage1LayoutTests
                 Assert.True(apart, $"{triggers[i].name} overlaps {triggers[j].name}");
             }
         }
-        Assert.True(map.IsWalkable(Stage1Scene.SpawnPosition));
+        Assert.True(map.IsWalkable(Stage1Data.Record.Spawn));
     }
 
     [Theory]
@@ -37,9 +37,9 @@ public class Stage1LayoutTests
     {
         var w = Stage1Walker.BootPlayable();
         w.Script.HoldKey(key);
-        w.Test.StepSeconds(2 * Stage1Scene.GroundHalfSize / PlayerTemplate.DefaultMoveSpeed);
+        w.Test.StepSeconds(2 * Stage1Data.Record.GroundHalfSize / PlayerTemplate.DefaultMoveSpeed);
 
         var p = w.Player.transform.position;
-        Assert.True(MathF.Abs(p.X) < Stage1Scene.GroundHalfSize && MathF.Abs(p.Z) < Stage1Scene.GroundHalfSize, $"the avatar walked to {p}");
+        Assert.True(MathF.Abs(p.X) < Stage1Data.Record.GroundHalfSize && MathF.Abs(p.Z) < Stage1Data.Record.GroundHalfSize, $"the avatar walked to {p}");
     }
 }

@@ -10,6 +10,13 @@ public static class DoorTemplates
     private static readonly Color BarrierRed = new(0.9f, 0.2f, 0.18f);
     private static readonly Color Post = new(0.85f, 0.85f, 0.82f);
 
+    /// <summary>Registers the standard "BarDoor" and "TrafficDoor".</summary>
+    public static void Register(SceneCatalogue catalogue)
+    {
+        catalogue.AddTemplate("BarDoor", () => BuildBarDoor().gameObject);
+        catalogue.AddTemplate("TrafficDoor", () => BuildTrafficDoor().gameObject);
+    }
+
     /// <summary>A bar door <paramref name="width"/> wide: two leaves hinged at its outer edges.</summary>
     public static BarDoor BuildBarDoor(float width = 2f)
     {

@@ -96,22 +96,8 @@ public static class ItemTemplates
         var box = Block("BottleBox", new Part(PrimitiveKind.Box, new Vector3(0f, 0.04f, 0f), new Vector3(0.5f, 0.08f, 0.36f), crate),
             new Part(PrimitiveKind.Box, new Vector3(0.24f, 0.14f, 0f), new Vector3(0.02f, 0.2f, 0.36f), crate),
             new Part(PrimitiveKind.Box, new Vector3(-0.24f, 0.14f, 0f), new Vector3(0.02f, 0.2f, 0.36f), crate));
-        var slots = new SceneObject("Slots", box.transform);
-        for (var i = 0; i < 6; i++)
-        {
-            var slot = new SceneObject("Slot" + i, slots.transform);
-            slot.transform.localPosition = new Vector3(-0.15f + 0.15f * (i % 3), 0.08f, i < 3 ? -0.08f : 0.08f);
-        }
-        box.AddComponent<Storage>(s =>
-        {
-            s.inputType = Storage.InputType.Bottle;
-            s._maxCapacity = 6;
-            s.is_Grid = true;
-            s.SpawnPoints = slots.transform;
-            s.holder = slots.transform;
-            s.BottleBoxStorage = true;
-            s.jumpPower = 0.3f;
-        });
+        var slots = TemplateKit.Slots(box.transform, "Slots", 6, i => new Vector3(-0.15f + 0.15f * (i % 3), 0.08f, i < 3 ? -0.08f : 0.08f));
+        TemplateKit.GridStorage(box, Storage.InputType.Bottle, 6, slots, jumpPower: 0.3f, more: s => s.BottleBoxStorage = true);
         return box;
     }
 
