@@ -101,7 +101,7 @@ internal sealed class Host : IDisposable
         if (target.Services.TryGet<LocalAdMediation>() is { } ads) ads.Offline = value;
     }
 
-    /// <summary>The game from its start scene, or one of the desktop's own demo scenes instead.</summary>
+    /// <summary>The game from its start scene, or the desktop's own crowd demo instead.</summary>
     private void StartScenes()
     {
         var catalogue = app.Scenes.Catalogue;
@@ -110,10 +110,6 @@ internal sealed class Host : IDisposable
             case "crowd":
                 catalogue.AddScene(CrowdDemo.Address, CrowdDemo.Build);
                 app.Scenes.LoadSceneAdditive(CrowdDemo.Address);
-                break;
-            case "stage":
-                catalogue.AddScene(PlaceholderStage.Address, PlaceholderStage.Build);
-                app.Scenes.LoadSceneAdditive(PlaceholderStage.Address);
                 break;
             default:
                 GameBoot.Start(app);

@@ -8,6 +8,9 @@ public class Stage1JourneyTests
 {
     private static Vector3 At(Vector3 station) => station with { Y = 0f };
 
+    // Where the player stands to work a station whose body is solid: on its trigger, in front of the body.
+    private static Vector3 InFront(Vector3 station) => station with { Y = 0f, Z = station.Z - 0.85f };
+
     [Fact]
     public void the_warehouse_walk_script_comes_back_to_the_spawn_point_with_a_full_stack()
     {
@@ -37,7 +40,7 @@ public class Stage1JourneyTests
         var drop = EngineObject.FindFirstObjectByType<LineDropArea>()!;
         var pile = EngineObject.FindFirstObjectByType<MoneyStorage>()!.myStorage!;
 
-        w.WalkTo(At(Stage1Data.ClothWarehouse.Position));
+        w.WalkTo(InFront(Stage1Data.ClothWarehouse.Position));
         Assert.Equal(LayerUtility.PlayerReleased, w.Player.gameObject.layer);
         w.Test.RunUntil(() => stack.storedCount == stack.maxCapacity, 5 * 60, "the stack fills at the warehouse");
         Assert.True(w.Player.PlayerAnimator!.GetBool("is_carry"));
@@ -45,7 +48,9 @@ public class Stage1JourneyTests
         Assert.Equal($"{stack.maxCapacity}/{stack.maxCapacity}", label.text);
         Assert.Equal(new Color(1f, 0f, 0f), label.color);
 
-        w.WalkTo(At(Stage1Data.ClothShelf.Position));
+        // The warehouse's shelf stands in the way: round it by the walkway.
+        w.WalkTo(new Vector3(0f, 0f, InFront(Stage1Data.ClothShelf.Position).Z));
+        w.WalkTo(InFront(Stage1Data.ClothShelf.Position));
         w.Test.RunUntil(() => stack.storedCount == 0, 5 * 60, "the cloth goes onto the shelf");
         Assert.Equal(stack.maxCapacity, shelf.storedCount);
         Assert.Equal($"0/{stack.maxCapacity}", label.text);
@@ -55,7 +60,9 @@ public class Stage1JourneyTests
         var prisoner = line.Prisoners[1];
         Assert.Equal("Prisoner", prisoner.name);
 
-        w.WalkTo(new Vector3(Stage1Data.DropArea.Position.X, 0f, 4.4f));
+        // The hand-over desk stands between the pad and its ring: the player goes round it by the walkway.
+        var walkway = Stage1Data.DropArea.Position.X - 1.5f;
+        w.WalkTo(new Vector3(walkway, 0f, 4.4f));
         var gap = w.Player.transform.position - prisoner.transform.position;
         Assert.True(gap.Z < 0f && gap.Length() < 1.5f, $"the prisoner walks behind the player (gap {gap})");
 
@@ -70,6 +77,7 @@ public class Stage1JourneyTests
         w.Script.ReleaseKey(KeyCode.S);
         w.Test.RunUntil(() => w.Player.canMove && rig.isActiveFollow, 5 * 60, "the camera comes back and walking returns");
 
+        w.WalkTo(new Vector3(walkway, 0f, Stage1Data.DropArea.Position.Z));
         w.WalkTo(At(Stage1Data.DropArea.Position));
         w.Test.RunUntil(() => line.Prisoners.Count == 1 && pile.storedCount == 2, 5 * 60, "the prisoner is handed over and paid");
         Assert.Equal(1, drop.takenCount);

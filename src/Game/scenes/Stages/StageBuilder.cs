@@ -45,7 +45,23 @@ public static class StageBuilder
         foreach (var spot in stage.Stations) Build(spot, root, stage.Number);
 
         var reach = stage.GroundHalfSize;
-        GameApp.Current.Navigation.GetMap(context.scene).AddWalkable(new NavRect(-reach, -reach, reach, reach));
+        var map = GameApp.Current.Navigation.GetMap(context.scene);
+        map.AddWalkable(new NavRect(-reach, -reach, reach, reach));
+        BlockSolidBodies(root, map);
+    }
+
+    /// <summary>How far walkers keep from a solid body on the walk map.</summary>
+    public const float BodyClearance = 0.2f;
+
+    // Every solid station body is an obstacle on the walk map too, so helpers and people walk around it.
+    private static void BlockSolidBodies(SceneObject root, NavMap map)
+    {
+        foreach (var collider in root.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+        {
+            if (collider.isTrigger || collider.transform.parent == root.transform) continue;
+            var b = collider.bounds;
+            map.AddBlocked(new NavRect(b.min.X - BodyClearance, b.min.Z - BodyClearance, b.max.X + BodyClearance, b.max.Z + BodyClearance));
+        }
     }
 
     private static void Build(StationSpot spot, SceneObject root, int stageNumber)

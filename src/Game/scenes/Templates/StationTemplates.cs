@@ -98,11 +98,17 @@ public static class StationTemplates
         return root.AddComponent<Trash>(t => t.myStorage = storage);
     }
 
+    /// <summary>The least height of a station's solid body, above the avatar's step.</summary>
+    private const float SolidHeight = 1f;
+
     private static SceneObject Station(string name, Vector3 triggerSize, Color color, Vector3 bodySize, Vector3 bodyCentre,
         PrimitiveKind mesh = PrimitiveKind.Box)
     {
         var root = TemplateKit.TriggerRoot(name, triggerSize);
-        TemplateKit.Body(root.transform, "Body", mesh, bodyCentre, bodySize, color);
+        var body = TemplateKit.Body(root.transform, "Body", mesh, bodyCentre, bodySize, color);
+        // A low body (the warehouse's plate under its stacks) is solid up to the stacks' height.
+        var solid = bodySize with { Y = MathF.Max(bodySize.Y, SolidHeight) };
+        TemplateKit.Solid(body, new Vector3(bodyCentre.X, solid.Y / 2f, bodyCentre.Z), solid);
         return root;
     }
 }

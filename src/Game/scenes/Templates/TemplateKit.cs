@@ -62,6 +62,18 @@ public static class TemplateKit
         return body;
     }
 
+    /// <summary>
+    /// Makes <paramref name="obj"/> solid over a box of <paramref name="size"/> around <paramref name="centre"/>
+    /// (its local space): the character controller slides along it and the stage builder blocks it on the
+    /// walk map. A station's trigger stays as it is, so carriers still reach it from the front.
+    /// </summary>
+    public static BoxCollider Solid(SceneObject obj, Vector3 centre, Vector3 size) =>
+        obj.AddComponent<BoxCollider>(c =>
+        {
+            c.center = centre;
+            c.size = size;
+        });
+
     /// <summary>A flat ring on the ground under <paramref name="parent"/>, <paramref name="size"/> across (y is ignored), casting no shadow.</summary>
     public static SceneObject Ring(Transform parent, string name, Vector3 size, Color color) =>
         Body(parent, name, PrimitiveKind.Ring, new Vector3(0f, 0.02f, 0f), new Vector3(size.X, 1f, size.Z), color, shadows: false);
