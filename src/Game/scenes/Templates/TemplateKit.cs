@@ -42,23 +42,26 @@ public static class TemplateKit
     /// Adds one part to the composite renderer of <paramref name="obj"/> (made on the first part), so all the
     /// parts of one object draw together. Shadows follow the first part.
     /// </summary>
-    public static Renderer Part(SceneObject obj, PrimitiveKind mesh, Vector3 centre, Vector3 size, Color color, bool shadows = true)
+    public static Renderer Part(SceneObject obj, PrimitiveKind mesh, Vector3 centre, Vector3 size, Color color, bool shadows = true,
+        Quaternion? rotation = null)
     {
         var renderer = obj.GetComponent<Renderer>() ?? obj.AddComponent<Renderer>(r =>
         {
             r.mesh = PrimitiveKind.None;
             r.castShadows = shadows;
         });
-        renderer.parts.Add(new RendererPart(mesh, centre, size, color));
+        var part = new RendererPart(mesh, centre, size, color);
+        if (rotation is { } turned) part.localRotation = turned;
+        renderer.parts.Add(part);
         return renderer;
     }
 
     /// <summary>A child object named <paramref name="name"/> under <paramref name="parent"/> drawn as one part.</summary>
     public static SceneObject Body(Transform parent, string name, PrimitiveKind mesh, Vector3 centre, Vector3 size, Color color,
-        bool shadows = true)
+        bool shadows = true, Quaternion? rotation = null)
     {
         var body = new SceneObject(name, parent);
-        Part(body, mesh, centre, size, color, shadows);
+        Part(body, mesh, centre, size, color, shadows, rotation);
         return body;
     }
 
