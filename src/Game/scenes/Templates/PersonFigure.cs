@@ -60,14 +60,8 @@ public static class PersonFigure
     /// <summary>A small object under <paramref name="parent"/> drawn as one primitive.</summary>
     public static SceneObject Prop(Transform parent, string name, PrimitiveKind kind, Vector3 at, Vector3 size, Color color, bool active = true)
     {
-        var prop = new SceneObject(name, parent);
+        var prop = TemplateKit.Body(parent, name, kind, Vector3.Zero, size, color, shadows: false);
         prop.transform.localPosition = at;
-        prop.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.castShadows = false;
-            r.parts.Add(new RendererPart(kind, Vector3.Zero, size, color));
-        });
         prop.SetActive(active);
         return prop;
     }
