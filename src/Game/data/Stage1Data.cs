@@ -28,13 +28,16 @@ public static class Stage1Data
 
     public static readonly StageMoneySpot StageMoney = new(new Vector3(0f, 0f, -1.1f), Period: 6, Step: 50);
 
+    public static readonly StarterPileSpot StarterPile = new(new Vector3(-2.4f, 0f, -0.5f), Stage1Missions.StarterMoney, Bills: 6);
+
+    public static readonly UpgradeCentreSpot UpgradeCentre = new(new Vector3(2.6f, 0f, -0.7f));
+
     public static readonly StageRecord Record = new()
     {
         Number = 1,
         GroundHalfSize = 15f,
         // In the middle, so the follow camera shows every station.
         Spawn = new Vector3(0f, 0f, 1.6f),
-        IncomePerBill = 10f,
         Walkway = (new Vector3(0f, 0.005f, 4.2f), new Vector2(2f, 11f)),
         Pool =
         [
@@ -42,7 +45,10 @@ public static class Stage1Data
             new PoolEntry(PersonTemplates.Prisoner, 12),
             new PoolEntry(MoneyTemplates.BillKey(1), 64),
         ],
-        Stations = [ClothWarehouse, ClothShelf, Trash, PrisonerPad, DropArea, StageMoney],
+        Stations = [ClothWarehouse, ClothShelf, Trash, PrisonerPad, DropArea, StageMoney, StarterPile, UpgradeCentre],
         AddRoot = root => root.AddComponent<Stage1>(),
+        FirstMissionIndex = 0,
+        Missions = Stage1Missions.Build,
+        Exp = () => ExpTables.ForStage(0),
     };
 }

@@ -14,8 +14,7 @@ public abstract class PrisonWaitingAreaBase : Component
         WesternPrisoner = 2,
         TrafficPrisoner = 3,
     }
-<<<<<<< HEAD
-#pragma warning restore CS8981
+#pragma warning restore CS8981, IDE1006
 
     /// <summary>The stage this area belongs to; it reads that stage's arrival upgrades.</summary>
     public int currentStage;
@@ -42,7 +41,4 @@ public abstract class PrisonWaitingAreaBase : Component
     {
         if (Exists(UpgradeManager.instance)) UpgradeManager.instance!.arrivalPoints.Remove(this);
     }
-=======
-#pragma warning restore CS8981, IDE1006
->>>>>>> main
 }

@@ -21,18 +21,8 @@ public static class GameScene
     /// <summary>Extra progress circles made when the pool starts.</summary>
     public const int PooledCircles = 4;
 
-<<<<<<< HEAD
-    /// <summary>Registers the scene builder and the HUD's templates.</summary>
-    public static void Register(SceneCatalogue catalogue)
-    {
-        catalogue.AddScene(BuildIndex, Name, Build);
-        HudTemplates.Register(catalogue);
-        catalogue.AddTemplate(PromotionPanel.TemplateAddress, ProgressionHud.PromotionPanelTemplate);
-    }
-=======
     /// <summary>Registers the scene builder.</summary>
     public static void Register(SceneCatalogue catalogue) => catalogue.AddScene(BuildIndex, Name, Build);
->>>>>>> main
 
     /// <summary>Builds the scene; the services come first, so the HUD finds them awake.</summary>
     public static void Build(SceneBuildContext context)
@@ -100,7 +90,7 @@ public static class GameScene
             e.currentLevelInfoTM = hud.exp.info;
             e.expPanel = hud.exp.panel.transform;
         });
-        new SceneObject("TutorialManager").AddComponent<TutorialManager>(t => t.missionSystem = missions);
+        new SceneObject("TutorialManager").AddComponent<TutorialManager>();
         new SceneObject("ArrowWay").AddComponent<ArrowWay>();
 
         var upgrades = UpgradeManager.instance ?? EngineObject.FindObjectsByType<UpgradeManager>().FirstOrDefault();

@@ -58,7 +58,7 @@ internal static class HudCanvas
             m.TicketHolder = ticketHolder;
             m.ExpStar = star!.rectTransform;
             m.guide = guide;
-            m.topBar.AddRange(new[] { money.transform, gem.transform, ticket.transform, star.transform, settingsButton.transform, missionImage.transform.parent! }
+            m.topBar.AddRange(new[] { money.transform, gem.transform, ticket.transform, star.transform, settingsButton.transform, missions.panel.transform, exp.panel.transform }
                 .Select(t => t.gameObject.GetComponent<RectTransform>()!));
         });
         canvasObject.AddComponent<CurrencyUI>(c =>

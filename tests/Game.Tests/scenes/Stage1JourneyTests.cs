@@ -82,13 +82,8 @@ public class Stage1JourneyTests
         w.Test.RunUntil(() => line.Prisoners.Count == 1 && pile.storedCount == 2, 5 * 60, "the prisoner is handed over and paid");
         Assert.Equal(1, drop.takenCount);
 
-<<<<<<< HEAD
-        w.WalkTo(At(Stage1Scene.MoneyPilePosition));
-        w.Test.RunUntil(() => PlayerMoney.instance!.currency == 2 * (int)UpgradeManager.instance!.Of(0, Upgrade.upgradeTypes.INCOME).currentValueFloat && MoneyStorage.moneySetterCount == 0,
-=======
         w.WalkTo(At(Stage1Data.DropArea.PilePosition));
-        w.Test.RunUntil(() => PlayerMoney.instance!.currency == 2 * (int)Stage1Data.Record.IncomePerBill && MoneyStorage.moneySetterCount == 0,
->>>>>>> main
+        w.Test.RunUntil(() => PlayerMoney.instance!.currency == 2 * (int)UpgradeManager.instance!.Of(0, Upgrade.upgradeTypes.INCOME).currentValueFloat && MoneyStorage.moneySetterCount == 0,
             5 * 60, "the bills fly to the player");
         Assert.Equal(0, pile.storedCount);
     }

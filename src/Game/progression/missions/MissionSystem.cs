@@ -40,7 +40,7 @@ public class MissionSystem : Component
     /// <summary>The loaded missions by global index.</summary>
     public Dictionary<int, Mission> missionList = new();
 
-    private int _currentMissionID;
+    private int currentMissionIndex;
 
     public bool missionActive;
     public bool isBuyMission;
@@ -66,7 +66,7 @@ public class MissionSystem : Component
     /// <summary>True while experience stars fly; no mission completes meanwhile.</summary>
     public static bool expTweening;
 
-    private static bool _missionCameraWait;
+    private static bool missionCameraHeld;
 
     private Routine? showing;
     private StageManager? stageManager;
@@ -87,16 +87,16 @@ public class MissionSystem : Component
     {
         instance = null;
         expTweening = false;
-        _missionCameraWait = false;
+        missionCameraHeld = false;
     }
 
     /// <summary>While true, mission camera tours wait before moving the camera (a pop-up is open).</summary>
     public static bool missionCameraWait
     {
-        get => _missionCameraWait;
+        get => missionCameraHeld;
         set
         {
-            _missionCameraWait = value;
+            missionCameraHeld = value;
             Log.Dev("mission cam wait set to: " + value);
         }
     }
@@ -104,30 +104,30 @@ public class MissionSystem : Component
     /// <summary>The global index of the current mission.</summary>
     public int currentMissionID
     {
-        get => _currentMissionID;
+        get => currentMissionIndex;
         set
         {
-            _currentMissionID = value;
+            currentMissionIndex = value;
             Log.Dev("current mission id set: " + value, this);
             OnCurrentMissionIDChanged();
         }
     }
 
     /// <summary>Sets the current index without raising the change event (the experience rebuild).</summary>
-    public void SetCurrentMissionQuietly(int id) => _currentMissionID = id;
+    public void SetCurrentMissionQuietly(int id) => currentMissionIndex = id;
 
     /// <summary>The current mission, or none when the current index is not loaded.</summary>
-    public Mission? currentMissionProp => missionList.TryGetValue(_currentMissionID, out var mission) ? mission : null;
+    public Mission? currentMissionProp => missionList.TryGetValue(currentMissionIndex, out var mission) ? mission : null;
 
     public Mission? publicServiceDeliverMission =>
         publicServiceDeliverMissionIndex != -1 && missionList.TryGetValue(publicServiceDeliverMissionIndex, out var m) ? m : null;
 
-    public bool IsSecondaryDropPrisonerMission => _currentMissionID == 4;
+    public bool IsSecondaryDropPrisonerMission => currentMissionIndex == 4;
 
     /// <summary>The current mission is the drop-cloth mission (index 6).</summary>
-    public bool isDropClothMission => _currentMissionID == 6;
+    public bool isDropClothMission => currentMissionIndex == 6;
 
-    public bool dropPrisonersCompleted => _currentMissionID > 4;
+    public bool dropPrisonersCompleted => currentMissionIndex > 4;
 
     /// <summary>The current mission's progress as the bar shows it: short of full until the goal is met.</summary>
     public float ProgressFill
@@ -143,7 +143,7 @@ public class MissionSystem : Component
     protected override void Start()
     {
         instance = this;
-        _currentMissionID = Math.Max(0, StoredSettings.GetInt(CurrentMissionKey, 0));
+        currentMissionIndex = Math.Max(0, StoredSettings.GetInt(CurrentMissionKey, 0));
         stageManager = StageManager.instance;
         if (Exists(stageManager)) stageManager!.OnStageLoadEvent += OnStageLoad;
         awakeCalled = true;
@@ -177,7 +177,7 @@ public class MissionSystem : Component
     {
         Log.Dev("try set mission info", this);
         LoadStageMissions();
-        if (_currentMissionID <= 3) currentMissionID = 0;
+        if (currentMissionIndex <= 3) currentMissionID = 0;
         if (currentMissionProp is not null) SetMissionInfo(false, 0f);
     }
 
@@ -212,7 +212,7 @@ public class MissionSystem : Component
         if (delay != 0f) yield return new WaitForSeconds(delay);
         var mission = currentMissionProp;
         if (mission is null) yield break;
-        var id = _currentMissionID;
+        var id = currentMissionIndex;
         var tourIndex = id == 0 || (id >= 7 && id != 8 && id != 14);
         if (tourIndex && !noCamShow && (!Exists(mission.ownership) || !mission.ownership!.Owned) && !CheckAccomplishedPublic())
             StartRoutine(MissionCameraShow(0f, false, false));
@@ -303,7 +303,7 @@ public class MissionSystem : Component
             currentValue++;
             Log.Dev("current value increase", this);
         }
-        if (_currentMissionID == 4 && currentValue == target && TutorialManager.instance is { } tutorial && Exists(tutorial))
+        if (currentMissionIndex == 4 && currentValue == target && TutorialManager.instance is { } tutorial && Exists(tutorial))
             tutorial.firstStageTutorialFinished = true;
     }
 
@@ -384,9 +384,9 @@ public class MissionSystem : Component
             var from = Exists(mission.ownership!.paymentPoint) ? mission.ownership.paymentPoint!.position : mission.ownership.transform.position;
             AddExp(from, gained);
         }
-        var completed = _currentMissionID;
+        var completed = currentMissionIndex;
         currentMissionID = completed + 1;
-        StoredSettings.SetInt(CurrentMissionKey, _currentMissionID);
+        StoredSettings.SetInt(CurrentMissionKey, currentMissionIndex);
         StoredSettings.Save();
         OnMissionCompleted(completed);
         if (currentMissionProp is { isArrowTutorialCloser: true } && Exists(ArrowWay.instance)) ArrowWay.instance!.RemoveWay();
@@ -402,14 +402,14 @@ public class MissionSystem : Component
         }
         if (currentMissionProp is not null)
         {
-            Log.Dev("contain key: " + _currentMissionID, this);
+            Log.Dev("contain key: " + currentMissionIndex, this);
             Log.Dev("will promote: " + willPromote, this);
             if (showing is not null) StopRoutine(showing);
             showing = StartRoutine(SetMissionInfoCR(willPromote, NextMissionDelay, true));
         }
         else
         {
-            Log.Dev("no contain key: " + _currentMissionID, this);
+            Log.Dev("no contain key: " + currentMissionIndex, this);
             Invoke(nameof(CloseMissionCanvas), 0.7f, CloseMissionCanvas);
         }
     }
@@ -446,7 +446,7 @@ public class MissionSystem : Component
     /// <summary>Points the player at the current mission's place: a camera tour, or a ground arrow.</summary>
     public IEnumerator MissionCameraShow(float waitTime, bool forceShowCamera, bool clickedByPlayer)
     {
-        Log.Dev("current mission id: " + _currentMissionID, this);
+        Log.Dev("current mission id: " + currentMissionIndex, this);
         if (currentMissionProp is not { } mission) yield break;
         if (mission.waitTime > 0f) yield return new WaitForSeconds(mission.waitTime);
         var settings = mission.showingSettings;
@@ -457,7 +457,7 @@ public class MissionSystem : Component
             if (mission.specialTutorialList.Count > 0) way!.CreateWays(mission.specialTutorialList);
             else
             {
-                if (_currentMissionID == 19) way!.CloseSpecialWays();
+                if (currentMissionIndex == 19) way!.CloseSpecialWays();
                 if (Exists(settings.arrowPosition)) way!.CreateWay(settings.arrowPosition!);
             }
             yield break;

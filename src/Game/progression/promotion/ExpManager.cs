@@ -53,7 +53,7 @@ public sealed class ExpManager : Component
     /// <summary>Level-ups that came while a panel was open; each opens its panel after the claim before it.</summary>
     public int queuedLevelUps;
 
-    private bool _promotionActive;
+    private bool promotionShown;
     private StageManager? stageManager;
     private Tween? fillTween;
 
@@ -70,6 +70,7 @@ public sealed class ExpManager : Component
         waitForPromote = false;
         OnEnteredPromotionScreen = () => { };
         OnExitedPromotionScreen = () => { };
+        OnPromotedLevelButtonClick = () => { };
     });
 
     /// <summary>Raised when the promotion panel opens.</summary>
@@ -88,7 +89,7 @@ public sealed class ExpManager : Component
     public event Action OnPromotedLevel = () => { };
 
     /// <summary>Raised when a promotion reward is claimed (promotion-driven content follows it).</summary>
-    public event Action OnPromotedLevelButtonClick = () => { };
+    public static event Action OnPromotedLevelButtonClick = () => { };
 
     /// <summary>Raises <see cref="OnEnteredPromotionScreen"/>.</summary>
     public static void EnterPromotionScreen() => OnEnteredPromotionScreen();
@@ -99,10 +100,10 @@ public sealed class ExpManager : Component
     /// <summary>A promotion panel is open.</summary>
     public bool promotionActive
     {
-        get => _promotionActive;
+        get => promotionShown;
         set
         {
-            _promotionActive = value;
+            promotionShown = value;
             if (value) OnEnteredPromotionScreen();
             else OnExitedPromotionScreen();
         }
@@ -205,6 +206,9 @@ public sealed class ExpManager : Component
         mission.levelFinisherMission || !IsTopLevel && targetExp > 0 && (double)(currentExp + mission.expGained) / targetExp >= 1.0;
 
     /// <summary>Adds experience with the bar's fill; reaching the target promotes when the fill ends.</summary>
+    public void AddExp(int amount) => AddExp(amount, out _);
+
+    /// <summary>As <see cref="AddExp(int)"/>; <paramref name="willPromote"/> tells whether the target is reached.</summary>
     public void AddExp(int amount, out bool willPromote)
     {
         currentExp += Math.Max(0, amount);

@@ -23,24 +23,19 @@ public class TutorialManager : Component
 
     public TutorialBreatheScaler? breathScaler;
 
-<<<<<<< HEAD:src/Game/progression/TutorialManager.cs
+    /// <summary>The tutorial's arrow points by phase; entry 0 is where the first desk's stars fly from.</summary>
+    public List<Transform?> tutorialArrowPositions = new();
+
     /// <summary>The first stage's opening tutorial is over (the prison break and the money events wait for it).</summary>
     public bool firstStageTutorialFinished;
 
     /// <summary>The first money of the tutorial was collected (stored as "moneyCollected").</summary>
     public bool moneyCollected;
 
-    /// <summary>The mission chain's camera tours run through the tutorial.</summary>
-    public MissionSystem? missionSystem;
-
     /// <summary>Seconds a mission tour holds the camera on its target before it glides back.</summary>
     public const float MissionTourHold = 0f;
 
     private StageManager? stageManager;
-=======
-    /// <summary>The tutorial's arrow points by phase; entry 0 is where the first desk's stars fly from.</summary>
-    public List<Transform?> tutorialArrowPositions = new();
->>>>>>> main:src/Game/progression/tutorial/TutorialManager.cs
 
     /// <summary>The camera rig's local rotation cached by a running camera tour; the identity when none runs.</summary>
     public static Quaternion locRotCamCached = Quaternion.Identity;
@@ -67,7 +62,6 @@ public class TutorialManager : Component
     protected override void Start()
     {
         moneyCollected = StoredSettings.GetInt("moneyCollected", 0) == 1;
-        if (!Exists(missionSystem)) missionSystem = MissionSystem.instance;
         stageManager = StageManager.instance;
         if (!Exists(stageManager)) return;
         stageManager!.OnStageLoadEvent += OnStageLoad;
@@ -89,10 +83,11 @@ public class TutorialManager : Component
     private IEnumerator SwitchChainOn()
     {
         yield return StaticRoutines.WaitUntilOptimized(() =>
-            (Exists(missionSystem) || Exists(missionSystem = MissionSystem.instance)) && missionSystem!.awakeCalled &&
-            _Stage.instance is { } stage && Exists(stage));
-        if (!missionSystem!.gameObject.activeSelf) missionSystem.gameObject.SetActive(true);
-        missionSystem.TrySetMissionInfo();
+            missionSystem is { awakeCalled: true } && _Stage.instance is { } stage && Exists(stage));
+        var missions = missionSystem;
+        if (!Exists(missions)) yield break;
+        if (!missions.gameObject.activeSelf) missions.gameObject.SetActive(true);
+        missions.TrySetMissionInfo();
     }
 
     /// <summary>
@@ -118,13 +113,6 @@ public class TutorialManager : Component
         currentTutorial = id + 1;
         if (Exists(ArrowWay.instance)) ArrowWay.instance.RemoveWay();
     }
-
-    /// <summary>
-    /// A camera tour to <paramref name="cameraPoint"/> with the ground arrow at <paramref name="arrowPoint"/>;
-    /// <paramref name="askedByPlayer"/> is true when the player asked for it.
-    /// </summary>
-    public void StartMissionTutorial(Transform? cameraPoint, Transform? arrowPoint, bool askedByPlayer) =>
-        Log.Dev("mission tour to " + (cameraPoint?.name ?? "nothing") + ", arrow at " + (arrowPoint?.name ?? "nothing"), this);
 
     /// <summary>Moves the tutorial arrow to its parking point.</summary>
     public void ParkArrow()

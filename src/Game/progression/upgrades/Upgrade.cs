@@ -7,7 +7,7 @@ namespace Precinct.Game;
 public sealed class Upgrade
 {
     /// <summary>The upgrade ids; an id is also the upgrade's position in every stage's list.</summary>
-#pragma warning disable CS8981 // the lower-case name is the one the stored keys and the price table use
+#pragma warning disable CS8981, IDE1006 // the lower-case name is the one the stored keys and the price table use
     public enum upgradeTypes
     {
         CAPACITY = 0,
@@ -20,7 +20,7 @@ public sealed class Upgrade
         ARRIVALRATE = 7,
         ARRIVALMAX = 8,
     }
-#pragma warning restore CS8981
+#pragma warning restore CS8981, IDE1006
 
     /// <summary>The number of upgrade ids.</summary>
     public const int TypeCount = 9;

@@ -15,7 +15,7 @@ public static class ProgressionTemplates
     /// <summary>The upgrade centre; its trigger stands at the origin of the returned object.</summary>
     public static UpgradeCentre BuildUpgradeCentre()
     {
-        var root = StationTemplates.TriggerRoot("UpgradeCentre", new Vector3(2.4f, 2f, 2.4f));
+        var root = TemplateKit.TriggerRoot("UpgradeCentre", new Vector3(2.4f, 2f, 2.4f));
         var ring = new SceneObject("Marking", root.transform);
         ring.AddComponent<Renderer>(r =>
         {

@@ -27,28 +27,26 @@ public static class Stage1Missions
         [44] = ("Open the Stage 2 door", 0),
     };
 
-    /// <summary>The stage objects the missions count at or point to.</summary>
-    public sealed record Places(MoneyStorage starterPile, MoneyStorage jailPile, Transform prisonerPad, Transform dropArea,
-        Transform warehouse, Transform clothShelf, Transform upgradeCentre);
-
-    public static List<Mission> Build(Places at)
+    /// <summary>The precinct's missions, counting at and pointing to the stations of <paramref name="site"/>.</summary>
+    public static List<Mission> Build(StageSite site)
     {
+        var jailPile = site.PileOf(Stage1Data.DropArea);
         var list = new List<Mission>
         {
-            Money("Collect the money", StarterMoney, at.starterPile),
-            Collect("Take a prisoner", Storage.InputType.Prisoner, 1, take: true, at.prisonerPad),
-            Collect("Hand the prisoner over", Storage.InputType.Prisoner, 1, take: false, at.dropArea),
-            Collect("Take 3 prisoners", Storage.InputType.Prisoner, 3, take: true, at.prisonerPad),
-            Collect("Jail 4 booked prisoners", Storage.InputType.ReadyPrisoner, 4, take: false, at.dropArea),
-            Collect("Take 4 clothes", Storage.InputType.Cloth, 4, take: true, at.warehouse),
-            Collect("Shelve 4 clothes", Storage.InputType.Cloth, 4, take: false, at.clothShelf),
-            Money("Collect the jail money", 40, at.jailPile),
+            Money("Collect the money", StarterMoney, site.Of<MoneyStorage>(Stage1Data.StarterPile)),
+            Collect("Take a prisoner", Storage.InputType.Prisoner, 1, take: true, site.At(Stage1Data.PrisonerPad)),
+            Collect("Hand the prisoner over", Storage.InputType.Prisoner, 1, take: false, site.At(Stage1Data.DropArea)),
+            Collect("Take 3 prisoners", Storage.InputType.Prisoner, 3, take: true, site.At(Stage1Data.PrisonerPad)),
+            Collect("Jail 4 booked prisoners", Storage.InputType.ReadyPrisoner, 4, take: false, site.At(Stage1Data.DropArea)),
+            Collect("Take 4 clothes", Storage.InputType.Cloth, 4, take: true, site.At(Stage1Data.ClothWarehouse)),
+            Collect("Shelve 4 clothes", Storage.InputType.Cloth, 4, take: false, site.At(Stage1Data.ClothShelf)),
+            Money("Collect the jail money", 40, jailPile),
             new()
             {
                 missionText = "Upgrade the queue",
                 missionType = Mission.MissionTypes.Upgrade,
                 upgradeMission = { upgradeType = Upgrade.upgradeTypes.LINE },
-                showingSettings = { arrowPosition = at.upgradeCentre },
+                showingSettings = { arrowPosition = site.At(Stage1Data.UpgradeCentre) },
             },
         };
         for (var i = list.Count; i < Count; i++)
@@ -64,21 +62,9 @@ public static class Stage1Missions
                 });
                 continue;
             }
-            list.Add(Money("Collect " + PlaceholderMoney + " at the jail", PlaceholderMoney, at.jailPile));
+            list.Add(Money("Collect " + PlaceholderMoney + " at the jail", PlaceholderMoney, jailPile));
         }
         return list;
-    }
-
-    /// <summary>The stage's mission holder, numbered from 0.</summary>
-    public static MissionDataHolder AddHolder(SceneObject root, Places at)
-    {
-        var holder = root.AddComponent<MissionDataHolder>(h =>
-        {
-            h.firstMissionIndex = 0;
-            h.missions = Build(at);
-        });
-        holder.Number();
-        return holder;
     }
 
     private static Mission Money(string text, int target, MoneyStorage pile) => new()
