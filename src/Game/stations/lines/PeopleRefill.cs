@@ -35,11 +35,11 @@ public sealed class PeopleRefill : Component
         while (true)
         {
             yield return fillWait.For(fillSpeed);
-            if (!Exists(storage) || storage!.is_StorageMax) continue;
+            if (!Exists(storage) || storage.is_StorageMax) continue;
             if (Pool.Instance is not { } pool || !Exists(pool)) continue;
             var person = pool.Get(personKey);
             if (person is null) continue;
-            if (Exists(spawnPoint)) person.transform.position = spawnPoint!.position;
+            if (Exists(spawnPoint)) person.transform.position = spawnPoint.position;
             storage.Take(person);
         }
     }
