@@ -2,6 +2,7 @@ using Precinct.Engine;
 
 namespace Precinct.Game;
 
+#pragma warning disable IDE1006 // the name is spelled as the stage content spells it
 /// <summary>
 /// The root of a loaded stage scene: the stage's registry (its pool data, its id registry, its helper circles)
 /// and its promotion-driven layout. When it starts it becomes the current root (<see cref="instance"/>),
