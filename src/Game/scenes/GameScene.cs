@@ -26,6 +26,7 @@ public static class GameScene
     {
         catalogue.AddScene(BuildIndex, Name, Build);
         HudTemplates.Register(catalogue);
+        EffectTemplates.Register(catalogue);
     }
 
     /// <summary>Builds the scene; the services come first, so the HUD finds them awake.</summary>
@@ -49,8 +50,8 @@ public static class GameScene
         var stageManager = BuildStages();
         var hud = HudCanvas.Build(stageManager, context.catalogue);
         var player = PlayerTemplate.Build(Stage1Scene.SpawnPosition, hud.manager.joystick);
-        CameraRigTemplate.Build(player.transform);
-        new SceneObject("CharacterManager").AddComponent<CharacterManager>(m => m.characterList = CharacterRoster.Build());
+        var rig = CameraRigTemplate.Build(player.transform);
+        CharacterPanelBuilder.Build(hud.manager.MainCanvas!, rig.cam!, hud);
         new SceneObject("TweenManager").AddComponent<TweenManager>(t => t.player = player.transform);
         BuildCurrencies(hud);
         BuildBannerBackground();
@@ -80,6 +81,7 @@ public static class GameScene
             m.spawnPoints.Add(spawn.transform);
         });
         var upgrades = new SceneObject("UpgradeManager").AddComponent<UpgradeManager>();
+        new SceneObject("ExpManager").AddComponent<ExpManager>();
         new SceneObject("Playerstats").AddComponent<Playerstats>(p =>
         {
             p.stageManager = stages;
@@ -92,10 +94,11 @@ public static class GameScene
     {
         var poolObject = new SceneObject("Pool");
         poolObject.transform.position = new Vector3(0f, -50f, 0f);
-        foreach (var key in HudTemplates.Addresses) catalogue.Instantiate(key, poolObject.transform);
+        var keys = HudTemplates.Addresses.Concat(EffectTemplates.Addresses).ToArray();
+        foreach (var key in keys) catalogue.Instantiate(key, poolObject.transform);
         poolObject.AddComponent<Pool>(pool =>
         {
-            foreach (var key in HudTemplates.Addresses)
+            foreach (var key in keys)
                 pool.poolObjects.Add(new Pool.PoolObject { name = key, count = key == UIManager.PCircleKey ? PooledCircles : PooledIcons });
         });
     }
