@@ -56,7 +56,7 @@ internal static class CharacterPanelBuilder
         var action = Action(info.transform, out var buttons);
 
         var grid = Band(panel.transform, "Grid", WindowBottom + 410f, 1920f - WindowBottom - 410f, Night);
-        var (stage, skinParent) = PreviewStageAt(camera.transform, "CharacterPreview", panel.gameObject);
+        var (stage, skinParent) = PreviewStageAt(camera, canvas, "CharacterPreview", panel.gameObject, 0f);
         var previewLoader = managerObject.AddComponent<PanelSkinLoader>(l =>
         {
             l.skinParent = skinParent;
@@ -66,7 +66,7 @@ internal static class CharacterPanelBuilder
         smoke.transform.localPosition = new Vector3(0f, 0.5f, 0f);
         var focusSmoke = smoke.AddComponent<ParticleSystem>(EffectTemplates.ConfigurePoof);
 
-        var popUp = PopUp(canvas, camera.transform);
+        var popUp = PopUp(canvas, camera);
         var list = CharacterRoster.Build();
         var manager = managerObject.AddComponent<CharacterManager>(m =>
         {
@@ -93,7 +93,7 @@ internal static class CharacterPanelBuilder
             m.LockDescription = buttons.lockDescription;
             m.UnlockStarText = buttons.unlockText;
             m.UnlockStarImage = buttons.unlockStar;
-            m.SkillsParent = description.skillImage!.transform.parent!.gameObject;
+            m.SkillsParent = description.skillImage!.transform.parent!.parent!.gameObject;
             m.RewardedIcon = buttons.rewardedIcon;
             m.LoadingCircle = buttons.loadingCircle;
             m.FocusSmoke = focusSmoke;
@@ -144,7 +144,8 @@ internal static class CharacterPanelBuilder
         var text = UiParts.Label(row, "Text", "", new Vector2(60f, 0f), new Vector2(760f, 64f), 42f, HudPalette.Ink, TextAlignment.MiddleLeft);
         var daily = UiParts.Label(row, "DailyReward", "A daily login reward", new Vector2(0f, 0f), new Vector2(900f, 64f), 42f, HudPalette.Ink);
         daily.gameObject.SetActive(false);
-        var skillRow = UiParts.Rect(info, "Skill", new Vector2(0f, 5f), new Vector2(1000f, 70f)).transform;
+        var skills = UiParts.Rect(info, "SkillsParent", new Vector2(0f, 5f), new Vector2(1000f, 70f)).transform;
+        var skillRow = UiParts.Rect(skills, "Skill", Vector2.Zero, new Vector2(1000f, 70f)).transform;
         var skillIcon = UiParts.Shape(skillRow, "SkillIcon", new Vector2(-420f, 0f), new Vector2(60f, 60f), ImageShape.Icon, HudPalette.Button);
         skillIcon.raycastTarget = false;
         var skillText = UiParts.Label(skillRow, "SkillText", "", new Vector2(40f, 0f), new Vector2(820f, 64f), 42f, HudPalette.Button, TextAlignment.MiddleLeft);
@@ -221,7 +222,7 @@ internal static class CharacterPanelBuilder
         picture.raycastTarget = false;
         var disable = Overlay(root, "DisableBg", new Color(0.10f, 0.12f, 0.20f, 0.45f));
         var gemDisable = Overlay(root, "GemDisableBg", new Color(0.30f, 0.30f, 0.75f, 0.25f));
-        var lockImage = UiParts.Shape(root, "Lock", new Vector2(52f, 42f), new Vector2(48f, 48f), ImageShape.Icon, Color.white);
+        var lockImage = UiParts.Shape(root, "Lock", new Vector2(54f, 44f), new Vector2(56f, 56f), ImageShape.Icon, HudPalette.Ink);
         lockImage.icon = "lock";
         lockImage.raycastTarget = false;
         var badge = UiParts.Shape(root, "SkillBg", new Vector2(58f, -44f), new Vector2(64f, 64f), ImageShape.Circle, HudPalette.Ticket);
@@ -268,35 +269,46 @@ internal static class CharacterPanelBuilder
         return overlay;
     }
 
-    // A backdrop and a turntable in front of the camera, placed in the panel window; the models turn on it.
-    private static (Transform stage, Transform skinParent) PreviewStageAt(Transform cameraTransform, string name, SceneObject panel)
+    // A backdrop and a turntable high in the sky, placed so that the camera looking from the holder sees the
+    // models in the panel's window; the models turn on it.
+    private static (Transform stage, Transform skinParent) PreviewStageAt(Camera camera, Transform canvas, string name, SceneObject panel, float x)
     {
-        var holder = new SceneObject(name, cameraTransform);
+        var holder = new SceneObject(name);
+        holder.transform.position = new Vector3(x, 400f, 0f);
         var stage = new SceneObject("Stage", holder.transform);
-        var camera = cameraTransform.gameObject.GetComponent<Camera>()!;
         var half = PreviewDepth * MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
         var bottom = (1f - WindowBottom / 1920f) * 2f - 1f;
-        stage.transform.localPosition = new Vector3(0f, bottom * half + 0.1f, PreviewDepth);
-        stage.transform.localEulerAngles = new Vector3(8f, 180f, 0f);
-        var backdrop = new SceneObject("Backdrop", holder.transform);
+        var models = new SceneObject("Models", stage.transform);
+        models.transform.localPosition = new Vector3(0f, bottom * half + 0.1f, PreviewDepth);
+        models.transform.localEulerAngles = new Vector3(8f, 180f, 0f);
+        var backdrop = new SceneObject("Backdrop", stage.transform);
         backdrop.transform.localPosition = new Vector3(0f, 0f, PreviewDepth + 4f);
         backdrop.AddComponent<Renderer>(r => r.parts.Add(new RendererPart(PrimitiveKind.Box, Vector3.Zero, new Vector3(30f, 30f, 0.1f), new Color(0.42f, 0.55f, 0.85f))));
-        backdrop.transform.SetParent(stage.transform, true);
-        var turntable = new SceneObject("Turntable", stage.transform);
+        var turntable = new SceneObject("Turntable", models.transform);
         turntable.AddComponent<Renderer>(r => r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, new Vector3(0f, -0.03f, 0f), new Vector3(1.1f, 0.06f, 1.1f), new Color(0.95f, 0.85f, 0.45f))));
-        var models = new SceneObject("Models", stage.transform);
-        models.transform.localScale = new Vector3(0.72f);
-        models.AddComponent<EasyRotate>(r => r.angle = 45f);
+        var turning = new SceneObject("Turning", models.transform);
+        turning.transform.localScale = new Vector3(0.55f);
+        turning.AddComponent<EasyRotate>(r => r.angle = 45f);
         holder.AddComponent<PreviewStage>(p =>
         {
             p.shownWith = panel;
             p.stage = stage;
+            p.viewer = camera;
+            foreach (var piece in HudThroughWindow)
+            {
+                var found = canvas.Find(piece);
+                if (found is null) continue;
+                p.hideWhileShown.Add(found.gameObject.GetComponent<CanvasGroup>() ?? found.gameObject.AddComponent<CanvasGroup>());
+            }
         });
         stage.SetActive(false);
-        return (stage.transform, models.transform);
+        return (models.transform, turning.transform);
     }
 
-    private static PurchasePopUp PopUp(Transform canvas, Transform cameraTransform)
+    // The HUD pieces that lie where the panel's window is.
+    private static readonly string[] HudThroughWindow = { "ExpStar", "MissionPanel", "SettingsButton", "AdInspector", "CharacterButton", "CharacterHand", "Guide" };
+
+    private static PurchasePopUp PopUp(Transform canvas, Camera camera)
     {
         var root = UiParts.Stretch(canvas, "PurchasePopUp").transform;
         PlaceUnderLoadingScreen(canvas, root.transform);
@@ -311,7 +323,7 @@ internal static class CharacterPanelBuilder
         var claimButton = claim.gameObject.AddComponent<Button>(b => b.targetGraphic = claim);
         claim.gameObject.AddComponent<ButtonSound>();
         UiParts.Label(claim.transform, "Text", "CLAIM", Vector2.Zero, new Vector2(480f, 110f), 64f, Color.white);
-        var (_, previewParent) = PreviewStageAt(cameraTransform, "PopUpPreview", root.gameObject);
+        var (_, previewParent) = PreviewStageAt(camera, canvas, "PopUpPreview", root.gameObject, 60f);
         var popUp = new SceneObject("PurchasePopUp").AddComponent<PurchasePopUp>(p =>
         {
             p.charPanel = root.gameObject;
