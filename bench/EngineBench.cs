@@ -101,7 +101,7 @@ public static class EngineBench
     {
         public Vector3 velocity;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             var t = transform;
             var p = t.position + velocity * Time.deltaTime;

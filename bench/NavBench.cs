@@ -73,9 +73,9 @@ public static class NavBench
         public double nextRepath;
         private NavAgent agent = null!;
 
-        protected internal override void Awake() => agent = GetComponent<NavAgent>()!;
+        protected override void Awake() => agent = GetComponent<NavAgent>()!;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Time.timeAsDouble < nextRepath)
             {

@@ -1,6 +1,6 @@
 namespace Precinct.Bench;
 
-/// <summary>Headless benchmarks: `engine` (synthetic world) and `nav` (navigation agents).</summary>
+/// <summary>Headless benchmarks: `engine` (synthetic world), `nav` (navigation agents) and `physics` (a packed crowd).</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -12,8 +12,10 @@ public static class Program
                 return EngineBench.Run(args);
             case "nav":
                 return NavBench.Run(args);
+            case "physics":
+                return PhysicsBench.Run(args);
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}': use engine or nav");
+                Console.Error.WriteLine($"unknown benchmark '{which}': use engine, nav or physics");
                 return 2;
         }
     }

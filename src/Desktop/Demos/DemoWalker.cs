@@ -10,9 +10,9 @@ internal sealed class DemoWalker : Component
     public float speed = 2f;
     private Vector3 goal;
 
-    protected internal override void Start() => goal = NextGoal();
+    protected override void Start() => goal = NextGoal();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var to = goal - transform.position;
         to.Y = 0;

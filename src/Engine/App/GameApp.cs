@@ -152,12 +152,12 @@ public sealed class GameApp
     }
 
     /// <summary>Focus changes reach every enabled component.</summary>
-    public void SendFocus(bool hasFocus) => Objects.Broadcast(c => c.OnApplicationFocus(hasFocus));
+    public void SendFocus(bool hasFocus) => Objects.Broadcast(c => c.RunOnApplicationFocus(hasFocus));
 
     /// <summary>Pause changes reach every enabled component; stored settings are flushed on pause.</summary>
     public void SendPause(bool paused)
     {
-        Objects.Broadcast(c => c.OnApplicationPause(paused));
+        Objects.Broadcast(c => c.RunOnApplicationPause(paused));
         if (paused) SaveSettings();
     }
 
@@ -166,7 +166,7 @@ public sealed class GameApp
     {
         if (HasQuit) return;
         HasQuit = true;
-        Objects.Broadcast(c => c.OnApplicationQuit());
+        Objects.Broadcast(c => c.RunOnApplicationQuit());
         SaveSettings();
     }
 

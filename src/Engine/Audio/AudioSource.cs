@@ -57,7 +57,7 @@ public sealed class AudioSource : Component
 
     public void UnPause() => voice.UnPause();
 
-    protected internal override void OnDisable() => voiceValue?.Stop();
+    protected override void OnDisable() => voiceValue?.Stop();
 
-    protected internal override void OnDestroy() => voiceValue?.Release();
+    protected override void OnDestroy() => voiceValue?.Release();
 }

@@ -150,13 +150,13 @@ public sealed class NavAgent : Component, IListedMover
     /// <summary>Drops the current path; the agent stands where it is.</summary>
     public void ResetPath() => ClearPath();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         GameApp.Current.Navigation.Register(this);
         transform.position = OnGround(transform.position);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameApp.Current.Navigation.Unregister(this);
         ClearPath();

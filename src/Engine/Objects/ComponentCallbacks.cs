@@ -22,9 +22,9 @@ internal static class ComponentCallbacks
     private static Kind Find(Type type)
     {
         var kind = Kind.None;
-        if (Overrides(type, nameof(Component.Update))) kind |= Kind.Update;
-        if (Overrides(type, nameof(Component.FixedUpdate))) kind |= Kind.FixedUpdate;
-        if (Overrides(type, nameof(Component.LateUpdate))) kind |= Kind.LateUpdate;
+        if (Overrides(type, "Update")) kind |= Kind.Update;
+        if (Overrides(type, "FixedUpdate")) kind |= Kind.FixedUpdate;
+        if (Overrides(type, "LateUpdate")) kind |= Kind.LateUpdate;
         return kind;
     }
 

@@ -92,7 +92,7 @@ public sealed partial class ObjectRegistry
         {
             foreach (var c in o.components.ToArray())
             {
-                if (c.awoken && !c.dead) Guard(c, c.OnDestroy, "OnDestroy");
+                if (c.awoken && !c.dead) Guard(c, c.RunOnDestroy, "OnDestroy");
                 c.dead = true;
             }
         }
@@ -111,7 +111,7 @@ public sealed partial class ObjectRegistry
         if (c.dead) return;
         GameApp.Current.Routines.StopAllOf(c);
         Disable(c);
-        if (c.awoken) Guard(c, c.OnDestroy, "OnDestroy");
+        if (c.awoken) Guard(c, c.RunOnDestroy, "OnDestroy");
         c.dead = true;
         c.owner?.components.Remove(c);
     }

@@ -141,7 +141,7 @@ public sealed partial class ObjectRegistry
     {
         if (c.awoken) return;
         c.awoken = true;
-        Guard(c, c.Awake, "Awake");
+        Guard(c, c.RunAwake, "Awake");
     }
 
     private void Enable(Component c)
@@ -169,14 +169,14 @@ public sealed partial class ObjectRegistry
             c.startQueued = true;
             startQueue.Add(c);
         }
-        Guard(c, c.OnEnable, "OnEnable");
+        Guard(c, c.RunOnEnable, "OnEnable");
     }
 
     private static void Disable(Component c)
     {
         if (!c.enabledState) return;
         c.enabledState = false;
-        Guard(c, c.OnDisable, "OnDisable");
+        Guard(c, c.RunOnDisable, "OnDisable");
     }
 
     internal static void Guard(Component c, Action call, string what)
@@ -228,7 +228,7 @@ public sealed partial class ObjectRegistry
         c.startQueued = false;
         if (!c.IsAlive || c.started || !c.enabledState || c.destroyQueued || IsQueuedForDestruction(c.owner!)) return;
         c.started = true;
-        Guard(c, c.Start, "Start");
+        Guard(c, c.RunStart, "Start");
     }
 
     private static bool IsQueuedForDestruction(SceneObject obj)
@@ -255,9 +255,9 @@ public sealed partial class ObjectRegistry
             {
                 switch (which)
                 {
-                    case 0: c.Update(); break;
-                    case 1: c.FixedUpdate(); break;
-                    default: c.LateUpdate(); break;
+                    case 0: c.RunUpdate(); break;
+                    case 1: c.RunFixedUpdate(); break;
+                    default: c.RunLateUpdate(); break;
                 }
             }
             catch (Exception e)

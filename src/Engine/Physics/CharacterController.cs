@@ -83,7 +83,7 @@ public sealed class CharacterController : Collider
         var reach = self.bounds;
         reach.Encapsulate(UprightCapsule(start + motion).bounds);
         reach.Expand(radius);
-        world.Candidates(reach, nearby);
+        world.Candidates(reach, nearby, solidsOnly: true);
         var ownBody = gameObject;
 
         var pivot = start;
@@ -117,9 +117,9 @@ public sealed class CharacterController : Collider
         return collisionFlags;
     }
 
-    protected internal override void Awake() => GameApp.Current.Physics.AddBody(gameObject);
+    protected override void Awake() => GameApp.Current.Physics.AddBody(gameObject);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         GameApp.Current.Physics.RemoveBody(gameObject);
         base.OnDestroy();

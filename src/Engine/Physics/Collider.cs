@@ -12,8 +12,20 @@ public abstract class Collider : Component
     private static int lastUid;
     private static long lastParamStamp;
 
+    private bool trigger;
+
     /// <summary>A trigger reports overlaps (enter/stay/exit) and never blocks movement.</summary>
-    public bool isTrigger;
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            if (trigger == value) return;
+            trigger = value;
+            // The world keeps triggers and solids apart; a change moves the collider at the next sync.
+            paramStamp = ++lastParamStamp;
+        }
+    }
 
     internal readonly int uid = Interlocked.Increment(ref lastUid);
 
@@ -32,6 +44,7 @@ public abstract class Collider : Component
     internal int bodyVersion = -1;
     internal SceneObject? body;
     internal bool inGrid;
+    internal bool placedAsTrigger;
     internal bool oversized;
     internal int cellMinX, cellMinZ, cellMaxX, cellMaxZ;
     internal int queryMark;
@@ -80,11 +93,11 @@ public abstract class Collider : Component
         shapeRevision++;
     }
 
-    protected internal override void OnEnable() => GameApp.Current.Physics.Register(this);
+    protected override void OnEnable() => GameApp.Current.Physics.Register(this);
 
-    protected internal override void OnDisable() => GameApp.Current.Physics.Unregister(this);
+    protected override void OnDisable() => GameApp.Current.Physics.Unregister(this);
 
-    protected internal override void OnDestroy() => GameApp.Current.Physics.Forget(this);
+    protected override void OnDestroy() => GameApp.Current.Physics.Forget(this);
 
     internal static Vector3 AbsScale(Transform t) => Vector3.Abs(t.lossyScale);
 

@@ -101,7 +101,7 @@ internal sealed class DebrisIntegrator
         if (hasProxy)
         {
             var reach = new Bounds(center, new Vector3(radius * 2f));
-            world.Candidates(reach, nearby);
+            world.Candidates(reach, nearby, solidsOnly: true);
             for (var i = 0; i < nearby.Count; i++)
             {
                 var other = nearby[i];

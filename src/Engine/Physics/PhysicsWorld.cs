@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Precinct.Engine;
@@ -20,7 +21,10 @@ public sealed class PhysicsWorld
     internal readonly List<Collider> scratchResults = new();
     private readonly Dictionary<SceneObject, int> bodies = new();
     private readonly HashSet<long> ignored = new();
-    private readonly SpatialGrid grid = new(CellSize);
+    // Triggers and solids sit in grids of their own: a solid body looks only for triggers, so a crowd of
+    // solids packed in one place costs nothing in the trigger pass.
+    private readonly SpatialGrid solids = new(CellSize);
+    private readonly SpatialGrid triggerCells = new(CellSize);
     private readonly TriggerTracker triggers = new();
     private readonly DebrisIntegrator debris;
     private int lastSerial;
@@ -43,6 +47,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Trigger pairs overlapping after the last step.</summary>
     public int TriggerPairCount => triggers.Count;
+
+    /// <summary>Candidate pairs the last step's trigger pass looked at (what the broad phase let through).</summary>
+    public int PairChecks { get; private set; }
 
     /// <summary>One physics step, after FixedUpdate: body moves, debris, then trigger detection and callbacks.</summary>
     internal void Step()
@@ -80,7 +87,7 @@ public sealed class PhysicsWorld
         c.body = null;
         c.bodyRevision = -1;
         c.placedRevision = -1;
-        grid.Remove(c);
+        GridOf(c.placedAsTrigger).Remove(c);
         membershipChanged = true;
     }
 
@@ -124,11 +131,11 @@ public sealed class PhysicsWorld
     }
 
     public bool GetIgnoreCollision(Collider? a, Collider? b) =>
-        Exists(a) && Exists(b) && ignored.Contains(PairKey(a!.uid, b!.uid));
+        Exists(a) && Exists(b) && ignored.Contains(PairKey(a.uid, b.uid));
 
     internal bool Ignored(Collider a, Collider b) => ignored.Count > 0 && ignored.Contains(PairKey(a.uid, b.uid));
 
-    private static bool Exists(Collider? c) => EngineObject.Exists(c);
+    private static bool Exists([NotNullWhen(true)] Collider? c) => EngineObject.Exists(c);
 
     /// <summary>
     /// Brings shapes, grid cells and owning bodies up to date with the transforms. Only colliders whose
@@ -147,10 +154,10 @@ public sealed class PhysicsWorld
         {
             var c = colliders[i];
             c.Refresh();
-            if (c.placedRevision != c.shapeRevision || !c.inGrid)
+            if (c.placedRevision != c.shapeRevision || !c.inGrid || c.placedAsTrigger != c.isTrigger)
             {
                 c.placedRevision = c.shapeRevision;
-                grid.Place(c);
+                Place(c);
             }
             if (c.bodyRevision != c.shapeRevision || c.bodyVersion != bodiesVersion)
             {
@@ -162,6 +169,15 @@ public sealed class PhysicsWorld
         }
     }
 
+    private void Place(Collider c)
+    {
+        if (c.inGrid && c.placedAsTrigger != c.isTrigger) GridOf(c.placedAsTrigger).Remove(c);
+        c.placedAsTrigger = c.isTrigger;
+        GridOf(c.isTrigger).Place(c);
+    }
+
+    private SpatialGrid GridOf(bool trigger) => trigger ? triggerCells : solids;
+
     private SceneObject? FindBody(Transform t)
     {
         if (bodies.Count == 0) return null;
@@ -171,19 +187,22 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Every body collider looks in its grid cells; a pair counts when one side is a trigger, the two do not
-    /// share a body, they are not ignored and the shapes overlap. Two body colliders meet once (lower serial
-    /// asks).
+    /// Every body collider looks in its grid cells, a solid one only among the triggers; a pair counts when
+    /// one side is a trigger, the two do not share a body, they are not ignored and the shapes overlap. Two
+    /// body colliders meet once (lower serial asks; a trigger body sees every solid, so no pair is missed).
     /// </summary>
     private void DetectTriggers()
     {
+        var checks = 0;
         for (var i = 0; i < bodyColliders.Count; i++)
         {
             var self = bodyColliders[i];
             var mark = NextQueryMark();
             self.queryMark = mark;
             candidates.Clear();
-            grid.Query(self.shape.bounds, mark, candidates);
+            triggerCells.Query(self.shape.bounds, mark, candidates);
+            if (self.isTrigger) solids.Query(self.shape.bounds, mark, candidates);
+            checks += candidates.Count;
             for (var j = 0; j < candidates.Count; j++)
             {
                 var other = candidates[j];
@@ -197,13 +216,19 @@ public sealed class PhysicsWorld
             }
         }
         candidates.Clear();
+        PairChecks = checks;
     }
 
-    /// <summary>Fills <paramref name="into"/> with the registered colliders whose cells meet <paramref name="area"/>.</summary>
-    internal void Candidates(in Bounds area, List<Collider> into)
+    /// <summary>
+    /// Fills <paramref name="into"/> with the registered colliders whose cells meet <paramref name="area"/>:
+    /// every one, or only the solids (what blocks movement).
+    /// </summary>
+    internal void Candidates(in Bounds area, List<Collider> into, bool solidsOnly = false)
     {
         into.Clear();
-        grid.Query(area, NextQueryMark(), into);
+        var mark = NextQueryMark();
+        solids.Query(area, mark, into);
+        if (!solidsOnly) triggerCells.Query(area, mark, into);
     }
 
     /// <summary>Colliders overlapping a sphere, on layers in <paramref name="layerMask"/>.</summary>

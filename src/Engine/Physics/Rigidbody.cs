@@ -153,13 +153,13 @@ public sealed class Rigidbody : Component
         angularVelocityValue = angular;
     }
 
-    protected internal override void Awake() => GameApp.Current.Physics.AddBody(gameObject);
+    protected override void Awake() => GameApp.Current.Physics.AddBody(gameObject);
 
-    protected internal override void OnEnable() => GameApp.Current.Physics.AddRigidbody(this);
+    protected override void OnEnable() => GameApp.Current.Physics.AddRigidbody(this);
 
-    protected internal override void OnDisable() => GameApp.Current.Physics.RemoveRigidbody(this);
+    protected override void OnDisable() => GameApp.Current.Physics.RemoveRigidbody(this);
 
-    protected internal override void OnDestroy() => GameApp.Current.Physics.RemoveBody(gameObject);
+    protected override void OnDestroy() => GameApp.Current.Physics.RemoveBody(gameObject);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -18,8 +18,8 @@ public class PointLight : Component, IRegistryItem
     int IRegistryItem.RegistryIndex { get; set; } = -1;
 
     /// <summary>Registers with the render system.</summary>
-    protected internal override void OnEnable() => GameApp.Current.Rendering.Lights.Add(this);
+    protected override void OnEnable() => GameApp.Current.Rendering.Lights.Add(this);
 
     /// <summary>Leaves the render system.</summary>
-    protected internal override void OnDisable() => GameApp.Current.Rendering.Lights.Remove(this);
+    protected override void OnDisable() => GameApp.Current.Rendering.Lights.Remove(this);
 }

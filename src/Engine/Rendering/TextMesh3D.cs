@@ -21,8 +21,8 @@ public class TextMesh3D : Component, IRegistryItem
     int IRegistryItem.RegistryIndex { get; set; } = -1;
 
     /// <summary>Registers with the render system.</summary>
-    protected internal override void OnEnable() => GameApp.Current.Rendering.Texts.Add(this);
+    protected override void OnEnable() => GameApp.Current.Rendering.Texts.Add(this);
 
     /// <summary>Leaves the render system.</summary>
-    protected internal override void OnDisable() => GameApp.Current.Rendering.Texts.Remove(this);
+    protected override void OnDisable() => GameApp.Current.Rendering.Texts.Remove(this);
 }

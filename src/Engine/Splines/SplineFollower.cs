@@ -101,9 +101,9 @@ public sealed class SplineFollower : Component, IListedMover
     /// <summary>The spline evaluated where the follower is (world space); a default sample without a spline.</summary>
     public SplineSample sample => Exists(splineValue) ? splineValue!.Evaluate(percentValue) : default;
 
-    protected internal override void OnEnable() => GameApp.Current.Splines.Register(this);
+    protected override void OnEnable() => GameApp.Current.Splines.Register(this);
 
-    protected internal override void OnDisable() => GameApp.Current.Splines.Unregister(this);
+    protected override void OnDisable() => GameApp.Current.Splines.Unregister(this);
 
     /// <summary>One movement phase: travel, write the pose, then raise an end's event if one was reached.</summary>
     internal void Step(float deltaTime)

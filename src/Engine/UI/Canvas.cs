@@ -76,11 +76,11 @@ public sealed class Canvas : Component
         return new Vector2(world.X, world.Y);
     }
 
-    protected internal override void Awake() => _ = rectTransform;
+    protected override void Awake() => _ = rectTransform;
 
-    protected internal override void OnEnable() => GameApp.Current.UI.Register(this);
+    protected override void OnEnable() => GameApp.Current.UI.Register(this);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameApp.Current.UI.Unregister(this);
         drawList.Clear();

@@ -54,5 +54,5 @@ public abstract class Graphic : Component
     /// <summary>True when a screen point falls on this graphic's rectangle.</summary>
     public bool Contains(Vector2 screenPoint) => rectTransform.ContainsWorldPoint(screenPoint);
 
-    protected internal override void Awake() => _ = rectTransform;
+    protected override void Awake() => _ = rectTransform;
 }

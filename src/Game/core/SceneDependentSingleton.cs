@@ -21,7 +21,7 @@ public abstract class SceneDependentSingleton<T> : Component where T : SceneDepe
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!Exists(instance)) instance = (T)this;
         else if (instance != this) Destroy(gameObject);

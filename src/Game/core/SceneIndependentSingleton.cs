@@ -23,7 +23,7 @@ public abstract class SceneIndependentSingleton<T> : Component where T : SceneIn
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Exists(instance))
         {

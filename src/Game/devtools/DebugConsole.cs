@@ -20,7 +20,7 @@ public sealed class DebugConsole : Component
 
     static DebugConsole() => AppStatics.Register(() => instance = null);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!PersistentInstance.Claim(ref instance, this)) return;
         StartRoutine(WaitForRemoteValues());

@@ -58,7 +58,7 @@ public sealed class DebugOptions
     /// <summary>Adds <see cref="MoneyGift"/> to the player's money; without a money holder (no game scene) it warns.</summary>
     public void Money10K()
     {
-        if (EngineObject.Exists(PlayerMoney.instance)) PlayerMoney.instance!.ChangeCurrency(MoneyGift);
+        if (EngineObject.Exists(PlayerMoney.instance)) PlayerMoney.instance.ChangeCurrency(MoneyGift);
         else Log.Warning("Money +10K: there is no player money here");
     }
 
@@ -100,7 +100,7 @@ public sealed class DebugOptions
 
     public void AddPublicPrisoner()
     {
-        if (EngineObject.Exists(PublicServiceBase.activeInstance)) PublicServiceBase.activeInstance!.AddDeliveredPrisoner();
+        if (EngineObject.Exists(PublicServiceBase.activeInstance)) PublicServiceBase.activeInstance.AddDeliveredPrisoner();
     }
 
     public void GoBeforeStage2() => Load("before_stage_2");
@@ -133,7 +133,7 @@ public sealed class DebugOptions
 
     private static void Load(string key)
     {
-        if (EngineObject.Exists(PPELoader.Instance)) PPELoader.Instance!.LoadStoredSettings(key);
+        if (EngineObject.Exists(PPELoader.Instance)) PPELoader.Instance.LoadStoredSettings(key);
         else Log.Error($"cannot load the snapshot \"{key}\": there is no snapshot loader");
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class PPELoader : Component
         return files;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!EngineObject.Exists(Instance)) Instance = this;
     }

@@ -9,7 +9,7 @@ namespace Precinct.Game;
 /// </summary>
 public sealed class Test : Component
 {
-    protected internal override void Start()
+    protected override void Start()
     {
         Log.Warning("hello", this);
         var text = new StringBuilder();

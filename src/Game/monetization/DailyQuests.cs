@@ -38,8 +38,8 @@ public sealed class DailyQuests : Component
 
     static DailyQuests() => AppStatics.Register(() => instance = null);
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>The panel or its tutorial is showing.</summary>
-    public bool IsShowing => (Exists(panel) && panel!.activeInHierarchy) || (Exists(DailyTutorial) && DailyTutorial!.activeInHierarchy);
+    public bool IsShowing => (Exists(panel) && panel.activeInHierarchy) || (Exists(DailyTutorial) && DailyTutorial.activeInHierarchy);
 }

@@ -46,7 +46,7 @@ public class FillableRewarded : Component
             if (Exists(area)) area.ApplyPriceLook();
     }
 
-    protected internal override void Awake() => AwakeCall();
+    protected override void Awake() => AwakeCall();
 
     /// <summary>The set-up: the price reads "FREE" and the bar is empty.</summary>
     protected virtual void AwakeCall()
@@ -56,7 +56,7 @@ public class FillableRewarded : Component
     }
 
     /// <summary>Registers for ticket refreshes and starts polling the rewarded readiness.</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!activeRewardeds.Contains(this)) activeRewardeds.Add(this);
         ApplyPriceLook();
@@ -64,7 +64,7 @@ public class FillableRewarded : Component
         InvokeRepeating(nameof(PollRewarded), 0f, 0.2f, PollRewarded);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         activeRewardeds.Remove(this);
         CancelInvoke(nameof(PollRewarded));
@@ -98,17 +98,17 @@ public class FillableRewarded : Component
         var bar = paymentArea?.buyProgressImage;
         if (!Exists(bar)) return;
         paymentArea!.buyProgressPropertyBlock ??= new MaterialPropertyBlock();
-        bar!.SetVerticalFillAmount(paymentArea.buyProgressPropertyBlock, value);
+        bar.SetVerticalFillAmount(paymentArea.buyProgressPropertyBlock, value);
     }
 
-    private static bool TicketsEnough => Exists(PlayerTicket.instance) && PlayerTicket.instance!.HasCurrency();
+    private static bool TicketsEnough => Exists(PlayerTicket.instance) && PlayerTicket.instance.HasCurrency();
 
-    private static bool AdReady => Exists(AdManager.instance) && AdManager.instance!.CanShowRewarded;
+    private static bool AdReady => Exists(AdManager.instance) && AdManager.instance.CanShowRewarded;
 
     private void PollRewarded()
     {
         var ready = TicketsEnough || AdReady;
-        if (!ready && Exists(AdManager.instance)) AdManager.instance!.LoadRewarded();
+        if (!ready && Exists(AdManager.instance)) AdManager.instance.LoadRewarded();
         var becameReady = ready && !rewardedReady;
         rewardedReady = ready;
         if (becameReady) onRewardedReady();
@@ -128,7 +128,7 @@ public class FillableRewarded : Component
             Log.Warning($"'{name}' has no ad manager for its rewarded offer", this);
             yield break;
         }
-        ads!.RewardedRoutine(OnRewarded);
+        ads.RewardedRoutine(OnRewarded);
     }
 
     private void OnRewarded(AdManager.RewardGetType paidWith)
@@ -145,13 +145,13 @@ public class FillableRewarded : Component
         var price = paymentArea?.priceTM;
         if (TicketsEnough)
         {
-            if (Exists(sprite)) sprite!.sprite = ticketSprite;
-            if (Exists(price)) price!.text = PlayerTicket.ticketSpendForRewarded.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (Exists(sprite)) sprite.sprite = ticketSprite;
+            if (Exists(price)) price.text = PlayerTicket.ticketSpendForRewarded.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         else
         {
-            if (Exists(sprite)) sprite!.sprite = rewardedSprite;
-            if (Exists(price)) price!.text = "FREE";
+            if (Exists(sprite)) sprite.sprite = rewardedSprite;
+            if (Exists(price)) price.text = "FREE";
         }
     }
 }

@@ -38,12 +38,12 @@ public sealed class PurchasePopUp : Component
         charPanelActive = false;
     });
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Exists(claimButton)) claimButton!.onClick.AddPersistentListener(Claim);
     }
 
-    protected internal override void Start() => Instance = this;
+    protected override void Start() => Instance = this;
 
     /// <summary>Whether a character is being presented.</summary>
     public bool IsShowing => Exists(charPanel) && charPanel!.activeSelf;

@@ -57,7 +57,7 @@ public class Character : Component
     public Renderer? mainRenderer => renderers.Count > 0 ? renderers[0] : null;
 
     /// <summary>A model under the player becomes the worn character; a model elsewhere (a preview) leaves it alone.</summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         if (GetComponentInParent<PlayerController>() is not null) instance = this;
     }

@@ -80,9 +80,9 @@ public sealed partial class CharacterButtons : Component
 
     public bool isRewarded => Data?.isRewarded ?? false;
 
-    protected internal override void Start() => StartStep();
+    protected override void Start() => StartStep();
 
-    protected internal override void OnDisable() => RemoveNewSticker();
+    protected override void OnDisable() => RemoveNewSticker();
 
     /// <summary>The start step: stored state, look, and the once-per-save new sticker of an owned button.</summary>
     public void StartStep()

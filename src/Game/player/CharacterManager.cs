@@ -78,7 +78,7 @@ public sealed partial class CharacterManager : Component
     /// <summary>Whether the character panel is open.</summary>
     public static bool panelOpened => Exists(Instance) && Exists(Instance!.characterSelectPanel) && Instance.characterSelectPanel!.activeInHierarchy;
 
-    protected internal override void Start() => StartRoutine(StartCR());
+    protected override void Start() => StartRoutine(StartCR());
 
     private IEnumerator StartCR()
     {

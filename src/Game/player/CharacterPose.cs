@@ -29,13 +29,13 @@ public sealed class CharacterPose : Component
     private readonly List<Vector3> restPositions = new();
     private float stride;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Exists(body)) return;
         foreach (var part in body!.parts) restPositions.Add(part.localPosition);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (!Exists(body) || !Exists(animator) || restPositions.Count != body!.parts.Count) return;
         var carrying = animator!.HasParameter("is_carry") && animator.GetBool(CarryId);

@@ -17,9 +17,9 @@ public sealed class CharacterPromoteUnlocker : Component
 
     public void OnValidate() => characterManager ??= GetComponent<CharacterManager>();
 
-    protected internal override void Start() => StartRoutine(StartCR());
+    protected override void Start() => StartRoutine(StartCR());
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (subscribed) ExpManager.OnPromotedLevel -= OnPromoted;
         subscribed = false;

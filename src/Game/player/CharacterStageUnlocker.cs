@@ -16,7 +16,7 @@ public sealed class CharacterStageUnlocker : Component
 
     public void OnValidate() => characterManager ??= GetComponent<CharacterManager>();
 
-    protected internal override void Start() => StartRoutine(StartCR());
+    protected override void Start() => StartRoutine(StartCR());
 
     private IEnumerator StartCR()
     {

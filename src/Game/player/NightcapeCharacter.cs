@@ -20,7 +20,7 @@ public sealed class NightcapeCharacter : Character
         if (!Exists(capeChain)) capeChain = GetComponentInChildren<BoneChain>(true);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         JetpackCheck();
         AddJetpackCallbacks();
@@ -28,7 +28,7 @@ public sealed class NightcapeCharacter : Character
         AddCarpetCallbacks();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         RemoveJetpackCallbacks();
         RemoveCarpetCallbacks();

@@ -10,7 +10,7 @@ public partial class PlayerController
     /// One frame of the stick: walk or slow down, then (movement allowed) the layer switch of a lifted or
     /// pressed finger, then the lines' speed. Nothing runs while the stick is missing or disabled.
     /// </summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         var stick = MoveJoystick;
         if (!Exists(stick) || !stick!.isActiveAndEnabled) return;

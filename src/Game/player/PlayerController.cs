@@ -140,9 +140,9 @@ public partial class PlayerController : Component
     /// <summary>The player's other line: the second one for the first, else the first.</summary>
     public HumanLine? otherHumanLine(HumanLine line) => line == humanLine ? secondHumanLine : humanLine;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void Start() => StartRoutine(SetUp());
+    protected override void Start() => StartRoutine(SetUp());
 
     /// <summary>
     /// Places the avatar (after the first run) at the last opened stage's spawn point, fixes its height,
@@ -219,9 +219,9 @@ public partial class PlayerController : Component
         StoredSettings.Save();
     }
 
-    protected internal override void OnApplicationPause(bool paused) => SavePosition();
+    protected override void OnApplicationPause(bool paused) => SavePosition();
 
-    protected internal override void OnApplicationQuit() => SavePosition();
+    protected override void OnApplicationQuit() => SavePosition();
 
     /// <summary>(default speed + ride bonus) × the worn character's speed multiplier, read now; kept in <see cref="moveSpeed"/>.</summary>
     public float GetMoveSpeed()

@@ -18,5 +18,5 @@ public sealed class PlayerRider : Component
     /// <summary>True while a live ride is being ridden.</summary>
     public static bool IsRiding => Exists(instance) && instance!.riding;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 }

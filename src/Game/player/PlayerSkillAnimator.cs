@@ -29,7 +29,7 @@ public sealed class PlayerSkillAnimator : Component
 
     static PlayerSkillAnimator() => AppStatics.Register(() => instance = null);
 
-    protected internal override void Start() => instance = this;
+    protected override void Start() => instance = this;
 
     /// <summary>Starts the presentation of <paramref name="skill"/>; the player cannot move until it ends.</summary>
     public void Animate(SkillSprite skill)

@@ -20,7 +20,7 @@ public sealed class PlayerSkillManager : Component
 
     static PlayerSkillManager() => AppStatics.Register(() => instance = null);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         instance = this;
         DoubleLineCheck();

@@ -32,7 +32,7 @@ public sealed class PlayerSkinner : SkinLoader
 
     public static PlayerSkinner? Instance => instance;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         instance = this;
         LoadSkin(StoredSettings.GetString(SavedSkinKey, nameof(SkinNames.NormalSkin)));

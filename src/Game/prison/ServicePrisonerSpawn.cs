@@ -16,9 +16,9 @@ public class ServicePrisonerSpawn : Component
 
     static ServicePrisonerSpawn() => AppStatics.Register(() => spawners = new List<ServicePrisonerSpawn>());
 
-    protected internal override void OnEnable() => spawners.Add(this);
+    protected override void OnEnable() => spawners.Add(this);
 
-    protected internal override void OnDisable() => spawners.Remove(this);
+    protected override void OnDisable() => spawners.Remove(this);
 
     /// <summary>Lays one pooled sleeping "ReadyPrisoner" at the first spawner holding fewer than four; nothing when all are full.</summary>
     public static void SpawnWhereEmpty()

@@ -12,5 +12,5 @@ public sealed class MissionSpriteHolder : Component
 
     static MissionSpriteHolder() => AppStatics.Register(() => instance = null);
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 }

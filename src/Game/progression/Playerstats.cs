@@ -26,7 +26,7 @@ public sealed class Playerstats : Component
     /// <summary>Editor reference: the stage manager that loads the current stage.</summary>
     public StageManager? stageManager;
 
-    private int __currentStage = -1;
+    private int currentStageValue = -1;
 
     static Playerstats() => AppStatics.Register(() =>
     {
@@ -45,7 +45,7 @@ public sealed class Playerstats : Component
     public event Action OnLastOpenedStageChange = delegate { };
 
     /// <summary>The current stage index, 0 while no stats exist or none is set yet.</summary>
-    public static int CurrentStageIndex => Exists(instance) ? Math.Max(0, instance!.currentStage) : 0;
+    public static int CurrentStageIndex => Exists(instance) ? Math.Max(0, instance.currentStage) : 0;
 
     public static Playerstats? Instance => instance;
 
@@ -55,11 +55,11 @@ public sealed class Playerstats : Component
     /// <summary>The current stage (−1 before the first is set). Setting it announces the change: the stage manager loads it.</summary>
     public int currentStage
     {
-        get => __currentStage;
+        get => currentStageValue;
         set
         {
-            var previous = __currentStage;
-            __currentStage = value;
+            var previous = currentStageValue;
+            currentStageValue = value;
             _onCurrentStageChange(value);
             Log.Dev("current stage: " + value, this);
             Log.Dev("previous stage: " + previous, this);
@@ -70,17 +70,17 @@ public sealed class Playerstats : Component
     /// <summary>The current stage, set quietly: only <see cref="_onCurrentStageChange"/> is raised, nothing loads.</summary>
     public int _currentStage
     {
-        get => __currentStage;
+        get => currentStageValue;
         set
         {
-            __currentStage = value;
+            currentStageValue = value;
             _onCurrentStageChange(value);
         }
     }
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         lastOpenedStage = StoredSettings.GetInt(LastOpenedStageKey, 0);
         if (lastOpenedStage < 0)
@@ -89,14 +89,14 @@ public sealed class Playerstats : Component
             lastOpenedStage = 0;
         }
         instance = this;
-        if (Exists(stageManager)) OnCurrentStageSet += stageManager!.OnCurrentStageSet;
+        if (Exists(stageManager)) OnCurrentStageSet += stageManager.OnCurrentStageSet;
         ChangeCurrentStage(lastOpenedStage);
         lastOpenStageSet = true;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
-        if (Exists(stageManager)) OnCurrentStageSet -= stageManager!.OnCurrentStageSet;
+        if (Exists(stageManager)) OnCurrentStageSet -= stageManager.OnCurrentStageSet;
     }
 
     /// <summary>Makes a stage current through the announcing setter: the stage manager loads it.</summary>

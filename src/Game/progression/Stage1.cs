@@ -9,7 +9,7 @@ public sealed class Stage1 : _Stage
 
     static Stage1() => AppStatics.Register(() => instance = null);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         instance = this;

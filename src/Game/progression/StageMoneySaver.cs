@@ -12,7 +12,7 @@ public sealed class StageMoneySaver : Component
 
     static StageMoneySaver() => AppStatics.Register(() => instance = null);
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Adds <paramref name="change"/> to a stage's money (−1: the current stage), kept within 0 … the shared prize.</summary>
     public void ChangeSavedMoney(int change, int stage)

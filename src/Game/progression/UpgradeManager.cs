@@ -12,5 +12,5 @@ public sealed class UpgradeManager : Component
 
     static UpgradeManager() => AppStatics.Register(() => instance = null);
 
-    protected internal override void Start() => instance = this;
+    protected override void Start() => instance = this;
 }

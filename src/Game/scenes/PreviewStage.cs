@@ -24,7 +24,7 @@ public sealed class PreviewStage : Component
     private System.Numerics.Vector3 viewerLocalPosition;
     private System.Numerics.Quaternion viewerLocalRotation = System.Numerics.Quaternion.Identity;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (!Exists(stage)) return;
         var show = Exists(shownWith) && shownWith!.activeInHierarchy;

@@ -5,7 +5,7 @@ namespace Precinct.Game;
 /// <summary>Writes a development line naming its object each time it is enabled and each time it is disabled.</summary>
 public sealed class EnableDisableLogger : Component
 {
-    protected internal override void OnEnable() => Log.Dev($"{name} enabled", this);
+    protected override void OnEnable() => Log.Dev($"{name} enabled", this);
 
-    protected internal override void OnDisable() => Log.Dev($"{name} disabled", this);
+    protected override void OnDisable() => Log.Dev($"{name} disabled", this);
 }

@@ -13,7 +13,7 @@ public sealed class MaterialReflectionController : Component
     /// <summary>The device the game runs on; this build runs on the desktop.</summary>
     public DevicePlatform platform = DevicePlatform.Desktop;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var value = platform switch
         {

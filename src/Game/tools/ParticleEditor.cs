@@ -7,7 +7,7 @@ public sealed class ParticleEditor : Component
 {
     public ParticleSystem? particle;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Exists(particle)) particle = GetComponent<ParticleSystem>();
     }
@@ -16,12 +16,12 @@ public sealed class ParticleEditor : Component
     public void PlayParticleForSecond(float time)
     {
         if (!Exists(particle)) return;
-        particle!.Play(true);
+        particle.Play(true);
         Invoke(nameof(StopParticle), time, StopParticle);
     }
 
     public void StopParticle()
     {
-        if (Exists(particle)) particle!.Stop();
+        if (Exists(particle)) particle.Stop();
     }
 }

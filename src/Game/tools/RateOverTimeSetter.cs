@@ -9,9 +9,9 @@ public sealed class RateOverTimeSetter : Component
 
     public float androidRateOverTimeMultiplier = 0.5f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Exists(particle)) particle = GetComponent<ParticleSystem>();
-        if (Exists(particle)) particle!.emissionRate *= androidRateOverTimeMultiplier;
+        if (Exists(particle)) particle.emissionRate *= androidRateOverTimeMultiplier;
     }
 }

@@ -9,7 +9,7 @@ public class ConstraintTests
     private sealed class LateMover : Component
     {
         public Vector3 step;
-        protected internal override void LateUpdate() => transform.position += step;
+        protected override void LateUpdate() => transform.position += step;
     }
 
     /// <summary>Records the IK pass and the animator state it sees.</summary>

@@ -10,20 +10,20 @@ public class FrameOrderTests
         public readonly List<string> Journal = new();
         private bool armed;
 
-        protected internal override void Start() => Journal.Add("start");
+        protected override void Start() => Journal.Add("start");
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             if (armed) Journal.Add("fixed");
         }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (!armed) return;
             Journal.Add("update");
         }
 
-        protected internal override void LateUpdate()
+        protected override void LateUpdate()
         {
             if (armed) Journal.Add("late");
         }
@@ -44,7 +44,7 @@ public class FrameOrderTests
             Journal.Add(label);
         }
 
-        protected internal override void OnDestroy() => Journal.Add("destroyed");
+        protected override void OnDestroy() => Journal.Add("destroyed");
     }
 
     [Fact]

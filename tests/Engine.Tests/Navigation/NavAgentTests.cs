@@ -283,9 +283,9 @@ public class NavAgentTests
         public NavAgent agent = null!;
         public readonly List<string> Journal = new();
 
-        protected internal override void Start() => StartRoutine(Watch());
+        protected override void Start() => StartRoutine(Watch());
 
-        protected internal override void Update() => Journal.Add("update " + agent.transform.position.X.ToString("F3", System.Globalization.CultureInfo.InvariantCulture));
+        protected override void Update() => Journal.Add("update " + agent.transform.position.X.ToString("F3", System.Globalization.CultureInfo.InvariantCulture));
 
         private System.Collections.IEnumerator Watch()
         {

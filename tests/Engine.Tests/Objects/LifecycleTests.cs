@@ -170,7 +170,7 @@ public class LifecycleTests
 
     private sealed class Faulty : Component
     {
-        protected internal override void Update() => throw new InvalidOperationException("faulty update");
+        protected override void Update() => throw new InvalidOperationException("faulty update");
     }
 
     [Fact]
@@ -211,8 +211,8 @@ public class LifecycleTests
     {
         public List<string> Seen = new();
 
-        protected internal override void OnApplicationPause(bool paused) => Seen.Add($"pause {paused}");
+        protected override void OnApplicationPause(bool paused) => Seen.Add($"pause {paused}");
 
-        protected internal override void OnApplicationQuit() => Seen.Add("quit");
+        protected override void OnApplicationQuit() => Seen.Add("quit");
     }
 }

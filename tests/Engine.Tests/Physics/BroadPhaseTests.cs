@@ -65,6 +65,47 @@ public class BroadPhaseTests
         }
     }
 
+    /// <summary>
+    /// Solid bodies packed into one cell never look at each other: the trigger pass checks each body against
+    /// the triggers near it only, so its work grows with the bodies, not with their square.
+    /// </summary>
+    [Fact]
+    public void packed_solid_bodies_are_checked_only_against_the_triggers_near_them()
+    {
+        var physics = new PhysicsFixture();
+        physics.Trigger("gate", new Vector3(1f, 0f, 1f), size: 1f);
+        const int crowd = 300;
+        for (var i = 0; i < crowd; i++)
+            physics.Body("person " + i, new Vector3(i % 20 * 0.15f, 0f, i / 20 * 0.15f), radius: 0.1f);
+        physics.Steps();
+
+        var world = physics.Test.App.Physics;
+        Assert.Equal(crowd, world.PairChecks);
+        Assert.True(world.TriggerPairCount > 0);
+        Assert.Equal(world.TriggerPairCount, physics.Take().Count(line => line.StartsWith("gate.Enter", StringComparison.Ordinal)));
+    }
+
+    /// <summary>A collider turned into a trigger (or back) while nothing moves takes its new part at the next step.</summary>
+    [Fact]
+    public void a_collider_switched_to_a_trigger_at_run_time_reports_the_bodies_in_it()
+    {
+        var physics = new PhysicsFixture();
+        var pad = new SceneObject("pad");
+        var box = pad.AddComponent<BoxCollider>(c => c.size = new Vector3(2f));
+        physics.Log(pad, "pad");
+        physics.Body("walker", Vector3.Zero);
+        physics.Steps(2);
+        Assert.Empty(physics.Take());
+
+        box.isTrigger = true;
+        physics.Steps();
+        Assert.Contains("pad.Enter walker@0", physics.Take());
+
+        box.isTrigger = false;
+        physics.Steps(2);
+        Assert.DoesNotContain(physics.Take(), line => line.Contains(".Stay", StringComparison.Ordinal));
+    }
+
     private static Vector3 RandomPoint() =>
         new(GameRandom.Range(-30f, 30f), GameRandom.Range(-1f, 1f), GameRandom.Range(-30f, 30f));
 }

@@ -12,12 +12,12 @@ public class TriggerTimingTests
         public readonly List<string> Journal = new();
         public bool Armed;
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             if (Armed) Journal.Add("fixed");
         }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Armed) Journal.Add("update");
         }

@@ -57,7 +57,7 @@ public class DispatchTests
         public Action? Request;
         public long RequestedIn = -1;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (RequestedIn >= 0) return;
             RequestedIn = Time.frameCount;

@@ -9,7 +9,7 @@ public class TrailRendererTests
     private sealed class Flyer : Component
     {
         public Vector3 step;
-        protected internal override void Update() => transform.position += step;
+        protected override void Update() => transform.position += step;
     }
 
     private static (TrailRenderer trail, Flyer flyer) Bill(float minVertexDistance, float lifetime)

@@ -9,7 +9,7 @@ public class AdditiveSceneTests
     {
         public SceneObject? Made;
 
-        protected internal override void Awake() => Made = new SceneObject("made in Awake");
+        protected override void Awake() => Made = new SceneObject("made in Awake");
     }
 
     private static (TestApp test, SceneManager scenes, List<string> journal) Boot()
@@ -84,7 +84,7 @@ public class AdditiveSceneTests
     {
         public SceneHandle? Handle;
 
-        protected internal override void Start() => Handle = GameApp.Current.Scenes.LoadSceneAdditive("Stage 1");
+        protected override void Start() => Handle = GameApp.Current.Scenes.LoadSceneAdditive("Stage 1");
     }
 
     [Fact]

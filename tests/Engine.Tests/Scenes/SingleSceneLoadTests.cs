@@ -11,7 +11,7 @@ public class SingleSceneLoadTests
         public static Keeper? instance;
         public int Starts;
 
-        protected internal override void Awake()
+        protected override void Awake()
         {
             if (Exists(instance))
             {
@@ -22,7 +22,7 @@ public class SingleSceneLoadTests
             DontDestroyOnLoad(gameObject);
         }
 
-        protected internal override void Start() => Starts++;
+        protected override void Start() => Starts++;
     }
 
     private sealed class Loader : Component
@@ -126,7 +126,7 @@ public class SingleSceneLoadTests
 
     private sealed class SwitchOnUpdate : Component
     {
-        protected internal override void Update() => GameApp.Current.Scenes.LoadScene(2);
+        protected override void Update() => GameApp.Current.Scenes.LoadScene(2);
     }
 
     [Fact]

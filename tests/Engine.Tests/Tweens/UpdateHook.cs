@@ -10,5 +10,5 @@ internal sealed class UpdateHook : Component
     public static void Install(Action<int> action) =>
         new SceneObject("hook").AddComponent<UpdateHook>(h => h.Action = action);
 
-    protected internal override void Update() => Action?.Invoke(Time.frameCount);
+    protected override void Update() => Action?.Invoke(Time.frameCount);
 }

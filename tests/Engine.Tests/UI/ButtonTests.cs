@@ -38,7 +38,7 @@ public class ButtonTests
     {
         public readonly List<string> seen = new();
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Input.touchCount == 0) return;
             var touch = Input.GetTouch(0);

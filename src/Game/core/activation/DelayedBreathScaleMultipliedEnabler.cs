@@ -7,7 +7,7 @@ public sealed class DelayedBreathScaleMultipliedEnabler : Component
 {
     public float delay = 0.5f;
 
-    protected internal override void OnEnable() => Invoke(nameof(EnableParentBreath), delay, EnableParentBreath);
+    protected override void OnEnable() => Invoke(nameof(EnableParentBreath), delay, EnableParentBreath);
 
     /// <summary>Enables the parent's <see cref="BreathScaleMultiplied"/>; a parent without one is logged and left alone.</summary>
     public void EnableParentBreath()

@@ -12,7 +12,7 @@ public sealed class DelayedEnableByID : Component
 
     public int objectIdToEnable;
 
-    protected internal override void OnEnable() => Invoke(nameof(EnableObject), delay, EnableObject);
+    protected override void OnEnable() => Invoke(nameof(EnableObject), delay, EnableObject);
 
     /// <summary>Activates the registered object; no stage, registry or entry is logged and changes nothing.</summary>
     public void EnableObject()

@@ -10,7 +10,7 @@ public sealed class DelayedEnablePositionSetter : Component
 
     public Vector3 locPosSet;
 
-    protected internal override void OnEnable() => Invoke(nameof(SetPosition), delay, SetPosition);
+    protected override void OnEnable() => Invoke(nameof(SetPosition), delay, SetPosition);
 
     public void SetPosition() => transform.localPosition = locPosSet;
 }

@@ -9,7 +9,7 @@ public sealed class DelayedEnabler : Component
 
     public SceneObject? objectToEnable;
 
-    protected internal override void OnEnable() => Invoke(nameof(EnableObject), delay, EnableObject);
+    protected override void OnEnable() => Invoke(nameof(EnableObject), delay, EnableObject);
 
     /// <summary>Activates the target; a missing target is skipped.</summary>
     public void EnableObject()

@@ -18,7 +18,7 @@ public sealed class DelayedOpener : Component
 
     public bool awakeCalled;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!awakeCalled)
         {
@@ -31,7 +31,7 @@ public sealed class DelayedOpener : Component
         else OpenObject();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (!awakeCalled) return;
         foreach (var target in targetOwnerships)

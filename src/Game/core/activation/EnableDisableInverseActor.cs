@@ -7,9 +7,9 @@ public sealed class EnableDisableInverseActor : Component
 {
     public List<SceneObject?> ObjectsToEnableDisable = new();
 
-    protected internal override void OnEnable() => SetAll(false);
+    protected override void OnEnable() => SetAll(false);
 
-    protected internal override void OnDisable() => SetAll(true);
+    protected override void OnDisable() => SetAll(true);
 
     private void SetAll(bool active)
     {

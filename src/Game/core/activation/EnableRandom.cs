@@ -7,11 +7,11 @@ public sealed class EnableRandom : Component
 {
     public List<SceneObject?> randomObjects = new();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (randomObjects.Count == 0) return;
-        int chosen = GameRandom.Range(0, randomObjects.Count);
-        for (int i = 0; i < randomObjects.Count; i++)
+        var chosen = GameRandom.Range(0, randomObjects.Count);
+        for (var i = 0; i < randomObjects.Count; i++)
             if (Exists(randomObjects[i])) randomObjects[i]!.SetActive(i == chosen);
     }
 }

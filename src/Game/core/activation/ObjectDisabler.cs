@@ -7,12 +7,12 @@ public sealed class ObjectDisabler : Component
 {
     public SceneObject? objectToDisable;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Exists(objectToDisable)) objectToDisable!.SetActive(false);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Exists(objectToDisable)) objectToDisable!.SetActive(true);
     }

@@ -8,12 +8,12 @@ public sealed class ObjectEnabler : Component
     /// <summary>The object switched (the field keeps this name in both switch components).</summary>
     public SceneObject? objectToDisable;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Exists(objectToDisable)) objectToDisable!.SetActive(true);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Exists(objectToDisable)) objectToDisable!.SetActive(false);
     }

@@ -7,9 +7,9 @@ public sealed class SceneObjectDisabler : Component
 {
     public int id;
 
-    protected internal override void OnEnable() => Switch(false);
+    protected override void OnEnable() => Switch(false);
 
-    protected internal override void OnDisable() => Switch(true);
+    protected override void OnDisable() => Switch(true);
 
     private void Switch(bool active)
     {

@@ -23,7 +23,7 @@ public sealed class AnimativeElement : Component
 
     public Vector3 cachedScale;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         // A scale within 1e-5 of zero counts as zero, as vector equality does elsewhere.
         if (transform.localScale.LengthSquared() >= 1e-10f) cachedScale = transform.localScale;

@@ -18,7 +18,7 @@ public sealed class BreathScale : Component
 
     public float delay;
 
-    protected internal override void OnEnable() => Invoke(nameof(StartBreath), delay, StartBreath);
+    protected override void OnEnable() => Invoke(nameof(StartBreath), delay, StartBreath);
 
     /// <summary>Snaps to the start scale and starts the endless pulse.</summary>
     public void StartBreath()
@@ -27,7 +27,7 @@ public sealed class BreathScale : Component
         transform.DOScale(Vector3.One * scale, 1f / speed).SetLoops(-1, LoopType.Yoyo);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // A pulse still waiting for its delay must not start on a disabled object.
         CancelInvoke(nameof(StartBreath));

@@ -20,7 +20,7 @@ public sealed class BreathScaleMultiplied : Component
     /// <summary>The scale the running pulse started from; none before the first pulse.</summary>
     public Vector3? cachedScale;
 
-    protected internal override void OnEnable() => Invoke(nameof(StartBreath), delay, StartBreath);
+    protected override void OnEnable() => Invoke(nameof(StartBreath), delay, StartBreath);
 
     /// <summary>Remembers the current scale and starts the endless pulse from it.</summary>
     public void StartBreath()
@@ -30,7 +30,7 @@ public sealed class BreathScaleMultiplied : Component
         transform.DOScale(from * scale, 1f / speed).SetLoops(-1, LoopType.Yoyo);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         CancelInvoke(nameof(StartBreath));
         transform.DOKill();

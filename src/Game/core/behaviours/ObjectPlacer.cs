@@ -18,7 +18,7 @@ public sealed class ObjectPlacer : Component
 
     public List<Transform?> relativePlaceTransforms = new();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!Exists(target))
         {

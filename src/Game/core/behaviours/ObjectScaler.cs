@@ -10,7 +10,7 @@ public sealed class ObjectScaler : Component
 
     public Transform? target;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Exists(target)) target!.localScale = locScaleToSet;
     }

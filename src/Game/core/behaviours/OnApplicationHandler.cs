@@ -23,14 +23,14 @@ public sealed class OnApplicationHandler : SceneDependentSingleton<OnApplication
         OnAppQuitEvent += onQuit;
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (Time.timeSinceLevelLoad < IgnorePauseAfterLoadSeconds) return;
         OnAppPauseEvent();
         StoredSettings.Save();
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         OnAppQuitEvent();
         StoredSettings.Save();

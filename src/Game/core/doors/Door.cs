@@ -38,7 +38,7 @@ public sealed class Door : Component
 
     public bool hasPlayer => playerCount > 0;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         leftDoorCollider ??= leftDoorTransform?.gameObject.GetComponent<Collider>();
         rightDoorCollider ??= rightDoorTransform?.gameObject.GetComponent<Collider>();
@@ -47,7 +47,7 @@ public sealed class Door : Component
     public override void OnTriggerEnter(Collider other)
     {
         var obj = other.gameObject;
-        int layer = obj.layer;
+        var layer = obj.layer;
         if (!Reacts(layer) || openCloseObjects.Contains(obj)) return;
 
         openCloseObjects.Add(obj);
@@ -68,17 +68,20 @@ public sealed class Door : Component
     public override void OnTriggerExit(Collider other)
     {
         var obj = other.gameObject;
-        int layer = obj.layer;
+        var layer = obj.layer;
         if (!Reacts(layer)) return;
 
-        bool playerLeft = false;
+        var playerLeft = false;
         if (LayerUtility.isPlayerLayer(layer))
         {
             // An exit without a counted entry (the player switched layers inside) must not go below zero.
             if (playerCount > 0) playerCount--;
             playerLeft = true;
         }
-        else if (LayerUtility.isHelperLayer(layer) && helperCount > 0) helperCount--;
+        else if (LayerUtility.isHelperLayer(layer) && helperCount > 0)
+        {
+            helperCount--;
+        }
 
         if (playerLeft || (helperCount <= 0 && playerCount > 0)) InteractPlayer();
 
@@ -101,7 +104,7 @@ public sealed class Door : Component
     /// <summary>A listed prisoner or sheriff went back to the pool: it leaves the list, as no exit will come.</summary>
     public void OnSendBack(SceneObject walker) => openCloseObjects.Remove(walker);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         foreach (var obj in openCloseObjects)
             if (Exists(obj) && SendBackSource(obj, obj.layer) is { } source) source.onSendBackEvent -= OnSendBack;

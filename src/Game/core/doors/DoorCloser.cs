@@ -9,7 +9,7 @@ public sealed class DoorCloser : Component
 
     public SceneObject? wallToOpen;
 
-    protected internal override void OnEnable() => CloseDoor();
+    protected override void OnEnable() => CloseDoor();
 
     /// <summary>Deactivates <see cref="doorToClose"/> and activates <see cref="wallToOpen"/>.</summary>
     public void CloseDoor()

@@ -16,7 +16,7 @@ public sealed class AnimativePanel : Component
 
     private Tween? pop;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (locScaleCache.LengthSquared() < 1e-10f) locScaleCache = transform.localScale;
         pop?.Kill();

@@ -24,7 +24,7 @@ public sealed class BackgroundController : Component
         backgroundLastHeight = 0;
     });
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Exists(Instance) && Instance != this)
         {

@@ -12,7 +12,7 @@ public sealed class ButtonClickReacter : Component
     /// <summary>The layer of the HUD's objects.</summary>
     public const int UiLayer = 5;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.touchCount < 1) return;
         var touch = Input.GetTouch(0);

@@ -19,7 +19,7 @@ public sealed class HandAnimation : Component
 
     private static readonly WaitForSeconds shown = new(ShowSeconds);
 
-    protected internal override void Awake() => StartRoutine(Loop());
+    protected override void Awake() => StartRoutine(Loop());
 
     private IEnumerator Loop()
     {

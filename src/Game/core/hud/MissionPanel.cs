@@ -17,15 +17,15 @@ public sealed class MissionPanel : Component
 
     static MissionPanel() => AppStatics.Register(() => instance = null);
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         ExpManager.OnEnteredPromotionScreen += OnEnteredPromotionScreen;
         ExpManager.OnExitedPromotionScreen += OnExitPromotionScreen;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         ExpManager.OnEnteredPromotionScreen -= OnEnteredPromotionScreen;
         ExpManager.OnExitedPromotionScreen -= OnExitPromotionScreen;

@@ -16,9 +16,9 @@ public sealed class PCircle : Component
 
     static PCircle() => AppStatics.Register(() => spawnedPCircles = new Dictionary<SceneObject, PCircle>());
 
-    protected internal override void Awake() => spawnedPCircles[gameObject] = this;
+    protected override void Awake() => spawnedPCircles[gameObject] = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (spawnedPCircles.TryGetValue(gameObject, out var entry) && entry == this) spawnedPCircles.Remove(gameObject);
     }

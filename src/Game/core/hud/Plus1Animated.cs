@@ -9,7 +9,7 @@ public sealed class Plus1Animated : Component
 
     public Animator? anim;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Exists(anim)) anim!.Play(StateName);
     }

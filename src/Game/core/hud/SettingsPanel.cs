@@ -31,7 +31,7 @@ public sealed class SettingsPanel : Component
     public Color onColor = new(0.36f, 0.78f, 0.38f);
     public Color offColor = new(0.72f, 0.74f, 0.78f);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         foreach (var key in new[] { VibrationKey, SoundKey, MusicKey })
         {

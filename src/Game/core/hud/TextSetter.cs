@@ -9,7 +9,7 @@ public sealed class TextSetter : Component
 
     public string text = "Our apps wants to stay free for you 🙏";
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Exists(headerText)) headerText!.text = text;
     }

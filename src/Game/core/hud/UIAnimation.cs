@@ -30,7 +30,7 @@ public sealed class UIAnimation : Component
 
     public Routine? spriteUpdateRoutine;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Image = GetComponent<Image>();
         if (frameCount <= 0f) frameCount = 1f;
@@ -47,7 +47,7 @@ public sealed class UIAnimation : Component
         spriteUpdateRoutine = StartRoutine(SpriteUpdate(0f));
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (spriteUpdateRoutine is not null) StopRoutine(spriteUpdateRoutine);
         spriteUpdateRoutine = null;

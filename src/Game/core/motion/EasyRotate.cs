@@ -10,5 +10,5 @@ public sealed class EasyRotate : Component
 
     public float angle;
 
-    protected internal override void Update() => transform.Rotate(axis, angle * Time.deltaTime);
+    protected override void Update() => transform.Rotate(axis, angle * Time.deltaTime);
 }

@@ -7,9 +7,9 @@ public sealed class LookAtCamera : Component
 {
     public Transform? cameraTransform;
 
-    protected internal override void Awake() => cameraTransform ??= FollowCamera();
+    protected override void Awake() => cameraTransform ??= FollowCamera();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // The camera rig may be built after this object: look it up until it is there.
         if (!Exists(cameraTransform)) cameraTransform = FollowCamera();

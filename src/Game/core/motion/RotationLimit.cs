@@ -24,7 +24,7 @@ public sealed class RotationLimit : Component
 
     public Rigidbody? rb;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         initialRotation = transform.rotation;
         targetRotation = initialRotation;
@@ -32,9 +32,9 @@ public sealed class RotationLimit : Component
         if (rb is null) Log.Warning($"'{name}' has no rigid body to limit", this);
     }
 
-    protected internal override void FixedUpdate() => targetRotation = Limit(transform.rotation);
+    protected override void FixedUpdate() => targetRotation = Limit(transform.rotation);
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         // Only a clamped pose is sent: a move queued while the body is already within its limits would
         // land a step later and undo whatever the body did meanwhile, making it wobble.
@@ -54,7 +54,7 @@ public sealed class RotationLimit : Component
 
     private float Clamp(float degrees)
     {
-        float signed = EulerMath.Normalize(degrees);
+        var signed = EulerMath.Normalize(degrees);
         if (signed > 180f) signed -= 360f;
         return Math.Clamp(signed, -maxRotation, maxRotation);
     }

@@ -20,14 +20,14 @@ public sealed class Sea : Component
 
     public Renderer? meshRenderer;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         meshRenderer = GetComponent<Renderer>();
         offsetX = 0f;
         if (meshRenderer is null) Log.Warning($"'{name}' has no renderer for its sea", this);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Exists(meshRenderer)) return;
         offsetX += waveSpeed;

@@ -13,7 +13,7 @@ public sealed class ParticleManager : Component
 
     public static ParticleManager? Instance => instance;
 
-    protected internal override void Start() => instance = this;
+    protected override void Start() => instance = this;
 
     /// <summary>
     /// Takes the effect from the pool, moves it to <paramref name="position"/> (the zero vector leaves it where

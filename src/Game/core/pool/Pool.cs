@@ -17,12 +17,14 @@ public sealed partial class Pool : Component
         public int count;
     }
 
+#pragma warning disable IDE1006 // the name is spelled as the stage content spells it
     /// <summary>A handed-out object that may survive the unload of a stage.</summary>
     public sealed class poolDestroyException
     {
         public int stage;
         public SceneObject? exceptionObject;
     }
+#pragma warning restore IDE1006
 
     public static Pool? instance;
 
@@ -54,7 +56,7 @@ public sealed partial class Pool : Component
     /// <summary>"Stage" + (current stage index + 1): the suffix of the per-stage keys.</summary>
     public static string StagePostFix => "Stage" + (Playerstats.CurrentStageIndex + 1);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         instance = this;
         BuildSharedSubPools();

@@ -13,13 +13,13 @@ public sealed class PoolDataHolder : Component
     /// <summary>The current stage root's holder.</summary>
     public static PoolDataHolder? activeInstance => Exists(_Stage.instance) ? _Stage.instance!.poolDataHolder : null;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Pool.Instance is { } pool && Exists(pool)) pool.OnStageLoaded(poolObjects);
         else Log.Error("no pool to load the stage's pooled templates into", this);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Pool.Instance is { } pool && Exists(pool)) pool.OnStageUnloaded(poolObjects);
     }

@@ -25,7 +25,7 @@ public sealed class TweenManager : Component
 
     public static TweenManager? Instance => Exists(instance) ? instance : null;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>
     /// Flies <paramref name="money"/> up, into <paramref name="target"/> and back to the pool. The money

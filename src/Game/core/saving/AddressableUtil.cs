@@ -27,7 +27,7 @@ public sealed class AddressableUtil : Component
 
     public static AddressableUtil? Instance => instance;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>A new instance of the address's template under <paramref name="parent"/>, named the address.</summary>
     public SceneObject? LoadAddressable(string address, Transform? parent)

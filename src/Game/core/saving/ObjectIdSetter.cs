@@ -8,7 +8,7 @@ public sealed class ObjectIdSetter : Component
     public int id;
     public SceneObject? targetObject;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var holder = GetComponentInParent<ObjectIdHolder>();
         if (holder is null)

@@ -11,7 +11,7 @@ public sealed class SaveSystem : Component
 
     public static SaveSystem? Instance => instance;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         if (StoredSettings.GetInt("FirstTime", 0) == 0)

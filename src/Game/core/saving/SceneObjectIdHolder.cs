@@ -9,5 +9,5 @@ public sealed class SceneObjectIdHolder : ObjectIdHolder
 
     static SceneObjectIdHolder() => AppStatics.Register(() => instance = null);
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 }

@@ -43,7 +43,7 @@ public sealed class ABCEventSender : Component
         segmentGroup = SegmentGroup.A;
     });
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // A survivor of an earlier load keeps its place; a copy rebuilt with the start scene removes itself.
         if (Exists(Instance) && Instance != this)

@@ -11,7 +11,7 @@ public sealed class EventManager : Component
 
     public static EventManager? Instance => instance;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Tracks one attribution event; an absent or empty token does nothing.</summary>
     public void SendAttributionEvent(string? token)

@@ -24,7 +24,7 @@ public sealed class GDPRScript : Component
 
     static GDPRScript() => AppStatics.Register(() => gdprShown = false);
 
-    protected internal override void Awake() => gdprShown = StoredSettings.GetInt(GdprShownKey) == 1;
+    protected override void Awake() => gdprShown = StoredSettings.GetInt(GdprShownKey) == 1;
 
     /// <summary>The consent-form flow; ends once <see cref="handleComplete"/> is set. No time-out.</summary>
     public IEnumerator HandleGDPR()

@@ -32,7 +32,7 @@ public sealed class GameSettings : Component
 
     public static GameSettings? Instance => instance;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         instance = this;
         StartRoutine(ClearGarbage());

@@ -20,7 +20,7 @@ public sealed class OrloVibration : Component
     /// <summary>The panel's vibration switch; off when there is no panel.</summary>
     public bool VibrationStatus => Exists(settingsPanel) && settingsPanel!.vibrationStatus;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>A light-impact pulse when vibration is on.</summary>
     public void VibrateLight()

@@ -47,10 +47,10 @@ public sealed class RemoteConfigConnectionCheck : Component
     /// <summary>True while the countdown runs.</summary>
     public bool countingDown => countdown is { IsDone: false };
 
-    protected internal override void Awake() => PersistentInstance.Claim(ref instance, this);
+    protected override void Awake() => PersistentInstance.Claim(ref instance, this);
 
     /// <summary>Regaining focus probes the connection (and fetches again before activation); losing it does nothing.</summary>
-    protected internal override void OnApplicationFocus(bool hasFocus)
+    protected override void OnApplicationFocus(bool hasFocus)
     {
         if (hasFocus) StartRoutine(CheckInternetConnection(false, true));
     }

@@ -49,7 +49,7 @@ public sealed class RemoteConfigManager : Component
         upgradePricesDefault = GameData.ReadJson("upgrade_prices.json", JsonValueKind.Array, "[]");
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!PersistentInstance.Claim(ref instance, this)) return;
 

@@ -8,7 +8,7 @@ namespace Precinct.Game;
 /// </summary>
 public sealed class SocialSdkInitializer : Component
 {
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var sdk = PlatformServices.Social;
         if (sdk.IsInitialised)

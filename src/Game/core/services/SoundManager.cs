@@ -113,7 +113,7 @@ public sealed class SoundManager : Component
         audio.DefineClip(name, length);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         DefineClips(GameApp.Current.Audio);

@@ -24,7 +24,7 @@ public sealed class TimeSinceSceneLoad : Component
     /// <summary>Real seconds since the last scene load.</summary>
     public static float GetTimeSinceSceneLoad() => Time.realtimeSinceStartup - sceneLoadTime;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!PersistentInstance.Claim(ref Instance, this)) return;
 
@@ -34,7 +34,7 @@ public sealed class TimeSinceSceneLoad : Component
         subscribedTo.sceneLoaded += OnSceneLoaded;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (subscribedTo is null) return;
         subscribedTo.sceneLoaded -= OnSceneLoaded;

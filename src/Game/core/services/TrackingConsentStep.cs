@@ -11,5 +11,5 @@ public sealed class TrackingConsentStep : Component
     /// <summary>Called once, when the step completes.</summary>
     public readonly EventList onComplete = new();
 
-    protected internal override void Start() => onComplete.Invoke();
+    protected override void Start() => onComplete.Invoke();
 }

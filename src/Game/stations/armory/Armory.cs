@@ -53,7 +53,7 @@ public class Armory : Component
     private readonly StationWait takeWait = new();
     private readonly List<Storage> passCarriers = new();
 
-    protected internal override void Start() => armoryInstantMoneyGiven = StoredSettings.GetInt(InstantMoneyKey, 0) == 1;
+    protected override void Start() => armoryInstantMoneyGiven = StoredSettings.GetInt(InstantMoneyKey, 0) == 1;
 
     /// <summary>The player (layer 10 or 20) joins with the storage registered for its object.</summary>
     public override void OnTriggerEnter(Collider other)

@@ -48,7 +48,7 @@ public class BuffDrop : Component
     /// <summary>Whether the buff runs now (the display is shown).</summary>
     public bool IsBuffed => Exists(buffActive) && buffActive!.activeSelf;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Exists(myStorage) && Exists(myStorage!.emptyVisual)) myStorage.emptyVisual!.SetActive(true);
     }
@@ -69,7 +69,9 @@ public class BuffDrop : Component
             _storages.Remove(tray);
         if ((obj.layer is LayerUtility.Helper or LayerUtility.PlayerReleased || obj.CompareTag("Player")) &&
             Storage.activeStorages.TryGetValue(obj, out var own))
+        {
             _storages.Remove(own);
+        }
     }
 
     /// <summary>The storage registered for <paramref name="carrier"/> joins (see <see cref="AddStorage"/>).</summary>
@@ -113,12 +115,14 @@ public class BuffDrop : Component
             {
                 yield return cupWait;
                 if (!Exists(carrier) || !_storages.Contains(carrier)) continue;
-                if (!myStorage!.is_StorageMax) carrier.Drop(myStorage);
-                if (myStorage.storedCount == myStorage.maxCapacity && !IsBuffed) StartBuff();
+                // A running buff keeps its own cups: a cup brought meanwhile stays with its carrier.
+                var buffed = IsBuffed;
+                if (!buffed && !myStorage!.is_StorageMax) carrier.Drop(myStorage);
+                if (myStorage!.storedCount == myStorage.maxCapacity && !IsBuffed) StartBuff();
                 var player = PlayerController.Instance;
                 if (player is not null && carrier == player.coffeeStorage && carrier.storedCount == 0 && Exists(player.tray))
                     player.tray!.SetActive(false);
-                if (myStorage.is_StorageMax)
+                if (buffed || myStorage.is_StorageMax)
                 {
                     transfering = false;
                     _storages.Remove(carrier);
@@ -173,6 +177,14 @@ public class BuffDrop : Component
     private void EndBuff(List<SceneObject> cups, float coffeeHeight)
     {
         if (Exists(buffActive)) buffActive!.SetActive(false);
+        // Every cup on the table goes back, also one that joined after the buff began.
+        if (Exists(myStorage))
+        {
+            foreach (var cup in myStorage!.storedObjects)
+            {
+                if (!cups.Contains(cup)) cups.Add(cup);
+            }
+        }
         foreach (var cup in cups)
         {
             if (!Exists(cup)) continue;

@@ -28,7 +28,7 @@ public class CoffeMachine : Component
 
     private Warehouse? warehouse;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         DesksNeedsCoffee();
         shownCoffeeTutorial = StoredSettings.GetInt(ShownKey, 0) == 1;
@@ -44,7 +44,7 @@ public class CoffeMachine : Component
         warehouse.OnTransferredEvent += OnTransferredCoffee;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (warehouse is not null) warehouse.OnTransferredEvent -= OnTransferredCoffee;
     }

@@ -30,7 +30,7 @@ public sealed class CurrencyUI : Component
 
     static CurrencyUI() => AppStatics.Register(() => instance = null);
 
-    protected internal override void Start() => instance = this;
+    protected override void Start() => instance = this;
 
     /// <summary>A burst of <paramref name="count"/> money icons to the money counter (duration 1 s, delay 0.1 s).</summary>
     public void MoneyCollectUIEffect(float count)

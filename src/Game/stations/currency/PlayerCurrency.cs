@@ -22,7 +22,7 @@ public class PlayerCurrency : Component
     public CurrencyUIUpdater? currencyUiUpdater;
 
     /// <summary>When the component starts: loads the amount and shows it.</summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         if (string.IsNullOrEmpty(currencyKey))
             Log.Error($"currency '{name}' has no stored key: its amount is kept in memory only", this);

@@ -10,7 +10,7 @@ public sealed class PlayerGem : PlayerCurrency
     static PlayerGem() => AppStatics.Register(() => instance = null);
 
     /// <summary>Loads the amount, then becomes the instance.</summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         instance = this;

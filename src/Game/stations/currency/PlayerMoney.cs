@@ -26,7 +26,7 @@ public sealed class PlayerMoney : PlayerCurrency
     /// Loads the amount, becomes the instance and waits for the stage manager to follow its stage loads.
     /// The money piles' batch starts afresh with the game scene.
     /// </summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         instance = this;
@@ -34,7 +34,7 @@ public sealed class PlayerMoney : PlayerCurrency
         StartRoutine(StageEventRoutine());
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (subscribedStageManager is null) return;
         subscribedStageManager.OnStageLoadEvent -= OnStageLoad;

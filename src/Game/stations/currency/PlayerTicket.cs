@@ -17,7 +17,7 @@ public sealed class PlayerTicket : PlayerCurrency
     });
 
     /// <summary>Loads the amount, then becomes the instance.</summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         instance = this;

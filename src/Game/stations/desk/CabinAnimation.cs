@@ -66,7 +66,7 @@ public class CabinAnimation : Component
 
     private bool secondCabin => outputCabinCurtain is not null;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (desk is null) desk = GetComponentInParent<PoliceDesk>();
         if (!Exists(desk)) return;
@@ -88,12 +88,12 @@ public class CabinAnimation : Component
         subscribed = d;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (dataCacher is null) dataCacher = GetComponentInParent<PCircleDataCacher>();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (subscribed is not { } d) return;
         d.OnStartWork -= inputCurtainAction;

@@ -91,7 +91,7 @@ public partial class DeskAnimation : Component
     /// <summary>The coffee buff runs: the coffee corner shows its buff (without a corner, the desk's own buff).</summary>
     public bool coffeeActive => Exists(coffeeDrop) ? coffeeDrop!.IsBuffed : Exists(desk) && desk!.buffActive;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!Exists(flashRenderer)) return;
         flashMaterial = new Material(flashRenderer!.material);

@@ -19,7 +19,7 @@ public class DeskOutput : HumanLineOutput
 
     private readonly StationWait takeWait = new();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Exists(desk)) return;
         myStorage ??= desk!.outputStorage;

@@ -13,5 +13,5 @@ public class FirstPoliceDeskStage3 : Component
 
     static FirstPoliceDeskStage3() => AppStatics.Register(() => Instance = null);
 
-    protected internal override void Start() => Instance = this;
+    protected override void Start() => Instance = this;
 }

@@ -17,13 +17,13 @@ namespace Precinct.Game;
 public partial class PoliceDesk : Component, IOutputHelperAssignable
 {
     /// <summary>The name a processed person gets; the numbers are stored data.</summary>
-#pragma warning disable CS8981 // the lower-case name is the one the stage data uses
+#pragma warning disable CS8981, IDE1006 // the lower-case name is the one the stage data uses
     public enum output
     {
         ReadyPrisoner = 0,
         Swat = 1,
     }
-#pragma warning restore CS8981
+#pragma warning restore CS8981, IDE1006
 
     /// <summary>What a progress circle stands for: the prisoner (none for officers) and the cloth they will wear.</summary>
     public struct PCircleData
@@ -124,18 +124,6 @@ public partial class PoliceDesk : Component, IOutputHelperAssignable
     /// <summary>The name given to a processed person.</summary>
     public output outputType;
 
-    /// <summary>The desk's coffee spot; a storage is registered under it.</summary>
-    public SceneObject? buffObject;
-
-    /// <summary>Seconds the coffee buff lasts.</summary>
-    public float buffActivetime = 10f;
-
-    /// <summary>Seconds before the next coffee request.</summary>
-    public float buffCooldown = 10f;
-
-    /// <summary>The coffee buff is running.</summary>
-    public bool buffActive;
-
     /// <summary>How many times the desk has been asked to look at its storages.</summary>
     public int storageChecks;
 
@@ -182,25 +170,25 @@ public partial class PoliceDesk : Component, IOutputHelperAssignable
         return false;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (helperDataHolder is null) helperDataHolder = GetComponentInParent<HelperDataHolder>();
         if (Exists(helperDataHolder) && !helperDataHolder!.desks.Contains(this)) helperDataHolder.desks.Add(this);
         openedDeskCount++;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Exists(helperDataHolder)) helperDataHolder!.desks.Remove(this);
         openedDeskCount--;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (currentStage != 2) Invoke(nameof(CreateOutputAndInputs), 0.2f, CreateOutputAndInputs);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (DeskDataInputCountKey is not null && prisonerStorage is not null)
             StoredSettings.SetInt(DeskDataInputCountKey, prisonerStorage.storedCount);

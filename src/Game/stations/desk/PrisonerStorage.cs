@@ -35,9 +35,9 @@ public class PrisonerStorage : HumanLineTransferer
         removedWay = false;
     });
 
-    protected internal override void OnEnable() => prisonerStorages.Add(this);
+    protected override void OnEnable() => prisonerStorages.Add(this);
 
-    protected internal override void OnDisable() => prisonerStorages.Remove(this);
+    protected override void OnDisable() => prisonerStorages.Remove(this);
 
     /// <summary>
     /// Layer 9: only a line helper sent to this intake's desk; layers 10 and 20: the player's first line,
@@ -51,7 +51,10 @@ public class PrisonerStorage : HumanLineTransferer
             case LayerUtility.Helper:
                 if (obj.GetComponent<LineHelper>() is { } helper && policeDesk is not null &&
                     ReferenceEquals(helper.targetDesk, policeDesk))
+                {
                     AddToStorage(obj);
+                }
+
                 break;
             case LayerUtility.PlayerTouching or LayerUtility.PlayerReleased:
                 base.OnTriggerEnter(other);

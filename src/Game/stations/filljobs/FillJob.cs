@@ -82,14 +82,14 @@ public class FillJob : FillJobBase, ITutorialElement
     }
 
     /// <summary>Each time it is shown: the base set-up, then nobody is in it and it is not complete (no event).</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         playerIn = false;
         isComplete = false;
     }
 
-    protected internal override void OnDisable() => helperOccupied = false;
+    protected override void OnDisable() => helperOccupied = false;
 
     /// <summary>The player starts filling a free circle; the fill helper sent to this job starts or queues behind the player.</summary>
     public override void OnTriggerEnter(Collider other)
@@ -104,7 +104,10 @@ public class FillJob : FillJobBase, ITutorialElement
         }
         var helper = AssignedHelper(body);
         if (helper is null) return;
-        if (playerIn) StartRoutine(HelperAfterPlayer(helper));
+        if (playerIn)
+        {
+            StartRoutine(HelperAfterPlayer(helper));
+        }
         else if (!helperOccupied)
         {
             helperOccupied = true;

@@ -23,7 +23,7 @@ public abstract class FillJobContinuousListener : Component
     }
 
     /// <summary>Subscribes to the jobs before the first frame; the subscriptions last for the listener's life.</summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Exists(fillJob)) fillJob!.OnFillJobUpdated += OnJobFillUpdated;
         else Log.Error($"fill listener '{name}' has no fill job to follow", this);

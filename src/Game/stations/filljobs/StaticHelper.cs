@@ -9,7 +9,7 @@ public class StaticHelper : Component
     public FillJobScheduler? jobScheduler;
 
     /// <summary>Each time it is enabled the helper takes over the area's job cycle.</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Exists(jobScheduler)) jobScheduler!.OnHelperActivated();
         else Log.Error($"stationed helper '{name}' has no fill-job scheduler", this);

@@ -16,7 +16,7 @@ public class StaticHelperFillJob : FillJobBase
     public override void ResetJob() => base.ResetJob();
 
     /// <summary>Each time it is enabled: the base set-up, then the helper's fill starts.</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         StartRoutine(HelperFillJob());

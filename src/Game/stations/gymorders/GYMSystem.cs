@@ -46,7 +46,7 @@ public class GYMSystem : HumanLineTransferer
     /// <summary>The gym of the scene, or null.</summary>
     public static GYMSystem? Instance => Exists(instance) ? instance : null;
 
-    protected internal override void Start() => instance = this;
+    protected override void Start() => instance = this;
 
     /// <summary>Adds a bought machine with its standing place (the unlock of a gym machine calls it).</summary>
     public void AddTool(GYMTool tool, SceneObject workArea)
@@ -126,7 +126,7 @@ public class GYMSystem : HumanLineTransferer
             return;
         }
         if (Exists(finalStorage) && finalStorage!.is_StorageMax) CheckDeadLock();
-        police.SetController(police.gymAnimatorController);
+        police.SetController(police.workServiceController);
         if (Exists(police.agent)) police.agent!.enabled = true;
         police.moving = true;
         police.workPhase = 0;

@@ -66,18 +66,18 @@ public partial class HumanLine : Component, IEmptierElement
     /// <summary>This is one of the player's lines.</summary>
     public bool is_Player => this is PlayerHumanLine;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         activeHumanLines[gameObject] = this;
         EnsureFirstRun();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (activeHumanLines.TryGetValue(gameObject, out var line) && line == this) activeHumanLines.Remove(gameObject);
     }
 
-    protected internal override void Update() => moving = speed > 0f;
+    protected override void Update() => moving = speed > 0f;
 
     // The first run after enabling: a player line loads the public-prisoner flags, then every line puts its
     // carrier in as entry 0. Also run by the first append, which may come before the line was ever enabled.

@@ -25,10 +25,10 @@ public sealed class PeopleRefill : Component
     private readonly StationWait fillWait = new();
     private Routine? refill;
 
-    protected internal override void OnEnable() => refill = StartRoutine(Refill());
+    protected override void OnEnable() => refill = StartRoutine(Refill());
 
     // A routine outlives a disabled component; without this a disable and enable would run two loops.
-    protected internal override void OnDisable() => StopRoutine(refill);
+    protected override void OnDisable() => StopRoutine(refill);
 
     private IEnumerator Refill()
     {

@@ -9,7 +9,7 @@ public sealed class MoneyCollectOperator : Component
 
     static MoneyCollectOperator() => AppStatics.Register(() => Instance = null);
 
-    protected internal override void Start() => Instance = this;
+    protected override void Start() => Instance = this;
 
     /// <summary>The parent a flying bill goes under: this point. Both arguments are ignored.</summary>
     public Transform RequestMoneyCollectParent(float timeToRotate, Transform bill) => transform;

@@ -123,7 +123,7 @@ public sealed class MoneyCollector : FillableRewarded, IPaymentArea, IOwnership
     }
 
     /// <summary>The base's enable step, then the accrual starts and the saved money shows.</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         StartGenerate();
@@ -132,7 +132,7 @@ public sealed class MoneyCollector : FillableRewarded, IPaymentArea, IOwnership
     }
 
     /// <summary>The base's disable step; every routine stops, and a payout cut short credits what had not yet left.</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         StopAllRoutines();

@@ -57,7 +57,7 @@ public partial class MoneyStorage : Component
     /// <summary>The remainder waiting for the batch's last close.</summary>
     public static int PendingRemainder => pendingRemainder;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!Exists(_collider)) _collider = GetComponent<Collider>();
         if (!Exists(myStorage)) Log.Error($"money pile '{name}' has no storage for its bills", this);

@@ -11,7 +11,7 @@ public sealed class PlayerMoneyCollector : Component
 
     static PlayerMoneyCollector() => AppStatics.Register(() => Instance = null);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Exists(Instance)) Instance = this;
     }

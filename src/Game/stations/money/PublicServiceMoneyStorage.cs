@@ -14,9 +14,9 @@ public sealed class PublicServiceMoneyStorage : MoneyStorage
 
     private bool subscribed;
 
-    protected internal override void Start() => StartRoutine(StartCR());
+    protected override void Start() => StartRoutine(StartCR());
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (!subscribed) return;
         OnMoneyGiven -= CheckPublicMissionFinished;

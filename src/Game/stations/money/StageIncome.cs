@@ -11,7 +11,7 @@ public sealed class StageIncome : Component
     /// <summary>The income per bill before the worn character's multiplier.</summary>
     public float incomePerBill = 10f;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (UIManager.incomeNoChar == 0f) UIManager.incomeNoChar = incomePerBill;
     }

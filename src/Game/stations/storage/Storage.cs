@@ -129,7 +129,7 @@ public partial class Storage : Component, IEmptierElement
 
     public bool HasValidSecondLine => Exists(secondHumanLine) && secondHumanLine!.enabled;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (activeStorages.TryGetValue(gameObject, out var other) && other != this && Exists(other))
         {
@@ -139,13 +139,13 @@ public partial class Storage : Component, IEmptierElement
         activeStorages[gameObject] = this;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (activeStorages.TryGetValue(gameObject, out var registered) && registered == this)
             activeStorages.Remove(gameObject);
     }
 
-    protected internal override void Start() => StartRoutine(StartCR());
+    protected override void Start() => StartRoutine(StartCR());
 
     private IEnumerator StartCR()
     {

@@ -11,6 +11,7 @@ namespace Precinct.Game;
 /// </summary>
 public partial class Warehouse : CarrierStation
 {
+#pragma warning disable IDE1006 // the name is spelled as the stage content spells it
     /// <summary>The items a warehouse makes; the member's name is the pool key and the item kind.</summary>
     public enum outputTypes
     {
@@ -25,6 +26,7 @@ public partial class Warehouse : CarrierStation
         Battery = 8,
         TrafficCloth = 9,
     }
+#pragma warning restore IDE1006
 
     public outputTypes outputType;
 
@@ -70,7 +72,7 @@ public partial class Warehouse : CarrierStation
     /// <summary>Raised after each item handed out.</summary>
     public event Action OnTransferredEvent = () => { };
 
-    protected internal override void OnEnable() => EnableCall();
+    protected override void OnEnable() => EnableCall();
 
     /// <summary>The set-up step, once: loads <see cref="ClothTakenByPlayer"/> when it is unset.</summary>
     public virtual void AwakeCall()
