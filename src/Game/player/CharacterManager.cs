@@ -76,7 +76,7 @@ public sealed partial class CharacterManager : Component
     });
 
     /// <summary>Whether the character panel is open.</summary>
-    public static bool panelOpened => Exists(Instance) && Exists(Instance!.characterSelectPanel) && Instance.characterSelectPanel!.activeInHierarchy;
+    public static bool panelOpened => Exists(Instance) && Exists(Instance.characterSelectPanel) && Instance.characterSelectPanel.activeInHierarchy;
 
     protected override void Start() => StartRoutine(StartCR());
 
