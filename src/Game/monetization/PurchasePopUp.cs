@@ -12,8 +12,6 @@ namespace Precinct.Game;
 /// </summary>
 public sealed class PurchasePopUp : Component
 {
-    public const string PoofKey = "Pof";
-
     public static PurchasePopUp? Instance;
 
     /// <summary>Set when the pop-up closed an open character panel; the next currency change clears it and reopens the panel.</summary>
@@ -93,7 +91,7 @@ public sealed class PurchasePopUp : Component
         heldPreview = null;
         var player = PlayerController.Instance;
         if (Exists(player) && Exists(ParticleManager.instance))
-            ParticleManager.instance!.Get(PoofKey, player!.transform.position + Vector3.UnitY, 30, 1f);
+            ParticleManager.instance!.Get(Ownership.PofKey, player!.transform.position + Vector3.UnitY, 30, 1f);
         claim?.Invoke();
         charPanelActive = false;
         if (Exists(manager)) manager!.OpenCharacterPanel();

@@ -2,22 +2,10 @@ using Precinct.Engine;
 
 namespace Precinct.Game;
 
-/// <summary>The pooled particle effects: the star poof ("Pof") of a claim or a ride.</summary>
+/// <summary>The star poof that the panel's focus and the rides play on their own effect object.</summary>
 public static class EffectTemplates
 {
-    public static readonly string[] Addresses = { PurchasePopUp.PoofKey };
-
-    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate(PurchasePopUp.PoofKey, Poof);
-
     /// <summary>A burst of pale yellow puffs that spread and fade within a second.</summary>
-    public static SceneObject Poof()
-    {
-        var root = new SceneObject(PurchasePopUp.PoofKey);
-        root.AddComponent<ParticleSystem>(p => ConfigurePoof(p));
-        return root;
-    }
-
-    /// <summary>The look of a poof, shared by the pooled one and the ride's own.</summary>
     public static void ConfigurePoof(ParticleSystem p)
     {
         p.playOnAwake = false;
