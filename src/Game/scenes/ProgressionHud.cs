@@ -51,26 +51,26 @@ internal static class ProgressionHud
 
     public static MissionWidgets BuildMissionPanel(Transform canvas)
     {
-        var panel = UiParts.Shape(canvas, "MissionPanel", new Vector2(0f, -420f), new Vector2(780f, 160f), ImageShape.RoundedRect, HudPalette.Panel, UiParts.Top);
+        var panel = UiParts.Shape(canvas, "MissionPanel", new Vector2(0f, -395f), new Vector2(780f, 130f), ImageShape.RoundedRect, HudPalette.Panel, UiParts.Top);
         panel.cornerRadius = 40f;
         var showMe = panel.gameObject.AddComponent<Button>();
-        var icon = UiParts.Shape(panel.transform, "MissionIcon", new Vector2(-320f, 0f), new Vector2(100f, 100f), ImageShape.Circle, HudPalette.Star);
+        var icon = UiParts.Shape(panel.transform, "MissionIcon", new Vector2(-325f, 0f), new Vector2(90f, 90f), ImageShape.Circle, HudPalette.Star);
         icon.raycastTarget = false;
-        var text = UiParts.Label(panel.transform, "MissionText", "", new Vector2(40f, 30f), new Vector2(560f, 70f), 42f, HudPalette.Ink, TextAlignment.MiddleLeft);
+        var text = UiParts.Label(panel.transform, "MissionText", "", new Vector2(40f, 26f), new Vector2(560f, 60f), 40f, HudPalette.Ink, TextAlignment.MiddleLeft);
         text.raycastTarget = false;
-        var barBack = UiParts.Shape(panel.transform, "MissionBar", new Vector2(-30f, -38f), new Vector2(420f, 40f), ImageShape.RoundedRect, HudPalette.BarBack);
+        var barBack = UiParts.Shape(panel.transform, "MissionBar", new Vector2(-30f, -30f), new Vector2(420f, 34f), ImageShape.RoundedRect, HudPalette.BarBack);
         barBack.cornerRadius = 20f;
         barBack.raycastTarget = false;
-        var bar = UiParts.Shape(barBack.transform, "Fill", Vector2.Zero, new Vector2(420f, 40f), ImageShape.RoundedRect, MissionFill);
-        bar.cornerRadius = 20f;
+        var bar = UiParts.Shape(barBack.transform, "Fill", Vector2.Zero, new Vector2(420f, 34f), ImageShape.RoundedRect, MissionFill);
+        bar.cornerRadius = 17f;
         bar.fillMethod = FillMethod.Horizontal;
         bar.fillAmount = 0f;
         bar.raycastTarget = false;
-        var progress = UiParts.Label(panel.transform, "MissionProgress", "0/0", new Vector2(270f, -38f), new Vector2(200f, 50f), 36f, HudPalette.Ink, TextAlignment.MiddleLeft);
+        var progress = UiParts.Label(panel.transform, "MissionProgress", "0/0", new Vector2(270f, -30f), new Vector2(200f, 44f), 34f, HudPalette.Ink, TextAlignment.MiddleLeft);
         progress.raycastTarget = false;
-        var tick = UiParts.Shape(panel.transform, "MissionTick", new Vector2(-320f, 0f), new Vector2(100f, 100f), ImageShape.Circle, MissionFill);
+        var tick = UiParts.Shape(panel.transform, "MissionTick", new Vector2(-325f, 0f), new Vector2(90f, 90f), ImageShape.Circle, MissionFill);
         tick.raycastTarget = false;
-        UiParts.Label(tick.transform, "Check", "OK", Vector2.Zero, new Vector2(100f, 100f), 44f, Color.white).raycastTarget = false;
+        UiParts.Label(tick.transform, "Check", "OK", Vector2.Zero, new Vector2(90f, 90f), 40f, Color.white).raycastTarget = false;
         tick.gameObject.SetActive(false);
         panel.gameObject.AddComponent<MissionPanel>();
         panel.gameObject.SetActive(false);

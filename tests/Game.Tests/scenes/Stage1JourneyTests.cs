@@ -18,7 +18,7 @@ public class Stage1JourneyTests
         var script = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "input", "warehouse-and-back.txt"));
         Assert.Equal(8, InputScript.Schedule(script, test.App.Input.Scripted, Screen.width, Screen.height));
 
-        test.Step(1050);
+        test.Step(800);
 
         using var summary = JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0));
         var root = summary.RootElement;

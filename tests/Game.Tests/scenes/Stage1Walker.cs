@@ -18,18 +18,14 @@ internal sealed class Stage1Walker
 
     public ScriptedInputSource Script => Test.App.Input.Scripted;
 
-    /// <summary>
-    /// Boots the game and runs until the loading screen is gone, the first mission shows and its camera tour
-    /// has given the avatar back.
-    /// </summary>
-    public static Stage1Walker BootPlayable()
+    /// <summary>Boots the game and runs until the loading screen is gone and the avatar walks.</summary>
+    public static Stage1Walker BootPlayable() => Playable(StartupFixture.Boot());
+
+    /// <summary>Runs the booted game <paramref name="test"/> until the first stage is playable.</summary>
+    public static Stage1Walker Playable(TestApp test)
     {
-        var test = StartupFixture.Boot();
         test.RunUntil(() => EngineObject.Exists(Stage1.instance) && UIManager.instance is { LoadingScreen: { activeSelf: false } } &&
-                            PlayerController.Instance is { Controller.enabled: true } && MissionSystem.instance is { missionActive: true },
-            20 * 60, "the first stage is playable");
-        test.RunUntil(() => PlayerController.Instance is { canMove: true } && CameraFollow.Instance is { isActiveFollow: true } &&
-                            !EngineObject.Exists(CameraFollow.Instance.camTarget), 10 * 60, "the first mission's tour to end");
+                            PlayerController.Instance is { Controller.enabled: true }, 20 * 60, "the first stage is playable");
         return new Stage1Walker(test);
     }
 

@@ -414,10 +414,11 @@ public class MissionSystem : Component
         }
     }
 
-    // The finish loads another scene: it waits until the last star has landed, so the flight's end is never lost.
+    // The finish loads another scene: it waits until the last star has landed and a promotion it brings has been
+    // claimed, so neither the experience nor a reward is lost on the way to the next stage.
     private IEnumerator FinishStageAfterStars(StageManager stages)
     {
-        while (expTweening) yield return null;
+        while (expTweening || ExpManager.instance is { Settling: true }) yield return null;
         stages.OnStageFinisherMissionComplete();
     }
 

@@ -71,6 +71,7 @@ public sealed class ExpManager : Component
         OnEnteredPromotionScreen = () => { };
         OnExitedPromotionScreen = () => { };
         OnPromotedLevelButtonClick = () => { };
+        OnPromotedLevel = () => { };
     });
 
     /// <summary>Raised when the promotion panel opens.</summary>
@@ -85,8 +86,8 @@ public sealed class ExpManager : Component
     /// <summary>Raised at a level-up with the level index left.</summary>
     public event Action<int> OnLevelCompleted = _ => { };
 
-    /// <summary>Raised at a level-up.</summary>
-    public event Action OnPromotedLevel = () => { };
+    /// <summary>Raised at every level-up, before the reward is claimed.</summary>
+    public static event Action OnPromotedLevel = () => { };
 
     /// <summary>Raised when a promotion reward is claimed (promotion-driven content follows it).</summary>
     public static event Action OnPromotedLevelButtonClick = () => { };
@@ -229,6 +230,12 @@ public sealed class ExpManager : Component
         Fill(targetExp > 0 ? Math.Min(1f, (float)currentExp / targetExp) : 1f, null);
     }
 
+    /// <summary>The bar is filling (a promotion may follow when it ends).</summary>
+    public bool filling;
+
+    /// <summary>Experience is still on its way to a level: the bar fills or a promotion waits for its claim.</summary>
+    public bool Settling => filling || promotionActive || queuedLevelUps > 0 || waitForPromote;
+
     private void Fill(float to, Action? then)
     {
         if (IsTopLevel)
@@ -242,12 +249,14 @@ public sealed class ExpManager : Component
             if (Exists(currentLevelInfoTM) && !IsTopLevel) currentLevelInfoTM!.text = InfoText();
             return;
         }
-        var bar = expProgressionBar!;
+        var bar = expProgressionBar;
         bar.color = increaseColor;
         fillTween?.Kill();
         var from = bar.fillAmount;
+        filling = true;
         fillTween = Tweens.To(() => from, v => bar.fillAmount = v, to, FillSeconds).SetEase(Ease.Linear).SetTarget(bar).OnComplete(() =>
         {
+            filling = false;
             then?.Invoke();
             if (!Exists(bar)) return;
             bar.color = normalColor;
@@ -276,15 +285,15 @@ public sealed class ExpManager : Component
             queuedLevelUps++;
             return;
         }
-        GetPromotionPanel(currentLevel + 1);
-        Freeze(true);
+        var panel = GetPromotionPanel(currentLevel + 1);
+        if (panel is not null) Freeze(true);
         OnLevelCompleted(currentLevel);
         currentLevel++;
         StoredSettings.SetInt(CurrentLevelKey, currentLevel);
-        StoredSettings.Save();
         SetCurrentValues();
         GameApp.Current.Haptics.Success();
-        StoredSettings.SetInt(EnablePromoteSceneKey, 1);
+        StoredSettings.SetInt(EnablePromoteSceneKey, panel is not null ? 1 : 0);
+        StoredSettings.Save();
         OnPromotedLevel();
     }
 
@@ -311,8 +320,9 @@ public sealed class ExpManager : Component
         promotionPanel = panelObject?.GetComponent<PromotionPanel>();
         if (promotionPanel is null)
         {
-            Log.Error($"there is no promotion panel '{address}'; the promotion pays its reward at once", this);
+            Log.Error($"there is no promotion panel '{address}'; the promotion has no reward to claim", this);
             if (panelObject is not null) Destroy(panelObject);
+            promotionActive = false;
             return null;
         }
         if (Exists(expPanel) && expPanel!.parent is { } holder) panelObject!.transform.SetSiblingIndex(holder.GetSiblingIndex());

@@ -14,7 +14,7 @@ public static class ExpTables
     public static readonly int[][] Targets =
     {
         new[] { 20, 50, 90, 140, 200, 270 },
-        new[] { 20, 50, 90, 140, 200, 270 },
+        new[] { 30, 70, 120, 180, 250 },
         new[] { 20, 50, 90, 140, 200, 270 },
         new[] { 20, 50, 90, 140, 190, 250 },
         new[] { 20, 50, 90, 140, 180, 230 },

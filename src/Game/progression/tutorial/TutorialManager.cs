@@ -73,7 +73,8 @@ public class TutorialManager : Component
         if (Exists(stageManager)) stageManager!.OnStageLoadEvent -= OnStageLoad;
     }
 
-    // Until the first-play tutorial drives the chain, the first stage load switches it on and shows the mission.
+    // Until the first-play tutorial drives the chain, the first stage load switches it on (on the first stage once
+    // its first circle is bought) and shows the current mission.
     private void OnStageLoad(bool firstLoad)
     {
         if (!firstLoad) return;
@@ -84,6 +85,9 @@ public class TutorialManager : Component
     {
         yield return StaticRoutines.WaitUntilOptimized(() =>
             missionSystem is { awakeCalled: true } && _Stage.instance is { } stage && Exists(stage));
+        // On the first stage the chain starts once its first circle is bought.
+        if (_Stage.instance is Stage1 { firstOwnership: { } first } && Exists(first) && !first.Owned)
+            yield return StaticRoutines.WaitUntilOptimized(() => !Exists(first) || first.Owned);
         var missions = missionSystem;
         if (!Exists(missions)) yield break;
         if (!missions.gameObject.activeSelf) missions.gameObject.SetActive(true);

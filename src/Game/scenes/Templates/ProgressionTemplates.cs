@@ -47,18 +47,37 @@ public static class ProgressionTemplates
     }
 }
 
-/// <summary>Lays the starter pile's bills when the stage starts; once the first mission is done the pile is gone.</summary>
+/// <summary>
+/// The starter pile shows while the first mission is on show, with its bills laid; it pays once. Before the
+/// chain starts and after the first mission it is gone.
+/// </summary>
 public sealed class StarterPileFiller : Component
 {
     public int bills = 6;
 
+    private bool laid;
+    private Renderer[] looks = [];
+    private Collider? trigger;
+
     protected override void Start()
     {
-        if (StoredSettings.GetInt(MissionSystem.CurrentMissionKey, 0) > 0)
-        {
-            gameObject.SetActive(false);
-            return;
-        }
+        looks = GetComponentsInChildren<Renderer>(true);
+        trigger = GetComponent<Collider>();
+        Show(false);
+    }
+
+    protected override void Update()
+    {
+        var missions = MissionSystem.instance;
+        var onShow = Exists(missions) && missions.missionActive && missions.currentMissionID == 0;
+        if (onShow && !laid) Lay();
+        if (Exists(missions) && missions.currentMissionID > 0) gameObject.SetActive(false);
+    }
+
+    private void Lay()
+    {
+        laid = true;
+        Show(true);
         var storage = GetComponent<MoneyStorage>()?.myStorage;
         if (storage is null || Pool.instance is not { } pool || !Exists(pool)) return;
         for (var i = 0; i < bills && !storage.is_StorageMax; i++)
@@ -69,5 +88,14 @@ public sealed class StarterPileFiller : Component
             bill.transform.position = transform.position;
             storage.TakeObjectWithGrid(bill, false);
         }
+    }
+
+    private void Show(bool shown)
+    {
+        foreach (var look in looks)
+        {
+            if (Exists(look)) look.enabled = shown;
+        }
+        if (Exists(trigger)) trigger.enabled = shown;
     }
 }
