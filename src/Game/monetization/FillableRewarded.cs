@@ -75,6 +75,9 @@ public class FillableRewarded : Component
         InvokeRepeating(nameof(PollRewarded), 0f, 0.2f, PollRewarded);
     }
 
+    // The tickets are known once every component has woken: the look is applied again at the start.
+    protected override void Start() => ApplyPriceLook();
+
     protected override void OnDisable()
     {
         activeRewardeds.Remove(this);
