@@ -25,7 +25,7 @@ public class Ownership : Component
     /// <summary>Raised once when the circle is bought, after the owned flag is stored and set.</summary>
     public event Action OnBoughtOwnership = delegate { };
 
-    /// <summary>Marks the circle bought: stores and sets the owned flag, then raises <see cref="OnBoughtOwnership"/>.</summary>
+    /// <summary>Marks the circle bought: stores and sets the owned flag, raises <see cref="OnBoughtOwnership"/>, then a save point.</summary>
     public void BuyOwnership()
     {
         if (Owned) return;
@@ -33,5 +33,6 @@ public class Ownership : Component
         Owned = true;
         lastBoughtOwnership = this;
         OnBoughtOwnership();
+        SaveSystem.SavePoint();
     }
 }

@@ -23,6 +23,16 @@ public sealed class SaveSystem : Component
         GameApp.Current.TargetFrameRate = 60;
     }
 
+    /// <summary>
+    /// One save pass of the game: every component writes what it keeps in memory, then the stored settings
+    /// are written. Run at every purchase, claim, mission completion and stage change (the engine adds one
+    /// every few seconds of play, on focus loss and at quit).
+    /// </summary>
+    public static void SavePoint()
+    {
+        if (GameApp.IsRunning) GameApp.Current.SavePoint();
+    }
+
     /// <summary>Stores "Own" + <paramref name="objectName"/> and saves at once.</summary>
     public static void SaveOwnership(string objectName, bool owned)
     {
