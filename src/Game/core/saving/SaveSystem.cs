@@ -7,6 +7,9 @@ public sealed class SaveSystem : Component
 {
     public static SaveSystem? instance;
 
+    /// <summary>Seconds of play between the game's regular save passes: a kill loses at most this much.</summary>
+    public const double SaveIntervalSeconds = 10;
+
     static SaveSystem() => AppStatics.Register(() => instance = null);
 
     public static SaveSystem? Instance => instance;
