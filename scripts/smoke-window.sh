@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # The window smoke run: starts the built game from a new save under a virtual screen, accepts the
 # consent dialog, waits for the first stage, plays a few seconds of scripted input (press, drag,
-# release, hold W), writes the last frame as PNG and fails when the game fails or the picture is blank.
+# release, hold W, a click with no hold on the gear), writes the last frame as PNG and fails when the game fails or the picture is blank.
 # Usage: scripts/smoke-window.sh [OUTPUT_FOLDER]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -18,7 +18,7 @@ if [ "${1:-}" = "--inside" ]; then
     local wid
     wid=$(timeout 20 xdotool search --sync --name '^Precinct$' | head -n 1) || return 1
     [ -n "$wid" ] || return 1
-    # Accept on the consent dialog (a press held over a frame: raylib misses a click inside one frame).
+    # Accept on the consent dialog.
     sleep 5
     xdotool mousemove --window "$wid" 172 614 || return 1
     sleep 0.1
@@ -37,6 +37,13 @@ if [ "${1:-}" = "--inside" ]; then
     sleep 1
     xdotool keyup w || return 1
     echo "smoke: pressed, dragged, released and held W for a second"
+    # A click with no time between press and release, on the gear: the settings panel opens and stays
+    # open in the screenshot.
+    sleep 0.5
+    xdotool mousemove --window "$wid" 492 120 || return 1
+    sleep 0.1
+    xdotool click 1 || return 1
+    echo "smoke: clicked the gear (press and release at once)"
   }
   if ! drive; then
     # The game's frame budget may end before the last key is let go; only the game's result counts.

@@ -15,8 +15,8 @@ internal sealed class FramePacer
 
     public FramePacer(int framesPerSecond) => period = 1.0 / framesPerSecond;
 
-    /// <summary>Waits until the next frame's slot begins.</summary>
-    public void Wait()
+    /// <summary>Waits until the next frame's slot begins, calling <paramref name="meanwhile"/> about once a millisecond.</summary>
+    public void Wait(Action? meanwhile = null)
     {
         next += period;
         var now = watch.Elapsed.TotalSeconds;
@@ -25,7 +25,11 @@ internal sealed class FramePacer
         {
             var left = next - watch.Elapsed.TotalSeconds;
             if (left <= 0) return;
-            if (left > 0.0015) Thread.Sleep(1);
+            if (left > 0.0015)
+            {
+                meanwhile?.Invoke();
+                Thread.Sleep(1);
+            }
             else Thread.SpinWait(64);
         }
     }

@@ -29,6 +29,7 @@ internal sealed class Host : IDisposable
     private readonly ConsentDialog consentDialog;
     private readonly DebugPanel debugPanel;
     private readonly DesktopInputSource input;
+    private readonly InputLatch latch = new(DesktopInputSource.WindowKeys);
     private readonly DesktopAudio audio;
     private readonly GameApp app;
     private readonly FileSettingsStore settings;
@@ -46,11 +47,11 @@ internal sealed class Host : IDisposable
         this.options = options;
         world = new WorldRenderer(drawer, labels);
         ui = new UiRenderer(fonts);
-        overlay = new OverlayUi(fonts);
+        overlay = new OverlayUi(fonts, latch);
         adOverlay = new AdOverlay(overlay);
         consentDialog = new ConsentDialog(overlay);
         debugPanel = new DebugPanel(overlay);
-        input = new DesktopInputSource(target);
+        input = new DesktopInputSource(target, latch);
         var clock = new SystemClock();
         audio = new DesktopAudio(() => clock.Now);
 
@@ -100,7 +101,7 @@ internal sealed class Host : IDisposable
         if (target.Services.TryGet<LocalAdMediation>() is { } ads) ads.Offline = value;
     }
 
-    /// <summary>The game from its start scene, or one of the desktop's own demo scenes instead.</summary>
+    /// <summary>The game from its start scene, or the desktop's own crowd demo instead.</summary>
     private void StartScenes()
     {
         var catalogue = app.Scenes.Catalogue;
@@ -110,15 +111,14 @@ internal sealed class Host : IDisposable
                 catalogue.AddScene(CrowdDemo.Address, CrowdDemo.Build);
                 app.Scenes.LoadSceneAdditive(CrowdDemo.Address);
                 break;
-            case "stage":
-                catalogue.AddScene(PlaceholderStage.Address, PlaceholderStage.Build);
-                app.Scenes.LoadSceneAdditive(PlaceholderStage.Address);
-                break;
             default:
                 GameBoot.Start(app);
                 break;
         }
     }
+
+    /// <summary>Polls the window's input while the frame waits for its slot, so no press or release is lost.</summary>
+    public void PollInput() => latch.PollNow();
 
     /// <summary>True once the game has quit by itself (the window then closes).</summary>
     public bool HasQuit => app.HasQuit;
@@ -126,12 +126,13 @@ internal sealed class Host : IDisposable
     /// <summary>One window frame: the engine frame (unless an ad holds it), then the view and the overlays.</summary>
     public void RunFrame()
     {
+        latch.BeginFrame();
         if (Raylib.IsWindowResized()) target.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.width = target.Width;
         Screen.height = target.Height;
         audio.Update();
         SendWindowChanges();
-        if (Raylib.IsKeyPressed(OfflineKey))
+        if (latch.KeyPressed(OfflineKey))
         {
             SetOffline(app, !offline);
             Console.WriteLine(offline ? "precinct: offline (F2 reconnects)" : "precinct: connection back");
@@ -161,6 +162,8 @@ internal sealed class Host : IDisposable
         target.End();
         target.Present();
         Raylib.EndDrawing();
+        // Ending the drawing polled the window: keep its edges before the wait polls again.
+        latch.Collect();
         if (Cursor.visible != cursorShown)
         {
             cursorShown = Cursor.visible;
@@ -230,6 +233,7 @@ internal sealed class Host : IDisposable
     public void Dispose()
     {
         fonts.Dispose();
+        latch.Dispose();
         drawer.Dispose();
         target.Dispose();
         audio.Dispose();

@@ -39,10 +39,11 @@ public static class Program
         using (var host = new Host(options, folder))
         {
             var frames = 0;
+            Action pollInput = host.PollInput;
             while (!Raylib.WindowShouldClose() && !host.HasQuit && !signals.Requested)
             {
                 host.RunFrame();
-                pacer.Wait();
+                pacer.Wait(pollInput);
                 fps.Tick();
                 if (options.Frames > 0 && ++frames >= options.Frames) break;
             }

@@ -7,7 +7,8 @@ namespace Precinct.Desktop;
 /// <summary>
 /// The mouse and keyboard as the engine's input device: the left mouse button is the finger, its
 /// position is taken inside the view (window pixels less the bars, y flipped to bottom-up) and held at
-/// the view's edge outside it. Keys are reported as they are; the engine turns the movement keys into a
+/// the view's edge outside it. Presses and releases come from the <see cref="InputLatch"/>, so none is lost
+/// between two frames. Keys are reported as they are; the engine turns the movement keys into a
 /// held finger. While <see cref="Blocked"/> (a dialog over the game) the game sees nothing held.
 /// </summary>
 internal sealed class DesktopInputSource : IInputSource
@@ -15,10 +16,18 @@ internal sealed class DesktopInputSource : IInputSource
     private static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeys();
 
     private readonly FrameTarget target;
+    private readonly InputLatch latch;
     private readonly ButtonSample[] keys = new ButtonSample[InputKeyCount()];
     private bool wasBlocked;
 
-    public DesktopInputSource(FrameTarget target) => this.target = target;
+    public DesktopInputSource(FrameTarget target, InputLatch latch)
+    {
+        this.target = target;
+        this.latch = latch;
+    }
+
+    /// <summary>The window's keys the game reads.</summary>
+    public static IEnumerable<KeyboardKey> WindowKeys => Keys.Select(k => k.Key);
 
     /// <summary>A dialog or overlay has the input: the game's finger and keys read as released.</summary>
     public bool Blocked { get; set; }
@@ -45,13 +54,11 @@ internal sealed class DesktopInputSource : IInputSource
             return;
         }
 
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) && !wasBlocked;
-        Pointer = new ButtonSample(Raylib.IsMouseButtonDown(MouseButton.Left), pressed ? 1 : 0, Raylib.IsMouseButtonReleased(MouseButton.Left) ? 1 : 0);
-        foreach (var (code, key) in Keys)
-        {
-            keys[(int)code] = new ButtonSample(Raylib.IsKeyDown(key), Raylib.IsKeyPressed(key) ? 1 : 0, Raylib.IsKeyReleased(key) ? 1 : 0);
-        }
-        wasBlocked = false;
+        // A press that began while a dialog had the input stays the dialog's.
+        var pointer = latch.Pointer;
+        Pointer = wasBlocked ? pointer with { Held = false, Presses = 0, Releases = 0 } : pointer;
+        foreach (var (code, key) in Keys) keys[(int)code] = latch.Key(key);
+        wasBlocked = wasBlocked && pointer.Held;
     }
 
     private static int InputKeyCount() => Enum.GetValues<KeyCode>().Max(k => (int)k) + 1;

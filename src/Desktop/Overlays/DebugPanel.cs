@@ -33,7 +33,7 @@ internal sealed class DebugPanel
             IsOpen = false;
             return false;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F1)) IsOpen = !IsOpen;
+        if (ui.KeyPressed(KeyboardKey.F1)) IsOpen = !IsOpen;
         if (!IsOpen)
         {
             if (ui.Button("debug-tab", TabArea, "debug", new Color(60, 66, 86, 200))) IsOpen = true;

@@ -11,12 +11,20 @@ namespace Precinct.Desktop;
 internal sealed class OverlayUi
 {
     private readonly FontSet fonts;
+    private readonly InputLatch input;
     private Rectangle view;
     private float scale = 1;
     private string? pressed;
     private Vector2 mouse;
 
-    public OverlayUi(FontSet fonts) => this.fonts = fonts;
+    public OverlayUi(FontSet fonts, InputLatch input)
+    {
+        this.fonts = fonts;
+        this.input = input;
+    }
+
+    /// <summary>True when <paramref name="key"/> went down since the previous frame.</summary>
+    public bool KeyPressed(KeyboardKey key) => input.KeyPressed(key);
 
     /// <summary>Starts a frame of overlay drawing over a view of the given size, the mouse given in view pixels.</summary>
     public void Begin(int width, int height, Vector2 mouseInView)
@@ -24,7 +32,7 @@ internal sealed class OverlayUi
         view = new Rectangle(0, 0, width, height);
         scale = width / 1080f;
         mouse = mouseInView;
-        if (!Raylib.IsMouseButtonDown(MouseButton.Left) && !Raylib.IsMouseButtonReleased(MouseButton.Left)) pressed = null;
+        if (!input.Pointer.Held && !input.PointerReleased && !input.PointerPressed) pressed = null;
     }
 
     /// <summary>A rectangle given in canvas units (1080 wide, y down) in view pixels.</summary>
@@ -73,8 +81,9 @@ internal sealed class OverlayUi
     public bool Tapped(string id, Rectangle area)
     {
         var over = Raylib.CheckCollisionPointRec(mouse, area);
-        if (over && Raylib.IsMouseButtonPressed(MouseButton.Left)) pressed = id;
-        var tapped = pressed == id && over && Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // A quick click brings its press and its release in one frame.
+        if (over && input.PointerPressed) pressed = id;
+        var tapped = pressed == id && over && input.PointerReleased && !input.Pointer.Held;
         if (tapped) pressed = null;
         return tapped;
     }
@@ -83,7 +92,7 @@ internal sealed class OverlayUi
     public bool Button(string id, Rectangle area, string label, Color colour, bool enabled = true)
     {
         var clicked = enabled && Tapped(id, area);
-        var down = enabled && pressed == id && Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.CheckCollisionPointRec(mouse, area);
+        var down = enabled && pressed == id && input.Pointer.Held && Raylib.CheckCollisionPointRec(mouse, area);
         var face = enabled ? colour : new Color((byte)150, (byte)155, (byte)165, (byte)255);
         var lip = 10 * scale;
         Raylib.DrawRectangleRounded(area with { Y = area.Y + lip }, Round(area, 36), 8, IconPainter.Shade(face, 0.7f));

@@ -8,7 +8,7 @@ namespace Precinct.Engine;
 /// handle follows the pointer within <see cref="handleRange"/> canvas units. <see cref="Horizontal"/> and
 /// <see cref="Vertical"/> lie in the unit disc; inside the dead zone both are 0. Lifting the pointer hides
 /// the base and centres the handle. The movement keys drive the stick too (<see cref="KeyboardStick"/>)
-/// while the pointer does not hold it. The stick is updated at frame phase 1, right after input sampling,
+/// while the pointer does not hold it; the base is not shown for them. The stick is updated at frame phase 1, right after input sampling,
 /// so Update reads this frame's values.
 /// </summary>
 public sealed class Joystick : Component
@@ -118,7 +118,7 @@ public sealed class Joystick : Component
         var held = KeyboardStick.IsHeld(keys);
         if (held)
         {
-            if (!keysHeld && background is not null && Exists(background)) background.gameObject.SetActive(true);
+            // The keys have no place on the screen: the base stays hidden, so it covers nothing.
             keysHeld = true;
             SetInput(KeyboardStick.Read(keys));
         }

@@ -22,5 +22,10 @@ public class PublicServiceBase : Component
         StoredSettings.Save();
     }
 
+    /// <summary>A prisoner sent to the site has arrived at its spot and starts working; the base site has no job.</summary>
+    public virtual void StartJob(Prisoner prisoner)
+    {
+    }
+
     static PublicServiceBase() => AppStatics.Register(() => activeInstance = null);
 }

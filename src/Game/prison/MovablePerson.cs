@@ -3,43 +3,63 @@ using Precinct.Engine;
 namespace Precinct.Game;
 
 /// <summary>
-/// The script of a walking person. It sits on the first child of the person's pooled root; the root is
-/// what lines and storages hold, and the root's name is the person's state.
+/// The script of a person that lines carry. It sits on the first child of the person's pooled root (the
+/// logic object); the root's second child is the active look, and the root's name is the person's state.
+/// While enabled it is listed in <see cref="activeMovablePersons"/> under its logic object, which is how
+/// stations find a person's script from the root they hold.
 /// </summary>
-public class MovablePerson : Component
+public abstract class MovablePerson : Component
 {
-    /// <summary>Where a person walks when it leaves a line at its station.</summary>
+    /// <summary>Which of an output helper's two targets takes the person.</summary>
     public enum PersonDestination
     {
         Primary = 0,
         Secondary = 1,
     }
 
-    /// <summary>The person's animator; its float "speed" drives the walk.</summary>
-    public Animator? personAnimator;
+    private static readonly int SpeedId = Animator.StringToHash("speed");
+    private static readonly int RunId = Animator.StringToHash("is_run");
 
-    /// <summary>Where the person walks next.</summary>
-    public PersonDestination targetDestination;
+    /// <summary>The controller the work services put on the person while it works.</summary>
+    public AnimatorController? workServiceController;
+
+    /// <summary>The active look; set whenever a look, outfit or suit is chosen.</summary>
+    public Transform? currentPerson;
+
+    /// <summary>The sex of the active look.</summary>
+    public bool isMale;
+
+    /// <summary>What the person does when its agent arrives: 0 start work, 1 back to the pool, 2 an officer eats, 3 a garden job, 10 nothing.</summary>
+    public int workPhase;
+
+    /// <summary>The navigation agent the person walks alone with; off while a line carries it.</summary>
+    public NavAgent? agent;
+
+    /// <summary>The person walks to a work destination; the arrival test acts only while it is set, and clears it.</summary>
+    public bool moving;
+
+    /// <summary>The index of the work spot a service gave the person (a gym machine, a public-service spot).</summary>
+    public int workingObjectNumber = -1;
 
     /// <summary>The line that carries the person; set by <see cref="HumanLine.AddPerson"/>.</summary>
     public HumanLine? currentHumanLine;
 
-    /// <summary>The navigation agent the person walks alone with (on its way to a work place).</summary>
-    public NavAgent? agent;
+    /// <summary>The person walks by itself, outside any line.</summary>
+    public bool walkingAlone;
 
-    /// <summary>The person walks alone toward a work place.</summary>
-    public bool moving;
+    /// <summary>Which of an output helper's two targets takes the person.</summary>
+    public PersonDestination targetDestination;
 
-    /// <summary>The index of the work place (machine, bed, stove) the person is sent to.</summary>
-    public int workingObjectNumber = -1;
-
-    /// <summary>The kind of work the person walks to: 0 is the gym.</summary>
-    public int workPhase;
-
-    /// <summary>The enabled people by the object that carries the script (the root's first child).</summary>
+    /// <summary>The enabled people by their logic object (the root's first child).</summary>
     public static Dictionary<SceneObject, MovablePerson> activeMovablePersons = new();
 
     static MovablePerson() => AppStatics.Register(() => activeMovablePersons = new Dictionary<SceneObject, MovablePerson>());
+
+    /// <summary>The animator of the active look.</summary>
+    public Animator? personAnimator { get; set; }
+
+    /// <summary>The person's root: what lines and storages hold and the pool takes back.</summary>
+    public SceneObject Root => transform.parent is { } parent ? parent.gameObject : gameObject;
 
     protected override void OnEnable() => activeMovablePersons[gameObject] = this;
 
@@ -48,18 +68,75 @@ public class MovablePerson : Component
         if (activeMovablePersons.TryGetValue(gameObject, out var person) && person == this) activeMovablePersons.Remove(gameObject);
     }
 
-    /// <summary>Runs when a line takes the person; <paramref name="isPlayer"/> tells whether it is the player's line.</summary>
+    /// <summary>Returns the person to the pool in its first state.</summary>
+    public abstract void SendBack();
+
+    /// <summary>Puts the kind's own controller on <see cref="personAnimator"/>.</summary>
+    public abstract void FirstController();
+
+    /// <summary>The per-frame arrival test of a person walking with its agent.</summary>
+    public abstract void AgentWork();
+
+    /// <summary>Hides the kind's head marks.</summary>
+    public abstract void CloseHeadMarks();
+
+    /// <summary>
+    /// <see cref="personAnimator"/> becomes the first animator in the root and its active children, depth
+    /// first (the logic object before the looks).
+    /// </summary>
+    public virtual void SetAnimator() => personAnimator = FirstAnimator(Root.transform);
+
+    /// <summary>Puts on the dressed look at a desk.</summary>
+    public abstract void ChangeVisual();
+
+    /// <summary>
+    /// The walk in a line, each physics step: out of a line the person idles (0.5 while walking alone); in
+    /// a moving line it runs at the line's speed; in a standing line it idles.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        var animator = personAnimator;
+        if (animator is null || !Exists(animator)) return;
+        if (currentHumanLine is not { } line || !Exists(line))
+        {
+            animator.SetFloat(SpeedId, walkingAlone ? 0.5f : 0f);
+            return;
+        }
+        var running = line.moving && line.speed > 0f;
+        animator.SetFloat(SpeedId, running ? line.speed : 0f);
+        animator.SetBool(RunId, running);
+    }
+
+    protected override void Update() => AgentWork();
+
+    /// <summary>A station is about to hand the person to a line within <paramref name="fillTime"/> seconds.</summary>
+    public virtual void OnStartGetByHumanLine(bool isPlayer, float fillTime)
+    {
+    }
+
+    /// <summary>A line has taken the person; <paramref name="isPlayer"/> tells whether it is the player's.</summary>
     public virtual void OnGetByHumanLine(bool isPlayer)
     {
     }
 
-    /// <summary>Puts on the dressed look (a prisoner's suit, an officer's Swat look); the base keeps its look.</summary>
-    public virtual void ChangeVisual()
-    {
-    }
+    /// <summary>The desk has finished dressing the person; <paramref name="prisonerVisual"/> is its look.</summary>
+    public abstract void AfterDress(Transform? prisonerVisual);
 
-    /// <summary>Runs when a desk has dressed the person; <paramref name="visual"/> is the person's visual root.</summary>
-    public virtual void AfterDress(Transform? visual)
+    /// <summary>Called right after a service gives the person a new destination: the arrival test wakes 1 s later.</summary>
+    public void ChangeMovingAfterTime() => Invoke(nameof(MoveChange), 1f, MoveChange);
+
+    /// <summary>Lets the arrival test act again.</summary>
+    public void MoveChange() => moving = true;
+
+    private static Animator? FirstAnimator(Transform node)
     {
+        if (node.gameObject.GetComponent<Animator>() is { } own) return own;
+        for (var i = 0; i < node.childCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (!child.gameObject.activeSelf) continue;
+            if (FirstAnimator(child) is { } found) return found;
+        }
+        return null;
     }
 }

@@ -1,70 +1,152 @@
+using System.Collections;
 using System.Numerics;
 using Precinct.Engine;
 
 namespace Precinct.Game;
 
 /// <summary>
-/// A police officer's script, on the first child of the officer's pooled root. The root's name is the
+/// A police officer's script, on the logic object of the officer's pooled root. The root's name is the
 /// officer's state ("Police", "TrainedPolice", "Swat"); a trained officer that has had its protein drink
-/// carries the tag <see cref="ProteinBar.PoweredTag"/> on its root.
+/// carries the tag <see cref="ProteinBar.PoweredTag"/> on its root. The root's second child holds the
+/// officer looks (an arrival shows one of its first two), its third the SWAT looks (black at 1, white at 2).
 /// </summary>
 public class Police : MovablePerson
 {
     /// <summary>The pool key of the cup an officer drinks from.</summary>
     public const string CupKey = "Cup";
 
-    /// <summary>The gym the officer trains in.</summary>
+    /// <summary>The officer looks, hidden when the officer becomes SWAT.</summary>
+    public List<SceneObject> policeSkins = new();
+
+    /// <summary>The companions of the looks, by look index.</summary>
+    public List<PoliceAnimatorCompanion> policeAnimatorCompanions = new();
+
+    /// <summary>The officer's own controller.</summary>
+    public AnimatorController? policeAnimatorController;
+
+    /// <summary>The controller while drinking at the protein bar or eating in the kitchen.</summary>
+    public AnimatorController? drinkController;
+
+    /// <summary>The companion of the active look.</summary>
+    public PoliceAnimatorCompanion? policeAnimatorCompanion;
+
+    /// <summary>The gym training the officer.</summary>
     public GYMSystem? gym;
 
     /// <summary>The animator trigger of the officer's machine.</summary>
     public string toolName = "";
 
-    /// <summary>The mark over an officer that still has to train.</summary>
+    /// <summary>Head marks: bound for the gym; bound for the armory; SWAT.</summary>
     public SceneObject? headMarkGym;
 
-    /// <summary>The mark over a trained officer.</summary>
     public SceneObject? headMarkArmor;
 
-    /// <summary>The powered look.</summary>
+    public SceneObject? headMarkSwat;
+
+    /// <summary>The powered glow after the protein drink.</summary>
     public SceneObject? smite;
 
-    /// <summary>The officer's ordinary animator controller.</summary>
-    public AnimatorController? policeAnimatorController;
+    /// <summary>The kitchen table at which the officer eats.</summary>
+    public int tableIndex = -1;
 
-    /// <summary>The controller while training at a machine.</summary>
-    public AnimatorController? gymAnimatorController;
-
-    /// <summary>The controller while drinking at the protein bar.</summary>
-    public AnimatorController? drinkController;
-
-    /// <summary>The right hand of the officer's rig; a bench bar is held there.</summary>
-    public Transform? rightHand;
-
-    /// <summary>The left hand of the officer's rig; the cup is held there.</summary>
-    public Transform? leftHand;
+    /// <summary>The animator of the SWAT looks.</summary>
+    public Animator? swatAnimator;
 
     /// <summary>The cup held now, when any.</summary>
     public SceneObject? cup;
 
-    /// <summary>The officer's root: what lines hold and the pool takes back.</summary>
-    public SceneObject Root => transform.parent is { } parent ? parent.gameObject : gameObject;
+    /// <summary>The body whose blend shape 0 shows training; set while training, cleared on the way back to the pool.</summary>
+    public Renderer? policeRenderer;
+
+    /// <summary>Every enabled officer by its root.</summary>
+    public static Dictionary<SceneObject, Police> activePolices = new();
+
+    private SceneObject? registeredRoot;
+
+    static Police() => AppStatics.Register(() => activePolices = new Dictionary<SceneObject, Police>());
+
+    /// <summary>The active look's right hand (a bench bar is held there).</summary>
+    public Transform? rightHand => Exists(policeAnimatorCompanion) ? policeAnimatorCompanion!.rightHand : null;
+
+    /// <summary>The active look's left hand (the cup is held there).</summary>
+    public Transform? leftHand => Exists(policeAnimatorCompanion) ? policeAnimatorCompanion!.leftHand : null;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        registeredRoot = Root;
+        activePolices[registeredRoot] = this;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (registeredRoot is not null && activePolices.TryGetValue(registeredRoot, out var p) && p == this) activePolices.Remove(registeredRoot);
+        registeredRoot = null;
+    }
 
     /// <summary>Sets the root's scale to 1.08 on every axis.</summary>
     public void ChangeScale() => Root.transform.localScale = new Vector3(1.08f);
 
-    /// <summary>Walking to a work place: once the agent is all but there, the officer stops and, for the gym, starts training.</summary>
-    protected override void FixedUpdate()
+    public override void FirstController() => SetController(policeAnimatorController);
+
+    public override void CloseHeadMarks()
     {
-        base.FixedUpdate();
-        AgentWork();
+        if (Exists(headMarkGym)) headMarkGym!.SetActive(false);
+        if (Exists(headMarkArmor)) headMarkArmor!.SetActive(false);
+        if (Exists(headMarkSwat)) headMarkSwat!.SetActive(false);
     }
 
-    /// <summary>While the agent walks and less than 0.2 is left, the officer stops; in work phase 0 its gym's <see cref="GYMSystem.StartWork"/> runs.</summary>
-    public void AgentWork()
+    /// <summary>Shows officer look <paramref name="index"/> (under the root's second child) and makes it the active look.</summary>
+    public void ChooseLook(int index)
     {
-        if (!moving || !Exists(agent) || !agent!.isActiveAndEnabled || agent.remainingDistance >= 0.2f) return;
+        var root = Root.transform;
+        if (root.childCount < 2 || index < 0 || index >= root.GetChild(1).childCount) return;
+        var look = root.GetChild(1).GetChild(index);
+        look.gameObject.SetActive(true);
+        SetAnimator();
+        FirstController();
+        currentPerson = look;
+        if (index < policeAnimatorCompanions.Count) policeAnimatorCompanion = policeAnimatorCompanions[index];
+    }
+
+    /// <summary>
+    /// The desk dresses the officer as SWAT: the armour mark gives way to the SWAT mark, and the black or
+    /// white SWAT look (by the active look's skin) replaces every officer look.
+    /// </summary>
+    public override void ChangeVisual()
+    {
+        if (Exists(headMarkArmor)) headMarkArmor!.SetActive(false);
+        if (Exists(headMarkSwat)) headMarkSwat!.SetActive(true);
+        if (Exists(currentPerson)) currentPerson!.gameObject.SetActive(false);
+        var root = Root.transform;
+        if (root.childCount > 2)
+        {
+            var swat = root.GetChild(2);
+            var index = Exists(policeAnimatorCompanion) && policeAnimatorCompanion!.isBlack ? 1 : 2;
+            if (index < swat.childCount)
+            {
+                currentPerson = swat.GetChild(index);
+                currentPerson.gameObject.SetActive(true);
+            }
+        }
+        personAnimator = swatAnimator;
+        foreach (var skin in policeSkins)
+            if (Exists(skin)) skin.SetActive(false);
+    }
+
+    /// <summary>An officer needs nothing after dressing.</summary>
+    public override void AfterDress(Transform? prisonerVisual)
+    {
+    }
+
+    /// <summary>On arrival (agent on, less than 0.2 left, moving): phase 0 trains at the gym, phase 1 goes back to the pool.</summary>
+    public override void AgentWork()
+    {
+        if (!moving || agent is null || !Exists(agent) || !agent.isActiveAndEnabled || agent.remainingDistance >= 0.2f) return;
         moving = false;
         if (workPhase == 0 && Exists(gym)) gym!.StartWork(this);
+        if (workPhase == 1) SendBack();
     }
 
     /// <summary>Gives the officer's animator <paramref name="controller"/>; nothing without an animator or a controller.</summary>
@@ -79,21 +161,28 @@ public class Police : MovablePerson
         if (trigger.Length > 0 && Exists(personAnimator) && personAnimator!.HasParameter(trigger)) personAnimator.SetTrigger(trigger);
     }
 
-    /// <summary>
-    /// Brings the trained body in over <paramref name="seconds"/>: the look holder (the root's second child)
-    /// shows, and at the end its plain look (first child) gives way to the trained one (second child).
-    /// </summary>
+    /// <summary>Training: the active look's body swells (blend shape 0) from its weight to 100 over <paramref name="seconds"/>.</summary>
     public void ChangeToTrained(float seconds)
     {
-        var root = Root.transform;
-        if (root.childCount < 2) return;
-        var looks = root.GetChild(1);
-        looks.gameObject.SetActive(true);
-        Invoke(nameof(ChangeToTrained), seconds, () =>
+        if (!Exists(policeAnimatorCompanion) || !Exists(policeAnimatorCompanion!.policeRenderer)) return;
+        policeRenderer = policeAnimatorCompanion.policeRenderer;
+        StartRoutine(TrainCR(policeRenderer!, seconds));
+    }
+
+    private static IEnumerator TrainCR(Renderer body, float seconds)
+    {
+        yield return body.DOBlendShapeWeight(0, 100f, seconds);
+    }
+
+    /// <summary>The trained body goes back to the plain one.</summary>
+    public void TryResetBlendshape()
+    {
+        if (Exists(policeRenderer))
         {
-            if (looks.childCount > 0) looks.GetChild(0).gameObject.SetActive(false);
-            if (looks.childCount > 1) looks.GetChild(1).gameObject.SetActive(true);
-        });
+            Tweens.Kill(policeRenderer);
+            policeRenderer!.SetBlendShapeWeight(0, 0f);
+        }
+        policeRenderer = null;
     }
 
     /// <summary>Takes a pooled cup into the left hand (local rotation (45, −30, 0), position (0.22, −0.02, −0.279)).</summary>
@@ -115,17 +204,33 @@ public class Police : MovablePerson
         cup = null;
     }
 
-    /// <summary>Stops walking, hides the powered look, renames the root "Police" untagged and returns it to the pool.</summary>
-    public void SendBack()
+    /// <summary>
+    /// Back to the pool: agent off, every officer and SWAT look and the glow hidden, the body untrained,
+    /// the root renamed "Police" and untagged.
+    /// </summary>
+    public override void SendBack()
     {
-        moving = false;
-        workPhase = 0;
         if (Exists(agent)) agent!.enabled = false;
-        if (Exists(smite)) smite!.SetActive(false);
-        DropCup();
+        moving = false;
         var root = Root;
+        if (root.transform.childCount > 1)
+        {
+            var looks = root.transform.GetChild(1);
+            Log.Dev("police child count: " + looks.childCount, looks.gameObject);
+            for (var i = 0; i < Math.Min(3, looks.childCount); i++) looks.GetChild(i).gameObject.SetActive(false);
+        }
+        if (Exists(smite)) smite!.SetActive(false);
+        if (root.transform.childCount > 2)
+        {
+            var swat = root.transform.GetChild(2);
+            for (var i = 1; i < Math.Min(3, swat.childCount); i++) swat.GetChild(i).gameObject.SetActive(false);
+        }
+        TryResetBlendshape();
+        DropCup();
         root.name = nameof(Storage.InputType.Police);
         root.tag = "Untagged";
+        if (Exists(personAnimator)) personAnimator!.speed = 1f;
+        workPhase = 0;
         if (Exists(Pool.instance)) Pool.instance!.SendBack(root);
     }
 }

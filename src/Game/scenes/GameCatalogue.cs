@@ -8,8 +8,28 @@ public static class GameCatalogue
     public static void Register(SceneCatalogue catalogue)
     {
         catalogue.AddScene(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
-        Stage1Scene.Register(catalogue);
         GameScene.Register(catalogue);
+        StageTable.Register(catalogue);
+        RegisterTemplates(catalogue);
+    }
+
+    /// <summary>Every template family: what the pools hand out, and every station a stage can place.</summary>
+    public static void RegisterTemplates(SceneCatalogue catalogue)
+    {
+        HudTemplates.Register(catalogue);
         SkinTemplates.Register(catalogue);
+        ItemTemplates.Register(catalogue);
+        PersonTemplates.Register(catalogue);
+        MoneyTemplates.Register(catalogue);
+        GymTemplates.Register(catalogue);
+        StationTemplates.Register(catalogue);
+        LineStationTemplates.Register(catalogue);
+        StageMoneyTemplates.Register(catalogue);
+        ArmoryTemplates.Register(catalogue);
+        CoffeeCornerTemplates.Register(catalogue);
+        DoorTemplates.Register(catalogue);
+        FillJobTemplates.Register(catalogue);
+        OrderDeskTemplates.Register(catalogue);
+        PoliceDeskTemplates.Register(catalogue);
     }
 }

@@ -21,12 +21,8 @@ public static class GameScene
     /// <summary>Extra progress circles made when the pool starts.</summary>
     public const int PooledCircles = 4;
 
-    /// <summary>Registers the scene builder and the HUD's templates.</summary>
-    public static void Register(SceneCatalogue catalogue)
-    {
-        catalogue.AddScene(BuildIndex, Name, Build);
-        HudTemplates.Register(catalogue);
-    }
+    /// <summary>Registers the scene builder.</summary>
+    public static void Register(SceneCatalogue catalogue) => catalogue.AddScene(BuildIndex, Name, Build);
 
     /// <summary>Builds the scene; the services come first, so the HUD finds them awake.</summary>
     public static void Build(SceneBuildContext context)
@@ -48,7 +44,7 @@ public static class GameScene
         SoundSetup.Build();
         var stageManager = BuildStages();
         var hud = HudCanvas.Build(stageManager, context.catalogue);
-        var player = PlayerTemplate.Build(Stage1Scene.SpawnPosition, hud.manager.joystick);
+        var player = PlayerTemplate.Build(StageTable.All[0].Spawn, hud.manager.joystick);
         CameraRigTemplate.Build(player.transform);
         new SceneObject("CharacterManager").AddComponent<CharacterManager>(m => m.characterList = CharacterRoster.Build());
         new SceneObject("TweenManager").AddComponent<TweenManager>(t => t.player = player.transform);
@@ -72,12 +68,17 @@ public static class GameScene
     // The stage manager loads the stage the stats make current; one spawn point per stage.
     private static StageManager BuildStages()
     {
-        var spawn = new SceneObject("Spawn 1");
-        spawn.transform.position = Stage1Scene.SpawnPosition;
+        var spawns = new List<Transform>();
+        foreach (var stage in StageTable.All)
+        {
+            var spawn = new SceneObject("Spawn " + stage.Number);
+            spawn.transform.position = stage.Spawn;
+            spawns.Add(spawn.transform);
+        }
         var stages = new SceneObject("StageManager").AddComponent<StageManager>(m =>
         {
-            m.stageCount = 1;
-            m.spawnPoints.Add(spawn.transform);
+            m.stageCount = StageTable.All.Count;
+            m.spawnPoints.AddRange(spawns);
         });
         var upgrades = new SceneObject("UpgradeManager").AddComponent<UpgradeManager>();
         new SceneObject("Playerstats").AddComponent<Playerstats>(p =>

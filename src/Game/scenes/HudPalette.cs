@@ -5,7 +5,7 @@ namespace Precinct.Game;
 /// <summary>The HUD's few colours.</summary>
 internal static class HudPalette
 {
-    public static readonly Color Panel = new(1f, 1f, 1f, 0.92f);
+    public static readonly Color Panel = new(1f, 1f, 1f);
     public static readonly Color Ink = new(0.16f, 0.19f, 0.27f);
     public static readonly Color Money = new(0.28f, 0.67f, 0.33f);
     public static readonly Color Gem = new(0.36f, 0.55f, 0.95f);

@@ -25,6 +25,7 @@ internal static class SettingsPanelBuilder
         HudGlyphs.Sound(panel.transform, "SoundIcon", new Vector2(-300f, -70f), GlyphSize, HudPalette.Ink);
         var music = Row(panel.transform, "Music", -230f);
         HudGlyphs.Music(panel.transform, "MusicIcon", new Vector2(-300f, -230f), GlyphSize, HudPalette.Ink);
+        window.gameObject.AddComponent<ModalPanel>(m => m.content = panel);
         var close = UiParts.IconButton(panel.transform, "Close", HudIcons.Close, new Vector2(350f, 290f), 96f, new Color(0.9f, 0.33f, 0.3f), Color.white);
         window.gameObject.SetActive(false);
 

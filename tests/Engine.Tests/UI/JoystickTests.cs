@@ -134,7 +134,7 @@ public class JoystickTests
         app.Step();
         Assert.Equal((1f, 0f), (stick.Horizontal, stick.Vertical));
         Assert.True(stick.IsHeld);
-        Assert.True(stick.background!.gameObject.activeSelf);
+        Assert.False(stick.background!.gameObject.activeSelf);
         Assert.True(Input.GetMouseButtonDown(0));
         Assert.Equal(100f * stick.worldUnitsPerCanvasUnit, stick.HandleDistance, 5);
         app.Step();

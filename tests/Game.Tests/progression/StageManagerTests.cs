@@ -20,7 +20,7 @@ public class StageManagerTests
             new SceneObject("Pool").AddComponent<Pool>();
             new SceneObject("Player").AddComponent<PlayerController>();
             var first = new SceneObject("Spawn 1");
-            first.transform.position = Stage1Scene.SpawnPosition;
+            first.transform.position = Stage1Data.Record.Spawn;
             var second = new SceneObject("Spawn 2");
             second.transform.position = SecondSpawn;
             var stages = new SceneObject("StageManager").AddComponent<StageManager>(m =>
@@ -54,8 +54,8 @@ public class StageManagerTests
         Assert.Equal(0, StageManager.lastLoadedStage);
         Assert.True(EngineObject.Exists(Stage1.instance));
         Assert.Same(Stage1.instance, _Stage.instance);
-        Assert.NotNull(test.App.Scenes.GetSceneByName(Stage1Scene.Address));
-        Assert.Equal(Stage1Scene.SpawnPosition, PlayerController.Instance!.transform.position);
+        Assert.NotNull(test.App.Scenes.GetSceneByName(Stage1Data.Record.Address));
+        Assert.Equal(Stage1Data.Record.Spawn, PlayerController.Instance!.transform.position);
         Assert.False(manager.gameWillRestart);
         test.Step(30);
         Assert.Equal(2, events.Count);
@@ -79,7 +79,7 @@ public class StageManagerTests
 
         Assert.Equal(new[] { "before unload", "unloaded", "loaded False" }, events);
         Assert.False(EngineObject.Exists(Stage1.instance));
-        Assert.Null(test.App.Scenes.GetSceneByName(Stage1Scene.Address));
+        Assert.Null(test.App.Scenes.GetSceneByName(Stage1Data.Record.Address));
         Assert.Equal(new[] { 1 }, manager.loadedSceneNames.Keys);
         Assert.Equal(1, StageManager.lastLoadedStage);
         Assert.True(manager.gameWillRestart);

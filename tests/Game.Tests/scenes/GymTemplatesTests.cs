@@ -32,8 +32,7 @@ public class GymTemplatesTests
         f.Test.RunUntil(() => gym.finalStorage!.storedCount == 1, 400, "the officer trained");
         Assert.Equal("TrainedPolice", officer.name);
         Assert.True(police.headMarkArmor!.activeSelf);
-        var looks = officer.transform.GetChild(1);
-        Assert.True(looks.gameObject.activeSelf && looks.GetChild(1).gameObject.activeSelf && !looks.GetChild(0).gameObject.activeSelf);
+        Assert.Equal(100f, police.policeRenderer!.GetBlendShapeWeight(0));
         Assert.Same(tool.transform, tool.linkObject.transform.parent);
 
         f.MoveTo(f.Player.gameObject, gym.transform.position + GymTemplates.GymOutputOffset);

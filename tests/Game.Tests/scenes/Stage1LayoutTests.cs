@@ -1,3 +1,4 @@
+using System.Numerics;
 using Precinct.Engine;
 
 namespace Precinct.Game.Tests;
@@ -5,7 +6,7 @@ namespace Precinct.Game.Tests;
 public class Stage1LayoutTests
 {
     [Fact]
-    public void no_two_station_triggers_overlap_and_every_station_and_the_spawn_stand_on_walkable_ground()
+    public void no_two_station_triggers_overlap_and_the_front_of_every_station_and_the_spawn_are_walkable()
     {
         var w = Stage1Walker.BootPlayable();
         var stage = Stage1.instance!.gameObject.scene!;
@@ -18,8 +19,9 @@ public class Stage1LayoutTests
         for (var i = 0; i < triggers.Length; i++)
         {
             var a = triggers[i].bounds;
-            Assert.True(map.IsWalkable(a.center), $"{triggers[i].name} stands off the walkable ground");
-            Assert.False(a.Contains(Stage1Scene.SpawnPosition), $"the player starts inside {triggers[i].name}");
+            // Bodies are blocked on the walk map; the front of every trigger is open ground.
+            Assert.True(map.IsWalkable(new Vector3(a.center.X, 0f, a.min.Z + 0.1f)), $"the front of {triggers[i].name} is not walkable");
+            Assert.False(a.Contains(Stage1Data.Record.Spawn), $"the player starts inside {triggers[i].name}");
             for (var j = i + 1; j < triggers.Length; j++)
             {
                 var b = triggers[j].bounds;
@@ -27,7 +29,7 @@ public class Stage1LayoutTests
                 Assert.True(apart, $"{triggers[i].name} overlaps {triggers[j].name}");
             }
         }
-        Assert.True(map.IsWalkable(Stage1Scene.SpawnPosition));
+        Assert.True(map.IsWalkable(Stage1Data.Record.Spawn));
     }
 
     [Theory]
@@ -37,9 +39,33 @@ public class Stage1LayoutTests
     {
         var w = Stage1Walker.BootPlayable();
         w.Script.HoldKey(key);
-        w.Test.StepSeconds(2 * Stage1Scene.GroundHalfSize / PlayerTemplate.DefaultMoveSpeed);
+        w.Test.StepSeconds(2 * Stage1Data.Record.GroundHalfSize / PlayerTemplate.DefaultMoveSpeed);
 
         var p = w.Player.transform.position;
-        Assert.True(MathF.Abs(p.X) < Stage1Scene.GroundHalfSize && MathF.Abs(p.Z) < Stage1Scene.GroundHalfSize, $"the avatar walked to {p}");
+        Assert.True(MathF.Abs(p.X) < Stage1Data.Record.GroundHalfSize && MathF.Abs(p.Z) < Stage1Data.Record.GroundHalfSize, $"the avatar walked to {p}");
+    }
+
+    [Theory]
+    [InlineData("ClothWarehouse")]
+    [InlineData("ClothInput")]
+    [InlineData("Trash")]
+    [InlineData("Desk")]
+    public void the_player_cannot_walk_through_a_station_body_and_walkers_route_round_it(string station)
+    {
+        var w = Stage1Walker.BootPlayable();
+        var stage = Stage1.instance!.gameObject.scene!;
+        var body = EngineObject.FindObjectsByType<BoxCollider>()
+            .Single(c => !c.isTrigger && c.gameObject.scene == stage && (c.name == station || c.transform.parent!.name == station)).bounds;
+        var start = new Vector3(body.center.X, 0f, body.min.Z - 1f);
+        w.Player.Controller!.enabled = false;
+        w.Player.transform.position = start;
+        w.Player.Controller.enabled = true;
+        w.Test.Step(2);
+
+        w.Script.HoldKey(KeyCode.W);
+        w.Test.StepSeconds(1.5);
+        w.Script.ReleaseKey(KeyCode.W);
+        Assert.True(w.Player.transform.position.Z < body.min.Z, $"the player walked into {station} to {w.Player.transform.position}");
+        Assert.False(w.Test.App.Navigation.GetMap(stage).IsWalkable(body.center), $"{station} is open on the walk map");
     }
 }

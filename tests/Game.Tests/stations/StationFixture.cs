@@ -16,14 +16,23 @@ public sealed class StationFixture
     public readonly Pool Pool;
     public readonly PlayerController Player;
 
-    public StationFixture(int playerCapacity = 10, int lineSize = 3, bool bills = false)
+    /// <param name="realPeople">Pool the game's prisoner and officer templates instead of bare people.</param>
+    public StationFixture(int playerCapacity = 10, int lineSize = 3, bool bills = false, bool realPeople = false)
     {
         Test = TestApp.Boot();
         var catalogue = Test.App.Scenes.Catalogue;
         ItemTemplates.Register(catalogue);
         if (bills) MoneyTemplates.Register(catalogue);
-        catalogue.AddTemplate("Prisoner", () => Person("Prisoner"));
-        catalogue.AddTemplate("Police", () => Person("Police"));
+        if (realPeople)
+        {
+            PersonTemplates.Register(catalogue);
+            GymTemplates.Register(catalogue);
+        }
+        else
+        {
+            catalogue.AddTemplate("Prisoner", () => Person("Prisoner"));
+            catalogue.AddTemplate("Police", () => Person("Police"));
+        }
 
         var poolObject = new SceneObject("Pool");
         poolObject.transform.position = new Vector3(0f, -50f, 0f);
@@ -134,7 +143,7 @@ public sealed class StationFixture
     {
         var root = new SceneObject(state);
         var body = new SceneObject("Body", root.transform);
-        body.AddComponent<MovablePerson>();
+        body.AddComponent<Prisoner>();
         return root;
     }
 

@@ -3,17 +3,26 @@ using Precinct.Engine;
 
 namespace Precinct.Game;
 
-/// <summary>The shared ticks of <see cref="GameSettings"/>, read from <c>data/game_settings.json</c>.</summary>
+/// <summary>The shared ticks of <see cref="GameSettings"/>; their one home is <c>data/game_settings.json</c>.</summary>
 public sealed record GameSettingsData(float takeSpeed, float dropSpeed, float payingSpeed, int payingRate)
 {
-    public static readonly GameSettingsData Defaults = new(0.1f, 0.2f, 0.02f, 10);
-
     public const string FileName = "game_settings.json";
 
-    /// <summary>The shipped values; a missing, malformed or out-of-range value logs an error and keeps its default.</summary>
-    public static GameSettingsData Load() => Parse(GameData.ReadJson(FileName, JsonValueKind.Object, "{}"));
+    /// <summary>
+    /// What a damaged shipped table gives: slow but working ticks, so the game still plays. These are no
+    /// tuning; the tuning is the file.
+    /// </summary>
+    public static readonly GameSettingsData Fallback = new(0.2f, 0.3f, 0.05f, 1);
 
-    public static GameSettingsData Parse(string json)
+    /// <summary>The values of the shipped table; a missing, malformed or out-of-range value logs an error and takes <see cref="Fallback"/>'s.</summary>
+    public static GameSettingsData Shipped => Parse(GameData.ReadJson(FileName, JsonValueKind.Object, "{}"), Fallback);
+
+    public static GameSettingsData Load() => Shipped;
+
+    /// <summary>A table's values; each missing, malformed or out-of-range one logs an error and keeps the shipped value.</summary>
+    public static GameSettingsData Parse(string json) => Parse(json, Shipped);
+
+    private static GameSettingsData Parse(string json, GameSettingsData fallback)
     {
         try
         {
@@ -21,15 +30,15 @@ public sealed record GameSettingsData(float takeSpeed, float dropSpeed, float pa
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new InvalidOperationException("its top level is not an object");
             return new GameSettingsData(
-                Seconds(root, nameof(takeSpeed), Defaults.takeSpeed),
-                Seconds(root, nameof(dropSpeed), Defaults.dropSpeed),
-                Seconds(root, nameof(payingSpeed), Defaults.payingSpeed),
-                (int)Math.Round(Seconds(root, nameof(payingRate), Defaults.payingRate)));
+                Seconds(root, nameof(takeSpeed), fallback.takeSpeed),
+                Seconds(root, nameof(dropSpeed), fallback.dropSpeed),
+                Seconds(root, nameof(payingSpeed), fallback.payingSpeed),
+                (int)Math.Round(Seconds(root, nameof(payingRate), fallback.payingRate)));
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            Log.Error($"'{FileName}' could not be read ({e.Message}); the default ticks are used");
-            return Defaults;
+            Log.Error($"'{FileName}' could not be read ({e.Message}); the shipped ticks are used");
+            return fallback;
         }
     }
 

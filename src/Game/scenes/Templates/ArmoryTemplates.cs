@@ -17,17 +17,15 @@ public static class ArmoryTemplates
     private static readonly Color RackDark = new(0.16f, 0.17f, 0.2f);
     private static readonly Color ArrowYellow = new(1f, 0.85f, 0.2f);
 
+    /// <summary>Registers the "Armory".</summary>
+    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate("Armory", () => BuildArmory().gameObject);
+
     /// <summary>The armory with its weapon storage, a two-layer money pile and the hidden arrow.</summary>
     public static Armory BuildArmory()
     {
-        var root = StationTemplates.TriggerRoot("Armory", new Vector3(2f, 1.5f, 2f));
-        var body = new SceneObject("Body", root.transform);
-        body.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.45f, 0.4f), new Vector3(1.4f, 0.9f, 0.5f), CounterSteel));
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 1.3f, 0.62f), new Vector3(1.4f, 0.8f, 0.06f), RackDark));
-        });
+        var root = TemplateKit.TriggerRoot("Armory", new Vector3(2f, 1.5f, 2f));
+        var body = TemplateKit.Body(root.transform, "Body", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0.4f), new Vector3(1.4f, 0.9f, 0.5f), CounterSteel);
+        TemplateKit.Part(body, PrimitiveKind.Box, new Vector3(0f, 1.3f, 0.62f), new Vector3(1.4f, 0.8f, 0.06f), RackDark);
         var mouth = new SceneObject("Mouth", root.transform);
         mouth.transform.localPosition = new Vector3(0f, 0.95f, 0.4f);
         var weapons = root.AddComponent<Storage>(s =>
@@ -43,19 +41,10 @@ public static class ArmoryTemplates
         pile.transform.SetParent(root.transform, false);
         pile.transform.localPosition = PileOffset;
 
-        var arrow = new SceneObject("TutorialArrow", pile.transform);
+        var arrow = TemplateKit.Body(pile.transform, "TutorialArrow", PrimitiveKind.Cone, Vector3.Zero, new Vector3(0.5f, 0.6f, 0.5f),
+            ArrowYellow, shadows: false, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
+        TemplateKit.Part(arrow, PrimitiveKind.Box, new Vector3(0f, 0.55f, 0f), new Vector3(0.2f, 0.6f, 0.2f), ArrowYellow);
         arrow.transform.localPosition = new Vector3(0f, 2.2f, 0f);
-        arrow.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.castShadows = false;
-            var tip = new RendererPart(PrimitiveKind.Cone, Vector3.Zero, new Vector3(0.5f, 0.6f, 0.5f), ArrowYellow)
-            {
-                localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI),
-            };
-            r.parts.Add(tip);
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.55f, 0f), new Vector3(0.2f, 0.6f, 0.2f), ArrowYellow));
-        });
         arrow.SetActive(false);
 
         var armory = root.AddComponent<Armory>(a =>

@@ -13,39 +13,17 @@ public static class CoffeeCornerTemplates
     private static readonly Color TableWood = new(0.55f, 0.4f, 0.28f);
     private static readonly Color BuffGreen = new(0.35f, 0.85f, 0.4f);
 
+    /// <summary>Registers a standard "CoffeeCorner" (serving no desk until one is set).</summary>
+    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate("CoffeeCorner", () => BuildCoffeeCorner().gameObject);
+
     /// <summary>A corner taking <paramref name="cups"/> cups for a buff of <paramref name="coffeeTime"/> seconds.</summary>
     public static BuffDrop BuildCoffeeCorner(int cups = 2, float coffeeTime = 35f, PoliceDesk? desk = null)
     {
-        var root = StationTemplates.TriggerRoot("CoffeeCorner", new Vector3(1.8f, 1.5f, 1.8f));
-        var table = new SceneObject("Table", root.transform);
-        table.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, new Vector3(0f, 0.35f, 0f), new Vector3(0.8f, 0.7f, 0.8f), TableWood));
-        });
-        var slots = new SceneObject("Slots", root.transform);
-        for (var i = 0; i < cups; i++)
-        {
-            var slot = new SceneObject("Slot" + i, slots.transform);
-            slot.transform.localPosition = new Vector3(-0.15f * (cups - 1) + 0.3f * i, 0.72f, 0f);
-        }
-        var waiting = new SceneObject("NeedCoffee", root.transform);
-        waiting.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.castShadows = false;
-            r.parts.Add(new RendererPart(PrimitiveKind.Ring, new Vector3(0f, 0.02f, 0f), new Vector3(1.6f, 1f, 1.6f), WorldPalette.WaitRing));
-        });
-        var storage = root.AddComponent<Storage>(s =>
-        {
-            s.inputType = Storage.InputType.Coffee;
-            s._maxCapacity = cups;
-            s.is_Grid = true;
-            s.SpawnPoints = slots.transform;
-            s.holder = slots.transform;
-            s.jumpPower = 0.5f;
-            s.emptyVisual = waiting;
-        });
+        var root = TemplateKit.TriggerRoot("CoffeeCorner", new Vector3(1.8f, 1.5f, 1.8f));
+        TemplateKit.Body(root.transform, "Table", PrimitiveKind.Cylinder, new Vector3(0f, 0.35f, 0f), new Vector3(0.8f, 0.7f, 0.8f), TableWood);
+        var slots = TemplateKit.Slots(root.transform, "Slots", cups, i => new Vector3(-0.15f * (cups - 1) + 0.3f * i, 0.72f, 0f));
+        var waiting = TemplateKit.Ring(root.transform, "NeedCoffee", new Vector3(1.6f, 1f, 1.6f), WorldPalette.WaitRing);
+        var storage = TemplateKit.GridStorage(root, Storage.InputType.Coffee, cups, slots, jumpPower: 0.5f, more: s => s.emptyVisual = waiting);
 
         var display = new SceneObject("BuffActive", root.transform);
         display.transform.localPosition = new Vector3(0f, 1.8f, 0f);
@@ -56,14 +34,8 @@ public static class CoffeeCornerTemplates
             s.fillMode = SpriteFillMode.Radial;
         });
         timer.transform.localScale = new Vector3(0.8f);
-        var icon = new SceneObject("Cup", display.transform);
+        var icon = TemplateKit.Body(display.transform, "Cup", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.2f, 0.28f, 0.2f), Color.white, shadows: false);
         icon.transform.localPosition = new Vector3(0f, 0f, -0.02f);
-        icon.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.castShadows = false;
-            r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.2f, 0.28f, 0.2f), Color.white));
-        });
         display.SetActive(false);
 
         return root.AddComponent<BuffDrop>(b =>

@@ -18,12 +18,19 @@ public static class FillJobTemplates
     /// <summary>Diameter of a circle on the floor, in metres.</summary>
     public const float CircleSize = 1.6f;
 
+    /// <summary>Circles of a standard area and seconds to fill one.</summary>
+    public const int StandardCircles = 2;
+    public const float StandardFillTime = 1f;
+
+    /// <summary>Registers a standard "FillArea".</summary>
+    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate("FillArea", () => BuildFillArea("FillArea").gameObject);
+
     /// <summary>
     /// An area of <paramref name="count"/> circles, <paramref name="spacing"/> metres apart along its x axis and
     /// centred on it, filled in <paramref name="fillTime"/> seconds, with its stationed helper (inactive) beside
     /// the helper's own circle at the centre, 2 m behind the row.
     /// </summary>
-    public static FillJobScheduler BuildFillArea(string name, int count, float fillTime, float spacing = 2.4f)
+    public static FillJobScheduler BuildFillArea(string name, int count = StandardCircles, float fillTime = StandardFillTime, float spacing = 2.4f)
     {
         var root = new SceneObject(name);
         var scheduler = root.AddComponent<FillJobScheduler>(s => s.fillTime = fillTime);
@@ -44,8 +51,7 @@ public static class FillJobTemplates
         var helper = new SceneObject("StaticHelper", root.transform);
         helper.transform.localPosition = new Vector3(1.2f, 0f, -2f);
         helper.SetActive(false);
-        helper.AddComponent<Renderer>(r => r.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(0f, 0.9f, 0f),
-            new Vector3(0.6f, 1.8f, 0.6f), HelperBody)));
+        TemplateKit.Part(helper, PrimitiveKind.Capsule, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.6f), HelperBody);
         helper.AddComponent<StaticHelper>(h => h.jobScheduler = scheduler);
         scheduler.helperObject = helper;
         return scheduler;
@@ -54,7 +60,7 @@ public static class FillJobTemplates
     /// <summary>One hidden circle of <typeparamref name="T"/> under the scheduler's object, its bar drawn in <paramref name="bar"/>.</summary>
     public static T BuildFillJob<T>(string name, Color bar, FillJobScheduler scheduler) where T : FillJobBase, new()
     {
-        var root = StationTemplates.TriggerRoot(name, new Vector3(CircleSize, 1.5f, CircleSize));
+        var root = TemplateKit.TriggerRoot(name, new Vector3(CircleSize, 1.5f, CircleSize));
         root.transform.SetParent(scheduler.transform, false);
         root.SetActive(false);
         var circle = new SceneObject("Circle", root.transform);

@@ -27,13 +27,29 @@ public static class GymTemplates
     private static readonly Color Mark = new(1f, 0.85f, 0.2f);
     private static readonly Color Glow = new(0.3f, 0.95f, 1f);
 
-    /// <summary>Registers the officer by its pool key.</summary>
-    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate(Officer, BuildOfficer);
+    /// <summary>Registers the officer by its pool key, and the standard "GYM" and "ProteinBar".</summary>
+    public static void Register(SceneCatalogue catalogue)
+    {
+        catalogue.AddTemplate(Officer, BuildOfficer);
+        catalogue.AddTemplate("GYM", () => BuildGym().gameObject);
+        catalogue.AddTemplate("ProteinBar", () => BuildProteinBar().gameObject);
+    }
+
+    /// <summary>The officer looks an arrival picks from (child 1's children 0 and 1), then a third kept for the pool.</summary>
+    public static readonly PersonFigure.Style[] OfficerLooks =
+    {
+        new(true, false, Uniform, new Color(0.12f, 0.14f, 0.22f), new Color(0.25f, 0.18f, 0.1f), hat: Uniform),
+        new(false, true, Uniform, new Color(0.12f, 0.14f, 0.22f), new Color(0.08f, 0.06f, 0.05f), hat: Uniform),
+        new(true, true, TrainedUniform, new Color(0.12f, 0.14f, 0.22f), new Color(0.08f, 0.06f, 0.05f), hat: TrainedUniform),
+    };
+
+    private static readonly Color SwatGrey = new(0.22f, 0.23f, 0.25f);
 
     /// <summary>
-    /// An officer: a blue uniform body with its <see cref="Police"/> script and hands, a look holder (the
-    /// root's second child: plain and broad-shouldered trained bodies, hidden until training), the gym mark
-    /// shown, the armour mark and the powered glow hidden, and a navigation agent (off while in lines).
+    /// An officer in the pool's state: the root with its navigation agent (off); child 0 the logic object
+    /// with the <see cref="Police"/> script, its head marks (gym shown) and the powered glow; child 1 the
+    /// officer looks, hidden, each with its hands and a body whose blend shape 0 is the trained build;
+    /// child 2 the SWAT looks (black at 1, white at 2) and their animator.
     /// </summary>
     public static SceneObject BuildOfficer()
     {
@@ -43,35 +59,60 @@ public static class GymTemplates
             a.enabled = false;
             a.speed = 3.5f;
         });
-        var body = new SceneObject("Body", root.transform);
-        body.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(0f, 0.58f, 0f), new Vector3(0.5f, 1.05f, 0.42f), Uniform));
-            r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(0f, 1.3f, 0f), new Vector3(0.4f), WorldPalette.Skin));
-            r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(0.42f, 0.1f, 0.42f), Uniform));
-        });
-        var rightHand = Point("RightHand", body.transform, new Vector3(0.3f, 0.75f, 0.1f));
-        var leftHand = Point("LeftHand", body.transform, new Vector3(-0.3f, 0.75f, 0.1f));
-        var gymMark = MarkOver(body.transform, "GymMark", Mark, true);
-        var armorMark = MarkOver(body.transform, "ArmorMark", Steel, false);
-        var smite = new SceneObject("Smite", body.transform);
-        Body(smite.transform, PrimitiveKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.9f, 0.05f, 0.9f), Glow, shadows: false);
+        var logic = new SceneObject("Logic", root.transform);
+        var gymMark = MarkOver(logic.transform, "GymMark", Mark, true);
+        var armorMark = MarkOver(logic.transform, "ArmorMark", Steel, false);
+        var swatMark = MarkOver(logic.transform, "SwatMark", SwatGrey, false);
+        var smite = new SceneObject("Smite", logic.transform);
+        TemplateKit.Part(smite, PrimitiveKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.9f, 0.05f, 0.9f), Glow, shadows: false);
         smite.SetActive(false);
 
         var looks = new SceneObject("Looks", root.transform);
-        Look(looks.transform, "Plain", 0.5f, Uniform).SetActive(true);
-        Look(looks.transform, "Trained", 0.7f, TrainedUniform).SetActive(false);
-        looks.SetActive(false);
+        var companions = new List<PoliceAnimatorCompanion>();
+        var skins = new List<SceneObject>();
+        foreach (var (style, i) in OfficerLooks.Select((s, i) => (s, i)))
+        {
+            var (look, body, _) = PersonFigure.Build(looks.transform, "Officer" + i, style, PersonControllers.Police);
+            body.blendShapeCount = 1;
+            var right = Point("RightHand", look.transform, new Vector3(0.3f, 0.75f, 0.1f));
+            var left = Point("LeftHand", look.transform, new Vector3(-0.3f, 0.75f, 0.1f));
+            companions.Add(look.AddComponent<PoliceAnimatorCompanion>(c =>
+            {
+                c.isMale = style.isMale;
+                c.isBlack = style.isBlack;
+                c.rightHand = right;
+                c.leftHand = left;
+                c.policeRenderer = body;
+            }));
+            skins.Add(look);
+            look.SetActive(false);
+        }
 
-        body.AddComponent<Police>(p =>
+        var swat = new SceneObject("Swat", root.transform);
+        var swatAnimator = swat.AddComponent<Animator>(a => a.runtimeAnimatorController = PersonControllers.Police);
+        PersonFigure.Prop(swat.transform, "Shield", PrimitiveKind.Box, new Vector3(0.35f, 0.8f, 0.3f), new Vector3(0.08f, 0.7f, 0.4f), SwatGrey, active: false);
+        foreach (var black in new[] { true, false })
+        {
+            var style = new PersonFigure.Style(true, black, SwatGrey, SwatGrey, SwatGrey, hat: new Color(0.1f, 0.1f, 0.12f), width: 0.58f);
+            var (look, _, _) = PersonFigure.Build(swat.transform, black ? "SwatBlack" : "SwatWhite", style, PersonControllers.Police);
+            look.GetComponent<CharacterPose>()!.animator = swatAnimator;
+            look.SetActive(false);
+        }
+
+        var police = logic.AddComponent<Police>(p =>
         {
             p.agent = agent;
-            p.rightHand = rightHand;
-            p.leftHand = leftHand;
+            p.policeAnimatorController = PersonControllers.Police;
+            p.workServiceController = PersonControllers.PoliceWork;
+            p.drinkController = PersonControllers.PoliceDrink;
+            p.policeSkins.AddRange(skins);
+            p.policeAnimatorCompanions.AddRange(companions);
+            p.policeAnimatorCompanion = companions[0];
             p.headMarkGym = gymMark;
             p.headMarkArmor = armorMark;
+            p.headMarkSwat = swatMark;
             p.smite = smite;
+            p.swatAnimator = swatAnimator;
         });
         return root;
     }
@@ -83,8 +124,8 @@ public static class GymTemplates
     /// </summary>
     public static GYMSystem BuildGym(int machines = 2, int waiting = 3, int output = 6)
     {
-        var root = StationTemplates.TriggerRoot("GYM", new Vector3(2f, 1.5f, 2f));
-        Body(root.transform, PrimitiveKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(2f, 0.04f, 2f), Mat);
+        var root = TemplateKit.TriggerRoot("GYM", new Vector3(2f, 1.5f, 2f));
+        TemplateKit.Part(root, PrimitiveKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(2f, 0.04f, 2f), Mat);
 
         var waitingStorage = GridStorage(root.transform, "GymWaiting", Storage.InputType.Police, waiting, new Vector3(-2.5f, 0f, 0f));
         var gym = root.AddComponent<GYMSystem>(g => g.waitingStorage = waitingStorage);
@@ -94,10 +135,8 @@ public static class GymTemplates
             gym.AddTool(tool, area);
         }
 
-        var outputRoot = StationTemplates.TriggerRoot("GYMOutput", new Vector3(2f, 1.5f, 2f));
-        outputRoot.transform.SetParent(root.transform, false);
-        outputRoot.transform.localPosition = GymOutputOffset;
-        Body(outputRoot.transform, PrimitiveKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(2f, 0.04f, 2f), TrainedUniform);
+        var outputRoot = TemplateKit.TriggerRoot("GYMOutput", new Vector3(2f, 1.5f, 2f), root.transform, GymOutputOffset);
+        TemplateKit.Part(outputRoot, PrimitiveKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(2f, 0.04f, 2f), TrainedUniform);
         var finalStorage = GridStorage(outputRoot.transform, "GymOutputStorage", Storage.InputType.TrainedPolice, Math.Max(2, output), Vector3.Zero);
         gym.finalStorage = finalStorage;
         outputRoot.AddComponent<GYMOutput>(o =>
@@ -114,13 +153,11 @@ public static class GymTemplates
     /// </summary>
     public static ProteinBar BuildProteinBar(int chairs = 3, int output = 6)
     {
-        var root = StationTemplates.TriggerRoot("ProteinBar", new Vector3(2f, 1.5f, 2f));
-        Body(root.transform, PrimitiveKind.Box, new Vector3(0f, 0.5f, -1.6f), new Vector3(0.8f * Math.Max(1, chairs), 1f, 0.5f), BarWood);
+        var root = TemplateKit.TriggerRoot("ProteinBar", new Vector3(2f, 1.5f, 2f));
+        TemplateKit.Part(root, PrimitiveKind.Box, new Vector3(0f, 0.5f, -1.6f), new Vector3(0.8f * Math.Max(1, chairs), 1f, 0.5f), BarWood);
 
-        var outputRoot = StationTemplates.TriggerRoot("ProteinOutput", new Vector3(2f, 1.5f, 2f));
-        outputRoot.transform.SetParent(root.transform, false);
-        outputRoot.transform.localPosition = BarOutputOffset;
-        Body(outputRoot.transform, PrimitiveKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(2f, 0.04f, 2f), Glow);
+        var outputRoot = TemplateKit.TriggerRoot("ProteinOutput", new Vector3(2f, 1.5f, 2f), root.transform, BarOutputOffset);
+        TemplateKit.Part(outputRoot, PrimitiveKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(2f, 0.04f, 2f), Glow);
         var finalStorage = GridStorage(outputRoot.transform, "ProteinOutputStorage", Storage.InputType.TrainedPolice, Math.Max(1, output), Vector3.Zero);
         outputRoot.AddComponent<ProteinOutput>(o => o.myStorage = finalStorage);
 
@@ -133,7 +170,7 @@ public static class GymTemplates
                 var chair = new SceneObject("Chair" + i, root.transform);
                 chair.transform.localPosition = new Vector3(x, 0f, -1f);
                 chair.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-                Body(chair.transform, PrimitiveKind.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.4f, 0.5f, 0.4f), Steel);
+                TemplateKit.Part(chair, PrimitiveKind.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.4f, 0.5f, 0.4f), Steel);
                 b.chairList.Add(new ProteinBar.Chairs { chairTransform = chair.transform });
             }
         });
@@ -143,14 +180,14 @@ public static class GymTemplates
     {
         var machine = new SceneObject("GYMTool" + index, parent);
         machine.transform.localPosition = localPosition;
-        Body(machine.transform, PrimitiveKind.Box, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.12f, 1.4f), Mat);
-        Body(machine.transform, PrimitiveKind.Cylinder, new Vector3(-0.45f, 0.6f, 0.4f), new Vector3(0.06f, 1.2f, 0.06f), Steel);
-        Body(machine.transform, PrimitiveKind.Cylinder, new Vector3(0.45f, 0.6f, 0.4f), new Vector3(0.06f, 1.2f, 0.06f), Steel);
+        TemplateKit.Part(machine, PrimitiveKind.Box, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.12f, 1.4f), Mat);
+        TemplateKit.Part(machine, PrimitiveKind.Cylinder, new Vector3(-0.45f, 0.6f, 0.4f), new Vector3(0.06f, 1.2f, 0.06f), Steel);
+        TemplateKit.Part(machine, PrimitiveKind.Cylinder, new Vector3(0.45f, 0.6f, 0.4f), new Vector3(0.06f, 1.2f, 0.06f), Steel);
         var bar = new SceneObject("Bar", machine.transform);
         bar.transform.localPosition = new Vector3(0f, 1.1f, 0.4f);
-        Body(bar.transform, PrimitiveKind.Box, Vector3.Zero, new Vector3(1.2f, 0.05f, 0.05f), Steel);
-        Body(bar.transform, PrimitiveKind.Cylinder, new Vector3(-0.55f, 0f, 0f), new Vector3(0.25f, 0.08f, 0.25f), Mat);
-        Body(bar.transform, PrimitiveKind.Cylinder, new Vector3(0.55f, 0f, 0f), new Vector3(0.25f, 0.08f, 0.25f), Mat);
+        TemplateKit.Part(bar, PrimitiveKind.Box, Vector3.Zero, new Vector3(1.2f, 0.05f, 0.05f), Steel);
+        TemplateKit.Part(bar, PrimitiveKind.Cylinder, new Vector3(-0.55f, 0f, 0f), new Vector3(0.25f, 0.08f, 0.25f), Mat);
+        TemplateKit.Part(bar, PrimitiveKind.Cylinder, new Vector3(0.55f, 0f, 0f), new Vector3(0.25f, 0.08f, 0.25f), Mat);
 
         var area = new SceneObject("WorkArea" + index, parent);
         area.transform.localPosition = localPosition + new Vector3(0f, 0f, 0.9f);
@@ -171,15 +208,8 @@ public static class GymTemplates
     {
         var obj = new SceneObject(name, parent);
         obj.transform.localPosition = localPosition;
-        var places = StationTemplates.GridPlaces(obj.transform, "Places", capacity);
-        var storage = obj.AddComponent<Storage>(s =>
-        {
-            s.inputType = kind;
-            s._maxCapacity = capacity;
-            s.is_Grid = true;
-            s.SpawnPoints = places.transform;
-        });
-        StationTemplates.AddLabel(storage, new Vector3(0f, 2.2f, 0f));
+        var storage = TemplateKit.GridStorage(obj, kind, capacity, TemplateKit.GridPlaces(obj.transform, "Places", capacity));
+        TemplateKit.StorageLabel(storage, new Vector3(0f, 2.2f, 0f));
         return storage;
     }
 
@@ -187,16 +217,9 @@ public static class GymTemplates
     {
         var mark = new SceneObject(name, body);
         mark.transform.localPosition = new Vector3(0f, 2f, 0f);
-        Body(mark.transform, PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.25f), color, shadows: false);
+        TemplateKit.Part(mark, PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.25f), color, shadows: false);
         mark.SetActive(shown);
         return mark;
-    }
-
-    private static SceneObject Look(Transform parent, string name, float width, Color color)
-    {
-        var look = new SceneObject(name, parent);
-        Body(look.transform, PrimitiveKind.Capsule, new Vector3(0f, 0.6f, 0f), new Vector3(width, 1.05f, 0.44f), color);
-        return look;
     }
 
     private static Transform Point(string name, Transform parent, Vector3 localPosition)
@@ -206,14 +229,4 @@ public static class GymTemplates
         return point.transform;
     }
 
-    // Every part of one object goes into its one composite renderer.
-    private static void Body(Transform parent, PrimitiveKind mesh, Vector3 centre, Vector3 size, Color color, bool shadows = true)
-    {
-        var renderer = parent.gameObject.GetComponent<Renderer>() ?? parent.gameObject.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.castShadows = shadows;
-        });
-        renderer.parts.Add(new RendererPart(mesh, centre, size, color));
-    }
 }

@@ -67,15 +67,7 @@ public static class ItemTemplates
     private static SceneObject Block(string key, params Part[] parts)
     {
         var item = new SceneObject(key);
-        item.AddComponent<Renderer>(r =>
-        {
-            foreach (var part in parts)
-            {
-                var piece = new RendererPart(part.Mesh, part.Position, part.Scale, part.Color);
-                if (part.Rotation is { } rotation) piece.localRotation = rotation;
-                r.parts.Add(piece);
-            }
-        });
+        foreach (var part in parts) TemplateKit.Part(item, part.Mesh, part.Position, part.Scale, part.Color, rotation: part.Rotation);
         return item;
     }
 
@@ -83,10 +75,9 @@ public static class ItemTemplates
     private static SceneObject Cup()
     {
         var cup = Block("Coffee", new Part(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.2f, 0.28f, 0.2f), White));
-        var coffee = new SceneObject("CoffeeLevel", cup.transform);
+        var coffee = TemplateKit.Body(cup.transform, "CoffeeLevel", PrimitiveKind.Cylinder, Vector3.Zero,
+            new Vector3(0.18f, 0.03f, 0.18f), new Color(0.45f, 0.27f, 0.15f));
         coffee.transform.localPosition = new Vector3(0f, 0.26f, 0f);
-        coffee.AddComponent<Renderer>(r => r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, Vector3.Zero,
-            new Vector3(0.18f, 0.03f, 0.18f), new Color(0.45f, 0.27f, 0.15f))));
         return cup;
     }
 
@@ -96,22 +87,8 @@ public static class ItemTemplates
         var box = Block("BottleBox", new Part(PrimitiveKind.Box, new Vector3(0f, 0.04f, 0f), new Vector3(0.5f, 0.08f, 0.36f), crate),
             new Part(PrimitiveKind.Box, new Vector3(0.24f, 0.14f, 0f), new Vector3(0.02f, 0.2f, 0.36f), crate),
             new Part(PrimitiveKind.Box, new Vector3(-0.24f, 0.14f, 0f), new Vector3(0.02f, 0.2f, 0.36f), crate));
-        var slots = new SceneObject("Slots", box.transform);
-        for (var i = 0; i < 6; i++)
-        {
-            var slot = new SceneObject("Slot" + i, slots.transform);
-            slot.transform.localPosition = new Vector3(-0.15f + 0.15f * (i % 3), 0.08f, i < 3 ? -0.08f : 0.08f);
-        }
-        box.AddComponent<Storage>(s =>
-        {
-            s.inputType = Storage.InputType.Bottle;
-            s._maxCapacity = 6;
-            s.is_Grid = true;
-            s.SpawnPoints = slots.transform;
-            s.holder = slots.transform;
-            s.BottleBoxStorage = true;
-            s.jumpPower = 0.3f;
-        });
+        var slots = TemplateKit.Slots(box.transform, "Slots", 6, i => new Vector3(-0.15f + 0.15f * (i % 3), 0.08f, i < 3 ? -0.08f : 0.08f));
+        TemplateKit.GridStorage(box, Storage.InputType.Bottle, 6, slots, jumpPower: 0.3f, more: s => s.BottleBoxStorage = true);
         return box;
     }
 

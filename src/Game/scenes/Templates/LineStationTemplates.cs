@@ -11,31 +11,38 @@ namespace Precinct.Game;
 /// </summary>
 public static class LineStationTemplates
 {
+    /// <summary>Places on a standard pad and seconds between two arrivals.</summary>
+    public const int StandardPadCapacity = 6;
+    public const float StandardArrivalSeconds = 2f;
+
     private static readonly Color PadGrey = new(0.5f, 0.53f, 0.58f);
+
+    /// <summary>Registers a standard pad and drop area for each kind of person ("PrisonerPad", "PrisonerDropArea"...).</summary>
+    public static void Register(SceneCatalogue catalogue)
+    {
+        foreach (var person in PersonTemplates.Keys)
+        {
+            catalogue.AddTemplate(person + "Pad", () => BuildPeoplePad(person).gameObject);
+            catalogue.AddTemplate(person + "DropArea", () => BuildDropArea(person).gameObject);
+        }
+    }
 
     /// <summary>
     /// A waiting pad of <paramref name="capacity"/> places (rows of three) that hands one person per take
     /// tick into each carrier's line and is refilled with one pooled <paramref name="personKey"/> every
     /// <paramref name="fillSpeed"/> seconds.
     /// </summary>
-    public static ItemGiver BuildPeoplePad(string personKey, int capacity, float fillSpeed, string title)
+    public static ItemGiver BuildPeoplePad(string personKey, int capacity = StandardPadCapacity, float fillSpeed = StandardArrivalSeconds,
+        string title = "")
     {
-        var root = StationTemplates.TriggerRoot(personKey + "Pad", new Vector3(2.6f, 2f, 2.6f));
+        var root = TemplateKit.TriggerRoot(personKey + "Pad", new Vector3(2.6f, 2f, 2.6f));
         Marking(root, PadGrey, WorldPalette.WaitRing, new Vector3(2.5f, 0.02f, 2.5f), title, new Vector3(0f, 0.25f, -1.55f));
-        var slots = StationTemplates.GridPlaces(root.transform, "Places", capacity);
+        var slots = TemplateKit.GridPlaces(root.transform, "Places", capacity);
         // Turned round, so the waiting people face the front of the pad, where carriers come from.
         slots.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
         var kind = Enum.TryParse<Storage.InputType>(personKey, out var parsed) ? parsed : Storage.InputType.Any;
-        var storage = root.AddComponent<Storage>(s =>
-        {
-            s.inputType = kind;
-            s._maxCapacity = capacity;
-            s.is_Grid = true;
-            s.SpawnPoints = slots.transform;
-            s.holder = slots.transform;
-            s.jumpPower = 0.8f;
-        });
-        StationTemplates.AddLabel(storage, new Vector3(0f, 1.6f, 0.9f));
+        var storage = TemplateKit.GridStorage(root, kind, capacity, slots, jumpPower: 0.8f);
+        TemplateKit.StorageLabel(storage, new Vector3(0f, 1.6f, 0.9f));
         var spawn = new SceneObject("Arrival", root.transform);
         spawn.transform.localPosition = new Vector3(0f, 0f, 2.2f);
         root.AddComponent<PeopleRefill>(r =>
@@ -55,18 +62,15 @@ public static class LineStationTemplates
     }
 
     /// <summary>A drop area: a blue ring on the ground in front of a desk, taking <paramref name="personKey"/>s out of lines.</summary>
-    public static LineDropArea BuildDropArea(string personKey, string title)
+    public static LineDropArea BuildDropArea(string personKey, string title = "")
     {
-        var root = StationTemplates.TriggerRoot(personKey + "DropArea", new Vector3(2.4f, 2f, 2.4f));
+        var root = TemplateKit.TriggerRoot(personKey + "DropArea", new Vector3(2.4f, 2f, 2.4f));
         Marking(root, null, WorldPalette.IntakeRing, new Vector3(2.2f, 0.02f, 2.2f), title, new Vector3(0f, 0.25f, -1.45f));
         var desk = new SceneObject("Desk", root.transform);
         desk.transform.localPosition = new Vector3(0f, 0f, 1.5f);
-        desk.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.4f, 0f), new Vector3(1.4f, 0.8f, 0.5f), WorldPalette.DeskWood));
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.82f, 0f), new Vector3(1.5f, 0.05f, 0.6f), new Color(0.62f, 0.5f, 0.38f)));
-        });
+        TemplateKit.Part(desk, PrimitiveKind.Box, new Vector3(0f, 0.4f, 0f), new Vector3(1.4f, 0.8f, 0.5f), WorldPalette.DeskWood);
+        TemplateKit.Part(desk, PrimitiveKind.Box, new Vector3(0f, 0.82f, 0f), new Vector3(1.5f, 0.05f, 0.6f), new Color(0.62f, 0.5f, 0.38f));
+        TemplateKit.Solid(desk, new Vector3(0f, 0.425f, 0f), new Vector3(1.5f, 0.85f, 0.6f));
         var drop = new SceneObject("DropPoint", desk.transform);
         drop.transform.localPosition = new Vector3(0f, 0.9f, 0.4f);
         return root.AddComponent<LineDropArea>(a =>
@@ -80,20 +84,8 @@ public static class LineStationTemplates
     private static void Marking(SceneObject root, Color? floor, Color ring, Vector3 size, string title, Vector3 titleAt)
     {
         var marking = new SceneObject("Marking", root.transform);
-        marking.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.castShadows = false;
-            if (floor is { } tile) r.parts.Add(new RendererPart(PrimitiveKind.Plane, new Vector3(0f, 0.01f, 0f), size, tile));
-            r.parts.Add(new RendererPart(PrimitiveKind.Ring, new Vector3(0f, 0.02f, 0f), new Vector3(size.X, 1f, size.Z), ring));
-        });
-        var label = new SceneObject("Title", root.transform);
-        label.transform.localPosition = titleAt;
-        label.AddComponent<TextMesh3D>(t =>
-        {
-            t.text = title;
-            t.fontSize = 0.3f;
-            t.faceCamera = true;
-        });
+        if (floor is { } tile) TemplateKit.Part(marking, PrimitiveKind.Plane, new Vector3(0f, 0.01f, 0f), size, tile, shadows: false);
+        TemplateKit.Part(marking, PrimitiveKind.Ring, new Vector3(0f, 0.02f, 0f), new Vector3(size.X, 1f, size.Z), ring, shadows: false);
+        TemplateKit.Text(root.transform, "Title", title, titleAt);
     }
 }

@@ -11,58 +11,47 @@ namespace Precinct.Game;
 /// </summary>
 public static class MoneyTemplates
 {
-    /// <summary>The pool key of the first stage's bills.</summary>
-    public const string Stage1Bill = "MoneyStage1";
-
     private static readonly Color BillGreen = new(0.35f, 0.72f, 0.36f);
     private static readonly Color BillBand = new(0.85f, 0.92f, 0.8f);
     private static readonly Color PileFloor = new(0.42f, 0.6f, 0.4f);
 
-    /// <summary>Registers the first stage's bill by its pool key.</summary>
-    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate(Stage1Bill, () => BuildBill(Stage1Bill));
+    /// <summary>Layers of a standard money pile.</summary>
+    public const int StandardPileLayers = 4;
+
+    /// <summary>The pool key of the bills of stage <paramref name="stage"/> (from 1).</summary>
+    public static string BillKey(int stage) => "MoneyStage" + stage;
+
+    /// <summary>Registers the bill of every stage by its pool key and the standard "MoneyPile".</summary>
+    public static void Register(SceneCatalogue catalogue)
+    {
+        foreach (var stage in StageTable.All)
+        {
+            var key = BillKey(stage.Number);
+            catalogue.AddTemplate(key, () => BuildBill(key));
+        }
+        catalogue.AddTemplate("MoneyPile", () => BuildPile().gameObject);
+    }
 
     /// <summary>One bill named <paramref name="key"/>.</summary>
     public static SceneObject BuildBill(string key)
     {
         var bill = new SceneObject(key);
-        bill.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.006f, 0f), new Vector3(0.1f, 0.012f, 0.05f), BillGreen));
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.0125f, 0f), new Vector3(0.02f, 0.002f, 0.051f), BillBand));
-        });
+        TemplateKit.Part(bill, PrimitiveKind.Box, new Vector3(0f, 0.006f, 0f), new Vector3(0.1f, 0.012f, 0.05f), BillGreen);
+        TemplateKit.Part(bill, PrimitiveKind.Box, new Vector3(0f, 0.0125f, 0f), new Vector3(0.02f, 0.002f, 0.051f), BillBand);
         return bill;
     }
 
     /// <summary>A pile of <paramref name="layers"/> × 16 bill slots on a green floor, with its trigger.</summary>
-    public static MoneyStorage BuildPile(int layers) => BuildPile<MoneyStorage>(layers);
+    public static MoneyStorage BuildPile(int layers = StandardPileLayers) => BuildPile<MoneyStorage>(layers);
 
     /// <summary>The same pile paying through <typeparamref name="T"/> (a station's own payout rate).</summary>
     public static T BuildPile<T>(int layers) where T : MoneyStorage, new()
     {
-        var root = StationTemplates.TriggerRoot("MoneyPile", new Vector3(1.4f, 1.5f, 1f));
-        var floor = new SceneObject("Floor", root.transform);
-        floor.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.castShadows = false;
-            r.parts.Add(new RendererPart(PrimitiveKind.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(1.5f, 1f, 1.1f), PileFloor));
-        });
-        var slots = new SceneObject("Slots", root.transform);
-        for (var i = 0; i < layers * 16; i++)
-        {
-            var slot = new SceneObject("Slot" + i, slots.transform);
-            slot.transform.localPosition = new Vector3(-0.57f + 0.38f * (i % 4), 0.02f + 0.055f * (i / 16), -0.36f + 0.24f * (i / 4 % 4));
-        }
-        var storage = root.AddComponent<Storage>(s =>
-        {
-            s.inputType = Storage.InputType.Any;
-            s._maxCapacity = layers * 16;
-            s.is_Grid = true;
-            s.SpawnPoints = slots.transform;
-            s.holder = slots.transform;
-            s.jumpPower = 0.8f;
-        });
+        var root = TemplateKit.TriggerRoot("MoneyPile", new Vector3(1.4f, 1.5f, 1f));
+        TemplateKit.Body(root.transform, "Floor", PrimitiveKind.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(1.5f, 1f, 1.1f), PileFloor, shadows: false);
+        var slots = TemplateKit.Slots(root.transform, "Slots", layers * 16,
+            i => new Vector3(-0.57f + 0.38f * (i % 4), 0.02f + 0.055f * (i / 16), -0.36f + 0.24f * (i / 4 % 4)));
+        var storage = TemplateKit.GridStorage(root, Storage.InputType.Any, layers * 16, slots, jumpPower: 0.8f);
         var pile = root.AddComponent<T>(m => m.myStorage = storage);
         pile.OnValidate();
         return pile;

@@ -22,22 +22,23 @@ public static class OrderDeskTemplates
     private static readonly Color GearRing = new(0.95f, 0.75f, 0.2f);
     private static readonly Color OfficerRing = new(0.3f, 0.55f, 0.95f);
 
+    /// <summary>Registers the "OrderDesk".</summary>
+    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate("OrderDesk", () => BuildOrderDesk().gameObject);
+
     /// <summary>The desk with its inputs and pile; the desk stands at the origin of the returned object.</summary>
     public static OrderSystem BuildOrderDesk()
     {
         var root = new SceneObject("OrderDesk");
-        Body(root, "Counter", CounterWood, new Vector3(0f, 0.45f, 0f), new Vector3(2f, 0.9f, 0.8f));
+        TemplateKit.Body(root.transform, "Counter", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(2f, 0.9f, 0.8f), CounterWood);
 
         var display = new SceneObject("OrderDisplay", root.transform);
         display.transform.localPosition = new Vector3(0f, 1.9f, 0f);
-        Body(display, "Board", BoardDark, Vector3.Zero, new Vector3(2.2f, 1.4f, 0.08f));
+        TemplateKit.Body(display.transform, "Board", PrimitiveKind.Box, Vector3.Zero, new Vector3(2.2f, 1.4f, 0.08f), BoardDark);
         var cards = new List<OrderSystem.OrderSettings> { Card(display, -0.55f), Card(display, 0.55f) };
-        var prize = Text(display, "Prize", new Vector3(0f, -0.5f, -0.06f), 0.3f);
+        var prize = TemplateKit.Text(display.transform, "Prize", "", new Vector3(0f, -0.5f, -0.06f));
 
-        var gear = StationTemplates.TriggerRoot("OrderGearInput", new Vector3(2.4f, 2f, 1.6f));
-        gear.transform.SetParent(root.transform, false);
-        gear.transform.localPosition = new Vector3(0f, 0f, -1.3f);
-        Ring(gear, GearRing, new Vector3(2.2f, 1f, 1.4f));
+        var gear = TemplateKit.TriggerRoot("OrderGearInput", new Vector3(2.4f, 2f, 1.6f), root.transform, new Vector3(0f, 0f, -1.3f));
+        TemplateKit.Ring(gear.transform, "Marking", new Vector3(2.2f, 1f, 1.4f), GearRing);
         var gearStorage = gear.AddComponent<Storage>(s =>
         {
             s.inputType = Storage.InputType.Gear;
@@ -46,25 +47,25 @@ public static class OrderDeskTemplates
             s.jumpPower = 0.8f;
         });
 
-        var officers = StationTemplates.TriggerRoot("OrderOfficerInput", new Vector3(2.4f, 2f, 2.4f));
-        officers.transform.SetParent(root.transform, false);
-        officers.transform.localPosition = new Vector3(-2.6f, 0f, -0.4f);
-        Ring(officers, OfficerRing, new Vector3(2.2f, 1f, 2.2f));
+        var officers = TemplateKit.TriggerRoot("OrderOfficerInput", new Vector3(2.4f, 2f, 2.4f), root.transform, new Vector3(-2.6f, 0f, -0.4f));
+        TemplateKit.Ring(officers.transform, "Marking", new Vector3(2.2f, 1f, 2.2f), OfficerRing);
 
-        var pile = MoneyTemplates.BuildPile(4);
+        var kinds = new List<OrderSystem.ItemProps>
+        {
+            new() { itemMoneyPile = OrderSystem.GearId, itemSprite = GearSprite, itemString = "Gear" },
+            new() { itemMoneyPile = OrderSystem.TrainedPoliceId, itemSprite = TrainedPoliceSprite, itemString = "Trained" },
+            new() { itemMoneyPile = OrderSystem.SwatId, itemSprite = SwatSprite, itemString = "Swat" },
+            new() { itemMoneyPile = OrderSystem.SwatId, itemSprite = SwatSprite, itemString = "Swat" },
+        };
+        // The pile holds the largest prize the desk can draw, in layers of 16 bills.
+        var pile = MoneyTemplates.BuildPile((OrderSystem.MaxPrize(kinds) + 15) / 16);
         pile.transform.SetParent(root.transform, false);
         pile.transform.localPosition = new Vector3(2.3f, 0f, -0.4f);
 
         var desk = root.AddComponent<OrderSystem>(o =>
         {
             o.orderObjectList = cards;
-            o.items = new List<OrderSystem.ItemProps>
-            {
-                new() { itemMoneyPile = OrderSystem.GearId, itemSprite = GearSprite, itemString = "Gear" },
-                new() { itemMoneyPile = OrderSystem.TrainedPoliceId, itemSprite = TrainedPoliceSprite, itemString = "Trained" },
-                new() { itemMoneyPile = OrderSystem.SwatId, itemSprite = SwatSprite, itemString = "Swat" },
-                new() { itemMoneyPile = OrderSystem.SwatId, itemSprite = SwatSprite, itemString = "Swat" },
-            };
+            o.items = kinds;
             o.moneyStorage = pile.myStorage;
             o.itemStorage = gearStorage;
             o.prizeTM = prize;
@@ -88,47 +89,10 @@ public static class OrderDeskTemplates
         picture.transform.localPosition = new Vector3(0f, 0.12f, -0.01f);
         picture.transform.localScale = new Vector3(0.45f);
         var image = picture.AddComponent<SpriteRenderer>(s => s.color = CardLight);
-        var count = Text(card, "Count", new Vector3(0f, -0.25f, -0.02f), 0.25f);
-        var tick = new SceneObject("Tick", card.transform);
+        var count = TemplateKit.Text(card.transform, "Count", "", new Vector3(0f, -0.25f, -0.02f), 0.25f);
+        var tick = TemplateKit.Body(card.transform, "Tick", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.18f), WorldPalette.OutputRing);
         tick.transform.localPosition = new Vector3(0.3f, 0.3f, -0.03f);
-        tick.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.parts.Add(new RendererPart(PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.18f), WorldPalette.OutputRing));
-        });
         tick.SetActive(false);
         return new OrderSystem.OrderSettings { order = card, orderImage = image, orderTM = count };
-    }
-
-    private static TextMesh3D Text(SceneObject parent, string name, Vector3 at, float size)
-    {
-        var obj = new SceneObject(name, parent.transform);
-        obj.transform.localPosition = at;
-        return obj.AddComponent<TextMesh3D>(t =>
-        {
-            t.fontSize = size;
-            t.faceCamera = true;
-        });
-    }
-
-    private static void Body(SceneObject parent, string name, Color color, Vector3 centre, Vector3 size)
-    {
-        var obj = new SceneObject(name, parent.transform);
-        obj.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, centre, size, color));
-        });
-    }
-
-    private static void Ring(SceneObject root, Color color, Vector3 size)
-    {
-        var marking = new SceneObject("Marking", root.transform);
-        marking.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.castShadows = false;
-            r.parts.Add(new RendererPart(PrimitiveKind.Ring, new Vector3(0f, 0.02f, 0f), size, color));
-        });
     }
 }

@@ -53,7 +53,7 @@ public static class PlayerTemplate
             l.enabled = false;
         });
         var stack = Stack(root, Storage.InputType.Any, holder.transform, 0.22f, line, second);
-        StationTemplates.AddLabel(stack, new Vector3(0f, 2.05f, 0f));
+        TemplateKit.StorageLabel(stack, new Vector3(0f, 2.05f, 0f));
         var coffeeObject = new SceneObject("CoffeeTray", root.transform);
         coffeeObject.transform.localPosition = new Vector3(0.35f, 0.9f, 0.45f);
         var coffee = Stack(coffeeObject, Storage.InputType.Coffee, coffeeObject.transform, 0.2f, line, second);

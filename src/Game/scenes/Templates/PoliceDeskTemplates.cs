@@ -17,14 +17,19 @@ public static class PoliceDeskTemplates
     private static readonly Color Paper = new(0.95f, 0.95f, 0.9f);
     private static readonly Color Chair = new(0.3f, 0.3f, 0.32f);
     private static readonly Color Bubble = new(1f, 1f, 1f);
+    private static readonly Vector3 RingSize = new(2.2f, 1f, 2.2f);
+
+    /// <summary>Registers the standard booking desk under its area's name, "PoliceDeskArea".</summary>
+    public static void Register(SceneCatalogue catalogue) =>
+        catalogue.AddTemplate("PoliceDeskArea", () => BuildPoliceDesk().transform.parent!.gameObject);
 
     /// <summary>A kind-0 desk taking "Prisoner"s and giving "ReadyPrisoner"s; the returned desk's parent is named <paramref name="areaName"/>.</summary>
     public static PoliceDesk BuildPoliceDesk(string areaName = "PoliceDeskArea", int queueSize = 6, int outputSize = 6)
     {
         var area = new SceneObject(areaName);
         var deskObject = new SceneObject("PoliceDesk", area.transform);
-        Body(deskObject, "Desk", WorldPalette.DeskWood, new Vector3(0f, 0.4f, 0f), new Vector3(1.8f, 0.8f, 0.7f));
-        Body(deskObject, "Top", TopWood, new Vector3(0f, 0.82f, 0f), new Vector3(1.9f, 0.05f, 0.8f));
+        TemplateKit.Body(deskObject.transform, "Desk", PrimitiveKind.Box, new Vector3(0f, 0.4f, 0f), new Vector3(1.8f, 0.8f, 0.7f), WorldPalette.DeskWood);
+        TemplateKit.Body(deskObject.transform, "Top", PrimitiveKind.Box, new Vector3(0f, 0.82f, 0f), new Vector3(1.9f, 0.05f, 0.8f), TopWood);
         var seated = Officer(deskObject, "SittingPolice", new Vector3(0f, 0f, 0.8f), 0.8f);
         var standing = Officer(deskObject, "StandingPolice", new Vector3(1.3f, 0f, 0.6f), 1f);
 
@@ -32,16 +37,16 @@ public static class PoliceDeskTemplates
         var reportEnd = Spot(deskObject, "ReportEnd", new Vector3(0f, 0.86f, -0.15f));
         var report = new SceneObject("Report", deskObject.transform);
         report.transform.localPosition = reportStart.localPosition;
-        Body(report, "Sheet", Paper, Vector3.Zero, new Vector3(0.3f, 0.01f, 0.4f));
+        TemplateKit.Body(report.transform, "Sheet", PrimitiveKind.Box, Vector3.Zero, new Vector3(0.3f, 0.01f, 0.4f), Paper);
         var pivot = new SceneObject("Cover", report.transform);
-        Body(pivot, "CoverSheet", new Color(0.7f, 0.2f, 0.2f), new Vector3(0f, 0.01f, 0f), new Vector3(0.3f, 0.01f, 0.4f));
+        TemplateKit.Body(pivot.transform, "CoverSheet", PrimitiveKind.Box, new Vector3(0f, 0.01f, 0f), new Vector3(0.3f, 0.01f, 0.4f), new Color(0.7f, 0.2f, 0.2f));
 
-        var chair = Body(deskObject, "Chair", Chair, new Vector3(0f, 0.25f, -0.9f), new Vector3(0.5f, 0.5f, 0.5f));
+        var chair = TemplateKit.Body(deskObject.transform, "Chair", PrimitiveKind.Box, new Vector3(0f, 0.25f, -0.9f), new Vector3(0.5f, 0.5f, 0.5f), Chair);
         var seat = Spot(deskObject, "Seat", new Vector3(0f, 0.3f, -0.9f));
         var wear = Spot(deskObject, "WearSpot", new Vector3(0.9f, 0f, -1.4f));
         var spot = Light(deskObject, "SpotLight", new Vector3(0f, 2f, -0.5f), 2f, new Color(1f, 0.95f, 0.8f));
         var flashLight = Light(deskObject, "FlashLight", new Vector3(0f, 1.5f, 0.5f), 0f, Color.white);
-        var flash = Body(deskObject, "Flash", Bubble, new Vector3(-0.6f, 1.2f, 0.3f), new Vector3(0.2f, 0.2f, 0.02f));
+        var flash = TemplateKit.Body(deskObject.transform, "Flash", PrimitiveKind.Box, new Vector3(-0.6f, 1.2f, 0.3f), new Vector3(0.2f, 0.2f, 0.02f), Bubble);
         flash.SetActive(false);
 
         var entrance = Door(deskObject, "EntranceDoor", new Vector3(-0.9f, 0f, -1.6f));
@@ -58,20 +63,16 @@ public static class PoliceDeskTemplates
         });
         bubble.SetActive(false);
 
-        var intakeRoot = StationTemplates.TriggerRoot("PrisonerInput", new Vector3(2.4f, 2f, 2.4f));
-        intakeRoot.transform.SetParent(deskObject.transform, false);
-        intakeRoot.transform.localPosition = new Vector3(-1.6f, 0f, -2.6f);
-        Ring(intakeRoot, WorldPalette.IntakeRing);
+        var intakeRoot = TemplateKit.TriggerRoot("PrisonerInput", new Vector3(2.4f, 2f, 2.4f), deskObject.transform, new Vector3(-1.6f, 0f, -2.6f));
+        TemplateKit.Ring(intakeRoot.transform, "Ring", RingSize, WorldPalette.IntakeRing);
         var intake = GridStorage(intakeRoot, "Queue", Storage.InputType.Prisoner, queueSize);
 
         var clothInput = StationTemplates.BuildItemInput(Storage.InputType.Cloth, 10, DeskAnimation.NeedClothesText);
         clothInput.transform.SetParent(deskObject.transform, false);
         clothInput.transform.localPosition = new Vector3(-2.4f, 0f, 0f);
 
-        var outputRoot = StationTemplates.TriggerRoot("PrisonerOutput", new Vector3(2.4f, 2f, 2.4f));
-        outputRoot.transform.SetParent(deskObject.transform, false);
-        outputRoot.transform.localPosition = new Vector3(2.6f, 0f, -1.6f);
-        Ring(outputRoot, WorldPalette.OutputRing);
+        var outputRoot = TemplateKit.TriggerRoot("PrisonerOutput", new Vector3(2.4f, 2f, 2.4f), deskObject.transform, new Vector3(2.6f, 0f, -1.6f));
+        TemplateKit.Ring(outputRoot.transform, "Ring", RingSize, WorldPalette.OutputRing);
         var output = GridStorage(outputRoot, "Ready", Storage.InputType.Any, outputSize);
 
         var desk = deskObject.AddComponent<PoliceDesk>(d =>
@@ -130,17 +131,8 @@ public static class PoliceDeskTemplates
     // People stand in rows of three, facing the desk.
     private static Storage GridStorage(SceneObject root, string name, Storage.InputType kind, int capacity)
     {
-        var slots = StationTemplates.GridPlaces(root.transform, name + "Places", capacity);
-        var storage = root.AddComponent<Storage>(s =>
-        {
-            s.inputType = kind;
-            s._maxCapacity = capacity;
-            s.is_Grid = true;
-            s.SpawnPoints = slots.transform;
-            s.holder = slots.transform;
-            s.jumpPower = 0.8f;
-        });
-        StationTemplates.AddLabel(storage, new Vector3(0f, 1.8f, 0f));
+        var storage = TemplateKit.GridStorage(root, kind, capacity, TemplateKit.GridPlaces(root.transform, name + "Places", capacity), jumpPower: 0.8f);
+        TemplateKit.StorageLabel(storage, new Vector3(0f, 1.8f, 0f));
         return storage;
     }
 
@@ -149,8 +141,8 @@ public static class PoliceDeskTemplates
         var officer = new SceneObject(name, parent.transform);
         officer.transform.localPosition = at;
         officer.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
-        Body(officer, "Body", Uniform, new Vector3(0f, 0.55f * height, 0f), new Vector3(0.5f, 1.05f * height, 0.42f), PrimitiveKind.Capsule);
-        Body(officer, "Head", WorldPalette.Skin, new Vector3(0f, 1.25f * height, 0f), new Vector3(0.38f), PrimitiveKind.Sphere);
+        TemplateKit.Body(officer.transform, "Body", PrimitiveKind.Capsule, new Vector3(0f, 0.55f * height, 0f), new Vector3(0.5f, 1.05f * height, 0.42f), Uniform);
+        TemplateKit.Body(officer.transform, "Head", PrimitiveKind.Sphere, new Vector3(0f, 1.25f * height, 0f), new Vector3(0.38f), WorldPalette.Skin);
         return officer.AddComponent<Animator>();
     }
 
@@ -179,29 +171,6 @@ public static class PoliceDeskTemplates
             l.intensity = intensity;
             l.range = 4f;
             l.color = color;
-        });
-    }
-
-    private static SceneObject Body(SceneObject parent, string name, Color color, Vector3 centre, Vector3 size,
-        PrimitiveKind kind = PrimitiveKind.Box)
-    {
-        var body = new SceneObject(name, parent.transform);
-        body.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.parts.Add(new RendererPart(kind, centre, size, color));
-        });
-        return body;
-    }
-
-    private static void Ring(SceneObject root, Color color)
-    {
-        var ring = new SceneObject("Ring", root.transform);
-        ring.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.castShadows = false;
-            r.parts.Add(new RendererPart(PrimitiveKind.Ring, new Vector3(0f, 0.02f, 0f), new Vector3(2.2f, 1f, 2.2f), color));
         });
     }
 }

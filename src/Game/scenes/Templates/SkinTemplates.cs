@@ -79,10 +79,8 @@ public static class SkinTemplates
         }
         if (skin == SkinLoader.SkinNames.NightcapeSkin)
         {
-            var cape = new SceneObject("Cape", spine.transform);
+            var cape = TemplateKit.Body(spine.transform, "Cape", PrimitiveKind.Box, Vector3.Zero, new Vector3(0.55f, 0.9f, 0.05f), new Color(0.55f, 0.05f, 0.1f));
             cape.transform.localPosition = new Vector3(0f, -0.2f, -0.3f);
-            cape.AddComponent<Renderer>(r => r.parts.Add(new RendererPart(PrimitiveKind.Box, Vector3.Zero,
-                new Vector3(0.55f, 0.9f, 0.05f), new Color(0.55f, 0.05f, 0.1f))));
             cape.AddComponent<BoneChain>();
             var carpet = new SceneObject("CarpetCollider", root.transform).AddComponent<BoxCollider>(b =>
             {

@@ -18,40 +18,26 @@ public static class StageMoneyTemplates
     private static readonly Color Icon = new(0.98f, 0.72f, 0.2f);
     private static readonly Color Base = new(0.5f, 0.45f, 0.38f);
 
+    /// <summary>Seconds between two steps and the money of one step of a standard collector.</summary>
+    public const int StandardPeriod = 6;
+    public const int StandardStep = 50;
+
+    /// <summary>Registers a standard first-stage "StageMoneyCollector".</summary>
+    public static void Register(SceneCatalogue catalogue) =>
+        catalogue.AddTemplate("StageMoneyCollector", () => BuildCollector(1, StandardPeriod, StandardStep).gameObject);
+
     /// <summary>
     /// A collector of stage <paramref name="stage"/> (1-based) that adds <paramref name="generateValue"/>
     /// every <paramref name="generatePeriod"/> seconds; one slot shows per <paramref name="generateValue"/>.
     /// </summary>
     public static MoneyCollector BuildCollector(int stage, int generatePeriod, int generateValue)
     {
-        var root = new SceneObject("StageMoneyCollector");
-        root.AddComponent<BoxCollider>(c =>
-        {
-            c.size = new Vector3(2.2f, 1.5f, 2.2f);
-            c.center = new Vector3(0f, 0.75f, 0f);
-            c.isTrigger = true;
-        });
-        new SceneObject("Base", root.transform).AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.04f, 0f), new Vector3(0.7f, 0.08f, 0.4f), Base));
-        });
-        var bills = new SceneObject("Bills", root.transform);
-        for (var i = 0; i < Slots; i++)
-        {
-            var slot = new SceneObject("Slot" + i, bills.transform);
-            slot.transform.localPosition = new Vector3(i % 2 == 0 ? -0.16f : 0.16f, 0.09f + 0.05f * (i / 2), 0f);
-            slot.transform.localScale = new Vector3(4f);
-        }
+        var root = TemplateKit.TriggerRoot("StageMoneyCollector", new Vector3(2.2f, 1.5f, 2.2f));
+        TemplateKit.Body(root.transform, "Base", PrimitiveKind.Box, new Vector3(0f, 0.04f, 0f), new Vector3(0.7f, 0.08f, 0.4f), Base);
+        var bills = TemplateKit.Slots(root.transform, "Bills", Slots, i => new Vector3(i % 2 == 0 ? -0.16f : 0.16f, 0.09f + 0.05f * (i / 2), 0f));
+        for (var i = 0; i < Slots; i++) bills.transform.GetChild(i).localScale = new Vector3(4f);
         var offer = BuildOffer(root.transform, out var price, out var icon, out var bar);
-        var amount = new SceneObject("Amount", root.transform);
-        amount.transform.localPosition = new Vector3(0f, 1.2f, 0f);
-        var text = amount.AddComponent<TextMesh3D>(m =>
-        {
-            m.text = "0";
-            m.fontSize = 0.4f;
-            m.faceCamera = true;
-        });
+        var text = TemplateKit.Text(root.transform, "Amount", "0", new Vector3(0f, 1.2f, 0f), 0.4f);
         return root.AddComponent<MoneyCollector>(c =>
         {
             c.currentStage = stage;
@@ -79,14 +65,7 @@ public static class StageMoneyTemplates
             r.transform.localPosition = new Vector3(0f, 0.01f, 0f);
             r.transform.localScale = new Vector3(2f, 1f, 2f);
         });
-        var priceObject = new SceneObject("Price", offer.transform);
-        priceObject.transform.localPosition = new Vector3(0f, 0.6f, -1.1f);
-        price = priceObject.AddComponent<TextMesh3D>(m =>
-        {
-            m.text = "FREE";
-            m.fontSize = 0.3f;
-            m.faceCamera = true;
-        });
+        price = TemplateKit.Text(offer.transform, "Price", "FREE", new Vector3(0f, 0.6f, -1.1f));
         var iconObject = new SceneObject("PriceIcon", offer.transform);
         iconObject.transform.localPosition = new Vector3(0f, 0.3f, -1.1f);
         iconObject.transform.localScale = new Vector3(0.3f);

@@ -10,35 +10,43 @@ namespace Precinct.Game;
 /// </summary>
 public static class StationTemplates
 {
+    /// <summary>Places of a standard shelf or input.</summary>
+    public const int StandardCapacity = 12;
+
+    /// <summary>Seconds between two items on a standard warehouse shelf.</summary>
+    public const float StandardFillSpeed = 0.4f;
+
     private static readonly Color ShelfWood = new(0.62f, 0.5f, 0.36f);
     private static readonly Color BinGrey = new(0.4f, 0.43f, 0.46f);
+
+    /// <summary>
+    /// Registers a warehouse for each kind a warehouse makes ("ClothWarehouse"...), an input for each of
+    /// those kinds a storage takes ("ClothInput"...) and the "Trash", each in its standard size.
+    /// </summary>
+    public static void Register(SceneCatalogue catalogue)
+    {
+        foreach (var output in Enum.GetValues<Warehouse.outputTypes>())
+        {
+            catalogue.AddTemplate(output + "Warehouse", () => BuildWarehouse(output).gameObject);
+            if (Enum.TryParse<Storage.InputType>(output.ToString(), out var kind))
+                catalogue.AddTemplate(kind + "Input", () => BuildItemInput(kind).gameObject);
+        }
+        catalogue.AddTemplate("Trash", () => BuildTrash().gameObject);
+    }
 
     /// <summary>
     /// A shelf of <paramref name="capacity"/> grid slots (rows of four, three rows high) that refills one
     /// <paramref name="output"/> every <paramref name="fillSpeed"/> seconds.
     /// </summary>
-    public static Warehouse BuildWarehouse(Warehouse.outputTypes output, int capacity, float fillSpeed)
+    public static Warehouse BuildWarehouse(Warehouse.outputTypes output, int capacity = StandardCapacity, float fillSpeed = StandardFillSpeed)
     {
         var root = Station(output + "Warehouse", new Vector3(2.4f, 1.5f, 2.4f), ShelfWood,
             new Vector3(1.6f, 0.1f, 0.8f), new Vector3(0f, 0.05f, 0f));
-        var slots = new SceneObject("Slots", root.transform);
-        for (var i = 0; i < capacity; i++)
-        {
-            var slot = new SceneObject("Slot" + i, slots.transform);
-            var layer = i / 12;
-            var inLayer = i % 12;
-            slot.transform.localPosition = new Vector3(-0.6f + 0.4f * (inLayer % 4), 0.1f + 0.3f * layer, -0.25f + 0.25f * (inLayer / 4));
-        }
+        var slots = TemplateKit.Slots(root.transform, "Slots", capacity,
+            i => new Vector3(-0.6f + 0.4f * (i % 12 % 4), 0.1f + 0.3f * (i / 12), -0.25f + 0.25f * (i % 12 / 4)));
         var kind = Enum.TryParse<Storage.InputType>(output.ToString(), out var parsed) ? parsed : Storage.InputType.Any;
-        var storage = root.AddComponent<Storage>(s =>
-        {
-            s.inputType = kind;
-            s._maxCapacity = capacity;
-            s.is_Grid = true;
-            s.SpawnPoints = slots.transform;
-            s.holder = slots.transform;
-        });
-        AddLabel(storage, new Vector3(0f, 1.4f, 0f));
+        var storage = TemplateKit.GridStorage(root, kind, capacity, slots);
+        TemplateKit.StorageLabel(storage, new Vector3(0f, 1.4f, 0f));
         var spawn = new SceneObject("Spawn", root.transform);
         spawn.transform.localPosition = new Vector3(0f, 0.2f, -0.6f);
         var deliver = new SceneObject("Deliver", root.transform);
@@ -54,7 +62,7 @@ public static class StationTemplates
     }
 
     /// <summary>A station input of <paramref name="kind"/> that piles what carriers bring; shows <paramref name="needText"/> while empty.</summary>
-    public static ItemStorage BuildItemInput(Storage.InputType kind, int capacity, string needText = "")
+    public static ItemStorage BuildItemInput(Storage.InputType kind, int capacity = StandardCapacity, string needText = "")
     {
         var root = Station(kind + "Input", new Vector3(2f, 1.5f, 2f), ShelfWood,
             new Vector3(1f, 0.6f, 0.8f), new Vector3(0f, 0.3f, 0f));
@@ -70,7 +78,7 @@ public static class StationTemplates
             s.holder = holder.transform;
             s.needText = needText;
         });
-        AddLabel(storage, new Vector3(0f, 1.6f, 0f));
+        TemplateKit.StorageLabel(storage, new Vector3(0f, 1.6f, 0f));
         return root.AddComponent<ItemStorage>(i => i.myStorage = storage);
     }
 
@@ -90,55 +98,17 @@ public static class StationTemplates
         return root.AddComponent<Trash>(t => t.myStorage = storage);
     }
 
-    /// <summary>Adds the "count/capacity" label over a storage, facing the camera, and fills it.</summary>
-    public static TextMesh3D AddLabel(Storage storage, Vector3 localPosition)
-    {
-        var label = new SceneObject("StorageInfo", storage.transform);
-        label.transform.localPosition = localPosition;
-        var text = label.AddComponent<TextMesh3D>(t =>
-        {
-            t.fontSize = 0.35f;
-            t.faceCamera = true;
-        });
-        storage.storageInfoTM = text;
-        storage.CheckStorage();
-        return text;
-    }
-
-    /// <summary>
-    /// A holder named <paramref name="name"/> under <paramref name="parent"/> with <paramref name="capacity"/>
-    /// grid places in rows of three, 0.7 m apart (three rows, then the rows repeat).
-    /// </summary>
-    public static SceneObject GridPlaces(Transform parent, string name, int capacity)
-    {
-        var slots = new SceneObject(name, parent);
-        for (var i = 0; i < capacity; i++)
-        {
-            var slot = new SceneObject("Place" + i, slots.transform);
-            slot.transform.localPosition = new Vector3(-0.7f + 0.7f * (i % 3), 0.03f, 0.7f - 0.7f * (i / 3 % 3));
-        }
-        return slots;
-    }
-
-    /// <summary>A station's root object named <paramref name="name"/> with a trigger box of <paramref name="size"/> standing on the ground.</summary>
-    public static SceneObject TriggerRoot(string name, Vector3 size)
-    {
-        var root = new SceneObject(name);
-        root.AddComponent<BoxCollider>(c =>
-        {
-            c.size = size;
-            c.center = new Vector3(0f, size.Y / 2f, 0f);
-            c.isTrigger = true;
-        });
-        return root;
-    }
+    /// <summary>The least height of a station's solid body, above the avatar's step.</summary>
+    private const float SolidHeight = 1f;
 
     private static SceneObject Station(string name, Vector3 triggerSize, Color color, Vector3 bodySize, Vector3 bodyCentre,
         PrimitiveKind mesh = PrimitiveKind.Box)
     {
-        var root = TriggerRoot(name, triggerSize);
-        var body = new SceneObject("Body", root.transform);
-        body.AddComponent<Renderer>(r => r.parts.Add(new RendererPart(mesh, bodyCentre, bodySize, color)));
+        var root = TemplateKit.TriggerRoot(name, triggerSize);
+        var body = TemplateKit.Body(root.transform, "Body", mesh, bodyCentre, bodySize, color);
+        // A low body (the warehouse's plate under its stacks) is solid up to the stacks' height.
+        var solid = bodySize with { Y = MathF.Max(bodySize.Y, SolidHeight) };
+        TemplateKit.Solid(body, new Vector3(bodyCentre.X, solid.Y / 2f, bodyCentre.Z), solid);
         return root;
     }
 }

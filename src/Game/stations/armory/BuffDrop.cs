@@ -113,12 +113,14 @@ public class BuffDrop : Component
             {
                 yield return cupWait;
                 if (!Exists(carrier) || !_storages.Contains(carrier)) continue;
-                if (!myStorage!.is_StorageMax) carrier.Drop(myStorage);
-                if (myStorage.storedCount == myStorage.maxCapacity && !IsBuffed) StartBuff();
+                // A running buff keeps its own cups: a cup brought meanwhile stays with its carrier.
+                var buffed = IsBuffed;
+                if (!buffed && !myStorage!.is_StorageMax) carrier.Drop(myStorage);
+                if (myStorage!.storedCount == myStorage.maxCapacity && !IsBuffed) StartBuff();
                 var player = PlayerController.Instance;
                 if (player is not null && carrier == player.coffeeStorage && carrier.storedCount == 0 && Exists(player.tray))
                     player.tray!.SetActive(false);
-                if (myStorage.is_StorageMax)
+                if (buffed || myStorage.is_StorageMax)
                 {
                     transfering = false;
                     _storages.Remove(carrier);
@@ -173,6 +175,14 @@ public class BuffDrop : Component
     private void EndBuff(List<SceneObject> cups, float coffeeHeight)
     {
         if (Exists(buffActive)) buffActive!.SetActive(false);
+        // Every cup on the table goes back, also one that joined after the buff began.
+        if (Exists(myStorage))
+        {
+            foreach (var cup in myStorage!.storedObjects)
+            {
+                if (!cups.Contains(cup)) cups.Add(cup);
+            }
+        }
         foreach (var cup in cups)
         {
             if (!Exists(cup)) continue;

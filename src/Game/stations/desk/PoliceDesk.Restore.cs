@@ -133,48 +133,4 @@ public partial class PoliceDesk
         if (person.GetComponentInChildren<Prisoner>(true) is { } prisoner && Exists(prisoner.circleObject))
             prisoner.circleObject!.SetActive(false);
     }
-
-    /// <summary>How many times the coffee machine has told the desk to ask for coffee.</summary>
-    public int coffeeRequests;
-
-    /// <summary>Called by the coffee machine: the desk asks for coffee after <see cref="buffCooldown"/>.</summary>
-    public virtual void NeedCoffee()
-    {
-        coffeeRequests++;
-        Invoke(nameof(WantsBuff), buffCooldown, WantsBuff);
-    }
-
-    /// <summary>Shows the coffee spot empty: any coffee left on it goes back to the pool.</summary>
-    public void WantsBuff()
-    {
-        if (!Exists(buffObject)) return;
-        buffObject!.SetActive(true);
-        if (!Storage.activeStorages.TryGetValue(buffObject, out var spot)) return;
-        if (Exists(spot.emptyVisual)) spot.emptyVisual!.SetActive(true);
-        if (spot.storedObjects.Count == 0) return;
-        if (Exists(Pool.instance)) Pool.instance!.SendBack(spot.storedObjects[0]);
-        spot.storedObjects.Clear();
-        spot.storedCount = 0;
-        spot.CheckStorage();
-    }
-
-    /// <summary>The coffee buff: work twice as fast for <see cref="buffActivetime"/>, then a new request after <see cref="buffCooldown"/>.</summary>
-    public void BuffActive()
-    {
-        if (buffActive) return;
-        buffActive = true;
-        workingSpeed /= 2f;
-        if (Exists(deskAnimator)) deskAnimator!.speed = 2f;
-        StartRoutine(BuffCR());
-    }
-
-    private IEnumerator BuffCR()
-    {
-        yield return new WaitForSeconds(buffActivetime);
-        buffActive = false;
-        workingSpeed *= 2f;
-        if (Exists(deskAnimator)) deskAnimator!.speed = 1f;
-        yield return new WaitForSeconds(buffCooldown);
-        WantsBuff();
-    }
 }

@@ -124,18 +124,6 @@ public partial class PoliceDesk : Component, IOutputHelperAssignable
     /// <summary>The name given to a processed person.</summary>
     public output outputType;
 
-    /// <summary>The desk's coffee spot; a storage is registered under it.</summary>
-    public SceneObject? buffObject;
-
-    /// <summary>Seconds the coffee buff lasts.</summary>
-    public float buffActivetime = 10f;
-
-    /// <summary>Seconds before the next coffee request.</summary>
-    public float buffCooldown = 10f;
-
-    /// <summary>The coffee buff is running.</summary>
-    public bool buffActive;
-
     /// <summary>How many times the desk has been asked to look at its storages.</summary>
     public int storageChecks;
 

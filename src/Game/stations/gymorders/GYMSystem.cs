@@ -126,7 +126,7 @@ public class GYMSystem : HumanLineTransferer
             return;
         }
         if (Exists(finalStorage) && finalStorage!.is_StorageMax) CheckDeadLock();
-        police.SetController(police.gymAnimatorController);
+        police.SetController(police.workServiceController);
         if (Exists(police.agent)) police.agent!.enabled = true;
         police.moving = true;
         police.workPhase = 0;

@@ -76,7 +76,9 @@ public class OrderHumanInput : HumanLineTransferer
         }
         if (Exists(Pool.instance)) Pool.instance!.SendBack(person);
         person.transform.localScale = new Vector3(ReturnedScale);
-        if (trained) ResetTrainedLook(person.transform);
+        if (!trained) return;
+        ResetTrainedLook(person.transform);
+        if (script is Police trainedPolice) trainedPolice.TryResetBlendshape();
     }
 
     // A trained officer wears its training look under the root's second child: the plain look comes back

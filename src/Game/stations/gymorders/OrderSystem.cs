@@ -64,6 +64,10 @@ public class OrderSystem : Component
     /// <summary>Seconds between a paid prize and the next order.</summary>
     public const float NextOrderDelay = 3f;
 
+    /// <summary>Kinds in one order at most, and units of one kind at most.</summary>
+    public const int MaxKindsPerOrder = 2;
+    public const int MaxUnitsPerKind = 7;
+
     /// <summary>The order cards; entries 0 and 1 are used.</summary>
     public List<OrderSettings> orderObjectList = new();
 
@@ -91,12 +95,29 @@ public class OrderSystem : Component
     /// <summary>The display, hidden between orders.</summary>
     public SceneObject? orderDisplay;
 
+    /// <summary>Prize bills that found no room on the pile yet; they are laid as soon as the player makes room.</summary>
+    public int owedBills;
+
     private readonly List<int> candidates = new();
     private bool prizePaid;
     private bool shortDrawReported;
 
     /// <summary>Whether <paramref name="id"/> is a kind the desk's inputs can deliver.</summary>
     public static bool Deliverable(int id) => id is GearId or TrainedPoliceId or SwatId;
+
+    /// <summary>
+    /// The largest prize, in bills, an order of <paramref name="kinds"/> can pay: the most of each of the
+    /// dearest kinds that can be drawn together (never the last entry, never one kind twice).
+    /// </summary>
+    public static int MaxPrize(IReadOnlyList<ItemProps> kinds)
+    {
+        var drawable = new SortedSet<int>();
+        for (var i = 0; i < kinds.Count - 1; i++)
+        {
+            if (Deliverable(kinds[i].itemMoneyPile)) drawable.Add(kinds[i].itemMoneyPile);
+        }
+        return drawable.Reverse().Take(MaxKindsPerOrder).Sum() * MaxUnitsPerKind;
+    }
 
     protected override void Start()
     {
@@ -105,7 +126,14 @@ public class OrderSystem : Component
             if (!Deliverable(items[i].itemMoneyPile))
                 Log.Error($"'{name}' has an orderable kind {items[i].itemMoneyPile} that nothing delivers; it is never ordered", this);
         }
+        if (Exists(moneyStorage) && moneyStorage!.maxCapacity < MaxPrize(items))
+            Log.Error($"'{name}' has a pile of {moneyStorage.maxCapacity} bills for prizes of up to {MaxPrize(items)}", this);
         GiveOrder();
+    }
+
+    protected override void Update()
+    {
+        if (owedBills > 0) LayBills();
     }
 
     /// <summary>
@@ -188,8 +216,9 @@ public class OrderSystem : Component
     }
 
     /// <summary>
-    /// Lays <see cref="currentPrize"/> pooled bills on the pile (bills with no room are not paid), hides
-    /// the display and shows the next order after 3 s.
+    /// Lays <see cref="currentPrize"/> pooled bills on the pile, hides the display and shows the next order
+    /// after 3 s. Bills a full pile has no room for are owed and laid as soon as the player makes room, so
+    /// the pile always pays the prize that was shown.
     /// </summary>
     public void GivePrize()
     {
@@ -200,19 +229,27 @@ public class OrderSystem : Component
         }
         else
         {
-            for (var i = 0; i < currentPrize; i++)
-            {
-                if (moneyStorage!.is_StorageMax) break;
-                var bill = pool.Get("Money" + Pool.StagePostFix, true);
-                if (bill is null) break;
-                moneyStorage.storedObjects.Add(bill);
-                bill.transform.position = transform.position;
-                moneyStorage.TakeObjectWithGrid(bill, false);
-            }
+            owedBills += currentPrize;
+            LayBills();
         }
         if (Exists(orderDisplay)) orderDisplay!.SetActive(false);
         Invoke(nameof(GiveOrder), NextOrderDelay, GiveOrder);
         GameApp.Current.Haptics.Success();
+    }
+
+    // Lays owed bills while the pile has room.
+    private void LayBills()
+    {
+        if (!Exists(moneyStorage) || Pool.instance is not { } pool || !Exists(pool)) return;
+        while (owedBills > 0 && !moneyStorage!.is_StorageMax)
+        {
+            var bill = pool.Get("Money" + Pool.StagePostFix, true);
+            if (bill is null) return;
+            owedBills--;
+            moneyStorage.storedObjects.Add(bill);
+            bill.transform.position = transform.position;
+            moneyStorage.TakeObjectWithGrid(bill, false);
+        }
     }
 
     // Uniform over the entries (all but the last) whose kind is deliverable and not yet in the order:

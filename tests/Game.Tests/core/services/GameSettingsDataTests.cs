@@ -23,7 +23,7 @@ public class GameSettingsDataTests
         var test = TestApp.Boot();
         test.ExpectError(error);
         var data = GameSettingsData.Parse(json);
-        Assert.Equal(GameSettingsData.Defaults.takeSpeed, data.takeSpeed);
+        Assert.Equal(GameSettingsData.Shipped.takeSpeed, data.takeSpeed);
         test.ThrowOnUnexpectedErrors();
     }
 
@@ -32,7 +32,7 @@ public class GameSettingsDataTests
     {
         var test = TestApp.Boot();
         test.ExpectError("could not be read");
-        Assert.Equal(GameSettingsData.Defaults, GameSettingsData.Parse("{not json"));
+        Assert.Equal(GameSettingsData.Shipped, GameSettingsData.Parse("{not json"));
         test.ThrowOnUnexpectedErrors();
     }
 }

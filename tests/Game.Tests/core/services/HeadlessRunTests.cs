@@ -78,7 +78,7 @@ public class HeadlessRunTests
         var root = summary.RootElement;
         Assert.Equal(test.Frame, root.GetProperty("frame").GetInt64());
         Assert.Equal(1, root.GetProperty("scene").GetInt32());
-        Assert.Equal(new[] { Stage1Scene.Address }, root.GetProperty("stages").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(new[] { Stage1Data.Record.Address }, root.GetProperty("stages").EnumerateArray().Select(e => e.GetString()));
         Assert.False(root.GetProperty("no_connection_popup").GetBoolean());
         Assert.Equal(
             new[] { "frame", "scene", "stages", "loading_screen", "no_connection_popup", "money", "gems", "tickets", "player", "layer", "errors" },

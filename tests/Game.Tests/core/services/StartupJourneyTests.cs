@@ -30,7 +30,7 @@ public class StartupJourneyTests
         Assert.True(test.InGameScene());
         Assert.True(StageManager.instance!.stageLoadFirstTime);
         Assert.True(EngineObject.Exists(Stage1.instance));
-        Assert.Equal(Stage1Scene.Address, Stage1.instance!.gameObject.scene!.name);
+        Assert.Equal(Stage1Data.Record.Address, Stage1.instance!.gameObject.scene!.name);
         var hud = UIManager.instance!;
         Assert.False(hud.LoadingScreen!.activeSelf);
         Assert.True(hud.joystick!.gameObject.activeSelf);

@@ -79,4 +79,65 @@ public class CoffeeMachineTests
         Assert.Null(m.Camera.camTarget);
         Assert.True(m.F.Player.canMove);
     }
+
+    [Fact]
+    public void a_coffee_request_falling_inside_a_running_buff_keeps_every_cup_and_the_next_cups_start_the_next_buff()
+    {
+        var f = new StationFixture(bills: true);
+        UIManager.incomeNoChar = 10f;
+        var money = new SceneObject("Currencies").AddComponent<PlayerMoney>(m => m.currencyKey = "Money");
+        f.Test.App.Settings.SetInt(CoffeMachine.ShownKey, 1);
+        var desk = PoliceDeskTemplates.BuildPoliceDesk();
+        desk.transform.position = new Vector3(0f, 0f, 20f);
+        var corner = desk.deskAnimation!.coffeeDrop!;
+        var cups = corner.myStorage!;
+        var ring = cups.emptyVisual!;
+        var machine = StationTemplates.BuildWarehouse(Warehouse.outputTypes.Coffee, 6, 0.4f);
+        machine.transform.position = new Vector3(-20f, 0f, 0f);
+        machine.gameObject.AddComponent<CoffeMachine>(m => m.policeDesks.Add(desk));
+        f.Test.Step();
+        var all = new List<SceneObject>();
+        void Bring()
+        {
+            f.Fill(f.Coffee, "Coffee", "Coffee");
+            all.AddRange(f.Coffee.storedObjects.Where(c => !all.Contains(c)));
+            f.MoveTo(f.Player.gameObject, StationFixture.Away);
+            f.Player.gameObject.layer = LayerUtility.PlayerTouching;
+            f.MoveTo(f.Player.gameObject, corner.transform.position);
+        }
+        void AssertEveryCupAccounted() => Assert.All(all, c => Assert.True(
+            f.Coffee.storedObjects.Contains(c) || cups.storedObjects.Contains(c) || c.transform.parent == f.PoolHolder("Coffee"),
+            $"a cup is stranded under {c.transform.parent?.name}"));
+
+        Bring();
+        f.Test.RunUntil(() => corner.IsBuffed, 60, "the first buff");
+        var firstCups = cups.storedObjects.ToArray();
+
+        // The desk's coffee request comes while the 35 s buff still runs: the buff keeps its cups and no ring shows.
+        f.Test.StepSeconds(desk.buffCooldown + 1f);
+        Assert.True(corner.IsBuffed);
+        Assert.False(ring.activeSelf);
+        Assert.Equal(firstCups, cups.storedObjects);
+
+        // Cups brought during the buff stay on the tray.
+        Bring();
+        f.Test.StepSeconds(1f);
+        Assert.Equal(2, f.Coffee.storedCount);
+        Assert.Equal(firstCups, cups.storedObjects);
+        AssertEveryCupAccounted();
+
+        f.Test.RunUntil(() => !corner.IsBuffed, 60 * 40, "the first buff's end");
+        Assert.True(ring.activeSelf);
+        Assert.Empty(cups.storedObjects);
+        Assert.All(firstCups, c => Assert.Same(f.PoolHolder("Coffee"), c.transform.parent));
+
+        // Coming back with them starts the next buff and its bills.
+        f.MoveTo(f.Player.gameObject, StationFixture.Away);
+        f.MoveTo(f.Player.gameObject, corner.transform.position);
+        f.Test.RunUntil(() => corner.IsBuffed, 60, "the second buff");
+        f.Test.StepSeconds(1f);
+        Assert.Equal(0, f.Coffee.storedCount);
+        Assert.Equal(60, money.currency);
+        AssertEveryCupAccounted();
+    }
 }

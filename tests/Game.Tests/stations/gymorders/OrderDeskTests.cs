@@ -199,17 +199,71 @@ public class OrderDeskTests
     }
 
     [Fact]
-    public void a_full_pile_drops_the_rest_of_the_prize()
+    public void the_largest_order_the_desk_can_draw_pays_every_bill_its_prize_shows()
     {
         var d = new Desk();
         d.F.Test.Step();
-        d.F.Fill(d.Pile.GetComponent<MoneyStorage>()!, 62);
+        var tries = 0;
+        while (!(d.Order.currentOrders.Count == 2 && d.Order.Exist(OrderSystem.SwatId) && d.Order.Exist(OrderSystem.TrainedPoliceId) &&
+                 d.Order.currentOrders.All(o => o.neededItem == 7)))
+        {
+            Assert.True(++tries < 20000, "no order of 7 SWAT and 7 trained officers drawn");
+            d.Order.GiveOrder();
+        }
+        Assert.Equal("980", d.Order.prizeTM!.text);
+
+        d.F.Player.humanLine!.max_StorageNoChar = 14;
+        for (var i = 0; i < 7; i++)
+        {
+            d.Officer("Swat");
+            d.Officer("TrainedPolice", trainedLook: true);
+        }
+        d.F.MoveTo(d.F.Player.gameObject, d.OfficerInput.transform.position);
+        d.F.Test.RunUntil(() => !d.Order.orderDisplay!.activeSelf, 600, "the order to be paid");
+        d.F.Test.StepSeconds(0.5);
+        Assert.Equal(98, d.Pile.storedObjects.Count);
+
+        d.F.MoveTo(d.F.Player.gameObject, d.Pile.transform.position);
+        d.F.Test.RunUntil(() => d.Pile.storedObjects.Count == 0, 600, "the pile collected");
+        d.F.RunUntilCollected();
+        Assert.Equal(980, d.F.money);
+    }
+
+    [Fact]
+    public void a_prize_a_full_pile_has_no_room_for_is_laid_as_the_player_collects()
+    {
+        var d = new Desk();
+        d.F.Test.Step();
+        var room = d.Pile.maxCapacity;
+        d.F.Fill(d.Pile.GetComponent<MoneyStorage>()!, room - 2);
         d.Show((OrderSystem.GearId, 2));
         d.F.MoveTo(d.GearCarrier("Gear", "Gear").gameObject, d.GearInput);
         d.F.Test.StepSeconds(0.5);
 
-        Assert.Equal(64, d.Pile.storedObjects.Count);
+        Assert.Equal(room, d.Pile.storedObjects.Count);
+        Assert.Equal(2, d.Order.owedBills);
         Assert.False(d.Order.orderDisplay!.activeSelf);
+
+        d.F.MoveTo(d.F.Player.gameObject, d.Pile.transform.position);
+        d.F.Test.RunUntil(() => d.Order.owedBills == 0 && d.Pile.storedObjects.Count == 0, 1200, "the whole prize collected");
+        d.F.RunUntilCollected();
+        Assert.Equal((room + 2) * 10, d.F.money);
+    }
+
+    [Fact]
+    public void every_order_desk_has_a_pile_for_its_largest_prize()
+    {
+        Stage1Walker.BootPlayable();
+        var template = OrderDeskTemplates.BuildOrderDesk();
+        Assert.Equal((8 + 6) * 7, OrderSystem.MaxPrize(template.items));
+        var desks = EngineObject.FindObjectsByType<OrderSystem>();
+        Assert.NotEmpty(desks);
+        foreach (var desk in desks)
+        {
+            var largest = OrderSystem.MaxPrize(desk.items);
+            Assert.True(desk.moneyStorage!.maxCapacity >= largest,
+                $"'{desk.name}' piles {desk.moneyStorage.maxCapacity} bills for prizes of up to {largest}");
+        }
     }
 
     [Theory]

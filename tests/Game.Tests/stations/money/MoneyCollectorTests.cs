@@ -146,13 +146,13 @@ public class MoneyCollectorTests
     {
         var w = Stage1Walker.BootPlayable();
         var collector = EngineObject.FindFirstObjectByType<MoneyCollector>()!;
-        w.Test.StepSeconds(2.5 * Stage1Scene.StageMoneyPeriod);
-        Assert.Equal(2 * Stage1Scene.StageMoneyStep, collector.stageMoney);
+        w.Test.StepSeconds(2.5 * Stage1Data.StageMoney.Period);
+        Assert.Equal(2 * Stage1Data.StageMoney.Step, collector.stageMoney);
         Assert.Equal(2, collector.activeChildCount);
         PlayerTicket.instance!.ChangeCurrency(3);
 
-        w.WalkTo(Stage1Scene.StageMoneyPosition);
-        w.Test.RunUntil(() => PlayerMoney.instance!.currency == 2 * Stage1Scene.StageMoneyStep, 5 * 60, "the stage money is bought out");
+        w.WalkTo(Stage1Data.StageMoney.Position);
+        w.Test.RunUntil(() => PlayerMoney.instance!.currency == 2 * Stage1Data.StageMoney.Step, 5 * 60, "the stage money is bought out");
 
         Assert.Equal(0, PlayerTicket.instance.currency);
         Assert.Equal(0, collector.stageMoney);

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// Builds a stage's scene from its <see cref="StageRecord"/>: the stage root with its holders and pool data,
+/// the flat walkable ground with its walkway and invisible edge walls, the player's spawn point, and every
+/// station of the record at its place.
+/// </summary>
+public static class StageBuilder
+{
+    /// <summary>Name of the object whose camera shot shows a drop area's money pile at the first hand-over.</summary>
+    public const string FirstBillsShot = "FirstBills";
+
+    /// <summary>Height of the invisible walls along the edges of the ground.</summary>
+    private const float EdgeWallHeight = 3f;
+
+    /// <summary>Where a station's title stands from the station.</summary>
+    private static readonly Vector3 TitleOffset = new(0f, 0.25f, -1.45f);
+
+    private static readonly Color Ground = new(0.55f, 0.62f, 0.5f);
+    private static readonly Color Path = new(0.66f, 0.68f, 0.62f);
+
+    /// <summary>Registers the stage's scene under its address.</summary>
+    public static void Register(SceneCatalogue catalogue, StageRecord stage) => catalogue.AddScene(stage.Address, c => Build(stage, c));
+
+    public static void Build(StageRecord stage, SceneBuildContext context)
+    {
+        var root = new SceneObject("_Stage");
+        var poolData = root.AddComponent<PoolDataHolder>(p =>
+        {
+            foreach (var entry in stage.Pool) p.poolObjects.Add(new StagePoolObject { name = entry.Key, count = entry.Count });
+        });
+        root.AddComponent<StageIncome>(i => i.incomePerBill = stage.IncomePerBill);
+        var ids = root.AddComponent<ObjectIdHolder>();
+        var stageRoot = stage.AddRoot(root);
+        stageRoot.poolDataHolder = poolData;
+        stageRoot.objectIdHolder = ids;
+
+        BuildGround(root.transform, stage);
+        var spawn = new SceneObject("SpawnPoint", root.transform);
+        spawn.transform.position = stage.Spawn;
+
+        foreach (var spot in stage.Stations) Build(spot, root, stage.Number);
+
+        var reach = stage.GroundHalfSize;
+        var map = GameApp.Current.Navigation.GetMap(context.scene);
+        map.AddWalkable(new NavRect(-reach, -reach, reach, reach));
+        BlockSolidBodies(root, map);
+    }
+
+    /// <summary>How far walkers keep from a solid body on the walk map.</summary>
+    public const float BodyClearance = 0.2f;
+
+    // Every solid station body is an obstacle on the walk map too, so helpers and people walk around it.
+    private static void BlockSolidBodies(SceneObject root, NavMap map)
+    {
+        foreach (var collider in root.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+        {
+            if (collider.isTrigger || collider.transform.parent == root.transform) continue;
+            var b = collider.bounds;
+            map.AddBlocked(new NavRect(b.min.X - BodyClearance, b.min.Z - BodyClearance, b.max.X + BodyClearance, b.max.Z + BodyClearance));
+        }
+    }
+
+    private static void Build(StationSpot spot, SceneObject root, int stageNumber)
+    {
+        switch (spot)
+        {
+            case WarehouseSpot w:
+                Place(StationTemplates.BuildWarehouse(w.Output, w.Capacity, w.FillSpeed), root, w.Position, w.Title);
+                break;
+            case ItemInputSpot i:
+                Place(StationTemplates.BuildItemInput(i.Kind, i.Capacity, i.NeedText), root, i.Position, i.Title);
+                break;
+            case TrashSpot t:
+                Place(StationTemplates.BuildTrash(), root, t.Position, t.Title);
+                break;
+            case PeoplePadSpot p:
+                Place(LineStationTemplates.BuildPeoplePad(p.PersonKey, p.Capacity, p.ArrivalSeconds, p.Title), root, p.Position, null);
+                break;
+            case DropAreaSpot d:
+                BuildDropArea(d, root);
+                break;
+            case StageMoneySpot m:
+                Place(StageMoneyTemplates.BuildCollector(stageNumber, m.Period, m.Step), root, m.Position, null);
+                break;
+            default:
+                Log.Error($"the stage builder knows no station of kind {spot.GetType().Name}; it is left out");
+                break;
+        }
+    }
+
+    // Each person handed over pays two bills into the pile beside the drop area; they fly up from the desk.
+    // With a first-bills shot, the first hand-over of a save also shows the pile: the camera glides to it and
+    // back, movement locked.
+    private static void BuildDropArea(DropAreaSpot spot, SceneObject root)
+    {
+        var drop = Place(LineStationTemplates.BuildDropArea(spot.PersonKey, spot.Title), root, spot.Position, null);
+        var pile = Place(MoneyTemplates.BuildPile(spot.PileLayers), root, spot.PilePosition, null);
+        var creator = drop.gameObject.AddComponent<MoneyCreator>(c => c._moneyStorage = pile.myStorage);
+        var from = drop.dropPoint!;
+        SceneObject? firstBills = null;
+        if (spot.FirstBillsShot is { } shot)
+        {
+            firstBills = new SceneObject(shot, pile.transform);
+            firstBills.SetActive(false);
+            firstBills.AddComponent<CameraFocuser>();
+        }
+        drop.OnPersonTaken += _ =>
+        {
+            creator.CreateMoney(from.position, false);
+            if (EngineObject.Exists(firstBills) && !firstBills!.activeSelf) firstBills.SetActive(true);
+        };
+    }
+
+    private static T Place<T>(T station, SceneObject root, Vector3 position, string? title) where T : Component
+    {
+        var t = station.transform;
+        t.SetParent(root.transform, false);
+        t.position = position;
+        if (title is not null) TemplateKit.Text(t, "Title", title, TitleOffset);
+        return station;
+    }
+
+    private static void BuildGround(Transform root, StageRecord stage)
+    {
+        var side = stage.GroundHalfSize * 2f;
+        var ground = new SceneObject("Ground", root);
+        ground.transform.localScale = new Vector3(side, 1f, side);
+        Plane(ground, "Ground", Ground);
+        var walkway = new SceneObject("Walkway", root);
+        walkway.transform.localPosition = stage.Walkway.Centre;
+        walkway.transform.localScale = new Vector3(stage.Walkway.Size.X, 1f, stage.Walkway.Size.Y);
+        Plane(walkway, "Walkway", Path);
+        BuildEdgeWalls(root, stage.GroundHalfSize);
+    }
+
+    private static void Plane(SceneObject obj, string material, Color color) =>
+        obj.AddComponent<Renderer>(r =>
+        {
+            r.mesh = PrimitiveKind.Plane;
+            r.castShadows = false;
+            r.sharedMaterial = new Material(material) { color = color };
+        });
+
+    // Invisible solid walls just outside the edges keep the avatar on the ground.
+    private static void BuildEdgeWalls(Transform root, float halfSize)
+    {
+        const float thickness = 1f;
+        var reach = halfSize + thickness / 2f;
+        var length = halfSize * 2f + thickness * 2f;
+        (string name, Vector3 at, Vector3 size)[] walls =
+        {
+            ("EdgeNorth", new Vector3(0f, 0f, reach), new Vector3(length, EdgeWallHeight, thickness)),
+            ("EdgeSouth", new Vector3(0f, 0f, -reach), new Vector3(length, EdgeWallHeight, thickness)),
+            ("EdgeEast", new Vector3(reach, 0f, 0f), new Vector3(thickness, EdgeWallHeight, length)),
+            ("EdgeWest", new Vector3(-reach, 0f, 0f), new Vector3(thickness, EdgeWallHeight, length)),
+        };
+        foreach (var (name, at, size) in walls)
+        {
+            var wall = new SceneObject(name, root);
+            wall.transform.localPosition = at;
+            wall.AddComponent<BoxCollider>(b =>
+            {
+                b.size = size;
+                b.center = new Vector3(0f, EdgeWallHeight / 2f, 0f);
+            });
+        }
+    }
+}

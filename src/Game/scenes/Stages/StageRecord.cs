@@ -1,0 +1,84 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// Everything a stage's scene is built from: its address and number, the ground, the spawn point, the
+/// income per bill, what its pool holds and every station with its place and its numbers. One record per
+/// stage (under <c>data/</c>); <see cref="StageBuilder"/> is the one builder that reads them.
+/// </summary>
+public sealed record StageRecord
+{
+    /// <summary>The stage's number, from 1; its scene's address is "Stage " + number.</summary>
+    public required int Number { get; init; }
+
+    /// <summary>Half the side of the square of walkable ground, in metres.</summary>
+    public required float GroundHalfSize { get; init; }
+
+    /// <summary>Where the player starts on the stage.</summary>
+    public required Vector3 Spawn { get; init; }
+
+    /// <summary>The income per bill before the stage upgrades write theirs.</summary>
+    public required float IncomePerBill { get; init; }
+
+    /// <summary>The lighter walkway on the ground: its centre and its size (x and z).</summary>
+    public required (Vector3 Centre, Vector2 Size) Walkway { get; init; }
+
+    /// <summary>The templates pooled when the stage starts, by pool key, with how many copies.</summary>
+    public required IReadOnlyList<PoolEntry> Pool { get; init; }
+
+    /// <summary>The stations, each placed at its position (its trigger centred on it).</summary>
+    public required IReadOnlyList<StationSpot> Stations { get; init; }
+
+    /// <summary>Adds the stage's own root component (its <see cref="_Stage"/> kind) to the stage root.</summary>
+    public required Func<SceneObject, _Stage> AddRoot { get; init; }
+
+    /// <summary>The address of the stage's scene.</summary>
+    public string Address => StageManager.StageAddress(Number - 1);
+}
+
+/// <summary>A pooled template: its key (a template's address in the catalogue) and the copies made at the start.</summary>
+public sealed record PoolEntry(string Key, int Count);
+
+/// <summary>One station of a stage, at its position; the kinds below carry the station's own numbers.</summary>
+public abstract record StationSpot(Vector3 Position)
+{
+    /// <summary>The pool keys the station asks the stage's pool for.</summary>
+    public virtual IEnumerable<string> PoolKeys => [];
+}
+
+/// <summary>A warehouse shelf refilling one <paramref name="Output"/> every <paramref name="FillSpeed"/> seconds.</summary>
+public sealed record WarehouseSpot(Vector3 Position, Warehouse.outputTypes Output, int Capacity, float FillSpeed, string Title)
+    : StationSpot(Position)
+{
+    public override IEnumerable<string> PoolKeys => [Output.ToString()];
+}
+
+/// <summary>An item input of <paramref name="Kind"/> that says <paramref name="NeedText"/> while empty.</summary>
+public sealed record ItemInputSpot(Vector3 Position, Storage.InputType Kind, int Capacity, string NeedText, string Title)
+    : StationSpot(Position);
+
+/// <summary>A trash bin.</summary>
+public sealed record TrashSpot(Vector3 Position, string Title) : StationSpot(Position);
+
+/// <summary>A pad where one pooled <paramref name="PersonKey"/> arrives every <paramref name="ArrivalSeconds"/> seconds.</summary>
+public sealed record PeoplePadSpot(Vector3 Position, string PersonKey, int Capacity, float ArrivalSeconds, string Title)
+    : StationSpot(Position)
+{
+    public override IEnumerable<string> PoolKeys => [PersonKey];
+}
+
+/// <summary>
+/// A drop area taking <paramref name="PersonKey"/>s out of lines, paying two bills per person into its money
+/// pile of <paramref name="PileLayers"/> layers at <paramref name="PilePosition"/>. With a
+/// <paramref name="FirstBillsShot"/>, the first hand-over of a save shows the pile through that camera shot.
+/// </summary>
+public sealed record DropAreaSpot(Vector3 Position, string PersonKey, string Title, Vector3 PilePosition, int PileLayers,
+    string? FirstBillsShot = null) : StationSpot(Position)
+{
+    public override IEnumerable<string> PoolKeys => [PersonKey];
+}
+
+/// <summary>The idle stage money: one step of <paramref name="Step"/> every <paramref name="Period"/> seconds.</summary>
+public sealed record StageMoneySpot(Vector3 Position, int Period, int Step) : StationSpot(Position);
