@@ -1,7 +1,7 @@
 using Precinct.Engine;
 using Precinct.Game;
-using DebugOptions = Precinct.Engine.DebugOptions;
 using Raylib_cs;
+using DebugOptions = Precinct.Engine.DebugOptions;
 
 namespace Precinct.Desktop;
 
@@ -62,6 +62,7 @@ internal sealed class Host : IDisposable
         var appOptions = new AppOptions
         {
             Clock = clock,
+            Seed = Environment.TickCount,
             DataFolder = folder,
             Settings = settings,
             Configure = Configure,

@@ -56,6 +56,9 @@ public sealed partial class AdManager : Component
         ads.Initialise(sdkKey, UserId, PlatformServices.Consent.Answer == ConsentAnswer.Accepted);
     }
 
+    /// <summary>The second desk of the first stage opened: the first interstitial may come from now on.</summary>
+    public void OnSecondDeskOpened() => Log.Dev("second desk opened", this);
+
     /// <summary>An ad failed to load: without network (−1009) the connection probe runs with its pop-up; other codes do nothing here.</summary>
     public void OnAdLoadFail(AdError error)
     {

@@ -10,4 +10,7 @@ public class HelperBase : Component
 
     /// <summary>The helper's navigation agent.</summary>
     public NavAgent? helperAgent;
+
+    /// <summary>The helper starts its work; its circle calls it when bought or restored.</summary>
+    public virtual void StartWorking() => enabled = true;
 }

@@ -6,7 +6,7 @@ namespace Precinct.Game;
 public abstract class PrisonWaitingAreaBase : Component
 {
     /// <summary>The kind of arrival an area (or a desk restoring its intake) makes; the member name is the pool key.</summary>
-#pragma warning disable CS8981 // the lower-case name is the one the stage data uses
+#pragma warning disable CS8981, IDE1006 // the lower-case name is the one the stage data uses
     public enum output
     {
         Prisoner = 0,
@@ -14,5 +14,5 @@ public abstract class PrisonWaitingAreaBase : Component
         WesternPrisoner = 2,
         TrafficPrisoner = 3,
     }
-#pragma warning restore CS8981
+#pragma warning restore CS8981, IDE1006
 }

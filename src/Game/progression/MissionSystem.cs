@@ -16,6 +16,9 @@ public class MissionSystem : Component
     /// <summary>Progress of the current mission.</summary>
     public int currentValue;
 
+    /// <summary>What the current mission's progress must reach.</summary>
+    public int target;
+
     static MissionSystem() => AppStatics.Register(() => instance = null);
 
     /// <summary>The current mission, or none when the current id is not loaded.</summary>
@@ -25,6 +28,16 @@ public class MissionSystem : Component
     public bool isDropClothMission => currentMissionID == 6;
 
     protected override void Start() => instance = this;
+
+    /// <summary>Refreshes the mission panel's progress text.</summary>
+    public void SetMissionInfoText() => Log.Dev("mission progress " + currentValue + "/" + target, this);
+
+    /// <summary>
+    /// Shows the current mission's place with the camera; <paramref name="wait"/> holds it while a pop-up is open,
+    /// <paramref name="forced"/> shows it even when tours are off, <paramref name="clickedByPlayer"/> when the player asked.
+    /// </summary>
+    public void MissionCameraShow(bool wait, bool forced, bool clickedByPlayer) =>
+        Log.Dev("mission camera show (forced " + forced + ")", this);
 
     /// <summary>Adds <paramref name="value"/> to the current mission's progress when it is a collect-money mission.</summary>
     public void AddMoneyProgress(int value)

@@ -26,7 +26,7 @@ public sealed class Playerstats : Component
     /// <summary>Editor reference: the stage manager that loads the current stage.</summary>
     public StageManager? stageManager;
 
-    private int __currentStage = -1;
+    private int currentStageValue = -1;
 
     static Playerstats() => AppStatics.Register(() =>
     {
@@ -55,11 +55,11 @@ public sealed class Playerstats : Component
     /// <summary>The current stage (−1 before the first is set). Setting it announces the change: the stage manager loads it.</summary>
     public int currentStage
     {
-        get => __currentStage;
+        get => currentStageValue;
         set
         {
-            var previous = __currentStage;
-            __currentStage = value;
+            var previous = currentStageValue;
+            currentStageValue = value;
             _onCurrentStageChange(value);
             Log.Dev("current stage: " + value, this);
             Log.Dev("previous stage: " + previous, this);
@@ -70,10 +70,10 @@ public sealed class Playerstats : Component
     /// <summary>The current stage, set quietly: only <see cref="_onCurrentStageChange"/> is raised, nothing loads.</summary>
     public int _currentStage
     {
-        get => __currentStage;
+        get => currentStageValue;
         set
         {
-            __currentStage = value;
+            currentStageValue = value;
             _onCurrentStageChange(value);
         }
     }

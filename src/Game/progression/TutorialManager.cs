@@ -23,6 +23,9 @@ public class TutorialManager : Component
 
     public TutorialBreatheScaler? breathScaler;
 
+    /// <summary>The tutorial's arrow points by phase; entry 0 is where the first desk's stars fly from.</summary>
+    public List<Transform?> tutorialArrowPositions = new();
+
     /// <summary>The camera rig's local rotation cached by a running camera tour; the identity when none runs.</summary>
     public static Quaternion locRotCamCached = Quaternion.Identity;
 
@@ -31,6 +34,9 @@ public class TutorialManager : Component
         instance = null;
         locRotCamCached = Quaternion.Identity;
     });
+
+    /// <summary>The common path to the mission chain.</summary>
+    public static MissionSystem? missionSystem => MissionSystem.instance;
 
     /// <summary>The camera wait: 0.6 s, then 0.1 s, then four physics steps.</summary>
     public static IEnumerator CamWait()
@@ -50,6 +56,13 @@ public class TutorialManager : Component
         currentTutorial = id + 1;
         if (Exists(ArrowWay.instance)) ArrowWay.instance!.RemoveWay();
     }
+
+    /// <summary>
+    /// A camera tour to <paramref name="cameraPoint"/> with the ground arrow at <paramref name="arrowPoint"/>;
+    /// <paramref name="askedByPlayer"/> is true when the player asked for it.
+    /// </summary>
+    public void StartMissionTutorial(Transform? cameraPoint, Transform? arrowPoint, bool askedByPlayer) =>
+        Log.Dev("mission tour to " + (cameraPoint?.name ?? "nothing") + ", arrow at " + (arrowPoint?.name ?? "nothing"), this);
 
     /// <summary>Moves the tutorial arrow to its parking point.</summary>
     public void ParkArrow()

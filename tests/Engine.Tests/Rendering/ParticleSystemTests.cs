@@ -49,7 +49,7 @@ public class ParticleSystemTests
         Assert.False(effect.isPlaying);
 
         test.StepSeconds(0.5);
-        for (int i = 0; i < effect.particleCount; i++)
+        for (var i = 0; i < effect.particleCount; i++)
         {
             Particle p = effect.GetParticle(i);
             Assert.Equal(1.5f, Vector3.Distance(new Vector3(5f, 1f, 0f), p.position), 3);
@@ -191,11 +191,11 @@ public class ParticleSystemTests
         test.StepSeconds(0.5);
         effect.Stop();
         var buffer = new Particle[effect.maxParticles];
-        int live = effect.GetParticles(buffer);
+        var live = effect.GetParticles(buffer);
         Assert.Equal(30, live);
 
         effect.simulationSpeed = 0f;
-        for (int i = 0; i < live; i++)
+        for (var i = 0; i < live; i++)
         {
             buffer[i].remainingLifetime = 1000f;
             buffer[i].position = new Vector3(i, 0f, 0f);

@@ -62,7 +62,7 @@ public abstract class Constraint : Component, IRegistryItem
     private protected bool TryBlendVectors(Func<Transform, Vector3> read, out Vector3 value)
     {
         value = Vector3.Zero;
-        float total = 0f;
+        var total = 0f;
         foreach (ConstraintSource source in sources)
         {
             if (!EngineObject.Exists(source.sourceTransform) || source.weight <= 0f) continue;
@@ -78,7 +78,7 @@ public abstract class Constraint : Component, IRegistryItem
     private protected bool TryBlendRotations(out Quaternion rotation)
     {
         rotation = Quaternion.Identity;
-        float total = 0f;
+        var total = 0f;
         foreach (ConstraintSource source in sources)
         {
             if (!EngineObject.Exists(source.sourceTransform) || source.weight <= 0f) continue;

@@ -77,7 +77,7 @@ public class ParticleSystem : Component, IRegistryItem
     /// <summary>Copies the live particles into <paramref name="buffer"/> (as many as fit); returns how many were copied.</summary>
     public int GetParticles(Particle[] buffer)
     {
-        int copied = Math.Min(count, buffer.Length);
+        var copied = Math.Min(count, buffer.Length);
         Array.Copy(particles, buffer, copied);
         return copied;
     }
@@ -143,14 +143,14 @@ public class ParticleSystem : Component, IRegistryItem
     /// <summary>Emits <paramref name="amount"/> particles now, whether playing or not, up to <see cref="maxParticles"/>.</summary>
     public void Emit(int amount)
     {
-        int room = Math.Max(0, maxParticles) - count;
+        var room = Math.Max(0, maxParticles) - count;
         amount = Math.Min(amount, room);
         if (amount <= 0) return;
         EnsureCapacity(count + amount);
-        bool local = simulationSpace == ParticleSimulationSpace.Local;
+        var local = simulationSpace == ParticleSimulationSpace.Local;
         Vector3 origin = local ? Vector3.Zero : transform.position;
         Quaternion rotation = local ? Quaternion.Identity : transform.rotation;
-        for (int i = 0; i < amount; i++) particles[count++] = NewParticle(origin, rotation);
+        for (var i = 0; i < amount; i++) particles[count++] = NewParticle(origin, rotation);
     }
 
     /// <summary>Plays when <see cref="playOnAwake"/> is set, and registers for simulation.</summary>
@@ -197,7 +197,7 @@ public class ParticleSystem : Component, IRegistryItem
     private void AgeParticles(float dt)
     {
         Vector3 pull = Gravity * gravityModifier * dt;
-        for (int i = count - 1; i >= 0; i--)
+        for (var i = count - 1; i >= 0; i--)
         {
             ref Particle p = ref particles[i];
             p.age += dt;
@@ -214,13 +214,13 @@ public class ParticleSystem : Component, IRegistryItem
     private void RunEmission(float dt)
     {
         double cycle = Math.Max(duration, 1e-3f);
-        double before = playbackTime;
-        double after = before + dt;
+        var before = playbackTime;
+        var after = before + dt;
         if (emissionEnabled)
         {
             EmitBursts(before, after, freshStart);
             emissionCarry += emissionRate * (double)dt;
-            int due = (int)emissionCarry;
+            var due = (int)emissionCarry;
             emissionCarry -= due;
             Emit(due);
         }
@@ -246,7 +246,7 @@ public class ParticleSystem : Component, IRegistryItem
     {
         foreach (ParticleBurst burst in bursts)
         {
-            bool started = inclusiveStart ? burst.time >= before : burst.time > before;
+            var started = inclusiveStart ? burst.time >= before : burst.time > before;
             if (started && burst.time <= after) Emit(burst.count);
         }
     }
@@ -257,18 +257,18 @@ public class ParticleSystem : Component, IRegistryItem
         Vector3 offset = Vector3.Zero;
         if (shape == ParticleShape.Cone)
         {
-            float half = coneAngle * (MathF.PI / 180f);
-            float cosMin = MathF.Cos(half);
-            float z = GameRandom.Range(cosMin, 1f);
-            float turn = GameRandom.Range(0f, 2f * MathF.PI);
-            float ring = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+            var half = coneAngle * (MathF.PI / 180f);
+            var cosMin = MathF.Cos(half);
+            var z = GameRandom.Range(cosMin, 1f);
+            var turn = GameRandom.Range(0f, 2f * MathF.PI);
+            var ring = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
             direction = Vector3.Transform(new Vector3(ring * MathF.Cos(turn), ring * MathF.Sin(turn), z), rotation);
         }
         else
         {
-            float y = GameRandom.Range(shape == ParticleShape.Hemisphere ? 0f : -1f, 1f);
-            float turn = GameRandom.Range(0f, 2f * MathF.PI);
-            float ring = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
+            var y = GameRandom.Range(shape == ParticleShape.Hemisphere ? 0f : -1f, 1f);
+            var turn = GameRandom.Range(0f, 2f * MathF.PI);
+            var ring = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
             direction = Vector3.Transform(new Vector3(ring * MathF.Cos(turn), y, ring * MathF.Sin(turn)), rotation);
             offset = direction * (shapeRadius * MathF.Cbrt(GameRandom.Range(0f, 1f)));
         }

@@ -109,12 +109,21 @@ public sealed partial class UIManager : Component
     {
         var culture = CultureInfo.CurrentCulture;
         string text;
-        if (value > 999999) text = (value / 1000000f).ToString("F1", culture) + "M";
+        if (value > 999999)
+        {
+            text = (value / 1000000f).ToString("F1", culture) + "M";
+        }
         else if (value >= 1000)
+        {
             text = value % 1000 == 0
                 ? (value / 1000f).ToString("0", culture) + "K"
                 : (value / 1000f).ToString("F1", culture) + "K";
-        else text = value.ToString(culture);
+        }
+        else
+        {
+            text = value.ToString(culture);
+        }
+
         return prefix + text;
     }
 

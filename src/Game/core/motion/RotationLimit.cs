@@ -54,7 +54,7 @@ public sealed class RotationLimit : Component
 
     private float Clamp(float degrees)
     {
-        float signed = EulerMath.Normalize(degrees);
+        var signed = EulerMath.Normalize(degrees);
         if (signed > 180f) signed -= 360f;
         return Math.Clamp(signed, -maxRotation, maxRotation);
     }

@@ -17,12 +17,14 @@ public sealed partial class Pool : Component
         public int count;
     }
 
+#pragma warning disable IDE1006 // the name is spelled as the stage content spells it
     /// <summary>A handed-out object that may survive the unload of a stage.</summary>
     public sealed class poolDestroyException
     {
         public int stage;
         public SceneObject? exceptionObject;
     }
+#pragma warning restore IDE1006
 
     public static Pool? instance;
 

@@ -30,8 +30,11 @@ public static class PersonFigure
             r.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(0f, 0.32f, 0f), new Vector3(w * 0.8f, 0.6f, 0.36f), style.legs));
             r.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(0f, 0.78f, 0f), new Vector3(w, 0.62f, 0.42f), style.torso));
             if (style.stripes is { } stripe)
+            {
                 for (var i = 0; i < 3; i++)
                     r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, new Vector3(0f, 0.6f + 0.16f * i, 0f), new Vector3(w + 0.03f, 0.04f, 0.45f), stripe));
+            }
+
             r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(0f, 1.3f, 0f), new Vector3(0.4f), skin));
             if (style.hat is { } hat)
                 r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, new Vector3(0f, 1.52f, 0f), new Vector3(0.42f, 0.14f, 0.42f), hat));
@@ -57,14 +60,8 @@ public static class PersonFigure
     /// <summary>A small object under <paramref name="parent"/> drawn as one primitive.</summary>
     public static SceneObject Prop(Transform parent, string name, PrimitiveKind kind, Vector3 at, Vector3 size, Color color, bool active = true)
     {
-        var prop = new SceneObject(name, parent);
+        var prop = TemplateKit.Body(parent, name, kind, Vector3.Zero, size, color, shadows: false);
         prop.transform.localPosition = at;
-        prop.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.castShadows = false;
-            r.parts.Add(new RendererPart(kind, Vector3.Zero, size, color));
-        });
         prop.SetActive(active);
         return prop;
     }

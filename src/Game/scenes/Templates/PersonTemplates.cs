@@ -45,14 +45,8 @@ public static class PersonTemplates
     /// <summary>A prisoner in the pool's state: no look shown, the suits hidden, the head marks closed.</summary>
     public static SceneObject BuildPrisoner()
     {
-        var root = new SceneObject(Prisoner);
+        var root = TemplateKit.TriggerRoot(Prisoner, new Vector3(0.5f, 1.6f, 0.5f));
         root.layer = LayerUtility.Prisoner;
-        root.AddComponent<BoxCollider>(c =>
-        {
-            c.size = new Vector3(0.5f, 1.6f, 0.5f);
-            c.center = new Vector3(0f, 0.8f, 0f);
-            c.isTrigger = true;
-        });
         root.AddComponent<Rigidbody>(b =>
         {
             b.isKinematic = true;
@@ -72,14 +66,7 @@ public static class PersonTemplates
         var publicMark = Mark(marks.transform, "MarkPublic", MarkBlue);
         var kitchen = Mark(marks.transform, "MarkKitchen", new Color(1f, 1f, 1f));
         var garden = Mark(marks.transform, "MarkGarden", new Color(0.3f, 0.8f, 0.3f));
-        var label = new SceneObject("Label", logic.transform);
-        label.transform.localPosition = new Vector3(0f, 1.9f, 0f);
-        label.AddComponent<TextMesh3D>(t =>
-        {
-            t.text = "INMATE";
-            t.fontSize = 0.25f;
-            t.faceCamera = true;
-        });
+        var label = TemplateKit.Text(logic.transform, "Label", "INMATE", new Vector3(0f, 1.9f, 0f), 0.25f).gameObject;
         label.SetActive(false);
 
         var animMap = new Dictionary<SceneObject, Animator>();
@@ -120,17 +107,11 @@ public static class PersonTemplates
 
         var circle = new SceneObject("Circle", root.transform);
         circle.transform.localScale = new Vector3(0.9f);
-        FloorSprite(circle, "Back", 0.01f, new Color(0f, 0f, 0f, 0.35f), SpriteFillMode.None);
-        var fill = FloorSprite(circle, "Fill", 0.02f, WorldPalette.WaitRing, SpriteFillMode.Radial);
+        TemplateKit.FloorCircle(circle, "Back", 0.01f, new Color(0f, 0f, 0f, 0.35f), SpriteFillMode.None);
+        var fill = TemplateKit.FloorCircle(circle, "Fill", 0.02f, WorldPalette.WaitRing, SpriteFillMode.Radial);
         circle.SetActive(false);
 
-        var door = new SceneObject("DoorColliding", root.transform);
-        door.AddComponent<BoxCollider>(c =>
-        {
-            c.size = new Vector3(0.6f, 1.6f, 0.6f);
-            c.center = new Vector3(0f, 0.8f, 0f);
-            c.isTrigger = true;
-        });
+        var door = TemplateKit.TriggerRoot("DoorColliding", new Vector3(0.6f, 1.6f, 0.6f), root.transform, Vector3.Zero);
 
         var children = Enumerable.Range(0, root.transform.childCount).Select(root.transform.GetChild).ToList();
         var suitComponent = holder.AddComponent<PrisonerSuit>(s =>
@@ -193,18 +174,5 @@ public static class PersonTemplates
         var mark = PersonFigure.Prop(parent, name, PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.28f), color, active: false);
         PersonFigure.Prop(mark.transform, "Point", PrimitiveKind.Box, new Vector3(0f, -0.25f, 0f), new Vector3(0.1f, 0.2f, 0.1f), color);
         return mark;
-    }
-
-    private static SpriteRenderer FloorSprite(SceneObject parent, string name, float height, Color color, SpriteFillMode mode)
-    {
-        var obj = new SceneObject(name, parent.transform);
-        obj.transform.localPosition = new Vector3(0f, height, 0f);
-        obj.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        return obj.AddComponent<SpriteRenderer>(s =>
-        {
-            s.sprite = "Circle";
-            s.color = color;
-            s.fillMode = mode;
-        });
     }
 }

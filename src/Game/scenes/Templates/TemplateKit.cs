@@ -81,6 +81,20 @@ public static class TemplateKit
     public static SceneObject Ring(Transform parent, string name, Vector3 size, Color color) =>
         Body(parent, name, PrimitiveKind.Ring, new Vector3(0f, 0.02f, 0f), new Vector3(size.X, 1f, size.Z), color, shadows: false);
 
+    /// <summary>A round sprite lying flat <paramref name="height"/> over <paramref name="parent"/>: a floor circle's back or its fill bar.</summary>
+    public static SpriteRenderer FloorCircle(SceneObject parent, string name, float height, Color color, SpriteFillMode mode)
+    {
+        var obj = new SceneObject(name, parent.transform);
+        obj.transform.localPosition = new Vector3(0f, height, 0f);
+        obj.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        return obj.AddComponent<SpriteRenderer>(s =>
+        {
+            s.sprite = "Circle";
+            s.color = color;
+            s.fillMode = mode;
+        });
+    }
+
     /// <summary>
     /// A holder named <paramref name="name"/> under <paramref name="parent"/> with <paramref name="count"/> empty
     /// slots named <paramref name="slotName"/> + index, each at <paramref name="place"/>(index).

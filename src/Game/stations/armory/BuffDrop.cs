@@ -69,7 +69,9 @@ public class BuffDrop : Component
             _storages.Remove(tray);
         if ((obj.layer is LayerUtility.Helper or LayerUtility.PlayerReleased || obj.CompareTag("Player")) &&
             Storage.activeStorages.TryGetValue(obj, out var own))
+        {
             _storages.Remove(own);
+        }
     }
 
     /// <summary>The storage registered for <paramref name="carrier"/> joins (see <see cref="AddStorage"/>).</summary>

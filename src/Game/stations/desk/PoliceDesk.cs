@@ -17,13 +17,13 @@ namespace Precinct.Game;
 public partial class PoliceDesk : Component, IOutputHelperAssignable
 {
     /// <summary>The name a processed person gets; the numbers are stored data.</summary>
-#pragma warning disable CS8981 // the lower-case name is the one the stage data uses
+#pragma warning disable CS8981, IDE1006 // the lower-case name is the one the stage data uses
     public enum output
     {
         ReadyPrisoner = 0,
         Swat = 1,
     }
-#pragma warning restore CS8981
+#pragma warning restore CS8981, IDE1006
 
     /// <summary>What a progress circle stands for: the prisoner (none for officers) and the cloth they will wear.</summary>
     public struct PCircleData

@@ -51,7 +51,10 @@ public class PrisonerStorage : HumanLineTransferer
             case LayerUtility.Helper:
                 if (obj.GetComponent<LineHelper>() is { } helper && policeDesk is not null &&
                     ReferenceEquals(helper.targetDesk, policeDesk))
+                {
                     AddToStorage(obj);
+                }
+
                 break;
             case LayerUtility.PlayerTouching or LayerUtility.PlayerReleased:
                 base.OnTriggerEnter(other);

@@ -104,7 +104,10 @@ public class FillJob : FillJobBase, ITutorialElement
         }
         var helper = AssignedHelper(body);
         if (helper is null) return;
-        if (playerIn) StartRoutine(HelperAfterPlayer(helper));
+        if (playerIn)
+        {
+            StartRoutine(HelperAfterPlayer(helper));
+        }
         else if (!helperOccupied)
         {
             helperOccupied = true;

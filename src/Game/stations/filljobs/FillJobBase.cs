@@ -12,7 +12,7 @@ public class FillJobBase : Component
     /// <summary>The scheduler of the job's area; its <see cref="FillJobScheduler.fillTime"/> sets the fill speed.</summary>
     public FillJobScheduler? jobScheduler;
 
-    private bool _isComplete;
+    private bool isCompleteValue;
 
     /// <summary>The running fill tween, kept so it can be killed where it stands.</summary>
     public Tween? fillTween;
@@ -44,11 +44,11 @@ public class FillJobBase : Component
     /// <summary>The completion flag. Turning it from false to true raises <see cref="OnJobComplete"/> once; clearing it raises nothing.</summary>
     public bool isComplete
     {
-        get => _isComplete;
+        get => isCompleteValue;
         set
         {
-            var was = _isComplete;
-            _isComplete = value;
+            var was = isCompleteValue;
+            isCompleteValue = value;
             if (value && !was) OnJobComplete.Invoke();
         }
     }

@@ -70,7 +70,10 @@ public class GYMTool : Component
     /// <summary>Runs <see cref="speed"/> seconds after the start: the officer goes to the gym's output and the machine rests.</summary>
     public void EndWork()
     {
-        if (Exists(currentPolice) && Exists(currentPolice!.gym)) currentPolice.gym!.SendToFinalArea(currentPolice);
+        if (Exists(currentPolice) && Exists(currentPolice!.gym))
+        {
+            currentPolice.gym!.SendToFinalArea(currentPolice);
+        }
         else
         {
             is_using = false;

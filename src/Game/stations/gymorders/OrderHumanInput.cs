@@ -55,7 +55,9 @@ public class OrderHumanInput : HumanLineTransferer
             if (current.done) continue;
             if ((current.ItemID == OrderSystem.SwatId && personName == SwatName) ||
                 (current.ItemID == OrderSystem.TrainedPoliceId && personName == TrainedName))
+            {
                 return current;
+            }
         }
         return null;
     }

@@ -191,8 +191,11 @@ public class OrderSystem : Component
         {
             var order = currentOrders[i];
             if (i < orderObjectList.Count && Exists(orderObjectList[i].orderTM))
+            {
                 orderObjectList[i].orderTM!.text = order.currentItem.ToString(CultureInfo.InvariantCulture) + "/" +
                                                    order.neededItem.ToString(CultureInfo.InvariantCulture);
+            }
+
             if (order.currentItem >= order.neededItem) order.done = true;
         }
         CheckFinished();

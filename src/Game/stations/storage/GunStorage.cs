@@ -61,7 +61,10 @@ public class GunStorage : CarrierStation
         // A carrier that would refuse the gun is not handed one, so no gun is left lying at the spawn point.
         if (carrier.storedCount < carrier.maxCapacity && Exists(myStorage) && myStorage!.storedCount > 0 &&
             Storage.Accepts(carrier.inputType, myStorage.storedObjects[^1].name))
+        {
             GiveGun(carrier);
+        }
+
         if (carrier.storedCount >= carrier.maxCapacity) _storages.Remove(carrier);
         return true;
     }

@@ -52,7 +52,10 @@ public class ItemStorage : CarrierStation
     {
         if (obj.layer is not (LayerUtility.Helper or LayerUtility.PlayerTouching or LayerUtility.PlayerReleased) &&
             !obj.CompareTag("Player"))
+        {
             return;
+        }
+
         if (Storage.activeStorages.TryGetValue(obj, out var storage)) RemoveStorage(storage);
     }
 

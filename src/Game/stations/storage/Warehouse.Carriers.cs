@@ -70,7 +70,10 @@ public partial class Warehouse
             }
             if (player is not null && carrier == player.coffeeStorage &&
                 Exists(player.playerStorage) && player.playerStorage!.storedCount > 0)
+            {
                 return;
+            }
+
             if (ClothTakenByPlayer == false && player is not null && carrier == player.playerStorage)
             {
                 ClothTakenByPlayer = true;

@@ -1,8 +1,9 @@
 using System.Diagnostics;
+using Precinct.Engine;
 
-namespace Precinct.Engine;
+namespace Precinct.Desktop;
 
-/// <summary>The real clock of the desktop host.</summary>
+/// <summary>The real clock of the desktop host: the engine reads time only through the clock it is booted with.</summary>
 public sealed class SystemClock : IClock
 {
     private readonly Stopwatch watch = Stopwatch.StartNew();
