@@ -31,5 +31,6 @@ public static class GameCatalogue
         FillJobTemplates.Register(catalogue);
         OrderDeskTemplates.Register(catalogue);
         PoliceDeskTemplates.Register(catalogue);
+        OwnershipTemplates.Register(catalogue);
     }
 }

@@ -19,6 +19,13 @@ public static class OwnershipTemplates
     private static readonly Color BillGreen = new(0.35f, 0.72f, 0.36f);
     private static readonly Color Title = new(1f, 1f, 1f);
 
+    /// <summary>Price of a standard circle.</summary>
+    public const int StandardPrice = 100;
+
+    /// <summary>Registers a standard "UnlockCircle": a desk circle opening nothing until a stage gives it what it opens.</summary>
+    public static void Register(SceneCatalogue catalogue) =>
+        catalogue.AddTemplate("UnlockCircle", () => BuildCircle("UnlockCircle", Ownership.Type.Desk, StandardPrice, "").gameObject);
+
     /// <summary>
     /// A money circle named <paramref name="name"/> (its stored identity) of <paramref name="type"/> costing
     /// <paramref name="price"/>, opening <paramref name="opens"/>; <paramref name="title"/> is written beside the price.
@@ -27,45 +34,16 @@ public static class OwnershipTemplates
     {
         var root = TemplateKit.TriggerRoot(name, new Vector3(CircleSize, 1.5f, CircleSize));
         var field = new SceneObject("UnlockField", root.transform);
-        new SceneObject("Ring", field.transform).AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.Ring;
-            r.ringInnerRadius = 0.86f;
-            r.castShadows = false;
-            r.sharedMaterial = new Material("CircleRing") { color = Ring };
-            r.transform.localPosition = new Vector3(0f, 0.012f, 0f);
-            r.transform.localScale = new Vector3(CircleSize, 1f, CircleSize);
-        });
-        FloorSprite(field, "Back", 0.008f, Disc, SpriteFillMode.None, CircleSize * 0.86f);
-        var fill = FloorSprite(field, "Fill", 0.01f, Fill, SpriteFillMode.Radial, CircleSize * 0.86f);
+        TemplateKit.FloorRing(field.transform, "Ring", CircleSize, 0.86f, 0.012f, Ring, "CircleRing");
+        TemplateKit.FloorCircle(field, "Back", 0.008f, Disc, SpriteFillMode.None, CircleSize * 0.86f);
+        var fill = TemplateKit.FloorCircle(field, "Fill", 0.01f, Fill, SpriteFillMode.Radial, CircleSize * 0.86f);
 
         var info = new SceneObject("InfoPart", field.transform);
         info.transform.localPosition = new Vector3(0f, 0.05f, 0f);
-        var priceObject = new SceneObject("PriceInfo", info.transform);
-        priceObject.transform.localPosition = new Vector3(0f, 0.45f, -0.1f);
-        var priceText = priceObject.AddComponent<TextMesh3D>(t =>
-        {
-            t.text = UIManager.ValueText(price);
-            t.fontSize = 0.42f;
-            t.color = Title;
-            t.faceCamera = true;
-        });
-        var titleObject = new SceneObject("Title", info.transform);
-        titleObject.transform.localPosition = new Vector3(0f, 0.95f, -0.1f);
-        titleObject.AddComponent<TextMesh3D>(t =>
-        {
-            t.text = title;
-            t.fontSize = 0.26f;
-            t.color = Title;
-            t.faceCamera = true;
-        });
-        var bill = new SceneObject("MoneySprite", info.transform);
+        var priceText = TemplateKit.Text(info.transform, "PriceInfo", UIManager.ValueText(price), new Vector3(0f, 0.45f, -0.1f), 0.42f, Title);
+        TemplateKit.Text(info.transform, "Title", title, new Vector3(0f, 0.95f, -0.1f), 0.26f, Title);
+        var bill = TemplateKit.Body(info.transform, "MoneySprite", PrimitiveKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(0.5f, 0.04f, 0.26f), BillGreen);
         bill.transform.localPosition = new Vector3(0f, 0.05f, 0.35f);
-        bill.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(0.5f, 0.04f, 0.26f), BillGreen));
-        });
 
         var collider = root.GetComponent<BoxCollider>();
         return root.AddComponent<Ownership>(o =>
@@ -79,20 +57,6 @@ public static class OwnershipTemplates
             o.col = collider;
             foreach (var opened in opens)
                 if (opened is not null) o.OpenVisuals.Add(opened);
-        });
-    }
-
-    private static SpriteRenderer FloorSprite(SceneObject parent, string name, float height, Color color, SpriteFillMode mode, float size)
-    {
-        var obj = new SceneObject(name, parent.transform);
-        obj.transform.localPosition = new Vector3(0f, height, 0f);
-        obj.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        obj.transform.localScale = new Vector3(size);
-        return obj.AddComponent<SpriteRenderer>(s =>
-        {
-            s.sprite = "Circle";
-            s.color = color;
-            s.fillMode = mode;
         });
     }
 }

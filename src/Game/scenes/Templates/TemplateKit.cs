@@ -81,12 +81,35 @@ public static class TemplateKit
     public static SceneObject Ring(Transform parent, string name, Vector3 size, Color color) =>
         Body(parent, name, PrimitiveKind.Ring, new Vector3(0f, 0.02f, 0f), new Vector3(size.X, 1f, size.Z), color, shadows: false);
 
-    /// <summary>A round sprite lying flat <paramref name="height"/> over <paramref name="parent"/>: a floor circle's back or its fill bar.</summary>
-    public static SpriteRenderer FloorCircle(SceneObject parent, string name, float height, Color color, SpriteFillMode mode)
+    /// <summary>
+    /// A thin ring <paramref name="diameter"/> across lying <paramref name="height"/> over the ground under
+    /// <paramref name="parent"/>, open inside <paramref name="innerRadius"/> (a share of its radius), in its own
+    /// material: the border of a circle the player steps into.
+    /// </summary>
+    public static Renderer FloorRing(Transform parent, string name, float diameter, float innerRadius, float height, Color color, string material)
+    {
+        var ring = new SceneObject(name, parent);
+        ring.transform.localPosition = new Vector3(0f, height, 0f);
+        ring.transform.localScale = new Vector3(diameter, 1f, diameter);
+        return ring.AddComponent<Renderer>(r =>
+        {
+            r.mesh = PrimitiveKind.Ring;
+            r.ringInnerRadius = innerRadius;
+            r.castShadows = false;
+            r.sharedMaterial = new Material(material) { color = color };
+        });
+    }
+
+    /// <summary>
+    /// A round sprite <paramref name="size"/> across lying flat <paramref name="height"/> over
+    /// <paramref name="parent"/>: a floor circle's back or its fill bar.
+    /// </summary>
+    public static SpriteRenderer FloorCircle(SceneObject parent, string name, float height, Color color, SpriteFillMode mode, float size = 1f)
     {
         var obj = new SceneObject(name, parent.transform);
         obj.transform.localPosition = new Vector3(0f, height, 0f);
         obj.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        obj.transform.localScale = new Vector3(size);
         return obj.AddComponent<SpriteRenderer>(s =>
         {
             s.sprite = "Circle";
@@ -152,7 +175,8 @@ public static class TemplateKit
     }
 
     /// <summary>A text facing the camera under <paramref name="parent"/>: a station's title, a count, a price.</summary>
-    public static TextMesh3D Text(Transform parent, string name, string text, Vector3 localPosition, float fontSize = TitleSize)
+    public static TextMesh3D Text(Transform parent, string name, string text, Vector3 localPosition, float fontSize = TitleSize,
+        Color? color = null)
     {
         var obj = new SceneObject(name, parent);
         obj.transform.localPosition = localPosition;
@@ -161,6 +185,7 @@ public static class TemplateKit
             t.text = text;
             t.fontSize = fontSize;
             t.faceCamera = true;
+            if (color is { } tint) t.color = tint;
         });
     }
 }
