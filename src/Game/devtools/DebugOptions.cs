@@ -53,14 +53,14 @@ public sealed class DebugOptions
     /// <summary>Adds <see cref="MoneyGift"/> to the player's money; without a money holder (no game scene) it warns.</summary>
     public void Money10K()
     {
-        if (EngineObject.Exists(PlayerMoney.instance)) PlayerMoney.instance!.ChangeCurrency(MoneyGift);
+        if (EngineObject.Exists(PlayerMoney.instance)) PlayerMoney.instance.ChangeCurrency(MoneyGift);
         else Log.Warning("Money +10K: there is no player money here");
     }
 
     /// <summary>Counts one delivered prisoner at the active public-service site, when one is active.</summary>
     public void AddPublicPrisoner()
     {
-        if (EngineObject.Exists(PublicServiceBase.activeInstance)) PublicServiceBase.activeInstance!.AddDeliveredPrisoner();
+        if (EngineObject.Exists(PublicServiceBase.activeInstance)) PublicServiceBase.activeInstance.AddDeliveredPrisoner();
     }
 
     public void GoBeforeStage2() => Load("before_stage_2");
@@ -93,7 +93,7 @@ public sealed class DebugOptions
 
     private static void Load(string key)
     {
-        if (EngineObject.Exists(PPELoader.Instance)) PPELoader.Instance!.LoadStoredSettings(key);
+        if (EngineObject.Exists(PPELoader.Instance)) PPELoader.Instance.LoadStoredSettings(key);
         else Log.Error($"cannot load the snapshot \"{key}\": there is no snapshot loader");
     }
 }

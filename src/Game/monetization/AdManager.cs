@@ -64,7 +64,7 @@ public sealed partial class AdManager : Component
     {
         if (error.Code != AdError.NoNetworkCode) return;
         var check = RemoteConfigConnectionCheck.instance;
-        if (Exists(check)) check!.StartRoutine(check.CheckInternetConnection(true, true));
+        if (Exists(check)) check.StartRoutine(check.CheckInternetConnection(true, true));
     }
 
     /// <summary>Opens the ad SDK's debugging screen; nothing else.</summary>

@@ -34,7 +34,7 @@ public sealed class CharacterManager : Component
     static CharacterManager() => AppStatics.Register(() => Instance = null);
 
     /// <summary>Whether the character panel is open.</summary>
-    public static bool panelOpened => Exists(Instance) && Exists(Instance!.characterSelectPanel) && Instance.characterSelectPanel!.activeInHierarchy;
+    public static bool panelOpened => Exists(Instance) && Exists(Instance.characterSelectPanel) && Instance.characterSelectPanel.activeInHierarchy;
 
     protected override void Start()
     {
@@ -45,7 +45,7 @@ public sealed class CharacterManager : Component
     /// <summary>Opens the character panel.</summary>
     public void OpenCharacterPanel()
     {
-        if (Exists(characterSelectPanel)) characterSelectPanel!.SetActive(true);
+        if (Exists(characterSelectPanel)) characterSelectPanel.SetActive(true);
     }
 
     /// <summary>Selects the stored character, or entry 0 without a stored one or with one outside the list.</summary>

@@ -85,7 +85,7 @@ public sealed partial class CharacterSO
     /// manager) is at least <see cref="unlockedLevel"/>; it can turn false again on a later stage.
     /// </summary>
     public bool ShouldUnlockByPromotion =>
-        unlockedLevel != -1 && (EngineObject.Exists(ExpManager.instance) ? ExpManager.instance!.currentLevel : 0) >= unlockedLevel;
+        unlockedLevel != -1 && (EngineObject.Exists(ExpManager.instance) ? ExpManager.instance.currentLevel : 0) >= unlockedLevel;
 
     public bool CanUnlockByStage => unlockedStage != -1;
 

@@ -47,20 +47,20 @@ public sealed class PlayerSkinner : SkinLoader
         var oldModel = currentSkin;
         oldSkinTemplate = skinTemplate;
         Initialize(skin.ToString());
-        currentSkin = Exists(skinTemplate) ? Instantiate(skinTemplate!, skinParent) : null;
+        currentSkin = Exists(skinTemplate) ? Instantiate(skinTemplate, skinParent) : null;
         var player = Exists(playerController) ? playerController : PlayerController.Instance;
         var oldAnimator = player?.PlayerAnimator;
-        var rideController = Exists(oldAnimator) && oldAnimator!.runtimeAnimatorController != player!.playerNormalAC
+        var rideController = Exists(oldAnimator) && oldAnimator.runtimeAnimatorController != player!.playerNormalAC
             ? oldAnimator.runtimeAnimatorController
             : null;
         loadedAnimator = currentSkin?.GetComponentInChildren<Animator>(true);
-        if (player is not null && Exists(loadedAnimator)) player.playerNormalAC = loadedAnimator!.runtimeAnimatorController;
+        if (player is not null && Exists(loadedAnimator)) player.playerNormalAC = loadedAnimator.runtimeAnimatorController;
         if (loadedBefore && Exists(oldModel) && Exists(currentSkin))
         {
-            StartRoutine(PosRotScaleAdjustCR(oldModel!, currentSkin!));
+            StartRoutine(PosRotScaleAdjustCR(oldModel, currentSkin));
             if (player is not null && Exists(oldAnimator) && Exists(loadedAnimator))
-                PlayerController.CopyAnimatorState(oldAnimator!, loadedAnimator!);
-            if (rideController is not null && Exists(loadedAnimator)) loadedAnimator!.runtimeAnimatorController = rideController;
+                PlayerController.CopyAnimatorState(oldAnimator, loadedAnimator);
+            if (rideController is not null && Exists(loadedAnimator)) loadedAnimator.runtimeAnimatorController = rideController;
             Destroy(oldModel);
             Deallocate(oldModel);
         }

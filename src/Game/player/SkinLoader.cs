@@ -69,7 +69,7 @@ public partial class SkinLoader : Component
         var replacing = Exists(skinTemplate);
         oldSkinTemplate = skinTemplate;
         Initialize(skinName);
-        currentSkin = Exists(skinTemplate) ? Instantiate(skinTemplate!, skinParent) : null;
+        currentSkin = Exists(skinTemplate) ? Instantiate(skinTemplate, skinParent) : null;
         loadedAnimator = currentSkin?.GetComponentInChildren<Animator>(true);
         if (replacing && Exists(old))
         {

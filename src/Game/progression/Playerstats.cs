@@ -45,7 +45,7 @@ public sealed class Playerstats : Component
     public event Action OnLastOpenedStageChange = delegate { };
 
     /// <summary>The current stage index, 0 while no stats exist or none is set yet.</summary>
-    public static int CurrentStageIndex => Exists(instance) ? Math.Max(0, instance!.currentStage) : 0;
+    public static int CurrentStageIndex => Exists(instance) ? Math.Max(0, instance.currentStage) : 0;
 
     public static Playerstats? Instance => instance;
 
@@ -91,14 +91,14 @@ public sealed class Playerstats : Component
             lastOpenedStage = played;
         }
         instance = this;
-        if (Exists(stageManager)) OnCurrentStageSet += stageManager!.OnCurrentStageSet;
+        if (Exists(stageManager)) OnCurrentStageSet += stageManager.OnCurrentStageSet;
         ChangeCurrentStage(lastOpenedStage);
         lastOpenStageSet = true;
     }
 
     protected override void OnDestroy()
     {
-        if (Exists(stageManager)) OnCurrentStageSet -= stageManager!.OnCurrentStageSet;
+        if (Exists(stageManager)) OnCurrentStageSet -= stageManager.OnCurrentStageSet;
     }
 
     /// <summary>Makes a stage current through the announcing setter: the stage manager loads it. A save point.</summary>

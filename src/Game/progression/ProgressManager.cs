@@ -57,7 +57,7 @@ public sealed class ProgressManager : Component
     /// <summary>Counts one purchase on the live manager with its hooks; with none, the counter alone moves.</summary>
     public static void AddProgressOf(Ownership.Type type)
     {
-        if (Exists(instance)) instance!.AddProgress(type);
+        if (Exists(instance)) instance.AddProgress(type);
         else CountPurchase(type);
     }
 
@@ -93,26 +93,26 @@ public sealed class ProgressManager : Component
     private static void DeskBought()
     {
         var tutorial = TutorialManager.instance;
-        if (Exists(tutorial) && tutorial!.currentTutorial == 1) tutorial.StartFirstPhase(1);
+        if (Exists(tutorial) && tutorial.currentTutorial == 1) tutorial.StartFirstPhase(1);
         var firstStage = Playerstats.CurrentStageIndex == 0;
         if (PoliceDesk.openedDeskCount == 1 && firstStage) FirstDeskStars(tutorial);
-        if (PoliceDesk.openedDeskCount == 2 && firstStage && Exists(AdManager.instance)) AdManager.instance!.OnSecondDeskOpened();
+        if (PoliceDesk.openedDeskCount == 2 && firstStage && Exists(AdManager.instance)) AdManager.instance.OnSecondDeskOpened();
         MoneyRain.OnDeskOpened();
     }
 
     private static void FirstDeskStars(TutorialManager? tutorial)
     {
-        var from = Exists(tutorial) && tutorial!.tutorialArrowPositions.Count > 0 && Exists(tutorial.tutorialArrowPositions[0])
+        var from = Exists(tutorial) && tutorial.tutorialArrowPositions.Count > 0 && Exists(tutorial.tutorialArrowPositions[0])
             ? tutorial.tutorialArrowPositions[0]!.position
             : System.Numerics.Vector3.Zero;
         var hud = UIManager.instance;
-        if (Exists(hud)) hud!.MultipleStarAnimation(from, FirstDeskStarCount, AddFirstDeskExp);
+        if (Exists(hud)) hud.MultipleStarAnimation(from, FirstDeskStarCount, AddFirstDeskExp);
         else AddFirstDeskExp();
     }
 
     private static void AddFirstDeskExp()
     {
-        if (Exists(ExpManager.instance)) ExpManager.instance!.AddExp(FirstDeskExp);
+        if (Exists(ExpManager.instance)) ExpManager.instance.AddExp(FirstDeskExp);
     }
 
     /// <summary>Activates the first <see cref="atmCount"/> objects of the first stage entry (the argument is not used).</summary>

@@ -109,7 +109,7 @@ public sealed class StageManager : Component
         var hud = UIManager.instance;
         if (Exists(hud))
         {
-            if (Exists(hud!.LoadingScreen)) hud.LoadingScreen!.SetActive(true);
+            if (Exists(hud.LoadingScreen)) hud.LoadingScreen.SetActive(true);
             hud.JoystickResetDelayed(0.1f);
         }
         var handle = GameApp.Current.Scenes.LoadSceneAdditive(StageAddress(stage));
@@ -159,6 +159,6 @@ public sealed class StageManager : Component
         var player = PlayerController.Instance;
         var index = Playerstats.lastOpenedStage;
         if (!Exists(player) || index < 0 || index >= spawnPoints.Count || !Exists(spawnPoints[index])) return;
-        player!.transform.position = spawnPoints[index].position;
+        player.transform.position = spawnPoints[index].position;
     }
 }

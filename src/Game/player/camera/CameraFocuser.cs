@@ -47,7 +47,7 @@ public sealed class CameraFocuser : Component
             Log.Warning("no camera rig: the focus shot is skipped", this);
             return;
         }
-        rig!.StartRoutine(FocusRoutine(rig));
+        rig.StartRoutine(FocusRoutine(rig));
     }
 
     /// <summary>Sets an ownership on the same object to leave the movement lock to this focuser.</summary>
@@ -66,7 +66,7 @@ public sealed class CameraFocuser : Component
         rig.followSpeed = 0.5f;
         CanMoveToFalse();
         rig.Invoke(nameof(CanMoveToFalse), 0.2f, CanMoveToFalse);
-        if (Exists(rig.posConstraint)) rig.posConstraint!.constraintActive = false;
+        if (Exists(rig.posConstraint)) rig.posConstraint.constraintActive = false;
 
         if (Exists(extraCameraTarget) && ShowsExtraTarget())
         {
@@ -89,7 +89,7 @@ public sealed class CameraFocuser : Component
     }
 
     private bool ShowsExtraTarget() =>
-        !Exists(extraCamOwnership) || extraCamOwnership == Ownership.lastBoughtOwnership || !extraCamOwnership!.OwnedProp;
+        !Exists(extraCamOwnership) || extraCamOwnership == Ownership.lastBoughtOwnership || !extraCamOwnership.OwnedProp;
 
     private Transform ShotTarget() => wrongPositioned && transform.childCount > 1 ? transform.GetChild(1) : transform;
 }

@@ -18,7 +18,7 @@ public sealed partial class CameraFollow
     {
         followSpeed = extraDelay + 0.5f;
         SetCanMove(false);
-        if (Exists(posConstraint)) posConstraint!.constraintActive = false;
+        if (Exists(posConstraint)) posConstraint.constraintActive = false;
         camTarget = target;
         camTargetGap = ShotGap(offset);
         if (!includeRotation) return;
@@ -76,7 +76,7 @@ public sealed partial class CameraFollow
     {
         followSpeed = 0.5f;
         SetCanMove(false);
-        if (Exists(posConstraint)) posConstraint!.constraintActive = false;
+        if (Exists(posConstraint)) posConstraint.constraintActive = false;
         camTarget = target;
         camTargetGap = ShotGap(offset);
         var before = transform.localEulerAngles;

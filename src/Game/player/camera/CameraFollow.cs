@@ -66,11 +66,11 @@ public sealed partial class CameraFollow : Component
     /// </summary>
     public bool isActiveFollow
     {
-        get => Exists(posConstraint) && posConstraint!.constraintActive;
+        get => Exists(posConstraint) && posConstraint.constraintActive;
         set
         {
             if (value) StartRoutine(ActivateConstraintCR());
-            else if (Exists(posConstraint)) posConstraint!.constraintActive = false;
+            else if (Exists(posConstraint)) posConstraint.constraintActive = false;
         }
     }
 
@@ -86,33 +86,33 @@ public sealed partial class CameraFollow : Component
             Log.Error("the camera rig has no position constraint: it cannot follow the player", this);
             return;
         }
-        posConstraint!.translationOffset = FollowGap;
+        posConstraint.translationOffset = FollowGap;
         posConstraint.constraintActive = true;
     }
 
     protected override void Update()
     {
         if (!Exists(camTarget)) return;
-        transform.DOMove(camTarget!.position + camTargetGap, followSpeed).SetEase(Ease.Linear);
+        transform.DOMove(camTarget.position + camTargetGap, followSpeed).SetEase(Ease.Linear);
     }
 
     /// <summary>The constraint's current offset from the player (<see cref="FollowGap"/> without a constraint).</summary>
-    public Vector3 CurrentOffset => Exists(posConstraint) ? posConstraint!.translationOffset : FollowGap;
+    public Vector3 CurrentOffset => Exists(posConstraint) ? posConstraint.translationOffset : FollowGap;
 
     /// <summary>Glide back to the player and re-attach: stop the rig's moves, glide, wait 0.2 s, follow.</summary>
     public IEnumerator ActivateConstraintCR()
     {
         transform.DOKill();
-        var target = Exists(PlayerTransform) ? PlayerTransform!.position + CurrentOffset : transform.position;
+        var target = Exists(PlayerTransform) ? PlayerTransform.position + CurrentOffset : transform.position;
         yield return transform.DOMove(target, activeFollowTime);
         yield return StaticRoutines.wait_02;
-        if (Exists(posConstraint)) posConstraint!.constraintActive = true;
+        if (Exists(posConstraint)) posConstraint.constraintActive = true;
     }
 
     /// <summary>Glides to the player plus <see cref="FollowGap"/> over <paramref name="duration"/>, then re-attaches.</summary>
     public void GoBackFollowPoint(float duration)
     {
-        var target = (Exists(PlayerTransform) ? PlayerTransform!.position : transform.position) + FollowGap;
+        var target = (Exists(PlayerTransform) ? PlayerTransform.position : transform.position) + FollowGap;
         transform.DOMove(target, duration).OnComplete(() =>
         {
             if (Exists(this) && gameObject.activeInHierarchy) StartRoutine(ActivateConstraintCR());
@@ -150,7 +150,7 @@ public sealed partial class CameraFollow : Component
     /// <summary>Writes the follow offset (the constraint's translation offset).</summary>
     public void SetOffset(Vector3 offset)
     {
-        if (Exists(posConstraint)) posConstraint!.translationOffset = offset;
+        if (Exists(posConstraint)) posConstraint.translationOffset = offset;
         else FollowGap = offset;
     }
 

@@ -49,7 +49,7 @@ public class CameraTransformer : Component
         var obj = other.gameObject;
         if (!LayerUtility.isPlayerLayer(obj.layer)) return;
         var point = obj.transform.position;
-        var inside = (Exists(col) && col!.bounds.Contains(point)) || (Exists(extraCol) && extraCol!.bounds.Contains(point));
+        var inside = (Exists(col) && col.bounds.Contains(point)) || (Exists(extraCol) && extraCol.bounds.Contains(point));
         if (inside)
         {
             var player = PlayerController.Instance;
@@ -66,11 +66,11 @@ public class CameraTransformer : Component
     {
         var rig = CameraFollow.instance;
         activeInstance = this;
-        if (Exists(rig)) followGap = rig!.FollowGap;
+        if (Exists(rig)) followGap = rig.FollowGap;
         KillOffsetTween();
         transformed = true;
         if (!Exists(rig)) return;
-        cachedPosConstraintTween = Tweens.To(() => rig!.CurrentOffset, rig!.SetOffset, targetOffset, transformTime).SetTarget(rig);
+        cachedPosConstraintTween = Tweens.To(() => rig.CurrentOffset, rig.SetOffset, targetOffset, transformTime).SetTarget(rig);
         rig.transform.DOLocalRotate(targetLocrot, transformTime);
     }
 
@@ -81,19 +81,19 @@ public class CameraTransformer : Component
         activeInstance = null;
         Log.Dev("back to normal 2", this);
         KillOffsetTween();
-        if (CameraFollow.IsZero(followGap) && Exists(rig)) followGap = rig!.FollowGap;
+        if (CameraFollow.IsZero(followGap) && Exists(rig)) followGap = rig.FollowGap;
         Log.Dev("back to normal 3", this);
         transformed = false;
         if (!Exists(rig)) return;
-        cachedPosConstraintTween = Tweens.To(() => rig!.CurrentOffset, rig!.SetOffset, followGap, transformTime).SetTarget(rig);
+        cachedPosConstraintTween = Tweens.To(() => rig.CurrentOffset, rig.SetOffset, followGap, transformTime).SetTarget(rig);
         rig.transform.DOLocalRotate(locRotationCached, transformTime);
     }
 
     /// <summary>The lower x bound of money-bag money while this zone is active; minus infinity when unset.</summary>
-    public float ClampMoneyBagMoneyPosX() => Exists(minXForMoneyBag) ? minXForMoneyBag!.position.X : float.NegativeInfinity;
+    public float ClampMoneyBagMoneyPosX() => Exists(minXForMoneyBag) ? minXForMoneyBag.position.X : float.NegativeInfinity;
 
     /// <summary>The lower z bound of money-bag money while this zone is active; minus infinity when unset.</summary>
-    public float ClampMoneyBagMoneyPosZ() => Exists(minZForMoneyBag) ? minZForMoneyBag!.position.Z : float.NegativeInfinity;
+    public float ClampMoneyBagMoneyPosZ() => Exists(minZForMoneyBag) ? minZForMoneyBag.position.Z : float.NegativeInfinity;
 
     private void KillOffsetTween()
     {

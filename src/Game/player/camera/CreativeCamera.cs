@@ -24,7 +24,7 @@ public sealed class CreativeCamera : Component
 
     protected override void Awake()
     {
-        if (Exists(mainCamera)) cameraDefaultRotation = mainCamera!.transform.eulerAngles;
+        if (Exists(mainCamera)) cameraDefaultRotation = mainCamera.transform.eulerAngles;
     }
 
     protected override void Update()
@@ -32,10 +32,10 @@ public sealed class CreativeCamera : Component
         if (!Live) return;
         if (Input.GetKeyDown(KeyCode.Keypad0))
         {
-            if (Exists(cameraFollow)) cameraFollow!.GoBackFollowPoint(0.5f);
-            if (Exists(mainCamera)) mainCamera!.transform.DORotate(cameraDefaultRotation, 0.5f);
+            if (Exists(cameraFollow)) cameraFollow.GoBackFollowPoint(0.5f);
+            if (Exists(mainCamera)) mainCamera.transform.DORotate(cameraDefaultRotation, 0.5f);
         }
-        if (Input.GetKeyDown(KeyCode.Keypad1) && Exists(cameraFollow)) cameraFollow!.isActiveFollow = false;
+        if (Input.GetKeyDown(KeyCode.Keypad1) && Exists(cameraFollow)) cameraFollow.isActiveFollow = false;
         if (Input.GetKeyDown(KeyCode.Keypad2) || Input.GetKeyDown(KeyCode.Keypad3)) Shake(1f, 0.5f);
     }
 
@@ -44,7 +44,7 @@ public sealed class CreativeCamera : Component
     {
         if (!Exists(mainCamera)) return null;
         shake?.Kill(complete: true);
-        var camera = mainCamera!.transform;
+        var camera = mainCamera.transform;
         var origin = camera.localPosition;
         var progress = 0f;
         shake = Tweens.To(() => progress, v => progress = v, 1f, seconds)

@@ -20,11 +20,11 @@ public class FillHelper : HelperBase
     /// </summary>
     public IEnumerator OnCollidedFillJobCR(FillJob job)
     {
-        if (Exists(helperAgent)) helperAgent!.isStopped = true;
+        if (Exists(helperAgent)) helperAgent.isStopped = true;
         yield return StaticRoutines.wait_01;
         if (Exists(job) && Exists(job.helperLookAt))
         {
-            var to = job.helperLookAt!.position - transform.position;
+            var to = job.helperLookAt.position - transform.position;
             if (to.X * to.X + to.Z * to.Z > 1e-8f)
             {
                 var yaw = MathF.Atan2(to.X, to.Z) * (180f / MathF.PI);
@@ -32,6 +32,6 @@ public class FillHelper : HelperBase
             }
         }
         var animator = GetComponentInChildren<Animator>();
-        if (Exists(animator)) yield return animator!.DOLayerWeight(WorkLayer, 1f, 0.2f);
+        if (Exists(animator)) yield return animator.DOLayerWeight(WorkLayer, 1f, 0.2f);
     }
 }

@@ -62,14 +62,14 @@ public partial class Ownership
     }
 
     private static bool PanelsHoldPayment() =>
-        (Exists(DailyQuests.instance) && DailyQuests.instance!.IsShowing) || Exists(PromotionPanel.instance);
+        (Exists(DailyQuests.instance) && DailyQuests.instance.IsShowing) || Exists(PromotionPanel.instance);
 
     private void PayOneStep()
     {
         if (is_payWithItem) PayWithItem();
         else if (is_payWithHuman) PayWithPeople();
-        else if (Exists(PlayerMoney.instance) && PlayerMoney.instance!.HasCurrency()) PayWithMoney(PlayerMoney.instance);
-        else if (Exists(SoundManager.instance)) SoundManager.instance!.Stop(SoundManager.SoundEffects.MoneyDrop);
+        else if (Exists(PlayerMoney.instance) && PlayerMoney.instance.HasCurrency()) PayWithMoney(PlayerMoney.instance);
+        else if (Exists(SoundManager.instance)) SoundManager.instance.Stop(SoundManager.SoundEffects.MoneyDrop);
     }
 
     private void PayWithMoney(PlayerMoney money)
@@ -86,17 +86,17 @@ public partial class Ownership
     private void PayWithItem()
     {
         var player = PlayerController.Instance;
-        if (!Exists(player) || !Exists(player!.playerStorage) || !Exists(myStorage)) return;
-        player.playerStorage!.Drop(myStorage!, payingCircle: this);
+        if (!Exists(player) || !Exists(player.playerStorage) || !Exists(myStorage)) return;
+        player.playerStorage.Drop(myStorage, payingCircle: this);
     }
 
     private void PayWithPeople()
     {
         var player = PlayerController.Instance;
         if (!Exists(player) || !Exists(myStorage)) return;
-        if (Exists(player!.humanLine)) TakePass(player.humanLine!, true);
-        if (Exists(player.playerStorage) && player.playerStorage!.HasValidSecondLine && Exists(player.secondHumanLine))
-            TakePass(player.secondHumanLine!, true);
+        if (Exists(player.humanLine)) TakePass(player.humanLine, true);
+        if (Exists(player.playerStorage) && player.playerStorage.HasValidSecondLine && Exists(player.secondHumanLine))
+            TakePass(player.secondHumanLine, true);
     }
 
     // Every entry of the accepted kind is taken, front to back, each paying one and two bills into the pile.
@@ -137,8 +137,8 @@ public partial class Ownership
         if (!pendingPeople.Remove(person) || !Exists(person)) return;
         Log.Dev("Trying to send back" + person.name, this);
         person.name = "Police";
-        if (Exists(myStorage)) myStorage!.storedObjects.Remove(person);
-        if (Exists(Pool.Instance)) Pool.Instance!.SendBack(person);
+        if (Exists(myStorage)) myStorage.storedObjects.Remove(person);
+        if (Exists(Pool.Instance)) Pool.Instance.SendBack(person);
     }
 
     /// <summary>Sends every paid person still waiting back to the pool now (the circle finishes or goes).</summary>
@@ -151,10 +151,10 @@ public partial class Ownership
     {
         var pool = Pool.Instance;
         if (!Exists(pool) || !Exists(moneyStorage)) return;
-        var bill = pool!.Get("Money" + Pool.StagePostFix);
+        var bill = pool.Get("Money" + Pool.StagePostFix);
         if (bill is null) return;
-        moneyStorage!.storedObjects.Add(bill);
-        if (Exists(paymentPoint)) bill.transform.position = paymentPoint!.position;
+        moneyStorage.storedObjects.Add(bill);
+        if (Exists(paymentPoint)) bill.transform.position = paymentPoint.position;
         moneyStorage.TakeObjectWithGrid(bill, false);
     }
 
@@ -165,22 +165,22 @@ public partial class Ownership
         var sound = SoundManager.instance;
         if (!throwedMoney && Exists(sound))
         {
-            sound!.Play(SoundManager.SoundEffects.MoneyDrop);
+            sound.Play(SoundManager.SoundEffects.MoneyDrop);
             throwedMoney = true;
         }
         var pool = Pool.Instance;
         var player = PlayerController.Instance;
         if (!Exists(pool) || !Exists(player)) return;
         var key = "Money" + Pool.StagePostFix;
-        if (!pool!.SubPoolDictionary.ContainsKey(key)) return;
+        if (!pool.SubPoolDictionary.ContainsKey(key)) return;
         var bill = pool.Get(key);
         if (bill is null) return;
         GameApp.Current.Haptics.LightImpact();
-        bill.transform.position = player!.transform.position + new Vector3(0f, 1f, 0f);
-        var target = Exists(paymentPoint) ? paymentPoint!.position : transform.position;
+        bill.transform.position = player.transform.position + new Vector3(0f, 1f, 0f);
+        var target = Exists(paymentPoint) ? paymentPoint.position : transform.position;
         bill.transform.DOJump(target, 0.8f, 1, 0.25f).OnComplete(() =>
         {
-            if (Exists(bill) && Exists(Pool.Instance)) Pool.Instance!.SendBack(bill);
+            if (Exists(bill) && Exists(Pool.Instance)) Pool.Instance.SendBack(bill);
         });
     }
 
@@ -188,11 +188,11 @@ public partial class Ownership
     private void Purchase()
     {
         if (Owned) return;
-        if (Exists(SoundManager.instance)) SoundManager.instance!.Stop(SoundManager.SoundEffects.MoneyDrop);
+        if (Exists(SoundManager.instance)) SoundManager.instance.Stop(SoundManager.SoundEffects.MoneyDrop);
         BuyOwnership();
         var pool = Pool.Instance;
-        if (Exists(ParticleManager.instance) && Exists(pool) && pool!.SubPoolDictionary.ContainsKey(PofKey))
-            ParticleManager.instance!.Get(PofKey, transform.position + new Vector3(0f, 1f, 0f), 1000, 3f);
+        if (Exists(ParticleManager.instance) && Exists(pool) && pool.SubPoolDictionary.ContainsKey(PofKey))
+            ParticleManager.instance.Get(PofKey, transform.position + new Vector3(0f, 1f, 0f), 1000, 3f);
         SetPlayerPosition();
         is_paying = false;
     }
@@ -210,18 +210,18 @@ public partial class Ownership
         if (Owned) return;
         lastBoughtOwnership = this;
         if (!string.IsNullOrEmpty(attributionEventToken) && Exists(EventManager.instance))
-            EventManager.instance!.SendAttributionEvent(attributionEventToken);
+            EventManager.instance.SendAttributionEvent(attributionEventToken);
         SaveSystem.SaveOwnership(string.IsNullOrEmpty(ParentName) ? gameObject.name : ParentName, true);
         Unlock(true);
         ProgressManager.AddProgressOf(_Type);
         OnBoughtOwnership();
-        if (moneyToSet != 0 && Exists(PlayerMoney.instance)) PlayerMoney.instance!.SetCurrency(moneyToSet);
+        if (moneyToSet != 0 && Exists(PlayerMoney.instance)) PlayerMoney.instance.SetCurrency(moneyToSet);
         SaveSystem.SavePoint();
         if (_Type is Type.Helper or Type.OutputHelper)
         {
             helperCamWait = true;
             var player = PlayerController.Instance;
-            if (Exists(player) && player!.gameObject.activeInHierarchy) player.StartRoutine(HelperCameraShot());
+            if (Exists(player) && player.gameObject.activeInHierarchy) player.StartRoutine(HelperCameraShot());
             else helperCamWait = false;
         }
     }

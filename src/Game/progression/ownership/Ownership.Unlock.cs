@@ -38,7 +38,7 @@ public partial class Ownership
                 foreach (var visual in OpenVisuals)
                 {
                     if (!Exists(visual)) continue;
-                    Log.Dev("Close opened visual:" + visual!.name, visual);
+                    Log.Dev("Close opened visual:" + visual.name, visual);
                     Log.Dev("Closer:" + name, this);
                     visual.SetActive(false);
                 }
@@ -57,7 +57,7 @@ public partial class Ownership
             if (registry is null) yield break;
             if (!useSceneID) yield return StaticRoutines.WaitUntilOptimized(() => Exists(registry.Lookup(id)));
             var obj = registry.Lookup(id);
-            if (Exists(obj)) obj!.SetActive(false);
+            if (Exists(obj)) obj.SetActive(false);
         }
     }
 
@@ -77,7 +77,7 @@ public partial class Ownership
         {
             if (!Exists(visual)) continue;
             if (buyUnlock && visual == buyUnlockOpenException) continue;
-            visual!.SetActive(true);
+            visual.SetActive(true);
             if (grow && visual != scaleVisualException) GrowIn(visual);
         }
         var registry = Registry();
@@ -86,19 +86,19 @@ public partial class Ownership
             var obj = registry?.Lookup(id);
             if (Exists(obj))
             {
-                obj!.SetActive(true);
+                obj.SetActive(true);
                 if (grow) GrowIn(obj);
             }
             else if (!useSceneID && registry is not null) registry.EnableWhenAvailable(id);
         }
         foreach (var visual in CloseVisuals)
-            if (Exists(visual)) visual!.SetActive(false);
+            if (Exists(visual)) visual.SetActive(false);
         foreach (var id in CloseVisualsByID)
         {
             var obj = registry?.Lookup(id);
-            if (Exists(obj)) obj!.SetActive(false);
+            if (Exists(obj)) obj.SetActive(false);
         }
-        if (Exists(UnlockField)) UnlockField!.SetActive(false);
+        if (Exists(UnlockField)) UnlockField.SetActive(false);
         if (_Type == Type.Helper && GetComponentInChildren<HelperBase>(true) is { } helper) helper.StartWorking();
         if (_Type == Type.GYMTool) RegisterGymTool();
         if (afterTimeObjects.Count == 0) Deactivate();
@@ -118,14 +118,14 @@ public partial class Ownership
         var tool = parent?.gameObject.GetComponentInChildren<GYMTool>(true);
         var gym = FindFirstObjectByType<GYMSystem>();
         if (tool is null || !Exists(gym)) return;
-        if (!gym!.gymTools.Contains(tool)) gym.gymTools.Add(tool);
+        if (!gym.gymTools.Contains(tool)) gym.gymTools.Add(tool);
         if (!gym.workAreas.Contains(parent!.gameObject)) gym.workAreas.Add(parent.gameObject);
     }
 
     private void UnlocksAfterTime()
     {
         foreach (var obj in afterTimeObjects)
-            if (Exists(obj)) obj!.SetActive(true);
+            if (Exists(obj)) obj.SetActive(true);
         Deactivate();
     }
 
@@ -139,7 +139,7 @@ public partial class Ownership
         SendBackPendingPeople();
         if (Exists(col))
         {
-            if (col!.attachedRigidbody is { } body && Exists(body)) Destroy(body);
+            if (col.attachedRigidbody is { } body && Exists(body)) Destroy(body);
             Destroy(col);
         }
         enabled = false;
@@ -154,7 +154,7 @@ public partial class Ownership
     {
         var locks = !noSetCanMove && _Type is not (Type.Helper or Type.OutputHelper);
         var player = PlayerController.Instance;
-        if (locks && Exists(player)) player!.SetCanMove(false);
+        if (locks && Exists(player)) player.SetCanMove(false);
         Invoke(nameof(SetPositionDelayed), 0.1f, SetPositionDelayed);
     }
 
@@ -162,7 +162,7 @@ public partial class Ownership
     {
         var player = PlayerController.Instance;
         if (!Exists(player)) return;
-        var p = player!.transform.position;
+        var p = player.transform.position;
         var c = transform.position;
         switch (_Type)
         {
@@ -177,7 +177,7 @@ public partial class Ownership
                 break;
             default:
                 if (positioningOffset.LengthSquared() >= 1e-10f) player.transform.position = p + positioningOffset;
-                else if (Exists(positioningTransform)) player.transform.position = positioningTransform!.position;
+                else if (Exists(positioningTransform)) player.transform.position = positioningTransform.position;
                 break;
         }
         if (!noSetCanMove && _Type is not (Type.Helper or Type.OutputHelper)) player.SetCanMove(true);
@@ -193,15 +193,15 @@ public partial class Ownership
             helperCamWait = false;
             yield break;
         }
-        yield return StaticRoutines.WaitUntilOptimized(() => !Exists(cam) || cam!.isActiveFollow);
+        yield return StaticRoutines.WaitUntilOptimized(() => !Exists(cam) || cam.isActiveFollow);
         if (!Exists(cam))
         {
             helperCamWait = false;
             yield break;
         }
         var missions = MissionSystem.instance;
-        var wasMissionTarget = Exists(missions) && missions!.currentMissionProp?.buyMission.ownership == this;
-        var yaw = cam!.transform.localEulerAngles.Y;
+        var wasMissionTarget = Exists(missions) && missions.currentMissionProp?.buyMission.ownership == this;
+        var yaw = cam.transform.localEulerAngles.Y;
         var agent = GetComponentInChildren<NavAgent>(true);
         var target = agent is not null ? agent.transform : transform;
         cam.FollowMeNonStop(target, HelperShotGap with { X = HelperShotSideOffset(yaw) });
@@ -211,13 +211,13 @@ public partial class Ownership
         helperCamWait = false;
         var player = PlayerController.Instance;
         if (!Exists(player)) yield break;
-        var waitsForPromote = Exists(ExpManager.instance) && ExpManager.instance!.waitForPromote;
+        var waitsForPromote = Exists(ExpManager.instance) && ExpManager.instance.waitForPromote;
         if (waitsForPromote || !wasMissionTarget)
         {
-            player!.SetCanMove(true);
+            player.SetCanMove(true);
             yield break;
         }
-        player!.SetCanMove(false);
-        if (Exists(missions)) missions!.Invoke(nameof(MissionSystem.MissionCameraShow), 0.5f, () => missions.MissionCameraShow(false, true, false));
+        player.SetCanMove(false);
+        if (Exists(missions)) missions.Invoke(nameof(MissionSystem.MissionCameraShow), 0.5f, () => missions.MissionCameraShow(false, true, false));
     }
 }

@@ -212,13 +212,13 @@ public partial class Ownership : Component, IPaymentArea, IOwnership
     protected override void Start()
     {
         ParentName = gameObject.name;
-        if (Exists(buyProgressImage)) buyProgressPropertyBlock = buyProgressImage!.InitializeForFill(true);
+        if (Exists(buyProgressImage)) buyProgressPropertyBlock = buyProgressImage.InitializeForFill(true);
         RestoreOwned();
         pay = null;
         var settings = GameSettings.instance;
         if (Exists(settings))
         {
-            paySpeed = settings!.payingSpeed;
+            paySpeed = settings.payingSpeed;
             payRate = settings.payingRate;
         }
         if (GetComponent<OwnershipRemoteCompanion>() is { } remote) remote.OnSetTexts();
@@ -252,9 +252,9 @@ public partial class Ownership : Component, IPaymentArea, IOwnership
     private void ShowNeeded()
     {
         if (isRewarded) return;
-        if (Exists(priceTM)) priceTM!.text = UIManager.ValueText(NeededMoney);
+        if (Exists(priceTM)) priceTM.text = UIManager.ValueText(NeededMoney);
         if (Exists(buyProgressImage) && buyProgressPropertyBlock is not null)
-            buyProgressImage!.SetFillAmount(buyProgressPropertyBlock, TotalPrice <= 0 ? 1f : 1f - (float)NeededMoney / TotalPrice);
+            buyProgressImage.SetFillAmount(buyProgressPropertyBlock, TotalPrice <= 0 ? 1f : 1f - (float)NeededMoney / TotalPrice);
     }
 
     /// <summary>A new pay routine, not started.</summary>
@@ -267,7 +267,7 @@ public partial class Ownership : Component, IPaymentArea, IOwnership
         if (Input.GetMouseButton(0)) return;
         if (other.gameObject.layer != LayerUtility.PlayerReleased || is_paying) return;
         // A circle already paid in full (its purchase cut short by a quit) is finished even with no money.
-        if (NeededMoney > 0 && !(Exists(PlayerMoney.instance) && PlayerMoney.instance!.HasCurrency())) return;
+        if (NeededMoney > 0 && !(Exists(PlayerMoney.instance) && PlayerMoney.instance.HasCurrency())) return;
         is_paying = true;
         pay = StartRoutine(PayCR());
     }
@@ -282,7 +282,7 @@ public partial class Ownership : Component, IPaymentArea, IOwnership
         if (pay is not null) StopRoutine(pay);
         pay = null;
         throwedMoney = false;
-        if (Exists(SoundManager.instance)) SoundManager.instance!.Stop(SoundManager.SoundEffects.MoneyDrop);
+        if (Exists(SoundManager.instance)) SoundManager.instance.Stop(SoundManager.SoundEffects.MoneyDrop);
         Log.Dev("Stop sound", this);
     }
 
@@ -290,13 +290,13 @@ public partial class Ownership : Component, IPaymentArea, IOwnership
     public void CloseVisual()
     {
         if (transform.childCount > 0) transform.GetChild(0).gameObject.SetActive(false);
-        if (Exists(col)) col!.enabled = false;
+        if (Exists(col)) col.enabled = false;
     }
 
     /// <summary>Shows <see cref="unlockObject"/>.</summary>
     public void UnlockAfterTime()
     {
-        if (Exists(unlockObject)) unlockObject!.SetActive(true);
+        if (Exists(unlockObject)) unlockObject.SetActive(true);
     }
 
     /// <summary>Does nothing.</summary>

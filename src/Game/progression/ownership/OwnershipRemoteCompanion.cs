@@ -29,9 +29,9 @@ public sealed class OwnershipRemoteCompanion : Component
         var circle = Circle;
         if (!Exists(circle)) return;
         if (remoteTotalPrice == 0) RequestRemotePrice();
-        circle!.TotalPrice = remoteTotalPrice;
+        circle.TotalPrice = remoteTotalPrice;
         var missions = TutorialManager.missionSystem;
-        if (Exists(missions) && missions!.currentMissionProp is { } mission && mission.buyMission.ownership == circle)
+        if (Exists(missions) && missions.currentMissionProp is { } mission && mission.buyMission.ownership == circle)
         {
             missions.target = remoteTotalPrice;
             missions.SetMissionInfoText();
@@ -46,7 +46,7 @@ public sealed class OwnershipRemoteCompanion : Component
         var price = RemoteConfigOwnership.GetPrice(Ownership.RemoteKey(gameObject.name));
         if (price == -1)
         {
-            remoteTotalPrice = Exists(circle) ? circle!.TotalPrice : 0;
+            remoteTotalPrice = Exists(circle) ? circle.TotalPrice : 0;
             Log.Dev("Remote Price Not Found", this);
         }
         else remoteTotalPrice = price;
@@ -58,7 +58,7 @@ public sealed class OwnershipRemoteCompanion : Component
         Unsubscribe();
         OnSetTexts();
         var circle = Circle;
-        if (Exists(circle) && !circle!.Owned) circle.SetTexts();
+        if (Exists(circle) && !circle.Owned) circle.SetTexts();
     }
 
     protected override void OnDestroy() => Unsubscribe();

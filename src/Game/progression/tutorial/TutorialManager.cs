@@ -54,7 +54,7 @@ public class TutorialManager : Component
         StoredSettings.SetInt("FirstTutorial", id + 1);
         StoredSettings.Save();
         currentTutorial = id + 1;
-        if (Exists(ArrowWay.instance)) ArrowWay.instance!.RemoveWay();
+        if (Exists(ArrowWay.instance)) ArrowWay.instance.RemoveWay();
     }
 
     /// <summary>
@@ -67,6 +67,6 @@ public class TutorialManager : Component
     /// <summary>Moves the tutorial arrow to its parking point.</summary>
     public void ParkArrow()
     {
-        if (Exists(tutorialArrow) && Exists(Empty)) tutorialArrow!.transform.position = Empty!.position;
+        if (Exists(tutorialArrow) && Exists(Empty)) tutorialArrow.transform.position = Empty.position;
     }
 }

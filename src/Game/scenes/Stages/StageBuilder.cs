@@ -111,7 +111,7 @@ public static class StageBuilder
         drop.OnPersonTaken += _ =>
         {
             creator.CreateMoney(from.position, false);
-            if (EngineObject.Exists(firstBills) && !firstBills!.activeSelf) firstBills.SetActive(true);
+            if (EngineObject.Exists(firstBills) && !firstBills.activeSelf) firstBills.SetActive(true);
         };
     }
 
