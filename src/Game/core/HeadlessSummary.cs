@@ -27,11 +27,11 @@ public static class HeadlessSummary
             }
             json.WriteEndArray();
             var hud = UIManager.instance;
-            WriteBool(json, "loading_screen", EngineObject.Exists(hud) && EngineObject.Exists(hud!.LoadingScreen)
-                ? hud.LoadingScreen!.activeSelf
+            WriteBool(json, "loading_screen", EngineObject.Exists(hud) && EngineObject.Exists(hud.LoadingScreen)
+                ? hud.LoadingScreen.activeSelf
                 : null);
             WriteBool(json, "no_connection_popup", EngineObject.Exists(RemoteConfigConnectionCheck.instance)
-                ? RemoteConfigConnectionCheck.instance!.popUpVisible
+                ? RemoteConfigConnectionCheck.instance.popUpVisible
                 : null);
             WriteAmount(json, "money", PlayerMoney.instance);
             WriteAmount(json, "gems", PlayerGem.instance);
@@ -39,7 +39,7 @@ public static class HeadlessSummary
             var player = PlayerController.Instance;
             if (EngineObject.Exists(player))
             {
-                var p = player!.transform.position;
+                var p = player.transform.position;
                 json.WriteStartArray("player");
                 json.WriteNumberValue(Math.Round(p.X, 3));
                 json.WriteNumberValue(Math.Round(p.Y, 3));
@@ -55,7 +55,7 @@ public static class HeadlessSummary
             json.WriteNumber("errors", errors);
             if (EngineObject.Exists(player))
             {
-                json.WriteNumber("carried", EngineObject.Exists(player!.playerStorage) ? player.playerStorage!.storedCount : 0);
+                json.WriteNumber("carried", EngineObject.Exists(player.playerStorage) ? player.playerStorage.storedCount : 0);
                 json.WriteNumber("line", Followers(player.humanLine) + (player.SecondLineActive ? Followers(player.secondHumanLine) : 0));
             }
             else
@@ -69,11 +69,11 @@ public static class HeadlessSummary
     }
 
     // People in a line, its carrier (entry 0) not counted.
-    private static int Followers(HumanLine? line) => EngineObject.Exists(line) ? Math.Max(0, line!.Prisoners.Count - 1) : 0;
+    private static int Followers(HumanLine? line) => EngineObject.Exists(line) ? Math.Max(0, line.Prisoners.Count - 1) : 0;
 
     private static void WriteAmount(Utf8JsonWriter json, string name, PlayerCurrency? currency)
     {
-        if (EngineObject.Exists(currency)) json.WriteNumber(name, currency!.currency);
+        if (EngineObject.Exists(currency)) json.WriteNumber(name, currency.currency);
         else json.WriteNull(name);
     }
 

@@ -135,6 +135,6 @@ public sealed class Door : Component
             Physics.IgnoreCollision(leftDoorCollider, controller, !interact);
             Physics.IgnoreCollision(rightDoorCollider, controller, !interact);
         }
-        if (Exists(player.playerDoorInteraction)) player.playerDoorInteraction!.SetActive(interact);
+        if (Exists(player.playerDoorInteraction)) player.playerDoorInteraction.SetActive(interact);
     }
 }

@@ -123,7 +123,7 @@ public sealed partial class Pool : Component
     {
         if (!Exists(obj)) return;
         SceneObject? holder = null;
-        if (itExists(obj!.name)) holder = SubPoolDictionary[obj.name];
+        if (itExists(obj.name)) holder = SubPoolDictionary[obj.name];
         else if (itExists(obj.tag)) holder = SubPoolDictionary[obj.tag];
         if (holder is null) return;
         obj.transform.position = transform.position;
@@ -134,7 +134,7 @@ public sealed partial class Pool : Component
     public void SendBackAfterTime(SceneObject obj, float seconds)
     {
         // Runs on the upgrade manager so a stage unload that stops the pool's routines does not cancel it.
-        Component host = Exists(UpgradeManager.instance) && UpgradeManager.instance!.gameObject.activeInHierarchy
+        Component host = Exists(UpgradeManager.instance) && UpgradeManager.instance.gameObject.activeInHierarchy
             ? UpgradeManager.instance
             : this;
         if (host == this) Log.Warning("no upgrade manager to host a delayed send-back; the pool hosts it", this);
@@ -191,7 +191,7 @@ public sealed partial class Pool : Component
 
     public void sendBackAllTakens()
     {
-        if (Exists(Taken)) SendBackAllChildrenOf(Taken!);
+        if (Exists(Taken)) SendBackAllChildrenOf(Taken);
     }
 
     /// <summary>

@@ -53,7 +53,7 @@ public static class PlayerTemplate
             l.enabled = false;
         });
         var stack = Stack(root, Storage.InputType.Any, holder.transform, 0.22f, line, second);
-        TemplateKit.StorageLabel(stack, new Vector3(0f, 2.05f, 0f));
+        var countLabel = TemplateKit.StorageLabel(stack, new Vector3(0f, 2.05f, 0f));
         var coffeeObject = new SceneObject("CoffeeTray", root.transform);
         coffeeObject.transform.localPosition = new Vector3(0.35f, 0.9f, 0.45f);
         var coffee = Stack(coffeeObject, Storage.InputType.Coffee, coffeeObject.transform, 0.2f, line, second);
@@ -68,6 +68,13 @@ public static class PlayerTemplate
             t.faceCamera = true;
         });
         full.SetActive(false);
+        root.AddComponent<CarriedLabels>(c =>
+        {
+            c.stack = stack;
+            c.labels.Add(countLabel.transform);
+            c.labels.Add(full.transform);
+            c.step = 0.45f;
+        });
 
         var door = new SceneObject("DoorInteraction", root.transform);
         var collectPoint = new SceneObject("MoneyCollectPoint", root.transform);
