@@ -40,15 +40,15 @@ public partial class PoliceDesk
     {
         if (!Exists(buffObject)) return;
         if (buffActive || CoffeeCorner is { IsBuffed: true }) return;
-        buffObject!.SetActive(true);
+        buffObject.SetActive(true);
         if (!Storage.activeStorages.TryGetValue(buffObject, out var spot)) return;
-        if (Exists(spot.emptyVisual)) spot.emptyVisual!.SetActive(true);
+        if (Exists(spot.emptyVisual)) spot.emptyVisual.SetActive(true);
         if (spot.storedObjects.Count == 0) return;
         if (Exists(Pool.instance))
         {
             foreach (var cup in spot.storedObjects)
             {
-                if (Exists(cup)) Pool.instance!.SendBack(cup);
+                if (Exists(cup)) Pool.instance.SendBack(cup);
             }
         }
         spot.storedObjects.Clear();
@@ -57,7 +57,7 @@ public partial class PoliceDesk
     }
 
     /// <summary>The coffee corner on the desk's coffee spot, if it has one.</summary>
-    private BuffDrop? CoffeeCorner => Exists(buffObject) ? buffObject!.GetComponent<BuffDrop>() : null;
+    private BuffDrop? CoffeeCorner => Exists(buffObject) ? buffObject.GetComponent<BuffDrop>() : null;
 
     /// <summary>The coffee buff: work twice as fast for <see cref="buffActivetime"/>, then a new request after <see cref="buffCooldown"/>.</summary>
     public void BuffActive()
@@ -65,7 +65,7 @@ public partial class PoliceDesk
         if (buffActive) return;
         buffActive = true;
         workingSpeed /= 2f;
-        if (Exists(deskAnimator)) deskAnimator!.speed = 2f;
+        if (Exists(deskAnimator)) deskAnimator.speed = 2f;
         StartRoutine(BuffCR());
     }
 
@@ -74,7 +74,7 @@ public partial class PoliceDesk
         yield return new WaitForSeconds(buffActivetime);
         buffActive = false;
         workingSpeed *= 2f;
-        if (Exists(deskAnimator)) deskAnimator!.speed = 1f;
+        if (Exists(deskAnimator)) deskAnimator.speed = 1f;
         yield return new WaitForSeconds(buffCooldown);
         WantsBuff();
     }

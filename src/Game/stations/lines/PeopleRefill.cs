@@ -35,9 +35,9 @@ public sealed class PeopleRefill : Component
         while (true)
         {
             yield return fillWait.For(fillSpeed);
-            if (!Exists(storage) || storage!.is_StorageMax) continue;
+            if (!Exists(storage) || storage.is_StorageMax) continue;
             if (Pool.Instance is not { } pool || !Exists(pool)) continue;
-            var at = Exists(spawnPoint) ? spawnPoint!.position : transform.position;
+            var at = Exists(spawnPoint) ? spawnPoint.position : transform.position;
             // Pooled people wear no look: an arrival is dressed as it leaves the pool, or the pad would count
             // people nobody can see.
             var person = Enum.TryParse<PrisonWaitingAreaBase.output>(personKey, out var kind)

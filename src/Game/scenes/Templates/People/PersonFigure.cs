@@ -24,27 +24,21 @@ public static class PersonFigure
         var look = new SceneObject(name, parent);
         var skin = style.isBlack ? DarkSkin : LightSkin;
         var w = style.width;
-        var body = look.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(0f, 0.32f, 0f), new Vector3(w * 0.8f, 0.6f, 0.36f), style.legs));
-            r.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(0f, 0.78f, 0f), new Vector3(w, 0.62f, 0.42f), style.torso));
-            if (style.stripes is { } stripe)
-            {
-                for (var i = 0; i < 3; i++)
-                    r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, new Vector3(0f, 0.6f + 0.16f * i, 0f), new Vector3(w + 0.03f, 0.04f, 0.45f), stripe));
-            }
-
-            r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(0f, 1.3f, 0f), new Vector3(0.4f), skin));
-            if (style.hat is { } hat)
-                r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, new Vector3(0f, 1.52f, 0f), new Vector3(0.42f, 0.14f, 0.42f), hat));
-            else if (style.isMale)
-                r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(0f, 1.43f, -0.05f), new Vector3(0.38f, 0.18f, 0.34f), style.hair));
-            else
-                r.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(0f, 1.3f, -0.1f), new Vector3(0.44f, 0.5f, 0.3f), style.hair));
-            r.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(-w * 0.62f, 0.78f, 0f), new Vector3(0.14f, 0.5f, 0.14f), style.torso));
-            r.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(w * 0.62f, 0.78f, 0f), new Vector3(0.14f, 0.5f, 0.14f), style.torso));
-        });
+        var body = TemplateKit.Part(look, PrimitiveKind.Capsule, new Vector3(0f, 0.32f, 0f), new Vector3(w * 0.8f, 0.6f, 0.36f), style.legs);
+        TemplateKit.Part(look, PrimitiveKind.Capsule, new Vector3(0f, 0.78f, 0f), new Vector3(w, 0.62f, 0.42f), style.torso);
+        if (style.stripes is { } stripe)
+            for (var i = 0; i < 3; i++)
+                TemplateKit.Part(look, PrimitiveKind.Cylinder, new Vector3(0f, 0.6f + 0.16f * i, 0f), new Vector3(w + 0.03f, 0.04f, 0.45f), stripe);
+        TemplateKit.Part(look, PrimitiveKind.Sphere, new Vector3(0f, 1.3f, 0f), new Vector3(0.4f), skin);
+        if (style.hat is { } hat)
+            TemplateKit.Part(look, PrimitiveKind.Cylinder, new Vector3(0f, 1.52f, 0f), new Vector3(0.42f, 0.14f, 0.42f), hat);
+        else if (style.isMale)
+            TemplateKit.Part(look, PrimitiveKind.Sphere, new Vector3(0f, 1.43f, -0.05f), new Vector3(0.38f, 0.18f, 0.34f), style.hair);
+        else
+            TemplateKit.Part(look, PrimitiveKind.Capsule, new Vector3(0f, 1.3f, -0.1f), new Vector3(0.44f, 0.5f, 0.3f), style.hair);
+        // The arms come last: the pose swings the last two parts.
+        TemplateKit.Part(look, PrimitiveKind.Capsule, new Vector3(-w * 0.62f, 0.78f, 0f), new Vector3(0.14f, 0.5f, 0.14f), style.torso);
+        TemplateKit.Part(look, PrimitiveKind.Capsule, new Vector3(w * 0.62f, 0.78f, 0f), new Vector3(0.14f, 0.5f, 0.14f), style.torso);
         var animator = look.AddComponent<Animator>(a => a.runtimeAnimatorController = controller);
         look.AddComponent<CharacterPose>(p =>
         {

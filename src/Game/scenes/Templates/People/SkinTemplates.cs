@@ -43,14 +43,13 @@ public static class SkinTemplates
     {
         var data = CharacterRoster.For(skin);
         var root = new SceneObject(skin.ToString());
-        var body = root.AddComponent<Renderer>();
-        body.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(0f, 0.58f, 0f), new Vector3(0.62f, 1.1f, 0.5f), data.bodyColor));
-        body.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(0f, 1.34f, 0f), new Vector3(0.5f), data.bodyColor));
+        var body = TemplateKit.Part(root, PrimitiveKind.Capsule, new Vector3(0f, 0.58f, 0f), new Vector3(0.62f, 1.1f, 0.5f), data.bodyColor);
+        TemplateKit.Part(root, PrimitiveKind.Sphere, new Vector3(0f, 1.34f, 0f), new Vector3(0.5f), data.bodyColor);
         // A visor on the face shows which way the avatar looks.
-        body.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 1.38f, 0.2f), new Vector3(0.32f, 0.09f, 0.12f), new Color(0.1f, 0.1f, 0.12f)));
+        TemplateKit.Part(root, PrimitiveKind.Box, new Vector3(0f, 1.38f, 0.2f), new Vector3(0.32f, 0.09f, 0.12f), new Color(0.1f, 0.1f, 0.12f));
         var armColor = data.bodyColor * 0.85f + new Color(0f, 0f, 0f, 0.15f);
-        body.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(-0.33f, 0.68f, 0f), new Vector3(0.16f, 0.55f, 0.16f), armColor));
-        body.parts.Add(new RendererPart(PrimitiveKind.Capsule, new Vector3(0.33f, 0.68f, 0f), new Vector3(0.16f, 0.55f, 0.16f), armColor));
+        TemplateKit.Part(root, PrimitiveKind.Capsule, new Vector3(-0.33f, 0.68f, 0f), new Vector3(0.16f, 0.55f, 0.16f), armColor);
+        TemplateKit.Part(root, PrimitiveKind.Capsule, new Vector3(0.33f, 0.68f, 0f), new Vector3(0.16f, 0.55f, 0.16f), armColor);
         var animator = root.AddComponent<Animator>(a => a.runtimeAnimatorController = WalkingController());
         root.AddComponent<CharacterPose>(p =>
         {
