@@ -63,9 +63,36 @@ public static class HeadlessSummary
                 json.WriteNull("carried");
                 json.WriteNull("line");
             }
+            WriteStages(json);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    // The stage road: the current and the highest opened stage, the bought circles of the loaded stages, the
+    // circle being paid into now, and the finished games.
+    private static void WriteStages(Utf8JsonWriter json)
+    {
+        var stats = Playerstats.instance;
+        if (EngineObject.Exists(stats)) json.WriteNumber("stage", stats!.currentStage);
+        else json.WriteNull("stage");
+        json.WriteNumber("opened_stage", StoredSettings.GetInt(Playerstats.LastOpenedStageKey, 0));
+        var circles = EngineObject.FindObjectsByType<Ownership>(includeInactive: true);
+        json.WriteStartArray("owned");
+        foreach (var name in circles.Where(c => c.Owned).Select(c => c.gameObject.name).Distinct().Order(StringComparer.Ordinal))
+            json.WriteStringValue(name);
+        json.WriteEndArray();
+        var paying = circles.FirstOrDefault(c => c.is_paying && !c.Owned);
+        if (paying is null) json.WriteNull("paying");
+        else
+        {
+            json.WriteStartObject("paying");
+            json.WriteString("name", paying.gameObject.name);
+            json.WriteNumber("paid", paying.PayedMoney);
+            json.WriteNumber("price", paying.TotalPrice);
+            json.WriteEndObject();
+        }
+        json.WriteNumber("finished_games", StoredSettings.GetInt(GameRestarter.GameFinishCountKey, 0));
     }
 
     // People in a line, its carrier (entry 0) not counted.

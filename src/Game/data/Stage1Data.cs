@@ -8,7 +8,8 @@ namespace Precinct.Game;
 /// brings; a trash bin at the far end. On the right the people: a pad at the back where prisoners arrive
 /// and wait, handed one by one into the player's line, and in front a drop area by a desk that takes them
 /// and pays two bills per prisoner into the money pile in the middle. The idle stage money stands behind
-/// the spawn point.
+/// the spawn point. The circles open the desks to the left and right, the coffee shelf at the back right and
+/// the door to the next stage at the back.
 /// </summary>
 public static class Stage1Data
 {
@@ -28,6 +29,22 @@ public static class Stage1Data
 
     public static readonly StageMoneySpot StageMoney = new(new Vector3(0f, 0f, -1.1f), Period: 6, Step: 50);
 
+    /// <summary>The circles, each shown by the purchase before it: the first desk, the coffee shelf, the third desk, the door.</summary>
+    public static readonly CircleSpot Desk1 = new(new Vector3(-8f, 0f, 4.5f), "Desk 1", Ownership.Type.Desk, 100, "DESK", First: true);
+
+    public static readonly CircleSpot CoffeeMachine = new(new Vector3(8f, 0f, 11f), "Coffee Machine", Ownership.Type.CoffeeMachine, 700,
+        "COFFEE", ShownBy: "Desk 1");
+
+    public static readonly CircleSpot Desk3 = new(new Vector3(8f, 0f, 4.5f), "Desk 3", Ownership.Type.Desk, 1500, "DESK",
+        ShownBy: "Coffee Machine");
+
+    public static readonly CircleSpot Stage2Door = new(new Vector3(0f, 0f, 12.5f), "Stage 2 Door", Ownership.Type.StageDoor, 10000,
+        "NEXT STAGE", ShownBy: "Desk 3", FinisherMission: 44);
+
+    /// <summary>The second desk, shown by the first LINE upgrade.</summary>
+    public static readonly CircleSpot Desk2 = new(new Vector3(-8f, 0f, 11f), "Desk 2", Ownership.Type.Desk, 250, "DESK",
+        ShownByFirstLineUpgrade: true);
+
     public static readonly StageRecord Record = new()
     {
         Number = 1,
@@ -41,8 +58,9 @@ public static class Stage1Data
             new PoolEntry("Cloth", 30),
             new PoolEntry(PersonTemplates.Prisoner, 12),
             new PoolEntry(MoneyTemplates.BillKey(1), 64),
+            new PoolEntry("Coffee", 16),
         ],
-        Stations = [ClothWarehouse, ClothShelf, Trash, PrisonerPad, DropArea, StageMoney],
+        Stations = [ClothWarehouse, ClothShelf, Trash, PrisonerPad, DropArea, StageMoney, Desk1, CoffeeMachine, Desk3, Stage2Door, Desk2],
         AddRoot = root => root.AddComponent<Stage1>(),
     };
 }

@@ -5,8 +5,8 @@ namespace Precinct.Game;
 
 /// <summary>
 /// Builds a stage's scene from its <see cref="StageRecord"/>: the stage root with its holders and pool data,
-/// the flat walkable ground with its walkway and invisible edge walls, the player's spawn point, and every
-/// station of the record at its place.
+/// the flat walkable ground with its walkway and invisible edge walls, the player's spawn point, every
+/// station of the record at its place, and its pay-to-unlock circles (<see cref="StageCircleBuilder"/>).
 /// </summary>
 public static class StageBuilder
 {
@@ -37,12 +37,15 @@ public static class StageBuilder
         var stageRoot = stage.AddRoot(root);
         stageRoot.poolDataHolder = poolData;
         stageRoot.objectIdHolder = ids;
+        stageRoot.stageIndex = stage.Number - 1;
 
         BuildGround(root.transform, stage);
         var spawn = new SceneObject("SpawnPoint", root.transform);
         spawn.transform.position = stage.Spawn;
 
-        foreach (var spot in stage.Stations) Build(spot, root, stage.Number);
+        foreach (var spot in stage.Stations)
+            if (spot is not CircleSpot) Build(spot, root, stage.Number);
+        StageCircleBuilder.Build(stage.Stations.OfType<CircleSpot>().ToList(), root, stageRoot, stage.Number);
 
         var reach = stage.GroundHalfSize;
         var map = GameApp.Current.Navigation.GetMap(context.scene);

@@ -59,4 +59,25 @@ public static class OwnershipTemplates
                 if (opened is not null) o.OpenVisuals.Add(opened);
         });
     }
+
+    /// <summary>The puff where a circle was bought: one burst of golden flakes that fall back.</summary>
+    public static SceneObject Pof()
+    {
+        var pof = new SceneObject(Ownership.PofKey);
+        pof.AddComponent<ParticleSystem>(p =>
+        {
+            p.looping = false;
+            p.playOnAwake = false;
+            p.duration = 0.5f;
+            p.emissionRate = 0f;
+            p.startSpeed = 4f;
+            p.startLifetime = 0.9f;
+            p.startSize = 0.18f;
+            p.startColor = Ring;
+            p.gravityModifier = 0.8f;
+            p.shapeRadius = 0.6f;
+            p.bursts.Add(new ParticleBurst(0f, 40));
+        });
+        return pof;
+    }
 }

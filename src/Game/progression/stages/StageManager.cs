@@ -61,7 +61,13 @@ public sealed class StageManager : Component
     /// <summary>The address of a stage's scene.</summary>
     public static string StageAddress(int stage) => "Stage " + (stage + 1);
 
-    protected override void Awake() => instance = this;
+    // The just-finished signals live through a kill on the map: the save holds them until they are consumed.
+    protected override void Awake()
+    {
+        instance = this;
+        if (StoredSettings.GetInt(StageJustLoadedKey, 0) == 1) stageJustLoaded = true;
+        if (StoredSettings.GetInt(StageJustLoaded2Key, 0) == 1) stageJustLoaded2 = true;
+    }
 
     protected override void Start()
     {
@@ -150,8 +156,81 @@ public sealed class StageManager : Component
         };
     }
 
-    /// <summary>Resets the per-stage progress kept outside the stage scene.</summary>
-    public static void ResetStageData() => Log.Warning("On Stage Load resetting:");
+    /// <summary>Resets the per-stage progress kept outside the stage scene: the computed prize, the public-service progress and flags.</summary>
+    public static void ResetStageData()
+    {
+        Log.Warning("On Stage Load resetting:");
+        MoneyRain.lastComputedPrize = 0;
+        StoredSettings.SetInt(MoneyRain.LastComputedPrizeKey, 0);
+        PublicServiceBase.ResetSiteProgress();
+        PublicServiceBase.lastSetActiveInstanceIndex = -1;
+        HumanLine.ResetPublicPrefs();
+    }
+
+    /// <summary>
+    /// The stage's finishing mission completed. After the last stage the game restarts. Otherwise the advance is
+    /// made and saved at once, in this frame (the next stage opened, the promotion level and the delivered count
+    /// back to 0, the just-finished signals for the start money and the character unlocks), so a game killed on
+    /// the way still opens the next stage; then, behind the loading bar, the player is reset and the map opens.
+    /// </summary>
+    public void OnStageFinisherMissionComplete()
+    {
+        if (gameWillRestart)
+        {
+            if (Exists(GameRestarter.instance)) GameRestarter.instance!.RestartGame();
+            else Log.Error("the last stage is finished but there is no game restarter", this);
+            return;
+        }
+        if (Exists(Playerstats.instance)) Playerstats.instance!.OnStageFinisherMissionComplete();
+        else StoredSettings.SetInt(Playerstats.LastOpenedStageKey, Math.Max(0, lastCurrentStage) + 1);
+        if (Exists(ExpManager.instance)) ExpManager.instance!.ResetExpData();
+        else StoredSettings.SetInt(ExpManager.CurrentLevelKey, 0);
+        StoredSettings.SetInt(StageDoorFinisher.DeliveredPrisonerKey, 0);
+        stageJustLoaded = true;
+        stageJustLoaded2 = true;
+        StoredSettings.SetInt(StageJustLoadedKey, 1);
+        StoredSettings.SetInt(StageJustLoaded2Key, 1);
+        StoredSettings.Save();
+        StartRoutine(OnStageFinisherMissionCompleteCR());
+    }
+
+    private IEnumerator OnStageFinisherMissionCompleteCR()
+    {
+        var hud = UIManager.instance;
+        if (Exists(hud))
+        {
+            hud!.LoadingFillAnimation();
+            if (Exists(hud.LoadingScreen)) hud.LoadingScreen!.SetActive(true);
+        }
+        yield return StaticRoutines.wait_01;
+        lastCurrentStage += 1;
+        PlayerReset.Reset();
+        Invoke(nameof(PositionPlayer), 0.1f, PositionPlayer);
+        if (Exists(Playerstats.instance)) Playerstats.instance!._currentStage = lastCurrentStage;
+        GameApp.Current.Scenes.LoadScene(LevelMapScene.BuildIndex);
+    }
+
+    /// <summary>The stored just-finished signal of the character unlocks (cleared where consumed).</summary>
+    public const string StageJustLoadedKey = "stageJustLoaded";
+
+    /// <summary>The stored just-finished signal of the start money (cleared where consumed).</summary>
+    public const string StageJustLoaded2Key = "stageJustLoaded2";
+
+    /// <summary>The start money of the new stage has been applied: the signal is cleared, also in the save.</summary>
+    public static void ConsumeStartMoneySignal()
+    {
+        stageJustLoaded2 = false;
+        StoredSettings.DeleteKey(StageJustLoaded2Key);
+        StoredSettings.Save();
+    }
+
+    /// <summary>The characters of the new stage have been unlocked: the signal is cleared, also in the save.</summary>
+    public static void ConsumeCharacterSignal()
+    {
+        stageJustLoaded = false;
+        StoredSettings.DeleteKey(StageJustLoadedKey);
+        StoredSettings.Save();
+    }
 
     /// <summary>Moves the avatar to the spawn point of the last opened stage.</summary>
     public void PositionPlayer()
