@@ -91,4 +91,34 @@ public sealed class CharacterManager : Component
 
     /// <summary>The position of the first character with that skin, −1 if none.</summary>
     public int GetButtonIndex(SkinLoader.SkinNames skin) => characterList.FindIndex(c => c.skinName == skin);
+
+    /// <summary>
+    /// The stored state of the character's button is neither unlocked (1) nor owned (2). The first character is the
+    /// one the player starts with and is never locked; a skin not in the list is not either.
+    /// </summary>
+    public bool IsCharacterLocked(SkinLoader.SkinNames skin)
+    {
+        var index = GetButtonIndex(skin);
+        if (index <= 0) return false;
+        var stored = StoredSettings.GetInt(CharacterButtons.StateKeyOf(index), 0);
+        return stored is not (1 or 2);
+    }
+
+    /// <summary>
+    /// Unlocks a character: its button's stored state becomes unlocked (1) and is saved, and with
+    /// <paramref name="sendEvent"/> the character's unlock token is sent. Loading the skin and the panel's reward
+    /// animation are the character panel's.
+    /// </summary>
+    public void UnlockCharacter(SkinLoader.SkinNames skin, bool load, bool panelAnimation, Reference<bool>? waitCondition, bool sendEvent)
+    {
+        var index = GetButtonIndex(skin);
+        if (index < 0)
+        {
+            Log.Error($"character {skin} is not in the list; nothing is unlocked", this);
+            return;
+        }
+        StoredSettings.SetInt(CharacterButtons.StateKeyOf(index), 1);
+        StoredSettings.Save();
+        if (sendEvent) characterList[index].UnlockEventAttribution();
+    }
 }
