@@ -32,9 +32,9 @@ public sealed class CarriedLabels : Component
 
     protected override void LateUpdate()
     {
-        if (!Exists(stack) || !Exists(stack!.holder)) return;
+        if (!Exists(stack) || !Exists(stack.holder)) return;
         // The pile's top in this object's space: the holder's height plus one spacing per item carried.
-        var top = transform.InverseTransformPoint(stack.holder!.position).Y + stack.storedCount * stack.spaceBetweenObjects;
+        var top = transform.InverseTransformPoint(stack.holder.position).Y + stack.storedCount * stack.spaceBetweenObjects;
         var floor = top + clearance;
         for (var i = 0; i < labels.Count; i++)
         {

@@ -25,6 +25,7 @@ public sealed class ExpManager : Component
     static ExpManager() => AppStatics.Register(() =>
     {
         instance = null;
+        OnPromotedLevel = () => { };
         OnEnteredPromotionScreen = () => { };
         OnExitedPromotionScreen = () => { };
         OnPromotedLevelButtonClick = () => { };
@@ -39,7 +40,23 @@ public sealed class ExpManager : Component
     /// <summary>Raised when the player claims a promotion's reward; promotion-driven content changes then.</summary>
     public static event Action OnPromotedLevelButtonClick = () => { };
 
-    protected override void Start() => instance = this;
+    /// <summary>Raised at every level-up, before the reward is claimed.</summary>
+    public static event Action OnPromotedLevel = () => { };
+
+    protected override void Start()
+    {
+        if (StoredSettings.HasKey(CurrentLevelKey)) currentLevel = Math.Max(0, StoredSettings.GetInt(CurrentLevelKey, 0));
+        instance = this;
+    }
+
+    /// <summary>Raises the promotion level by one, stores and saves it, and raises <see cref="OnPromotedLevel"/>.</summary>
+    public void IncreaseLevel()
+    {
+        currentLevel++;
+        StoredSettings.SetInt(CurrentLevelKey, currentLevel);
+        StoredSettings.Save();
+        OnPromotedLevel();
+    }
 
     /// <summary>Raises <see cref="OnEnteredPromotionScreen"/>.</summary>
     public static void EnterPromotionScreen() => OnEnteredPromotionScreen();

@@ -50,8 +50,8 @@ public static class GameScene
         var stageManager = BuildStages();
         var hud = HudCanvas.Build(stageManager, context.catalogue);
         var player = PlayerTemplate.Build(StageTable.All[0].Spawn, hud.manager.joystick);
-        CameraRigTemplate.Build(player.transform);
-        new SceneObject("CharacterManager").AddComponent<CharacterManager>(m => m.characterList = CharacterRoster.Build());
+        var rig = CameraRigTemplate.Build(player.transform);
+        CharacterPanelBuilder.Build(hud.manager.MainCanvas!, rig.cam!, hud);
         new SceneObject("TweenManager").AddComponent<TweenManager>(t => t.player = player.transform);
         BuildCurrencies(hud);
         BuildBannerBackground();
@@ -66,7 +66,7 @@ public static class GameScene
             SettingsPanel.MusicKey, "FirstTimeSound", "ambianceStatus", GDPRScript.GdprShownKey,
         };
         for (var i = 0; i < CharacterRoster.Build().Count; i++)
-            keptInts.Add("CharacterButton" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            keptInts.Add(CharacterButtons.StateKeyOf(i));
         new SceneObject("GameRestarter").AddComponent<GameRestarter>(r =>
         {
             foreach (var key in keptInts) r.prefIntDatas.Add(new GameRestarter.PrefIntData { name = key });
@@ -103,6 +103,7 @@ public static class GameScene
             m.spawnPoints.AddRange(spawns);
         });
         var upgrades = new SceneObject("UpgradeManager").AddComponent<UpgradeManager>();
+        new SceneObject("ExpManager").AddComponent<ExpManager>();
         new SceneObject("Playerstats").AddComponent<Playerstats>(p =>
         {
             p.stageManager = stages;

@@ -30,10 +30,8 @@ public class PurchaseHooksTests
     [Fact]
     public void a_character_circle_owned_in_the_save_unlocks_a_character_still_locked_even_when_it_starts_before_its_circle()
     {
-        var f = new CircleFixture();
-        new SceneObject("CharacterManager").AddComponent<CharacterManager>(m => m.characterList = CharacterRoster.Build());
-        f.Test.Step();
-        var skin = CharacterRoster.Build()[1].skinName;
+        var f = new CharacterPanelFixture();
+        var skin = f.Manager.characterList.Select(c => c.skinName).First(f.Manager.IsCharacterLocked);
         f.Test.Settings.SetInt("OwnDetective Suit", 1);
 
         // The unlocker is made first, so it starts before the circle has restored its owned state.
@@ -41,11 +39,10 @@ public class PurchaseHooksTests
         obj.SetActive(false);
         obj.AddComponent<CharacterUnlockerOwnership>(u => u.Character = skin);
         obj.AddComponent<Ownership>(o => o.TotalPrice = 3000);
-        Assert.True(CharacterManager.Instance!.IsCharacterLocked(skin));
         obj.SetActive(true);
         f.Test.Step();
 
-        Assert.False(CharacterManager.Instance.IsCharacterLocked(skin));
+        Assert.False(f.Manager.IsCharacterLocked(skin));
     }
 
     [Fact]

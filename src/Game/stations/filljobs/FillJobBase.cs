@@ -63,7 +63,7 @@ public class FillJobBase : Component
             Log.Warning($"fill job '{name}' has no bar; it fills without showing it", this);
             return;
         }
-        fillMaterialBlock = fillImage!.InitializeForFill(false);
+        fillMaterialBlock = fillImage.InitializeForFill(false);
     }
 
     /// <summary>Empties the bar and the progress and clears the completion (no event).</summary>
@@ -96,7 +96,7 @@ public class FillJobBase : Component
     {
         get
         {
-            if (Exists(jobScheduler)) return jobScheduler!.fillTime;
+            if (Exists(jobScheduler)) return jobScheduler.fillTime;
             Log.Error($"fill job '{name}' has no scheduler; it fills in 1 s", this);
             return 1f;
         }
@@ -133,6 +133,6 @@ public class FillJobBase : Component
     protected void SetBar(float fill)
     {
         if (!Exists(fillImage) || fillMaterialBlock is null) return;
-        fillImage!.SetFillAmount(fillMaterialBlock, fill);
+        fillImage.SetFillAmount(fillMaterialBlock, fill);
     }
 }

@@ -63,7 +63,7 @@ public class ItemGiver : CarrierStation
         if (is_humanTransfer)
         {
             var line = carrier.humanLine;
-            if (!Exists(line) || line!.is_StorageMax)
+            if (!Exists(line) || line.is_StorageMax)
             {
                 _storages.Remove(carrier);
                 return;

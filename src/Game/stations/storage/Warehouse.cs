@@ -99,7 +99,7 @@ public partial class Warehouse : CarrierStation
         while (true)
         {
             yield return fillWait.For(fillSpeed);
-            if (!Exists(clothStorage) || clothStorage!.storedCount >= clothStorage.maxCapacity) break;
+            if (!Exists(clothStorage) || clothStorage.storedCount >= clothStorage.maxCapacity) break;
             var item = GetCloth(spawnPoint, outputType);
             if (item is null) break;
             clothStorage.Take(item);
@@ -116,7 +116,7 @@ public partial class Warehouse : CarrierStation
             return null;
         }
         var item = pool.Get(type.ToString());
-        if (item is not null && Exists(spawn)) item.transform.position = spawn!.position;
+        if (item is not null && Exists(spawn)) item.transform.position = spawn.position;
         return item;
     }
 
