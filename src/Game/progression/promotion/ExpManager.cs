@@ -98,6 +98,9 @@ public sealed class ExpManager : Component
     /// <summary>Raises <see cref="OnExitedPromotionScreen"/>.</summary>
     public static void ExitPromotionScreen() => OnExitedPromotionScreen();
 
+    /// <summary>Raises <see cref="OnPromotedLevelButtonClick"/>: the claim of a promotion.</summary>
+    public static void PromotedLevelButtonClick() => OnPromotedLevelButtonClick();
+
     /// <summary>A promotion panel is open.</summary>
     public bool promotionActive
     {
@@ -118,7 +121,7 @@ public sealed class ExpManager : Component
     protected override void Start()
     {
         instance = this;
-        currentLevel = Math.Max(0, StoredSettings.GetInt(CurrentLevelKey, 0));
+        if (StoredSettings.HasKey(CurrentLevelKey)) currentLevel = Math.Max(0, StoredSettings.GetInt(CurrentLevelKey, 0));
         stageManager = StageManager.instance;
         if (!Exists(stageManager)) return;
         stageManager!.OnStageLoadEvent += OnStageLoad;
@@ -356,7 +359,7 @@ public sealed class ExpManager : Component
         var hud = UIManager.instance;
         if (Exists(hud) && Exists(hud!.joystick) && hud.joystick!.transform.childCount > 0) hud.joystick.transform.GetChild(0).gameObject.SetActive(true);
         ClosePanel();
-        OnPromotedLevelButtonClick();
+        PromotedLevelButtonClick();
         if (queuedLevelUps <= 0) return;
         queuedLevelUps--;
         IncreaseLevel();

@@ -42,6 +42,9 @@ public sealed class PlayerUpgradeAnimator : Component
     /// <summary>Raised once, at the precinct's first queue upgrade (the second desk opens on it).</summary>
     public static event Action OnFirstLineUpgradeMade = () => { };
 
+    /// <summary>Raises <see cref="OnFirstLineUpgradeMade"/>.</summary>
+    public static void FirstLineUpgradeMade() => OnFirstLineUpgradeMade();
+
     protected override void Start() => StartRoutine(StartCR());
 
     private IEnumerator StartCR()
@@ -66,7 +69,7 @@ public sealed class PlayerUpgradeAnimator : Component
         if (id == (int)Upgrade.upgradeTypes.CAPACITY && upgrades!.isFirstCapacityUpgrade) StartRoutine(CapacityShowOff());
         else if (id == (int)Upgrade.upgradeTypes.LINE && upgrades!.isFirstLineUpgrade)
         {
-            OnFirstLineUpgradeMade();
+            FirstLineUpgradeMade();
             StartRoutine(LineShowOff());
         }
     }
