@@ -21,6 +21,9 @@ public sealed class PlayerRider : Component
     /// <summary>A ride is on.</summary>
     public bool riding;
 
+    /// <summary>The ride on, while <see cref="riding"/>.</summary>
+    public VehicleRider? currentRide;
+
     /// <summary>Rides a control may grant directly, one per kind.</summary>
     public List<VehicleRider> editorVehicleMap = new();
 

@@ -58,7 +58,11 @@ public class VehicleRider : Component
         if (Exists(player) && Exists(player!.smokeParticle)) player.smokeParticle!.SetActive(false);
         PoofChildren(true);
         gameObject.SetActive(true);
-        if (Exists(PlayerRider.instance)) PlayerRider.instance!.riding = true;
+        if (Exists(PlayerRider.instance))
+        {
+            PlayerRider.instance!.riding = true;
+            PlayerRider.instance.currentRide = this;
+        }
         if (Exists(player)) player!.bonusSpeed = BonusSpeed;
         var spawner = VehicleRewardedSpawner.instance;
         VehicleRewardedSpawner.OnCountDownDeactivated = DropVehicle;
@@ -73,7 +77,11 @@ public class VehicleRider : Component
     public virtual void DropVehicle()
     {
         PoofChildren(false);
-        if (Exists(PlayerRider.instance)) PlayerRider.instance!.riding = false;
+        if (Exists(PlayerRider.instance))
+        {
+            PlayerRider.instance!.riding = false;
+            PlayerRider.instance.currentRide = null;
+        }
         var player = playerController;
         if (Exists(player)) player!.bonusSpeed = 0f;
         if (Exists(VehicleRewardedSpawner.instance)) VehicleRewardedSpawner.instance!.SpawnNextBag();
