@@ -68,6 +68,7 @@ public static class PlayerTemplate
             t.faceCamera = true;
         });
         full.SetActive(false);
+        root.AddComponent<CarriedStackSide>(c => c.carried.AddRange(new[] { holder.transform, tray.transform, coffeeObject.transform }));
         root.AddComponent<CarriedLabels>(c =>
         {
             c.stack = stack;
