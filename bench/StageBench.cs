@@ -7,15 +7,16 @@ namespace Precinct.Bench;
 
 /// <summary>
 /// The real game on "Stage 1", built by the game's own boot and scene code from a new save: the avatar walks
-/// a loop around the stations by the movement keys, and 200 people taken from the stage's pool walk between
-/// points of the stage by their navigation agents, as at work. Warms up 600 frames, then times 3000 headless
-/// frames. The last line is
+/// a loop on the open floor in front of the stations by the movement keys, and 200 people taken from the
+/// stage's pool walk between points of the stage by their navigation agents, as at work. Warms up 1800
+/// frames (the stage fills its pads and piles meanwhile), then times 3000 headless frames; <c>--allocs</c>
+/// first lists the types allocated over such a stretch. The last line is
 /// <c>stage frame_ms=&lt;median&gt; alloc_bytes_per_frame=&lt;bytes&gt; people=200</c>.
 /// </summary>
 public static class StageBench
 {
     private const int People = 200;
-    private const int WarmupFrames = 600;
+    private const int WarmupFrames = 1800;
     private const int TimedFrames = 3000;
     private const int BootFrames = 20 * 60;
 
@@ -40,8 +41,7 @@ public static class StageBench
         var map = test.App.Navigation.GetMap(stage);
         var crowd = new SceneObject("bench crowd").AddComponent<Crowd>();
         crowd.map = map;
-        var people = args.Contains("--no-people") ? 0 : People;
-        for (var i = 0; i < people; i++)
+        for (var i = 0; i < People; i++)
         {
             var person = Pool.instance!.Get(PersonTemplates.Prisoner);
             var agent = person?.GetComponentInChildren<NavAgent>();
@@ -54,13 +54,14 @@ public static class StageBench
             agent.Warp(Crowd.RandomGround(map));
             crowd.agents.Add(agent);
         }
-        if (!args.Contains("--no-walk")) walker.Start();
-        var sampler = AllocationSampler.StartIf(args);
-        if (sampler is not null)
+        walker.Start();
+
+        // With --allocs, the types allocated over one measured stretch are listed first.
+        if (AllocationSampler.StartIf(args) is { } sampler)
         {
             test.Step(WarmupFrames);
             sampler.Begin();
-            test.Step(TimedFrames * 2);
+            test.Step(TimedFrames);
             sampler.Print();
         }
 
@@ -74,11 +75,22 @@ public static class StageBench
         return 0;
     }
 
-    /// <summary>Holds W, D, S and A in turn, a second and a half each: a loop around the middle of the stage.</summary>
+    /// <summary>
+    /// Walks the avatar by the movement keys: first down past the stage money to the open floor in front of
+    /// the stations, then round a 10 × 4 m loop there, over and over (each loop ends where it began).
+    /// </summary>
     private sealed class LoopWalker : IInputSource
     {
-        private static readonly KeyCode[] Keys = { KeyCode.W, KeyCode.D, KeyCode.S, KeyCode.A };
-        private const int FramesPerLeg = 90;
+        private static readonly (KeyCode key, int frames)[] Approach = { (KeyCode.S, 90) };
+
+        private static readonly (KeyCode key, int frames)[] Loop =
+        {
+            (KeyCode.A, 60), (KeyCode.S, 45), (KeyCode.D, 120), (KeyCode.W, 45), (KeyCode.A, 60),
+        };
+
+        private static readonly int ApproachFrames = Approach.Sum(leg => leg.frames);
+        private static readonly int LoopFrames = Loop.Sum(leg => leg.frames);
+
         private long frame = -1;
         private KeyCode held = KeyCode.None;
         private KeyCode pressed = KeyCode.None;
@@ -94,7 +106,8 @@ public static class StageBench
         {
             pressed = released = KeyCode.None;
             if (frame < 0) return;
-            var key = Keys[(int)(frame++ / FramesPerLeg % Keys.Length)];
+            var key = frame < ApproachFrames ? KeyAt(Approach, frame) : KeyAt(Loop, (frame - ApproachFrames) % LoopFrames);
+            frame++;
             if (key == held) return;
             released = held;
             pressed = key;
@@ -103,6 +116,16 @@ public static class StageBench
 
         public ButtonSample GetKey(KeyCode key) =>
             new(key == held, key == pressed ? 1 : 0, key == released ? 1 : 0);
+
+        private static KeyCode KeyAt((KeyCode key, int frames)[] legs, long at)
+        {
+            foreach (var (key, frames) in legs)
+            {
+                if (at < frames) return key;
+                at -= frames;
+            }
+            return KeyCode.None;
+        }
     }
 
     /// <summary>Sends each person on to a new point of the stage when it has arrived.</summary>
