@@ -37,7 +37,7 @@ public static class InputScript
         var late = events.Where(e => e.Frame > lastFrame).ToList();
         if (late.Count > 0)
         {
-            var first = late.MinBy(e => e.Line)!;
+            var first = late.MinBy(e => e.Line);
             Log.Warning($"input script: {late.Count} event(s) after frame {lastFrame}, the run's last, are never played (the first on line {first.Line})");
         }
 

@@ -83,7 +83,7 @@ public sealed class Playerstats : Component
     protected override void Start()
     {
         lastOpenedStage = StoredSettings.GetInt(LastOpenedStageKey, 0);
-        var stages = Exists(stageManager) ? Math.Max(1, stageManager!.stageCount) : int.MaxValue;
+        var stages = Exists(stageManager) ? Math.Max(1, stageManager.stageCount) : int.MaxValue;
         if (lastOpenedStage < 0 || lastOpenedStage >= stages)
         {
             var played = lastOpenedStage < 0 ? 0 : stages - 1;
