@@ -6,7 +6,7 @@ namespace Precinct.Game;
 
 /// <summary>
 /// The walking body of a pedestrian, pooled as "Crosswalker". The root's children are the logic object
-/// (index 0), the skins (from index 1 up to the child count − 5, one shown) and five fixed parts. A pedestrian
+/// (index 0), the skins (from index 1 up to the child count − 5, one shown) and four fixed parts after them. A pedestrian
 /// walks only by its own agent, never in a line.
 /// </summary>
 public sealed class Crosswalker : MovablePerson
@@ -16,8 +16,8 @@ public sealed class Crosswalker : MovablePerson
     private static readonly int SpeedId = Animator.StringToHash("speed");
     private static readonly int RunId = Animator.StringToHash("is_run");
 
-    /// <summary>How many of the root's last children are no skins.</summary>
-    public const int FixedTail = 5;
+    /// <summary>How many of the root's last children come after the skins.</summary>
+    public const int FixedTail = 4;
 
     public TrafficLightElement? trafficLightElement;
 
