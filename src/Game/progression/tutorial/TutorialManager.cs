@@ -57,7 +57,20 @@ public class TutorialManager : Component
         for (var i = 0; i < 4; i++) yield return StaticRoutines.wait_fixed;
     }
 
-    protected override void Awake() => instance = this;
+    /// <summary>The stored mission past which the precinct's opening tutorial is over.</summary>
+    public const int FirstStageTutorialMission = 4;
+
+    protected override void Awake()
+    {
+        instance = this;
+        firstStageTutorialFinished = StoredSettings.GetInt(MissionSystem.CurrentMissionKey, 0) > FirstStageTutorialMission;
+    }
+
+    /// <summary>The first gun found: the gate's arrow points at the gate.</summary>
+    public void StartXrayTutorial()
+    {
+        if (XRay.tutorialArrowStatic is { } arrow && Exists(arrow)) arrow.SetActive(true);
+    }
 
     protected override void Start()
     {
