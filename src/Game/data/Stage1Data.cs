@@ -3,46 +3,43 @@ using System.Numerics;
 namespace Precinct.Game;
 
 /// <summary>
-/// The first stage ("Stage 1"): one loop of each kind of work on a square of flat ground. On the left the
-/// cloth: a warehouse shelf that refills itself and, beyond it, a cloth shelf that takes what the player
-/// brings; a trash bin at the far end. On the right the people: a pad at the back where prisoners arrive
-/// and wait, handed one by one into the player's line, and in front a drop area by a desk that takes them
-/// and pays two bills per prisoner into the money pile in the middle. The idle stage money stands behind
-/// the spawn point.
+/// The first stage ("Stage 1"): the road of a prisoner on a square of flat ground. At the back the street,
+/// where the police car brings arrivals to the waiting area on the right; in the middle the booking desk
+/// with its queue, its cloth shelf on its left and its output on its right; on the left the cell block
+/// with its money pile in front, and nearer the camera the cloth warehouse. The trash bin stands on the
+/// right of the spawn point and the idle stage money on its left.
 /// </summary>
 public static class Stage1Data
 {
-    public static readonly WarehouseSpot ClothWarehouse = new(new Vector3(-2f, 0f, 2.6f), Warehouse.outputTypes.Cloth,
+    public static readonly WarehouseSpot ClothWarehouse = new(new Vector3(-4.5f, 0f, 2.5f), Warehouse.outputTypes.Cloth,
         Capacity: 12, FillSpeed: 0.4f, Title: "CLOTH");
 
-    public static readonly ItemInputSpot ClothShelf = new(new Vector3(-2f, 0f, 6.4f), Storage.InputType.Cloth,
-        Capacity: 12, NeedText: "CLOTH", Title: "SHELF");
+    public static readonly PoliceDeskSpot Desk1 = new(new Vector3(0f, 0f, 5.5f), "Desk 1 Area", QueueSize: 6, OutputSize: 6);
 
-    public static readonly TrashSpot Trash = new(new Vector3(0f, 0f, 8.9f), "TRASH");
+    public static readonly PoliceCarAreaSpot PoliceCarArea = new(new Vector3(4.5f, 0f, 8f), PrisonWaitingAreaBase.output.Prisoner,
+        Places: 18, CarSpeed: 2f, Title: "ARRIVALS");
 
-    public static readonly PeoplePadSpot PrisonerPad = new(new Vector3(2.1f, 0f, 6.5f), PersonTemplates.Prisoner,
-        Capacity: 6, ArrivalSeconds: 2f, Title: "PRISONERS");
+    public static readonly JailSpot Jail = new(new Vector3(-5f, 0f, 8.3f), "Jail A", Cells: 12, PileBills: 30, WorkingSpeed: 6f);
 
-    public static readonly DropAreaSpot DropArea = new(new Vector3(2f, 0f, 2.6f), PersonTemplates.Prisoner, "HAND OVER",
-        PilePosition: new Vector3(0f, 0f, 4.5f), PileLayers: 4, FirstBillsShot: StageBuilder.FirstBillsShot);
+    public static readonly TrashSpot Trash = new(new Vector3(5f, 0f, 0.5f), "TRASH");
 
-    public static readonly StageMoneySpot StageMoney = new(new Vector3(0f, 0f, -1.1f), Period: 6, Step: 50);
+    public static readonly StageMoneySpot StageMoney = new(new Vector3(-3f, 0f, -1.5f), Period: 6, Step: 50);
 
     public static readonly StageRecord Record = new()
     {
         Number = 1,
         GroundHalfSize = 15f,
-        // In the middle, so the follow camera shows every station.
-        Spawn = new Vector3(0f, 0f, 1.6f),
+        // Near the front, so the follow camera shows the desk and the stations behind it.
+        Spawn = new Vector3(0f, 0f, 0f),
         IncomePerBill = 10f,
-        Walkway = (new Vector3(0f, 0.005f, 4.2f), new Vector2(2f, 11f)),
+        Walkway = (new Vector3(0f, 0.005f, 1.2f), new Vector2(2.2f, 4f)),
         Pool =
         [
             new PoolEntry("Cloth", 30),
             new PoolEntry(PersonTemplates.Prisoner, 12),
             new PoolEntry(MoneyTemplates.BillKey(1), 64),
         ],
-        Stations = [ClothWarehouse, ClothShelf, Trash, PrisonerPad, DropArea, StageMoney],
+        Stations = [ClothWarehouse, Desk1, PoliceCarArea, Jail, Trash, StageMoney],
         AddRoot = root => root.AddComponent<Stage1>(),
     };
 }

@@ -23,6 +23,18 @@ public sealed class ExpManager : Component
     /// <summary>Raised when the promotion panel closes.</summary>
     public static event Action OnExitedPromotionScreen = () => { };
 
+    /// <summary>The stored key of the promotion level.</summary>
+    public const string CurrentLevelKey = "CurrentLevel";
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (!StoredSettings.HasKey(CurrentLevelKey)) return;
+        var stored = StoredSettings.GetInt(CurrentLevelKey, 0);
+        if (stored < 0) Log.Error($"the stored promotion level {stored} is below 0; level 0 is used", this);
+        currentLevel = Math.Max(0, stored);
+    }
+
     protected override void Start() => instance = this;
 
     /// <summary>Raises <see cref="OnEnteredPromotionScreen"/>.</summary>

@@ -16,7 +16,11 @@ public class MissionSystem : Component
     /// <summary>Progress of the current mission.</summary>
     public int currentValue;
 
-    static MissionSystem() => AppStatics.Register(() => instance = null);
+    static MissionSystem() => AppStatics.Register(() =>
+    {
+        instance = null;
+        OnShowMissionPoint = _ => { };
+    });
 
     /// <summary>The current mission, or none when the current id is not loaded.</summary>
     public Mission? currentMissionProp => missionList.TryGetValue(currentMissionID, out var mission) ? mission : null;
@@ -24,7 +28,29 @@ public class MissionSystem : Component
     /// <summary>The current mission is the drop-cloth mission (id 6).</summary>
     public bool isDropClothMission => currentMissionID == 6;
 
+    /// <summary>The stored key of the current mission's global id.</summary>
+    public const string CurrentMissionKey = "CurrentMission";
+
+    /// <summary>The amount the current mission needs; 0 when the current id is not loaded.</summary>
+    public int target => currentMissionProp?.missionTarget ?? 0;
+
+    /// <summary>Raised by <see cref="ShowMissionPoint"/>: true when the player clicked the mission, false when a station asks.</summary>
+    public static event Action<bool> OnShowMissionPoint = _ => { };
+
+    // The current mission is read as the scene wakes, before any stage's station asks for it.
+    protected override void Awake()
+    {
+        instance = this;
+        if (!StoredSettings.HasKey(CurrentMissionKey)) return;
+        var stored = StoredSettings.GetInt(CurrentMissionKey, 0);
+        if (stored < 0) Log.Error($"the stored mission {stored} is below 0; the chain starts at mission 0", this);
+        currentMissionID = Math.Max(0, stored);
+    }
+
     protected override void Start() => instance = this;
+
+    /// <summary>Asks for the current mission's point to be shown (the mission tour); <paramref name="isClick"/> tells whether the player asked.</summary>
+    public void ShowMissionPoint(bool isClick) => OnShowMissionPoint(isClick);
 
     /// <summary>Adds <paramref name="value"/> to the current mission's progress when it is a collect-money mission.</summary>
     public void AddMoneyProgress(int value)

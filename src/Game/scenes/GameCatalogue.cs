@@ -31,5 +31,7 @@ public static class GameCatalogue
         FillJobTemplates.Register(catalogue);
         OrderDeskTemplates.Register(catalogue);
         PoliceDeskTemplates.Register(catalogue);
+        PrisonAreaTemplates.Register(catalogue);
+        JailTemplates.Register(catalogue);
     }
 }

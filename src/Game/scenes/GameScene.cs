@@ -81,6 +81,10 @@ public static class GameScene
             m.spawnPoints.AddRange(spawns);
         });
         var upgrades = new SceneObject("UpgradeManager").AddComponent<UpgradeManager>();
+        new SceneObject("MissionSystem").AddComponent<MissionSystem>();
+        new SceneObject("ExpManager").AddComponent<ExpManager>();
+        // The first-play tutorial's phases are not played yet: at phase -1 no station's tutorial step fires.
+        new SceneObject("TutorialManager").AddComponent<TutorialManager>(t => t.currentTutorial = -1);
         new SceneObject("Playerstats").AddComponent<Playerstats>(p =>
         {
             p.stageManager = stages;

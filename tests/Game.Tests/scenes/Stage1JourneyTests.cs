@@ -28,55 +28,69 @@ public class Stage1JourneyTests
     }
 
     [Fact]
-    public void a_new_player_takes_cloth_shelves_it_takes_a_prisoner_hands_it_over_and_collects_the_bills()
+    public void a_new_save_plays_the_road_of_one_prisoner_from_the_car_to_the_jail_and_back_to_the_pool()
     {
         var w = Stage1Walker.BootPlayable();
         var stack = w.Player.playerStorage!;
         var line = w.Player.humanLine!;
-        var shelf = EngineObject.FindFirstObjectByType<ItemStorage>()!.myStorage!;
-        var drop = EngineObject.FindFirstObjectByType<LineDropArea>()!;
-        var pile = EngineObject.FindFirstObjectByType<MoneyStorage>()!.myStorage!;
+        var desk = EngineObject.FindFirstObjectByType<PoliceDesk>()!;
+        var area = (PrisonWaitingArea)PrisonWaitingAreaBase.Instance(0)!;
+        var jail = PrisonerSendArea.instance!;
+        var pile = jail.moneyStorage!;
+        var desk1 = Stage1Data.Desk1.Position;
+        Assert.Equal(0, MissionSystem.instance!.currentMissionID);
+        Assert.Equal(-1, TutorialManager.instance!.currentTutorial);
 
         w.WalkTo(At(Stage1Data.ClothWarehouse.Position));
-        Assert.Equal(LayerUtility.PlayerReleased, w.Player.gameObject.layer);
         w.Test.RunUntil(() => stack.storedCount == stack.maxCapacity, 5 * 60, "the stack fills at the warehouse");
-        Assert.True(w.Player.PlayerAnimator!.GetBool("is_carry"));
-        var label = stack.storageInfoTM!;
-        Assert.Equal($"{stack.maxCapacity}/{stack.maxCapacity}", label.text);
-        Assert.Equal(new Color(1f, 0f, 0f), label.color);
+        w.WalkTo(desk1 + new Vector3(-2.4f, 0f, -1.2f));
+        w.WalkTo(desk1 + new Vector3(-2.4f, 0f, 0f));
+        w.Test.RunUntil(() => stack.storedCount == 0, 5 * 60, "the cloth goes to the desk's shelf");
+        Assert.Equal(stack.maxCapacity, desk.clothStorage!.storedObjects.Count);
 
-        w.WalkTo(At(Stage1Data.ClothShelf.Position));
-        w.Test.RunUntil(() => stack.storedCount == 0, 5 * 60, "the cloth goes onto the shelf");
-        Assert.Equal(stack.maxCapacity, shelf.storedCount);
-        Assert.Equal($"0/{stack.maxCapacity}", label.text);
+        // Mission 0: the car brings one prisoner, wheels spinning, and leaves.
+        w.Test.RunUntil(() => area.CarShown, 15 * 60, "the car drives in");
+        Assert.True(area.carWheels.All(wheel => wheel.enabled));
+        w.Test.RunUntil(() => area.myStorage!.storedObjects.Count == 1, 5 * 60, "a prisoner steps out");
+        var prisonerRoot = area.myStorage!.storedObjects[0];
+        var prisoner = prisonerRoot.GetComponentInChildren<Prisoner>()!;
+        Assert.True(prisoner.circleObject!.activeSelf);
+        w.Test.RunUntil(() => !area.CarShown, 5 * 60, "the car leaves");
+        Assert.Single(area.myStorage.storedObjects);
 
-        w.WalkTo(At(Stage1Data.PrisonerPad.Position));
-        w.Test.RunUntil(() => line.is_StorageMax, 10 * 60, "a prisoner joins the line");
-        var prisoner = line.Prisoners[1];
-        Assert.Equal("Prisoner", prisoner.name);
+        w.WalkTo(new Vector3(desk1.X + 2.6f, 0f, 1f));
+        w.WalkTo(At(Stage1Data.PoliceCarArea.Position));
+        w.Test.RunUntil(() => line.Prisoners.Count == 2, 5 * 60, "the prisoner joins the line");
+        Assert.Equal("Prisoner", prisonerRoot.name);
+        Assert.False(prisoner.circleObject.activeSelf);
 
-        w.WalkTo(new Vector3(Stage1Data.DropArea.Position.X, 0f, 4.4f));
-        var gap = w.Player.transform.position - prisoner.transform.position;
-        Assert.True(gap.Z < 0f && gap.Length() < 1.5f, $"the prisoner walks behind the player (gap {gap})");
+        w.WalkTo(new Vector3(desk1.X - 1.6f, 0f, 1f));
+        w.WalkTo(desk1 + new Vector3(-1.6f, 0f, -2.6f));
+        w.Test.RunUntil(() => line.Prisoners.Count == 1, 5 * 60, "the desk takes the prisoner");
+        w.WalkTo(new Vector3(0f, 0f, 0f));
+        w.Test.RunUntil(() => desk.outputStorage!.storedObjects.Contains(prisonerRoot), 30 * 60, "the prisoner is booked");
+        Assert.Equal("ReadyPrisoner", prisonerRoot.name);
+        var suit = prisoner.prisonerSuit!;
+        Assert.Same(suit.transform, prisonerRoot.transform.GetChild(1));
+        Assert.True(suit.activeSuit!.activeInHierarchy);
 
-        // The first hand-over shows the pile: the camera leaves the player, walking locks, and both come back.
-        var rig = CameraFollow.instance!;
-        w.Script.HoldKey(KeyCode.S);
-        w.Test.RunUntil(() => rig.camTarget is not null, 5 * 60, "the camera shows the pile");
-        Assert.Equal(pile.transform.position, rig.camTarget!.position);
-        var held = w.Player.transform.position;
-        w.Test.Step(30);
-        Assert.Equal(held, w.Player.transform.position);
-        w.Script.ReleaseKey(KeyCode.S);
-        w.Test.RunUntil(() => w.Player.canMove && rig.isActiveFollow, 5 * 60, "the camera comes back and walking returns");
+        w.WalkTo(new Vector3(desk1.X + 2.6f, 0f, 1f));
+        w.WalkTo(desk1 + new Vector3(2.6f, 0f, -1.6f));
+        w.Test.RunUntil(() => line.Prisoners.Count == 2, 5 * 60, "the booked prisoner joins the line");
+        w.WalkTo(new Vector3(Stage1Data.Jail.Position.X, 0f, 1f));
+        var money = PlayerMoney.instance!.currency;
+        w.WalkTo(At(Stage1Data.Jail.Position) + new Vector3(0f, 0f, -1f));
+        w.Test.RunUntil(() => jail.myStorage!.storedObjects.Contains(prisonerRoot), 5 * 60, "the prisoner is jailed");
+        var billsAfter = w.Test.RunUntil(() => pile.storedObjects.Count == 2, 60, "two bills on the pile");
+        Assert.InRange(billsAfter, 11, 13);
 
-        w.WalkTo(At(Stage1Data.DropArea.Position));
-        w.Test.RunUntil(() => line.Prisoners.Count == 1 && pile.storedCount == 2, 5 * 60, "the prisoner is handed over and paid");
-        Assert.Equal(1, drop.takenCount);
+        w.WalkTo(At(Stage1Data.Jail.Position + JailTemplates.PileOffset));
+        var paid = MoneyStorage.RoundMoney(2.0 * UIManager.income * (Character.ActiveCharacterData?.prisonIncomeMultiplier ?? 1f));
+        w.Test.RunUntil(() => PlayerMoney.instance.currency == money + paid && MoneyStorage.moneySetterCount == 0, 5 * 60, "the bills fly to the player");
+        Assert.True(paid > 0);
 
-        w.WalkTo(At(Stage1Data.DropArea.PilePosition));
-        w.Test.RunUntil(() => PlayerMoney.instance!.currency == 2 * (int)Stage1Data.Record.IncomePerBill && MoneyStorage.moneySetterCount == 0,
-            5 * 60, "the bills fly to the player");
-        Assert.Equal(0, pile.storedCount);
+        w.Test.RunUntil(() => prisonerRoot.name == "Prisoner" && prisonerRoot.transform.parent == Pool.instance!.SubPoolDictionary["Prisoner"].transform,
+            (int)(jail.workingSpeed * 60) + 60, "the prisoner goes back to the pool");
+        Assert.DoesNotContain(suit.suits, s => s.gameObject.activeSelf);
     }
 }

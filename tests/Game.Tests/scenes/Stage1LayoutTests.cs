@@ -13,7 +13,7 @@ public class Stage1LayoutTests
         var triggers = EngineObject.FindObjectsByType<BoxCollider>()
             .Where(c => c.isTrigger && c.gameObject.scene == stage)
             .ToArray();
-        Assert.Equal(7, triggers.Length);
+        Assert.Equal(9, triggers.Length);
 
         for (var i = 0; i < triggers.Length; i++)
         {

@@ -70,6 +70,15 @@ public static class StageBuilder
             case StageMoneySpot m:
                 Place(StageMoneyTemplates.BuildCollector(stageNumber, m.Period, m.Step), root, m.Position, null);
                 break;
+            case PoliceCarAreaSpot c:
+                Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, c.Places, c.CarSpeed, c.Kind), root, c.Position, c.Title);
+                break;
+            case PoliceDeskSpot d:
+                BuildDesk(d, root);
+                break;
+            case JailSpot j:
+                Place(JailTemplates.BuildJail(j.Cells, j.PileBills, j.WorkingSpeed), root, j.Position, null).gameObject.name = j.Name;
+                break;
             default:
                 Log.Error($"the stage builder knows no station of kind {spot.GetType().Name}; it is left out");
                 break;
@@ -97,6 +106,16 @@ public static class StageBuilder
             creator.CreateMoney(from.position, false);
             if (EngineObject.Exists(firstBills) && !firstBills!.activeSelf) firstBills.SetActive(true);
         };
+    }
+
+    // The desk stands open; its coffee corner waits for the coffee machine.
+    private static void BuildDesk(PoliceDeskSpot spot, SceneObject root)
+    {
+        var desk = PoliceDeskTemplates.BuildPoliceDesk(spot.AreaName, spot.QueueSize, spot.OutputSize);
+        var area = desk.transform.parent!;
+        area.SetParent(root.transform, false);
+        area.position = spot.Position;
+        if (EngineObject.Exists(desk.buffObject)) desk.buffObject!.SetActive(false);
     }
 
     private static T Place<T>(T station, SceneObject root, Vector3 position, string? title) where T : Component
