@@ -28,6 +28,25 @@ public class Stage1JourneyTests
     }
 
     [Fact]
+    public void the_prisoner_road_script_walks_one_prisoner_from_the_car_to_the_jail_and_earns_its_bills()
+    {
+        var test = StartupFixture.Boot();
+        var script = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "input", "prisoner-road.txt"));
+        InputScript.Schedule(script, test.App.Input.Scripted, Screen.width, Screen.height);
+
+        test.Step(2900);
+
+        using var summary = JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0));
+        var root = summary.RootElement;
+        Assert.Equal(2 * (int)Stage1Data.Record.IncomePerBill, root.GetProperty("money").GetInt32());
+        Assert.Equal(0, root.GetProperty("line").GetInt32());
+        Assert.Equal(0, root.GetProperty("jail").GetInt32());
+        Assert.Equal(0, root.GetProperty("jail_pile").GetInt32());
+        Assert.Equal(new[] { 0, 0 }, root.GetProperty("desk").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal(JsonValueKind.False, root.GetProperty("car").ValueKind);
+    }
+
+    [Fact]
     public void a_new_save_plays_the_road_of_one_prisoner_from_the_car_to_the_jail_and_back_to_the_pool()
     {
         var w = Stage1Walker.BootPlayable();

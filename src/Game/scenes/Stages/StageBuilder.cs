@@ -71,7 +71,7 @@ public static class StageBuilder
                 Place(StageMoneyTemplates.BuildCollector(stageNumber, m.Period, m.Step), root, m.Position, null);
                 break;
             case PoliceCarAreaSpot c:
-                Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, c.Places, c.CarSpeed, c.Kind), root, c.Position, c.Title);
+                Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, c.Places, c.CarSpeed, c.Kind, c.Title), root, c.Position, null);
                 break;
             case PoliceDeskSpot d:
                 BuildDesk(d, root);

@@ -38,7 +38,7 @@ public static class PrisonAreaTemplates
     /// and a drive of <paramref name="carSpeed"/> seconds a leg, bringing <paramref name="kind"/>.
     /// </summary>
     public static PrisonWaitingArea BuildPoliceCarArea(int stage, int places, float carSpeed,
-        PrisonWaitingAreaBase.output kind = PrisonWaitingAreaBase.output.Prisoner)
+        PrisonWaitingAreaBase.output kind = PrisonWaitingAreaBase.output.Prisoner, string? title = null)
     {
         var rows = (places + PlacesPerRow - 1) / PlacesPerRow;
         var width = PlacesPerRow * PlaceSpacing + 0.6f;
@@ -56,6 +56,8 @@ public static class PrisonAreaTemplates
             PlaceSpacing * (rows - 1) / 2f - PlaceSpacing * (i / PlacesPerRow)), "Place");
         var storage = TemplateKit.GridStorage(root, Storage.InputType.Prisoner, places, slots, jumpPower: 0.8f);
         TemplateKit.StorageLabel(storage, new Vector3(0f, 1.8f, depth / 2f));
+        // The title stands before the floor's front edge, clear of the people and of a visitor's own label.
+        if (title is not null) TemplateKit.Text(root.transform, "Title", title, new Vector3(0f, 0.25f, -depth / 2f - 0.45f));
 
         var spawn = new SceneObject("SpawnPoint", root.transform);
         spawn.transform.localPosition = new Vector3(0f, 0f, StreetOffset - 0.9f);
