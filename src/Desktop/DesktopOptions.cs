@@ -23,7 +23,7 @@ internal sealed class DesktopOptions
     /// <summary>Print the average frames per second at exit.</summary>
     public bool PrintFps { get; private set; }
 
-    /// <summary>A built-in demo scene to show instead of the game ("crowd" or "stage"), or null.</summary>
+    /// <summary>A built-in demo scene to show instead of the game ("crowd"), or null.</summary>
     public string? Demo { get; private set; }
 
     /// <summary>A development run: developer aids (the keypad camera keys) work.</summary>
@@ -59,8 +59,8 @@ internal sealed class DesktopOptions
                 case "--data-dir": options.DataDir = Value(); break;
                 case "--demo":
                     var demo = Value();
-                    if (demo is "crowd" or "stage") options.Demo = demo;
-                    else if (demo is not null) options.Problems.Add($"no demo called '{demo}' (there are: crowd, stage)");
+                    if (demo is "crowd") options.Demo = demo;
+                    else if (demo is not null) options.Problems.Add($"no demo called '{demo}' (there is: crowd)");
                     break;
                 case "--offline": options.Offline = true; break;
                 case "--fps": options.PrintFps = true; break;

@@ -30,7 +30,10 @@ internal sealed class FramePacer
                 meanwhile?.Invoke();
                 Thread.Sleep(1);
             }
-            else Thread.SpinWait(64);
+            else
+            {
+                Thread.SpinWait(64);
+            }
         }
     }
 }

@@ -1,7 +1,7 @@
 using Precinct.Engine;
 using Precinct.Game;
-using DebugOptions = Precinct.Engine.DebugOptions;
 using Raylib_cs;
+using DebugOptions = Precinct.Engine.DebugOptions;
 
 namespace Precinct.Desktop;
 
@@ -61,6 +61,7 @@ internal sealed class Host : IDisposable
         var appOptions = new AppOptions
         {
             Clock = clock,
+            Seed = Environment.TickCount,
             DataFolder = folder,
             Settings = new FileSettingsStore(folder),
             Configure = Configure,
@@ -100,7 +101,7 @@ internal sealed class Host : IDisposable
         if (target.Services.TryGet<LocalAdMediation>() is { } ads) ads.Offline = value;
     }
 
-    /// <summary>The game from its start scene, or one of the desktop's own demo scenes instead.</summary>
+    /// <summary>The game from its start scene, or the desktop's own crowd demo instead.</summary>
     private void StartScenes()
     {
         var catalogue = app.Scenes.Catalogue;
@@ -109,10 +110,6 @@ internal sealed class Host : IDisposable
             case "crowd":
                 catalogue.AddScene(CrowdDemo.Address, CrowdDemo.Build);
                 app.Scenes.LoadSceneAdditive(CrowdDemo.Address);
-                break;
-            case "stage":
-                catalogue.AddScene(PlaceholderStage.Address, PlaceholderStage.Build);
-                app.Scenes.LoadSceneAdditive(PlaceholderStage.Address);
                 break;
             default:
                 GameBoot.Start(app);
@@ -203,7 +200,7 @@ internal sealed class Host : IDisposable
             drawer.BeginFrame(view);
             Guard(collectScene, "reading the scene to draw");
             drawer.Draw(light, sky, ground);
-            labels.Draw(drawer.View, fonts);
+            labels.Draw(drawer.View, fonts, UIManager.instance?.TopBandHeight() ?? 0f);
         }
         Guard(drawUi, "drawing the UI");
         StandInBadge.Draw(fonts, width, height, offline);

@@ -39,7 +39,7 @@ internal static class CrowdDemo
         {
             var role = i % 20 < 12 ? Palette.Prisoner : i % 20 < 17 ? Palette.Police : Palette.Helper;
             var start = new Vector3(GameRandom.Range(-9f, 9f), 0, GameRandom.Range(-5f, 18f));
-            var person = Person("Walker", start, role, hat: false);
+            var person = Person("Walker", start, role);
             person.AddComponent<DemoWalker>(w =>
             {
                 w.stations = Stations;

@@ -14,18 +14,10 @@ internal static class Palette
 
     public static readonly Vector4 Prisoner = new(0.98f, 0.52f, 0.16f, 1);
     public static readonly Vector4 Police = new(0.20f, 0.42f, 0.86f, 1);
-    public static readonly Vector4 Swat = new(0.24f, 0.26f, 0.30f, 1);
     public static readonly Vector4 Helper = new(0.30f, 0.74f, 0.36f, 1);
     public static readonly Vector4 Skin = new(0.98f, 0.80f, 0.64f, 1);
-    public static readonly Vector4 Dark = new(0.16f, 0.17f, 0.20f, 1);
-    public static readonly Vector4 White = new(0.96f, 0.96f, 0.96f, 1);
-    public static readonly Vector4 Gold = new(1.00f, 0.80f, 0.22f, 1);
 
     public static readonly Vector4 Wood = new(0.72f, 0.50f, 0.32f, 1);
     public static readonly Vector4 WoodDark = new(0.55f, 0.36f, 0.22f, 1);
-    public static readonly Vector4 Metal = new(0.62f, 0.66f, 0.72f, 1);
-    public static readonly Vector4 Wall = new(0.93f, 0.92f, 0.88f, 1);
     public static readonly Vector4 Bill = new(0.36f, 0.75f, 0.38f, 1);
-    public static readonly Vector4 Coffee = new(0.50f, 0.32f, 0.20f, 1);
-    public static readonly Vector4 PayRing = new(1.00f, 1.00f, 1.00f, 0.95f);
 }

@@ -63,7 +63,10 @@ internal sealed class InputLatch : IDisposable
     /// <summary>Keeps the edges of the window's latest poll (call once after each poll of the window).</summary>
     public void Collect()
     {
-        if (raw is not null) raw.Drain(onRawEdge);
+        if (raw is not null)
+        {
+            raw.Drain(onRawEdge);
+        }
         else
         {
             if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pointerSincePoll.Presses++;

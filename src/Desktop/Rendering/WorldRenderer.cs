@@ -38,9 +38,15 @@ internal sealed class WorldRenderer
         var t = camera.transform;
         view = new SceneView
         {
-            Eye = t.position, Rotation = t.rotation, FieldOfView = camera.fieldOfView, Orthographic = camera.orthographic,
-            OrthographicSize = camera.orthographicSize, Near = camera.nearClipPlane, Far = camera.farClipPlane,
-            Width = width, Height = height,
+            Eye = t.position,
+            Rotation = t.rotation,
+            FieldOfView = camera.fieldOfView,
+            Orthographic = camera.orthographic,
+            OrthographicSize = camera.orthographicSize,
+            Near = camera.nearClipPlane,
+            Far = camera.farClipPlane,
+            Width = width,
+            Height = height,
         };
         var c = camera.backgroundColor;
         background = new Vector3(c.r, c.g, c.b);

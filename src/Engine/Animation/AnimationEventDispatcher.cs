@@ -19,7 +19,7 @@ internal static class AnimationEventDispatcher
     /// <summary>Calls the handler on each component that has it; false when none has.</summary>
     public static bool Send(SceneObject target, AnimationEvent clipEvent, Component context)
     {
-        bool received = false;
+        var received = false;
         foreach (Component component in target.GetComponents<Component>())
         {
             if (!EngineObject.Exists(component)) continue;
@@ -33,7 +33,7 @@ internal static class AnimationEventDispatcher
 
     private static void Invoke(Receiver receiver, Component component, AnimationEvent clipEvent, Component context)
     {
-        object[] arguments = receiver.kind switch
+        var arguments = receiver.kind switch
         {
             ArgumentKind.String => [clipEvent.stringParameter],
             ArgumentKind.Int => [clipEvent.intParameter],

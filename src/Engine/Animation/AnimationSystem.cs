@@ -23,11 +23,11 @@ public sealed class AnimationSystem
     /// </summary>
     internal void Evaluate(float dt)
     {
-        int constraintCount = Constraints.RawCount;
-        for (int i = 0; i < constraintCount; i++) Constraints.RawAt(i)?.Evaluate();
-        int animatorCount = Animators.RawCount;
-        for (int i = 0; i < animatorCount; i++) Animators.RawAt(i)?.Evaluate(dt);
-        for (int i = 0; i < animatorCount; i++) Animators.RawAt(i)?.RunIkPass();
+        var constraintCount = Constraints.RawCount;
+        for (var i = 0; i < constraintCount; i++) Constraints.RawAt(i)?.Evaluate();
+        var animatorCount = Animators.RawCount;
+        for (var i = 0; i < animatorCount; i++) Animators.RawAt(i)?.Evaluate(dt);
+        for (var i = 0; i < animatorCount; i++) Animators.RawAt(i)?.RunIkPass();
         Constraints.Compact();
         Animators.Compact();
     }

@@ -181,7 +181,7 @@ public class Animator : Component, IRegistryItem
     public int GetLayerIndex(string layerName)
     {
         SyncLayers(force: false);
-        for (int i = 0; i < layers.Length; i++)
+        for (var i = 0; i < layers.Length; i++)
         {
             if (layers[i].layer.name == layerName) return i;
         }
@@ -234,12 +234,12 @@ public class Animator : Component, IRegistryItem
     {
         if (controller == null) return;
         SyncLayers(force: false);
-        float step = dt * speed;
-        for (int i = 0; i < layers.Length; i++) layers[i].Advance(step, this, firedEvents);
+        var step = dt * speed;
+        for (var i = 0; i < layers.Length; i++) layers[i].Advance(step, this, firedEvents);
         if (stateCalls.Count > 0) RunStateCalls();
         if (firedEvents.Count == 0) return;
         // Handlers run after every layer has moved, so one that calls Play or SetTrigger sees a settled animator.
-        for (int i = 0; i < firedEvents.Count; i++)
+        for (var i = 0; i < firedEvents.Count; i++)
         {
             AnimationEvent clipEvent = firedEvents[i];
             if (!AnimationEventDispatcher.Send(gameObject, clipEvent, this))
@@ -259,7 +259,7 @@ public class Animator : Component, IRegistryItem
     {
         // Calls queued by the behaviours themselves (or a rebind they cause) wait for the next animation phase.
         (stateCalls, runningCalls) = (runningCalls, stateCalls);
-        for (int i = 0; i < runningCalls.Count; i++)
+        for (var i = 0; i < runningCalls.Count; i++)
         {
             StateCall call = runningCalls[i];
             var info = new AnimatorStateInfo(call.state, call.normalizedTime);
@@ -281,7 +281,7 @@ public class Animator : Component, IRegistryItem
 
     internal void RunIkPass()
     {
-        for (int i = 0; i < layers.Length; i++)
+        for (var i = 0; i < layers.Length; i++)
         {
             if (!layers[i].layer.ikPass) continue;
             if (ikEvents.Length != layers.Length) Array.Resize(ref ikEvents, layers.Length);
@@ -298,7 +298,7 @@ public class Animator : Component, IRegistryItem
 
     internal bool Holds(AnimatorCondition condition)
     {
-        int index = values.IndexOf(condition.parameterHash);
+        var index = values.IndexOf(condition.parameterHash);
         if (index >= 0) return values.Holds(index, condition);
         ReportOnce("parameter:" + condition.parameter, $"a transition tests parameter '{condition.parameter}', which the controller does not have");
         return false;
@@ -308,7 +308,7 @@ public class Animator : Component, IRegistryItem
     {
         foreach (AnimatorCondition condition in transition.conditions)
         {
-            int index = values.IndexOf(condition.parameterHash);
+            var index = values.IndexOf(condition.parameterHash);
             if (index >= 0 && values.TypeAt(index) == AnimatorParameterType.Trigger) values.ClearTrigger(index);
         }
     }
@@ -321,17 +321,17 @@ public class Animator : Component, IRegistryItem
 
     private void SyncLayers(bool force)
     {
-        int wanted = controller?.Layers.Count ?? 0;
+        var wanted = controller?.Layers.Count ?? 0;
         if (!force && layers.Length == wanted) return;
         if (force)
         {
             layers = new AnimatorLayerPlayback[wanted];
-            for (int i = 0; i < wanted; i++) layers[i] = new AnimatorLayerPlayback(this, controller!.Layers[i], i);
+            for (var i = 0; i < wanted; i++) layers[i] = new AnimatorLayerPlayback(this, controller!.Layers[i], i);
             return;
         }
-        int old = layers.Length;
+        var old = layers.Length;
         Array.Resize(ref layers, wanted);
-        for (int i = old; i < wanted; i++) layers[i] = new AnimatorLayerPlayback(this, controller!.Layers[i], i);
+        for (var i = old; i < wanted; i++) layers[i] = new AnimatorLayerPlayback(this, controller!.Layers[i], i);
     }
 
     private AnimatorLayerPlayback? LayerAt(int layer)
@@ -345,17 +345,17 @@ public class Animator : Component, IRegistryItem
     private void Enter(int stateHash, string? stateName, int layer, float normalizedTime, float fadeSeconds)
     {
         SyncLayers(force: false);
-        int first = layer < 0 ? 0 : layer;
-        int last = layer < 0 ? layers.Length - 1 : layer;
+        var first = layer < 0 ? 0 : layer;
+        var last = layer < 0 ? layers.Length - 1 : layer;
         if (layer >= layers.Length) last = -1;
-        for (int i = first; i <= last; i++)
+        for (var i = first; i <= last; i++)
         {
             AnimatorState? state = layers[i].layer.FindState(stateHash);
             if (state == null) continue;
             layers[i].Enter(state, normalizedTime, fadeSeconds);
             return;
         }
-        string shown = stateName ?? $"#{stateHash}";
+        var shown = stateName ?? $"#{stateHash}";
         ReportOnce("state:" + shown, layer < 0 ? $"no layer has state '{shown}'" : $"layer {layer} has no state '{shown}'");
     }
 

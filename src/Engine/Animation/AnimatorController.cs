@@ -30,8 +30,8 @@ public sealed class AnimatorController
     /// <summary>Adds a parameter; a name already used is logged and the earlier parameter returned.</summary>
     public AnimatorParameter AddParameter(string parameterName, AnimatorParameterType type)
     {
-        int hash = NameHash.Of(parameterName);
-        if (parameterIndexByHash.TryGetValue(hash, out int existing))
+        var hash = NameHash.Of(parameterName);
+        if (parameterIndexByHash.TryGetValue(hash, out var existing))
         {
             Log.Error($"Animator controller '{name}': parameter '{parameterName}' is added twice; the first is kept");
             return parameters[existing];
@@ -77,7 +77,7 @@ public sealed class AnimatorController
         return layer;
     }
 
-    internal int FindParameterIndex(int nameHash) => parameterIndexByHash.TryGetValue(nameHash, out int index) ? index : -1;
+    internal int FindParameterIndex(int nameHash) => parameterIndexByHash.TryGetValue(nameHash, out var index) ? index : -1;
 
     /// <inheritdoc/>
     public override string ToString() => name;

@@ -47,7 +47,7 @@ public sealed class AnimatorControllerLayer
     /// </summary>
     public AnimatorState AddState(string stateName, float length = 1f, bool loop = false, float speed = 1f)
     {
-        int hash = NameHash.Of(stateName);
+        var hash = NameHash.Of(stateName);
         if (statesByHash.TryGetValue(hash, out AnimatorState? existing))
         {
             Log.Error($"Animator layer '{name}': state '{stateName}' is added twice; the first is kept");

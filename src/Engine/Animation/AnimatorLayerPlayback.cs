@@ -64,8 +64,8 @@ internal sealed class AnimatorLayerPlayback
     {
         if (state == null) return;
         if (state.length <= 0f) return;
-        double before = time;
-        double after = before + step * animator.StateSpeed(state) / state.length;
+        var before = time;
+        var after = before + step * animator.StateSpeed(state) / state.length;
         if (after > before)
         {
             CollectEvents(state, before, after, fromStart, fired);
@@ -74,7 +74,7 @@ internal sealed class AnimatorLayerPlayback
         time = after;
         if (fading != null)
         {
-            double fadingAfter = fadingTime + step * animator.StateSpeed(fading) / fading.length;
+            var fadingAfter = fadingTime + step * animator.StateSpeed(fading) / fading.length;
             if (fadingAfter > fadingTime) CollectEvents(fading, fadingTime, fadingAfter, false, fired);
             fadingTime = fadingAfter;
             fadeElapsed += MathF.Abs(step);
@@ -136,10 +136,10 @@ internal sealed class AnimatorLayerPlayback
                 if (Passes(at, before, after, inclusiveStart)) fired.Add(clipEvent);
                 continue;
             }
-            double loopIndex = Math.Max(0, Math.Floor(before - at));
-            for (int guard = 0; guard < MaxLoopsPerFrame; guard++, loopIndex++)
+            var loopIndex = Math.Max(0, Math.Floor(before - at));
+            for (var guard = 0; guard < MaxLoopsPerFrame; guard++, loopIndex++)
             {
-                double when = at + loopIndex;
+                var when = at + loopIndex;
                 if (when > after + 1e-9) break;
                 if (Passes(when, before, after, inclusiveStart)) fired.Add(clipEvent);
             }

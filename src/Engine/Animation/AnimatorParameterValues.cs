@@ -17,20 +17,20 @@ internal sealed class AnimatorParameterValues
     public void Reset(AnimatorController? source)
     {
         controller = source;
-        int count = source?.Parameters.Count ?? 0;
+        var count = source?.Parameters.Count ?? 0;
         floats = new float[count];
         whole = new int[count];
-        for (int i = 0; i < count; i++) ApplyDefault(i);
+        for (var i = 0; i < count; i++) ApplyDefault(i);
     }
 
     /// <summary>Picks up parameters added to the controller after it was assigned.</summary>
     public void Sync()
     {
         if (controller == null || floats.Length == controller.Parameters.Count) return;
-        int old = floats.Length;
+        var old = floats.Length;
         Array.Resize(ref floats, controller.Parameters.Count);
         Array.Resize(ref whole, controller.Parameters.Count);
-        for (int i = old; i < floats.Length; i++) ApplyDefault(i);
+        for (var i = old; i < floats.Length; i++) ApplyDefault(i);
     }
 
     public AnimatorParameterType TypeAt(int index) => controller!.Parameters[index].type;
@@ -46,33 +46,33 @@ internal sealed class AnimatorParameterValues
 
     public float ReadFloat(int id, string? nameForLog)
     {
-        int index = Find(id, AnimatorParameterType.Float, nameForLog);
+        var index = Find(id, AnimatorParameterType.Float, nameForLog);
         return index >= 0 ? floats[index] : 0f;
     }
 
     public void WriteFloat(int id, float value, string? nameForLog)
     {
-        int index = Find(id, AnimatorParameterType.Float, nameForLog);
+        var index = Find(id, AnimatorParameterType.Float, nameForLog);
         if (index >= 0) floats[index] = value;
     }
 
     public int ReadWhole(int id, AnimatorParameterType type, string? nameForLog)
     {
-        int index = Find(id, type, nameForLog);
+        var index = Find(id, type, nameForLog);
         return index >= 0 ? whole[index] : 0;
     }
 
     public void WriteWhole(int id, AnimatorParameterType type, int value, string? nameForLog)
     {
-        int index = Find(id, type, nameForLog);
+        var index = Find(id, type, nameForLog);
         if (index >= 0) whole[index] = value;
     }
 
     /// <summary>The slot of a parameter of the expected kind; −1 (reported once) when unknown or of another kind.</summary>
     private int Find(int id, AnimatorParameterType type, string? nameForLog)
     {
-        int index = IndexOf(id);
-        string shown = nameForLog ?? $"#{id}";
+        var index = IndexOf(id);
+        var shown = nameForLog ?? $"#{id}";
         if (index < 0)
         {
             owner.ReportOnce("parameter:" + shown, $"parameter '{shown}' does not exist");

@@ -3,9 +3,11 @@ namespace Precinct.Engine;
 /// <summary>What an app is booted with: its clock, seed, settings store, data folder and log sinks.</summary>
 public sealed class AppOptions
 {
-    public IClock Clock { get; set; } = new SystemClock();
+    /// <summary>The source of real time: the desktop host's real clock, or a manual one in tests and headless runs.</summary>
+    public required IClock Clock { get; set; }
 
-    public int Seed { get; set; } = Environment.TickCount;
+    /// <summary>The seed of <see cref="GameRandom"/>.</summary>
+    public required int Seed { get; set; }
 
     public ISettingsStore Settings { get; set; } = new MemorySettingsStore();
 

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Precinct.Engine;
 
+// The one door to System.Random: the house rules ban it everywhere else in the engine and the game.
+#pragma warning disable RS0030
 /// <summary>
 /// The app's one seeded random source. Nothing else in the game creates a random generator, so a
 /// run is repeatable from its seed.
@@ -39,3 +41,4 @@ public static class GameRandom
         }
     }
 }
+#pragma warning restore RS0030

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Precinct.Engine;
@@ -31,16 +32,7 @@ public sealed class NavigationSystem
     }
 
     /// <summary>The walkable map of a scene, if it has one.</summary>
-    public bool TryGetMap(Scene scene, out NavMap map)
-    {
-        if (maps.TryGetValue(scene, out var found))
-        {
-            map = found;
-            return true;
-        }
-        map = null!;
-        return false;
-    }
+    public bool TryGetMap(Scene scene, [NotNullWhen(true)] out NavMap? map) => maps.TryGetValue(scene, out map);
 
     /// <summary>
     /// The map an agent at <paramref name="position"/> walks on: its own scene's map when that has

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Precinct.Engine;
@@ -16,7 +17,7 @@ public abstract class EngineObject
     /// "Does it exist": false for null and for destroyed objects. Use it wherever the game asks
     /// whether something is set, live, present or still there.
     /// </summary>
-    public static bool Exists(object? value) => value switch
+    public static bool Exists([NotNullWhen(true)] object? value) => value switch
     {
         null => false,
         EngineObject engineObject => engineObject.IsAlive,

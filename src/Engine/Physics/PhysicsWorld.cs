@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Precinct.Engine;
@@ -130,11 +131,11 @@ public sealed class PhysicsWorld
     }
 
     public bool GetIgnoreCollision(Collider? a, Collider? b) =>
-        Exists(a) && Exists(b) && ignored.Contains(PairKey(a!.uid, b!.uid));
+        Exists(a) && Exists(b) && ignored.Contains(PairKey(a.uid, b.uid));
 
     internal bool Ignored(Collider a, Collider b) => ignored.Count > 0 && ignored.Contains(PairKey(a.uid, b.uid));
 
-    private static bool Exists(Collider? c) => EngineObject.Exists(c);
+    private static bool Exists([NotNullWhen(true)] Collider? c) => EngineObject.Exists(c);
 
     /// <summary>
     /// Brings shapes, grid cells and owning bodies up to date with the transforms. Only colliders whose

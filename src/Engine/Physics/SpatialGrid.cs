@@ -37,7 +37,11 @@ internal sealed class SpatialGrid
         {
             if (tooBig && c.oversized) return;
             if (!tooBig && !c.oversized && minX == c.cellMinX && minZ == c.cellMinZ && maxX == c.cellMaxX &&
-                maxZ == c.cellMaxZ) return;
+                maxZ == c.cellMaxZ)
+            {
+                return;
+            }
+
             Remove(c);
         }
         c.inGrid = true;

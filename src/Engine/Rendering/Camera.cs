@@ -38,7 +38,7 @@ public class Camera : Component, IRegistryItem
         get
         {
             ComponentRegistry<Camera> cameras = GameApp.Current.Rendering.Cameras;
-            for (int i = 0; i < cameras.Count; i++)
+            for (var i = 0; i < cameras.Count; i++)
             {
                 if (cameras[i].gameObject.CompareTag(MainCameraTag)) return cameras[i];
             }
@@ -60,7 +60,7 @@ public class Camera : Component, IRegistryItem
     /// <summary>A world point as a viewport point ((0, 0) bottom-left, (1, 1) top-right, z the depth).</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
-        Vector3 local = Vector3.Transform(world - transform.position, Quaternion.Inverse(transform.rotation));
+        var local = Vector3.Transform(world - transform.position, Quaternion.Inverse(transform.rotation));
         Vector2 half = HalfExtentAtDepth(local.Z);
         return new Vector3(0.5f + 0.5f * local.X / half.X, 0.5f + 0.5f * local.Y / half.Y, local.Z);
     }
@@ -110,7 +110,7 @@ public class Camera : Component, IRegistryItem
     {
         if (orthographic) return new Vector2(orthographicSize * aspect, orthographicSize);
         if (MathF.Abs(depth) < 1e-6f) depth = depth < 0f ? -1e-6f : 1e-6f;
-        float halfHeight = depth * MathF.Tan(fieldOfView * (MathF.PI / 360f));
+        var halfHeight = depth * MathF.Tan(fieldOfView * (MathF.PI / 360f));
         return new Vector2(halfHeight * aspect, halfHeight);
     }
 }

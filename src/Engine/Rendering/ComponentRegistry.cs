@@ -47,7 +47,7 @@ public sealed class ComponentRegistry<T> where T : class
     internal void Remove(T item)
     {
         var slot = (IRegistryItem)item;
-        int index = slot.RegistryIndex;
+        var index = slot.RegistryIndex;
         slot.RegistryIndex = -1;
         if (index < 0 || index >= items.Count || !ReferenceEquals(items[index], item)) return;
         items[index] = null;
@@ -57,8 +57,8 @@ public sealed class ComponentRegistry<T> where T : class
     internal void Compact()
     {
         if (holes == 0) return;
-        int write = 0;
-        for (int read = 0; read < items.Count; read++)
+        var write = 0;
+        for (var read = 0; read < items.Count; read++)
         {
             T? item = items[read];
             if (item == null) continue;

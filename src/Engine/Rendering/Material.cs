@@ -54,7 +54,7 @@ public sealed class Material
     /// <summary>A float property; 0 when never set.</summary>
     public float GetFloat(string property) => GetFloat(Shader.PropertyToID(property));
     /// <summary>A float property by id; 0 when never set.</summary>
-    public float GetFloat(int id) => properties.TryGetFloat(id, out float value) ? value : 0f;
+    public float GetFloat(int id) => properties.TryGetFloat(id, out var value) ? value : 0f;
 
     /// <summary>Sets an integer property.</summary>
     public void SetInt(string property, int value) => SetInt(Shader.PropertyToID(property), value);
@@ -63,7 +63,7 @@ public sealed class Material
     /// <summary>An integer property; 0 when never set.</summary>
     public int GetInt(string property) => GetInt(Shader.PropertyToID(property));
     /// <summary>An integer property by id; 0 when never set.</summary>
-    public int GetInt(int id) => properties.TryGetInt(id, out int value) ? value : 0;
+    public int GetInt(int id) => properties.TryGetInt(id, out var value) ? value : 0;
 
     /// <summary>Sets a colour property.</summary>
     public void SetColor(string property, Color value) => SetColor(Shader.PropertyToID(property), value);
@@ -82,7 +82,7 @@ public sealed class Material
     /// <summary>A texture id; null when never set.</summary>
     public string? GetTexture(string property) => GetTexture(Shader.PropertyToID(property));
     /// <summary>A texture id by property id; null when never set.</summary>
-    public string? GetTexture(int id) => properties.TryGetTexture(id, out string? value) ? value : null;
+    public string? GetTexture(int id) => properties.TryGetTexture(id, out var value) ? value : null;
 
     /// <summary>True when the property has been given a value of any kind.</summary>
     public bool HasProperty(string property) => properties.Has(Shader.PropertyToID(property));

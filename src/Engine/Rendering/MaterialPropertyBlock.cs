@@ -20,12 +20,12 @@ public sealed class MaterialPropertyBlock
     /// <summary>A float override; 0 when not set.</summary>
     public float GetFloat(string property) => GetFloat(Shader.PropertyToID(property));
     /// <summary>A float override by id; 0 when not set.</summary>
-    public float GetFloat(int id) => properties.TryGetFloat(id, out float value) ? value : 0f;
+    public float GetFloat(int id) => properties.TryGetFloat(id, out var value) ? value : 0f;
 
     /// <summary>Sets an integer override.</summary>
     public void SetInt(string property, int value) => properties.SetInt(Shader.PropertyToID(property), value);
     /// <summary>An integer override; 0 when not set.</summary>
-    public int GetInt(string property) => properties.TryGetInt(Shader.PropertyToID(property), out int value) ? value : 0;
+    public int GetInt(string property) => properties.TryGetInt(Shader.PropertyToID(property), out var value) ? value : 0;
 
     /// <summary>Sets a colour override.</summary>
     public void SetColor(string property, Color value) => properties.SetColor(Shader.PropertyToID(property), value);
@@ -40,7 +40,7 @@ public sealed class MaterialPropertyBlock
     public void SetTexture(string property, string? texture) => properties.SetTexture(Shader.PropertyToID(property), texture);
     /// <summary>A texture override; null when not set.</summary>
     public string? GetTexture(string property) =>
-        properties.TryGetTexture(Shader.PropertyToID(property), out string? value) ? value : null;
+        properties.TryGetTexture(Shader.PropertyToID(property), out var value) ? value : null;
 
     /// <summary>True when the block overrides the property.</summary>
     public bool HasProperty(string property) => properties.Has(Shader.PropertyToID(property));

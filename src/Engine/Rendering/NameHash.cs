@@ -10,8 +10,8 @@ internal static class NameHash
     {
         unchecked
         {
-            uint hash = 2166136261;
-            foreach (char c in name)
+            var hash = 2166136261;
+            foreach (var c in name)
             {
                 hash ^= c;
                 hash *= 16777619;

@@ -28,7 +28,7 @@ public readonly struct Ray
     {
         point = default;
         if (MathF.Abs(direction.Y) < 1e-6f) return false;
-        float distance = (height - origin.Y) / direction.Y;
+        var distance = (height - origin.Y) / direction.Y;
         if (distance < 0f) return false;
         point = GetPoint(distance);
         return true;

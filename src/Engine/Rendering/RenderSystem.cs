@@ -36,14 +36,14 @@ public sealed class RenderSystem
     {
         if (dt < 0f) dt = 0f;
         SimulationTime += dt;
-        int particleCount = Particles.RawCount;
-        for (int i = 0; i < particleCount; i++)
+        var particleCount = Particles.RawCount;
+        for (var i = 0; i < particleCount; i++)
         {
             ParticleSystem? system = Particles.RawAt(i);
             if (system != null) system.Simulate(dt);
         }
-        int trailCount = Trails.RawCount;
-        for (int i = 0; i < trailCount; i++)
+        var trailCount = Trails.RawCount;
+        for (var i = 0; i < trailCount; i++)
         {
             TrailRenderer? trail = Trails.RawAt(i);
             if (trail != null) trail.Simulate(SimulationTime);

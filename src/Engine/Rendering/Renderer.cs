@@ -68,7 +68,7 @@ public class Renderer : Component, IRegistryItem
         get
         {
             var result = new Material[slots.Count];
-            for (int i = 0; i < result.Length; i++) result[i] = OwnSlot(i);
+            for (var i = 0; i < result.Length; i++) result[i] = OwnSlot(i);
             return result;
         }
         set => ReplaceSlots(value, owned: true);
@@ -99,7 +99,7 @@ public class Renderer : Component, IRegistryItem
     /// </summary>
     public float GetEffectiveFloat(int id, float fallback)
     {
-        if (block.TryGetFloat(id, out float value)) return value;
+        if (block.TryGetFloat(id, out var value)) return value;
         Material? shared = sharedMaterial;
         if (shared != null && shared.properties.TryGetFloat(id, out value)) return value;
         return fallback;
@@ -174,7 +174,7 @@ public class Renderer : Component, IRegistryItem
         slots.Clear();
         ownedSlots.Clear();
         if (values == null) return;
-        for (int i = 0; i < values.Count; i++) SetSlot(i, values[i], owned);
+        for (var i = 0; i < values.Count; i++) SetSlot(i, values[i], owned);
     }
 
     private void AddSlot()

@@ -89,7 +89,7 @@ public class TrailRenderer : Component, IRegistryItem
     private void Append(Vector3 position, double now)
     {
         if (count == positions.Length) Grow();
-        int slot = (head + count) % positions.Length;
+        var slot = (head + count) % positions.Length;
         positions[slot] = position;
         births[slot] = now;
         count++;
@@ -99,9 +99,9 @@ public class TrailRenderer : Component, IRegistryItem
     {
         var newPositions = new Vector3[positions.Length * 2];
         var newBirths = new double[positions.Length * 2];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            int slot = (head + i) % positions.Length;
+            var slot = (head + i) % positions.Length;
             newPositions[i] = positions[slot];
             newBirths[i] = births[slot];
         }

@@ -66,7 +66,7 @@ public static class AtomicFile
     /// </summary>
     public static string? MoveAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var stamp = DeviceTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = path + CorruptMarker + stamp;
         for (var n = 1; File.Exists(target) || Directory.Exists(target); n++)
             target = path + CorruptMarker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);

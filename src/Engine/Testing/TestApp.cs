@@ -9,18 +9,24 @@ public sealed class TestApp
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    private TestApp(GameApp app, ManualClock clock, MemoryLogSink log, MemorySettingsStore settings)
+    private TestApp(GameApp app, ManualClock clock, MemoryLogSink log, MemorySettingsStore settings, string? folder)
     {
         App = app;
         Clock = clock;
         Log = log;
         Settings = settings;
+        Folder = folder;
     }
 
     public GameApp App { get; }
     public ManualClock Clock { get; }
     public MemoryLogSink Log { get; }
+
+    /// <summary>The store the app keeps its settings in: in memory, or the file store of <see cref="Folder"/>.</summary>
     public MemorySettingsStore Settings { get; }
+
+    /// <summary>The data folder the settings are kept in, when the app was booted on one.</summary>
+    public string? Folder { get; }
 
     /// <summary>Optional description of the game state, added to <see cref="RunUntil"/> failures.</summary>
     public Func<string>? StateSummary { get; set; }
@@ -28,16 +34,41 @@ public sealed class TestApp
     /// <summary>Frames run since boot.</summary>
     public long Frame => App.Clock.FrameCount;
 
-    public static TestApp Boot(int seed = 1, Action<AppOptions>? configure = null)
+    /// <summary>Boots an app on fresh in-memory settings, or on <paramref name="store"/> when given.</summary>
+    public static TestApp Boot(int seed = 1, Action<AppOptions>? configure = null, MemorySettingsStore? store = null) =>
+        Boot(seed, configure, store ?? new MemorySettingsStore(), null);
+
+    /// <summary>
+    /// Boots an app whose settings live in <paramref name="folder"/> (the desktop's file store): what it saves is
+    /// on disk, and <see cref="Relaunch"/> starts a new app on what is there.
+    /// </summary>
+    public static TestApp BootInFolder(string folder, int seed = 1, Action<AppOptions>? configure = null)
+    {
+        Directory.CreateDirectory(folder);
+        return Boot(seed, configure, new FileSettingsStore(folder), folder);
+    }
+
+    private static TestApp Boot(int seed, Action<AppOptions>? configure, MemorySettingsStore settings, string? folder)
     {
         var clock = new ManualClock(FrameSeconds);
         var log = new MemoryLogSink();
-        var settings = new MemorySettingsStore();
-        var options = new AppOptions { Clock = clock, Seed = seed, Settings = settings, Headless = true };
+        var options = new AppOptions { Clock = clock, Seed = seed, Settings = settings, Headless = true, DataFolder = folder };
         options.LogSinks.Add(log);
         configure?.Invoke(options);
         var app = GameApp.Boot(options);
-        return new TestApp(app, clock, log, settings);
+        var used = options.Settings as MemorySettingsStore ?? settings;
+        return new TestApp(app, clock, log, used, folder);
+    }
+
+    /// <summary>
+    /// A kill and restart: this app is dropped as it stands, without quitting (nothing more is saved), and a new
+    /// app boots on the same folder, reading only what was saved. Only for an app booted in a folder.
+    /// </summary>
+    public TestApp Relaunch(int seed = 1, Action<AppOptions>? configure = null)
+    {
+        if (Folder is null) throw new InvalidOperationException("only an app booted in a folder can be relaunched");
+        ThrowOnUnexpectedErrors();
+        return BootInFolder(Folder, seed, configure);
     }
 
     /// <summary>Announces one error (by a fragment of its message) that the test expects to be logged.</summary>

@@ -42,7 +42,7 @@ public sealed class AnimationCurve
     /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
     public static AnimationCurve Linear(float t0, float v0, float t1, float v1)
     {
-        float slope = t1 == t0 ? 0f : (v1 - v0) / (t1 - t0);
+        var slope = t1 == t0 ? 0f : (v1 - v0) / (t1 - t0);
         return new AnimationCurve(new Keyframe(t0, v0, 0f, slope), new Keyframe(t1, v1, slope, 0f));
     }
 
@@ -54,7 +54,7 @@ public sealed class AnimationCurve
     public int AddKey(float time, float value)
     {
         var key = new Keyframe(time, value);
-        int index = 0;
+        var index = 0;
         while (index < keyframes.Length && keyframes[index].time <= time)
         {
             index++;
@@ -87,7 +87,7 @@ public sealed class AnimationCurve
             return k[^1].value;
         }
 
-        int i = 0;
+        var i = 0;
         while (time >= k[i + 1].time)
         {
             i++;
@@ -95,19 +95,19 @@ public sealed class AnimationCurve
 
         Keyframe a = k[i];
         Keyframe b = k[i + 1];
-        float span = b.time - a.time;
+        var span = b.time - a.time;
         if (span <= 0f)
         {
             return b.value;
         }
 
-        float s = (time - a.time) / span;
-        float s2 = s * s;
-        float s3 = s2 * s;
-        float h00 = 2f * s3 - 3f * s2 + 1f;
-        float h10 = s3 - 2f * s2 + s;
-        float h01 = -2f * s3 + 3f * s2;
-        float h11 = s3 - s2;
+        var s = (time - a.time) / span;
+        var s2 = s * s;
+        var s3 = s2 * s;
+        var h00 = 2f * s3 - 3f * s2 + 1f;
+        var h10 = s3 - 2f * s2 + s;
+        var h01 = -2f * s3 + 3f * s2;
+        var h11 = s3 - s2;
         return h00 * a.value + h10 * span * a.outTangent + h01 * b.value + h11 * span * b.inTangent;
     }
 }

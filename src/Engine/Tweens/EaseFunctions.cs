@@ -34,18 +34,18 @@ public static class EaseFunctions
                 return t * t * ((Back + 1f) * t - Back);
             case Ease.OutBack:
                 {
-                    float u = t - 1f;
+                    var u = t - 1f;
                     return 1f + u * u * ((Back + 1f) * u + Back);
                 }
             case Ease.InOutBack:
                 {
                     if (t < 0.5f)
                     {
-                        float a = 2f * t;
+                        var a = 2f * t;
                         return 0.5f * a * a * ((BackInOut + 1f) * a - BackInOut);
                     }
 
-                    float b = 2f * t - 2f;
+                    var b = 2f * t - 2f;
                     return 0.5f * (b * b * ((BackInOut + 1f) * b + BackInOut) + 2f);
                 }
             default:

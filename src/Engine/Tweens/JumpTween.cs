@@ -34,12 +34,12 @@ internal sealed class JumpTween : Tween
 
     internal override void Apply(double position, long loop)
     {
-        float e = EasedAt(position);
+        var e = EasedAt(position);
         Vector3 point = Vector3Ops.Instance.Lerp(start, end, e);
         if (e > 0f && e < 1f)
         {
-            float hops = e * count;
-            float f = hops - MathF.Floor(hops);
+            var hops = e * count;
+            var f = hops - MathF.Floor(hops);
             point.Y += 4f * power * f * (1f - f);
         }
 

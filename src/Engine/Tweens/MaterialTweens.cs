@@ -13,7 +13,7 @@ public static class MaterialTweens
     /// <summary>Tweens the named colour property (for example "_EmissionColor") to <paramref name="end"/>.</summary>
     public static Tween DOColor(this Material material, Color end, string property, float duration)
     {
-        int id = Shader.PropertyToID(property);
+        var id = Shader.PropertyToID(property);
         return Tweens.To(() => material.GetColor(id), c => material.SetColor(id, c), end, duration).SetTarget(material);
     }
 
@@ -24,7 +24,7 @@ public static class MaterialTweens
     /// <summary>Tweens the named float property (a shader value such as "_lerpValue") to <paramref name="end"/>.</summary>
     public static Tween DOFloat(this Material material, float end, string property, float duration)
     {
-        int id = Shader.PropertyToID(property);
+        var id = Shader.PropertyToID(property);
         return Tweens.To(() => material.GetFloat(id), v => material.SetFloat(id, v), end, duration).SetTarget(material);
     }
 }

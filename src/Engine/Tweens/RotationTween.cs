@@ -29,7 +29,7 @@ internal sealed class RotationTween : Tween
 
     internal override void Apply(double position, long loop)
     {
-        float e = EasedAt(position);
+        var e = EasedAt(position);
         setter(e == 0f ? start : e == 1f ? end : Quaternion.Slerp(start, end, e));
     }
 }

@@ -53,10 +53,10 @@ public sealed class Sequence : Tween
     internal override void Apply(double position, long loop)
     {
         // Linear time passes through in double precision, so placed tweens end on their exact frames.
-        double time = position;
+        var time = position;
         if (!IsLinear)
         {
-            float e = EasedAt(position);
+            var e = EasedAt(position);
             time = e == 1f ? duration : duration * e;
         }
 
@@ -79,7 +79,7 @@ public sealed class Sequence : Tween
     /// <summary>Kills the placed tweens (and tweens of nested sequences) whose target matches.</summary>
     internal int KillMatching(object match, bool complete)
     {
-        int killed = 0;
+        var killed = 0;
         foreach (Item item in items)
         {
             if (item.Tween is not { IsActive: true } tween)
@@ -133,14 +133,14 @@ public sealed class Sequence : Tween
     {
         if (time >= cursor)
         {
-            for (int i = 0; i < items.Count && !IsKilled; i++)
+            for (var i = 0; i < items.Count && !IsKilled; i++)
             {
                 Item item = items[i];
                 if (item.Tween is { } tween)
                 {
-                    double local = time - item.At;
-                    bool reached = local >= -Epsilon;
-                    bool alreadyDone = tween.IsComplete && local >= tween.SlotDuration - Epsilon;
+                    var local = time - item.At;
+                    var reached = local >= -Epsilon;
+                    var alreadyDone = tween.IsComplete && local >= tween.SlotDuration - Epsilon;
                     if (reached && !alreadyDone && !tween.IsKilled)
                     {
                         tween.Seek(local);
@@ -155,11 +155,11 @@ public sealed class Sequence : Tween
         else
         {
             // Backwards (a yoyo's return or a restart): later tweens first, callbacks stay quiet.
-            for (int i = items.Count - 1; i >= 0 && !IsKilled; i--)
+            for (var i = items.Count - 1; i >= 0 && !IsKilled; i--)
             {
                 if (items[i].Tween is { started: true, IsKilled: false } tween)
                 {
-                    double local = time - items[i].At;
+                    var local = time - items[i].At;
                     if (!(tween.IsComplete && local >= tween.SlotDuration - Epsilon))
                     {
                         tween.Seek(local);

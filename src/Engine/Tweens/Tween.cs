@@ -135,7 +135,7 @@ public abstract class Tween : IRoutineAwaitable
 
         if (curve != null)
         {
-            float start = curve.StartTime;
+            var start = curve.StartTime;
             return curve.Evaluate(start + raw * (curve.EndTime - start));
         }
 
@@ -160,7 +160,7 @@ public abstract class Tween : IRoutineAwaitable
             return;
         }
 
-        double elapsed = time - delay;
+        var elapsed = time - delay;
         if (!toEnd && elapsed < -Epsilon)
         {
             // Only a sequence moves a tween back before its start: show the start value again.
@@ -185,7 +185,7 @@ public abstract class Tween : IRoutineAwaitable
             }
         }
 
-        bool done = toEnd || duration <= 0 || (loops >= 0 && elapsed >= LoopedDuration - Epsilon);
+        var done = toEnd || duration <= 0 || (loops >= 0 && elapsed >= LoopedDuration - Epsilon);
         long loop;
         double position;
         if (done)

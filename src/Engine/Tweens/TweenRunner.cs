@@ -21,7 +21,7 @@ public sealed class TweenRunner
     {
         get
         {
-            int active = 0;
+            var active = 0;
             foreach (Tween tween in tweens)
             {
                 if (tween.parent == null && tween.IsActive)
@@ -42,13 +42,13 @@ public sealed class TweenRunner
     internal void Advance()
     {
         FrameClock clock = GameApp.Current.Clock;
-        long frame = clock.FrameCount;
-        double scaled = clock.ScaledDelta;
-        double real = clock.UnscaledDelta;
+        var frame = clock.FrameCount;
+        var scaled = clock.ScaledDelta;
+        var real = clock.UnscaledDelta;
 
         // Tweens created by callbacks during this loop are appended and get their first update
         // (of 0) in this same phase.
-        for (int i = 0; i < tweens.Count; i++)
+        for (var i = 0; i < tweens.Count; i++)
         {
             Tween tween = tweens[i];
             if (tween.parent != null || !tween.IsActive)
@@ -98,8 +98,8 @@ public sealed class TweenRunner
             return 0;
         }
 
-        int killed = 0;
-        for (int i = 0; i < tweens.Count; i++)
+        var killed = 0;
+        for (var i = 0; i < tweens.Count; i++)
         {
             Tween tween = tweens[i];
             if (tween.parent != null || !tween.IsActive)
@@ -124,7 +124,7 @@ public sealed class TweenRunner
     /// <summary>Kills every tween of the app; with <paramref name="complete"/> each one first jumps to its end.</summary>
     public void KillAll(bool complete = false)
     {
-        for (int i = 0; i < tweens.Count; i++)
+        for (var i = 0; i < tweens.Count; i++)
         {
             if (tweens[i].parent == null)
             {

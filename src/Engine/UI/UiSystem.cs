@@ -199,7 +199,10 @@ public sealed class UiSystem
                 pressedButton.isPressed = IsOver(pressedButton, point);
                 Tint(pressedButton);
             }
-            else pressedButton = null;
+            else
+            {
+                pressedButton = null;
+            }
         }
     }
 
@@ -259,7 +262,10 @@ public sealed class UiSystem
         {
             var c = components[i];
             if (c.dead) continue;
-            if (c is RectTransform rect && !isRoot) rect.Layout();
+            if (c is RectTransform rect && !isRoot)
+            {
+                rect.Layout();
+            }
             else if (c is CanvasGroup group && group.isActiveAndEnabled)
             {
                 alpha *= group.alpha;

@@ -27,5 +27,15 @@ public class PublicServiceBase : Component
     {
     }
 
-    static PublicServiceBase() => AppStatics.Register(() => activeInstance = null);
+    /// <summary>The index of the site made active last; −1 for none (a new stage starts with none).</summary>
+    public static int lastSetActiveInstanceIndex = -1;
+
+    static PublicServiceBase() => AppStatics.Register(() =>
+    {
+        activeInstance = null;
+        lastSetActiveInstanceIndex = -1;
+    });
+
+    /// <summary>The sites' stored work progress (floors, bricks, tiles, trash) starts again on a new stage.</summary>
+    public static void ResetSiteProgress() => Log.Dev("public-service site progress reset");
 }

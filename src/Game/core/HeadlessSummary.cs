@@ -27,11 +27,11 @@ public static class HeadlessSummary
             }
             json.WriteEndArray();
             var hud = UIManager.instance;
-            WriteBool(json, "loading_screen", EngineObject.Exists(hud) && EngineObject.Exists(hud!.LoadingScreen)
-                ? hud.LoadingScreen!.activeSelf
+            WriteBool(json, "loading_screen", EngineObject.Exists(hud) && EngineObject.Exists(hud.LoadingScreen)
+                ? hud.LoadingScreen.activeSelf
                 : null);
             WriteBool(json, "no_connection_popup", EngineObject.Exists(RemoteConfigConnectionCheck.instance)
-                ? RemoteConfigConnectionCheck.instance!.popUpVisible
+                ? RemoteConfigConnectionCheck.instance.popUpVisible
                 : null);
             WriteAmount(json, "money", PlayerMoney.instance);
             WriteAmount(json, "gems", PlayerGem.instance);
@@ -39,7 +39,7 @@ public static class HeadlessSummary
             var player = PlayerController.Instance;
             if (EngineObject.Exists(player))
             {
-                var p = player!.transform.position;
+                var p = player.transform.position;
                 json.WriteStartArray("player");
                 json.WriteNumberValue(Math.Round(p.X, 3));
                 json.WriteNumberValue(Math.Round(p.Y, 3));
@@ -55,7 +55,7 @@ public static class HeadlessSummary
             json.WriteNumber("errors", errors);
             if (EngineObject.Exists(player))
             {
-                json.WriteNumber("carried", EngineObject.Exists(player!.playerStorage) ? player.playerStorage!.storedCount : 0);
+                json.WriteNumber("carried", EngineObject.Exists(player.playerStorage) ? player.playerStorage.storedCount : 0);
                 json.WriteNumber("line", Followers(player.humanLine) + (player.SecondLineActive ? Followers(player.secondHumanLine) : 0));
             }
             else
@@ -64,6 +64,7 @@ public static class HeadlessSummary
                 json.WriteNull("line");
             }
             WriteRoad(json);
+            WriteStages(json);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -80,8 +81,8 @@ public static class HeadlessSummary
         if (EngineObject.Exists(desk))
         {
             json.WriteStartArray("desk");
-            json.WriteNumberValue(EngineObject.Exists(desk!.prisonerStorage) ? desk.prisonerStorage!.storedObjects.Count : 0);
-            json.WriteNumberValue(EngineObject.Exists(desk.outputStorage) ? desk.outputStorage!.storedObjects.Count : 0);
+            json.WriteNumberValue(EngineObject.Exists(desk.prisonerStorage) ? desk.prisonerStorage.storedObjects.Count : 0);
+            json.WriteNumberValue(EngineObject.Exists(desk.outputStorage) ? desk.outputStorage.storedObjects.Count : 0);
             json.WriteEndArray();
         }
         else
@@ -89,22 +90,48 @@ public static class HeadlessSummary
             json.WriteNull("desk");
         }
         var jail = PrisonerSendArea.instance;
-        WriteCount(json, "jail", EngineObject.Exists(jail) ? jail!.myStorage : null);
-        WriteCount(json, "jail_pile", EngineObject.Exists(jail) ? jail!.moneyStorage : null);
+        WriteCount(json, "jail", EngineObject.Exists(jail) ? jail.myStorage : null);
+        WriteCount(json, "jail_pile", EngineObject.Exists(jail) ? jail.moneyStorage : null);
     }
 
     private static void WriteCount(Utf8JsonWriter json, string name, Storage? storage)
     {
-        if (EngineObject.Exists(storage)) json.WriteNumber(name, storage!.storedObjects.Count);
+        if (EngineObject.Exists(storage)) json.WriteNumber(name, storage.storedObjects.Count);
         else json.WriteNull(name);
     }
 
+    // The stage road: the current and the highest opened stage, the bought circles of the loaded stages, the
+    // circle being paid into now, and the finished games.
+    private static void WriteStages(Utf8JsonWriter json)
+    {
+        var stats = Playerstats.instance;
+        if (EngineObject.Exists(stats)) json.WriteNumber("stage", stats!.currentStage);
+        else json.WriteNull("stage");
+        json.WriteNumber("opened_stage", StoredSettings.GetInt(Playerstats.LastOpenedStageKey, 0));
+        var circles = EngineObject.FindObjectsByType<Ownership>(includeInactive: true);
+        json.WriteStartArray("owned");
+        foreach (var name in circles.Where(c => c.Owned).Select(c => c.gameObject.name).Distinct().Order(StringComparer.Ordinal))
+            json.WriteStringValue(name);
+        json.WriteEndArray();
+        var paying = circles.FirstOrDefault(c => c.is_paying && !c.Owned);
+        if (paying is null) json.WriteNull("paying");
+        else
+        {
+            json.WriteStartObject("paying");
+            json.WriteString("name", paying.gameObject.name);
+            json.WriteNumber("paid", paying.PayedMoney);
+            json.WriteNumber("price", paying.TotalPrice);
+            json.WriteEndObject();
+        }
+        json.WriteNumber("finished_games", StoredSettings.GetInt(GameRestarter.GameFinishCountKey, 0));
+    }
+
     // People in a line, its carrier (entry 0) not counted.
-    private static int Followers(HumanLine? line) => EngineObject.Exists(line) ? Math.Max(0, line!.Prisoners.Count - 1) : 0;
+    private static int Followers(HumanLine? line) => EngineObject.Exists(line) ? Math.Max(0, line.Prisoners.Count - 1) : 0;
 
     private static void WriteAmount(Utf8JsonWriter json, string name, PlayerCurrency? currency)
     {
-        if (EngineObject.Exists(currency)) json.WriteNumber(name, currency!.currency);
+        if (EngineObject.Exists(currency)) json.WriteNumber(name, currency.currency);
         else json.WriteNull(name);
     }
 

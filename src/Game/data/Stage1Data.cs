@@ -4,42 +4,59 @@ namespace Precinct.Game;
 
 /// <summary>
 /// The first stage ("Stage 1"): the road of a prisoner on a square of flat ground. At the back the street,
-/// where the police car brings arrivals to the waiting area on the right; in the middle the booking desk
-/// with its queue, its cloth shelf on its left and its output on its right; on the left the cell block
-/// with its money pile in front, and nearer the camera the cloth warehouse. The trash bin stands on the
-/// right of the spawn point and the idle stage money on its left.
+/// where the police car brings arrivals to the waiting area on the right; in the middle the first desk's
+/// circle, which opens the booking desk with its queue, its cloth shelf on its left and its output on its
+/// right; on the left the cell block with its money pile in front, and nearer the camera the cloth
+/// warehouse. The trash bin stands on the right of the spawn point and the idle stage money behind it on
+/// the left. The later circles open the coffee shelf on the right, the third desk beyond it, the second
+/// desk on the far left and the door to the next stage between the cells and the waiting area.
 /// </summary>
 public static class Stage1Data
 {
-    public static readonly WarehouseSpot ClothWarehouse = new(new Vector3(-4.5f, 0f, 2.5f), Warehouse.outputTypes.Cloth,
+    public static readonly WarehouseSpot ClothWarehouse = new(new Vector3(-4.5f, 0f, 2.6f), Warehouse.outputTypes.Cloth,
         Capacity: 12, FillSpeed: 0.4f, Title: "CLOTH");
 
-    public static readonly PoliceDeskSpot Desk1 = new(new Vector3(0f, 0f, 5.5f), "Desk 1 Area", QueueSize: 6, OutputSize: 6);
-
-    public static readonly PoliceCarAreaSpot PoliceCarArea = new(new Vector3(4.5f, 0f, 8f), PrisonWaitingAreaBase.output.Prisoner,
+    public static readonly PoliceCarAreaSpot PoliceCarArea = new(new Vector3(4.8f, 0f, 10.3f), PrisonWaitingAreaBase.output.Prisoner,
         Places: 18, CarSpeed: 2f, Title: "ARRIVALS");
 
-    public static readonly JailSpot Jail = new(new Vector3(-5f, 0f, 8.3f), "Jail A", Cells: 12, PileBills: 30, WorkingSpeed: 6f);
+    public static readonly JailSpot Jail = new(new Vector3(-5f, 0f, 10f), "Jail A", Cells: 12, PileBills: 30, WorkingSpeed: 6f);
 
-    public static readonly TrashSpot Trash = new(new Vector3(5f, 0f, 0.5f), "TRASH");
+    public static readonly TrashSpot Trash = new(new Vector3(5f, 0f, 1.6f), "TRASH");
 
-    public static readonly StageMoneySpot StageMoney = new(new Vector3(-3f, 0f, -1.5f), Period: 6, Step: 50);
+    public static readonly StageMoneySpot StageMoney = new(new Vector3(-3f, 0f, -1f), Period: 6, Step: 50);
+
+    /// <summary>The circles, each shown by the purchase before it: the first desk, the coffee shelf, the third desk, the door.</summary>
+    public static readonly CircleSpot Desk1 = new(new Vector3(0f, 0f, 6.5f), "Desk 1", Ownership.Type.Desk, 100, "DESK", First: true);
+
+    public static readonly CircleSpot CoffeeMachine = new(new Vector3(5f, 0f, 5.5f), "Coffee Machine", Ownership.Type.CoffeeMachine, 700,
+        "COFFEE", ShownBy: "Desk 1");
+
+    public static readonly CircleSpot Desk3 = new(new Vector3(11f, 0f, 6f), "Desk 3", Ownership.Type.Desk, 1500, "DESK",
+        ShownBy: "Coffee Machine");
+
+    public static readonly CircleSpot Stage2Door = new(new Vector3(0f, 0f, 11f), "Stage 2 Door", Ownership.Type.StageDoor, 10000,
+        "NEXT STAGE", ShownBy: "Desk 3", FinisherMission: 44);
+
+    /// <summary>The second desk, shown by the first LINE upgrade.</summary>
+    public static readonly CircleSpot Desk2 = new(new Vector3(-11f, 0f, 6f), "Desk 2", Ownership.Type.Desk, 250, "DESK",
+        ShownByFirstLineUpgrade: true);
 
     public static readonly StageRecord Record = new()
     {
         Number = 1,
         GroundHalfSize = 15f,
-        // Near the front, so the follow camera shows the desk and the stations behind it.
-        Spawn = new Vector3(0f, 0f, 0f),
+        // Near the front, so the follow camera shows the first desk and the stations beside it.
+        Spawn = new Vector3(0f, 0f, 1.6f),
         IncomePerBill = 10f,
-        Walkway = (new Vector3(0f, 0.005f, 1.2f), new Vector2(2.2f, 4f)),
+        Walkway = (new Vector3(0f, 0.005f, 3.2f), new Vector2(2f, 5f)),
         Pool =
         [
             new PoolEntry("Cloth", 30),
             new PoolEntry(PersonTemplates.Prisoner, 12),
             new PoolEntry(MoneyTemplates.BillKey(1), 64),
+            new PoolEntry("Coffee", 16),
         ],
-        Stations = [ClothWarehouse, Desk1, PoliceCarArea, Jail, Trash, StageMoney],
+        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, Desk1, CoffeeMachine, Desk3, Stage2Door, Desk2],
         AddRoot = root => root.AddComponent<Stage1>(),
     };
 }

@@ -47,20 +47,60 @@ public sealed class DebugOptions
         panel.AddOperation("Daily day 7", options.DailyDay7Test);
         panel.AddOperation("Before quest final", options.BeforeQuestFinal);
         panel.AddOperation("Before quest final booster", options.BeforeQuestFinalBooster);
+        panel.AddOperation("Gems +100", options.Gems100);
+        panel.AddOperation("Tickets +3", options.Tickets3);
+        panel.AddOperation("Promote", options.Promote);
+        panel.AddOperation("Skill: double line", options.SkillDoubleLine);
+        panel.AddOperation("Skill: investment", options.SkillInvestment);
         return options;
     }
 
     /// <summary>Adds <see cref="MoneyGift"/> to the player's money; without a money holder (no game scene) it warns.</summary>
     public void Money10K()
     {
-        if (EngineObject.Exists(PlayerMoney.instance)) PlayerMoney.instance!.ChangeCurrency(MoneyGift);
+        if (EngineObject.Exists(PlayerMoney.instance)) PlayerMoney.instance.ChangeCurrency(MoneyGift);
         else Log.Warning("Money +10K: there is no player money here");
     }
 
     /// <summary>Counts one delivered prisoner at the active public-service site, when one is active.</summary>
+    public void Gems100() => Gift(PlayerGem.instance, 100, "Gems +100");
+
+    public void Tickets3() => Gift(PlayerTicket.instance, 3, "Tickets +3");
+
+    /// <summary>Raises the promotion level by one, as a promotion does.</summary>
+    public void Promote()
+    {
+        if (EngineObject.Exists(ExpManager.instance)) ExpManager.instance!.IncreaseLevel();
+        else Log.Warning("Promote: there is no experience manager here");
+    }
+
+    public void SkillDoubleLine() => Skill(s =>
+    {
+        s.DODoubleLine();
+        s.AnimateDoubleLine();
+    });
+
+    public void SkillInvestment() => Skill(s =>
+    {
+        s.DOInvestment();
+        s.AnimateInvestment();
+    });
+
+    private static void Skill(Action<PlayerSkillManager> give)
+    {
+        if (EngineObject.Exists(PlayerSkillManager.instance)) give(PlayerSkillManager.instance!);
+        else Log.Warning("there is no player to give a skill to");
+    }
+
+    private static void Gift(PlayerCurrency? currency, int amount, string what)
+    {
+        if (EngineObject.Exists(currency)) currency!.ChangeCurrency(amount);
+        else Log.Warning($"{what}: there is no such currency here");
+    }
+
     public void AddPublicPrisoner()
     {
-        if (EngineObject.Exists(PublicServiceBase.activeInstance)) PublicServiceBase.activeInstance!.AddDeliveredPrisoner();
+        if (EngineObject.Exists(PublicServiceBase.activeInstance)) PublicServiceBase.activeInstance.AddDeliveredPrisoner();
     }
 
     public void GoBeforeStage2() => Load("before_stage_2");
@@ -93,7 +133,7 @@ public sealed class DebugOptions
 
     private static void Load(string key)
     {
-        if (EngineObject.Exists(PPELoader.Instance)) PPELoader.Instance!.LoadStoredSettings(key);
+        if (EngineObject.Exists(PPELoader.Instance)) PPELoader.Instance.LoadStoredSettings(key);
         else Log.Error($"cannot load the snapshot \"{key}\": there is no snapshot loader");
     }
 }

@@ -30,7 +30,7 @@ public static class SnapshotFolder
     public static string FileNameOf(string key) => key + Extension;
 
     /// <summary>True when <paramref name="fileName"/> is a name this folder accepts.</summary>
-    public static bool IsValidName(string? fileName)
+    public static bool IsValidName([NotNullWhen(true)] string? fileName)
     {
         if (string.IsNullOrEmpty(fileName) || fileName.Length > MaxNameLength) return false;
         if (!fileName.EndsWith(Extension, StringComparison.Ordinal) || fileName.Length == Extension.Length) return false;
@@ -58,7 +58,7 @@ public static class SnapshotFolder
             Log.Error($"snapshot {fileName}: the game keeps no user data folder");
             return false;
         }
-        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(folder, fileName!));
+        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(folder, fileName));
         // The name check already keeps it inside; this guards against any platform quirk of the join.
         if (!string.Equals(System.IO.Path.GetDirectoryName(full), folder, StringComparison.Ordinal))
         {

@@ -31,7 +31,7 @@ public sealed partial class AdManager
     public void RewardedRoutine(Action<RewardGetType> callback)
     {
         var tickets = PlayerTicket.instance;
-        if (Exists(tickets) && tickets!.HasCurrency())
+        if (Exists(tickets) && tickets.HasCurrency())
         {
             tickets.UseTicket();
             callback(RewardGetType.Ticket);

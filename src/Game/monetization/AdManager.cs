@@ -56,12 +56,15 @@ public sealed partial class AdManager : Component
         ads.Initialise(sdkKey, UserId, PlatformServices.Consent.Answer == ConsentAnswer.Accepted);
     }
 
+    /// <summary>The second desk of the first stage opened: the first interstitial may come from now on.</summary>
+    public void OnSecondDeskOpened() => Log.Dev("second desk opened", this);
+
     /// <summary>An ad failed to load: without network (−1009) the connection probe runs with its pop-up; other codes do nothing here.</summary>
     public void OnAdLoadFail(AdError error)
     {
         if (error.Code != AdError.NoNetworkCode) return;
         var check = RemoteConfigConnectionCheck.instance;
-        if (Exists(check)) check!.StartRoutine(check.CheckInternetConnection(true, true));
+        if (Exists(check)) check.StartRoutine(check.CheckInternetConnection(true, true));
     }
 
     /// <summary>Opens the ad SDK's debugging screen; nothing else.</summary>

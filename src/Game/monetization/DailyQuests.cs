@@ -41,5 +41,5 @@ public sealed class DailyQuests : Component
     protected override void Awake() => instance = this;
 
     /// <summary>The panel or its tutorial is showing.</summary>
-    public bool IsShowing => (Exists(panel) && panel!.activeInHierarchy) || (Exists(DailyTutorial) && DailyTutorial!.activeInHierarchy);
+    public bool IsShowing => (Exists(panel) && panel.activeInHierarchy) || (Exists(DailyTutorial) && DailyTutorial.activeInHierarchy);
 }

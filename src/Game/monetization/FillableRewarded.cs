@@ -98,17 +98,17 @@ public class FillableRewarded : Component
         var bar = paymentArea?.buyProgressImage;
         if (!Exists(bar)) return;
         paymentArea!.buyProgressPropertyBlock ??= new MaterialPropertyBlock();
-        bar!.SetVerticalFillAmount(paymentArea.buyProgressPropertyBlock, value);
+        bar.SetVerticalFillAmount(paymentArea.buyProgressPropertyBlock, value);
     }
 
-    private static bool TicketsEnough => Exists(PlayerTicket.instance) && PlayerTicket.instance!.HasCurrency();
+    private static bool TicketsEnough => Exists(PlayerTicket.instance) && PlayerTicket.instance.HasCurrency();
 
-    private static bool AdReady => Exists(AdManager.instance) && AdManager.instance!.CanShowRewarded;
+    private static bool AdReady => Exists(AdManager.instance) && AdManager.instance.CanShowRewarded;
 
     private void PollRewarded()
     {
         var ready = TicketsEnough || AdReady;
-        if (!ready && Exists(AdManager.instance)) AdManager.instance!.LoadRewarded();
+        if (!ready && Exists(AdManager.instance)) AdManager.instance.LoadRewarded();
         var becameReady = ready && !rewardedReady;
         rewardedReady = ready;
         if (becameReady) onRewardedReady();
@@ -128,7 +128,7 @@ public class FillableRewarded : Component
             Log.Warning($"'{name}' has no ad manager for its rewarded offer", this);
             yield break;
         }
-        ads!.RewardedRoutine(OnRewarded);
+        ads.RewardedRoutine(OnRewarded);
     }
 
     private void OnRewarded(AdManager.RewardGetType paidWith)
@@ -145,13 +145,13 @@ public class FillableRewarded : Component
         var price = paymentArea?.priceTM;
         if (TicketsEnough)
         {
-            if (Exists(sprite)) sprite!.sprite = ticketSprite;
-            if (Exists(price)) price!.text = PlayerTicket.ticketSpendForRewarded.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (Exists(sprite)) sprite.sprite = ticketSprite;
+            if (Exists(price)) price.text = PlayerTicket.ticketSpendForRewarded.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         else
         {
-            if (Exists(sprite)) sprite!.sprite = rewardedSprite;
-            if (Exists(price)) price!.text = "FREE";
+            if (Exists(sprite)) sprite.sprite = rewardedSprite;
+            if (Exists(price)) price.text = "FREE";
         }
     }
 }

@@ -52,7 +52,7 @@ public class Character : Component
     /// data applies: every multiplier 1 and no extras.
     /// </summary>
     public static CharacterSO ActiveCharacterData =>
-        Exists(instance) && instance!.characterSO is { } data ? data : fallbackData;
+        Exists(instance) && instance.characterSO is { } data ? data : fallbackData;
 
     public Renderer? mainRenderer => renderers.Count > 0 ? renderers[0] : null;
 

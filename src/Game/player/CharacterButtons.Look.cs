@@ -28,13 +28,13 @@ public sealed partial class CharacterButtons
             Show(characterDisableBg, false);
             Show(characterGemDisableBg, false);
             Show(characterLockImage, false);
-            if (Exists(skillBg)) skillBg!.gameObject.SetActive(false);
+            if (Exists(skillBg)) skillBg.gameObject.SetActive(false);
         }
         else
         {
             Show(characterDisableBg, true);
             Show(characterLockImage, true);
-            if (Exists(skillBg)) skillBg!.gameObject.SetActive(true);
+            if (Exists(skillBg)) skillBg.gameObject.SetActive(true);
             var rewarded = isRewarded;
             Show(characterGemDisableBg, !rewarded);
             SetSprite(skillBg, rewarded ? rewardedSkillBgSprite : gemSkillBgSprite);
@@ -43,24 +43,24 @@ public sealed partial class CharacterButtons
         }
         if (data is not null)
         {
-            if (Exists(characterImage)) characterImage!.sprite = data.CharacterSprite;
+            if (Exists(characterImage)) characterImage.sprite = data.CharacterSprite;
             if (Exists(skillTypeImg))
             {
-                skillTypeImg!.sprite = data.skillSprite;
+                skillTypeImg.sprite = data.skillSprite;
                 skillTypeImg.transform.localScale = new System.Numerics.Vector3(data._skillSpriteScale);
             }
-            if (Exists(skillPercentageText)) skillPercentageText!.text = data.spritePercentage;
+            if (Exists(skillPercentageText)) skillPercentageText.text = data.spritePercentage;
         }
-        if (Exists(button)) button!.interactable = true;
+        if (Exists(button)) button.interactable = true;
     }
 
     private static void Show(Image? image, bool on)
     {
-        if (Exists(image)) image!.enabled = on;
+        if (Exists(image)) image.enabled = on;
     }
 
     private static void SetSprite(Image? image, string? sprite)
     {
-        if (Exists(image)) image!.sprite = sprite;
+        if (Exists(image)) image.sprite = sprite;
     }
 }

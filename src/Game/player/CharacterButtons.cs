@@ -114,12 +114,12 @@ public sealed partial class CharacterButtons : Component
 
     public void RaiseNewSticker()
     {
-        if (Exists(newSticker)) newSticker!.SetActive(true);
+        if (Exists(newSticker)) newSticker.SetActive(true);
     }
 
     public void RemoveNewSticker()
     {
-        if (Exists(newSticker)) newSticker!.SetActive(false);
+        if (Exists(newSticker)) newSticker.SetActive(false);
     }
 
     /// <summary>Saves the stored settings, only the first time in a run.</summary>

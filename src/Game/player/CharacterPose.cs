@@ -32,13 +32,13 @@ public sealed class CharacterPose : Component
     protected override void Awake()
     {
         if (!Exists(body)) return;
-        foreach (var part in body!.parts) restPositions.Add(part.localPosition);
+        foreach (var part in body.parts) restPositions.Add(part.localPosition);
     }
 
     protected override void LateUpdate()
     {
-        if (!Exists(body) || !Exists(animator) || restPositions.Count != body!.parts.Count) return;
-        var carrying = animator!.HasParameter("is_carry") && animator.GetBool(CarryId);
+        if (!Exists(body) || !Exists(animator) || restPositions.Count != body.parts.Count) return;
+        var carrying = animator.HasParameter("is_carry") && animator.GetBool(CarryId);
         var running = animator.HasParameter("is_run") && animator.GetBool(RunId);
         var speed = animator.HasParameter("speed") ? animator.GetFloat(SpeedId) : 0f;
         stride += Time.deltaTime * (running ? 2.2f + 0.25f * speed : 0f);

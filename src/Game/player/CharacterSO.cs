@@ -71,6 +71,12 @@ public sealed partial class CharacterSO
 
     public string skillText = "";
 
+    /// <summary>The state of the character's panel button on a fresh save.</summary>
+    public CharacterButtons.OwnType panelStartState = CharacterButtons.OwnType.Lock;
+
+    /// <summary>Whether the character's owned button raises its new sticker the first time.</summary>
+    public bool raiseNewByDefault;
+
     /// <summary>The colour the desktop draws the character's head and body in.</summary>
     public Color bodyColor = new(0.25f, 0.45f, 0.85f);
 
@@ -85,7 +91,7 @@ public sealed partial class CharacterSO
     /// manager) is at least <see cref="unlockedLevel"/>; it can turn false again on a later stage.
     /// </summary>
     public bool ShouldUnlockByPromotion =>
-        unlockedLevel != -1 && (EngineObject.Exists(ExpManager.instance) ? ExpManager.instance!.currentLevel : 0) >= unlockedLevel;
+        unlockedLevel != -1 && (EngineObject.Exists(ExpManager.instance) ? ExpManager.instance.currentLevel : 0) >= unlockedLevel;
 
     public bool CanUnlockByStage => unlockedStage != -1;
 

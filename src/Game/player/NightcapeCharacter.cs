@@ -36,7 +36,7 @@ public sealed class NightcapeCharacter : Character
 
     public void JetpackCheck()
     {
-        if (JetpackRider.hasJetpack && Exists(capeChain)) capeChain!.enabled = false;
+        if (JetpackRider.hasJetpack && Exists(capeChain)) capeChain.enabled = false;
     }
 
     public void AddJetpackCallbacks()
@@ -70,22 +70,22 @@ public sealed class NightcapeCharacter : Character
 
     public void OnGetJetpack()
     {
-        if (Exists(capeChain)) capeChain!.enabled = false;
+        if (Exists(capeChain)) capeChain.enabled = false;
     }
 
     public void OnDropJetpack()
     {
-        if (Exists(capeChain)) capeChain!.enabled = true;
+        if (Exists(capeChain)) capeChain.enabled = true;
     }
 
     public void OnGetCarpet()
     {
-        if (Exists(capeChain) && Exists(carpetCollider) && !capeChain!.colliders.Contains(carpetCollider!))
-            capeChain.colliders.Add(carpetCollider!);
+        if (Exists(capeChain) && Exists(carpetCollider) && !capeChain.colliders.Contains(carpetCollider))
+            capeChain.colliders.Add(carpetCollider);
     }
 
     public void OnDropCarpet()
     {
-        if (Exists(capeChain) && carpetCollider is not null) capeChain!.colliders.Remove(carpetCollider);
+        if (Exists(capeChain) && carpetCollider is not null) capeChain.colliders.Remove(carpetCollider);
     }
 }

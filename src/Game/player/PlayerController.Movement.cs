@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Precinct.Engine;
 
@@ -13,7 +14,7 @@ public partial class PlayerController
     protected override void Update()
     {
         var stick = MoveJoystick;
-        if (!Exists(stick) || !stick!.isActiveAndEnabled) return;
+        if (!Exists(stick) || !stick.isActiveAndEnabled) return;
 
         if (stick.Horizontal != 0f || stick.Vertical != 0f)
         {
@@ -22,8 +23,8 @@ public partial class PlayerController
             Move();
             if (movePrisoners)
             {
-                if (Exists(humanLine)) humanLine!.MovePrisoners(Speed, false);
-                if (SecondLineActive) secondHumanLine!.MovePrisoners(Speed, false);
+                if (Exists(humanLine)) humanLine.MovePrisoners(Speed, false);
+                if (SecondLineActive) secondHumanLine.MovePrisoners(Speed, false);
             }
         }
         else
@@ -41,19 +42,20 @@ public partial class PlayerController
             if (Input.GetMouseButtonUp(0))
             {
                 SwitchLayer(LayerUtility.PlayerReleased);
-                if (Exists(humanLine)) humanLine!.StopPrisoners();
-                if (SecondLineActive) secondHumanLine!.StopPrisoners();
+                if (Exists(humanLine)) humanLine.StopPrisoners();
+                if (SecondLineActive) secondHumanLine.StopPrisoners();
             }
             if (Input.GetMouseButtonDown(0)) SwitchLayer(LayerUtility.PlayerTouching);
         }
 
         var lineSpeed = PlayerRider.IsRiding ? Speed * 1.5f : Speed;
-        if (Exists(humanLine)) humanLine!.speed = lineSpeed;
-        if (SecondLineActive) secondHumanLine!.speed = lineSpeed;
+        if (Exists(humanLine)) humanLine.speed = lineSpeed;
+        if (SecondLineActive) secondHumanLine.speed = lineSpeed;
     }
 
     /// <summary>The second line is used only while its component is enabled.</summary>
-    public bool SecondLineActive => Exists(secondHumanLine) && secondHumanLine!.enabled;
+    [MemberNotNullWhen(true, nameof(secondHumanLine))]
+    public bool SecondLineActive => Exists(secondHumanLine) && secondHumanLine.enabled;
 
     /// <summary>
     /// Collider off, layer set, collider on: every trigger the avatar stands in sees a fresh enter with the
@@ -83,7 +85,7 @@ public partial class PlayerController
         var stick = MoveJoystick!;
         var pace = GetMoveSpeed();
         var step = GetRotatedVector(new Vector3(pace * stick.Horizontal * dt, 0f, pace * stick.Vertical * dt));
-        if (Exists(Controller) && Controller!.enabled) Controller.Move(step);
+        if (Exists(Controller) && Controller.enabled) Controller.Move(step);
         else transform.position += step;
 
         Speed = stick.HandleDistance * HandleDistanceToSpeed;
@@ -100,7 +102,7 @@ public partial class PlayerController
     {
         var stick = MoveJoystick;
         if (!Exists(stick)) return;
-        var direction = GetRotatedVector(new Vector3(stick!.Horizontal, 0f, stick.Vertical));
+        var direction = GetRotatedVector(new Vector3(stick.Horizontal, 0f, stick.Vertical));
         if (direction.LengthSquared() < 1e-10f) return;
         transform.LookAt(transform.position + direction);
     }
@@ -118,7 +120,7 @@ public partial class PlayerController
         {
             var target = canMove ? Speed : 0f;
             var fraction = Math.Clamp(10f * Time.deltaTime, 0f, 1f);
-            PlayerAnimator!.SetFloat(speed, Approach(PlayerAnimator.GetFloat(speed), target, fraction));
+            PlayerAnimator.SetFloat(speed, Approach(PlayerAnimator.GetFloat(speed), target, fraction));
             PlayerAnimator.SetBool(is_runId, false);
         }
         OnSetAnimatorSpeed(Speed);

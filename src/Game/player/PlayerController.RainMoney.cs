@@ -64,7 +64,7 @@ public partial class PlayerController
     {
         if (!Exists(bill)) return;
         var collector = MoneyCollectOperator.Instance;
-        var point = Exists(collector) ? collector!.RequestMoneyCollectParent(0.3f, bill) : transform;
+        var point = Exists(collector) ? collector.RequestMoneyCollectParent(0.3f, bill) : transform;
         bill.SetParent(point, true);
         var shrunk = bill.localScale / 1.8f;
         Tweens.Sequence()

@@ -132,10 +132,10 @@ public partial class PlayerController : Component
     public void SetCanMove(bool value) => canMove = value;
 
     /// <summary>The current stage index.</summary>
-    public int currentStage => Exists(playerStats) ? playerStats!.currentStage : Playerstats.CurrentStageIndex;
+    public int currentStage => Exists(playerStats) ? playerStats.currentStage : Playerstats.CurrentStageIndex;
 
     /// <summary>The coffee stack holds at least one object.</summary>
-    public bool hasCoffee => Exists(coffeeStorage) && coffeeStorage!.storedCount > 0;
+    public bool hasCoffee => Exists(coffeeStorage) && coffeeStorage.storedCount > 0;
 
     /// <summary>The player's other line: the second one for the first, else the first.</summary>
     public HumanLine? otherHumanLine(HumanLine line) => line == humanLine ? secondHumanLine : humanLine;
@@ -163,14 +163,14 @@ public partial class PlayerController : Component
         }
         default_y = transform.position.Y;
         yield return StaticRoutines.wait_fixed;
-        if (Exists(Controller)) Controller!.enabled = true;
+        if (Exists(Controller)) Controller.enabled = true;
     }
 
     private void PlaceAtSpawnPoint()
     {
         var manager = Exists(stageManager) ? stageManager : StageManager.instance;
         if (!Exists(manager)) return;
-        var spawnPoints = manager!.spawnPoints;
+        var spawnPoints = manager.spawnPoints;
         var index = StoredSettings.GetInt("lastOpenedStage", 0);
         if (index < 0 || index >= spawnPoints.Count || !Exists(spawnPoints[index]))
         {
@@ -183,7 +183,7 @@ public partial class PlayerController : Component
     /// <summary>Sets the animator's carry pose, raises <see cref="OnCarrySet"/> and logs it.</summary>
     public void CarryMode(bool carrying)
     {
-        if (Exists(PlayerAnimator)) PlayerAnimator!.SetBool(is_carryId, carrying);
+        if (Exists(PlayerAnimator)) PlayerAnimator.SetBool(is_carryId, carrying);
         OnCarrySet(carrying);
         Log.Dev("carry mode: " + (carrying ? "True" : "False"), this);
     }
@@ -192,7 +192,7 @@ public partial class PlayerController : Component
     public void ResetMovement()
     {
         if (!Exists(PlayerAnimator)) return;
-        PlayerAnimator!.SetFloat(speed, 0f);
+        PlayerAnimator.SetFloat(speed, 0f);
         PlayerAnimator.SetBool(is_runId, false);
     }
 
@@ -206,7 +206,7 @@ public partial class PlayerController : Component
     /// <summary>Shows or hides the "full" label.</summary>
     public void OpenCloseFullVisual(bool show)
     {
-        if (Exists(fullTM)) fullTM!.SetActive(show);
+        if (Exists(fullTM)) fullTM.SetActive(show);
     }
 
     /// <summary>Writes the avatar's position to "PlayerX", "PlayerY", "PlayerZ" and saves.</summary>
@@ -235,7 +235,7 @@ public partial class PlayerController : Component
     {
         var rig = CameraFollow.instance;
         if (!Exists(rig)) return vector;
-        var yaw = rig!.transform.localEulerAngles.Y;
+        var yaw = rig.transform.localEulerAngles.Y;
         return Vector3.Transform(vector, EulerMath.FromEuler(0f, yaw, 0f));
     }
 }

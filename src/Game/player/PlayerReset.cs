@@ -21,12 +21,12 @@ public sealed class PlayerReset : Component
     private static void Clear(PlayerController? player, bool sendSecondLineBack)
     {
         if (!Exists(player)) return;
-        if (Exists(player!.playerStorage)) player.playerStorage!.DestroyAllObjects();
-        if (Exists(player.coffeeStorage)) player.coffeeStorage!.DestroyAllObjects();
-        if (Exists(player.tray)) player.tray!.SetActive(false);
-        if (Exists(player.humanLine)) player.humanLine!.DestroyAll();
+        if (Exists(player.playerStorage)) player.playerStorage.DestroyAllObjects();
+        if (Exists(player.coffeeStorage)) player.coffeeStorage.DestroyAllObjects();
+        if (Exists(player.tray)) player.tray.SetActive(false);
+        if (Exists(player.humanLine)) player.humanLine.DestroyAll();
         if (!Exists(player.secondHumanLine)) return;
-        if (sendSecondLineBack) player.secondHumanLine!.SendBackAll();
-        else player.secondHumanLine!.DestroyAll();
+        if (sendSecondLineBack) player.secondHumanLine.SendBackAll();
+        else player.secondHumanLine.DestroyAll();
     }
 }

@@ -16,7 +16,7 @@ public sealed class PlayerRider : Component
     static PlayerRider() => AppStatics.Register(() => instance = null);
 
     /// <summary>True while a live ride is being ridden.</summary>
-    public static bool IsRiding => Exists(instance) && instance!.riding;
+    public static bool IsRiding => Exists(instance) && instance.riding;
 
     protected override void Awake() => instance = this;
 }

@@ -7,7 +7,7 @@ namespace Precinct.Game;
 /// Dresses the player in a skin. When it starts it wears the stored "savedSkin" (default "NormalSkin"); an
 /// unknown stored name wears the default skin with a logged warning. Every load raises
 /// <see cref="OnPreLoadPlayerSkin"/> first, while the old model is in place, and <see cref="OnLoadPlayerSkin"/>
-/// last, after the new model is in place and its name is stored.
+/// last, after the new model is in place, its name is stored and its character is the worn one.
 /// </summary>
 public sealed class PlayerSkinner : SkinLoader
 {
@@ -47,20 +47,20 @@ public sealed class PlayerSkinner : SkinLoader
         var oldModel = currentSkin;
         oldSkinTemplate = skinTemplate;
         Initialize(skin.ToString());
-        currentSkin = Exists(skinTemplate) ? Instantiate(skinTemplate!, skinParent) : null;
+        currentSkin = Exists(skinTemplate) ? Instantiate(skinTemplate, skinParent) : null;
         var player = Exists(playerController) ? playerController : PlayerController.Instance;
         var oldAnimator = player?.PlayerAnimator;
-        var rideController = Exists(oldAnimator) && oldAnimator!.runtimeAnimatorController != player!.playerNormalAC
+        var rideController = Exists(oldAnimator) && oldAnimator.runtimeAnimatorController != player!.playerNormalAC
             ? oldAnimator.runtimeAnimatorController
             : null;
         loadedAnimator = currentSkin?.GetComponentInChildren<Animator>(true);
-        if (player is not null && Exists(loadedAnimator)) player.playerNormalAC = loadedAnimator!.runtimeAnimatorController;
+        if (player is not null && Exists(loadedAnimator)) player.playerNormalAC = loadedAnimator.runtimeAnimatorController;
         if (loadedBefore && Exists(oldModel) && Exists(currentSkin))
         {
-            StartRoutine(PosRotScaleAdjustCR(oldModel!, currentSkin!));
+            StartRoutine(PosRotScaleAdjustCR(oldModel, currentSkin));
             if (player is not null && Exists(oldAnimator) && Exists(loadedAnimator))
-                PlayerController.CopyAnimatorState(oldAnimator!, loadedAnimator!);
-            if (rideController is not null && Exists(loadedAnimator)) loadedAnimator!.runtimeAnimatorController = rideController;
+                PlayerController.CopyAnimatorState(oldAnimator, loadedAnimator);
+            if (rideController is not null && Exists(loadedAnimator)) loadedAnimator.runtimeAnimatorController = rideController;
             Destroy(oldModel);
             Deallocate(oldModel);
         }
@@ -71,6 +71,9 @@ public sealed class PlayerSkinner : SkinLoader
         }
         StoredSettings.SetString(SavedSkinKey, skin.ToString());
         StoredSettings.Save();
+        // The new character is worn before the load event, so listeners (the helpers' speed) read its data, not the old one's.
+        var worn = currentSkin?.GetComponent<Character>();
+        if (Exists(worn)) Character.SetInstance(worn);
         OnLoadPlayerSkin();
     }
 

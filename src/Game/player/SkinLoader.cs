@@ -29,7 +29,10 @@ public partial class SkinLoader : Component
     {
         if (!string.IsNullOrEmpty(name) && Enum.TryParse<SkinNames>(name, ignoreCase: false, out var skin)
             && Enum.IsDefined(skin) && !char.IsDigit(name[0]) && name[0] != '-')
+        {
             return skin;
+        }
+
         Log.Warning($"unknown skin '{name}': wearing {SkinNames.NormalSkin}", context);
         return SkinNames.NormalSkin;
     }
@@ -66,7 +69,7 @@ public partial class SkinLoader : Component
         var replacing = Exists(skinTemplate);
         oldSkinTemplate = skinTemplate;
         Initialize(skinName);
-        currentSkin = Exists(skinTemplate) ? Instantiate(skinTemplate!, skinParent) : null;
+        currentSkin = Exists(skinTemplate) ? Instantiate(skinTemplate, skinParent) : null;
         loadedAnimator = currentSkin?.GetComponentInChildren<Animator>(true);
         if (replacing && Exists(old))
         {

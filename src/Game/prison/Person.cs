@@ -24,9 +24,9 @@ public class Person : Component
         agent.isStopped = false;
         agent.SetDestination(point);
         yield return StaticRoutines.wait_02;
-        if (Exists(personAnimator)) personAnimator!.SetBool(MoveAnim, true);
+        if (Exists(personAnimator)) personAnimator.SetBool(MoveAnim, true);
         yield return StaticRoutines.WaitUntilOptimized(() => !Exists(agent) || agent.remainingDistance < 0.1f);
-        if (Exists(personAnimator)) personAnimator!.SetBool(MoveAnim, false);
+        if (Exists(personAnimator)) personAnimator.SetBool(MoveAnim, false);
         if (Exists(agent)) agent.isStopped = true;
     }
 }

@@ -66,10 +66,10 @@ public class Police : MovablePerson
     static Police() => AppStatics.Register(() => activePolices = new Dictionary<SceneObject, Police>());
 
     /// <summary>The active look's right hand (a bench bar is held there).</summary>
-    public Transform? rightHand => Exists(policeAnimatorCompanion) ? policeAnimatorCompanion!.rightHand : null;
+    public Transform? rightHand => Exists(policeAnimatorCompanion) ? policeAnimatorCompanion.rightHand : null;
 
     /// <summary>The active look's left hand (the cup is held there).</summary>
-    public Transform? leftHand => Exists(policeAnimatorCompanion) ? policeAnimatorCompanion!.leftHand : null;
+    public Transform? leftHand => Exists(policeAnimatorCompanion) ? policeAnimatorCompanion.leftHand : null;
 
     protected override void OnEnable()
     {
@@ -92,9 +92,9 @@ public class Police : MovablePerson
 
     public override void CloseHeadMarks()
     {
-        if (Exists(headMarkGym)) headMarkGym!.SetActive(false);
-        if (Exists(headMarkArmor)) headMarkArmor!.SetActive(false);
-        if (Exists(headMarkSwat)) headMarkSwat!.SetActive(false);
+        if (Exists(headMarkGym)) headMarkGym.SetActive(false);
+        if (Exists(headMarkArmor)) headMarkArmor.SetActive(false);
+        if (Exists(headMarkSwat)) headMarkSwat.SetActive(false);
     }
 
     /// <summary>Shows officer look <paramref name="index"/> (under the root's second child) and makes it the active look.</summary>
@@ -116,14 +116,14 @@ public class Police : MovablePerson
     /// </summary>
     public override void ChangeVisual()
     {
-        if (Exists(headMarkArmor)) headMarkArmor!.SetActive(false);
-        if (Exists(headMarkSwat)) headMarkSwat!.SetActive(true);
-        if (Exists(currentPerson)) currentPerson!.gameObject.SetActive(false);
+        if (Exists(headMarkArmor)) headMarkArmor.SetActive(false);
+        if (Exists(headMarkSwat)) headMarkSwat.SetActive(true);
+        if (Exists(currentPerson)) currentPerson.gameObject.SetActive(false);
         var root = Root.transform;
         if (root.childCount > 2)
         {
             var swat = root.GetChild(2);
-            var index = Exists(policeAnimatorCompanion) && policeAnimatorCompanion!.isBlack ? 1 : 2;
+            var index = Exists(policeAnimatorCompanion) && policeAnimatorCompanion.isBlack ? 1 : 2;
             if (index < swat.childCount)
             {
                 currentPerson = swat.GetChild(index);
@@ -145,28 +145,28 @@ public class Police : MovablePerson
     {
         if (!moving || agent is null || !Exists(agent) || !agent.isActiveAndEnabled || agent.remainingDistance >= 0.2f) return;
         moving = false;
-        if (workPhase == 0 && Exists(gym)) gym!.StartWork(this);
+        if (workPhase == 0 && Exists(gym)) gym.StartWork(this);
         if (workPhase == 1) SendBack();
     }
 
     /// <summary>Gives the officer's animator <paramref name="controller"/>; nothing without an animator or a controller.</summary>
     public void SetController(AnimatorController? controller)
     {
-        if (Exists(personAnimator) && controller is not null) personAnimator!.runtimeAnimatorController = controller;
+        if (Exists(personAnimator) && controller is not null) personAnimator.runtimeAnimatorController = controller;
     }
 
     /// <summary>Sets an animator trigger the officer's controller knows; an empty or unknown one is skipped.</summary>
     public void Trigger(string trigger)
     {
-        if (trigger.Length > 0 && Exists(personAnimator) && personAnimator!.HasParameter(trigger)) personAnimator.SetTrigger(trigger);
+        if (trigger.Length > 0 && Exists(personAnimator) && personAnimator.HasParameter(trigger)) personAnimator.SetTrigger(trigger);
     }
 
     /// <summary>Training: the active look's body swells (blend shape 0) from its weight to 100 over <paramref name="seconds"/>.</summary>
     public void ChangeToTrained(float seconds)
     {
-        if (!Exists(policeAnimatorCompanion) || !Exists(policeAnimatorCompanion!.policeRenderer)) return;
+        if (!Exists(policeAnimatorCompanion) || !Exists(policeAnimatorCompanion.policeRenderer)) return;
         policeRenderer = policeAnimatorCompanion.policeRenderer;
-        StartRoutine(TrainCR(policeRenderer!, seconds));
+        StartRoutine(TrainCR(policeRenderer, seconds));
     }
 
     private static IEnumerator TrainCR(Renderer body, float seconds)
@@ -180,7 +180,7 @@ public class Police : MovablePerson
         if (Exists(policeRenderer))
         {
             Tweens.Kill(policeRenderer);
-            policeRenderer!.SetBlendShapeWeight(0, 0f);
+            policeRenderer.SetBlendShapeWeight(0, 0f);
         }
         policeRenderer = null;
     }
@@ -189,7 +189,7 @@ public class Police : MovablePerson
     public void GiveCup()
     {
         // The cup is a prop: a stage without cups in its pool serves the drink without one.
-        if (!Exists(Pool.instance) || !Pool.instance!.SubPoolDictionary.ContainsKey(CupKey) || Pool.instance.Get(CupKey) is not { } taken) return;
+        if (!Exists(Pool.instance) || !Pool.instance.SubPoolDictionary.ContainsKey(CupKey) || Pool.instance.Get(CupKey) is not { } taken) return;
         cup = taken;
         cup.transform.SetParent(Exists(leftHand) ? leftHand : transform, false);
         cup.transform.localEulerAngles = new Vector3(45f, -30f, 0f);
@@ -210,7 +210,7 @@ public class Police : MovablePerson
     /// </summary>
     public override void SendBack()
     {
-        if (Exists(agent)) agent!.enabled = false;
+        if (Exists(agent)) agent.enabled = false;
         moving = false;
         var root = Root;
         if (root.transform.childCount > 1)
@@ -219,7 +219,7 @@ public class Police : MovablePerson
             Log.Dev("police child count: " + looks.childCount, looks.gameObject);
             for (var i = 0; i < Math.Min(3, looks.childCount); i++) looks.GetChild(i).gameObject.SetActive(false);
         }
-        if (Exists(smite)) smite!.SetActive(false);
+        if (Exists(smite)) smite.SetActive(false);
         if (root.transform.childCount > 2)
         {
             var swat = root.transform.GetChild(2);
@@ -229,8 +229,8 @@ public class Police : MovablePerson
         DropCup();
         root.name = nameof(Storage.InputType.Police);
         root.tag = "Untagged";
-        if (Exists(personAnimator)) personAnimator!.speed = 1f;
+        if (Exists(personAnimator)) personAnimator.speed = 1f;
         workPhase = 0;
-        if (Exists(Pool.instance)) Pool.instance!.SendBack(root);
+        if (Exists(Pool.instance)) Pool.instance.SendBack(root);
     }
 }

@@ -22,17 +22,17 @@ public partial class PrisonWaitingArea
         if (Pool.instance is not { } pool || !Exists(pool)) return null;
         var root = pool.Get(kind.ToString());
         if (root is null) return null;
-        if (Exists(GameSettings.instance)) GameSettings.instance!.DeleteFromList(root);
+        if (Exists(GameSettings.instance)) GameSettings.instance.DeleteFromList(root);
         var t = root.transform;
         lookIndex = GameRandom.Range(1, t.childCount - 4);
         var prisoner = root.GetComponentInChildren<Prisoner>(true);
         if (prisoner is not null)
         {
-            if (Exists(prisoner.handcuff)) prisoner.handcuff!.SetActive(true);
-            if (Exists(prisoner.brush)) prisoner.brush!.SetActive(false);
-            if (Exists(prisoner.floorBrush)) prisoner.floorBrush!.SetActive(false);
+            if (Exists(prisoner.handcuff)) prisoner.handcuff.SetActive(true);
+            if (Exists(prisoner.brush)) prisoner.brush.SetActive(false);
+            if (Exists(prisoner.floorBrush)) prisoner.floorBrush.SetActive(false);
             prisoner.CloseHeadMarks();
-            if (Exists(prisoner.circleObject)) prisoner.circleObject!.SetActive(true);
+            if (Exists(prisoner.circleObject)) prisoner.circleObject.SetActive(true);
         }
         if (lookIndex >= 1 && lookIndex < t.childCount)
         {
@@ -46,7 +46,7 @@ public partial class PrisonWaitingArea
                 prisoner.FirstController();
                 prisoner.currentPerson = t.GetChild(1);
                 if (Exists(prisoner.prisonerSuit) && Exists(prisoner.prisonerAnimatorCompanion))
-                    prisoner.prisonerSuit!.SetSuitRenderer(prisoner.prisonerAnimatorCompanion!);
+                    prisoner.prisonerSuit.SetSuitRenderer(prisoner.prisonerAnimatorCompanion);
             }
         }
         t.position = position;
@@ -61,7 +61,7 @@ public partial class PrisonWaitingArea
         if (root is null) return null;
         root.transform.position = position;
         root.name = "ReadyPrisoner";
-        if (Exists(GameSettings.instance)) GameSettings.instance!.DeleteFromList(root);
+        if (Exists(GameSettings.instance)) GameSettings.instance.DeleteFromList(root);
         if (root.GetComponentInChildren<Prisoner>(true) is { prisonerSuit: { } suit } && Exists(suit)) suit.SetGuiltySuitRandomlyForPrison(root.transform);
         return root;
     }
@@ -80,7 +80,7 @@ public partial class PrisonWaitingArea
         var index = GameRandom.Range(0, 2);
         police.CloseHeadMarks();
         police.ChooseLook(index);
-        if (Exists(police.headMarkGym)) police.headMarkGym!.SetActive(true);
+        if (Exists(police.headMarkGym)) police.headMarkGym.SetActive(true);
         root.transform.position = position;
     }
 }

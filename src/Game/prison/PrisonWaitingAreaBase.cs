@@ -12,7 +12,7 @@ namespace Precinct.Game;
 public abstract class PrisonWaitingAreaBase : StoragePrisonerTransferer
 {
     /// <summary>The kind of arrival an area (or a desk restoring its intake) makes; the member name is the pool key.</summary>
-#pragma warning disable CS8981 // the lower-case name is the one the stage data uses
+#pragma warning disable CS8981, IDE1006 // the lower-case name is the one the stage data uses
     public enum output
     {
         Prisoner = 0,
@@ -20,7 +20,7 @@ public abstract class PrisonWaitingAreaBase : StoragePrisonerTransferer
         WesternPrisoner = 2,
         TrafficPrisoner = 3,
     }
-#pragma warning restore CS8981
+#pragma warning restore CS8981, IDE1006
 
     /// <summary>The kind that arrives.</summary>
     public output outputType;
@@ -114,6 +114,7 @@ public abstract class PrisonWaitingAreaBase : StoragePrisonerTransferer
         if (!Exists(myStorage)) return;
         myStorage!.gridOffset = 0;
         myStorage.AdjustPositions(0f);
+        myStorage.CheckStorage();
     }
 
     /// <summary>
@@ -163,6 +164,7 @@ public abstract class PrisonWaitingAreaBase : StoragePrisonerTransferer
         myStorage.Drop(visitor, isPerson: true, line: target);
         if (Exists(visitor)) visitor.CheckStorage();
         myStorage.gridOffset++;
+        myStorage.CheckStorage();
         Log.Dev("grid offset change: " + myStorage.gridOffset, this);
         if (TutorialManager.instance is { } tutorial && Exists(tutorial))
         {

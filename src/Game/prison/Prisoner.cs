@@ -114,7 +114,7 @@ public class Prisoner : MovablePerson, ISendBackSource
     {
         base.OnEnable();
         activePrisoners[gameObject] = this;
-        if (OnThirdStage && Exists(doorColliding)) doorColliding!.SetActive(false);
+        if (OnThirdStage && Exists(doorColliding)) doorColliding.SetActive(false);
     }
 
     protected override void OnDisable()
@@ -127,16 +127,16 @@ public class Prisoner : MovablePerson, ISendBackSource
     protected override void Start()
     {
         if (Exists(_rotationConstraint) && CameraFollow.instance is { } rig && Exists(rig))
-            _rotationConstraint!.AddSource(new ConstraintSource(rig.fullTMTransform, 1f));
+            _rotationConstraint.AddSource(new ConstraintSource(rig.fullTMTransform, 1f));
         if (Exists(_scaleConstraint) && GameSettings.instance is { } settings && Exists(settings))
-            _scaleConstraint!.AddSource(new ConstraintSource(settings.transform, 1f));
+            _scaleConstraint.AddSource(new ConstraintSource(settings.transform, 1f));
         Root.transform.localScale = new Vector3(1.08f);
-        if (Exists(circleFill)) fillBlock = circleFill!.InitializeForFill(true);
+        if (Exists(circleFill)) fillBlock = circleFill.InitializeForFill(true);
     }
 
     public override void FirstController()
     {
-        if (Exists(personAnimator) && prisonerController is not null) personAnimator!.runtimeAnimatorController = prisonerController;
+        if (Exists(personAnimator) && prisonerController is not null) personAnimator.runtimeAnimatorController = prisonerController;
     }
 
     public override void SetAnimator()
@@ -156,39 +156,39 @@ public class Prisoner : MovablePerson, ISendBackSource
 
     public override void CloseHeadMarks()
     {
-        if (Exists(headMarkPrison)) headMarkPrison!.SetActive(false);
-        if (Exists(headMarkPublic)) headMarkPublic!.SetActive(false);
+        if (Exists(headMarkPrison)) headMarkPrison.SetActive(false);
+        if (Exists(headMarkPublic)) headMarkPublic.SetActive(false);
     }
 
     /// <summary>Dresses the prisoner in the suit of its look.</summary>
     public override void ChangeVisual()
     {
-        if (Exists(prisonerSuit) && Exists(prisonerAnimatorCompanion)) prisonerSuit!.ChangeVisual(prisonerAnimatorCompanion!);
+        if (Exists(prisonerSuit) && Exists(prisonerAnimatorCompanion)) prisonerSuit.ChangeVisual(prisonerAnimatorCompanion);
     }
 
     /// <summary>The prisoner stands still with its script off until the desk output (or <see cref="EnableAftertimeCR"/>) wakes it.</summary>
     public override void AfterDress(Transform? prisonerVisual)
     {
-        if (Exists(personAnimator) && personAnimator!.HasParameter("speed")) personAnimator.SetFloat(SpeedId, 0f);
+        if (Exists(personAnimator) && personAnimator.HasParameter("speed")) personAnimator.SetFloat(SpeedId, 0f);
         enabled = false;
     }
 
     /// <summary>The pick-up circle fills over <paramref name="fillTime"/>.</summary>
     public override void OnStartGetByHumanLine(bool isPlayer, float fillTime)
     {
-        if (Exists(circleFill) && fillBlock is not null) circleFill!.DOFillAmount(fillBlock, 1f, fillTime);
+        if (Exists(circleFill) && fillBlock is not null) circleFill.DOFillAmount(fillBlock, 1f, fillTime);
     }
 
     /// <summary>The circle goes away (its fill back to empty).</summary>
     public override void OnGetByHumanLine(bool isPlayer)
     {
-        if (Exists(circleObject)) circleObject!.SetActive(false);
+        if (Exists(circleObject)) circleObject.SetActive(false);
         if (Exists(circleFill) && fillBlock is not null)
         {
             Tweens.Kill(circleFill);
-            circleFill!.SetFillAmount(fillBlock, 0f);
+            circleFill.SetFillAmount(fillBlock, 0f);
         }
-        if (OnThirdStage && Exists(doorColliding)) doorColliding!.SetActive(true);
+        if (OnThirdStage && Exists(doorColliding)) doorColliding.SetActive(true);
     }
 
     /// <summary>Names the root for its road: half of them "PublicPrisoner" on a stage with public service, else "ReadyPrisoner".</summary>
@@ -201,13 +201,13 @@ public class Prisoner : MovablePerson, ISendBackSource
         Log.Dev("public service enabled: " + (publicOn ? "True" : "False"), this);
         if (draw == 1 && publicOn)
         {
-            if (Exists(headMarkPublic)) headMarkPublic!.SetActive(true);
+            if (Exists(headMarkPublic)) headMarkPublic.SetActive(true);
             Root.name = "PublicPrisoner";
             targetDestination = PersonDestination.Secondary;
         }
         else
         {
-            if (Exists(headMarkPrison)) headMarkPrison!.SetActive(true);
+            if (Exists(headMarkPrison)) headMarkPrison.SetActive(true);
             Root.name = "ReadyPrisoner";
             targetDestination = PersonDestination.Primary;
         }
@@ -245,15 +245,15 @@ public class Prisoner : MovablePerson, ISendBackSource
     /// <summary>The kitchen worker: the suit, cuffs and look give way to the chef at child place 1, with job mark 0.</summary>
     public void SetItChef()
     {
-        if (Exists(prisonerSuit) && Exists(prisonerSuit!.activeSuit)) prisonerSuit.activeSuit!.SetActive(false);
-        if (Exists(prisonerAnimatorCompanion) && Exists(prisonerAnimatorCompanion!.handcuffs)) prisonerAnimatorCompanion.handcuffs!.SetActive(false);
-        if (Exists(currentPerson)) currentPerson!.gameObject.SetActive(false);
+        if (Exists(prisonerSuit) && Exists(prisonerSuit.activeSuit)) prisonerSuit.activeSuit.SetActive(false);
+        if (Exists(prisonerAnimatorCompanion) && Exists(prisonerAnimatorCompanion.handcuffs)) prisonerAnimatorCompanion.handcuffs.SetActive(false);
+        if (Exists(currentPerson)) currentPerson.gameObject.SetActive(false);
         if (Exists(chefTransform))
         {
             currentPerson = chefTransform;
             personAnimator = chefAnimator;
             FirstController();
-            chefTransform!.gameObject.SetActive(true);
+            chefTransform.gameObject.SetActive(true);
             chefTransform.SetSiblingIndex(1);
         }
         if (workHeadMarks.Count > 0 && Exists(workHeadMarks[0])) workHeadMarks[0].SetActive(true);
@@ -263,11 +263,11 @@ public class Prisoner : MovablePerson, ISendBackSource
     /// <summary>The end of a kitchen job: the chef goes back among the props and the look at child 1 returns.</summary>
     public void SetItInverseChef()
     {
-        if (Exists(prisonerAnimatorCompanion) && Exists(prisonerAnimatorCompanion!.handcuffs)) prisonerAnimatorCompanion.handcuffs!.SetActive(true);
+        if (Exists(prisonerAnimatorCompanion) && Exists(prisonerAnimatorCompanion.handcuffs)) prisonerAnimatorCompanion.handcuffs.SetActive(true);
         var root = Root.transform;
         if (Exists(chefTransform))
         {
-            chefTransform!.gameObject.SetActive(false);
+            chefTransform.gameObject.SetActive(false);
             chefTransform.SetSiblingIndex(root.childCount - 2);
         }
         if (root.childCount < 2) return;
@@ -282,11 +282,11 @@ public class Prisoner : MovablePerson, ISendBackSource
     {
         if (Exists(prisonerAnimatorCompanion))
         {
-            handcuff ??= prisonerAnimatorCompanion!.handcuffs;
-            brush ??= prisonerAnimatorCompanion!.brush;
-            floorBrush ??= prisonerAnimatorCompanion!.floorBrush;
+            handcuff ??= prisonerAnimatorCompanion.handcuffs;
+            brush ??= prisonerAnimatorCompanion.brush;
+            floorBrush ??= prisonerAnimatorCompanion.floorBrush;
         }
-        if (Exists(handcuff)) handcuff!.SetActive(false);
+        if (Exists(handcuff)) handcuff.SetActive(false);
         CloseHeadMarks();
     }
 
@@ -309,29 +309,29 @@ public class Prisoner : MovablePerson, ISendBackSource
     {
         if (!moving || agent is null || !Exists(agent) || !agent.isActiveAndEnabled || agent.remainingDistance >= 0.2f) return;
         moving = false;
-        if (workPhase == 0 && Exists(workingService)) workingService!.StartJob(this);
+        if (workPhase == 0 && Exists(workingService)) workingService.StartJob(this);
         if (workPhase == 1) SendBack();
     }
 
     /// <summary>Back to the pool in the first state: agent off, props and name reset, children sorted, suits off.</summary>
     public override void SendBack()
     {
-        if (Exists(agent)) agent!.enabled = false;
+        if (Exists(agent)) agent.enabled = false;
         moving = false;
         walkingAlone = false;
-        if (Exists(brush)) brush!.SetActive(false);
-        if (Exists(handcuff)) handcuff!.SetActive(true);
+        if (Exists(brush)) brush.SetActive(false);
+        if (Exists(handcuff)) handcuff.SetActive(true);
         foreach (var mark in workHeadMarks)
             if (Exists(mark)) mark.SetActive(false);
         workerID = PrisonerWork.Undefined;
         var root = Root;
         root.name = PrisonerPoolName;
-        if (Exists(personAnimator)) personAnimator!.speed = 1f;
+        if (Exists(personAnimator)) personAnimator.speed = 1f;
         workPhase = 0;
         SetChildSort();
-        if (Exists(prisonerSuit)) prisonerSuit!.OnSendBack();
+        if (Exists(prisonerSuit)) prisonerSuit.OnSendBack();
         onSendBackEvent(root);
-        if (Exists(Pool.instance)) Pool.instance!.SendBack(root);
+        if (Exists(Pool.instance)) Pool.instance.SendBack(root);
     }
 
     /// <summary>The name of the current stage's prisoner pool ("Prisoner" when the stage names none).</summary>

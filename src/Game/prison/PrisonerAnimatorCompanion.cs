@@ -34,15 +34,15 @@ public class PrisonerAnimatorCompanion : MovablePersonAnimatorCompanion
     /// </summary>
     public void OnWearTshirtAnimationEvent()
     {
-        if (GetComponentInParent<PoliceDesk>() is { } desk && Exists(desk.activeCabin)) desk.activeCabin!.OnPrisonerWear(transform);
-        if (Exists(tshirtStorage) && tshirtStorage!.storedObjects.Count > 0) tshirtStorage.SendBackAllObjects();
+        if (GetComponentInParent<PoliceDesk>() is { } desk && Exists(desk.activeCabin)) desk.activeCabin.OnPrisonerWear(transform);
+        if (Exists(tshirtStorage) && tshirtStorage.storedObjects.Count > 0) tshirtStorage.SendBackAllObjects();
     }
 
     /// <summary>The end of a pick-axe swing: a puff at the pick-axe, 1 higher, at half its scale.</summary>
     public void MineEndEvent()
     {
         if (!Exists(pickAxe) || !Exists(ParticleManager.instance)) return;
-        var puff = ParticleManager.instance!.Get(PofKey, pickAxe!.transform.position + new Vector3(0f, 1f, 0f), 1000, 3f, scaledHalf: true);
+        var puff = ParticleManager.instance.Get(PofKey, pickAxe.transform.position + new Vector3(0f, 1f, 0f), 1000, 3f, scaledHalf: true);
         if (puff is not null) puff.transform.localScale *= 0.5f;
     }
 }

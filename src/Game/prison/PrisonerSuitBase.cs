@@ -49,8 +49,8 @@ public abstract class PrisonerSuitBase : Component
     public void ChangeVisual(PrisonerAnimatorCompanion companion)
     {
         if (companion != animatorCompanion) companion.gameObject.SetActive(false);
-        if (Exists(prisoner) && Exists(prisoner!.currentPerson)) prisoner.currentPerson!.gameObject.SetActive(false);
-        if (Exists(animatorCompanion)) animatorCompanion!.gameObject.SetActive(true);
+        if (Exists(prisoner) && Exists(prisoner.currentPerson)) prisoner.currentPerson.gameObject.SetActive(false);
+        if (Exists(animatorCompanion)) animatorCompanion.gameObject.SetActive(true);
         SetSuitRenderer(companion);
         SetGuiltySuit();
         ShowHandcuffs(true);
@@ -63,13 +63,13 @@ public abstract class PrisonerSuitBase : Component
         var suit = GetSuit();
         if (Exists(prisoner) && Exists(suit))
         {
-            prisoner!.currentPerson = suit!.transform;
+            prisoner.currentPerson = suit.transform;
             suit.SetActive(true);
             prisoner.SetAnimator();
         }
         else if (Exists(suit))
         {
-            suit!.SetActive(true);
+            suit.SetActive(true);
         }
     }
 
@@ -90,7 +90,7 @@ public abstract class PrisonerSuitBase : Component
         prisonerSuitRenderer = suit;
         activeSuit = suit.gameObject;
         ShowHandcuffs(false);
-        if (Exists(animatorCompanion) && Exists(animatorCompanion!.brush)) animatorCompanion.brush!.SetActive(false);
+        if (Exists(animatorCompanion) && Exists(animatorCompanion.brush)) animatorCompanion.brush.SetActive(false);
         return suit.gameObject;
     }
 
@@ -103,11 +103,11 @@ public abstract class PrisonerSuitBase : Component
     /// <summary>The garden worker: the gardener material in the suit's second slot, cuffs, the garden mark.</summary>
     public void SetAsGardener()
     {
-        if (Exists(prisonerSuitRenderer)) prisonerSuitRenderer!.sharedMaterials = [guiltyMaterial, gardenerMaterial];
+        if (Exists(prisonerSuitRenderer)) prisonerSuitRenderer.sharedMaterials = [guiltyMaterial, gardenerMaterial];
         ShowHandcuffs(true);
         if (Exists(prisoner))
         {
-            if (prisoner!.workHeadMarks.Count > 1 && Exists(prisoner.workHeadMarks[1])) prisoner.workHeadMarks[1].SetActive(true);
+            if (prisoner.workHeadMarks.Count > 1 && Exists(prisoner.workHeadMarks[1])) prisoner.workHeadMarks[1].SetActive(true);
             prisoner.transform.localPosition = System.Numerics.Vector3.Zero;
         }
         Log.Warning("set as gardener", this);
@@ -117,7 +117,7 @@ public abstract class PrisonerSuitBase : Component
     public void SetAsPrisoner()
     {
         if (!Exists(prisonerSuitRenderer)) return;
-        prisonerSuitRenderer!.gameObject.SetActive(true);
+        prisonerSuitRenderer.gameObject.SetActive(true);
         prisonerSuitRenderer.sharedMaterials = [guiltyMaterial, prisonerMaterial];
     }
 
@@ -125,14 +125,14 @@ public abstract class PrisonerSuitBase : Component
     public void OnSleep()
     {
         HideSuits();
-        if (Exists(prisonerSuitRenderer)) prisonerSuitRenderer!.gameObject.SetActive(true);
+        if (Exists(prisonerSuitRenderer)) prisonerSuitRenderer.gameObject.SetActive(true);
     }
 
     /// <summary>Back to the pool: every suit hidden, the prisoner's own controller back on the suits' animator.</summary>
     public void OnSendBack()
     {
         HideSuits();
-        if (Exists(anim) && Exists(prisoner) && prisoner!.prisonerController is not null) anim!.runtimeAnimatorController = prisoner.prisonerController;
+        if (Exists(anim) && Exists(prisoner) && prisoner.prisonerController is not null) anim.runtimeAnimatorController = prisoner.prisonerController;
     }
 
     /// <summary>Copies the look's flags into the holder's companion and makes suit <paramref name="index"/> the one in use.</summary>
@@ -140,7 +140,7 @@ public abstract class PrisonerSuitBase : Component
     {
         if (Exists(animatorCompanion))
         {
-            animatorCompanion!.isBlack = companion.isBlack;
+            animatorCompanion.isBlack = companion.isBlack;
             animatorCompanion.isMale = companion.isMale;
         }
         if (index < 0 || index >= suits.Count)
@@ -157,24 +157,24 @@ public abstract class PrisonerSuitBase : Component
         gameObject.SetActive(true);
         if (Exists(prisoner))
         {
-            var p = prisoner!;
+            var p = prisoner;
             p.SetAnimator();
             p.FirstController();
             p.SetChildSort();
-            if (Exists(p.handcuff)) p.handcuff!.SetActive(false);
-            if (Exists(p.brush)) p.brush!.SetActive(false);
+            if (Exists(p.handcuff)) p.handcuff.SetActive(false);
+            if (Exists(p.brush)) p.brush.SetActive(false);
             p.CloseHeadMarks();
             p.SetAnimator();
             p.FirstController();
         }
         transform.SetSiblingIndex(1);
         var suit = GetRandomSuit();
-        if (Exists(prisoner)) prisoner!.currentPerson = suit?.transform;
+        if (Exists(prisoner)) prisoner.currentPerson = suit?.transform;
         ShowHandcuffs(true);
         if (!Exists(prisoner)) return;
-        prisoner!.transform.localPosition = System.Numerics.Vector3.Zero;
+        prisoner.transform.localPosition = System.Numerics.Vector3.Zero;
         var mark = forPrison ? prisoner.headMarkPrison : prisoner.headMarkCloth;
-        if (Exists(mark)) mark!.SetActive(true);
+        if (Exists(mark)) mark.SetActive(true);
     }
 
     private void HideSuits()
@@ -185,6 +185,6 @@ public abstract class PrisonerSuitBase : Component
 
     private void ShowHandcuffs(bool on)
     {
-        if (Exists(animatorCompanion) && Exists(animatorCompanion!.handcuffs)) animatorCompanion.handcuffs!.SetActive(on);
+        if (Exists(animatorCompanion) && Exists(animatorCompanion.handcuffs)) animatorCompanion.handcuffs.SetActive(on);
     }
 }

@@ -23,7 +23,7 @@ public class ServicePrisonerSpawn : Component
     /// <summary>Lays one pooled sleeping "ReadyPrisoner" at the first spawner holding fewer than four; nothing when all are full.</summary>
     public static void SpawnWhereEmpty()
     {
-        var spawner = spawners.FirstOrDefault(s => Exists(s.sleepStorage) && s.sleepStorage!.storedCount < MaxSleepers);
+        var spawner = spawners.FirstOrDefault(s => Exists(s.sleepStorage) && s.sleepStorage.storedCount < MaxSleepers);
         if (spawner is null || Pool.instance is not { } pool || !Exists(pool)) return;
         var sleeper = pool.Get(PoolDataHolder.activeInstance?.PrisonerPoolName ?? "Prisoner");
         if (sleeper is null) return;

@@ -28,4 +28,17 @@ public sealed class Mission
 
     /// <summary>The money pile a collect-money mission counts.</summary>
     public MoneyStorage? targetMoneyStorage;
+
+    /// <summary>The circle a buy mission asks for.</summary>
+    public BuyMission buyMission = new();
+
+    /// <summary>What a buy mission buys.</summary>
+    public sealed class BuyMission
+    {
+        /// <summary>The circle to buy.</summary>
+        public Ownership? ownership;
+
+        /// <summary>The circle's object is activated when the mission starts.</summary>
+        public bool forceOpen = true;
+    }
 }

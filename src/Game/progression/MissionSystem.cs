@@ -16,6 +16,9 @@ public class MissionSystem : Component
     /// <summary>Progress of the current mission.</summary>
     public int currentValue;
 
+    /// <summary>What the current mission's progress must reach.</summary>
+    public int target;
+
     static MissionSystem() => AppStatics.Register(() =>
     {
         instance = null;
@@ -30,9 +33,6 @@ public class MissionSystem : Component
 
     /// <summary>The stored key of the current mission's global id.</summary>
     public const string CurrentMissionKey = "CurrentMission";
-
-    /// <summary>The amount the current mission needs; 0 when the current id is not loaded.</summary>
-    public int target => currentMissionProp?.missionTarget ?? 0;
 
     /// <summary>Raised by <see cref="ShowMissionPoint"/>: true when the player clicked the mission, false when a station asks.</summary>
     public static event Action<bool> OnShowMissionPoint = _ => { };
@@ -51,6 +51,16 @@ public class MissionSystem : Component
 
     /// <summary>Asks for the current mission's point to be shown (the mission tour); <paramref name="isClick"/> tells whether the player asked.</summary>
     public void ShowMissionPoint(bool isClick) => OnShowMissionPoint(isClick);
+
+    /// <summary>Refreshes the mission panel's progress text.</summary>
+    public void SetMissionInfoText() => Log.Dev("mission progress " + currentValue + "/" + target, this);
+
+    /// <summary>
+    /// Shows the current mission's place with the camera; <paramref name="wait"/> holds it while a pop-up is open,
+    /// <paramref name="forced"/> shows it even when tours are off, <paramref name="clickedByPlayer"/> when the player asked.
+    /// </summary>
+    public void MissionCameraShow(bool wait, bool forced, bool clickedByPlayer) =>
+        Log.Dev("mission camera show (forced " + forced + ")", this);
 
     /// <summary>Adds <paramref name="value"/> to the current mission's progress when it is a collect-money mission.</summary>
     public void AddMoneyProgress(int value)

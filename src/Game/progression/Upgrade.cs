@@ -4,6 +4,7 @@ namespace Precinct.Game;
 public sealed class Upgrade
 {
     /// <summary>The upgrade id; it is also the upgrade's place in every list of upgrades.</summary>
+#pragma warning disable IDE1006 // the lower-case name is the one the stage data uses
     public enum upgradeTypes
     {
         CAPACITY = 0,
@@ -16,6 +17,7 @@ public sealed class Upgrade
         ARRIVALRATE = 7,
         ARRIVALMAX = 8,
     }
+#pragma warning restore IDE1006
 
     /// <summary>The name on the upgrade's button.</summary>
     public string upgradeName = "";

@@ -9,6 +9,7 @@ public static class GameCatalogue
     {
         catalogue.AddScene(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
         GameScene.Register(catalogue);
+        LevelMapScene.Register(catalogue);
         StageTable.Register(catalogue);
         RegisterTemplates(catalogue);
     }
@@ -17,6 +18,7 @@ public static class GameCatalogue
     public static void RegisterTemplates(SceneCatalogue catalogue)
     {
         HudTemplates.Register(catalogue);
+        catalogue.AddTemplate(Ownership.PofKey, OwnershipTemplates.Pof);
         SkinTemplates.Register(catalogue);
         ItemTemplates.Register(catalogue);
         PersonTemplates.Register(catalogue);
@@ -33,5 +35,6 @@ public static class GameCatalogue
         PoliceDeskTemplates.Register(catalogue);
         PrisonAreaTemplates.Register(catalogue);
         JailTemplates.Register(catalogue);
+        OwnershipTemplates.Register(catalogue);
     }
 }

@@ -18,6 +18,9 @@ public static class GameScene
     /// <summary>Extra copies of each flying icon made when the pool starts.</summary>
     public const int PooledIcons = 10;
 
+    /// <summary>Extra puffs of a bought circle made when the pool starts.</summary>
+    public const int PooledPofs = 2;
+
     /// <summary>Extra progress circles made when the pool starts.</summary>
     public const int PooledCircles = 4;
 
@@ -41,15 +44,34 @@ public static class GameScene
         new SceneObject("AddressableUtil").AddComponent<AddressableUtil>();
         new SceneObject("EventManager").AddComponent<EventManager>();
         new SceneObject("StageMoneySaver").AddComponent<StageMoneySaver>();
+        new SceneObject("ProgressManager").AddComponent<ProgressManager>();
+        BuildRestarter();
         SoundSetup.Build();
         var stageManager = BuildStages();
         var hud = HudCanvas.Build(stageManager, context.catalogue);
         var player = PlayerTemplate.Build(StageTable.All[0].Spawn, hud.manager.joystick);
-        CameraRigTemplate.Build(player.transform);
-        new SceneObject("CharacterManager").AddComponent<CharacterManager>(m => m.characterList = CharacterRoster.Build());
+        var rig = CameraRigTemplate.Build(player.transform);
+        CharacterPanelBuilder.Build(hud.manager.MainCanvas!, rig.cam!, hud);
         new SceneObject("TweenManager").AddComponent<TweenManager>(t => t.player = player.transform);
         BuildCurrencies(hud);
         BuildBannerBackground();
+    }
+
+    // A finished game keeps the gems, tickets, characters, the switches and the consent; never the money.
+    private static void BuildRestarter()
+    {
+        var keptInts = new List<string>
+        {
+            "Gem", "Ticket", CharacterManager.SelectedCharacterKey, SettingsPanel.VibrationKey, SettingsPanel.SoundKey,
+            SettingsPanel.MusicKey, "FirstTimeSound", "ambianceStatus", GDPRScript.GdprShownKey,
+        };
+        for (var i = 0; i < CharacterRoster.Build().Count; i++)
+            keptInts.Add("CharacterButton" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        new SceneObject("GameRestarter").AddComponent<GameRestarter>(r =>
+        {
+            foreach (var key in keptInts) r.prefIntDatas.Add(new GameRestarter.PrefIntData { name = key });
+            r.prefStringDatas.Add(new GameRestarter.PrefStringData { name = PlayerSkinner.SavedSkinKey });
+        });
     }
 
     // Its own canvas, because it outlives the game scene.
@@ -98,8 +120,10 @@ public static class GameScene
         var poolObject = new SceneObject("Pool");
         poolObject.transform.position = new Vector3(0f, -50f, 0f);
         foreach (var key in HudTemplates.Addresses) catalogue.Instantiate(key, poolObject.transform);
+        catalogue.Instantiate(Ownership.PofKey, poolObject.transform);
         poolObject.AddComponent<Pool>(pool =>
         {
+            pool.poolObjects.Add(new Pool.PoolObject { name = Ownership.PofKey, count = PooledPofs });
             foreach (var key in HudTemplates.Addresses)
                 pool.poolObjects.Add(new Pool.PoolObject { name = key, count = key == UIManager.PCircleKey ? PooledCircles : PooledIcons });
         });

@@ -53,6 +53,8 @@ internal static class HudCanvas
             m.TicketHolder = ticketHolder;
             m.ExpStar = star.rectTransform;
             m.guide = guide;
+            m.topBar.AddRange(new[] { money.transform, gem.transform, ticket.transform, star.transform, settingsButton.transform, missionImage.transform.parent! }
+                .Select(t => t.gameObject.GetComponent<RectTransform>()!));
         });
         canvasObject.AddComponent<CurrencyUI>(c =>
         {

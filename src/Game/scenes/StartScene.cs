@@ -42,7 +42,7 @@ public static class StartScene
         // A copy of the ad manager rebuilt with this scene removes itself, so the set-up goes to the survivor.
         loader.OnStartToLoadScene.AddPersistentListener(() =>
         {
-            var manager = EngineObject.Exists(AdManager.instance) ? AdManager.instance! : ads;
+            var manager = EngineObject.Exists(AdManager.instance) ? AdManager.instance : ads;
             if (EngineObject.Exists(manager)) manager.OnStartToLoadScene();
         });
         new SceneObject("TrackingConsent").AddComponent<TrackingConsentStep>()
@@ -93,7 +93,7 @@ public static class StartScene
 
         var timerButton = UiBuild.Button(panel.transform, "TimerButton", new Vector2(0, -170), new Vector2(420, 120), Color.gray, "00:05", null);
         timerButton.interactable = false;
-        var timerText = timerButton.GetComponentInChildren<Text>()!;
+        var timerText = timerButton.GetComponentInChildren<Text>();
 
         RemoteConfigConnectionCheck? check = null;
         var retry = UiBuild.Button(panel.transform, "RetryButton", new Vector2(0, -170), new Vector2(420, 120), Blue, "Retry",

@@ -16,12 +16,12 @@ public sealed class ParticleEditor : Component
     public void PlayParticleForSecond(float time)
     {
         if (!Exists(particle)) return;
-        particle!.Play(true);
+        particle.Play(true);
         Invoke(nameof(StopParticle), time, StopParticle);
     }
 
     public void StopParticle()
     {
-        if (Exists(particle)) particle!.Stop();
+        if (Exists(particle)) particle.Stop();
     }
 }

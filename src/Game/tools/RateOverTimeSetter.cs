@@ -12,6 +12,6 @@ public sealed class RateOverTimeSetter : Component
     protected override void Awake()
     {
         if (!Exists(particle)) particle = GetComponent<ParticleSystem>();
-        if (Exists(particle)) particle!.emissionRate *= androidRateOverTimeMultiplier;
+        if (Exists(particle)) particle.emissionRate *= androidRateOverTimeMultiplier;
     }
 }

@@ -15,7 +15,7 @@ public class RendererEditor : Component
     /// <summary>The renderer's shared material in <paramref name="slot"/>, or null (with a warning) when it has none.</summary>
     protected Material? SharedSlot(int slot)
     {
-        var material = Exists(_renderer) ? _renderer!.GetSharedMaterial(slot) : null;
+        var material = Exists(_renderer) ? _renderer.GetSharedMaterial(slot) : null;
         if (material is null) Log.Warning($"{GetType().Name} on {name}: the renderer has no material in slot {slot}", this);
         return material;
     }

@@ -11,7 +11,7 @@ public sealed class SharedMaterialSetter : RendererEditor
     /// </summary>
     public void SetSharedMaterial1(Material material)
     {
-        if (!Exists(_renderer) || _renderer!.materialCount < 2) return;
+        if (!Exists(_renderer) || _renderer.materialCount < 2) return;
         var list = _renderer.sharedMaterials;
         Tweens.Kill(list[1]);
         list[1] = material;

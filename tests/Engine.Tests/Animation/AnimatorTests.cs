@@ -88,7 +88,7 @@ public class AnimatorTests
         Assert.Equal(0.5f, animator.GetFloat("speed"));
         Assert.Equal(3, animator.GetInteger("pose"));
 
-        int speedId = Animator.StringToHash("speed");
+        var speedId = Animator.StringToHash("speed");
         animator.SetFloat(speedId, 2.5f);
         animator.SetInteger("pose", 7);
         animator.SetBool(Animator.StringToHash("is_sit"), true);
@@ -104,7 +104,7 @@ public class AnimatorTests
         var animator = Animated(DeskOfficer(), out _);
         test.ExpectError("parameter 'is_run' does not exist");
         test.ExpectError("parameter 'speed' is a Float, not a Bool");
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
             animator.SetBool("is_run", true);
             animator.SetBool("speed", true);

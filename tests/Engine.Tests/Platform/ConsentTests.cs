@@ -69,12 +69,18 @@ public class ConsentTests
 
         fake.RequestInfoUpdate(false, e =>
         {
-            if (e is not null) heard = e;
-            else fake.LoadForm((form, le) =>
+            if (e is not null)
+            {
+                heard = e;
+            }
+            else
+            {
+                fake.LoadForm((form, le) =>
             {
                 if (le is not null) heard = le;
                 else form!.Show(se => heard = se);
             });
+            }
         });
         test.Step(5);
 

@@ -48,8 +48,8 @@ public class CameraTests
         Near(new Vector3(540f, 960f, 7f), camera.WorldToScreenPoint(camera.transform.position + forward * 7f));
 
         Vector3 target = camera.WorldToScreenPoint(Vector3.Zero);
-        float below = MathF.Atan2(5f, 3f) - 48f * MathF.PI / 180f;
-        float expectedY = 960f * (1f - MathF.Tan(below) / Tan30);
+        var below = MathF.Atan2(5f, 3f) - 48f * MathF.PI / 180f;
+        var expectedY = 960f * (1f - MathF.Tan(below) / Tan30);
         Assert.Equal(540f, target.X, 2);
         Assert.Equal(expectedY, target.Y, 1);
         Assert.InRange(target.Y, 480f, 960f);

@@ -61,7 +61,7 @@ public class MaterialTests
     public void properties_read_by_name_and_id_with_defaults_when_never_set()
     {
         var material = new Material();
-        int emission = Shader.PropertyToID("_EmissionColor");
+        var emission = Shader.PropertyToID("_EmissionColor");
         material.SetColor(emission, Color.yellow);
         material.SetFloat("_Arc2", 90f);
         material.SetTexture("_MainTex", "Circle");

@@ -8,7 +8,7 @@ public class RenderRegistryTests
     private static List<string> Names<T>(ComponentRegistry<T> registry) where T : Component
     {
         var names = new List<string>();
-        for (int i = 0; i < registry.Count; i++) names.Add(registry[i].name);
+        for (var i = 0; i < registry.Count; i++) names.Add(registry[i].name);
         return names;
     }
 
@@ -47,7 +47,7 @@ public class RenderRegistryTests
     public void walking_the_registries_does_not_allocate()
     {
         var test = TestApp.Boot();
-        for (int i = 0; i < 50; i++)
+        for (var i = 0; i < 50; i++)
         {
             var obj = new SceneObject("person " + i);
             obj.AddComponent<Renderer>(r => r.parts.Add(new RendererPart(PrimitiveKind.Capsule, Vector3.Zero, Vector3.One, Color.orange)));
@@ -55,10 +55,10 @@ public class RenderRegistryTests
         }
         test.Step();
         ComponentRegistry<Renderer> renderers = test.App.Rendering.Renderers;
-        int parts = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < renderers.Count; i++) parts += renderers[i].parts.Count + renderers[i].materialCount;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var parts = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < renderers.Count; i++) parts += renderers[i].parts.Count + renderers[i].materialCount;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(33, parts);
         Assert.Equal(0, allocated);
     }

@@ -19,7 +19,7 @@ public class JumpTests
         item.DOJump(new Vector3(2f, 3f, 4f), 1.5f, hops, 1f).SetEase(Ease.Linear);
 
         test.Step(frame);
-        float t = frame / 60f;
+        var t = frame / 60f;
         Assert.Equal(2f * t, item.position.X, 4);
         Assert.Equal(4f * t, item.position.Z, 4);
         Assert.Equal(1f + 2f * t + height, item.position.Y, 4);

@@ -87,6 +87,7 @@ public sealed class ActivationTests
         var follower = new SceneObject("Follower");
         follower.transform.position = new Vector3(0, 0, 5);
         using (GameApp.Current.Objects.BuildScope())
+        {
             new SceneObject("Placer").AddComponent<ObjectPlacer>(p =>
             {
                 p.space = Space.Self;
@@ -94,6 +95,8 @@ public sealed class ActivationTests
                 p.target = target.transform;
                 p.relativePlaceTransforms.Add(follower.transform);
             });
+        }
+
         Assert.Equal(new Vector3(11, 2, 0), target.transform.position);
         Assert.Equal(new Vector3(1, 2, 5), follower.transform.position);
     }
@@ -116,7 +119,7 @@ public sealed class ActivationTests
     [Fact]
     public void the_button_invoker_runs_the_buttons_listeners()
     {
-        int clicks = 0;
+        var clicks = 0;
         var button = new SceneObject("Button").AddComponent<Button>(b => b.onClick.AddListener(() => clicks++));
         var invoker = new SceneObject("Invoker").AddComponent<ButtonInvoker>(i => i.buttonToInvoke = button);
         test.Step();

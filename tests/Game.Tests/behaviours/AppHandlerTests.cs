@@ -12,7 +12,7 @@ public sealed class AppHandlerTests
         var handler = new SceneObject("App").AddComponent<OnApplicationHandler>();
         handler.AddEvents(() => pauses++, () => quits++);
         test.StepSeconds(1);
-        int saves = test.Settings.SaveCount;
+        var saves = test.Settings.SaveCount;
 
         test.App.SendPause(false);
         Assert.Equal((0, saves), (pauses, test.Settings.SaveCount));

@@ -45,13 +45,13 @@ public sealed class MotionTests
         sea.AddComponent<Renderer>();
         var waves = sea.AddComponent<Sea>();
         test.Step(60);
-        float atSixty = waves.offsetX;
-        for (int i = 0; i < 30; i++)
+        var atSixty = waves.offsetX;
+        for (var i = 0; i < 30; i++)
         {
             test.Clock.Advance(1.0 / 60.0);
             test.Step();
         }
-        float atThirty = waves.offsetX - atSixty;
+        var atThirty = waves.offsetX - atSixty;
         Assert.Equal(2f * atThirty, atSixty, 6);
         Assert.Equal(waves.offsetX, sea.GetComponent<Renderer>()!.material.GetFloat(Sea.OffsetXProperty));
     }

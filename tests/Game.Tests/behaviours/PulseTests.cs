@@ -18,7 +18,7 @@ public sealed class PulseTests
     private (float min, float max) Range(Transform t, int frames)
     {
         float min = float.MaxValue, max = float.MinValue;
-        for (int i = 0; i < frames; i++)
+        for (var i = 0; i < frames; i++)
         {
             test.Step();
             min = Math.Min(min, t.localScale.X);
@@ -31,7 +31,7 @@ public sealed class PulseTests
     public void the_pop_grows_to_the_own_scale_and_reenabled_at_zero_grows_to_the_remembered_one()
     {
         var obj = Scaled(2f);
-        int completed = 0;
+        var completed = 0;
         var pop = obj.AddComponent<AnimativeElement>(a => a.OnTweenComplete.AddListener(() => completed++));
         test.Step();
         Assert.True(obj.transform.localScale.X < 1f, "the pop starts from zero");
@@ -68,7 +68,7 @@ public sealed class PulseTests
     {
         var obj = Scaled(2f);
         obj.AddComponent<BreathScaleMultiplied>();
-        for (int round = 0; round < 3; round++)
+        for (var round = 0; round < 3; round++)
         {
             var (min, max) = Range(obj.transform, 30);
             Assert.True(max > 2.05f, $"round {round} pulses up to {max}");

@@ -92,8 +92,11 @@ public class PeopleTests
         Assert.Same(look.gameObject.GetComponent<PrisonerAnimatorCompanion>(), prisoner.prisonerAnimatorCompanion);
         Assert.True(prisoner.circleObject!.activeSelf);
         for (var i = 2; i < t.childCount; i++)
+        {
             Assert.False(t.GetChild(i).gameObject.activeSelf && t.GetChild(i).gameObject.GetComponent<PrisonerAnimatorCompanion>() is not null,
                 $"only one look shows (child {i})");
+        }
+
         var holder = t.GetChild(t.childCount - PersonTemplates.PropChildren);
         Assert.Same(prisoner.prisonerSuit!.gameObject, holder.gameObject);
         Assert.Equal(Enum.GetNames<PrisonerSuitBase.SuitMap>(), prisoner.prisonerSuit.suits.Select(s => s.gameObject.name));

@@ -8,6 +8,9 @@ public class Stage1JourneyTests
 {
     private static Vector3 At(Vector3 station) => station with { Y = 0f };
 
+    // Where the player stands to work a station whose body is solid: on its trigger, in front of the body.
+    private static Vector3 InFront(Vector3 station) => station with { Y = 0f, Z = station.Z - 0.85f };
+
     [Fact]
     public void the_warehouse_walk_script_comes_back_to_the_spawn_point_with_a_full_stack()
     {
@@ -34,16 +37,19 @@ public class Stage1JourneyTests
         var script = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "input", "prisoner-road.txt"));
         InputScript.Schedule(script, test.App.Input.Scripted, Screen.width, Screen.height);
 
-        test.Step(2900);
+        test.Step(3400);
 
         using var summary = JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0));
         var root = summary.RootElement;
-        Assert.Equal(2 * (int)Stage1Data.Record.IncomePerBill, root.GetProperty("money").GetInt32());
+        // A new player's money, less the first desk, plus the two bills of the jailed prisoner.
+        Assert.Equal(TutorialManager.NewPlayerExtraMoney + 2 * (int)Stage1Data.Record.IncomePerBill, root.GetProperty("money").GetInt32());
+        Assert.Equal(new[] { "Desk 1" }, root.GetProperty("owned").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(0, root.GetProperty("line").GetInt32());
         Assert.Equal(0, root.GetProperty("jail").GetInt32());
         Assert.Equal(0, root.GetProperty("jail_pile").GetInt32());
         Assert.Equal(new[] { 0, 0 }, root.GetProperty("desk").EnumerateArray().Select(e => e.GetInt32()));
-        Assert.Equal(JsonValueKind.False, root.GetProperty("car").ValueKind);
+        // In the first mission the next prisoner waits for the player, and the car keeps calling.
+        Assert.Equal(1, root.GetProperty("arrival").GetInt32());
     }
 
     [Fact]
@@ -52,7 +58,6 @@ public class Stage1JourneyTests
         var w = Stage1Walker.BootPlayable();
         var stack = w.Player.playerStorage!;
         var line = w.Player.humanLine!;
-        var desk = EngineObject.FindFirstObjectByType<PoliceDesk>()!;
         var area = (PrisonWaitingArea)PrisonWaitingAreaBase.Instance(0)!;
         var jail = PrisonerSendArea.instance!;
         var pile = jail.moneyStorage!;
@@ -60,10 +65,17 @@ public class Stage1JourneyTests
         Assert.Equal(0, MissionSystem.instance!.currentMissionID);
         Assert.Equal(-1, TutorialManager.instance!.currentTutorial);
 
-        w.WalkTo(At(Stage1Data.ClothWarehouse.Position));
+        // No car comes before a desk opens; the first desk's circle opens it.
+        w.Test.StepSeconds(area.prisonerBringCD + 1f);
+        Assert.False(area.CarShown);
+        w.WalkTo(desk1);
+        w.Test.RunUntil(() => EngineObject.FindFirstObjectByType<PoliceDesk>() is not null, 5 * 60, "the first desk opens");
+        var desk = EngineObject.FindFirstObjectByType<PoliceDesk>()!;
+
+        w.WalkTo(new Vector3(0f, 0f, 1.75f));
+        w.WalkTo(InFront(Stage1Data.ClothWarehouse.Position));
         w.Test.RunUntil(() => stack.storedCount == stack.maxCapacity, 5 * 60, "the stack fills at the warehouse");
-        w.WalkTo(desk1 + new Vector3(-2.4f, 0f, -1.2f));
-        w.WalkTo(desk1 + new Vector3(-2.4f, 0f, 0f));
+        w.WalkTo(InFront(desk1 + new Vector3(-2.4f, 0f, 0f)));
         w.Test.RunUntil(() => stack.storedCount == 0, 5 * 60, "the cloth goes to the desk's shelf");
         Assert.Equal(stack.maxCapacity, desk.clothStorage!.storedObjects.Count);
 
@@ -77,29 +89,38 @@ public class Stage1JourneyTests
         w.Test.RunUntil(() => !area.CarShown, 5 * 60, "the car leaves");
         Assert.Single(area.myStorage.storedObjects);
 
-        w.WalkTo(new Vector3(desk1.X + 2.6f, 0f, 1f));
-        w.WalkTo(At(Stage1Data.PoliceCarArea.Position));
+        var side = Stage1Data.PoliceCarArea.Position.X + 2.6f;
+        w.WalkTo(new Vector3(InFront(desk1 + new Vector3(-2.4f, 0f, 0f)).X, 0f, 4.2f));
+        w.WalkTo(new Vector3(side, 0f, 4.2f));
+        w.WalkTo(new Vector3(side, 0f, Stage1Data.PoliceCarArea.Position.Z - 0.5f));
+        w.WalkTo(At(Stage1Data.PoliceCarArea.Position) with { Z = Stage1Data.PoliceCarArea.Position.Z - 0.5f });
         w.Test.RunUntil(() => line.Prisoners.Count == 2, 5 * 60, "the prisoner joins the line");
         Assert.Equal("Prisoner", prisonerRoot.name);
         Assert.False(prisoner.circleObject.activeSelf);
 
-        w.WalkTo(new Vector3(desk1.X - 1.6f, 0f, 1f));
-        w.WalkTo(desk1 + new Vector3(-1.6f, 0f, -2.6f));
+        w.WalkTo(new Vector3(side, 0f, Stage1Data.PoliceCarArea.Position.Z - 0.5f));
+        w.WalkTo(new Vector3(side, 0f, 4.2f));
+        w.WalkTo(new Vector3(desk1.X - 1.6f, 0f, 4.2f));
         w.Test.RunUntil(() => line.Prisoners.Count == 1, 5 * 60, "the desk takes the prisoner");
-        w.WalkTo(new Vector3(0f, 0f, 0f));
+        w.WalkTo(new Vector3(desk1.X - 1.6f, 0f, Stage1Data.Record.Spawn.Z));
+        w.WalkTo(At(Stage1Data.Record.Spawn));
         w.Test.RunUntil(() => desk.outputStorage!.storedObjects.Contains(prisonerRoot), 30 * 60, "the prisoner is booked");
         Assert.Equal("ReadyPrisoner", prisonerRoot.name);
         var suit = prisoner.prisonerSuit!;
         Assert.Same(suit.transform, prisonerRoot.transform.GetChild(1));
         Assert.True(suit.activeSuit!.activeInHierarchy);
 
-        w.WalkTo(new Vector3(desk1.X + 2.6f, 0f, 1f));
-        w.WalkTo(desk1 + new Vector3(2.6f, 0f, -1.6f));
+        w.WalkTo(new Vector3(desk1.X + 2.6f, 0f, Stage1Data.Record.Spawn.Z));
+        w.WalkTo(new Vector3(desk1.X + 2.6f, 0f, 4.6f));
         w.Test.RunUntil(() => line.Prisoners.Count == 2, 5 * 60, "the booked prisoner joins the line");
-        w.WalkTo(new Vector3(Stage1Data.Jail.Position.X, 0f, 1f));
+        var lane = Stage1Data.Jail.Position.X - 2.4f;
+        w.WalkTo(new Vector3(lane, 0f, 4.6f));
+        w.WalkTo(new Vector3(lane, 0f, Stage1Data.Jail.Position.Z - 1f));
         var money = PlayerMoney.instance!.currency;
-        w.WalkTo(At(Stage1Data.Jail.Position) + new Vector3(0f, 0f, -1f));
-        w.Test.RunUntil(() => jail.myStorage!.storedObjects.Contains(prisonerRoot), 5 * 60, "the prisoner is jailed");
+        // Just inside the cells' trigger: the jail takes him after one drop tick.
+        w.WalkTo(new Vector3(Stage1Data.Jail.Position.X - 1.5f, 0f, Stage1Data.Jail.Position.Z - 1f));
+        var jailedAfter = w.Test.RunUntil(() => jail.myStorage!.storedObjects.Contains(prisonerRoot), 5 * 60, "the prisoner is jailed");
+        Assert.InRange(jailedAfter, 1, 15);
         var billsAfter = w.Test.RunUntil(() => pile.storedObjects.Count == 2, 60, "two bills on the pile");
         Assert.InRange(billsAfter, 11, 13);
 

@@ -19,9 +19,11 @@ internal sealed class Stage1Walker
     public ScriptedInputSource Script => Test.App.Input.Scripted;
 
     /// <summary>Boots the game and runs until the loading screen is gone and the avatar walks.</summary>
-    public static Stage1Walker BootPlayable()
+    public static Stage1Walker BootPlayable() => Playable(StartupFixture.Boot());
+
+    /// <summary>Runs the booted game <paramref name="test"/> until the first stage is playable.</summary>
+    public static Stage1Walker Playable(TestApp test)
     {
-        var test = StartupFixture.Boot();
         test.RunUntil(() => EngineObject.Exists(Stage1.instance) && UIManager.instance is { LoadingScreen: { activeSelf: false } } &&
                             PlayerController.Instance is { Controller.enabled: true }, 20 * 60, "the first stage is playable");
         return new Stage1Walker(test);

@@ -17,9 +17,12 @@ public sealed class StationFixture
     public readonly PlayerController Player;
 
     /// <param name="realPeople">Pool the game's prisoner and officer templates instead of bare people.</param>
-    public StationFixture(int playerCapacity = 10, int lineSize = 3, bool bills = false, bool realPeople = false)
+    /// <param name="test">The app to build on; a fresh one when none.</param>
+    /// <param name="payingSpeed">The pay tick of the circles.</param>
+    public StationFixture(int playerCapacity = 10, int lineSize = 3, bool bills = false, bool realPeople = false, TestApp? test = null,
+        float payingSpeed = 0.1f)
     {
-        Test = TestApp.Boot();
+        Test = test ?? TestApp.Boot();
         var catalogue = Test.App.Scenes.Catalogue;
         ItemTemplates.Register(catalogue);
         if (bills) MoneyTemplates.Register(catalogue);
@@ -44,6 +47,8 @@ public sealed class StationFixture
         {
             s.takeSpeed = TakeSpeed;
             s.dropSpeed = TakeSpeed;
+            s.payingSpeed = payingSpeed;
+            s.payingRate = 10;
         });
 
         Player = BuildPlayer(playerCapacity, lineSize);

@@ -45,7 +45,7 @@ public abstract class RemoteConfigServiceBase : IRemoteConfigService
             {
                 fetched = new Dictionary<string, string>(values, StringComparer.Ordinal);
                 LastFetchStatus = RemoteFetchStatus.Success;
-                LastFetchTime = DateTime.UtcNow;
+                LastFetchTime = DeviceTime.UtcNow;
             }
             onComplete?.Invoke();
         });

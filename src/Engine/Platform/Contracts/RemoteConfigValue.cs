@@ -32,7 +32,10 @@ public readonly struct RemoteConfigValue
             if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole)) return whole;
             if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d)
                 && double.IsFinite(d) && d >= long.MinValue && d <= long.MaxValue)
+            {
                 return (long)d;
+            }
+
             return 0;
         }
     }

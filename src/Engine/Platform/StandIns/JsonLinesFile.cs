@@ -22,7 +22,7 @@ internal sealed class JsonLinesFile
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteString("time", DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+            json.WriteString("time", DeviceTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
             write(json);
             json.WriteEndObject();
         }

@@ -18,7 +18,7 @@ public sealed class DelayedEnableByID : Component
     public void EnableObject()
     {
         var holder = _Stage.instance?.objectIdHolder;
-        var target = Exists(holder) ? holder!.Lookup(objectIdToEnable) : null;
+        var target = Exists(holder) ? holder.Lookup(objectIdToEnable) : null;
         if (target is null)
         {
             Log.Warning($"'{name}' found no object with id {objectIdToEnable} in the stage's registry", this);

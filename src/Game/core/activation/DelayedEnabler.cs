@@ -14,6 +14,6 @@ public sealed class DelayedEnabler : Component
     /// <summary>Activates the target; a missing target is skipped.</summary>
     public void EnableObject()
     {
-        if (Exists(objectToEnable)) objectToEnable!.SetActive(true);
+        if (Exists(objectToEnable)) objectToEnable.SetActive(true);
     }
 }

@@ -14,6 +14,6 @@ public sealed class EnableDisableInverseActor : Component
     private void SetAll(bool active)
     {
         foreach (var obj in ObjectsToEnableDisable)
-            if (Exists(obj)) obj!.SetActive(active);
+            if (Exists(obj)) obj.SetActive(active);
     }
 }

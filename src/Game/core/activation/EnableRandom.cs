@@ -10,8 +10,8 @@ public sealed class EnableRandom : Component
     protected override void OnEnable()
     {
         if (randomObjects.Count == 0) return;
-        int chosen = GameRandom.Range(0, randomObjects.Count);
-        for (int i = 0; i < randomObjects.Count; i++)
+        var chosen = GameRandom.Range(0, randomObjects.Count);
+        for (var i = 0; i < randomObjects.Count; i++)
             if (Exists(randomObjects[i])) randomObjects[i]!.SetActive(i == chosen);
     }
 }

@@ -9,11 +9,11 @@ public sealed class ObjectDisabler : Component
 
     protected override void OnEnable()
     {
-        if (Exists(objectToDisable)) objectToDisable!.SetActive(false);
+        if (Exists(objectToDisable)) objectToDisable.SetActive(false);
     }
 
     protected override void OnDisable()
     {
-        if (Exists(objectToDisable)) objectToDisable!.SetActive(true);
+        if (Exists(objectToDisable)) objectToDisable.SetActive(true);
     }
 }

@@ -10,11 +10,11 @@ public sealed class ObjectEnabler : Component
 
     protected override void OnEnable()
     {
-        if (Exists(objectToDisable)) objectToDisable!.SetActive(true);
+        if (Exists(objectToDisable)) objectToDisable.SetActive(true);
     }
 
     protected override void OnDisable()
     {
-        if (Exists(objectToDisable)) objectToDisable!.SetActive(false);
+        if (Exists(objectToDisable)) objectToDisable.SetActive(false);
     }
 }

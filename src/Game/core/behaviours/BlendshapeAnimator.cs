@@ -17,6 +17,6 @@ public sealed class BlendshapeAnimator : Component
             Log.Warning($"'{name}' has no skinned mesh to animate", this);
             return;
         }
-        skinnedMesh!.DOBlendShapeWeight(0, 0f, Duration);
+        skinnedMesh.DOBlendShapeWeight(0, 0f, Duration);
     }
 }

@@ -10,7 +10,7 @@ public sealed class ButtonInvoker : Component
     /// <summary>Raises the button's click event, so its listeners run as if it had been clicked.</summary>
     public void InvokeButton()
     {
-        if (Exists(buttonToInvoke)) buttonToInvoke!.onClick.Invoke();
+        if (Exists(buttonToInvoke)) buttonToInvoke.onClick.Invoke();
         else Log.Warning($"'{name}' has no button to invoke", this);
     }
 }

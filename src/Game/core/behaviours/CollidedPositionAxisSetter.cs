@@ -15,7 +15,7 @@ public sealed class CollidedPositionAxisSetter : PlayerHold
     protected override void PutBack(Transform player)
     {
         if (!Exists(posRef)) return;
-        var point = posRef!.transform.position;
+        var point = posRef.transform.position;
         switch (_axis)
         {
             case Axis.X: player.SetWorldPosX(point.X); break;

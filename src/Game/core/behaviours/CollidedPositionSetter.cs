@@ -9,6 +9,6 @@ public sealed class CollidedPositionSetter : PlayerHold
 
     protected override void PutBack(Transform player)
     {
-        if (Exists(posRef)) player.position = posRef!.position;
+        if (Exists(posRef)) player.position = posRef.position;
     }
 }

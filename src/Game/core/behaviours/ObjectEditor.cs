@@ -13,7 +13,7 @@ public sealed class ObjectEditor : Component
     /// <summary>Plays <see cref="pof"/> (with its children) when set, then deactivates this object.</summary>
     public void SetActiveFalse()
     {
-        if (Exists(pof)) pof!.Play(true);
+        if (Exists(pof)) pof.Play(true);
         gameObject.SetActive(false);
     }
 }

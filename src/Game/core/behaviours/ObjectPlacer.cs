@@ -25,11 +25,11 @@ public sealed class ObjectPlacer : Component
             Log.Warning($"'{name}' has no target to place", this);
             return;
         }
-        var before = target!.position;
+        var before = target.position;
         if (space == Space.Self) target.localPosition = pos;
         else target.position = pos;
         var offset = target.position - before;
         foreach (var follower in relativePlaceTransforms)
-            if (Exists(follower)) follower!.position += offset;
+            if (Exists(follower)) follower.position += offset;
     }
 }

@@ -12,6 +12,6 @@ public sealed class ObjectScaler : Component
 
     protected override void OnEnable()
     {
-        if (Exists(target)) target!.localScale = locScaleToSet;
+        if (Exists(target)) target.localScale = locScaleToSet;
     }
 }

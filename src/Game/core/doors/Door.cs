@@ -47,7 +47,7 @@ public sealed class Door : Component
     public override void OnTriggerEnter(Collider other)
     {
         var obj = other.gameObject;
-        int layer = obj.layer;
+        var layer = obj.layer;
         if (!Reacts(layer) || openCloseObjects.Contains(obj)) return;
 
         openCloseObjects.Add(obj);
@@ -68,17 +68,20 @@ public sealed class Door : Component
     public override void OnTriggerExit(Collider other)
     {
         var obj = other.gameObject;
-        int layer = obj.layer;
+        var layer = obj.layer;
         if (!Reacts(layer)) return;
 
-        bool playerLeft = false;
+        var playerLeft = false;
         if (LayerUtility.isPlayerLayer(layer))
         {
             // An exit without a counted entry (the player switched layers inside) must not go below zero.
             if (playerCount > 0) playerCount--;
             playerLeft = true;
         }
-        else if (LayerUtility.isHelperLayer(layer) && helperCount > 0) helperCount--;
+        else if (LayerUtility.isHelperLayer(layer) && helperCount > 0)
+        {
+            helperCount--;
+        }
 
         if (playerLeft || (helperCount <= 0 && playerCount > 0)) InteractPlayer();
 
@@ -132,6 +135,6 @@ public sealed class Door : Component
             Physics.IgnoreCollision(leftDoorCollider, controller, !interact);
             Physics.IgnoreCollision(rightDoorCollider, controller, !interact);
         }
-        if (Exists(player.playerDoorInteraction)) player.playerDoorInteraction!.SetActive(interact);
+        if (Exists(player.playerDoorInteraction)) player.playerDoorInteraction.SetActive(interact);
     }
 }

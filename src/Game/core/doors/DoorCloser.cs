@@ -14,7 +14,7 @@ public sealed class DoorCloser : Component
     /// <summary>Deactivates <see cref="doorToClose"/> and activates <see cref="wallToOpen"/>.</summary>
     public void CloseDoor()
     {
-        if (Exists(doorToClose)) doorToClose!.SetActive(false);
-        if (Exists(wallToOpen)) wallToOpen!.SetActive(true);
+        if (Exists(doorToClose)) doorToClose.SetActive(false);
+        if (Exists(wallToOpen)) wallToOpen.SetActive(true);
     }
 }

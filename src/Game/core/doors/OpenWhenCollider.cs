@@ -13,6 +13,6 @@ public sealed class OpenWhenCollider : Component
 
     private void Show(Collider other, bool open)
     {
-        if (other.gameObject.CompareTag("Player") && Exists(openObject)) openObject!.SetActive(open);
+        if (other.gameObject.CompareTag("Player") && Exists(openObject)) openObject.SetActive(open);
     }
 }

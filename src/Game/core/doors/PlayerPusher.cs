@@ -10,6 +10,6 @@ public sealed class PlayerPusher : Component
     public override void OnTriggerStay(Collider other)
     {
         if (!LayerUtility.isPlayerLayer(other.gameObject.layer) || !Exists(pushTransform)) return;
-        other.gameObject.transform.position = pushTransform!.position;
+        other.gameObject.transform.position = pushTransform.position;
     }
 }

@@ -33,7 +33,7 @@ public sealed class BackgroundController : Component
         }
         Instance = this;
         DontDestroyOnLoad(transform.root.gameObject);
-        if (Exists(backgroundImage)) backgroundRect = backgroundImage!.GetComponent<RectTransform>();
+        if (Exists(backgroundImage)) backgroundRect = backgroundImage.GetComponent<RectTransform>();
         if (backgroundLastHeight > 0) ShowBannersBackground(backgroundLastHeight);
     }
 
@@ -47,9 +47,9 @@ public sealed class BackgroundController : Component
         var size = height > 0 ? height + 20f : 0f;
         if (Exists(backgroundRect))
         {
-            backgroundRect!.sizeDelta = new Vector2(backgroundRect.sizeDelta.X, size);
+            backgroundRect.sizeDelta = new Vector2(backgroundRect.sizeDelta.X, size);
             backgroundRect.anchoredPosition = new Vector2(backgroundRect.anchoredPosition.X, size > 0f ? size * 0.5f - 10f : 0f);
         }
-        if (Exists(backgroundImage)) backgroundImage!.SetActive(true);
+        if (Exists(backgroundImage)) backgroundImage.SetActive(true);
     }
 }

@@ -18,7 +18,7 @@ public sealed class ButtonClickReacter : Component
         var touch = Input.GetTouch(0);
         if (touch.phase != TouchPhase.Began || !EventSystem.IsPointerOverUI(touch.fingerId)) return;
         var selected = EventSystem.currentSelectedGameObject;
-        if (!Exists(selected) || selected!.layer != UiLayer || selected.GetComponent<Button>() is null) return;
+        if (!Exists(selected) || selected.layer != UiLayer || selected.GetComponent<Button>() is null) return;
         SoundManager.Instance?.Play(SoundManager.SoundEffects.Button);
         OrloVibration.Instance?.VibrateLight();
     }

@@ -28,11 +28,11 @@ public sealed class HandAnimation : Component
         {
             yield return pause;
             var missions = MissionSystem.instance;
-            if (!Exists(missions) || missions!.currentMissionID == lastShownMissionId) continue;
+            if (!Exists(missions) || missions.currentMissionID == lastShownMissionId) continue;
             lastShownMissionId = missions.currentMissionID;
-            if (Exists(handObject)) handObject!.SetActive(true);
+            if (Exists(handObject)) handObject.SetActive(true);
             yield return shown;
-            if (Exists(handObject)) handObject!.SetActive(false);
+            if (Exists(handObject)) handObject.SetActive(false);
         }
     }
 }

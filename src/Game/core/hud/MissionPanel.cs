@@ -33,11 +33,11 @@ public sealed class MissionPanel : Component
 
     public void OnEnteredPromotionScreen()
     {
-        if (Exists(BreatheAnim)) BreatheAnim!.enabled = false;
+        if (Exists(BreatheAnim)) BreatheAnim.enabled = false;
     }
 
     public void OnExitPromotionScreen()
     {
-        if (Exists(BreatheAnim)) BreatheAnim!.enabled = true;
+        if (Exists(BreatheAnim)) BreatheAnim.enabled = true;
     }
 }

@@ -40,7 +40,7 @@ public sealed class ModalPanel : Component
         if (Exists(stick))
         {
             heldStick = stick;
-            stick!.ResetJoystick();
+            stick.ResetJoystick();
             stick.enabled = false;
         }
     }
@@ -49,7 +49,7 @@ public sealed class ModalPanel : Component
     {
         open.Remove(this);
         if (open.Count > 0 || !Exists(heldStick)) return;
-        heldStick!.enabled = true;
+        heldStick.enabled = true;
         heldStick = null;
     }
 
@@ -66,10 +66,10 @@ public sealed class ModalPanel : Component
             return;
         }
         if (!Exists(content)) return;
-        if (input.PointerDown) pressedOutside = !content!.Contains(input.pointerPosition);
+        if (input.PointerDown) pressedOutside = !content.Contains(input.pointerPosition);
         if (input.PointerUp)
         {
-            var outside = pressedOutside && !content!.Contains(input.pointerPosition);
+            var outside = pressedOutside && !content.Contains(input.pointerPosition);
             pressedOutside = false;
             if (outside) Close();
         }

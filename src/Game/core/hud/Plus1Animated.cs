@@ -11,6 +11,6 @@ public sealed class Plus1Animated : Component
 
     protected override void OnEnable()
     {
-        if (Exists(anim)) anim!.Play(StateName);
+        if (Exists(anim)) anim.Play(StateName);
     }
 }

@@ -30,7 +30,7 @@ public sealed class SceneLoadingFill : Component
     public void SetFill(float value)
     {
         fill = value;
-        if (Exists(fillImage)) fillImage!.fillAmount = value;
+        if (Exists(fillImage)) fillImage.fillAmount = value;
         MoveMarker(refTransform, startTransform, endTransform, value);
     }
 
@@ -38,7 +38,7 @@ public sealed class SceneLoadingFill : Component
     public static void MoveMarker(Transform? marker, Transform? start, Transform? end, float value)
     {
         if (!Exists(marker) || !Exists(start) || !Exists(end)) return;
-        var from = start!.position;
-        marker!.position = from + (end!.position - from) * Math.Clamp(value, 0f, 1f);
+        var from = start.position;
+        marker.position = from + (end.position - from) * Math.Clamp(value, 0f, 1f);
     }
 }

@@ -92,7 +92,7 @@ public sealed class SettingsPanel : Component
     private void ApplySound()
     {
         var sounds = SoundManager.instance;
-        if (Exists(sounds)) sounds!.SetSoundStatus(soundStatus);
+        if (Exists(sounds)) sounds.SetSoundStatus(soundStatus);
         else SoundManager.SoundStatus = soundStatus;
         Paint(soundBG, soundStatus);
     }
@@ -102,14 +102,14 @@ public sealed class SettingsPanel : Component
         Paint(musicBG, musicStatus);
         var sounds = SoundManager.instance;
         if (!Exists(sounds)) return;
-        if (musicStatus) sounds!.MusicOn();
-        else sounds!.MusicOff();
+        if (musicStatus) sounds.MusicOn();
+        else sounds.MusicOff();
     }
 
     private void Paint(Image? image, bool on)
     {
         if (!Exists(image)) return;
-        image!.color = on ? onColor : offColor;
+        image.color = on ? onColor : offColor;
         var knob = image.transform.Find(KnobName)?.gameObject.GetComponent<RectTransform>();
         if (knob is not null) knob.anchoredPosition = new System.Numerics.Vector2(on ? KnobOffset : -KnobOffset, 0f);
     }

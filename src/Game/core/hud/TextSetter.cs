@@ -11,6 +11,6 @@ public sealed class TextSetter : Component
 
     protected override void Awake()
     {
-        if (Exists(headerText)) headerText!.text = text;
+        if (Exists(headerText)) headerText.text = text;
     }
 }

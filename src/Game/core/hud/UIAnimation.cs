@@ -71,7 +71,7 @@ public sealed class UIAnimation : Component
             }
             if (!Exists(Image) || index >= Sprites.Count || string.IsNullOrEmpty(Sprites[index]))
                 Log.Warning("nulll object on ui anim", gameObject);
-            if (Exists(Image) && index < Sprites.Count) Image!.sprite = Sprites[index];
+            if (Exists(Image) && index < Sprites.Count) Image.sprite = Sprites[index];
             index++;
             yield return WaitForEndOfFrame.Instance;
             elapsed += Time.deltaTime;

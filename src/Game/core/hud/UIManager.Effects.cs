@@ -16,7 +16,7 @@ public sealed partial class UIManager
     {
         var pool = Pool.instance;
         if (!Exists(pool)) return null;
-        var circle = pool!.Get(PCircleKey);
+        var circle = pool.Get(PCircleKey);
         if (circle is null) return null;
         circle.transform.position = position;
         if (!PCircle.spawnedPCircles.TryGetValue(circle, out var entry) || !Exists(entry.fill))
@@ -25,7 +25,7 @@ public sealed partial class UIManager
             pool.SendBack(circle);
             return null;
         }
-        var fill = entry.fill!;
+        var fill = entry.fill;
         var block = fill.InitializeForFill(true);
         fill.SetFillAmount(block, 0f);
         return fill.DOFillAmount(block, 1f, duration).SetEase(Ease.Linear).OnComplete(() => Pool.instance?.SendBack(circle));

@@ -98,7 +98,7 @@ public sealed partial class UIManager
             Log.Error($"no pool or canvas for the flying icon '{key}'", this);
             return null;
         }
-        var icon = pool!.Get(key);
+        var icon = pool.Get(key);
         if (icon is null) return null;
         icon.transform.SetParent(MainCanvas, true);
         icon.transform.localScale = Vector3.Zero;
@@ -112,7 +112,7 @@ public sealed partial class UIManager
         var camera = GameCamera();
         var screen = RectTransformUtility.WorldToScreenPoint(camera, worldPosition);
         var local = Vector2.Zero;
-        if (Exists(mainCanvasRect)) RectTransformUtility.ScreenPointToLocalPointInRectangle(mainCanvasRect!, screen, camera, out local);
+        if (Exists(mainCanvasRect)) RectTransformUtility.ScreenPointToLocalPointInRectangle(mainCanvasRect, screen, camera, out local);
         icon.localPosition = new Vector3(local, 0f);
     }
 
@@ -120,14 +120,14 @@ public sealed partial class UIManager
     private Vector3 CanvasPointOf(Transform? holder)
     {
         if (!Exists(holder) || !Exists(MainCanvas)) return Vector3.Zero;
-        var local = MainCanvas!.InverseTransformPoint(holder!.position);
+        var local = MainCanvas.InverseTransformPoint(holder.position);
         return new Vector3(local.X, local.Y, 0f);
     }
 
     private static Camera? GameCamera()
     {
         var follow = CameraFollow.instance;
-        if (Exists(follow) && Exists(follow!.cam)) return follow.cam;
+        if (Exists(follow) && Exists(follow.cam)) return follow.cam;
         return Camera.main;
     }
 }

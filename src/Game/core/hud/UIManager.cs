@@ -109,12 +109,21 @@ public sealed partial class UIManager : Component
     {
         var culture = CultureInfo.CurrentCulture;
         string text;
-        if (value > 999999) text = (value / 1000000f).ToString("F1", culture) + "M";
+        if (value > 999999)
+        {
+            text = (value / 1000000f).ToString("F1", culture) + "M";
+        }
         else if (value >= 1000)
+        {
             text = value % 1000 == 0
                 ? (value / 1000f).ToString("0", culture) + "K"
                 : (value / 1000f).ToString("F1", culture) + "K";
-        else text = value.ToString(culture);
+        }
+        else
+        {
+            text = value.ToString(culture);
+        }
+
         return prefix + text;
     }
 
@@ -125,20 +134,20 @@ public sealed partial class UIManager : Component
     public static bool HasActiveUI()
     {
         if (Exists(PromotionPanel.instance)) return true;
-        if (Exists(DailyQuests.instance) && DailyQuests.instance!.IsShowing) return true;
+        if (Exists(DailyQuests.instance) && DailyQuests.instance.IsShowing) return true;
         return CharacterManager.panelOpened;
     }
 
     protected override void Awake()
     {
         instance = this;
-        if (Exists(LoadingScreen)) LoadingScreen!.SetActive(true);
+        if (Exists(LoadingScreen)) LoadingScreen.SetActive(true);
         JoystickReset();
         if (!Exists(stageManager)) stageManager = StageManager.instance;
         if (Exists(stageManager))
         {
             subscribedStageManager = stageManager;
-            stageManager!.OnStageLoadEvent += OnStageLoad;
+            stageManager.OnStageLoadEvent += OnStageLoad;
             stageManager.BeforeUnload += CacheMissionSprite;
         }
         else
@@ -169,8 +178,8 @@ public sealed partial class UIManager : Component
     private IEnumerator StageLoaded()
     {
         yield return StaticRoutines.WaitUntilOptimized(() => RemoteConfigManager.fetchActivated);
-        if (Exists(LoadingScreen)) LoadingScreen!.SetActive(false);
-        if (Exists(joystick)) joystick!.gameObject.SetActive(true);
+        if (Exists(LoadingScreen)) LoadingScreen.SetActive(false);
+        if (Exists(joystick)) joystick.gameObject.SetActive(true);
         OnLoadingScreenDeactivated();
     }
 
@@ -179,11 +188,11 @@ public sealed partial class UIManager : Component
     {
         var value = 0f;
         var bar = loadingFill;
-        if (Exists(bar)) bar!.SetFill(0f);
+        if (Exists(bar)) bar.SetFill(0f);
         return Tweens.To(() => value, v =>
         {
             value = v;
-            if (Exists(bar)) bar!.SetFill(v);
+            if (Exists(bar)) bar.SetFill(v);
         }, 1f, 1f).SetTarget(this);
     }
 
@@ -193,7 +202,7 @@ public sealed partial class UIManager : Component
     /// <summary>Centres the stick's handle and drops its input.</summary>
     public void JoystickReset()
     {
-        if (Exists(joystick)) joystick!.ResetJoystick();
+        if (Exists(joystick)) joystick.ResetJoystick();
     }
 
     /// <summary>Hides the guide panel 1 s from now (the guide's close button).</summary>
@@ -201,7 +210,7 @@ public sealed partial class UIManager : Component
 
     public void CloseGuideDelayed()
     {
-        if (Exists(guide)) guide!.SetActive(false);
+        if (Exists(guide)) guide.SetActive(false);
     }
 
     /// <summary>Just before a stage unloads: keeps the current mission's icon in <see cref="missionImage"/>.</summary>
@@ -210,18 +219,18 @@ public sealed partial class UIManager : Component
         var holder = MissionSpriteHolder.instance;
         var missions = MissionSystem.instance;
         if (!Exists(holder) || !Exists(missions) || !Exists(missionImage)) return;
-        if (holder!.missionSpriteDict.TryGetValue(missions!.currentMissionID, out var sprite)) missionImage!.sprite = sprite;
+        if (holder.missionSpriteDict.TryGetValue(missions.currentMissionID, out var sprite)) missionImage.sprite = sprite;
     }
 
     /// <summary>Keeps the banner area's width and sets its height to 150.</summary>
     public void SetBannerSafeRect()
     {
-        if (Exists(bannerSafeRect)) bannerSafeRect!.sizeDelta = new Vector2(bannerSafeRect.sizeDelta.X, 150f);
+        if (Exists(bannerSafeRect)) bannerSafeRect.sizeDelta = new Vector2(bannerSafeRect.sizeDelta.X, 150f);
     }
 
     public void OpenAdInspector()
     {
-        if (Exists(AdManager.instance)) AdManager.instance!.ActivateAdInspector();
+        if (Exists(AdManager.instance)) AdManager.instance.ActivateAdInspector();
     }
 
     /// <summary>Loads the start scene (build index 0).</summary>

@@ -20,6 +20,6 @@ public sealed class LookAtCamera : Component
     private static Transform? FollowCamera()
     {
         var cam = CameraFollow.Instance?.cam;
-        return Exists(cam) ? cam!.transform : null;
+        return Exists(cam) ? cam.transform : null;
     }
 }

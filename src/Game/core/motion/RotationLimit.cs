@@ -39,7 +39,7 @@ public sealed class RotationLimit : Component
         // Only a clamped pose is sent: a move queued while the body is already within its limits would
         // land a step later and undo whatever the body did meanwhile, making it wobble.
         if (!Exists(rb) || MathF.Abs(Quaternion.Dot(targetRotation, transform.rotation)) > 1f - 1e-6f) return;
-        rb!.MoveRotation(targetRotation);
+        rb.MoveRotation(targetRotation);
     }
 
     /// <summary>The rotation nearest to <paramref name="current"/> with every limited angle clamped.</summary>
@@ -54,7 +54,7 @@ public sealed class RotationLimit : Component
 
     private float Clamp(float degrees)
     {
-        float signed = EulerMath.Normalize(degrees);
+        var signed = EulerMath.Normalize(degrees);
         if (signed > 180f) signed -= 360f;
         return Math.Clamp(signed, -maxRotation, maxRotation);
     }

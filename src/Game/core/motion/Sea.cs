@@ -31,7 +31,7 @@ public sealed class Sea : Component
     {
         if (!Exists(meshRenderer)) return;
         offsetX += waveSpeed;
-        var material = meshRenderer!.material;
+        var material = meshRenderer.material;
         material.SetFloat(OffsetXProperty, offsetX);
         material.SetFloat(OffsetYProperty, 0f);
     }

@@ -17,12 +17,14 @@ public sealed partial class Pool : Component
         public int count;
     }
 
+#pragma warning disable IDE1006 // the name is spelled as the stage content spells it
     /// <summary>A handed-out object that may survive the unload of a stage.</summary>
     public sealed class poolDestroyException
     {
         public int stage;
         public SceneObject? exceptionObject;
     }
+#pragma warning restore IDE1006
 
     public static Pool? instance;
 
@@ -121,7 +123,7 @@ public sealed partial class Pool : Component
     {
         if (!Exists(obj)) return;
         SceneObject? holder = null;
-        if (itExists(obj!.name)) holder = SubPoolDictionary[obj.name];
+        if (itExists(obj.name)) holder = SubPoolDictionary[obj.name];
         else if (itExists(obj.tag)) holder = SubPoolDictionary[obj.tag];
         if (holder is null) return;
         obj.transform.position = transform.position;
@@ -132,7 +134,7 @@ public sealed partial class Pool : Component
     public void SendBackAfterTime(SceneObject obj, float seconds)
     {
         // Runs on the upgrade manager so a stage unload that stops the pool's routines does not cancel it.
-        Component host = Exists(UpgradeManager.instance) && UpgradeManager.instance!.gameObject.activeInHierarchy
+        Component host = Exists(UpgradeManager.instance) && UpgradeManager.instance.gameObject.activeInHierarchy
             ? UpgradeManager.instance
             : this;
         if (host == this) Log.Warning("no upgrade manager to host a delayed send-back; the pool hosts it", this);
@@ -189,7 +191,7 @@ public sealed partial class Pool : Component
 
     public void sendBackAllTakens()
     {
-        if (Exists(Taken)) SendBackAllChildrenOf(Taken!);
+        if (Exists(Taken)) SendBackAllChildrenOf(Taken);
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ public sealed class PoolDataHolder : Component
     public List<StagePoolObject> poolObjects = new();
 
     /// <summary>The current stage root's holder.</summary>
-    public static PoolDataHolder? activeInstance => Exists(_Stage.instance) ? _Stage.instance!.poolDataHolder : null;
+    public static PoolDataHolder? activeInstance => Exists(_Stage.instance) ? _Stage.instance.poolDataHolder : null;
 
     protected override void Start()
     {

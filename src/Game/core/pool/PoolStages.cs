@@ -49,7 +49,7 @@ public sealed partial class Pool
         {
             yield return wait_fixed;
             if (!Exists(entry.templateObject) || !Exists(entry.StagePoolParent)) yield break;
-            var copy = Instantiate(entry.templateObject!, entry.StagePoolParent);
+            var copy = Instantiate(entry.templateObject, entry.StagePoolParent);
             if (copy is not null) copy.name = entry.name;
         }
     }
@@ -75,7 +75,7 @@ public sealed partial class Pool
         }
         if (!Exists(Taken)) return;
         var current = Playerstats.CurrentStageIndex;
-        var taken = Taken!.transform;
+        var taken = Taken.transform;
         for (var i = 0; i < taken.childCount; i++)
         {
             var obj = taken.GetChild(i).gameObject;

@@ -116,7 +116,7 @@ public sealed class TweenManager : Component
     public void TestCollect()
     {
         if (!Exists(player)) return;
-        foreach (var money in moneys) MoneyCollectAnimation(money, player!);
+        foreach (var money in moneys) MoneyCollectAnimation(money, player);
     }
 
     private static int IconCount(float count) => count <= 0f ? 0 : (int)MathF.Ceiling(count);
@@ -137,15 +137,15 @@ public sealed class TweenManager : Component
         if (Exists(pool))
         {
             // Stage bills come from their stage's sub-pool; only the shared key takes the shared name.
-            if (pool!.SubPoolDictionary.ContainsKey("Money")) bill.name = "Money";
+            if (pool.SubPoolDictionary.ContainsKey("Money")) bill.name = "Money";
             pool.SendBack(bill);
         }
         bill.layer = 7;
-        if (Exists(PlayerMoney.instance)) PlayerMoney.instance!.ChangeCurrency(value);
+        if (Exists(PlayerMoney.instance)) PlayerMoney.instance.ChangeCurrency(value);
     }
 
     private static void VibrateLight()
     {
-        if (Exists(OrloVibration.Instance)) OrloVibration.Instance!.VibrateLight();
+        if (Exists(OrloVibration.Instance)) OrloVibration.Instance.VibrateLight();
     }
 }

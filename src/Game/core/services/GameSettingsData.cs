@@ -47,7 +47,10 @@ public sealed record GameSettingsData(float takeSpeed, float dropSpeed, float pa
         if (root.TryGetProperty(field, out var value)
             && value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number)
             && float.IsFinite(number) && number > 0)
+        {
             return number;
+        }
+
         Log.Error($"'{FileName}': '{field}' must be a positive number; {fallback} is used");
         return fallback;
     }

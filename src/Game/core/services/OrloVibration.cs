@@ -18,7 +18,7 @@ public sealed class OrloVibration : Component
     public static OrloVibration? Instance => Exists(instance) ? instance : null;
 
     /// <summary>The panel's vibration switch; off when there is no panel.</summary>
-    public bool VibrationStatus => Exists(settingsPanel) && settingsPanel!.vibrationStatus;
+    public bool VibrationStatus => Exists(settingsPanel) && settingsPanel.vibrationStatus;
 
     protected override void Awake() => instance = this;
 

@@ -42,7 +42,7 @@ public sealed class RemoteConfigConnectionCheck : Component
     static RemoteConfigConnectionCheck() => AppStatics.Register(() => instance = null);
 
     /// <summary>True while the pop-up panel is shown.</summary>
-    public bool popUpVisible => Exists(popUpObject) && popUpObject!.activeSelf;
+    public bool popUpVisible => Exists(popUpObject) && popUpObject.activeSelf;
 
     /// <summary>True while the countdown runs.</summary>
     public bool countingDown => countdown is { IsDone: false };
@@ -60,8 +60,8 @@ public sealed class RemoteConfigConnectionCheck : Component
     {
         ShowPopUp(true);
         timer = CountdownSeconds;
-        if (Exists(timerButton)) timerButton!.SetActive(true);
-        if (Exists(RetryButton)) RetryButton!.SetActive(false);
+        if (Exists(timerButton)) timerButton.SetActive(true);
+        if (Exists(RetryButton)) RetryButton.SetActive(false);
         SetTimerText();
 
         // One countdown at a time on the one timer: a failure during a countdown starts it afresh.
@@ -79,14 +79,14 @@ public sealed class RemoteConfigConnectionCheck : Component
             timer--;
             SetTimerText();
         }
-        if (Exists(timerButton)) timerButton!.SetActive(false);
-        if (Exists(RetryButton)) RetryButton!.SetActive(true);
+        if (Exists(timerButton)) timerButton.SetActive(false);
+        if (Exists(RetryButton)) RetryButton.SetActive(true);
     }
 
     /// <summary>Writes "00:0" followed by the seconds left.</summary>
     public void SetTimerText()
     {
-        if (Exists(timerText)) timerText!.text = "00:0" + timer.ToString(CultureInfo.InvariantCulture);
+        if (Exists(timerText)) timerText.text = "00:0" + timer.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -127,7 +127,7 @@ public sealed class RemoteConfigConnectionCheck : Component
         if (retryFetch && !RemoteConfigManager.fetchActivated)
         {
             Log.Dev("On internet provided retry fetch", this);
-            if (Exists(RemoteConfigManager.instance)) RemoteConfigManager.instance!.RetryFetch();
+            if (Exists(RemoteConfigManager.instance)) RemoteConfigManager.instance.RetryFetch();
         }
     }
 
@@ -139,10 +139,10 @@ public sealed class RemoteConfigConnectionCheck : Component
     {
         ShowPopUp(false);
         var player = PlayerController.Instance;
-        if (Exists(player)) player!.canMove = true;
+        if (Exists(player)) player.canMove = true;
         Log.Warning("retry fetch, fetch activated: " + (RemoteConfigManager.fetchActivated ? "True" : "False"), this);
         if (RemoteConfigManager.fetchActivated) StartRoutine(CheckInternetConnection(false, false));
-        else if (Exists(RemoteConfigManager.instance)) RemoteConfigManager.instance!.RetryFetch();
+        else if (Exists(RemoteConfigManager.instance)) RemoteConfigManager.instance.RetryFetch();
     }
 
     /// <summary>An ad failed to load for lack of network: probe with the pop-up shown, and fetch again on success.</summary>
@@ -150,13 +150,13 @@ public sealed class RemoteConfigConnectionCheck : Component
 
     private void ShowPopUp(bool show)
     {
-        if (Exists(popUpObject)) popUpObject!.SetActive(show);
-        if (Exists(popUpBg)) popUpBg!.SetActive(show);
+        if (Exists(popUpObject)) popUpObject.SetActive(show);
+        if (Exists(popUpBg)) popUpBg.SetActive(show);
     }
 
     private static void SetNetworkMovement(bool value)
     {
         var player = PlayerController.Instance;
-        if (Exists(player)) player!.canMoveNetwork = value;
+        if (Exists(player)) player.canMoveNetwork = value;
     }
 }

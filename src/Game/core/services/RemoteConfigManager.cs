@@ -121,7 +121,7 @@ public sealed class RemoteConfigManager : Component
     public void OnFetchUnsuccessful()
     {
         Log.Error("Fetch unsuccessful.", this);
-        if (Exists(RemoteConfigConnectionCheck.instance)) RemoteConfigConnectionCheck.instance!.RaiseConnectionError();
+        if (Exists(RemoteConfigConnectionCheck.instance)) RemoteConfigConnectionCheck.instance.RaiseConnectionError();
         else Log.Warning("no connection check to show the no-connection pop-up", this);
     }
 

@@ -55,7 +55,7 @@ public sealed class SceneLoader : Component
     /// <summary>Runs the consent-form flow to its end (no time-out), then announces the start of loading.</summary>
     public IEnumerator HandleRegulations()
     {
-        if (Exists(gdprHandling)) yield return gdprHandling!.HandleGDPR();
+        if (Exists(gdprHandling)) yield return gdprHandling.HandleGDPR();
         else Log.Error("the scene loader has no consent script; loading goes on without the consent form", this);
         OnStartToLoadScene.Invoke();
         handledRegulations = true;
@@ -80,6 +80,6 @@ public sealed class SceneLoader : Component
     {
         fill = value;
         SceneLoadingFill.MoveMarker(barTransform, barStartTransform, barEndTransform, value);
-        if (Exists(fillImage)) fillImage!.fillAmount = value;
+        if (Exists(fillImage)) fillImage.fillAmount = value;
     }
 }

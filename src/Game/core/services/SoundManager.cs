@@ -210,20 +210,20 @@ public sealed class SoundManager : Component
     public void MusicOn()
     {
         if (!Exists(music)) return;
-        music!.enabled = true;
+        music.enabled = true;
         if (!music.isPlaying) music.Play();
     }
 
     public void MusicOff()
     {
-        if (Exists(music)) music!.Stop();
+        if (Exists(music)) music.Stop();
     }
 
     /// <summary>Flips the stored ambiance switch, showing the ambiance object when it was off.</summary>
     public void ambianceOnOff()
     {
         var was = StoredSettings.GetInt("ambianceStatus", 0);
-        if (Exists(Ambiance)) Ambiance!.SetActive(was == 0);
+        if (Exists(Ambiance)) Ambiance.SetActive(was == 0);
         StoredSettings.SetInt("ambianceStatus", was == 0 ? 1 : 0);
         StoredSettings.Save();
     }

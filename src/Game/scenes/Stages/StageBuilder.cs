@@ -5,8 +5,8 @@ namespace Precinct.Game;
 
 /// <summary>
 /// Builds a stage's scene from its <see cref="StageRecord"/>: the stage root with its holders and pool data,
-/// the flat walkable ground with its walkway and invisible edge walls, the player's spawn point, and every
-/// station of the record at its place.
+/// the flat walkable ground with its walkway and invisible edge walls, the player's spawn point, every
+/// station of the record at its place, and its pay-to-unlock circles (<see cref="StageCircleBuilder"/>).
 /// </summary>
 public static class StageBuilder
 {
@@ -37,15 +37,34 @@ public static class StageBuilder
         var stageRoot = stage.AddRoot(root);
         stageRoot.poolDataHolder = poolData;
         stageRoot.objectIdHolder = ids;
+        stageRoot.stageIndex = stage.Number - 1;
 
         BuildGround(root.transform, stage);
         var spawn = new SceneObject("SpawnPoint", root.transform);
         spawn.transform.position = stage.Spawn;
 
-        foreach (var spot in stage.Stations) Build(spot, root, stage.Number);
+        foreach (var spot in stage.Stations)
+            if (spot is not CircleSpot) Build(spot, root, stage.Number);
+        StageCircleBuilder.Build(stage.Stations.OfType<CircleSpot>().ToList(), root, stageRoot, stage.Number);
 
         var reach = stage.GroundHalfSize;
-        GameApp.Current.Navigation.GetMap(context.scene).AddWalkable(new NavRect(-reach, -reach, reach, reach));
+        var map = GameApp.Current.Navigation.GetMap(context.scene);
+        map.AddWalkable(new NavRect(-reach, -reach, reach, reach));
+        BlockSolidBodies(root, map);
+    }
+
+    /// <summary>How far walkers keep from a solid body on the walk map.</summary>
+    public const float BodyClearance = 0.2f;
+
+    // Every solid station body is an obstacle on the walk map too, so helpers and people walk around it.
+    private static void BlockSolidBodies(SceneObject root, NavMap map)
+    {
+        foreach (var collider in root.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+        {
+            if (collider.isTrigger || collider.transform.parent == root.transform) continue;
+            var b = collider.bounds;
+            map.AddBlocked(new NavRect(b.min.X - BodyClearance, b.min.Z - BodyClearance, b.max.X + BodyClearance, b.max.Z + BodyClearance));
+        }
     }
 
     private static void Build(StationSpot spot, SceneObject root, int stageNumber)
@@ -72,9 +91,6 @@ public static class StageBuilder
                 break;
             case PoliceCarAreaSpot c:
                 Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, c.Places, c.CarSpeed, c.Kind, c.Title), root, c.Position, null);
-                break;
-            case PoliceDeskSpot d:
-                BuildDesk(d, root);
                 break;
             case JailSpot j:
                 Place(JailTemplates.BuildJail(j.Cells, j.PileBills, j.WorkingSpeed), root, j.Position, null).gameObject.name = j.Name;
@@ -104,18 +120,8 @@ public static class StageBuilder
         drop.OnPersonTaken += _ =>
         {
             creator.CreateMoney(from.position, false);
-            if (EngineObject.Exists(firstBills) && !firstBills!.activeSelf) firstBills.SetActive(true);
+            if (EngineObject.Exists(firstBills) && !firstBills.activeSelf) firstBills.SetActive(true);
         };
-    }
-
-    // The desk stands open; its coffee corner waits for the coffee machine.
-    private static void BuildDesk(PoliceDeskSpot spot, SceneObject root)
-    {
-        var desk = PoliceDeskTemplates.BuildPoliceDesk(spot.AreaName, spot.QueueSize, spot.OutputSize);
-        var area = desk.transform.parent!;
-        area.SetParent(root.transform, false);
-        area.position = spot.Position;
-        if (EngineObject.Exists(desk.buffObject)) desk.buffObject!.SetActive(false);
     }
 
     private static T Place<T>(T station, SceneObject root, Vector3 position, string? title) where T : Component

@@ -94,15 +94,6 @@ public sealed record PoliceCarAreaSpot(Vector3 Position, PrisonWaitingAreaBase.o
 }
 
 /// <summary>
-/// A booking desk whose area is named <paramref name="AreaName"/> (its stored counts go by it), with its
-/// queue and output sizes; the desk is open while its object is active, the switch its circle will hold.
-/// </summary>
-public sealed record PoliceDeskSpot(Vector3 Position, string AreaName, int QueueSize, int OutputSize) : StationSpot(Position)
-{
-    public override IEnumerable<string> PoolKeys => [PersonTemplates.Prisoner, "Cloth"];
-}
-
-/// <summary>
 /// A jail named <paramref name="Name"/> of <paramref name="Cells"/> cells, whose prisoners stay
 /// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front.
 /// </summary>

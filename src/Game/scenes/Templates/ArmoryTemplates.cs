@@ -41,19 +41,10 @@ public static class ArmoryTemplates
         pile.transform.SetParent(root.transform, false);
         pile.transform.localPosition = PileOffset;
 
-        var arrow = new SceneObject("TutorialArrow", pile.transform);
+        var arrow = TemplateKit.Body(pile.transform, "TutorialArrow", PrimitiveKind.Cone, Vector3.Zero, new Vector3(0.5f, 0.6f, 0.5f),
+            ArrowYellow, shadows: false, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
+        TemplateKit.Part(arrow, PrimitiveKind.Box, new Vector3(0f, 0.55f, 0f), new Vector3(0.2f, 0.6f, 0.2f), ArrowYellow);
         arrow.transform.localPosition = new Vector3(0f, 2.2f, 0f);
-        arrow.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            r.castShadows = false;
-            var tip = new RendererPart(PrimitiveKind.Cone, Vector3.Zero, new Vector3(0.5f, 0.6f, 0.5f), ArrowYellow)
-            {
-                localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI),
-            };
-            r.parts.Add(tip);
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.55f, 0f), new Vector3(0.2f, 0.6f, 0.2f), ArrowYellow));
-        });
         arrow.SetActive(false);
 
         var armory = root.AddComponent<Armory>(a =>

@@ -34,10 +34,9 @@ public static class DoorTemplates
     public static TrafficDoor BuildTrafficDoor(float length = 3f, float rotateZ = 60f)
     {
         var root = new SceneObject("TrafficDoor");
-        root.AddComponent<Renderer>(r => r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.5f, 0f), new Vector3(0.25f, 1f, 0.25f), Post)));
-        var arm = new SceneObject("Barrier", root.transform);
+        TemplateKit.Part(root, PrimitiveKind.Box, new Vector3(0f, 0.5f, 0f), new Vector3(0.25f, 1f, 0.25f), Post);
+        var arm = TemplateKit.Body(root.transform, "Barrier", PrimitiveKind.Box, new Vector3(length / 2f, 0f, 0f), new Vector3(length, 0.12f, 0.08f), BarrierRed);
         arm.transform.localPosition = new Vector3(0f, 0.9f, 0f);
-        arm.AddComponent<Renderer>(r => r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(length / 2f, 0f, 0f), new Vector3(length, 0.12f, 0.08f), BarrierRed)));
         return root.AddComponent<TrafficDoor>(d =>
         {
             d.barrierTransform = arm.transform;
@@ -51,13 +50,9 @@ public static class DoorTemplates
         var hinge = new SceneObject(name, parent);
         hinge.transform.localPosition = new Vector3(hingeX, 0f, 0f);
         var reach = MathF.Abs(hingeX);
-        hinge.AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.None;
-            for (var i = 0; i < 4; i++)
-                r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, new Vector3(side * reach * (i + 0.5f) / 4f, 1f, 0f), new Vector3(0.05f, 2f, 0.05f), Bars));
-            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(side * reach / 2f, 1.95f, 0f), new Vector3(reach, 0.08f, 0.08f), Bars));
-        });
+        for (var i = 0; i < 4; i++)
+            TemplateKit.Part(hinge, PrimitiveKind.Cylinder, new Vector3(side * reach * (i + 0.5f) / 4f, 1f, 0f), new Vector3(0.05f, 2f, 0.05f), Bars);
+        TemplateKit.Part(hinge, PrimitiveKind.Box, new Vector3(side * reach / 2f, 1.95f, 0f), new Vector3(reach, 0.08f, 0.08f), Bars);
         return hinge.transform;
     }
 }

@@ -65,26 +65,13 @@ public static class FillJobTemplates
         root.SetActive(false);
         var circle = new SceneObject("Circle", root.transform);
         circle.transform.localScale = new Vector3(CircleSize);
-        FloorSprite("Back", circle, 0.01f, CircleBack, SpriteFillMode.None);
-        var fill = FloorSprite("Fill", circle, 0.02f, bar, SpriteFillMode.Radial);
+        TemplateKit.FloorCircle(circle, "Back", 0.01f, CircleBack, SpriteFillMode.None);
+        var fill = TemplateKit.FloorCircle(circle, "Fill", 0.02f, bar, SpriteFillMode.Radial);
         return root.AddComponent<T>(j =>
         {
             j.jobScheduler = scheduler;
             j.objectFill = circle;
             j.fillImage = fill;
-        });
-    }
-
-    private static SpriteRenderer FloorSprite(string name, SceneObject parent, float height, Color color, SpriteFillMode mode)
-    {
-        var obj = new SceneObject(name, parent.transform);
-        obj.transform.localPosition = new Vector3(0f, height, 0f);
-        obj.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        return obj.AddComponent<SpriteRenderer>(s =>
-        {
-            s.sprite = "Circle";
-            s.color = color;
-            s.fillMode = mode;
         });
     }
 }

@@ -67,15 +67,7 @@ public static class ItemTemplates
     private static SceneObject Block(string key, params Part[] parts)
     {
         var item = new SceneObject(key);
-        item.AddComponent<Renderer>(r =>
-        {
-            foreach (var part in parts)
-            {
-                var piece = new RendererPart(part.Mesh, part.Position, part.Scale, part.Color);
-                if (part.Rotation is { } rotation) piece.localRotation = rotation;
-                r.parts.Add(piece);
-            }
-        });
+        foreach (var part in parts) TemplateKit.Part(item, part.Mesh, part.Position, part.Scale, part.Color, rotation: part.Rotation);
         return item;
     }
 
@@ -83,10 +75,9 @@ public static class ItemTemplates
     private static SceneObject Cup()
     {
         var cup = Block("Coffee", new Part(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.2f, 0.28f, 0.2f), White));
-        var coffee = new SceneObject("CoffeeLevel", cup.transform);
+        var coffee = TemplateKit.Body(cup.transform, "CoffeeLevel", PrimitiveKind.Cylinder, Vector3.Zero,
+            new Vector3(0.18f, 0.03f, 0.18f), new Color(0.45f, 0.27f, 0.15f));
         coffee.transform.localPosition = new Vector3(0f, 0.26f, 0f);
-        coffee.AddComponent<Renderer>(r => r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, Vector3.Zero,
-            new Vector3(0.18f, 0.03f, 0.18f), new Color(0.45f, 0.27f, 0.15f))));
         return cup;
     }
 

@@ -70,6 +70,7 @@ public static class LineStationTemplates
         desk.transform.localPosition = new Vector3(0f, 0f, 1.5f);
         TemplateKit.Part(desk, PrimitiveKind.Box, new Vector3(0f, 0.4f, 0f), new Vector3(1.4f, 0.8f, 0.5f), WorldPalette.DeskWood);
         TemplateKit.Part(desk, PrimitiveKind.Box, new Vector3(0f, 0.82f, 0f), new Vector3(1.5f, 0.05f, 0.6f), new Color(0.62f, 0.5f, 0.38f));
+        TemplateKit.Solid(desk, new Vector3(0f, 0.425f, 0f), new Vector3(1.5f, 0.85f, 0.6f));
         var drop = new SceneObject("DropPoint", desk.transform);
         drop.transform.localPosition = new Vector3(0f, 0.9f, 0.4f);
         return root.AddComponent<LineDropArea>(a =>

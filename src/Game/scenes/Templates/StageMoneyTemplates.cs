@@ -56,15 +56,7 @@ public static class StageMoneyTemplates
     private static SceneObject BuildOffer(Transform root, out TextMesh3D price, out SpriteRenderer icon, out SpriteRenderer bar)
     {
         var offer = new SceneObject("Offer", root);
-        new SceneObject("Ring", offer.transform).AddComponent<Renderer>(r =>
-        {
-            r.mesh = PrimitiveKind.Ring;
-            r.ringInnerRadius = 0.85f;
-            r.castShadows = false;
-            r.sharedMaterial = new Material("OfferRing") { color = Ring };
-            r.transform.localPosition = new Vector3(0f, 0.01f, 0f);
-            r.transform.localScale = new Vector3(2f, 1f, 2f);
-        });
+        TemplateKit.FloorRing(offer.transform, "Ring", 2f, 0.85f, 0.01f, Ring, "OfferRing");
         price = TemplateKit.Text(offer.transform, "Price", "FREE", new Vector3(0f, 0.6f, -1.1f));
         var iconObject = new SceneObject("PriceIcon", offer.transform);
         iconObject.transform.localPosition = new Vector3(0f, 0.3f, -1.1f);

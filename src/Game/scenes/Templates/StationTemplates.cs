@@ -46,7 +46,7 @@ public static class StationTemplates
             i => new Vector3(-0.6f + 0.4f * (i % 12 % 4), 0.1f + 0.3f * (i / 12), -0.25f + 0.25f * (i % 12 / 4)));
         var kind = Enum.TryParse<Storage.InputType>(output.ToString(), out var parsed) ? parsed : Storage.InputType.Any;
         var storage = TemplateKit.GridStorage(root, kind, capacity, slots);
-        TemplateKit.StorageLabel(storage, new Vector3(0f, 1.4f, 0f));
+        TemplateKit.StorageLabel(storage, new Vector3(0f, 1.3f, -0.4f));
         var spawn = new SceneObject("Spawn", root.transform);
         spawn.transform.localPosition = new Vector3(0f, 0.2f, -0.6f);
         var deliver = new SceneObject("Deliver", root.transform);
@@ -78,7 +78,7 @@ public static class StationTemplates
             s.holder = holder.transform;
             s.needText = needText;
         });
-        TemplateKit.StorageLabel(storage, new Vector3(0f, 1.6f, 0f));
+        TemplateKit.StorageLabel(storage, new Vector3(0f, 1.6f, -0.4f));
         return root.AddComponent<ItemStorage>(i => i.myStorage = storage);
     }
 
@@ -98,11 +98,17 @@ public static class StationTemplates
         return root.AddComponent<Trash>(t => t.myStorage = storage);
     }
 
+    /// <summary>The least height of a station's solid body, above the avatar's step.</summary>
+    private const float SolidHeight = 1f;
+
     private static SceneObject Station(string name, Vector3 triggerSize, Color color, Vector3 bodySize, Vector3 bodyCentre,
         PrimitiveKind mesh = PrimitiveKind.Box)
     {
         var root = TemplateKit.TriggerRoot(name, triggerSize);
-        TemplateKit.Body(root.transform, "Body", mesh, bodyCentre, bodySize, color);
+        var body = TemplateKit.Body(root.transform, "Body", mesh, bodyCentre, bodySize, color);
+        // A low body (the warehouse's plate under its stacks) is solid up to the stacks' height.
+        var solid = bodySize with { Y = MathF.Max(bodySize.Y, SolidHeight) };
+        TemplateKit.Solid(body, new Vector3(bodyCentre.X, solid.Y / 2f, bodyCentre.Z), solid);
         return root;
     }
 }

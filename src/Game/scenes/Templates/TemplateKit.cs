@@ -42,29 +42,81 @@ public static class TemplateKit
     /// Adds one part to the composite renderer of <paramref name="obj"/> (made on the first part), so all the
     /// parts of one object draw together. Shadows follow the first part.
     /// </summary>
-    public static Renderer Part(SceneObject obj, PrimitiveKind mesh, Vector3 centre, Vector3 size, Color color, bool shadows = true)
+    public static Renderer Part(SceneObject obj, PrimitiveKind mesh, Vector3 centre, Vector3 size, Color color, bool shadows = true,
+        Quaternion? rotation = null)
     {
         var renderer = obj.GetComponent<Renderer>() ?? obj.AddComponent<Renderer>(r =>
         {
             r.mesh = PrimitiveKind.None;
             r.castShadows = shadows;
         });
-        renderer.parts.Add(new RendererPart(mesh, centre, size, color));
+        var part = new RendererPart(mesh, centre, size, color);
+        if (rotation is { } turned) part.localRotation = turned;
+        renderer.parts.Add(part);
         return renderer;
     }
 
     /// <summary>A child object named <paramref name="name"/> under <paramref name="parent"/> drawn as one part.</summary>
     public static SceneObject Body(Transform parent, string name, PrimitiveKind mesh, Vector3 centre, Vector3 size, Color color,
-        bool shadows = true)
+        bool shadows = true, Quaternion? rotation = null)
     {
         var body = new SceneObject(name, parent);
-        Part(body, mesh, centre, size, color, shadows);
+        Part(body, mesh, centre, size, color, shadows, rotation);
         return body;
     }
+
+    /// <summary>
+    /// Makes <paramref name="obj"/> solid over a box of <paramref name="size"/> around <paramref name="centre"/>
+    /// (its local space): the character controller slides along it and the stage builder blocks it on the
+    /// walk map. A station's trigger stays as it is, so carriers still reach it from the front.
+    /// </summary>
+    public static BoxCollider Solid(SceneObject obj, Vector3 centre, Vector3 size) =>
+        obj.AddComponent<BoxCollider>(c =>
+        {
+            c.center = centre;
+            c.size = size;
+        });
 
     /// <summary>A flat ring on the ground under <paramref name="parent"/>, <paramref name="size"/> across (y is ignored), casting no shadow.</summary>
     public static SceneObject Ring(Transform parent, string name, Vector3 size, Color color) =>
         Body(parent, name, PrimitiveKind.Ring, new Vector3(0f, 0.02f, 0f), new Vector3(size.X, 1f, size.Z), color, shadows: false);
+
+    /// <summary>
+    /// A thin ring <paramref name="diameter"/> across lying <paramref name="height"/> over the ground under
+    /// <paramref name="parent"/>, open inside <paramref name="innerRadius"/> (a share of its radius), in its own
+    /// material: the border of a circle the player steps into.
+    /// </summary>
+    public static Renderer FloorRing(Transform parent, string name, float diameter, float innerRadius, float height, Color color, string material)
+    {
+        var ring = new SceneObject(name, parent);
+        ring.transform.localPosition = new Vector3(0f, height, 0f);
+        ring.transform.localScale = new Vector3(diameter, 1f, diameter);
+        return ring.AddComponent<Renderer>(r =>
+        {
+            r.mesh = PrimitiveKind.Ring;
+            r.ringInnerRadius = innerRadius;
+            r.castShadows = false;
+            r.sharedMaterial = new Material(material) { color = color };
+        });
+    }
+
+    /// <summary>
+    /// A round sprite <paramref name="size"/> across lying flat <paramref name="height"/> over
+    /// <paramref name="parent"/>: a floor circle's back or its fill bar.
+    /// </summary>
+    public static SpriteRenderer FloorCircle(SceneObject parent, string name, float height, Color color, SpriteFillMode mode, float size = 1f)
+    {
+        var obj = new SceneObject(name, parent.transform);
+        obj.transform.localPosition = new Vector3(0f, height, 0f);
+        obj.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        obj.transform.localScale = new Vector3(size);
+        return obj.AddComponent<SpriteRenderer>(s =>
+        {
+            s.sprite = "Circle";
+            s.color = color;
+            s.fillMode = mode;
+        });
+    }
 
     /// <summary>
     /// A holder named <paramref name="name"/> under <paramref name="parent"/> with <paramref name="count"/> empty
@@ -123,7 +175,8 @@ public static class TemplateKit
     }
 
     /// <summary>A text facing the camera under <paramref name="parent"/>: a station's title, a count, a price.</summary>
-    public static TextMesh3D Text(Transform parent, string name, string text, Vector3 localPosition, float fontSize = TitleSize)
+    public static TextMesh3D Text(Transform parent, string name, string text, Vector3 localPosition, float fontSize = TitleSize,
+        Color? color = null)
     {
         var obj = new SceneObject(name, parent);
         obj.transform.localPosition = localPosition;
@@ -132,6 +185,7 @@ public static class TemplateKit
             t.text = text;
             t.fontSize = fontSize;
             t.faceCamera = true;
+            if (color is { } tint) t.color = tint;
         });
     }
 }

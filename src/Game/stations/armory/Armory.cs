@@ -111,7 +111,7 @@ public class Armory : Component
                 break;
             }
             var before = carrier.storedCount;
-            carrier.Drop(weaponStorage!, rawCount: true);
+            carrier.Drop(weaponStorage, rawCount: true);
             if (carrier.storedCount < before)
             {
                 OnGunDroppedToArmory();
@@ -144,7 +144,7 @@ public class Armory : Component
         armoryInstantMoneyGiven = true;
         StoredSettings.SetInt(InstantMoneyKey, 1);
         StoredSettings.Save();
-        if (Exists(tutorialArrow)) tutorialArrow!.SetActive(true);
+        if (Exists(tutorialArrow)) tutorialArrow.SetActive(true);
     }
 
     /// <summary>
@@ -160,9 +160,9 @@ public class Armory : Component
             Log.Error($"armory '{name}' has no money pile", this);
             return;
         }
-        if (moneyStorage!.is_StorageMax) return;
+        if (moneyStorage.is_StorageMax) return;
         Log.Dev("create moeny armory", this);
-        if (Exists(weaponStorage) && weaponStorage!.storedCountField > 0) weaponStorage.storedCountField--;
+        if (Exists(weaponStorage) && weaponStorage.storedCountField > 0) weaponStorage.storedCountField--;
         if (Pool.instance is not { } pool || !Exists(pool))
         {
             Log.Error($"armory '{name}' has no pool for its bills", this);
@@ -184,7 +184,7 @@ public class Armory : Component
     {
         yield return StaticRoutines.wait_fixed;
         // A collection may have taken the bill off the pile in the meantime: it is flying already.
-        if (!Exists(bill) || !Exists(moneyStorage) || !moneyStorage!.storedObjects.Contains(bill)) yield break;
+        if (!Exists(bill) || !Exists(moneyStorage) || !moneyStorage.storedObjects.Contains(bill)) yield break;
         bill.transform.position = position;
         bill.SetActive(true);
         moneyStorage.TakeObjectWithGrid(bill, false);

@@ -46,11 +46,11 @@ public class BuffDrop : Component
     private readonly List<Storage> passCarriers = new();
 
     /// <summary>Whether the buff runs now (the display is shown).</summary>
-    public bool IsBuffed => Exists(buffActive) && buffActive!.activeSelf;
+    public bool IsBuffed => Exists(buffActive) && buffActive.activeSelf;
 
     protected override void OnEnable()
     {
-        if (Exists(myStorage) && Exists(myStorage!.emptyVisual)) myStorage.emptyVisual!.SetActive(true);
+        if (Exists(myStorage) && Exists(myStorage.emptyVisual)) myStorage.emptyVisual.SetActive(true);
     }
 
     /// <summary>A helper (layer 9) or the resting player (layer 20) joins with its object's storage; the touching player (layer 10) with its coffee tray.</summary>
@@ -69,7 +69,9 @@ public class BuffDrop : Component
             _storages.Remove(tray);
         if ((obj.layer is LayerUtility.Helper or LayerUtility.PlayerReleased || obj.CompareTag("Player")) &&
             Storage.activeStorages.TryGetValue(obj, out var own))
+        {
             _storages.Remove(own);
+        }
     }
 
     /// <summary>The storage registered for <paramref name="carrier"/> joins (see <see cref="AddStorage"/>).</summary>
@@ -82,7 +84,7 @@ public class BuffDrop : Component
     public void AddStorage(Storage? carrier)
     {
         if (!Exists(carrier)) return;
-        if (!_storages.Contains(carrier!)) _storages.Add(carrier!);
+        if (!_storages.Contains(carrier)) _storages.Add(carrier);
         TransferStatus(true);
     }
 
@@ -115,11 +117,11 @@ public class BuffDrop : Component
                 if (!Exists(carrier) || !_storages.Contains(carrier)) continue;
                 // A running buff keeps its own cups: a cup brought meanwhile stays with its carrier.
                 var buffed = IsBuffed;
-                if (!buffed && !myStorage!.is_StorageMax) carrier.Drop(myStorage);
-                if (myStorage!.storedCount == myStorage.maxCapacity && !IsBuffed) StartBuff();
+                if (!buffed && !myStorage.is_StorageMax) carrier.Drop(myStorage);
+                if (myStorage.storedCount == myStorage.maxCapacity && !IsBuffed) StartBuff();
                 var player = PlayerController.Instance;
                 if (player is not null && carrier == player.coffeeStorage && carrier.storedCount == 0 && Exists(player.tray))
-                    player.tray!.SetActive(false);
+                    player.tray.SetActive(false);
                 if (buffed || myStorage.is_StorageMax)
                 {
                     transfering = false;
@@ -132,8 +134,8 @@ public class BuffDrop : Component
 
     private void StartBuff()
     {
-        if (Exists(myStorage!.emptyVisual)) myStorage.emptyVisual!.SetActive(false);
-        if (Exists(buffActive)) buffActive!.SetActive(true);
+        if (Exists(myStorage!.emptyVisual)) myStorage.emptyVisual.SetActive(false);
+        if (Exists(buffActive)) buffActive.SetActive(true);
         else Log.Error($"coffee corner '{name}' has no buff display", this);
         StartFill();
         StartRoutine(GiveMoney());
@@ -147,7 +149,7 @@ public class BuffDrop : Component
     public void StartFill()
     {
         if (!Exists(myStorage)) return;
-        var cups = new List<SceneObject>(myStorage!.storedObjects);
+        var cups = new List<SceneObject>(myStorage.storedObjects);
         var coffeeHeight = 0f;
         foreach (var cup in cups)
         {
@@ -160,9 +162,9 @@ public class BuffDrop : Component
 
         if (Exists(fillImage))
         {
-            fillMaterialBlock ??= fillImage!.InitializeForFill(true);
-            fillImage!.SetFillAmount(fillMaterialBlock, 1f);
-            fillImage!.DOFillAmount(fillMaterialBlock, 0f, coffeeTime).SetEase(Ease.Linear)
+            fillMaterialBlock ??= fillImage.InitializeForFill(true);
+            fillImage.SetFillAmount(fillMaterialBlock, 1f);
+            fillImage.DOFillAmount(fillMaterialBlock, 0f, coffeeTime).SetEase(Ease.Linear)
                 .OnComplete(() => EndBuff(cups, coffeeHeight));
         }
         else
@@ -174,11 +176,11 @@ public class BuffDrop : Component
 
     private void EndBuff(List<SceneObject> cups, float coffeeHeight)
     {
-        if (Exists(buffActive)) buffActive!.SetActive(false);
+        if (Exists(buffActive)) buffActive.SetActive(false);
         // Every cup on the table goes back, also one that joined after the buff began.
         if (Exists(myStorage))
         {
-            foreach (var cup in myStorage!.storedObjects)
+            foreach (var cup in myStorage.storedObjects)
             {
                 if (!cups.Contains(cup)) cups.Add(cup);
             }
@@ -196,10 +198,10 @@ public class BuffDrop : Component
             Pool.instance?.SendBack(cup);
         }
         if (!Exists(myStorage)) return;
-        myStorage!.storedObjects.Clear();
+        myStorage.storedObjects.Clear();
         myStorage.storedCount = 0;
         myStorage.CheckStorage();
-        if (Exists(myStorage.emptyVisual)) myStorage.emptyVisual!.SetActive(true);
+        if (Exists(myStorage.emptyVisual)) myStorage.emptyVisual.SetActive(true);
     }
 
     /// <summary>Three bills, 0.2 s apart, jump from the corner to the player; each adds the income (rounded half to even) when it lands.</summary>

@@ -81,7 +81,7 @@ public class CoffeMachine : Component
             Log.Warning($"coffee machine '{name}' has no camera rig or no show point; the coffee shot is skipped", this);
             yield break;
         }
-        rig.FollowMeNonStop(coffeeShowPos!, ShotOffset);
+        rig.FollowMeNonStop(coffeeShowPos, ShotOffset);
         yield return StaticRoutines.wait_05;
         yield return StaticRoutines.wait_02;
         yield return StaticRoutines.wait_1;

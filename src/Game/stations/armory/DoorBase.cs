@@ -18,7 +18,7 @@ public abstract class DoorBase : Component
     protected static void Swing(Transform? leaf, System.Numerics.Vector3 euler)
     {
         if (!Exists(leaf)) return;
-        leaf!.DOKill();
-        leaf!.DOLocalRotate(euler, SwingSeconds);
+        leaf.DOKill();
+        leaf.DOLocalRotate(euler, SwingSeconds);
     }
 }

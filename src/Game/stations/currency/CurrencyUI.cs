@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -36,17 +37,18 @@ public sealed class CurrencyUI : Component
     public void MoneyCollectUIEffect(float count)
     {
         if (!Ready(moneyUITemplate, moneyDestinationTransform, mainCanvasTransform)) return;
-        TweenManager.Instance!.UIMoneyEffect(moneyUITemplate!, moneyDestinationTransform!, count, mainCanvasTransform!, 1f, 0.1f);
+        TweenManager.Instance!.UIMoneyEffect(moneyUITemplate, moneyDestinationTransform, count, mainCanvasTransform, 1f, 0.1f);
     }
 
     /// <summary>A burst of <paramref name="count"/> gem icons on the daily-quest panel (duration 1 s, delay 0.05 s).</summary>
     public void GemCollectUIEffect(float count)
     {
         if (!Ready(gemUITemplate, gemDestinationTransform, dailyQuestPanelTransform)) return;
-        TweenManager.Instance!.UIGemEffect(gemUITemplate!, gemDestinationTransform!, count, dailyQuestPanelTransform!, 1f, 0.05f);
+        TweenManager.Instance!.UIGemEffect(gemUITemplate, gemDestinationTransform, count, dailyQuestPanelTransform, 1f, 0.05f);
     }
 
-    private bool Ready(SceneObject? template, Transform? destination, Transform? canvas)
+    private bool Ready([NotNullWhen(true)] SceneObject? template, [NotNullWhen(true)] Transform? destination,
+        [NotNullWhen(true)] Transform? canvas)
     {
         if (Exists(template) && Exists(destination) && Exists(canvas) && Exists(TweenManager.Instance)) return true;
         Log.Error("a currency fly-in is missing its template, destination, canvas or effect manager", this);

@@ -11,12 +11,12 @@ public class CurrencyUIUpdater : Component
     /// <summary>Shows <paramref name="value"/> as <see cref="UIManager.ValueText"/> with no prefix.</summary>
     public virtual void UpdateCurrency(int value)
     {
-        if (Exists(currencyText)) currencyText!.text = UIManager.ValueText(value);
+        if (Exists(currencyText)) currencyText.text = UIManager.ValueText(value);
     }
 
     /// <summary>Writes the counter's number text into <paramref name="mirror"/> when it is set.</summary>
     protected static void Mirror(Text? mirror, int value)
     {
-        if (Exists(mirror)) mirror!.text = UIManager.ValueText(value);
+        if (Exists(mirror)) mirror.text = UIManager.ValueText(value);
     }
 }

@@ -11,6 +11,6 @@ public sealed class GemUIUpdater : CurrencyUIUpdater
     public override void UpdateCurrency(int value)
     {
         base.UpdateCurrency(value);
-        if (Exists(characterManager)) Mirror(characterManager!.Gem_TM, value);
+        if (Exists(characterManager)) Mirror(characterManager.Gem_TM, value);
     }
 }

@@ -20,11 +20,11 @@ public sealed class MoneyUIUpdater : CurrencyUIUpdater
     public override void UpdateCurrency(int value)
     {
         base.UpdateCurrency(value);
-        if (Exists(upgradePanel)) Mirror(upgradePanel!.Money_TM, value);
+        if (Exists(upgradePanel)) Mirror(upgradePanel.Money_TM, value);
         if (value < TutorialThreshold || StoredSettings.GetInt(MoneyTutorialKey) != 0) return;
         StoredSettings.SetInt(MoneyTutorialKey, 1);
         StoredSettings.Save();
         var upgrades = UpgradeManager.instance;
-        if (Exists(upgrades) && Exists(upgrades!.handObject)) upgrades.handObject!.SetActive(true);
+        if (Exists(upgrades) && Exists(upgrades.handObject)) upgrades.handObject.SetActive(true);
     }
 }

@@ -36,7 +36,7 @@ public class PlayerCurrency : Component
     /// <summary>The counter shows <see cref="currency"/>.</summary>
     public void SetCurrencyText()
     {
-        if (Exists(currencyUiUpdater)) currencyUiUpdater!.UpdateCurrency(currency);
+        if (Exists(currencyUiUpdater)) currencyUiUpdater.UpdateCurrency(currency);
     }
 
     /// <summary>The player has any of it (<see cref="currency"/> &gt; 0).</summary>
@@ -60,10 +60,10 @@ public class PlayerCurrency : Component
         // A sum beyond the int range stops at its end instead of wrapping to the other sign.
         currency = (int)Math.Clamp((long)currency + value, int.MinValue, int.MaxValue);
         SaveCurrency();
-        if (Exists(currencyUiUpdater)) currencyUiUpdater!.UpdateCurrency(currency);
+        if (Exists(currencyUiUpdater)) currencyUiUpdater.UpdateCurrency(currency);
         if (!PurchasePopUp.charPanelActive) return;
         PurchasePopUp.charPanelActive = false;
-        if (Exists(CharacterManager.Instance)) CharacterManager.Instance!.OpenCharacterPanel();
+        if (Exists(CharacterManager.Instance)) CharacterManager.Instance.OpenCharacterPanel();
     }
 
     /// <summary>Debug hook: the virtual change with <paramref name="amount"/>.</summary>

@@ -13,7 +13,7 @@ public sealed class PlayerMoney : PlayerCurrency
     public static PlayerMoney? instance;
 
     /// <summary>The start money per stage index.</summary>
-    public List<int> StageStartCurrencies = new() { 0, 480, 0, 0 };
+    public List<int> StageStartCurrencies = new() { 0, 480, 0, 0, 800 };
 
     private StageManager? subscribedStageManager;
 
@@ -55,7 +55,7 @@ public sealed class PlayerMoney : PlayerCurrency
     {
         if (!StageManager.stageJustLoaded2) return;
         OnStageLoadNotFirstTime();
-        StageManager.stageJustLoaded2 = false;
+        StageManager.ConsumeStartMoneySignal();
     }
 
     /// <summary>Sets the money to the start money of <see cref="StageManager.lastLoadedStage"/>; stage 0 and stages beyond the list keep it.</summary>

@@ -13,7 +13,7 @@ public sealed class TicketUIUpdater : CurrencyUIUpdater
     public override void UpdateCurrency(int value)
     {
         base.UpdateCurrency(value);
-        if (Exists(upgradePanel)) Mirror(upgradePanel!.Ticket_TM, value);
-        if (Exists(characterManager)) Mirror(characterManager!.Ticket_TM, value);
+        if (Exists(upgradePanel)) Mirror(upgradePanel.Ticket_TM, value);
+        if (Exists(characterManager)) Mirror(characterManager.Ticket_TM, value);
     }
 }

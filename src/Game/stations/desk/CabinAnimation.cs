@@ -70,7 +70,7 @@ public class CabinAnimation : Component
     {
         if (desk is null) desk = GetComponentInParent<PoliceDesk>();
         if (!Exists(desk)) return;
-        var d = desk!;
+        var d = desk;
         d.activeCabin = this;
         if (hidesBubbleOnCircle)
         {
@@ -114,12 +114,12 @@ public class CabinAnimation : Component
     /// <summary>Shows the bubble asking for clothes.</summary>
     public void ActivateNeedClothes()
     {
-        if (Exists(needClothesBubble)) needClothesBubble!.SetActive(true);
+        if (Exists(needClothesBubble)) needClothesBubble.SetActive(true);
     }
 
     private void HideBubble()
     {
-        if (Exists(needClothesBubble)) needClothesBubble!.SetActive(false);
+        if (Exists(needClothesBubble)) needClothesBubble.SetActive(false);
     }
 
     private void HideBubbleOnCircle(PoliceDesk.PCircleData _) => HideBubble();
@@ -157,7 +157,7 @@ public class CabinAnimation : Component
     {
         HideBubble();
         pCircleData = data;
-        if (Exists(dataCacher)) dataCacher!.pCircleData = data;
+        if (Exists(dataCacher)) dataCacher.pCircleData = data;
         StartRoutine(DressCR(data));
     }
 
@@ -166,21 +166,21 @@ public class CabinAnimation : Component
         var prisoner = data.prisoner;
         SetCuffs(prisoner, false);
         yield return StaticRoutines.wait_01;
-        var tshirt = prisoner is not null && Exists(prisoner.prisonerAnimatorCompanion) ? prisoner.prisonerAnimatorCompanion!.tshirtStorage : null;
-        if (Exists(desk) && Exists(desk!.clothStorage) && Exists(tshirt)) desk.clothStorage!.Drop(tshirt!, relay: true);
+        var tshirt = prisoner is not null && Exists(prisoner.prisonerAnimatorCompanion) ? prisoner.prisonerAnimatorCompanion.tshirtStorage : null;
+        if (Exists(desk) && Exists(desk.clothStorage) && Exists(tshirt)) desk.clothStorage.Drop(tshirt, relay: true);
         yield return StaticRoutines.wait_02;
         if (prisoner is not null) PersonAnimatorCalls.CrossFadeIfAny(prisoner.personAnimator, "Dress", 0.3f);
     }
 
     private void OnOutput(int kind)
     {
-        var data = Exists(dataCacher) ? dataCacher!.pCircleData : pCircleData;
+        var data = Exists(dataCacher) ? dataCacher.pCircleData : pCircleData;
         var prisoner = data.prisoner;
         if (prisoner is null || !Exists(prisoner)) return;
         var working = prisoner.workHeadMarks.Count > 0 && Exists(prisoner.workHeadMarks[0]) && prisoner.workHeadMarks[0].activeSelf;
         SetLayers(prisoner, 1f);
-        if (!working && Exists(prisoner.prisonerAnimatorCompanion) && Exists(prisoner.prisonerAnimatorCompanion!.handcuffs))
-            prisoner.prisonerAnimatorCompanion.handcuffs!.SetActive(true);
+        if (!working && Exists(prisoner.prisonerAnimatorCompanion) && Exists(prisoner.prisonerAnimatorCompanion.handcuffs))
+            prisoner.prisonerAnimatorCompanion.handcuffs.SetActive(true);
     }
 
     /// <summary>
@@ -190,9 +190,9 @@ public class CabinAnimation : Component
     public void OnPrisonerWear(Transform visual)
     {
         var prisoner = visual.parent is { } root ? root.gameObject.GetComponentInChildren<Prisoner>(true) : null;
-        if (prisoner is not null && Exists(desk)) desk!.ChangeWorkerVisual(visual, prisoner);
+        if (prisoner is not null && Exists(desk)) desk.ChangeWorkerVisual(visual, prisoner);
         if (!Exists(poofAnim)) return;
-        poofAnim!.Stop(true);
+        poofAnim.Stop(true);
         poofAnim.emissionEnabled = true;
         poofAnim.Play(true);
         Log.Dev("poof is playing: " + poofAnim.isPlaying, this);
@@ -203,8 +203,8 @@ public class CabinAnimation : Component
     {
         if (prisoner is null) return;
         SetLayers(prisoner, on ? 1f : 0f);
-        if (Exists(prisoner.prisonerAnimatorCompanion) && Exists(prisoner.prisonerAnimatorCompanion!.handcuffs))
-            prisoner.prisonerAnimatorCompanion.handcuffs!.SetActive(on);
+        if (Exists(prisoner.prisonerAnimatorCompanion) && Exists(prisoner.prisonerAnimatorCompanion.handcuffs))
+            prisoner.prisonerAnimatorCompanion.handcuffs.SetActive(on);
     }
 
     private static void SetLayers(Prisoner prisoner, float weight) => PersonAnimatorCalls.CuffLayers(prisoner.personAnimator, weight);

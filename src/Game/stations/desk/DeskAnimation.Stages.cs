@@ -13,9 +13,9 @@ public partial class DeskAnimation
         var d = coffeeActive ? 0.2f : 0.4f;
         PassDoor(EntranceDoor, d);
         SetCuffed(p, false, sitting: true);
-        if (Exists(prisonerSitPosRotRef)) root.DORotate(prisonerSitPosRotRef!.eulerAngles, d);
-        prisonerAtStorage = direct ?? (Exists(desk) ? desk!.TakeOutPrisoner() : null);
-        if (Exists(prisonerSitPosRotRef)) yield return root.DOJump(prisonerSitPosRotRef!.position, 1f, 1, d);
+        if (Exists(prisonerSitPosRotRef)) root.DORotate(prisonerSitPosRotRef.eulerAngles, d);
+        prisonerAtStorage = direct ?? (Exists(desk) ? desk.TakeOutPrisoner() : null);
+        if (Exists(prisonerSitPosRotRef)) yield return root.DOJump(prisonerSitPosRotRef.position, 1f, 1, d);
         else yield return new WaitForSeconds(d);
     }
 
@@ -25,24 +25,24 @@ public partial class DeskAnimation
         foreach (var officer in new[] { standingPoliceAnim, sittingPoliceAnim })
         {
             if (!Exists(officer)) continue;
-            officer!.speed = c ? 2f : 1f;
+            officer.speed = c ? 2f : 1f;
             PersonAnimatorCalls.TriggerIfAny(officer, "investigate");
         }
         StartRoutine(OpenReport(c ? 0.2f : 0.4f));
         var turn = c ? 0.1f : 0.2f;
-        if (Exists(standingPoliceAnim)) standingPoliceAnim!.transform.DOLocalRotate(_standingPoliceRotEnd, turn);
-        if (Exists(spotLight)) spotLight!.enabled = true;
+        if (Exists(standingPoliceAnim)) standingPoliceAnim.transform.DOLocalRotate(_standingPoliceRotEnd, turn);
+        if (Exists(spotLight)) spotLight.enabled = true;
         yield return new WaitForSeconds(investigationTime * (c ? 0.5f : 1f));
-        if (Exists(spotLight)) spotLight!.enabled = false;
-        if (Exists(standingPoliceAnim)) standingPoliceAnim!.transform.DOLocalRotate(standingPoliceRotStart, turn);
+        if (Exists(spotLight)) spotLight.enabled = false;
+        if (Exists(standingPoliceAnim)) standingPoliceAnim.transform.DOLocalRotate(standingPoliceRotStart, turn);
         StartRoutine(CloseReport(c ? 0.2f : 0.4f));
     }
 
     private IEnumerator OpenReport(float delay)
     {
         yield return new WaitForSeconds(delay);
-        if (Exists(reportTransform) && Exists(reportEndTransform)) yield return reportTransform!.DOMove(reportEndTransform!.position, 0.2f);
-        if (Exists(reportPivot)) reportPivot!.DOLocalRotate(pivotEndRotation, 0.4f);
+        if (Exists(reportTransform) && Exists(reportEndTransform)) yield return reportTransform.DOMove(reportEndTransform.position, 0.2f);
+        if (Exists(reportPivot)) reportPivot.DOLocalRotate(pivotEndRotation, 0.4f);
     }
 
     // The cover waits twice the delay before it turns back, then the report slides home.
@@ -50,8 +50,8 @@ public partial class DeskAnimation
     {
         yield return new WaitForSeconds(delay);
         yield return new WaitForSeconds(delay);
-        if (Exists(reportPivot)) yield return reportPivot!.DOLocalRotate(pivotStartRotation, 0.4f);
-        if (Exists(reportTransform) && Exists(reportStartTransform)) reportTransform!.DOMove(reportStartTransform!.position, 0.2f);
+        if (Exists(reportPivot)) yield return reportPivot.DOLocalRotate(pivotStartRotation, 0.4f);
+        if (Exists(reportTransform) && Exists(reportStartTransform)) reportTransform.DOMove(reportStartTransform.position, 0.2f);
     }
 
     private IEnumerator PrisonerPhotoCR(Prisoner? p, Transform root)
@@ -59,9 +59,9 @@ public partial class DeskAnimation
         var c = coffeeActive;
         var step = c ? 0.1f : 0.2f;
         if (p is not null) PersonAnimatorCalls.CrossFadeIfAny(p.personAnimator, "StandIdle", step);
-        if (Exists(chairObject)) chairObject!.SetActive(false);
+        if (Exists(chairObject)) chairObject.SetActive(false);
         yield return new WaitForSeconds(step);
-        if (p is not null && Exists(p.label)) p.label!.SetActive(true);
+        if (p is not null && Exists(p.label)) p.label.SetActive(true);
         root.DOLocalMoveY(0.14f, step);
 
         var turnRate = c ? 40f : 20f;
@@ -75,15 +75,15 @@ public partial class DeskAnimation
         }
         yield return new WaitForSeconds(c ? 0.15f : 0.3f);
         yield return Flash(photoShootTime * (c ? 0.5f : 1f));
-        if (Exists(flashObject)) flashObject!.SetActive(false);
+        if (Exists(flashObject)) flashObject.SetActive(false);
     }
 
     private IEnumerator Flash(float seconds)
     {
-        if (Exists(flashObject)) flashObject!.SetActive(true);
+        if (Exists(flashObject)) flashObject.SetActive(true);
         if (Exists(pointLight))
         {
-            var light = pointLight!;
+            var light = pointLight;
             light.enabled = true;
             light.intensity = 4f;
             Tweens.To(() => light.intensity, v => light.intensity = v, 0f, seconds).SetEase(photoShootEase)
@@ -103,7 +103,7 @@ public partial class DeskAnimation
     private IEnumerator PrisonerToWearCR(Prisoner? p, Transform root, Action<SceneObject> onWear)
     {
         var c = coffeeActive;
-        if (Exists(prisonerWearPosRotRef)) yield return root.DOJump(prisonerWearPosRotRef!.position, 0.4f, 1, c ? 0.15f : 0.3f);
+        if (Exists(prisonerWearPosRotRef)) yield return root.DOJump(prisonerWearPosRotRef.position, 0.4f, 1, c ? 0.15f : 0.3f);
         else yield return new WaitForSeconds(c ? 0.15f : 0.3f);
         while (Cloth is not { } cloth || cloth.storedCount == 0)
         {
@@ -112,19 +112,19 @@ public partial class DeskAnimation
         }
         while (Output is { } output && output.storedCount >= output.maxCapacity)
         {
-            if (Exists(desk)) desk!.DeleteFromOutputStage1();
+            if (Exists(desk)) desk.DeleteFromOutputStage1();
             yield return StaticRoutines.wait_02;
         }
         ShowBubble(false);
         yield return new WaitForSeconds(c ? 0.05f : 0.1f);
 
         working = false;
-        if (Exists(poofParticle)) poofParticle!.Play(true);
-        if (p is not null && Exists(p.label)) p.label!.SetActive(false);
+        if (Exists(poofParticle)) poofParticle.Play(true);
+        if (p is not null && Exists(p.label)) p.label.SetActive(false);
         SetCuffed(p, true, sitting: false);
         if (prisonerAtStorage is { } staged && Exists(staged)) onWear(staged);
         PassDoor(exitDoor, c ? 0.2f : 0.4f);
-        if (Exists(chairObject)) chairObject!.SetActive(true);
+        if (Exists(chairObject)) chairObject.SetActive(true);
     }
 
     private static void PassDoor(DoorBase? door, float openFor)
@@ -140,13 +140,13 @@ public partial class DeskAnimation
         if (p is null) return;
         PersonAnimatorCalls.CuffLayers(p.personAnimator, cuffed ? 1f : 0f);
         PersonAnimatorCalls.BoolIfAny(p.personAnimator, "is_sit", sitting);
-        if (Exists(p.prisonerAnimatorCompanion) && Exists(p.prisonerAnimatorCompanion!.handcuffs))
-            p.prisonerAnimatorCompanion.handcuffs!.SetActive(cuffed);
+        if (Exists(p.prisonerAnimatorCompanion) && Exists(p.prisonerAnimatorCompanion.handcuffs))
+            p.prisonerAnimatorCompanion.handcuffs.SetActive(cuffed);
     }
 
     private void ShowBubble(bool show)
     {
-        if (Exists(chatBubble)) chatBubble!.SetActive(show);
-        if (show && Exists(chatText)) chatText!.text = NeedClothesText;
+        if (Exists(chatBubble)) chatBubble.SetActive(show);
+        if (show && Exists(chatText)) chatText.text = NeedClothesText;
     }
 }

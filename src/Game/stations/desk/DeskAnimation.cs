@@ -89,18 +89,18 @@ public partial class DeskAnimation : Component
     private const string FlashIntensity = "_FlashIntensity";
 
     /// <summary>The coffee buff runs: the coffee corner shows its buff (without a corner, the desk's own buff).</summary>
-    public bool coffeeActive => Exists(coffeeDrop) ? coffeeDrop!.IsBuffed : Exists(desk) && desk!.buffActive;
+    public bool coffeeActive => Exists(coffeeDrop) ? coffeeDrop.IsBuffed : Exists(desk) && desk.buffActive;
 
     protected override void Start()
     {
         if (!Exists(flashRenderer)) return;
-        flashMaterial = new Material(flashRenderer!.material);
+        flashMaterial = new Material(flashRenderer.material);
         flashRenderer.sharedMaterial = flashMaterial;
     }
 
-    private Storage? Cloth => Exists(clothStorage) ? clothStorage : Exists(desk) ? desk!.clothStorage : null;
+    private Storage? Cloth => Exists(clothStorage) ? clothStorage : Exists(desk) ? desk.clothStorage : null;
 
-    private Storage? Output => Exists(outputStorage) ? outputStorage : Exists(desk) ? desk!.outputStorage : null;
+    private Storage? Output => Exists(outputStorage) ? outputStorage : Exists(desk) ? desk.outputStorage : null;
 
     /// <summary>
     /// The staged walk of <paramref name="person"/> (its script <paramref name="p"/>, if any). The person is

@@ -22,7 +22,7 @@ public class DeskOutput : HumanLineOutput
     protected override void Awake()
     {
         if (!Exists(desk)) return;
-        myStorage ??= desk!.outputStorage;
+        myStorage ??= desk.outputStorage;
         outputHelperAssignable ??= desk;
     }
 
@@ -44,21 +44,21 @@ public class DeskOutput : HumanLineOutput
                 _storages.Remove(carrier);
                 continue;
             }
-            var first = carrier.humanLine!;
+            var first = carrier.humanLine;
             var second = carrier.HasValidSecondLine ? carrier.secondHumanLine : null;
             if (!first.is_StorageMax || (second is not null && !second.is_StorageMax))
             {
-                var output = Exists(desk) ? desk!.outputStorage : myStorage;
-                if (Exists(output) && output!.storedObjects.Count > 0)
+                var output = Exists(desk) ? desk.outputStorage : myStorage;
+                if (Exists(output) && output.storedObjects.Count > 0)
                 {
                     var person = output.storedObjects[0];
                     PrepareForRoad(person);
                     while (Exists(person) && GameApp.Current.Tweens.IsTweening(person.transform)) yield return wait_01;
                     var target = second is not null ? HumanLine.GetMinimumPrisonerCarrier(first, second) : first;
                     if (Exists(output) && Exists(target))
-                        output.Drop(carrier, isPerson: true, line: target, noProgress: !Exists(desk) || desk!.currentStage != 2, relay: true);
+                        output.Drop(carrier, isPerson: true, line: target, noProgress: !Exists(desk) || desk.currentStage != 2, relay: true);
                 }
-                if (Exists(desk)) desk!.CheckStorage(null);
+                if (Exists(desk)) desk.CheckStorage(null);
             }
             if (first.is_StorageMax) _storages.Remove(carrier);
         }
@@ -73,12 +73,12 @@ public class DeskOutput : HumanLineOutput
         if (person.GetComponentInChildren<Prisoner>(true) is { } prisoner)
         {
             prisoner.enabled = true;
-            if (Exists(desk) && desk!.is_workerDesk) prisoner.SetName();
+            if (Exists(desk) && desk.is_workerDesk) prisoner.SetName();
             else prisoner.SelectPrisonerType();
         }
         if (TutorialManager.instance is { } tutorial && Exists(tutorial))
         {
-            if (Exists(desk) && desk!.currentStage == 1 && tutorial.currentTutorial == 14) tutorial.StartFirstPhase(14);
+            if (Exists(desk) && desk.currentStage == 1 && tutorial.currentTutorial == 14) tutorial.StartFirstPhase(14);
             if (tutorial.currentTutorial == 3) tutorial.StartFirstPhase(3);
         }
         if (Playerstats.CurrentStageIndex == 3 && MissionSystem.instance is { } missions && Exists(missions))

@@ -13,15 +13,15 @@ public partial class PoliceDesk
     public void CreateOutputs(SceneObject person, float delay)
     {
         if (!Exists(person)) return;
-        if (Exists(outputCollider)) outputCollider!.enabled = false;
+        if (Exists(outputCollider)) outputCollider.enabled = false;
         if (currentStage is 0 or 2) RemoveCloth();
         DressPrisoner(person);
         if (Exists(outputStorage))
         {
-            if (delay == 0f) outputStorage!.Take(person);
-            else outputStorage!.StartRoutine(outputStorage.TakeDelayedCR(person, delay - 0.05f, false));
+            if (delay == 0f) outputStorage.Take(person);
+            else outputStorage.StartRoutine(outputStorage.TakeDelayedCR(person, delay - 0.05f, false));
         }
-        if (Exists(outputCollider)) outputCollider!.enabled = true;
+        if (Exists(outputCollider)) outputCollider.enabled = true;
         if (currentStage is 1 or 2) TakeOutPrisoner();
         Invoke(nameof(CheckStorage), delay, () => CheckStorage(null));
         Invoke(nameof(OutputTutorialCheck), delay, OutputTutorialCheck);
@@ -31,7 +31,7 @@ public partial class PoliceDesk
     /// <summary>Takes the first queued person out of the intake (the rest re-laid); none when the intake is empty.</summary>
     public SceneObject? TakeOutPrisoner()
     {
-        if (!Exists(prisonerStorage) || prisonerStorage!.storedObjects.Count == 0) return null;
+        if (!Exists(prisonerStorage) || prisonerStorage.storedObjects.Count == 0) return null;
         var first = prisonerStorage.storedObjects[0];
         prisonerStorage.Unlist(first);
         prisonerStorage.AdjustPositions(0f);
@@ -41,10 +41,10 @@ public partial class PoliceDesk
     /// <summary>Uses up the newest cloth: it leaves the cloth storage and goes back to the pool; nothing when there is none.</summary>
     public void RemoveCloth()
     {
-        if (!Exists(clothStorage) || clothStorage!.storedObjects.Count == 0) return;
+        if (!Exists(clothStorage) || clothStorage.storedObjects.Count == 0) return;
         var cloth = clothStorage.storedObjects[^1];
         clothStorage.Unlist(cloth);
-        if (Exists(Pool.instance)) Pool.instance!.SendBack(cloth);
+        if (Exists(Pool.instance)) Pool.instance.SendBack(cloth);
     }
 
     /// <summary>Renames the person after <see cref="outputType"/>, enables its script and puts on the dressed look.</summary>
@@ -70,7 +70,7 @@ public partial class PoliceDesk
             var last = UnlistLastOutput();
             if (last is null) break;
             if (last.GetComponentInChildren<Police>(true) is { } police) police.SendBack();
-            else if (Exists(Pool.instance)) Pool.instance!.SendBack(last);
+            else if (Exists(Pool.instance)) Pool.instance.SendBack(last);
         }
         Invoke(nameof(CheckStorage), 1f, () => CheckStorage(null));
     }
@@ -84,7 +84,7 @@ public partial class PoliceDesk
         if (prisoner is not null) StartRoutine(prisoner.EnableAftertimeCR(wait_01));
         ResetLook(last);
         if (prisoner is not null) prisoner.SendBack();
-        else if (Exists(Pool.instance)) Pool.instance!.SendBack(last);
+        else if (Exists(Pool.instance)) Pool.instance.SendBack(last);
     }
 
     /// <summary>Kind 1 with a full output: the last output gets its arrival look back and is destroyed.</summary>
@@ -98,7 +98,7 @@ public partial class PoliceDesk
 
     private SceneObject? UnlistLastOutput()
     {
-        if (!Exists(outputStorage) || outputStorage!.storedObjects.Count == 0) return null;
+        if (!Exists(outputStorage) || outputStorage.storedObjects.Count == 0) return null;
         var last = outputStorage.storedObjects[^1];
         last.name = HumanLine.PoolName(last.name);
         outputStorage.Unlist(last);
@@ -129,7 +129,7 @@ public partial class PoliceDesk
             Log.Error("a worker desk has no job counter; the prisoner gets no job", this);
             return;
         }
-        prisoner.workerID = pList!.GetNextWork();
+        prisoner.workerID = pList.GetNextWork();
         switch (prisoner.workerID)
         {
             case Prisoner.PrisonerWork.Kitchen:
@@ -138,16 +138,16 @@ public partial class PoliceDesk
                 break;
             case Prisoner.PrisonerWork.Garden:
                 prisoner.targetDestination = MovablePerson.PersonDestination.Primary;
-                if (Exists(prisoner.prisonerSuit)) prisoner.prisonerSuit!.SetAsGardener();
+                if (Exists(prisoner.prisonerSuit)) prisoner.prisonerSuit.SetAsGardener();
                 break;
         }
         prisoner.OpenWorkerHeadMark();
-        if (Exists(prisoner.headMarkCloth)) prisoner.headMarkCloth!.SetActive(false);
+        if (Exists(prisoner.headMarkCloth)) prisoner.headMarkCloth.SetActive(false);
     }
 
     /// <summary>The next job of <see cref="pList"/>; undefined without one.</summary>
     public Prisoner.PrisonerWork SelectWork() =>
-        Exists(pList) ? pList!.GetNextWork() : Prisoner.PrisonerWork.Undefined;
+        Exists(pList) ? pList.GetNextWork() : Prisoner.PrisonerWork.Undefined;
 
     /// <summary>At tutorial step 3, the first output highlights taking the prisoner from the desk (once per run).</summary>
     public void OutputTutorialCheck()
@@ -155,6 +155,6 @@ public partial class PoliceDesk
         if (TutorialManager.instance is not { currentTutorial: 3 } tutorial || !Exists(tutorial) || outputTutorialShown) return;
         outputTutorialShown = true;
         if (Exists(tutorial.breathScaler))
-            tutorial.breathScaler!.BreatheScaleTutorial(BreatheScaleTutorialMapping.TutorialMap.GetPrisonerFromDesk);
+            tutorial.breathScaler.BreatheScaleTutorial(BreatheScaleTutorialMapping.TutorialMap.GetPrisonerFromDesk);
     }
 }

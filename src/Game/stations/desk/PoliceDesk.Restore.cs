@@ -42,7 +42,7 @@ public partial class PoliceDesk
         DeskDataInputCount = ReadCount(DeskDataInputCountKey);
         if (Exists(prisonerStorage))
         {
-            var intake = prisonerStorage!;
+            var intake = prisonerStorage;
             var count = Math.Min(DeskDataInputCount, intake.maxCapacity);
             for (var i = 0; i < count; i++)
             {
@@ -53,7 +53,7 @@ public partial class PoliceDesk
                 // An intake of another kind would leave the re-created person standing loose on the stage.
                 Log.Warning($"the intake does not take a restored '{person.name}'; it goes back to the pool", this);
                 person.name = HumanLine.PoolName(person.name);
-                if (Exists(Pool.instance)) Pool.instance!.SendBack(person);
+                if (Exists(Pool.instance)) Pool.instance.SendBack(person);
                 break;
             }
         }
@@ -64,7 +64,7 @@ public partial class PoliceDesk
         for (var i = 0; i < clothDataCount; i++)
         {
             if (!Exists(clothStorage) || Pool.instance is not { } pool || !Exists(pool)) break;
-            var cloth = pool.Get(Storage.NameOf(clothStorage!.inputType));
+            var cloth = pool.Get(Storage.NameOf(clothStorage.inputType));
             if (cloth is null) break;
             cloth.transform.position = clothStorage.transform.position;
             clothStorage.Take(cloth);
@@ -84,7 +84,7 @@ public partial class PoliceDesk
             person.name = nameof(output.ReadyPrisoner);
             person.transform.position = position;
             if (person.GetComponentInChildren<Prisoner>(true) is { } prisoner && Exists(prisoner.prisonerSuit))
-                prisoner.prisonerSuit!.SetGuiltySuitRandomly(transform);
+                prisoner.prisonerSuit.SetGuiltySuitRandomly(transform);
             StartRoutine(ShrinkLater(person));
             CreatedPrisonersStage1++;
         }
@@ -107,8 +107,8 @@ public partial class PoliceDesk
     {
         yield return StaticRoutines.wait_02;
         if (currentStage != 0 || !Exists(prisonerStorage)) yield break;
-        var position = prisonerStorage!.transform.position;
-        var count = Exists(outputStorage) ? Math.Min(DeskDataOutputCount, outputStorage!.maxCapacity) : 0;
+        var position = prisonerStorage.transform.position;
+        var count = Exists(outputStorage) ? Math.Min(DeskDataOutputCount, outputStorage.maxCapacity) : 0;
         for (var i = 0; i < count; i++)
         {
             SceneObject? person;
@@ -131,64 +131,6 @@ public partial class PoliceDesk
     private static void HideCircle(SceneObject person)
     {
         if (person.GetComponentInChildren<Prisoner>(true) is { } prisoner && Exists(prisoner.circleObject))
-            prisoner.circleObject!.SetActive(false);
-    }
-
-    /// <summary>How many times the coffee machine has told the desk to ask for coffee.</summary>
-    public int coffeeRequests;
-
-    /// <summary>Called by the coffee machine: the desk asks for coffee after <see cref="buffCooldown"/>.</summary>
-    public virtual void NeedCoffee()
-    {
-        coffeeRequests++;
-        Invoke(nameof(WantsBuff), buffCooldown, WantsBuff);
-    }
-
-    /// <summary>
-    /// Shows the coffee spot empty and waiting: every cup left on it goes back to the pool. While a coffee
-    /// buff runs the desk does not ask: the running buff keeps its cups and empties its corner itself when
-    /// it ends.
-    /// </summary>
-    public void WantsBuff()
-    {
-        if (!Exists(buffObject)) return;
-        if (buffActive || CoffeeCorner is { IsBuffed: true }) return;
-        buffObject!.SetActive(true);
-        if (!Storage.activeStorages.TryGetValue(buffObject, out var spot)) return;
-        if (Exists(spot.emptyVisual)) spot.emptyVisual!.SetActive(true);
-        if (spot.storedObjects.Count == 0) return;
-        if (Exists(Pool.instance))
-        {
-            foreach (var cup in spot.storedObjects)
-            {
-                if (Exists(cup)) Pool.instance!.SendBack(cup);
-            }
-        }
-        spot.storedObjects.Clear();
-        spot.storedCount = 0;
-        spot.CheckStorage();
-    }
-
-    /// <summary>The coffee corner on the desk's coffee spot, if it has one.</summary>
-    private BuffDrop? CoffeeCorner => Exists(buffObject) ? buffObject!.GetComponent<BuffDrop>() : null;
-
-    /// <summary>The coffee buff: work twice as fast for <see cref="buffActivetime"/>, then a new request after <see cref="buffCooldown"/>.</summary>
-    public void BuffActive()
-    {
-        if (buffActive) return;
-        buffActive = true;
-        workingSpeed /= 2f;
-        if (Exists(deskAnimator)) deskAnimator!.speed = 2f;
-        StartRoutine(BuffCR());
-    }
-
-    private IEnumerator BuffCR()
-    {
-        yield return new WaitForSeconds(buffActivetime);
-        buffActive = false;
-        workingSpeed *= 2f;
-        if (Exists(deskAnimator)) deskAnimator!.speed = 1f;
-        yield return new WaitForSeconds(buffCooldown);
-        WantsBuff();
+            prisoner.circleObject.SetActive(false);
     }
 }

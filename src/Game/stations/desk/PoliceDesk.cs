@@ -17,13 +17,13 @@ namespace Precinct.Game;
 public partial class PoliceDesk : Component, IOutputHelperAssignable
 {
     /// <summary>The name a processed person gets; the numbers are stored data.</summary>
-#pragma warning disable CS8981 // the lower-case name is the one the stage data uses
+#pragma warning disable CS8981, IDE1006 // the lower-case name is the one the stage data uses
     public enum output
     {
         ReadyPrisoner = 0,
         Swat = 1,
     }
-#pragma warning restore CS8981
+#pragma warning restore CS8981, IDE1006
 
     /// <summary>What a progress circle stands for: the prisoner (none for officers) and the cloth they will wear.</summary>
     public struct PCircleData
@@ -124,18 +124,6 @@ public partial class PoliceDesk : Component, IOutputHelperAssignable
     /// <summary>The name given to a processed person.</summary>
     public output outputType;
 
-    /// <summary>The desk's coffee spot; a storage is registered under it.</summary>
-    public SceneObject? buffObject;
-
-    /// <summary>Seconds the coffee buff lasts.</summary>
-    public float buffActivetime = 10f;
-
-    /// <summary>Seconds before the next coffee request.</summary>
-    public float buffCooldown = 10f;
-
-    /// <summary>The coffee buff is running.</summary>
-    public bool buffActive;
-
     /// <summary>How many times the desk has been asked to look at its storages.</summary>
     public int storageChecks;
 
@@ -185,13 +173,13 @@ public partial class PoliceDesk : Component, IOutputHelperAssignable
     protected override void OnEnable()
     {
         if (helperDataHolder is null) helperDataHolder = GetComponentInParent<HelperDataHolder>();
-        if (Exists(helperDataHolder) && !helperDataHolder!.desks.Contains(this)) helperDataHolder.desks.Add(this);
+        if (Exists(helperDataHolder) && !helperDataHolder.desks.Contains(this)) helperDataHolder.desks.Add(this);
         openedDeskCount++;
     }
 
     protected override void OnDisable()
     {
-        if (Exists(helperDataHolder)) helperDataHolder!.desks.Remove(this);
+        if (Exists(helperDataHolder)) helperDataHolder.desks.Remove(this);
         openedDeskCount--;
     }
 
@@ -224,8 +212,8 @@ public partial class PoliceDesk : Component, IOutputHelperAssignable
             is_Working = true;
             WorkIE = StartRoutine(Work(person));
         }
-        if (currentStage == 2 && Exists(prisonerStorage) && prisonerStorage!.is_StorageMax &&
-            Exists(outputStorage) && outputStorage!.is_StorageMax)
+        if (currentStage == 2 && Exists(prisonerStorage) && prisonerStorage.is_StorageMax &&
+            Exists(outputStorage) && outputStorage.is_StorageMax)
         {
             DeleteFromOutput(2);
             is_Working = false;
@@ -235,7 +223,7 @@ public partial class PoliceDesk : Component, IOutputHelperAssignable
     private bool CanBegin(SceneObject? person)
     {
         if (currentStage != 0) return person is null;
-        var queued = Exists(prisonerStorage) ? prisonerStorage!.storedCount : 0;
+        var queued = Exists(prisonerStorage) ? prisonerStorage.storedCount : 0;
         return person is null ? queued >= 1 : queued == 0;
     }
 
@@ -258,9 +246,9 @@ public partial class PoliceDesk : Component, IOutputHelperAssignable
                 break;
         }
         if (step.worked) yield break;
-        var waiting = Exists(prisonerStorage) && prisonerStorage!.storedCount > 0;
+        var waiting = Exists(prisonerStorage) && prisonerStorage.storedCount > 0;
         if (waiting) OnStartWork();
-        if (waiting && (!Exists(clothStorage) || clothStorage!.storedCount == 0)) OnNoClothDiscovered();
+        if (waiting && (!Exists(clothStorage) || clothStorage.storedCount == 0)) OnNoClothDiscovered();
         is_Working = false;
     }
 
@@ -285,7 +273,7 @@ public partial class PoliceDesk : Component, IOutputHelperAssignable
             yield break;
         }
         SceneObject subject;
-        if (person is null && Exists(prisonerStorage) && prisonerStorage!.storedCount > 0)
+        if (person is null && Exists(prisonerStorage) && prisonerStorage.storedCount > 0)
         {
             OnStartWork();
             yield return wait_02;
@@ -306,7 +294,7 @@ public partial class PoliceDesk : Component, IOutputHelperAssignable
             yield break;
         }
         var prisoner = subject.GetComponentInChildren<Prisoner>(true);
-        yield return deskAnimation!.PrisonerDeskAnimation(prisoner, subject, p => CreateOutputs(p, 0.45f), person);
+        yield return deskAnimation.PrisonerDeskAnimation(prisoner, subject, p => CreateOutputs(p, 0.45f), person);
         Finished(step);
     }
 
@@ -319,11 +307,11 @@ public partial class PoliceDesk : Component, IOutputHelperAssignable
     private IEnumerator TimedWorkStep(WorkStep step, bool cabin)
     {
         if (!Exists(prisonerStorage) || !Exists(clothStorage) || !Exists(outputStorage)) yield break;
-        var intake = prisonerStorage!;
-        var cloth = clothStorage!;
+        var intake = prisonerStorage;
+        var cloth = clothStorage;
         cloth.storedCount = cloth.storedObjects.Count;
         if (intake.storedCount < 1 || cloth.storedCount < 1) yield break;
-        if (!cabin && outputStorage!.is_StorageMax) yield break;
+        if (!cabin && outputStorage.is_StorageMax) yield break;
         OnStartWork();
         yield return wait_02;
 
@@ -340,7 +328,7 @@ public partial class PoliceDesk : Component, IOutputHelperAssignable
         OnFinishWork();
         yield return wait_02;
         if (!Exists(p)) yield break;
-        if (cabin && Exists(outputStorage) && outputStorage!.storedCount >= outputStorage.maxCapacity)
+        if (cabin && Exists(outputStorage) && outputStorage.storedCount >= outputStorage.maxCapacity)
         {
             DeleteFromOutputStage2();
             ServicePrisonerSpawn.SpawnWhereEmpty();
@@ -359,11 +347,11 @@ public partial class PoliceDesk : Component, IOutputHelperAssignable
     }
 
     private static Vector3 FirstSlotPosition(Storage intake) =>
-        Exists(intake.SpawnPoints) && intake.SpawnPoints!.childCount > 0 ? intake.SpawnPoints.GetChild(0).position : intake.transform.position;
+        Exists(intake.SpawnPoints) && intake.SpawnPoints.childCount > 0 ? intake.SpawnPoints.GetChild(0).position : intake.transform.position;
 
     private static void HideClothMark(SceneObject person)
     {
         if (person.GetComponentInChildren<Prisoner>(true) is { } prisoner && Exists(prisoner.headMarkCloth))
-            prisoner.headMarkCloth!.SetActive(false);
+            prisoner.headMarkCloth.SetActive(false);
     }
 }

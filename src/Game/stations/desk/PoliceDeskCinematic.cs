@@ -15,6 +15,6 @@ public class PoliceDeskCinematic : Component
     public void DOPoliceDeskCinematic()
     {
         if (!Exists(cinematicTarget) || CameraFollow.Instance is not { } cam || !Exists(cam)) return;
-        cam.FollowMe(cinematicTarget!, System.Numerics.Vector3.Zero, extraCamDelay, false);
+        cam.FollowMe(cinematicTarget, System.Numerics.Vector3.Zero, extraCamDelay, false);
     }
 }

@@ -51,7 +51,10 @@ public class PrisonerStorage : HumanLineTransferer
             case LayerUtility.Helper:
                 if (obj.GetComponent<LineHelper>() is { } helper && policeDesk is not null &&
                     ReferenceEquals(helper.targetDesk, policeDesk))
+                {
                     AddToStorage(obj);
+                }
+
                 break;
             case LayerUtility.PlayerTouching or LayerUtility.PlayerReleased:
                 base.OnTriggerEnter(other);
@@ -76,9 +79,9 @@ public class PrisonerStorage : HumanLineTransferer
     private void TutorialCheck()
     {
         if (removedWay || TutorialManager.instance is not { currentTutorial: 3 } tutorial || !Exists(tutorial)) return;
-        if (Exists(ArrowWay.instance)) ArrowWay.instance!.RemoveWay();
+        if (Exists(ArrowWay.instance)) ArrowWay.instance.RemoveWay();
         tutorial.ParkArrow();
-        if (Exists(policeDesk) && Exists(policeDesk!.cinematic)) policeDesk.cinematic!.DOPoliceDeskCinematic();
+        if (Exists(policeDesk) && Exists(policeDesk.cinematic)) policeDesk.cinematic.DOPoliceDeskCinematic();
         removedWay = true;
     }
 
@@ -111,7 +114,7 @@ public class PrisonerStorage : HumanLineTransferer
 
     private bool TryTake(HumanLine line, SceneObject person)
     {
-        if (!Exists(myStorage) || !Exists(person) || myStorage!.is_StorageMax) return false;
+        if (!Exists(myStorage) || !Exists(person) || myStorage.is_StorageMax) return false;
         if (person.name != Storage.NameOf(myStorage.inputType)) return false;
 
         var script = person.GetComponentInChildren<MovablePerson>(true);
@@ -121,7 +124,7 @@ public class PrisonerStorage : HumanLineTransferer
         person.transform.DOKill();
 
         var desk = Exists(policeDesk) ? policeDesk : null;
-        if (desk is not null && myStorage.storedCount == 0 && Exists(desk.deskAnimation) && !desk.deskAnimation!.working && !desk.is_Working)
+        if (desk is not null && myStorage.storedCount == 0 && Exists(desk.deskAnimation) && !desk.deskAnimation.working && !desk.is_Working)
         {
             desk.CheckStorage(person);
         }

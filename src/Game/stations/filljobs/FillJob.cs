@@ -78,7 +78,7 @@ public class FillJob : FillJobBase, ITutorialElement
     public override void ResetJob()
     {
         base.ResetJob();
-        if (Exists(jobBlendshape)) jobBlendshape!.SetBlendShapeWeight(0, 100f);
+        if (Exists(jobBlendshape)) jobBlendshape.SetBlendShapeWeight(0, 100f);
     }
 
     /// <summary>Each time it is shown: the base set-up, then nobody is in it and it is not complete (no event).</summary>
@@ -104,7 +104,10 @@ public class FillJob : FillJobBase, ITutorialElement
         }
         var helper = AssignedHelper(body);
         if (helper is null) return;
-        if (playerIn) StartRoutine(HelperAfterPlayer(helper));
+        if (playerIn)
+        {
+            StartRoutine(HelperAfterPlayer(helper));
+        }
         else if (!helperOccupied)
         {
             helperOccupied = true;
@@ -145,7 +148,7 @@ public class FillJob : FillJobBase, ITutorialElement
     {
         if (!tutorialActive) return;
         tutorialActive = false;
-        if (Exists(Pool.Instance)) Pool.Instance!.SendBack(Arrow);
+        if (Exists(Pool.Instance)) Pool.Instance.SendBack(Arrow);
         if (!layerSetTutorial) return;
         foreach (var obj in layerSetObjects)
             if (Exists(obj)) obj.layer = layerForNormal;
@@ -156,7 +159,7 @@ public class FillJob : FillJobBase, ITutorialElement
     {
         if (!LayerUtility.isHelperLayer(body.layer)) return null;
         var helper = body.GetComponentInParent<FillHelper>();
-        return Exists(helper) && helper!.lastAssignedJob == this ? helper : null;
+        return Exists(helper) && helper.lastAssignedJob == this ? helper : null;
     }
 
     private IEnumerator HelperAfterPlayer(FillHelper helper)
@@ -205,7 +208,7 @@ public class FillJob : FillJobBase, ITutorialElement
     {
         while (vibActive)
         {
-            if (Exists(OrloVibration.Instance)) OrloVibration.Instance!.VibrateLight();
+            if (Exists(OrloVibration.Instance)) OrloVibration.Instance.VibrateLight();
             yield return new WaitForSeconds(PulseInterval);
         }
     }

@@ -12,7 +12,7 @@ public class FillJobBase : Component
     /// <summary>The scheduler of the job's area; its <see cref="FillJobScheduler.fillTime"/> sets the fill speed.</summary>
     public FillJobScheduler? jobScheduler;
 
-    private bool _isComplete;
+    private bool isCompleteValue;
 
     /// <summary>The running fill tween, kept so it can be killed where it stands.</summary>
     public Tween? fillTween;
@@ -44,11 +44,11 @@ public class FillJobBase : Component
     /// <summary>The completion flag. Turning it from false to true raises <see cref="OnJobComplete"/> once; clearing it raises nothing.</summary>
     public bool isComplete
     {
-        get => _isComplete;
+        get => isCompleteValue;
         set
         {
-            var was = _isComplete;
-            _isComplete = value;
+            var was = isCompleteValue;
+            isCompleteValue = value;
             if (value && !was) OnJobComplete.Invoke();
         }
     }
@@ -63,7 +63,7 @@ public class FillJobBase : Component
             Log.Warning($"fill job '{name}' has no bar; it fills without showing it", this);
             return;
         }
-        fillMaterialBlock = fillImage!.InitializeForFill(false);
+        fillMaterialBlock = fillImage.InitializeForFill(false);
     }
 
     /// <summary>Empties the bar and the progress and clears the completion (no event).</summary>
@@ -96,7 +96,7 @@ public class FillJobBase : Component
     {
         get
         {
-            if (Exists(jobScheduler)) return jobScheduler!.fillTime;
+            if (Exists(jobScheduler)) return jobScheduler.fillTime;
             Log.Error($"fill job '{name}' has no scheduler; it fills in 1 s", this);
             return 1f;
         }
@@ -133,6 +133,6 @@ public class FillJobBase : Component
     protected void SetBar(float fill)
     {
         if (!Exists(fillImage) || fillMaterialBlock is null) return;
-        fillImage!.SetFillAmount(fillMaterialBlock, fill);
+        fillImage.SetFillAmount(fillMaterialBlock, fill);
     }
 }

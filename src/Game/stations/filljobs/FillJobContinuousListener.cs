@@ -25,8 +25,8 @@ public abstract class FillJobContinuousListener : Component
     /// <summary>Subscribes to the jobs before the first frame; the subscriptions last for the listener's life.</summary>
     protected override void Start()
     {
-        if (Exists(fillJob)) fillJob!.OnFillJobUpdated += OnJobFillUpdated;
+        if (Exists(fillJob)) fillJob.OnFillJobUpdated += OnJobFillUpdated;
         else Log.Error($"fill listener '{name}' has no fill job to follow", this);
-        if (Exists(fillJobForExit)) fillJobForExit!.OnExited += OnExited;
+        if (Exists(fillJobForExit)) fillJobForExit.OnExited += OnExited;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -22,7 +23,8 @@ public class FillJobScheduler : Component
     public StaticHelperFillJob? helperFillJob;
 
     /// <summary>The stationed helper is active in the hierarchy.</summary>
-    public bool helperActive => Exists(helperObject) && helperObject!.activeInHierarchy && HasHelperJob;
+    [MemberNotNullWhen(true, nameof(helperFillJob))]
+    public bool helperActive => Exists(helperObject) && helperObject.activeInHierarchy && HasHelperJob;
 
     private bool missingHelperJobLogged;
 
@@ -31,7 +33,7 @@ public class FillJobScheduler : Component
     {
         get
         {
-            if (helperActive) return helperFillJob!.isComplete;
+            if (helperActive) return helperFillJob.isComplete;
             foreach (var job in jobs)
                 if (Exists(job) && !job.isComplete) return false;
             return true;
@@ -43,7 +45,7 @@ public class FillJobScheduler : Component
     {
         if (helperActive)
         {
-            helperFillJob!.gameObject.SetActive(active);
+            helperFillJob.gameObject.SetActive(active);
             return;
         }
         foreach (var job in jobs)
@@ -55,7 +57,7 @@ public class FillJobScheduler : Component
     {
         if (helperActive)
         {
-            if (!helperFillJob!.isComplete) helperFillJob.gameObject.SetActive(true);
+            if (!helperFillJob.isComplete) helperFillJob.gameObject.SetActive(true);
             return;
         }
         foreach (var job in jobs)
@@ -67,7 +69,7 @@ public class FillJobScheduler : Component
     {
         if (helperActive)
         {
-            helperFillJob!.ResetJob();
+            helperFillJob.ResetJob();
             return;
         }
         foreach (var job in jobs)
@@ -82,11 +84,12 @@ public class FillJobScheduler : Component
     {
         if (!HasHelperJob) return;
         var cycleUnderWay = jobs.Any(job => Exists(job) && job.gameObject.activeInHierarchy);
-        helperFillJob!.gameObject.SetActive(cycleUnderWay);
+        helperFillJob.gameObject.SetActive(cycleUnderWay);
         foreach (var job in jobs)
             if (Exists(job)) job.gameObject.SetActive(false);
     }
 
+    [MemberNotNullWhen(true, nameof(helperFillJob))]
     private bool HasHelperJob
     {
         get

@@ -5,12 +5,12 @@ namespace Precinct.Game;
 /// <summary>A service-area prop that runs an animation of its own; the area loop waits while <see cref="waitJob"/> is set.</summary>
 public class JobWaiter : Component
 {
-    private bool _waitJob;
+    private bool waitJobValue;
 
     /// <summary>Set while the prop's own animation runs, cleared when it ends.</summary>
     public bool waitJob
     {
-        get => _waitJob;
-        set => _waitJob = value;
+        get => waitJobValue;
+        set => waitJobValue = value;
     }
 }

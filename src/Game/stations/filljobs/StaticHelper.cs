@@ -11,7 +11,7 @@ public class StaticHelper : Component
     /// <summary>Each time it is enabled the helper takes over the area's job cycle.</summary>
     protected override void OnEnable()
     {
-        if (Exists(jobScheduler)) jobScheduler!.OnHelperActivated();
+        if (Exists(jobScheduler)) jobScheduler.OnHelperActivated();
         else Log.Error($"stationed helper '{name}' has no fill-job scheduler", this);
     }
 }

@@ -58,14 +58,14 @@ public class GYMOutput : Component
     private void HandOver(Storage carrier, HumanLine first, HumanLine? second)
     {
         if (!Exists(myStorage)) return;
-        if (myStorage!.storedObjects.Count > 0)
+        if (myStorage.storedObjects.Count > 0)
         {
             if (MissionSystem.instance is { } missions && Exists(missions)) missions.AddProgress(Storage.InputType.TrainedPolice, true);
             if (TutorialManager.instance is { currentTutorial: 13 } tutorial && Exists(tutorial)) tutorial.StartFirstPhase(13);
         }
         var target = second is not null ? HumanLine.GetMinimumPrisonerCarrier(first, second) : first;
         myStorage.Drop(carrier, isPerson: true, line: target, noProgress: true, relay: true);
-        if (Exists(gymSystem) && Exists(gymSystem!.waitingStorage) && gymSystem.waitingStorage!.storedObjects.Count > 0)
+        if (Exists(gymSystem) && Exists(gymSystem.waitingStorage) && gymSystem.waitingStorage.storedObjects.Count > 0)
             gymSystem.SendFromWaitingArea();
     }
 

@@ -69,7 +69,7 @@ public class GYMSystem : HumanLineTransferer
     public override IEnumerator Transfer()
     {
         yield return passWait.For(outputSpeed);
-        if (transfering && _storages.Count > 0 && Exists(waitingStorage) && !waitingStorage!.is_StorageMax)
+        if (transfering && _storages.Count > 0 && Exists(waitingStorage) && !waitingStorage.is_StorageMax)
         {
             for (var i = 0; i < _storages.Count; i++)
             {
@@ -122,15 +122,15 @@ public class GYMSystem : HumanLineTransferer
         var police = workingPolices[index];
         if (!SelectEmptyTool())
         {
-            if (Exists(waitingStorage)) waitingStorage!.Take(police.Root);
+            if (Exists(waitingStorage)) waitingStorage.Take(police.Root);
             return;
         }
-        if (Exists(finalStorage) && finalStorage!.is_StorageMax) CheckDeadLock();
+        if (Exists(finalStorage) && finalStorage.is_StorageMax) CheckDeadLock();
         police.SetController(police.workServiceController);
-        if (Exists(police.agent)) police.agent!.enabled = true;
+        if (Exists(police.agent)) police.agent.enabled = true;
         police.moving = true;
         police.workPhase = 0;
-        if (Exists(police.headMarkGym)) police.headMarkGym!.SetActive(false);
+        if (Exists(police.headMarkGym)) police.headMarkGym.SetActive(false);
 
         var tool = tempToolList[0];
         var toolIndex = gymTools.IndexOf(tool);
@@ -139,7 +139,7 @@ public class GYMSystem : HumanLineTransferer
         tool.currentPolice = police;
         police.toolName = tool.animationName;
         if (toolIndex < workAreas.Count && Exists(workAreas[toolIndex]) && Exists(police.agent))
-            police.agent!.SetDestination(workAreas[toolIndex].transform.position);
+            police.agent.SetDestination(workAreas[toolIndex].transform.position);
     }
 
     /// <summary>Brings <see cref="tempToolList"/> up to date with <see cref="gymTools"/>, sorts it free before busy and tells whether its first machine is free.</summary>
@@ -173,13 +173,13 @@ public class GYMSystem : HumanLineTransferer
         police.Trigger(police.toolName);
         if (police.toolName == GYMTool.BenchName && Exists(tool.linkObject) && Exists(police.rightHand))
         {
-            var link = tool.linkObject!.transform;
+            var link = tool.linkObject.transform;
             link.SetParent(police.rightHand, false);
             link.localPosition = tool.linkObjectPosition;
             link.localEulerAngles = tool.linkObjectRotation;
         }
         tool.WorkStarted();
-        if (Exists(police.agent)) police.agent!.enabled = false;
+        if (Exists(police.agent)) police.agent.enabled = false;
         if (toolIndex < workAreas.Count && Exists(workAreas[toolIndex]) && workAreas[toolIndex].transform.childCount > 0)
         {
             var root = police.Root.transform;
@@ -187,7 +187,7 @@ public class GYMSystem : HumanLineTransferer
             root.localRotation = Quaternion.Identity;
             root.localPosition = Vector3.Zero;
         }
-        if (Exists(tool.toolAnimator)) tool.toolAnimator!.enabled = true;
+        if (Exists(tool.toolAnimator)) tool.toolAnimator.enabled = true;
         foreach (var other in gymTools.ToArray())
             if (Exists(other) && !other.is_using) SendFromWaitingArea();
     }
@@ -199,7 +199,7 @@ public class GYMSystem : HumanLineTransferer
     public void SendToFinalArea(Police police)
     {
         police.SetController(police.policeAnimatorController);
-        if (Exists(police.headMarkArmor)) police.headMarkArmor!.SetActive(true);
+        if (Exists(police.headMarkArmor)) police.headMarkArmor.SetActive(true);
         var root = police.Root;
         root.name = TrainedName;
         // A pooled officer may still carry the powered tag of an earlier round.
@@ -212,7 +212,7 @@ public class GYMSystem : HumanLineTransferer
         }
         workingPolices.Remove(police);
         CheckDeadLock();
-        if (!Exists(finalStorage) || finalStorage!.is_StorageMax)
+        if (!Exists(finalStorage) || finalStorage.is_StorageMax)
         {
             root.transform.SetParent(null, true);
             root.name = PoliceName;
@@ -229,7 +229,7 @@ public class GYMSystem : HumanLineTransferer
     /// <summary>With someone waiting and a machine free, the oldest waiting officer goes to the machine.</summary>
     public void SendFromWaitingArea()
     {
-        if (!Exists(waitingStorage) || waitingStorage!.storedObjects.Count == 0) return;
+        if (!Exists(waitingStorage) || waitingStorage.storedObjects.Count == 0) return;
         if (!SelectEmptyTool()) return;
         var waiting = waitingStorage.storedObjects[0];
         waitingStorage.storedObjects.RemoveAt(0);
@@ -244,14 +244,14 @@ public class GYMSystem : HumanLineTransferer
     /// <summary>When the waiting storage and the output are both full, the two newest trained officers are discarded.</summary>
     public void CheckDeadLock()
     {
-        if (Exists(waitingStorage) && waitingStorage!.is_StorageMax && Exists(finalStorage) && finalStorage!.is_StorageMax)
+        if (Exists(waitingStorage) && waitingStorage.is_StorageMax && Exists(finalStorage) && finalStorage.is_StorageMax)
             DeleteFromOutput();
     }
 
     /// <summary>Returns the two newest objects of <see cref="finalStorage"/> to the pool, under their pool keys (fewer when it holds fewer).</summary>
     public void DeleteFromOutput() => StationOutputs.Discard(finalStorage, 2);
 
-    private bool HasRoom() => SelectEmptyTool() || (Exists(waitingStorage) && !waitingStorage!.is_StorageMax);
+    private bool HasRoom() => SelectEmptyTool() || (Exists(waitingStorage) && !waitingStorage.is_StorageMax);
 
     private void TakeFromLine(HumanLine line, SceneObject person)
     {

@@ -48,7 +48,7 @@ public class GYMTool : Component
     protected override void Start()
     {
         if (!Exists(linkObject)) return;
-        var link = linkObject!.transform;
+        var link = linkObject.transform;
         linkObjectDefaultParent = link.parent;
         linkObjectPositionDefault = link.localPosition;
         linkObjectRotationDefault = link.localEulerAngles;
@@ -64,21 +64,24 @@ public class GYMTool : Component
         speed = StoredSettings.GetInt(BoughtKey, 0) + 4;
         UIManager.Instance?.CreatePCircle(transform.position + new Vector3(0f, CircleHeight, 0f), speed);
         Invoke(nameof(EndWork), speed, EndWork);
-        if (Exists(currentPolice)) currentPolice!.ChangeToTrained(speed);
+        if (Exists(currentPolice)) currentPolice.ChangeToTrained(speed);
     }
 
     /// <summary>Runs <see cref="speed"/> seconds after the start: the officer goes to the gym's output and the machine rests.</summary>
     public void EndWork()
     {
-        if (Exists(currentPolice) && Exists(currentPolice!.gym)) currentPolice.gym!.SendToFinalArea(currentPolice);
+        if (Exists(currentPolice) && Exists(currentPolice.gym))
+        {
+            currentPolice.gym.SendToFinalArea(currentPolice);
+        }
         else
         {
             is_using = false;
             currentPolice = null;
         }
-        if (Exists(toolAnimator)) toolAnimator!.enabled = false;
+        if (Exists(toolAnimator)) toolAnimator.enabled = false;
         if (!Exists(linkObject)) return;
-        var link = linkObject!.transform;
+        var link = linkObject.transform;
         link.SetParent(linkObjectDefaultParent, false);
         link.localPosition = linkObjectPositionDefault;
         link.localEulerAngles = linkObjectRotationDefault;

@@ -44,7 +44,7 @@ public class OrderHumanInput : HumanLineTransferer
             // The one behind moves up into index j and is looked at next.
             Take(line, person);
             wanted.currentItem++;
-            order!.CheckItems();
+            order.CheckItems();
         }
     }
 
@@ -55,7 +55,9 @@ public class OrderHumanInput : HumanLineTransferer
             if (current.done) continue;
             if ((current.ItemID == OrderSystem.SwatId && personName == SwatName) ||
                 (current.ItemID == OrderSystem.TrainedPoliceId && personName == TrainedName))
+            {
                 return current;
+            }
         }
         return null;
     }
@@ -74,7 +76,7 @@ public class OrderHumanInput : HumanLineTransferer
             police.ChangeScale();
             return;
         }
-        if (Exists(Pool.instance)) Pool.instance!.SendBack(person);
+        if (Exists(Pool.instance)) Pool.instance.SendBack(person);
         person.transform.localScale = new Vector3(ReturnedScale);
         if (!trained) return;
         ResetTrainedLook(person.transform);

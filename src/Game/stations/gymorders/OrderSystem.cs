@@ -126,7 +126,7 @@ public class OrderSystem : Component
             if (!Deliverable(items[i].itemMoneyPile))
                 Log.Error($"'{name}' has an orderable kind {items[i].itemMoneyPile} that nothing delivers; it is never ordered", this);
         }
-        if (Exists(moneyStorage) && moneyStorage!.maxCapacity < MaxPrize(items))
+        if (Exists(moneyStorage) && moneyStorage.maxCapacity < MaxPrize(items))
             Log.Error($"'{name}' has a pile of {moneyStorage.maxCapacity} bills for prizes of up to {MaxPrize(items)}", this);
         GiveOrder();
     }
@@ -143,11 +143,11 @@ public class OrderSystem : Component
     public void GiveOrder()
     {
         prizePaid = false;
-        if (Exists(orderDisplay)) orderDisplay!.SetActive(true);
+        if (Exists(orderDisplay)) orderDisplay.SetActive(true);
         var kinds = GameRandom.Range(1, 3);
         currentOrders.Clear();
         currentPrize = 0;
-        if (Exists(itemStorage)) itemStorage!.tempCount = 0;
+        if (Exists(itemStorage)) itemStorage.tempCount = 0;
         foreach (var card in orderObjectList) ShowCard(card, false);
 
         for (var k = 0; k < kinds; k++)
@@ -166,14 +166,14 @@ public class OrderSystem : Component
             var card = orderObjectList[k];
             ShowCard(card, true);
             var count = GameRandom.Range(2, 8);
-            if (Exists(card.orderImage)) card.orderImage!.sprite = entry.itemSprite;
-            if (Exists(card.orderTM)) card.orderTM!.text = "0/" + count.ToString(CultureInfo.InvariantCulture);
+            if (Exists(card.orderImage)) card.orderImage.sprite = entry.itemSprite;
+            if (Exists(card.orderTM)) card.orderTM.text = "0/" + count.ToString(CultureInfo.InvariantCulture);
             currentOrders.Add(new CurrentOrder { ItemID = entry.itemMoneyPile, neededItem = count });
             currentPrize += entry.itemMoneyPile * count;
         }
 
         if (UIManager.incomeNoChar == 0) UIManager.incomeNoChar = 30;
-        if (Exists(prizeTM)) prizeTM!.text = UIManager.ValueText(MoneyStorage.RoundMoney((double)UIManager.income * currentPrize));
+        if (Exists(prizeTM)) prizeTM.text = UIManager.ValueText(MoneyStorage.RoundMoney((double)UIManager.income * currentPrize));
     }
 
     /// <summary>Whether the order shown has the kind <paramref name="id"/>.</summary>
@@ -191,8 +191,11 @@ public class OrderSystem : Component
         {
             var order = currentOrders[i];
             if (i < orderObjectList.Count && Exists(orderObjectList[i].orderTM))
+            {
                 orderObjectList[i].orderTM!.text = order.currentItem.ToString(CultureInfo.InvariantCulture) + "/" +
                                                    order.neededItem.ToString(CultureInfo.InvariantCulture);
+            }
+
             if (order.currentItem >= order.neededItem) order.done = true;
         }
         CheckFinished();
@@ -232,7 +235,7 @@ public class OrderSystem : Component
             owedBills += currentPrize;
             LayBills();
         }
-        if (Exists(orderDisplay)) orderDisplay!.SetActive(false);
+        if (Exists(orderDisplay)) orderDisplay.SetActive(false);
         Invoke(nameof(GiveOrder), NextOrderDelay, GiveOrder);
         GameApp.Current.Haptics.Success();
     }
@@ -241,7 +244,7 @@ public class OrderSystem : Component
     private void LayBills()
     {
         if (!Exists(moneyStorage) || Pool.instance is not { } pool || !Exists(pool)) return;
-        while (owedBills > 0 && !moneyStorage!.is_StorageMax)
+        while (owedBills > 0 && !moneyStorage.is_StorageMax)
         {
             var bill = pool.Get("Money" + Pool.StagePostFix, true);
             if (bill is null) return;
@@ -275,10 +278,10 @@ public class OrderSystem : Component
 
     private static void ShowCard(OrderSettings card, bool show)
     {
-        if (Exists(card.order)) card.order!.SetActive(show);
+        if (Exists(card.order)) card.order.SetActive(show);
         if (Tick(card) is { } tick) tick.SetActive(false);
     }
 
     private static SceneObject? Tick(OrderSettings card) =>
-        Exists(card.order) && card.order!.transform.childCount > 2 ? card.order.transform.GetChild(2).gameObject : null;
+        Exists(card.order) && card.order.transform.childCount > 2 ? card.order.transform.GetChild(2).gameObject : null;
 }

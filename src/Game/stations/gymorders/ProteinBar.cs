@@ -82,7 +82,7 @@ public class ProteinBar : HumanLineTransferer
     public void SitToChair(Police police, int chair)
     {
         var root = police.Root;
-        if (Exists(myStorage) && myStorage!.storedObjects.Remove(root))
+        if (Exists(myStorage) && myStorage.storedObjects.Remove(root))
         {
             myStorage.storedCount = myStorage.storedObjects.Count;
             myStorage.AdjustPositions(0f);
@@ -115,23 +115,23 @@ public class ProteinBar : HumanLineTransferer
         yield return new WaitForSeconds(seconds);
         if (Exists(police)) police.DropCup();
         CheckDeadLock();
-        yield return StaticRoutines.WaitUntilOptimized(() => !Exists(finalStorage) || !finalStorage!.is_StorageMax);
+        yield return StaticRoutines.WaitUntilOptimized(() => !Exists(finalStorage) || !finalStorage.is_StorageMax);
         yield return StaticRoutines.wait_02;
         time -= 1f;
         if (chair < chairList.Count) chairList[chair].isFull = false;
         if (!Exists(root) || !Exists(finalStorage)) yield break;
         root.tag = PoweredTag;
-        finalStorage!.Take(root);
+        finalStorage.Take(root);
         finalStorage.CheckStorage();
         if (!Exists(police)) yield break;
         police.SetController(police.policeAnimatorController);
-        if (Exists(police.smite)) police.smite!.SetActive(true);
+        if (Exists(police.smite)) police.smite.SetActive(true);
     }
 
     /// <summary>With <see cref="finalStorage"/> full, its newest officer is discarded.</summary>
     public void CheckDeadLock()
     {
-        if (Exists(finalStorage) && finalStorage!.is_StorageMax) DeleteFromOutput();
+        if (Exists(finalStorage) && finalStorage.is_StorageMax) DeleteFromOutput();
     }
 
     /// <summary>Returns the newest object of <see cref="finalStorage"/> to the pool under its pool key.</summary>

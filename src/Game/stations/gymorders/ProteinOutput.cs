@@ -26,7 +26,7 @@ public class ProteinOutput : HumanLineOutput
     {
         if (!Exists(myStorage)) return;
         var target = second is not null ? HumanLine.GetMinimumPrisonerCarrier(first, second) : first;
-        myStorage!.Drop(carrier, isPerson: true, line: target, relay: true);
+        myStorage.Drop(carrier, isPerson: true, line: target, relay: true);
     }
 
     private WaitForSeconds TakeWait() => takeWait.For(GameSettings.instance?.takeSpeed ?? 0.1f);

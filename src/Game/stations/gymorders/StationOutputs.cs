@@ -13,7 +13,7 @@ internal static class StationOutputs
     public static void Discard(Storage? storage, int count)
     {
         if (!EngineObject.Exists(storage)) return;
-        for (var n = 0; n < count && storage!.storedObjects.Count > 0; n++)
+        for (var n = 0; n < count && storage.storedObjects.Count > 0; n++)
         {
             var obj = storage.storedObjects[^1];
             obj.name = PoolKey(obj.name);
@@ -46,7 +46,7 @@ internal static class StationOutputs
                 carriers.RemoveAt(i--);
                 continue;
             }
-            var first = carrier.humanLine!;
+            var first = carrier.humanLine;
             var second = carrier.HasValidSecondLine ? carrier.secondHumanLine : null;
             var secondHasRoom = second is not null && !second.is_StorageMax;
             if (!first.is_StorageMax || secondHasRoom) serve(carrier, first, second);

@@ -139,7 +139,7 @@ public partial class HumanLine : Component, IEmptierElement
         if (Prisoners.Count >= max_Storage)
         {
             var other = player.otherHumanLine(this);
-            if (Exists(player.playerStorage) && player.playerStorage!.HasValidSecondLine && Exists(other) && !other!.is_StorageMax) return;
+            if (Exists(player.playerStorage) && player.playerStorage.HasValidSecondLine && Exists(other) && !other.is_StorageMax) return;
             player.OpenCloseFullVisual(true);
         }
         else

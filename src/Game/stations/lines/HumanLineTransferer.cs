@@ -34,7 +34,7 @@ public abstract class HumanLineTransferer : LineStation
                 break;
             case LayerUtility.PlayerTouching or LayerUtility.PlayerReleased:
                 if (PlayerController.Instance is not { } player) break;
-                if (Exists(player.humanLine)) AddToStorage(player.humanLine!);
+                if (Exists(player.humanLine)) AddToStorage(player.humanLine);
                 if (SecondLineValid(player)) AddToStorage(player.secondHumanLine!);
                 break;
         }
@@ -55,7 +55,7 @@ public abstract class HumanLineTransferer : LineStation
                 break;
             case LayerUtility.PlayerTouching or LayerUtility.PlayerReleased:
                 if (PlayerController.Instance is not { } player) break;
-                if (Exists(player.humanLine)) _storages.Remove(player.humanLine!);
+                if (Exists(player.humanLine)) _storages.Remove(player.humanLine);
                 if (SecondLineValid(player)) _storages.Remove(player.secondHumanLine!);
                 break;
         }
@@ -120,5 +120,5 @@ public abstract class HumanLineTransferer : LineStation
 
     /// <summary>The player's storage has a valid second line.</summary>
     protected static bool SecondLineValid(PlayerController player) =>
-        Exists(player.playerStorage) && player.playerStorage!.HasValidSecondLine && Exists(player.secondHumanLine);
+        Exists(player.playerStorage) && player.playerStorage.HasValidSecondLine && Exists(player.secondHumanLine);
 }

@@ -77,7 +77,7 @@ public class LineDropArea : HumanLineTransferer
         OnPersonTaken(person);
         var t = person.transform;
         t.DOKill();
-        var end = Exists(dropPoint) ? dropPoint!.position : transform.position;
+        var end = Exists(dropPoint) ? dropPoint.position : transform.position;
         t.DOJump(end, JumpPower, 1, JumpSeconds).OnComplete(() =>
         {
             if (Pool.Instance is { } pool && Exists(pool)) pool.SendBack(person);

@@ -35,11 +35,16 @@ public sealed class PeopleRefill : Component
         while (true)
         {
             yield return fillWait.For(fillSpeed);
-            if (!Exists(storage) || storage!.is_StorageMax) continue;
+            if (!Exists(storage) || storage.is_StorageMax) continue;
             if (Pool.Instance is not { } pool || !Exists(pool)) continue;
-            var person = pool.Get(personKey);
+            var at = Exists(spawnPoint) ? spawnPoint.position : transform.position;
+            // Pooled people wear no look: an arrival is dressed as it leaves the pool, or the pad would count
+            // people nobody can see.
+            var person = Enum.TryParse<PrisonWaitingAreaBase.output>(personKey, out var kind)
+                ? PrisonWaitingArea.GetPrisonerFromPool(at, kind)
+                : pool.Get(personKey);
             if (person is null) continue;
-            if (Exists(spawnPoint)) person.transform.position = spawnPoint!.position;
+            person.transform.position = at;
             storage.Take(person);
         }
     }

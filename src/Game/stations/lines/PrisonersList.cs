@@ -9,11 +9,11 @@ namespace Precinct.Game;
 /// </summary>
 public sealed class PrisonersList
 {
-    private readonly List<MovablePerson?> _scripts = new();
+    private readonly List<MovablePerson?> scriptsValue = new();
 
     public List<SceneObject> Prisoners = new();
 
-    public IReadOnlyList<MovablePerson?> scripts => _scripts;
+    public IReadOnlyList<MovablePerson?> scripts => scriptsValue;
 
     public int Count => Prisoners.Count;
 
@@ -42,7 +42,7 @@ public sealed class PrisonersList
             Log.Dev("movable null", person);
         }
         Prisoners.Add(person);
-        _scripts.Add(script);
+        scriptsValue.Add(script);
     }
 
     public void Remove(SceneObject person)
@@ -54,7 +54,7 @@ public sealed class PrisonersList
     public void RemoveAt(int index)
     {
         Prisoners.RemoveAt(index);
-        _scripts.RemoveAt(index);
+        scriptsValue.RemoveAt(index);
     }
 
     public int IndexOf(SceneObject person)

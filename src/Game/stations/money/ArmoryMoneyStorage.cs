@@ -16,7 +16,7 @@ public sealed class ArmoryMoneyStorage : MoneyStorage
     public override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (Exists(myStorage) && myStorage!.storedCount > 0) HideArrow();
+        if (Exists(myStorage) && myStorage.storedCount > 0) HideArrow();
     }
 
     /// <summary>The base collection to its end, then the armory's arrow hides.</summary>
@@ -28,6 +28,6 @@ public sealed class ArmoryMoneyStorage : MoneyStorage
 
     private void HideArrow()
     {
-        if (Exists(armory) && Exists(armory!.tutorialArrow)) armory.tutorialArrow!.SetActive(false);
+        if (Exists(armory) && Exists(armory.tutorialArrow)) armory.tutorialArrow.SetActive(false);
     }
 }

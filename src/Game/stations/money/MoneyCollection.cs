@@ -187,7 +187,7 @@ public sealed class MoneyCollection
     {
         var storage = EngineObject.Exists(pile) ? pile.myStorage : null;
         if (!EngineObject.Exists(storage)) return;
-        var pileBills = storage!.storedObjects;
+        var pileBills = storage.storedObjects;
         var removed = pileBills.RemoveAll(bill =>
         {
             if (!claimed.Contains(bill)) return false;

@@ -97,7 +97,7 @@ public sealed class MoneyCollector : FillableRewarded, IPaymentArea, IOwnership
         set
         {
             _stageMoney = value;
-            if (Exists(ownershipArea)) ownershipArea!.SetActive(value != 0);
+            if (Exists(ownershipArea)) ownershipArea.SetActive(value != 0);
             MoneyParentUpdate();
         }
     }
@@ -159,7 +159,7 @@ public sealed class MoneyCollector : FillableRewarded, IPaymentArea, IOwnership
         if (!Exists(moneyParent)) return;
         var shown = generateValue > 0 ? _stageMoney / generateValue : 0;
         var active = 0;
-        for (var i = 0; i < moneyParent!.childCount; i++)
+        for (var i = 0; i < moneyParent.childCount; i++)
         {
             var show = i < shown;
             moneyParent.GetChild(i).gameObject.SetActive(show);
@@ -172,7 +172,7 @@ public sealed class MoneyCollector : FillableRewarded, IPaymentArea, IOwnership
     public void SetPlayerPosition()
     {
         var player = PlayerController.Instance;
-        if (Exists(player)) player!.transform.position = transform.position + positioningOffset;
+        if (Exists(player)) player.transform.position = transform.position + positioningOffset;
     }
 
     /// <summary>The buy-out: stops the accrual, hides the offer, empties the bar, pays out and sends the attribution event.</summary>
@@ -180,10 +180,10 @@ public sealed class MoneyCollector : FillableRewarded, IPaymentArea, IOwnership
     {
         StopAllRoutines();
         generateRoutine = null;
-        if (Exists(ownershipArea)) ownershipArea!.SetActive(false);
+        if (Exists(ownershipArea)) ownershipArea.SetActive(false);
         SetFill(0f);
         StartRoutine(GiveMoneyCR());
-        if (Exists(EventManager.Instance)) EventManager.Instance!.SendAttributionEvent(attributionEventToken);
+        if (Exists(EventManager.Instance)) EventManager.Instance.SendAttributionEvent(attributionEventToken);
     }
 
     /// <summary>The accrual loop: the one-time bill set-up, then one step of <see cref="generateValue"/> every period.</summary>
@@ -194,7 +194,7 @@ public sealed class MoneyCollector : FillableRewarded, IPaymentArea, IOwnership
         {
             yield return generate_wait;
             var saver = StageMoneySaver.instance;
-            if (Exists(saver)) saver!.ChangeSavedMoney(generateValue, StageIndex);
+            if (Exists(saver)) saver.ChangeSavedMoney(generateValue, StageIndex);
             stageMoney = SavedEntry;
             ShowMoneyText(stageMoney);
             Log.Dev("generate money: " + generateValue.ToString(CultureInfo.InvariantCulture), this);
@@ -205,13 +205,13 @@ public sealed class MoneyCollector : FillableRewarded, IPaymentArea, IOwnership
     public IEnumerator MoenyParentSetup()
     {
         if (moneySetupped) yield break;
-        yield return StaticRoutines.WaitUntilOptimized(() => Exists(Pool.instance) && Pool.instance!.SubPoolDictionary.ContainsKey(MoneyKey));
+        yield return StaticRoutines.WaitUntilOptimized(() => Exists(Pool.instance) && Pool.instance.SubPoolDictionary.ContainsKey(MoneyKey));
         yield return StaticRoutines.wait_05;
         if (moneySetupped) yield break;
         moneySetupped = true;
         if (currentStage == 0 || !Exists(moneyParent)) yield break;
         var authored = new List<Transform>();
-        for (var i = 0; i < moneyParent!.childCount; i++) authored.Add(moneyParent.GetChild(i));
+        for (var i = 0; i < moneyParent.childCount; i++) authored.Add(moneyParent.GetChild(i));
         foreach (var slot in authored)
         {
             var bill = Pool.instance!.Get(MoneyKey);
@@ -241,7 +241,7 @@ public sealed class MoneyCollector : FillableRewarded, IPaymentArea, IOwnership
         ClearSavedEntry();
         payingOut = true;
         payoutLeft = amount;
-        var slots = Exists(moneyParent) ? Math.Min(activeChildCount, moneyParent!.childCount) : 0;
+        var slots = Exists(moneyParent) ? Math.Min(activeChildCount, moneyParent.childCount) : 0;
         if (slots == 0 || amount == 0)
         {
             payoutLeft = 0;
@@ -255,7 +255,7 @@ public sealed class MoneyCollector : FillableRewarded, IPaymentArea, IOwnership
             {
                 var value = i == 0 ? share + remainder : share;
                 var slot = moneyParent!.GetChild(i);
-                var bill = Exists(Pool.instance) ? Pool.instance!.Get(MoneyKey) : null;
+                var bill = Exists(Pool.instance) ? Pool.instance.Get(MoneyKey) : null;
                 if (bill is null)
                 {
                     payoutLeft -= value;
@@ -288,7 +288,7 @@ public sealed class MoneyCollector : FillableRewarded, IPaymentArea, IOwnership
         {
             var saver = StageMoneySaver.instance;
             if (!Exists(saver)) return 0;
-            var entries = saver!.savedStageMoneys;
+            var entries = saver.savedStageMoneys;
             var index = StageIndex;
             return index >= 0 && index < entries.Count ? entries[index] : 0;
         }
@@ -299,7 +299,7 @@ public sealed class MoneyCollector : FillableRewarded, IPaymentArea, IOwnership
         var saver = StageMoneySaver.instance;
         if (!Exists(saver)) return;
         var index = StageIndex;
-        if (index >= 0 && index < saver!.savedStageMoneys.Count) saver.savedStageMoneys[index] = 0;
+        if (index >= 0 && index < saver.savedStageMoneys.Count) saver.savedStageMoneys[index] = 0;
     }
 
     private void StartGenerate()
@@ -310,13 +310,13 @@ public sealed class MoneyCollector : FillableRewarded, IPaymentArea, IOwnership
 
     private void ShowMoneyText(int value)
     {
-        if (Exists(moneyText)) moneyText!.text = value.ToString(CultureInfo.InvariantCulture);
+        if (Exists(moneyText)) moneyText.text = value.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void JumpToPlayer(SceneObject bill, int value)
     {
         var player = PlayerController.Instance;
-        var target = Exists(player) ? player!.transform.position : bill.transform.position;
+        var target = Exists(player) ? player.transform.position : bill.transform.position;
         bill.transform.DOJump(target, 1f, 1, 0.2f).OnComplete(() =>
         {
             MoneyStorage.Credit(value, null);

@@ -28,8 +28,8 @@ public sealed class MoneyCreator : Component
         var added = 0;
         for (var i = 0; i < 2; i++)
         {
-            if (_moneyStorage!.is_StorageMax) continue;
-            var bill = Pool.instance!.Get("Money" + Pool.StagePostFix, true);
+            if (_moneyStorage.is_StorageMax) continue;
+            var bill = Pool.instance.Get("Money" + Pool.StagePostFix, true);
             if (bill is null) continue;
             bill.SetActive(false);
             _moneyStorage.storedObjects.Add(bill);
@@ -37,7 +37,7 @@ public sealed class MoneyCreator : Component
             StartRoutine(CreateMoneyCR(bill, referencePosition));
             added++;
         }
-        if (added > 0 && useDecorator && Exists(decorator)) decorator!.OnMinusMoneyAdded(added);
+        if (added > 0 && useDecorator && Exists(decorator)) decorator.OnMinusMoneyAdded(added);
     }
 
     /// <summary>One physics step later the bill shows at <paramref name="referencePosition"/> and jumps into its slot of the pile's grid.</summary>
@@ -45,7 +45,7 @@ public sealed class MoneyCreator : Component
     {
         yield return StaticRoutines.wait_fixed;
         // A collection may have taken the bill off the pile in the meantime: it is flying already.
-        if (!Exists(bill) || !Exists(_moneyStorage) || !_moneyStorage!.storedObjects.Contains(bill)) yield break;
+        if (!Exists(bill) || !Exists(_moneyStorage) || !_moneyStorage.storedObjects.Contains(bill)) yield break;
         bill.transform.position = referencePosition;
         bill.SetActive(true);
         _moneyStorage.TakeObjectWithGrid(bill, false);

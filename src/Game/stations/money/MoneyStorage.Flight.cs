@@ -14,7 +14,7 @@ public partial class MoneyStorage
     public IEnumerator MoneyAnimationCR(MoneyCollection collection)
     {
         if (!Exists(myStorage)) yield break;
-        var pile = myStorage!.storedObjects;
+        var pile = myStorage.storedObjects;
         pile.Sort(SortByPlayerDistance);
         var group = collection.count / 20 + 1;
         var pileAngle = transform.eulerAngles.Z;
@@ -72,7 +72,7 @@ public partial class MoneyStorage
     {
         if (!Exists(myStorage)) return 0;
         var n = 0;
-        foreach (var bill in myStorage!.storedObjects)
+        foreach (var bill in myStorage.storedObjects)
             if (collection.MayTake(bill)) n++;
         return n;
     }
@@ -121,16 +121,16 @@ public partial class MoneyStorage
         if (!Exists(bill)) return;
         bill.SetActive(false);
         bill.transform.localScale = new Vector3(4f, 4f, 4f);
-        if (Exists(Pool.instance)) Pool.instance!.SendBackAfterTime(bill, 0.1f);
+        if (Exists(Pool.instance)) Pool.instance.SendBackAfterTime(bill, 0.1f);
     }
 
     /// <summary>Where bills fly: the player's collect point, else the player itself; none without a player.</summary>
     private static Transform? CollectParent(Transform bill)
     {
         var operatorPoint = MoneyCollectOperator.Instance;
-        if (Exists(operatorPoint)) return operatorPoint!.RequestMoneyCollectParent(0.3f, bill);
+        if (Exists(operatorPoint)) return operatorPoint.RequestMoneyCollectParent(0.3f, bill);
         var player = PlayerController.Instance;
-        return Exists(player) ? player!.transform : null;
+        return Exists(player) ? player.transform : null;
     }
 
     /// <summary>A bill that will not land goes back to the pool at once, inactive at the pool's bill scale.</summary>
@@ -138,11 +138,11 @@ public partial class MoneyStorage
     {
         bill.SetActive(false);
         bill.transform.localScale = new Vector3(4f, 4f, 4f);
-        if (Exists(Pool.instance)) Pool.instance!.SendBack(bill);
+        if (Exists(Pool.instance)) Pool.instance.SendBack(bill);
     }
 
     private static void VibrateLight()
     {
-        if (Exists(OrloVibration.Instance)) OrloVibration.Instance!.VibrateLight();
+        if (Exists(OrloVibration.Instance)) OrloVibration.Instance.VibrateLight();
     }
 }

@@ -77,13 +77,13 @@ public partial class MoneyStorage : Component
         if (!LayerUtility.isPlayerLayer(other.gameObject.layer)) return;
         if (moneyTotal == -2)
         {
-            if (Exists(_collider)) _collider!.enabled = false;
+            if (Exists(_collider)) _collider.enabled = false;
             return;
         }
-        if (moneyTotal >= 0 && Exists(_collider)) _collider!.enabled = false;
+        if (moneyTotal >= 0 && Exists(_collider)) _collider.enabled = false;
         RunCollection(other.transform, moneyTotal);
         var tutorial = TutorialManager.instance;
-        if (Exists(tutorial) && Exists(tutorial!.badgeArrow) && tutorial.badgeArrow!.activeSelf) tutorial.badgeArrow.SetActive(false);
+        if (Exists(tutorial) && Exists(tutorial.badgeArrow) && tutorial.badgeArrow.activeSelf) tutorial.badgeArrow.SetActive(false);
         OnMoneyGiven();
     }
 
@@ -117,11 +117,11 @@ public partial class MoneyStorage : Component
         }
         if (Exists(valueDecorator))
         {
-            value -= valueDecorator!.minusMoney;
+            value -= valueDecorator.minusMoney;
             valueDecorator.minusMoney = 0;
             if (Exists(extraValueDecorator))
             {
-                value -= extraValueDecorator!.minusMoney;
+                value -= extraValueDecorator.minusMoney;
                 extraValueDecorator.minusMoney = 0;
             }
         }
@@ -147,9 +147,9 @@ public partial class MoneyStorage : Component
         if (!Exists(boxCollider)) boxCollider = GetComponent<Collider>();
         yield return StaticRoutines.wait_02;
         if (!Exists(boxCollider)) yield break;
-        boxCollider!.enabled = false;
+        boxCollider.enabled = false;
         yield return StaticRoutines.wait_01;
-        if (Exists(boxCollider)) boxCollider!.enabled = true;
+        if (Exists(boxCollider)) boxCollider.enabled = true;
     }
 
     /// <summary>Compares two bills by their distance to the player, nearer first.</summary>
@@ -157,7 +157,7 @@ public partial class MoneyStorage : Component
     {
         var player = PlayerController.Instance;
         if (!Exists(player)) return 0;
-        var at = player!.transform.position;
+        var at = player.transform.position;
         var da = Exists(a) ? Vector3.DistanceSquared(a.transform.position, at) : float.MaxValue;
         var db = Exists(b) ? Vector3.DistanceSquared(b.transform.position, at) : float.MaxValue;
         return da.CompareTo(db);
@@ -198,7 +198,7 @@ public partial class MoneyStorage : Component
         var money = PlayerMoney.instance;
         if (Exists(money))
         {
-            money!.ChangeCurrency(amount);
+            money.ChangeCurrency(amount);
             return;
         }
         if (money is not null && !string.IsNullOrEmpty(money.currencyKey))
@@ -218,7 +218,7 @@ public partial class MoneyStorage : Component
         {
             if (!Exists(myStorage)) return 0;
             var n = 0;
-            foreach (var bill in myStorage!.storedObjects)
+            foreach (var bill in myStorage.storedObjects)
                 if (!MoneyCollection.IsClaimed(this, bill)) n++;
             return n;
         }
@@ -228,7 +228,7 @@ public partial class MoneyStorage : Component
     {
         var bills = new HashSet<SceneObject>();
         if (!Exists(myStorage)) return bills;
-        foreach (var bill in myStorage!.storedObjects)
+        foreach (var bill in myStorage.storedObjects)
             if (!MoneyCollection.IsClaimed(this, bill)) bills.Add(bill);
         return bills;
     }
@@ -242,7 +242,7 @@ public partial class MoneyStorage : Component
             Log.Warning($"money pile '{name}' has no player to run its collection on", this);
             return;
         }
-        var routine = player!.StartRoutine(GiveMoney(collector, total));
+        var routine = player.StartRoutine(GiveMoney(collector, total));
         foreach (var collection in MoneyCollection.open)
             if (collection.routine is null) collection.routine = routine;
     }
@@ -252,8 +252,8 @@ public partial class MoneyStorage : Component
     {
         var player = PlayerController.Instance;
         if (!Exists(player) || !Exists(_collider)) return false;
-        var at = player!.transform.position;
-        var bounds = _collider!.bounds;
+        var at = player.transform.position;
+        var bounds = _collider.bounds;
         return bounds.Contains(at) || Vector3.Distance(bounds.ClosestPoint(at), at) < 0.3f;
     }
 
@@ -261,7 +261,7 @@ public partial class MoneyStorage : Component
     {
         var missions = MissionSystem.instance;
         if (!Exists(missions)) return;
-        if (missions!.currentMissionProp is { missionType: Mission.MissionTypes.CollectMoney } mission && mission.targetMoneyStorage == this)
+        if (missions.currentMissionProp is { missionType: Mission.MissionTypes.CollectMoney } mission && mission.targetMoneyStorage == this)
             missions.AddMoneyProgress(rounded);
     }
 }

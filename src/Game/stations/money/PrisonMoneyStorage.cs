@@ -14,13 +14,13 @@ public sealed class PrisonMoneyStorage : MoneyStorage
     /// <summary>During the tutorial mission a player stepping on a pile with bills hides the arrow and its ground route, then the base payout.</summary>
     public override void OnTriggerEnter(Collider other)
     {
-        if (LayerUtility.isPlayerLayer(other.gameObject.layer) && Exists(myStorage) && myStorage!.storedCount > 0 &&
-            Exists(MissionSystem.instance) && MissionSystem.instance!.currentMissionID == TutorialMissionId)
+        if (LayerUtility.isPlayerLayer(other.gameObject.layer) && Exists(myStorage) && myStorage.storedCount > 0 &&
+            Exists(MissionSystem.instance) && MissionSystem.instance.currentMissionID == TutorialMissionId)
         {
             var tutorial = TutorialManager.instance;
-            if (Exists(tutorial) && Exists(tutorial!.tutorialArrow)) tutorial.tutorialArrow!.SetActive(false);
+            if (Exists(tutorial) && Exists(tutorial.tutorialArrow)) tutorial.tutorialArrow.SetActive(false);
             var way = ArrowWay.instance;
-            if (Exists(way) && Exists(way!.playerWay)) way.playerWay!.SetActive(false);
+            if (Exists(way) && Exists(way.playerWay)) way.playerWay.SetActive(false);
         }
         base.OnTriggerEnter(other);
     }

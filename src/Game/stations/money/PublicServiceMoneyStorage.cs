@@ -26,7 +26,7 @@ public sealed class PublicServiceMoneyStorage : MoneyStorage
     /// <summary>Hides <see cref="moneyDesk"/> when the site's public mission is finished.</summary>
     public void CheckPublicMissionFinished()
     {
-        if (Exists(publicService) && publicService!.finishedMission && Exists(moneyDesk)) moneyDesk!.SetActive(false);
+        if (Exists(publicService) && publicService.finishedMission && Exists(moneyDesk)) moneyDesk.SetActive(false);
     }
 
     private IEnumerator StartCR()

@@ -52,7 +52,7 @@ public sealed class SPGetSet : Component
         }
         for (var i = 0; i < transform.childCount; i++)
         {
-            var bill = Instantiate(moneyTemplate!, transform.GetChild(i));
+            var bill = Instantiate(moneyTemplate, transform.GetChild(i));
             if (bill is null) return;
             bill.name = FillingName;
             bill.transform.localPosition = Vector3.Zero;

@@ -35,7 +35,7 @@ public sealed class SwatMoney : HumanLineTransferer
     public void CreateOutputs()
     {
         var tutorial = TutorialManager.instance;
-        if (Exists(tutorial) && tutorial!.currentTutorial == TutorialPhase) tutorial.StartFirstPhase(TutorialPhase);
+        if (Exists(tutorial) && tutorial.currentTutorial == TutorialPhase) tutorial.StartFirstPhase(TutorialPhase);
         if (!Exists(moneyStorage) || !Exists(Pool.instance))
         {
             Log.Error($"'{name}' has no money pile or no pool for its bills", this);
@@ -43,8 +43,8 @@ public sealed class SwatMoney : HumanLineTransferer
         }
         for (var i = 0; i < outputCount; i++)
         {
-            if (moneyStorage!.is_StorageMax) continue;
-            var bill = Pool.instance!.Get("Money" + Pool.StagePostFix, true);
+            if (moneyStorage.is_StorageMax) continue;
+            var bill = Pool.instance.Get("Money" + Pool.StagePostFix, true);
             if (bill is null) continue;
             moneyStorage.storedObjects.Add(bill);
             bill.transform.position = transform.position;
@@ -80,10 +80,10 @@ public sealed class SwatMoney : HumanLineTransferer
         }
         else
         {
-            if (Exists(Pool.instance)) Pool.instance!.SendBack(person);
+            if (Exists(Pool.instance)) Pool.instance.SendBack(person);
             person.transform.localScale = new Vector3(1.08f);
         }
-        if (Exists(MissionSystem.instance)) MissionSystem.instance!.AddProgress(Storage.InputType.Swat, false);
+        if (Exists(MissionSystem.instance)) MissionSystem.instance.AddProgress(Storage.InputType.Swat, false);
         CreateOutputs();
         GameApp.Current.Haptics.LightImpact();
     }

@@ -55,7 +55,7 @@ public abstract class CarrierStation : Component
     protected void AddCarrier(Storage? storage)
     {
         if (!Exists(storage)) return;
-        if (!_storages.Contains(storage!)) _storages.Add(storage!);
+        if (!_storages.Contains(storage)) _storages.Add(storage);
         TransferStatus(true);
     }
 

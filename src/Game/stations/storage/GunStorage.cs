@@ -44,7 +44,7 @@ public class GunStorage : CarrierStation
         if (!Storage.activeStorages.TryGetValue(carrier, out var storage)) return;
         if (PlayerController.Instance is { } player && storage == player.playerStorage && player.hasCoffee)
         {
-            if (Exists(player.tray)) player.tray!.SetActive(false);
+            if (Exists(player.tray)) player.tray.SetActive(false);
             player.coffeeStorage!.SendBackAllObjects();
         }
         AddCarrier(storage);
@@ -54,14 +54,17 @@ public class GunStorage : CarrierStation
 
     protected override WaitForSeconds VisitWait => takeWait.For(GameSettings.instance?.takeSpeed ?? 0f);
 
-    protected override bool CanStartPass => Exists(myStorage) && myStorage!.storedCount > 0;
+    protected override bool CanStartPass => Exists(myStorage) && myStorage.storedCount > 0;
 
     protected override bool Visit(Storage carrier)
     {
         // A carrier that would refuse the gun is not handed one, so no gun is left lying at the spawn point.
-        if (carrier.storedCount < carrier.maxCapacity && Exists(myStorage) && myStorage!.storedCount > 0 &&
+        if (carrier.storedCount < carrier.maxCapacity && Exists(myStorage) && myStorage.storedCount > 0 &&
             Storage.Accepts(carrier.inputType, myStorage.storedObjects[^1].name))
+        {
             GiveGun(carrier);
+        }
+
         if (carrier.storedCount >= carrier.maxCapacity) _storages.Remove(carrier);
         return true;
     }
@@ -72,7 +75,7 @@ public class GunStorage : CarrierStation
         var gun = stack[^1];
         stack.RemoveAt(stack.Count - 1);
         myStorage.storedCount = stack.Count;
-        if (Exists(spawnPoint)) gun.transform.position = spawnPoint!.position;
+        if (Exists(spawnPoint)) gun.transform.position = spawnPoint.position;
         carrier.Take(gun, carrier.is_Player);
         myStorage.CheckStorage();
         OnTakenFromStorage();

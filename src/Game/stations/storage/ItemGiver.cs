@@ -63,12 +63,14 @@ public class ItemGiver : CarrierStation
         if (is_humanTransfer)
         {
             var line = carrier.humanLine;
-            if (!Exists(line) || line!.is_StorageMax)
+            if (!Exists(line) || line.is_StorageMax)
             {
                 _storages.Remove(carrier);
                 return;
             }
-            transferStorage!.Drop(carrier, isPerson: true, line: line);
+            // People leave a grid from its first place; the others move up, or the next arrival would be
+            // put on the place of the last one and the grid would count two people on one place.
+            transferStorage!.Drop(carrier, isPerson: true, line: line, relay: transferStorage.is_Grid);
             return;
         }
         if (carrier.storedCount < carrier.maxCapacity)

@@ -39,7 +39,7 @@ public class ItemStorage : CarrierStation
                     AddToStorage(obj);
                 break;
             case LayerUtility.PlayerTouching:
-                if (obj.CompareTag("Player") || (Exists(policeDesk) && policeDesk!.currentStage == 1)) AddToStorage(obj);
+                if (obj.CompareTag("Player") || (Exists(policeDesk) && policeDesk.currentStage == 1)) AddToStorage(obj);
                 break;
             case LayerUtility.PlayerReleased:
                 AddToStorage(obj);
@@ -52,7 +52,10 @@ public class ItemStorage : CarrierStation
     {
         if (obj.layer is not (LayerUtility.Helper or LayerUtility.PlayerTouching or LayerUtility.PlayerReleased) &&
             !obj.CompareTag("Player"))
+        {
             return;
+        }
+
         if (Storage.activeStorages.TryGetValue(obj, out var storage)) RemoveStorage(storage);
     }
 
@@ -81,7 +84,7 @@ public class ItemStorage : CarrierStation
     protected override bool Visit(Storage carrier)
     {
         if (!Exists(myStorage)) return false;
-        carrier.Drop(myStorage!);
+        carrier.Drop(myStorage);
         AfterItemTaken();
         if (carrier.storedCount == 0) RemoveStorage(carrier);
         return true;
@@ -96,7 +99,7 @@ public class ItemStorage : CarrierStation
         for (var i = 0; i < count; i++)
         {
             if (!Exists(myStorage) || Pool.instance is not { } pool || !Exists(pool)) yield break;
-            var item = pool.Get(Storage.NameOf(myStorage!.inputType));
+            var item = pool.Get(Storage.NameOf(myStorage.inputType));
             if (item is not null)
             {
                 item.transform.position = myStorage.transform.position;
@@ -123,6 +126,6 @@ public class ItemStorage : CarrierStation
             arrows.RemoveWay();
             if (TutorialManager.instance is { } tutorial && Exists(tutorial)) tutorial.ParkArrow();
         }
-        if (Exists(policeDesk)) policeDesk!.CheckStorage(null);
+        if (Exists(policeDesk)) policeDesk.CheckStorage(null);
     }
 }

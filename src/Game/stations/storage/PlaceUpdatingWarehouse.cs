@@ -22,12 +22,12 @@ public class PlaceUpdatingWarehouse : Warehouse
     {
         base.EnableCall();
         if (!Exists(deliverArea)) return;
-        if (Exists(helperDataHolder)) helperDataHolder!.clothTakePos = deliverArea;
+        if (Exists(helperDataHolder)) helperDataHolder.clothTakePos = deliverArea;
         if (HelperSystem.instance is not { } helpers || !Exists(helpers)) return;
         foreach (var helper in helpers.clothHelpers)
         {
-            if (Exists(helper) && helper.is_collecting_item && Exists(helper.helperAgent) && helper.helperAgent!.enabled)
-                helper.helperAgent.SetDestination(deliverArea!.position);
+            if (Exists(helper) && helper.is_collecting_item && Exists(helper.helperAgent) && helper.helperAgent.enabled)
+                helper.helperAgent.SetDestination(deliverArea.position);
         }
     }
 }

@@ -41,7 +41,7 @@ public sealed class PlayerStorages : CarrierStation
 
     protected override bool Visit(Storage partner)
     {
-        if (partner.storedCount < partner.maxCapacity && Exists(itemStorage)) itemStorage!.Drop(partner, relay: true);
+        if (partner.storedCount < partner.maxCapacity && Exists(itemStorage)) itemStorage.Drop(partner, relay: true);
         if (partner.storedCount >= partner.maxCapacity) _storages.Remove(partner);
         return true;
     }

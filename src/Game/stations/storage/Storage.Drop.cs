@@ -48,7 +48,7 @@ public partial class Storage
             storedObjects.RemoveAt(index);
             if (storedObjects.Count == 0) OnStorageEmptiedList();
             if (is_Player) GameApp.Current.Haptics.LightImpact();
-            if (Exists(payingCircle)) payingCircle!.PayedMoney++;
+            if (Exists(payingCircle)) payingCircle.PayedMoney++;
             SlideDownFrom(index);
         }
 

@@ -13,9 +13,9 @@ public partial class Storage
     {
         var slot = storedObjects.IndexOf(obj) + gridOffset;
         if (slot == -1) return;
-        if (!Exists(SpawnPoints) || slot < 0 || slot >= SpawnPoints!.childCount)
+        if (!Exists(SpawnPoints) || slot < 0 || slot >= SpawnPoints.childCount)
         {
-            Log.Error($"'{name}' has no grid slot {slot} (slots: {(Exists(SpawnPoints) ? SpawnPoints!.childCount : 0)})", this);
+            Log.Error($"'{name}' has no grid slot {slot} (slots: {(Exists(SpawnPoints) ? SpawnPoints.childCount : 0)})", this);
             return;
         }
         obj.transform.SetParent(SpawnPoints.GetChild(slot), true);
@@ -139,7 +139,7 @@ public partial class Storage
     {
         get
         {
-            if (Exists(holder)) return holder!;
+            if (Exists(holder)) return holder;
             Log.Error($"'{name}' has no holder; objects are placed under the storage itself", this);
             holder = transform;
             return transform;

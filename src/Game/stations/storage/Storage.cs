@@ -127,7 +127,7 @@ public partial class Storage : Component, IEmptierElement
     /// <summary>This is one of the player's carried stacks.</summary>
     public bool is_Player => this is PlayerStorage;
 
-    public bool HasValidSecondLine => Exists(secondHumanLine) && secondHumanLine!.enabled;
+    public bool HasValidSecondLine => Exists(secondHumanLine) && secondHumanLine.enabled;
 
     protected override void OnEnable()
     {
@@ -210,16 +210,16 @@ public partial class Storage : Component, IEmptierElement
         if (Exists(emptyVisual))
         {
             if (storedCount == 0)
-                emptyVisual!.SetActive(true);
+                emptyVisual.SetActive(true);
             else if (inputType != InputType.Coffee || storedCount == maxCapacity)
-                emptyVisual!.SetActive(false);
+                emptyVisual.SetActive(false);
         }
 
         if (Exists(storageInfoTM))
         {
             var count = storedCount;
             var shown = count == 0 ? 0 : count + storageInfoOffset;
-            var label = storageInfoTM!;
+            var label = storageInfoTM;
             if (count == 0 && needText != "")
             {
                 label.text = needText;

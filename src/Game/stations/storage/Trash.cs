@@ -22,7 +22,7 @@ public class Trash : CarrierStation
                 break;
             case LayerUtility.PlayerTouching:
                 if (PlayerController.Instance is not { } player) break;
-                if (Exists(player.tray)) player.tray!.SetActive(false);
+                if (Exists(player.tray)) player.tray.SetActive(false);
                 AddStorage(player.coffeeStorage);
                 break;
         }

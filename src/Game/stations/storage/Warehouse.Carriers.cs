@@ -60,30 +60,33 @@ public partial class Warehouse
     public void AddStorage(Storage? carrier)
     {
         if (!Exists(carrier)) return;
-        if (!_storages.Contains(carrier!))
+        if (!_storages.Contains(carrier))
         {
             var player = PlayerController.Instance;
             if (player is not null && carrier == player.playerStorage && player.hasCoffee)
             {
-                if (Exists(player.tray)) player.tray!.SetActive(false);
+                if (Exists(player.tray)) player.tray.SetActive(false);
                 player.coffeeStorage!.SendBackAllObjects();
             }
             if (player is not null && carrier == player.coffeeStorage &&
-                Exists(player.playerStorage) && player.playerStorage!.storedCount > 0)
+                Exists(player.playerStorage) && player.playerStorage.storedCount > 0)
+            {
                 return;
+            }
+
             if (ClothTakenByPlayer == false && player is not null && carrier == player.playerStorage)
             {
                 ClothTakenByPlayer = true;
                 StoredSettings.SetInt("ClothTakenByPlayer", 1);
             }
-            TryManipulateStorageSpace(carrier!);
-            _storages.Add(carrier!);
+            TryManipulateStorageSpace(carrier);
+            _storages.Add(carrier);
             TransferStatus(true);
         }
         if (TutorialManager.instance is { currentTutorial: 6 } tutorial && Exists(tutorial))
         {
             tutorial.StartFirstPhase(6);
-            if (Exists(tutorial.breathScaler)) tutorial.breathScaler!.BreatheScaleTutorial(BreatheScaleTutorialMapping.TutorialMap.DropCloth);
+            if (Exists(tutorial.breathScaler)) tutorial.breathScaler.BreatheScaleTutorial(BreatheScaleTutorialMapping.TutorialMap.DropCloth);
         }
     }
 
@@ -113,15 +116,15 @@ public partial class Warehouse
         clothStorage.Drop(carrier);
         OnTransferred(carrier);
         if (TutorialManager.instance is { currentTutorial: 2 } tutorial && Exists(tutorial)) tutorial.StartFirstPhase(2);
-        if (isCoffeeTray && Exists(player!.tray)) player.tray!.SetActive(true);
+        if (isCoffeeTray && Exists(player!.tray)) player.tray.SetActive(true);
         return true;
     }
 
     private void RemoveCarrier(Storage? carrier)
     {
         if (!Exists(carrier)) return;
-        _storages.Remove(carrier!);
-        RestoreSpacing(carrier!);
+        _storages.Remove(carrier);
+        RestoreSpacing(carrier);
     }
 
     private void RestoreSpacing(Storage carrier)

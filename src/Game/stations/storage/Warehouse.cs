@@ -11,6 +11,7 @@ namespace Precinct.Game;
 /// </summary>
 public partial class Warehouse : CarrierStation
 {
+#pragma warning disable IDE1006 // the name is spelled as the stage content spells it
     /// <summary>The items a warehouse makes; the member's name is the pool key and the item kind.</summary>
     public enum outputTypes
     {
@@ -25,6 +26,7 @@ public partial class Warehouse : CarrierStation
         Battery = 8,
         TrafficCloth = 9,
     }
+#pragma warning restore IDE1006
 
     public outputTypes outputType;
 
@@ -97,7 +99,7 @@ public partial class Warehouse : CarrierStation
         while (true)
         {
             yield return fillWait.For(fillSpeed);
-            if (!Exists(clothStorage) || clothStorage!.storedCount >= clothStorage.maxCapacity) break;
+            if (!Exists(clothStorage) || clothStorage.storedCount >= clothStorage.maxCapacity) break;
             var item = GetCloth(spawnPoint, outputType);
             if (item is null) break;
             clothStorage.Take(item);
@@ -114,7 +116,7 @@ public partial class Warehouse : CarrierStation
             return null;
         }
         var item = pool.Get(type.ToString());
-        if (item is not null && Exists(spawn)) item.transform.position = spawn!.position;
+        if (item is not null && Exists(spawn)) item.transform.position = spawn.position;
         return item;
     }
 

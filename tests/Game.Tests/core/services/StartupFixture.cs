@@ -6,18 +6,27 @@ namespace Precinct.Game.Tests;
 /// <summary>Boots the game as the window does (one boot path) on a new in-memory save.</summary>
 internal static class StartupFixture
 {
-    public static TestApp Boot(Action<GameApp>? services = null)
+    public static TestApp Boot(Action<GameApp>? services = null) => Start(TestApp.Boot(1, options => Configure(options, services)));
+
+    /// <summary>The game booted on the data folder <paramref name="folder"/> (its settings in the desktop's file store).</summary>
+    public static TestApp BootInFolder(string folder) => Start(TestApp.BootInFolder(folder, 1, options => Configure(options, null)));
+
+    /// <summary>A kill and restart of the game: the app is dropped as it stands and the game boots again on its folder.</summary>
+    public static TestApp RelaunchGame(this TestApp test) => Start(test.Relaunch(1, options => Configure(options, null)));
+
+    private static void Configure(AppOptions options, Action<GameApp>? services)
     {
-        var test = TestApp.Boot(1, options =>
+        GameBoot.Configure(options);
+        var game = options.Configure;
+        options.Configure = app =>
         {
-            GameBoot.Configure(options);
-            var game = options.Configure;
-            options.Configure = app =>
-            {
-                game?.Invoke(app);
-                services?.Invoke(app);
-            };
-        });
+            game?.Invoke(app);
+            services?.Invoke(app);
+        };
+    }
+
+    private static TestApp Start(TestApp test)
+    {
         GameBoot.Start(test.App);
         test.StateSummary = () => HeadlessSummary.Build(test.App, test.Frame, 0);
         return test;

@@ -135,7 +135,8 @@ public class CurrencyTests
     [InlineData(2, true, 0)]
     [InlineData(3, true, 0)]
     [InlineData(0, true, 900)]
-    [InlineData(4, true, 900)]
+    [InlineData(4, true, 800)]
+    [InlineData(5, true, 900)]
     [InlineData(1, false, 900)]
     public void entering_a_new_stage_after_finishing_one_sets_its_start_money(int stage, bool justFinished, int money)
     {

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// Builds a stage's pay-to-unlock circles from its record: each circle with what it opens on its place (hidden
+/// until bought), circles shown by an earlier purchase among that purchase's opened objects (hidden until then),
+/// and the first stage's roles (its first circle, the second desk kept for the first LINE upgrade).
+/// </summary>
+public static class StageCircleBuilder
+{
+    private static readonly Color DoorPost = new(0.32f, 0.36f, 0.45f);
+    private static readonly Color DoorBar = new(0.95f, 0.78f, 0.25f);
+
+    /// <summary>Builds every circle of <paramref name="spots"/> under <paramref name="root"/>.</summary>
+    public static void Build(IReadOnlyList<CircleSpot> spots, SceneObject root, _Stage stage, int stageNumber)
+    {
+        var circles = new Dictionary<string, Ownership>();
+        foreach (var spot in spots)
+        {
+            var opened = BuildOpened(spot, stageNumber);
+            var circle = OwnershipTemplates.BuildCircle(spot.Name, spot.Type, spot.Price, spot.Title, opened);
+            circle.transform.SetParent(root.transform, false);
+            circle.transform.position = spot.Position;
+            if (opened is not null)
+            {
+                opened.transform.SetParent(root.transform, false);
+                opened.transform.position = spot.Position;
+                opened.SetActive(false);
+            }
+            if (spot.FinisherMission >= 0)
+                circle.gameObject.AddComponent<StageDoorFinisher>(f => f.finisherMissionIndex = spot.FinisherMission);
+            circles[spot.Name] = circle;
+        }
+        foreach (var spot in spots)
+        {
+            var circle = circles[spot.Name];
+            if (spot.ShownBy is { } by)
+            {
+                if (circles.TryGetValue(by, out var before)) before.OpenVisuals.Add(circle.gameObject);
+                else Log.Error($"circle '{spot.Name}' waits for a circle '{by}' the stage does not have");
+                circle.gameObject.SetActive(false);
+            }
+            if (spot.ShownByFirstLineUpgrade)
+            {
+                circle.gameObject.SetActive(false);
+                if (stage is Stage1 first) first.Desk2 = circle.gameObject;
+            }
+            if (spot.First && stage is Stage1 s1) s1.firstOwnership = circle;
+        }
+    }
+
+    // What a circle opens, by its type: a booking desk, a coffee shelf, or the gate of a stage door.
+    private static SceneObject? BuildOpened(CircleSpot spot, int stageNumber) => spot.Type switch
+    {
+        Ownership.Type.Desk => PoliceDeskTemplates.BuildPoliceDesk(spot.Name + " Area").transform.parent!.gameObject,
+        Ownership.Type.CoffeeMachine => CoffeeShelf(),
+        Ownership.Type.StageDoor => Gate(spot.Name, stageNumber + 1),
+        _ => null,
+    };
+
+    private static SceneObject CoffeeShelf()
+    {
+        var shelf = StationTemplates.BuildWarehouse(Warehouse.outputTypes.Coffee, 8, 0.6f);
+        TemplateKit.Text(shelf.transform, "Title", "COFFEE", new Vector3(0f, 0.25f, -1.45f));
+        return shelf.gameObject;
+    }
+
+    // Two posts and a golden bar with the next stage's number.
+    private static SceneObject Gate(string name, int nextStage)
+    {
+        var gate = new SceneObject(name + " Gate");
+        TemplateKit.Body(gate.transform, "LeftPost", PrimitiveKind.Box, new Vector3(-1.6f, 1.2f, 0.8f), new Vector3(0.3f, 2.4f, 0.3f), DoorPost);
+        TemplateKit.Body(gate.transform, "RightPost", PrimitiveKind.Box, new Vector3(1.6f, 1.2f, 0.8f), new Vector3(0.3f, 2.4f, 0.3f), DoorPost);
+        TemplateKit.Body(gate.transform, "Bar", PrimitiveKind.Box, new Vector3(0f, 2.5f, 0.8f), new Vector3(3.6f, 0.3f, 0.3f), DoorBar);
+        TemplateKit.Text(gate.transform, "Sign", "STAGE " + nextStage, new Vector3(0f, 3.1f, 0.8f), 0.4f);
+        return gate;
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// The prisoner as a template, registered under its pool key. Its root (named by its state) has a
+/// layer-12 collider, a kinematic body and its navigation agent (off); child 0 is the logic object with
+/// the <see cref="Prisoner"/> script and the head marks; then the street looks, each with its animator,
+/// companion and pose; then the suit holder with its four suits, the chef, the pick-up circle and the
+/// third stage's door blocker.
+/// </summary>
+public static class PersonTemplates
+{
+    /// <summary>The pool key of the first stage's prisoners.</summary>
+    public const string Prisoner = "Prisoner";
+
+    /// <summary>Every person this factory makes.</summary>
+    public static readonly string[] Keys = [Prisoner];
+
+    /// <summary>The street looks an arrival picks from, in child order from child 1.</summary>
+    public static readonly PersonFigure.Style[] StreetLooks =
+    {
+        new(true, false, new Color(0.35f, 0.55f, 0.8f), new Color(0.22f, 0.25f, 0.35f), new Color(0.3f, 0.2f, 0.12f)),
+        new(true, true, new Color(0.85f, 0.8f, 0.3f), new Color(0.3f, 0.3f, 0.32f), new Color(0.08f, 0.06f, 0.05f)),
+        new(false, false, new Color(0.85f, 0.35f, 0.5f), new Color(0.25f, 0.3f, 0.5f), new Color(0.85f, 0.68f, 0.3f)),
+        new(false, true, new Color(0.45f, 0.75f, 0.45f), new Color(0.35f, 0.25f, 0.2f), new Color(0.1f, 0.07f, 0.06f)),
+        new(true, false, new Color(0.6f, 0.6f, 0.62f), new Color(0.15f, 0.15f, 0.18f), new Color(0.12f, 0.1f, 0.08f), hat: new Color(0.8f, 0.2f, 0.2f)),
+        new(false, false, new Color(0.55f, 0.4f, 0.75f), new Color(0.2f, 0.2f, 0.25f), new Color(0.45f, 0.25f, 0.12f)),
+    };
+
+    /// <summary>Children after the looks: suit holder, chef, circle and door blocker.</summary>
+    public const int PropChildren = 4;
+
+    private static readonly Color SuitOrange = new(0.96f, 0.52f, 0.16f);
+    private static readonly Color SuitStripe = new(0.2f, 0.2f, 0.22f);
+    private static readonly Color Steel = new(0.7f, 0.72f, 0.75f);
+    private static readonly Color MarkRed = new(0.9f, 0.25f, 0.2f);
+    private static readonly Color MarkBlue = new(0.25f, 0.5f, 0.95f);
+    private static readonly Color MarkWhite = new(0.95f, 0.95f, 0.95f);
+
+    /// <summary>Registers every person template by its key.</summary>
+    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate(Prisoner, BuildPrisoner);
+
+    /// <summary>A prisoner in the pool's state: no look shown, the suits hidden, the head marks closed.</summary>
+    public static SceneObject BuildPrisoner()
+    {
+        var root = TemplateKit.TriggerRoot(Prisoner, new Vector3(0.5f, 1.6f, 0.5f));
+        root.layer = LayerUtility.Prisoner;
+        root.AddComponent<Rigidbody>(b =>
+        {
+            b.isKinematic = true;
+            b.useGravity = false;
+        });
+        var agent = root.AddComponent<NavAgent>(a =>
+        {
+            a.enabled = false;
+            a.speed = 3.5f;
+        });
+
+        var logic = new SceneObject("Logic", root.transform);
+        var marks = new SceneObject("Marks", logic.transform);
+        marks.transform.localPosition = new Vector3(0f, 2f, 0f);
+        var cloth = Mark(marks.transform, "MarkCloth", MarkWhite);
+        var prison = Mark(marks.transform, "MarkPrison", MarkRed);
+        var publicMark = Mark(marks.transform, "MarkPublic", MarkBlue);
+        var kitchen = Mark(marks.transform, "MarkKitchen", new Color(1f, 1f, 1f));
+        var garden = Mark(marks.transform, "MarkGarden", new Color(0.3f, 0.8f, 0.3f));
+        var label = TemplateKit.Text(logic.transform, "Label", "INMATE", new Vector3(0f, 1.9f, 0f), 0.25f).gameObject;
+        label.SetActive(false);
+
+        var animMap = new Dictionary<SceneObject, Animator>();
+        foreach (var (style, i) in StreetLooks.Select((s, i) => (s, i)))
+        {
+            var (look, _, animator) = PersonFigure.Build(root.transform, "Look" + (i + 1), style, PersonControllers.Prisoner);
+            AddCompanion(look, style);
+            animMap[look] = animator;
+            look.SetActive(false);
+        }
+
+        var holder = new SceneObject("SuitHolder", root.transform);
+        var suits = new List<Renderer>();
+        foreach (PrisonerSuitBase.SuitMap kind in Enum.GetValues<PrisonerSuitBase.SuitMap>())
+        {
+            var male = kind is PrisonerSuitBase.SuitMap.MaleBlack or PrisonerSuitBase.SuitMap.MaleWhite;
+            var black = kind is PrisonerSuitBase.SuitMap.MaleBlack or PrisonerSuitBase.SuitMap.FemaleBlack;
+            var style = new PersonFigure.Style(male, black, SuitOrange, SuitOrange, black ? new Color(0.08f, 0.06f, 0.05f) : new Color(0.35f, 0.22f, 0.12f),
+                stripes: SuitStripe);
+            var (suit, body, _) = PersonFigure.Build(holder.transform, kind.ToString(), style, PersonControllers.Prisoner);
+            // The suit models share the holder's animator: their own ones only drive their poses.
+            suit.SetActive(false);
+            suits.Add(body);
+        }
+        var holderAnimator = holder.AddComponent<Animator>(a => a.runtimeAnimatorController = PersonControllers.Prisoner);
+        foreach (var suitBody in suits) suitBody.gameObject.GetComponent<CharacterPose>()!.animator = holderAnimator;
+        var holderCompanion = AddCompanion(holder, default);
+        var guilty = new Material("Guilty") { color = SuitOrange };
+        var plain = new Material("PrisonerStripes") { color = SuitStripe };
+        var gardener = new Material("Gardener") { color = new Color(0.3f, 0.65f, 0.3f) };
+        foreach (var suitBody in suits) suitBody.sharedMaterials = [guilty, plain];
+        holder.SetActive(false);
+        animMap[holder] = holderAnimator;
+
+        var chef = PersonFigure.Build(root.transform, "Chef", new PersonFigure.Style(true, false, MarkWhite, new Color(0.25f, 0.25f, 0.3f),
+            new Color(0.2f, 0.15f, 0.1f), hat: MarkWhite), PersonControllers.Prisoner);
+        chef.look.SetActive(false);
+
+        var circle = new SceneObject("Circle", root.transform);
+        circle.transform.localScale = new Vector3(0.9f);
+        TemplateKit.FloorCircle(circle, "Back", 0.01f, new Color(0f, 0f, 0f, 0.35f), SpriteFillMode.None);
+        var fill = TemplateKit.FloorCircle(circle, "Fill", 0.02f, WorldPalette.WaitRing, SpriteFillMode.Radial);
+        circle.SetActive(false);
+
+        var door = TemplateKit.TriggerRoot("DoorColliding", new Vector3(0.6f, 1.6f, 0.6f), root.transform, Vector3.Zero);
+
+        var children = Enumerable.Range(0, root.transform.childCount).Select(root.transform.GetChild).ToList();
+        var suitComponent = holder.AddComponent<PrisonerSuit>(s =>
+        {
+            s.animatorCompanion = holderCompanion;
+            s.anim = holderAnimator;
+            s.suits.AddRange(suits);
+            s.guiltyMaterial = guilty;
+            s.prisonerMaterial = plain;
+            s.gardenerMaterial = gardener;
+        });
+        var prisoner = logic.AddComponent<Prisoner>(p =>
+        {
+            p.agent = agent;
+            p.prisonerController = PersonControllers.Prisoner;
+            p.headMarkCloth = cloth;
+            p.headMarkPrison = prison;
+            p.headMarkPublic = publicMark;
+            p.workHeadMarks.Add(kitchen);
+            p.workHeadMarks.Add(garden);
+            p.label = label;
+            p.prisonerSuit = suitComponent;
+            foreach (var (look, animator) in animMap) p.prisonerAnimMap[look] = animator;
+            p.chefTransform = chef.look.transform;
+            p.chefAnimator = chef.animator;
+            p.circleObject = circle;
+            p.circleFill = fill;
+            p.doorColliding = door;
+            p.childList.AddRange(children);
+            p._rotationConstraint = marks.AddComponent<RotationConstraint>();
+            p._scaleConstraint = marks.AddComponent<ScaleConstraint>();
+        });
+        suitComponent.prisoner = prisoner;
+        return root;
+    }
+
+    private static PrisonerAnimatorCompanion AddCompanion(SceneObject look, PersonFigure.Style style)
+    {
+        var cuffs = PersonFigure.Prop(look.transform, "Cuffs", PrimitiveKind.Cylinder, new Vector3(0f, 0.62f, 0.26f), new Vector3(0.3f, 0.08f, 0.08f), Steel);
+        var shirt = new SceneObject("TshirtStorage", look.transform);
+        shirt.transform.localPosition = new Vector3(0f, 1f, 0.3f);
+        var tshirt = shirt.AddComponent<Storage>(s =>
+        {
+            s.inputType = Storage.InputType.Cloth;
+            s._maxCapacity = 4;
+            s.holder = shirt.transform;
+            s.SpawnPoints = shirt.transform;
+        });
+        return look.AddComponent<PrisonerAnimatorCompanion>(c =>
+        {
+            c.isMale = style.isMale;
+            c.isBlack = style.isBlack;
+            c.handcuffs = cuffs;
+            c.tshirtStorage = tshirt;
+        });
+    }
+
+    private static SceneObject Mark(Transform parent, string name, Color color)
+    {
+        var mark = PersonFigure.Prop(parent, name, PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.28f), color, active: false);
+        PersonFigure.Prop(mark.transform, "Point", PrimitiveKind.Box, new Vector3(0f, -0.25f, 0f), new Vector3(0.1f, 0.2f, 0.1f), color);
+        return mark;
+    }
+}

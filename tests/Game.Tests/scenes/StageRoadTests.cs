@@ -1,0 +1,113 @@
+using System.Numerics;
+using System.Text.Json;
+using Precinct.Engine;
+
+namespace Precinct.Game.Tests;
+
+public sealed class StageRoadTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "precinct-road-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+
+    private static Ownership Circle(string name) =>
+        EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Single(c => c.gameObject.name == name);
+
+    private static JsonElement Summary(TestApp test) => JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0)).RootElement;
+
+    private static string[] Owned(TestApp test) => Summary(test).GetProperty("owned").EnumerateArray().Select(e => e.GetString()!).ToArray();
+
+    // Stands the player still in a circle that shows, topping the money up to its price, until it is bought.
+    private static void Buy(Stage1Walker w, string name)
+    {
+        var circle = Circle(name);
+        w.Test.RunUntil(() => circle.gameObject.activeInHierarchy, 60, $"'{name}' shows");
+        PlayerMoney.instance!.ChangeCurrency(Math.Max(0, circle.NeededMoney - PlayerMoney.instance.currency));
+        w.Player.transform.position = circle.transform.position with { Y = w.Player.transform.position.Y };
+        w.Test.RunUntil(() => Summary(w.Test).GetProperty("paying").ValueKind == JsonValueKind.Object || circle.Owned, 30, $"paying into '{name}'");
+        w.Test.RunUntil(() => circle.Owned, 10 * 60, $"'{name}' is bought");
+        w.Test.Step(10);
+    }
+
+    private static void LeaveTheMap(TestApp test)
+    {
+        test.RunUntil(() => test.App.Scenes.activeScene.buildIndex == LevelMapScene.BuildIndex, 120, "the map opens");
+        var button = EngineObject.FindObjectsByType<Button>().Single(b => b.name == "PassToGameButton");
+        test.Step(5);
+        button.Click();
+    }
+
+    [Fact]
+    public void a_new_game_buys_its_way_through_stage_one_and_two_and_starts_again_with_the_finish_counted()
+    {
+        var w = Stage1Walker.Playable(StartupFixture.BootInFolder(folder));
+        Assert.Equal(0, Summary(w.Test).GetProperty("stage").GetInt32());
+
+        // The first desk is walked to: it shows first, a new player holds its price and 200 more, and pays by standing in it.
+        var desk = Circle("Desk 1");
+        Assert.False(Circle("Coffee Machine").gameObject.activeInHierarchy);
+        w.Test.RunUntil(() => PlayerMoney.instance!.currency == desk.TotalPrice + TutorialManager.NewPlayerExtraMoney, 60, "a new player's money");
+        w.WalkTo(desk.transform.position);
+        w.Test.RunUntil(() => desk.Owned, 5 * 60, "the first desk is bought");
+        w.Test.Step(10);
+        Assert.Equal(TutorialManager.NewPlayerExtraMoney, PlayerMoney.instance!.currency);
+        Assert.Equal(Stage1Data.Desk1.Position - new Vector3(0f, 0f, 2f), w.Player.transform.position with { Y = 0f });
+        Assert.Contains(EngineObject.FindObjectsByType<PoliceDesk>(), d => d.transform.parent!.name == "Desk 1 Area");
+
+        Buy(w, "Coffee Machine");
+        Buy(w, "Desk 3");
+        PlayerGem.instance!.ChangeCurrency(7);
+        Assert.Equal(new[] { "Coffee Machine", "Desk 1", "Desk 3" }, Owned(w.Test));
+        Buy(w, "Stage 2 Door");
+
+        Assert.Equal(1, w.Test.Settings.GetInt(Playerstats.LastOpenedStageKey));
+        Assert.Equal(45, w.Test.Settings.GetInt(StageDoorFinisher.CurrentMissionKey));
+        LeaveTheMap(w.Test);
+        w.Test.RunUntil(() => EngineObject.Exists(Stage2.instance) && UIManager.instance is { LoadingScreen.activeSelf: false }, 20 * 60,
+            "the second stage is playable");
+        Assert.Equal(480, PlayerMoney.instance!.currency);
+        Assert.Equal(1, Summary(w.Test).GetProperty("stage").GetInt32());
+        Assert.Equal(new[] { "Stage 2" }, Summary(w.Test).GetProperty("stages").EnumerateArray().Select(e => e.GetString()));
+
+        Buy(w, "Traffic Desk 1");
+        Assert.Equal(230, PlayerMoney.instance!.currency);
+        Buy(w, "Stage 3 Door");
+
+        // The last door restarts the game: the finish is counted, the gems are kept, the money and the stages are not.
+        Assert.Equal(1, w.Test.Settings.GetInt(GameRestarter.GameFinishCountKey));
+        Assert.Equal(7, w.Test.Settings.GetInt("Gem"));
+        Assert.False(w.Test.Settings.HasKey(Playerstats.LastOpenedStageKey));
+        Assert.False(w.Test.Settings.HasKey("OwnDesk 1"));
+        LeaveTheMap(w.Test);
+        w.Test.RunUntil(() => EngineObject.Exists(Stage1.instance) && UIManager.instance is { LoadingScreen.activeSelf: false }, 20 * 60,
+            "the first stage is playable again");
+        // A new game: the first desk is not bought, so the player holds its price and 200 more again.
+        w.Test.RunUntil(() => PlayerMoney.instance!.currency == Stage1Data.Desk1.Price + TutorialManager.NewPlayerExtraMoney, 60, "a new player's money");
+        var summary = Summary(w.Test);
+        Assert.Equal(0, summary.GetProperty("stage").GetInt32());
+        Assert.Equal(Stage1Data.Desk1.Price + TutorialManager.NewPlayerExtraMoney, summary.GetProperty("money").GetInt32());
+        Assert.Equal(7, summary.GetProperty("gems").GetInt32());
+        Assert.Equal(1, summary.GetProperty("finished_games").GetInt32());
+        Assert.Empty(Owned(w.Test));
+    }
+
+    [Fact]
+    public void a_game_killed_on_the_map_resumes_on_the_stage_it_opened_with_its_start_money()
+    {
+        var w = Stage1Walker.Playable(StartupFixture.BootInFolder(folder));
+        foreach (var name in new[] { "Desk 1", "Coffee Machine", "Desk 3", "Stage 2 Door" }) Buy(w, name);
+        w.Test.RunUntil(() => w.Test.App.Scenes.activeScene.buildIndex == LevelMapScene.BuildIndex, 120, "the map opens");
+
+        var again = w.Test.RelaunchGame();
+        again.RunUntil(() => EngineObject.Exists(Stage2.instance) && UIManager.instance is { LoadingScreen.activeSelf: false }, 20 * 60,
+            "the second stage is playable after the kill");
+        Assert.Equal(480, PlayerMoney.instance!.currency);
+        Assert.Equal(45, again.Settings.GetInt(StageDoorFinisher.CurrentMissionKey));
+        Assert.Equal(0, again.Settings.GetInt(ExpManager.CurrentLevelKey));
+        Assert.Equal(1, Summary(again).GetProperty("opened_stage").GetInt32());
+        Assert.False(again.Settings.HasKey(StageManager.StageJustLoaded2Key));
+    }
+}
