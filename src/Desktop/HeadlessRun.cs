@@ -35,24 +35,41 @@ internal static class HeadlessRun
             }
         }
 
+        // Without --data-dir the run plays from a new folder of its own, removed when it ends.
+        var temporary = options.DataDir is null;
+        var folder = options.DataDir is { } chosen
+            ? Path.GetFullPath(chosen)
+            : Path.Combine(Path.GetTempPath(), "precinct-headless-" + Guid.NewGuid().ToString("N"));
+        var folderLock = DataFolderLock.Take(folder, out var folderProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine("precinct: " + folderProblem);
+            return 2;
+        }
+
         try
         {
-            return Play(options, script);
+            using var signals = new QuitSignals();
+            return Play(options, script, folder, signals);
         }
         catch (Exception e)
         {
             Console.Error.WriteLine("precinct: the headless run failed: " + e);
             return 1;
         }
+        finally
+        {
+            folderLock.Dispose();
+            if (temporary) RemoveFolder(folder);
+        }
     }
 
-    private static int Play(Options options, string[]? script)
+    private static int Play(Options options, string[]? script, string folder, QuitSignals signals)
     {
-        var folder = options.DataDir ?? Path.Combine(Path.GetTempPath(), "precinct-headless-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-
         var clock = new ManualClock(1.0 / 60.0);
         var log = new CountingLogSink(options.Verbose);
+        // The store reads its file now: its complaints about a damaged file must reach standard error and the count.
+        Log.AddSink(log);
         var appOptions = new AppOptions
         {
             Clock = clock,
@@ -65,20 +82,36 @@ internal static class HeadlessRun
         appOptions.LogSinks.Add(log);
         GameBoot.Configure(appOptions);
         var app = GameApp.Boot(appOptions);
-        if (script is not null) InputScript.Schedule(script, app.Input.Scripted, Screen.width, Screen.height);
+        if (script is not null) InputScript.Schedule(script, app.Input.Scripted, Screen.width, Screen.height, options.Frames);
         GameBoot.Start(app);
 
+        // A quit signal ends the run as the last frame would; so does the game quitting by itself.
         var offlineUntil = options.OfflineFor is { } seconds ? (long)Math.Ceiling(seconds * 60.0 - 1e-6) : -1;
-        for (long frame = 1; frame <= options.Frames; frame++)
+        for (long frame = 1; frame <= options.Frames && !app.HasQuit && !signals.Requested; frame++)
         {
             if (frame == offlineUntil + 1) SetOffline(app, false);
             clock.AdvanceFrame();
             app.RunFrame();
         }
+        // The summary reads the scenes, which end when the app quits (errors of the quit itself show on
+        // standard error only).
+        var summary = HeadlessSummary.Build(app, app.Clock.FrameCount, log.Errors);
         app.Quit();
 
-        Console.Out.WriteLine(HeadlessSummary.Build(app, app.Clock.FrameCount, log.Errors));
+        Console.Out.WriteLine(summary);
         return 0;
+    }
+
+    private static void RemoveFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"precinct: the run's temporary folder '{folder}' could not be removed: {e.Message}");
+        }
     }
 
     // Headless, the services are the scriptable ones: the consent form exists only when asked for, and the

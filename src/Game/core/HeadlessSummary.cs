@@ -105,7 +105,7 @@ public static class HeadlessSummary
     private static void WriteStages(Utf8JsonWriter json)
     {
         var stats = Playerstats.instance;
-        if (EngineObject.Exists(stats)) json.WriteNumber("stage", stats!.currentStage);
+        if (EngineObject.Exists(stats)) json.WriteNumber("stage", stats.currentStage);
         else json.WriteNull("stage");
         json.WriteNumber("opened_stage", StoredSettings.GetInt(Playerstats.LastOpenedStageKey, 0));
         var circles = EngineObject.FindObjectsByType<Ownership>(includeInactive: true);

@@ -70,7 +70,7 @@ public sealed class DebugOptions
     /// <summary>Raises the promotion level by one, as a promotion does.</summary>
     public void Promote()
     {
-        if (EngineObject.Exists(ExpManager.instance)) ExpManager.instance!.IncreaseLevel();
+        if (EngineObject.Exists(ExpManager.instance)) ExpManager.instance.IncreaseLevel();
         else Log.Warning("Promote: there is no experience manager here");
     }
 
@@ -88,13 +88,13 @@ public sealed class DebugOptions
 
     private static void Skill(Action<PlayerSkillManager> give)
     {
-        if (EngineObject.Exists(PlayerSkillManager.instance)) give(PlayerSkillManager.instance!);
+        if (EngineObject.Exists(PlayerSkillManager.instance)) give(PlayerSkillManager.instance);
         else Log.Warning("there is no player to give a skill to");
     }
 
     private static void Gift(PlayerCurrency? currency, int amount, string what)
     {
-        if (EngineObject.Exists(currency)) currency!.ChangeCurrency(amount);
+        if (EngineObject.Exists(currency)) currency.ChangeCurrency(amount);
         else Log.Warning($"{what}: there is no such currency here");
     }
 

@@ -38,31 +38,31 @@ public sealed class PurchasePopUp : Component
 
     protected override void Awake()
     {
-        if (Exists(claimButton)) claimButton!.onClick.AddPersistentListener(Claim);
+        if (Exists(claimButton)) claimButton.onClick.AddPersistentListener(Claim);
     }
 
     protected override void Start() => Instance = this;
 
     /// <summary>Whether a character is being presented.</summary>
-    public bool IsShowing => Exists(charPanel) && charPanel!.activeSelf;
+    public bool IsShowing => Exists(charPanel) && charPanel.activeSelf;
 
     /// <summary>Presents <paramref name="preview"/> and runs <paramref name="claim"/> once when the player claims it.</summary>
     public void OnCharPurchase(SceneObject? preview, Action claim)
     {
         var manager = CharacterManager.Instance;
         if (CharacterManager.panelOpened) charPanelActive = true;
-        if (Exists(manager)) manager!.CloseCharacterPanel();
+        if (Exists(manager)) manager.CloseCharacterPanel();
         heldPreview = preview;
         pendingClaim = claim;
         if (Exists(preview) && Exists(previewParent))
         {
-            preview!.transform.SetParent(previewParent, false);
+            preview.transform.SetParent(previewParent, false);
             preview.transform.localPosition = Vector3.Zero;
         }
         if (Exists(characterNameText))
         {
-            var character = Exists(preview) ? preview!.GetComponent<Character>() : null;
-            characterNameText!.text = character?.characterSO?.CharacterName ?? "";
+            var character = Exists(preview) ? preview.GetComponent<Character>() : null;
+            characterNameText.text = character?.characterSO?.CharacterName ?? "";
         }
         StopAllRoutines();
         StartRoutine(ShowWhenLoaded());
@@ -71,8 +71,8 @@ public sealed class PurchasePopUp : Component
     private IEnumerator ShowWhenLoaded()
     {
         var hud = UIManager.instance;
-        yield return StaticRoutines.WaitWhileOptimized(() => Exists(hud) && Exists(hud!.LoadingScreen) && hud.LoadingScreen!.activeSelf);
-        if (Exists(charPanel)) charPanel!.SetActive(true);
+        yield return StaticRoutines.WaitWhileOptimized(() => Exists(hud) && Exists(hud.LoadingScreen) && hud.LoadingScreen.activeSelf);
+        if (Exists(charPanel)) charPanel.SetActive(true);
     }
 
     /// <summary>The claim: the preview goes back to the panel, a poof plays over the player, the callback runs once and the panel opens.</summary>
@@ -80,20 +80,20 @@ public sealed class PurchasePopUp : Component
     {
         var claim = pendingClaim;
         pendingClaim = null;
-        if (Exists(charPanel)) charPanel!.SetActive(false);
+        if (Exists(charPanel)) charPanel.SetActive(false);
         var manager = CharacterManager.Instance;
-        var panelParent = Exists(manager) && Exists(manager!.panelSkinLoader) ? manager.panelSkinLoader!.skinParent : null;
+        var panelParent = Exists(manager) && Exists(manager.panelSkinLoader) ? manager.panelSkinLoader.skinParent : null;
         if (Exists(heldPreview) && Exists(panelParent))
         {
-            heldPreview!.transform.SetParent(panelParent, false);
+            heldPreview.transform.SetParent(panelParent, false);
             heldPreview.transform.localPosition = Vector3.Zero;
         }
         heldPreview = null;
         var player = PlayerController.Instance;
         if (Exists(player) && Exists(ParticleManager.instance))
-            ParticleManager.instance!.Get(Ownership.PofKey, player!.transform.position + Vector3.UnitY, 30, 1f);
+            ParticleManager.instance.Get(Ownership.PofKey, player.transform.position + Vector3.UnitY, 30, 1f);
         claim?.Invoke();
         charPanelActive = false;
-        if (Exists(manager)) manager!.OpenCharacterPanel();
+        if (Exists(manager)) manager.OpenCharacterPanel();
     }
 }

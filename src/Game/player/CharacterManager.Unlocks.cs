@@ -30,7 +30,7 @@ public sealed partial class CharacterManager
         switch (data.purchaseMode)
         {
             case CharacterSO.PurchaseMode.Rewarded:
-                if (Exists(PlayerTicket.instance) && PlayerTicket.instance!.HasCurrency()) TicketButtonSetup();
+                if (Exists(PlayerTicket.instance) && PlayerTicket.instance.HasCurrency()) TicketButtonSetup();
                 else RewardedButtonSetup();
                 break;
             case CharacterSO.PurchaseMode.Gem:
@@ -57,14 +57,14 @@ public sealed partial class CharacterManager
         ShowButton(SelectDisableButton, true);
         if (Exists(SelectGemButton))
         {
-            SelectGemButton!.onClick.RemoveAllListeners();
+            SelectGemButton.onClick.RemoveAllListeners();
             SelectGemButton.interactable = false;
             SelectGemButton.gameObject.SetActive(data.NeedGemAmount > 0);
-            if (Exists(SelectGemPriceText)) SelectGemPriceText!.text = data.NeedGemAmount.ToString(CultureInfo.InvariantCulture);
+            if (Exists(SelectGemPriceText)) SelectGemPriceText.text = data.NeedGemAmount.ToString(CultureInfo.InvariantCulture);
         }
         if (Exists(UnlockStarText))
         {
-            UnlockStarText!.text = CharacterRoster.UnlockRequirementText(data);
+            UnlockStarText.text = CharacterRoster.UnlockRequirementText(data);
             UnlockStarText.gameObject.SetActive(UnlockStarText.text.Length > 0);
         }
         Show(UnlockStarImage, data.CanUnlockByPromotion);
@@ -83,7 +83,7 @@ public sealed partial class CharacterManager
     public void TicketButtonSetup()
     {
         if (!Exists(SelectTicketButton)) return;
-        SelectTicketButton!.onClick.RemoveAllListeners();
+        SelectTicketButton.onClick.RemoveAllListeners();
         SelectTicketButton.onClick.AddListener(BuyWithTicket);
         SelectTicketButton.interactable = true;
         SelectTicketButton.gameObject.SetActive(true);
@@ -92,7 +92,7 @@ public sealed partial class CharacterManager
     public void RewardedButtonSetup()
     {
         if (!Exists(SelectRewardedButton)) return;
-        SelectRewardedButton!.onClick.RemoveAllListeners();
+        SelectRewardedButton.onClick.RemoveAllListeners();
         SelectRewardedButton.gameObject.SetActive(true);
         SelectRewardedButton.interactable = true;
         SelectRewardedButton.onClick.AddListener(BuyWithRewarded);
@@ -103,14 +103,14 @@ public sealed partial class CharacterManager
     {
         if (!Exists(SelectGemButton)) return;
         var data = tempCharacterOnPanel;
-        SelectGemButton!.onClick.RemoveAllListeners();
+        SelectGemButton.onClick.RemoveAllListeners();
         SelectGemButton.gameObject.SetActive(true);
         SelectGemButton.interactable = true;
         ShowButton(SelectRewardedButton, false);
         var price = data?.NeedGemAmount ?? 0;
-        if (Exists(SelectGemPriceText)) SelectGemPriceText!.text = price.ToString(CultureInfo.InvariantCulture);
+        if (Exists(SelectGemPriceText)) SelectGemPriceText.text = price.ToString(CultureInfo.InvariantCulture);
         var gems = Exists(playerGem) ? playerGem : PlayerGem.instance;
-        if (Exists(gems) && gems!.currency >= price) SelectGemButton.onClick.AddListener(() => BuyWithGem(price));
+        if (Exists(gems) && gems.currency >= price) SelectGemButton.onClick.AddListener(() => BuyWithGem(price));
     }
 
     public void WheelButtonSetup()
@@ -124,13 +124,13 @@ public sealed partial class CharacterManager
     public void BuyWithGem(int amount)
     {
         var gems = Exists(playerGem) ? playerGem : PlayerGem.instance;
-        if (!Exists(gems) || gems!.currency < amount) return;
+        if (!Exists(gems) || gems.currency < amount) return;
         gems.ChangeCurrency(-amount);
         var index = currentIndex;
         MarkOwned(index);
-        var preview = Exists(panelSkinLoader) ? panelSkinLoader!.currentSkin : null;
+        var preview = Exists(panelSkinLoader) ? panelSkinLoader.currentSkin : null;
         var popUp = PurchasePopUp.Instance;
-        if (Exists(popUp)) popUp!.OnCharPurchase(preview, () => SelectCharacterOnPanel(true));
+        if (Exists(popUp)) popUp.OnCharPurchase(preview, () => SelectCharacterOnPanel(true));
         else SelectCharacterOnPanel(true);
         SendUnlockEvent(index);
     }
@@ -139,7 +139,7 @@ public sealed partial class CharacterManager
     public void BuyWithRewarded()
     {
         var ads = AdManager.instance;
-        if (!Exists(ads) || !ads!.CanShowRewarded) return;
+        if (!Exists(ads) || !ads.CanShowRewarded) return;
         var index = currentIndex;
         ads.ShowRewardedAd(_ => CharacterBoughtRWSuccessfully(true, index));
     }
@@ -148,7 +148,7 @@ public sealed partial class CharacterManager
     public void BuyWithTicket()
     {
         var tickets = PlayerTicket.instance;
-        if (!Exists(tickets) || !tickets!.HasCurrency()) return;
+        if (!Exists(tickets) || !tickets.HasCurrency()) return;
         tickets.UseTicket();
         CharacterBoughtRWSuccessfully(true, currentIndex);
     }
@@ -225,11 +225,11 @@ public sealed partial class CharacterManager
     public IEnumerator OnCharPurchasePanelAnimRoutine(Reference<bool>? waitCondition, int index)
     {
         if (waitCondition is not null) yield return StaticRoutines.WaitWhileOptimized(() => waitCondition.Value);
-        var preview = Exists(panelSkinLoader) ? panelSkinLoader!.currentSkin : null;
+        var preview = Exists(panelSkinLoader) ? panelSkinLoader.currentSkin : null;
         void Claim()
         {
-            var parent = Exists(panelSkinLoader) ? panelSkinLoader!.skinParent : null;
-            if (Exists(parent) && parent!.childCount > 1) Destroy(parent.GetChild(1).gameObject);
+            var parent = Exists(panelSkinLoader) ? panelSkinLoader.skinParent : null;
+            if (Exists(parent) && parent.childCount > 1) Destroy(parent.GetChild(1).gameObject);
             StoredSettings.SetInt(SelectedCharacterKey, index);
             StoredSettings.Save();
             currentCharacter = characterList[index];
@@ -238,7 +238,7 @@ public sealed partial class CharacterManager
             SelectCharacterOnPanel(true);
         }
         var popUp = PurchasePopUp.Instance;
-        if (Exists(popUp)) popUp!.OnCharPurchase(preview, Claim);
+        if (Exists(popUp)) popUp.OnCharPurchase(preview, Claim);
         else Claim();
     }
 

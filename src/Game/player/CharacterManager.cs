@@ -101,7 +101,7 @@ public sealed partial class CharacterManager : Component
         Show(NotifyDot, false);
         Show(characterSelectPanel, true);
         FocusCharacterOnPanel(currentIndex, true);
-        Show(TicketParent, Exists(PlayerTicket.instance) && PlayerTicket.instance!.HasCurrency());
+        Show(TicketParent, Exists(PlayerTicket.instance) && PlayerTicket.instance.HasCurrency());
     }
 
     public void CloseCharacterPanel() => Show(characterSelectPanel, false);
@@ -152,18 +152,18 @@ public sealed partial class CharacterManager : Component
             var button = characterButtonsOnPanel[i];
             var data = characterList[i];
             if (!Exists(button)) continue;
-            if (Exists(button.characterImage)) button.characterImage!.sprite = data.CharacterSprite;
+            if (Exists(button.characterImage)) button.characterImage.sprite = data.CharacterSprite;
             if (Exists(button.skillTypeImg))
             {
                 var hasSkill = !string.IsNullOrEmpty(data.skillSprite);
-                button.skillTypeImg!.gameObject.SetActive(hasSkill);
+                button.skillTypeImg.gameObject.SetActive(hasSkill);
                 if (hasSkill)
                 {
                     button.skillTypeImg.icon = data.skillSprite!;
                     button.skillTypeImg.transform.localScale = new System.Numerics.Vector3(data._skillSpriteScale);
                 }
             }
-            if (Exists(button.skillPercentageText)) button.skillPercentageText!.text = data.spritePercentage;
+            if (Exists(button.skillPercentageText)) button.skillPercentageText.text = data.spritePercentage;
         }
     }
 
@@ -179,27 +179,27 @@ public sealed partial class CharacterManager : Component
         tempCharacterOnPanel = data;
         if (smoke && Exists(FocusSmoke))
         {
-            FocusSmoke!.Stop();
+            FocusSmoke.Stop();
             FocusSmoke.Play();
         }
         foreach (var b in characterButtonsOnPanel)
-            if (Exists(b) && Exists(b.characterFocusBorder)) b.characterFocusBorder!.enabled = false;
+            if (Exists(b) && Exists(b.characterFocusBorder)) b.characterFocusBorder.enabled = false;
         var button = ButtonAt(index);
-        if (button is not null && Exists(button.characterFocusBorder)) button.characterFocusBorder!.enabled = true;
+        if (button is not null && Exists(button.characterFocusBorder)) button.characterFocusBorder.enabled = true;
         if (Exists(panelDescEditor))
         {
-            if (data.purchaseMode == CharacterSO.PurchaseMode.DailyReward) panelDescEditor!.SetDescriptionDailyReward();
-            else panelDescEditor!.SetDescription(data.CanUnlockByPromotion, data.CharacterLockDescription);
+            if (data.purchaseMode == CharacterSO.PurchaseMode.DailyReward) panelDescEditor.SetDescriptionDailyReward();
+            else panelDescEditor.SetDescription(data.CanUnlockByPromotion, data.CharacterLockDescription);
             panelDescEditor.SetSkillAndPercentage(data.skillSprite, data.spritePercentage, data.skillText, data._skillSpriteScale);
         }
         if (Exists(panelSkinLoader))
         {
-            panelSkinLoader!.LoadSkin(data.skinName.ToString());
+            panelSkinLoader.LoadSkin(data.skinName.ToString());
             var preview = panelSkinLoader.loadedAnimator;
             var trigger = data.AnimationIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (Exists(preview) && preview!.HasParameter(trigger)) preview.SetTrigger(trigger);
+            if (Exists(preview) && preview.HasParameter(trigger)) preview.SetTrigger(trigger);
         }
-        if (Exists(focusedCharacterName)) focusedCharacterName!.text = data.CharacterName;
+        if (Exists(focusedCharacterName)) focusedCharacterName.text = data.CharacterName;
         Show(RewardedIcon, true);
         Show(LoadingCircle, false);
         var state = button?.ownType ?? (index == 0 ? CharacterButtons.OwnType.Owned : data.panelStartState);
@@ -217,11 +217,11 @@ public sealed partial class CharacterManager : Component
     {
         currentCharacter = tempCharacterOnPanel;
         foreach (var b in characterButtonsOnPanel)
-            if (Exists(b) && Exists(b.characterSelectedBg)) b.characterSelectedBg!.enabled = false;
+            if (Exists(b) && Exists(b.characterSelectedBg)) b.characterSelectedBg.enabled = false;
         var selected = ButtonAt(currentIndex);
-        if (selected is not null && Exists(selected.characterSelectedBg)) selected.characterSelectedBg!.enabled = true;
+        if (selected is not null && Exists(selected.characterSelectedBg)) selected.characterSelectedBg.enabled = true;
         if (load && currentIndex >= 0 && currentIndex < characterList.Count && Exists(PlayerSkinner.instance))
-            PlayerSkinner.instance!.LoadSkin(characterList[currentIndex].skinName.ToString());
+            PlayerSkinner.instance.LoadSkin(characterList[currentIndex].skinName.ToString());
         ShowButton(SelectButton, false);
         StoredSettings.SetInt(SelectedCharacterKey, currentIndex);
         StoredSettings.Save();
@@ -278,11 +278,11 @@ public sealed partial class CharacterManager : Component
 
     private static void Show(SceneObject? obj, bool on)
     {
-        if (Exists(obj)) obj!.SetActive(on);
+        if (Exists(obj)) obj.SetActive(on);
     }
 
     private static void ShowButton(Button? button, bool on)
     {
-        if (Exists(button)) button!.gameObject.SetActive(on);
+        if (Exists(button)) button.gameObject.SetActive(on);
     }
 }

@@ -11,7 +11,7 @@ public sealed class CharacterPromoteUnlocker : Component
 {
     public CharacterManager? characterManager;
 
-    public List<CharacterSO> characterList => Exists(characterManager) ? characterManager!.characterList : new List<CharacterSO>();
+    public List<CharacterSO> characterList => Exists(characterManager) ? characterManager.characterList : new List<CharacterSO>();
 
     private bool subscribed;
 
@@ -41,7 +41,7 @@ public sealed class CharacterPromoteUnlocker : Component
     {
         if (!Exists(characterManager)) return;
         foreach (var data in characterList.ToArray())
-            if (data.ShouldUnlockByPromotion && characterManager!.IsCharacterLocked(data.skinName))
+            if (data.ShouldUnlockByPromotion && characterManager.IsCharacterLocked(data.skinName))
                 characterManager.UnlockCharacter(data.skinName, false, false, null, true);
     }
 }

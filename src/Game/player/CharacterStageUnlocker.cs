@@ -12,7 +12,7 @@ public sealed class CharacterStageUnlocker : Component
 {
     public CharacterManager? characterManager;
 
-    public List<CharacterSO> characterList => Exists(characterManager) ? characterManager!.characterList : new List<CharacterSO>();
+    public List<CharacterSO> characterList => Exists(characterManager) ? characterManager.characterList : new List<CharacterSO>();
 
     public void OnValidate() => characterManager ??= GetComponent<CharacterManager>();
 
@@ -29,7 +29,7 @@ public sealed class CharacterStageUnlocker : Component
     public void OnStageUpdated()
     {
         var hud = UIManager.instance;
-        if (Exists(hud) && Exists(hud!.LoadingScreen)) hud.LoadingScreen!.SetActive(true);
+        if (Exists(hud) && Exists(hud.LoadingScreen)) hud.LoadingScreen.SetActive(true);
         StageUnlockUpdateCheck(true);
     }
 
@@ -39,12 +39,12 @@ public sealed class CharacterStageUnlocker : Component
         if (stageUpdated)
         {
             var hud = UIManager.instance;
-            if (Exists(hud) && Exists(hud!.LoadingScreen)) hud.LoadingScreen!.SetActive(true);
+            if (Exists(hud) && Exists(hud.LoadingScreen)) hud.LoadingScreen.SetActive(true);
         }
         if (Exists(characterManager))
         {
             foreach (var data in characterList.ToArray())
-                if (data.ShouldUnlockByStage && characterManager!.IsCharacterLocked(data.skinName))
+                if (data.ShouldUnlockByStage && characterManager.IsCharacterLocked(data.skinName))
                     characterManager.UnlockCharacter(data.skinName, stageUpdated, stageUpdated, null, true);
         }
         StageManager.stageJustLoaded = false;

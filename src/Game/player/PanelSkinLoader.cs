@@ -23,12 +23,12 @@ public sealed class PanelSkinLoader : SkinLoader
     {
         cachedCharacter = Character.instance;
         var popUp = PurchasePopUp.Instance;
-        var popUpHoldsPreview = Exists(popUp) && Exists(popUp!.charPanel) && popUp.charPanel!.activeInHierarchy;
+        var popUpHoldsPreview = Exists(popUp) && Exists(popUp.charPanel) && popUp.charPanel.activeInHierarchy;
         var replacing = Exists(skinTemplate) && !popUpHoldsPreview;
         var old = currentSkin;
         oldSkinTemplate = skinTemplate;
         Initialize(skinName);
-        currentSkin = Exists(skinTemplate) ? Instantiate(skinTemplate!, skinParent) : null;
+        currentSkin = Exists(skinTemplate) ? Instantiate(skinTemplate, skinParent) : null;
         loadedAnimator = currentSkin?.GetComponentInChildren<Animator>(true);
         if (replacing && Exists(old))
         {
@@ -36,7 +36,7 @@ public sealed class PanelSkinLoader : SkinLoader
             Deallocate(old);
         }
         loadedCharacter = currentSkin?.GetComponent<Character>();
-        if (Exists(loadedAnimator) && characterAnimController is not null) loadedAnimator!.runtimeAnimatorController = characterAnimController;
+        if (Exists(loadedAnimator) && characterAnimController is not null) loadedAnimator.runtimeAnimatorController = characterAnimController;
         Invoke(nameof(TrySetInstance), 0.1f, TrySetInstance);
     }
 

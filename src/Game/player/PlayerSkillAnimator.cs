@@ -35,11 +35,11 @@ public sealed class PlayerSkillAnimator : Component
     public void Animate(SkillSprite skill)
     {
         var rig = CameraFollow.instance;
-        if (Exists(rig)) rig!.FollowMeNonStop(transform, new Vector3(0f, 7.5f, -4.5f), -0.2f);
+        if (Exists(rig)) rig.FollowMeNonStop(transform, new Vector3(0f, 7.5f, -4.5f), -0.2f);
         if (!Exists(promotionSkillAnimTransform)) return;
-        promotionSkillAnimTransform!.gameObject.SetActive(true);
-        if (Exists(promotionSkillSprite) && skillSprites.TryGetValue(skill, out var sprite)) promotionSkillSprite!.sprite = sprite;
-        if (Exists(sparkles)) sparkles!.Play();
+        promotionSkillAnimTransform.gameObject.SetActive(true);
+        if (Exists(promotionSkillSprite) && skillSprites.TryGetValue(skill, out var sprite)) promotionSkillSprite.sprite = sprite;
+        if (Exists(sparkles)) sparkles.Play();
         promotionSkillAnimTransform.DOScale(1f, 0.4f).SetEase(Ease.OutBack).OnComplete(OnScaleComplete);
     }
 
@@ -50,11 +50,11 @@ public sealed class PlayerSkillAnimator : Component
     {
         if (Exists(promotionSkillAnimTransform))
         {
-            promotionSkillAnimTransform!.gameObject.SetActive(false);
+            promotionSkillAnimTransform.gameObject.SetActive(false);
             promotionSkillAnimTransform.localScale = Vector3.Zero;
         }
-        if (Exists(sparkles)) sparkles!.Stop();
+        if (Exists(sparkles)) sparkles.Stop();
         var rig = CameraFollow.instance;
-        if (Exists(rig)) StartRoutine(rig!.StopNonStopFollowMeCR());
+        if (Exists(rig)) StartRoutine(rig.StopNonStopFollowMeCR());
     }
 }

@@ -43,10 +43,10 @@ public sealed class PlayerSkillManager : Component
         StoredSettings.Save();
         var player = PlayerController.Instance;
         if (!Exists(player)) return;
-        if (Exists(player!.humanLine)) player.humanLine!.rightOffset = LineOffset;
+        if (Exists(player.humanLine)) player.humanLine.rightOffset = LineOffset;
         if (Exists(player.secondHumanLine))
         {
-            player.secondHumanLine!.rightOffset = -LineOffset;
+            player.secondHumanLine.rightOffset = -LineOffset;
             player.secondHumanLine.enabled = true;
         }
     }
@@ -55,7 +55,7 @@ public sealed class PlayerSkillManager : Component
     public void DOInvestment()
     {
         var money = PlayerMoney.instance;
-        if (Exists(money)) money!.ChangeCurrency(money.currency);
+        if (Exists(money)) money.ChangeCurrency(money.currency);
     }
 
     public void AnimateDoubleLine() => PlayerSkillAnimator.instance?.Animate(PlayerSkillAnimator.SkillSprite.DoubleLine);

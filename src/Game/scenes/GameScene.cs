@@ -66,7 +66,7 @@ public static class GameScene
             SettingsPanel.MusicKey, "FirstTimeSound", "ambianceStatus", GDPRScript.GdprShownKey,
         };
         for (var i = 0; i < CharacterRoster.Build().Count; i++)
-            keptInts.Add("CharacterButton" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            keptInts.Add(CharacterButtons.StateKeyOf(i));
         new SceneObject("GameRestarter").AddComponent<GameRestarter>(r =>
         {
             foreach (var key in keptInts) r.prefIntDatas.Add(new GameRestarter.PrefIntData { name = key });

@@ -27,11 +27,11 @@ public sealed class PreviewStage : Component
     protected override void LateUpdate()
     {
         if (!Exists(stage)) return;
-        var show = Exists(shownWith) && shownWith!.activeInHierarchy;
-        if (stage!.activeSelf != show) Switch(show);
+        var show = Exists(shownWith) && shownWith.activeInHierarchy;
+        if (stage.activeSelf != show) Switch(show);
         if (show && Exists(viewer))
         {
-            viewer!.transform.position = transform.position;
+            viewer.transform.position = transform.position;
             viewer.transform.rotation = transform.rotation;
         }
     }
@@ -48,12 +48,12 @@ public sealed class PreviewStage : Component
         if (!Exists(viewer)) return;
         if (show)
         {
-            viewerLocalPosition = viewer!.transform.localPosition;
+            viewerLocalPosition = viewer.transform.localPosition;
             viewerLocalRotation = viewer.transform.localRotation;
         }
         else
         {
-            viewer!.transform.localPosition = viewerLocalPosition;
+            viewer.transform.localPosition = viewerLocalPosition;
             viewer.transform.localRotation = viewerLocalRotation;
         }
     }

@@ -22,7 +22,7 @@ public sealed class StageDoorFinisher : Component
     protected override void Start()
     {
         door = GetComponent<Ownership>();
-        if (Exists(door)) door!.OnBoughtOwnership += OnDoorBought;
+        if (Exists(door)) door.OnBoughtOwnership += OnDoorBought;
     }
 
     protected override void OnDestroy()
@@ -39,7 +39,7 @@ public sealed class StageDoorFinisher : Component
         StoredSettings.Save();
         Log.Dev("reset delivered prisoner", this);
         StageManager.ResetStageData();
-        if (Exists(StageManager.instance)) StageManager.instance!.OnStageFinisherMissionComplete();
+        if (Exists(StageManager.instance)) StageManager.instance.OnStageFinisherMissionComplete();
         else Log.Error("a stage door was bought with no stage manager to finish the stage", this);
     }
 }

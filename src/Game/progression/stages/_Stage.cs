@@ -81,7 +81,7 @@ public class _Stage : Component
     public virtual void LoadLayout()
     {
         if (layoutNames.Count == 0) return;
-        var level = Exists(ExpManager.instance) ? ExpManager.instance!.currentLevel : 0;
+        var level = Exists(ExpManager.instance) ? ExpManager.instance.currentLevel : 0;
         int index;
         if (maxTracedPromotion < level) index = layoutNames.Count - 1;
         else
@@ -90,7 +90,7 @@ public class _Stage : Component
             index = StoredSettings.GetInt(LayoutKey, promoteLayoutMap.TryGetValue(clamped, out var mapped) ? mapped : 0);
         }
         activeLayoutIndex = Math.Clamp(index, 0, layoutNames.Count - 1);
-        if (Exists(AddressableUtil.instance)) AddressableUtil.instance!.LoadAddressable(layoutNames[activeLayoutIndex], transform);
+        if (Exists(AddressableUtil.instance)) AddressableUtil.instance.LoadAddressable(layoutNames[activeLayoutIndex], transform);
     }
 
     /// <summary>Stores the layout the next start of this stage loads; the layout in use does not change now.</summary>
