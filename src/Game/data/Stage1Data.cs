@@ -26,7 +26,7 @@ public static class Stage1Data
     public static readonly StageMoneySpot StageMoney = new(new Vector3(-3f, 0f, -1f), Period: 6, Step: 50);
 
     /// <summary>The circles, each shown by the purchase before it: the first desk, the coffee shelf, the third desk, the door.</summary>
-    public static readonly CircleSpot Desk1 = new(new Vector3(0f, 0f, 6.5f), "Desk 1", Ownership.Type.Desk, 100, "DESK", First: true);
+    public static readonly CircleSpot Desk1 = new(new Vector3(0f, 0f, 6.2f), "Desk 1", Ownership.Type.Desk, 100, "DESK", First: true);
 
     public static readonly CircleSpot CoffeeMachine = new(new Vector3(5f, 0f, 5.5f), "Coffee Machine", Ownership.Type.CoffeeMachine, 700,
         "COFFEE", ShownBy: "Desk 1");
