@@ -7,9 +7,9 @@ namespace Precinct.Game;
 /// where the police car brings arrivals to the waiting area on the right; in the middle the first desk's
 /// circle, which opens the booking desk with its queue, its cloth shelf on its left and its output on its
 /// right; on the left the cell block with its money pile in front, and nearer the camera the cloth
-/// warehouse. The trash bin stands on the right of the spawn point and the idle stage money behind it on
-/// the left. The later circles open the coffee shelf on the right, the third desk beyond it, the second
-/// desk on the far left and the door to the next stage between the cells and the waiting area.
+/// warehouse. Beside the spawn point the starter pile, the upgrade centre and the trash bin; the idle stage
+/// money on the far left. The later circles open the coffee shelf on the right, the third desk beyond it,
+/// the second desk on the far left and the door to the next stage between the cells and the waiting area.
 /// </summary>
 public static class Stage1Data
 {
@@ -23,23 +23,26 @@ public static class Stage1Data
 
     public static readonly TrashSpot Trash = new(new Vector3(5f, 0f, 1.6f), "TRASH");
 
-    public static readonly StageMoneySpot StageMoney = new(new Vector3(-3f, 0f, -1f), Period: 6, Step: 50);
+    public static readonly StageMoneySpot StageMoney = new(new Vector3(-5.5f, 0f, -1f), Period: 6, Step: 50);
 
-    /// <summary>The circles, each shown by the purchase before it: the first desk, the coffee shelf, the third desk, the door.</summary>
+    public static readonly StarterPileSpot StarterPile = new(new Vector3(-2.4f, 0f, -0.5f), Stage1Missions.StarterMoney, Bills: 6);
+
+    public static readonly UpgradeCentreSpot UpgradeCentre = new(new Vector3(2.6f, 0f, -0.7f));
+
+    /// <summary>The circles: the first desk shows from the start, every other one when its buy mission starts.</summary>
     public static readonly CircleSpot Desk1 = new(new Vector3(0f, 0f, 6.2f), "Desk 1", Ownership.Type.Desk, 100, "DESK", First: true);
 
     public static readonly CircleSpot CoffeeMachine = new(new Vector3(5f, 0f, 5.5f), "Coffee Machine", Ownership.Type.CoffeeMachine, 700,
-        "COFFEE", ShownBy: "Desk 1");
+        "COFFEE", Mission: 23);
 
-    public static readonly CircleSpot Desk3 = new(new Vector3(11f, 0f, 6f), "Desk 3", Ownership.Type.Desk, 1500, "DESK",
-        ShownBy: "Coffee Machine");
+    public static readonly CircleSpot Desk3 = new(new Vector3(11f, 0f, 6f), "Desk 3", Ownership.Type.Desk, 1500, "DESK", Mission: 27);
 
     public static readonly CircleSpot Stage2Door = new(new Vector3(0f, 0f, 11f), "Stage 2 Door", Ownership.Type.StageDoor, 10000,
-        "NEXT STAGE", ShownBy: "Desk 3", FinisherMission: 44);
+        "NEXT STAGE", Mission: 44);
 
-    /// <summary>The second desk, shown by the first LINE upgrade.</summary>
+    /// <summary>The second desk, shown by the first LINE upgrade (and bought by its mission).</summary>
     public static readonly CircleSpot Desk2 = new(new Vector3(-11f, 0f, 6f), "Desk 2", Ownership.Type.Desk, 250, "DESK",
-        ShownByFirstLineUpgrade: true);
+        Mission: 9, ShownByFirstLineUpgrade: true);
 
     public static readonly StageRecord Record = new()
     {
@@ -47,7 +50,6 @@ public static class Stage1Data
         GroundHalfSize = 15f,
         // Near the front, so the follow camera shows the first desk and the stations beside it.
         Spawn = new Vector3(0f, 0f, 1.6f),
-        IncomePerBill = 10f,
         Walkway = (new Vector3(0f, 0.005f, 3.2f), new Vector2(2f, 5f)),
         Pool =
         [
@@ -56,7 +58,10 @@ public static class Stage1Data
             new PoolEntry(MoneyTemplates.BillKey(1), 64),
             new PoolEntry("Coffee", 16),
         ],
-        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, Desk1, CoffeeMachine, Desk3, Stage2Door, Desk2],
+        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, Desk1, CoffeeMachine, Desk3, Stage2Door, Desk2],
         AddRoot = root => root.AddComponent<Stage1>(),
+        FirstMissionIndex = 0,
+        Missions = Stage1Missions.Build,
+        Exp = () => ExpTables.ForStage(0),
     };
 }

@@ -31,11 +31,11 @@ public abstract class PrisonWaitingAreaBase : StoragePrisonerTransferer
     /// <summary>Where arrivals appear.</summary>
     public Transform? prisonerSpawnPoint;
 
-    /// <summary>People brought by one arrival (ARRIVALRATE).</summary>
-    public int maxPrisoners;
+    /// <summary>People brought by one arrival (ARRIVALRATE; its first level until the upgrades are loaded).</summary>
+    public int maxPrisoners = 2;
 
-    /// <summary>Seconds between arrivals (ARRIVALSPEED).</summary>
-    public float prisonerBringCD;
+    /// <summary>Seconds between arrivals (ARRIVALSPEED; its first level until the upgrades are loaded).</summary>
+    public int prisonerBringCD = 9;
 
     /// <summary>The hand-over time of one person: how long its pick-up circle takes to fill.</summary>
     public float outputSpeed = 0.01f;
@@ -52,40 +52,27 @@ public abstract class PrisonWaitingAreaBase : StoragePrisonerTransferer
     /// <summary>The area registered for stage <paramref name="stage"/>; none when that stage has no enabled area.</summary>
     public static PrisonWaitingAreaBase? Instance(int stage) => instances.TryGetValue(stage, out var area) && Exists(area) ? area : null;
 
-    /// <summary>Registers under its stage, takes its stage's arrival values and joins the upgrade manager's list.</summary>
+    /// <summary>
+    /// Registers under its stage and joins the stage upgrades; once their levels are loaded it takes its own
+    /// stage's arrival values at once (until then it keeps its own, the first level's).
+    /// </summary>
     protected override void OnEnable()
     {
         instances[currentStage] = this;
-        if (UpgradeManager.instance is { } upgrades && Exists(upgrades))
-        {
-            ReadArrivalUpgrades(upgrades);
-            if (!upgrades.arrivalPoints.Contains(this)) upgrades.arrivalPoints.Add(this);
-        }
-        else
+        var upgrades = UpgradeManager.instance;
+        if (!Exists(upgrades))
         {
             Log.Warning("an arrival area woke without the upgrade manager; it keeps its own arrival values", this);
+            return;
         }
+        if (!upgrades.arrivalPoints.Contains(this)) upgrades.arrivalPoints.Add(this);
+        if (upgrades.levelsLoaded) upgrades.SetArrivalUpgrades();
     }
 
     protected override void OnDisable()
     {
         if (instances.TryGetValue(currentStage, out var area) && area == this) instances.Remove(currentStage);
-        if (UpgradeManager.instance is { } upgrades && Exists(upgrades)) upgrades.arrivalPoints.Remove(this);
-    }
-
-    /// <summary>Takes the area's own stage's ARRIVALSPEED, ARRIVALRATE and ARRIVALMAX values.</summary>
-    public void ReadArrivalUpgrades(UpgradeManager upgrades)
-    {
-        if (upgrades.Get(currentStage, Upgrade.upgradeTypes.ARRIVALSPEED) is not { } speed
-            || upgrades.Get(currentStage, Upgrade.upgradeTypes.ARRIVALRATE) is not { } rate
-            || upgrades.Get(currentStage, Upgrade.upgradeTypes.ARRIVALMAX) is not { } max)
-        {
-            Log.Error($"stage {currentStage} has no arrival upgrades; the area keeps its own values", this);
-            return;
-        }
-        prisonerBringCD = speed.currentValueInt;
-        maxPrisoners = rate.currentValueInt;
-        if (Exists(myStorage)) myStorage!.maxCapacity = max.currentValueInt;
+        if (Exists(UpgradeManager.instance)) UpgradeManager.instance.arrivalPoints.Remove(this);
     }
 
     /// <summary>

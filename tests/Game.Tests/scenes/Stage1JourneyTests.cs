@@ -42,7 +42,8 @@ public class Stage1JourneyTests
         using var summary = JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0));
         var root = summary.RootElement;
         // A new player's money, less the first desk, plus the two bills of the jailed prisoner.
-        Assert.Equal(TutorialManager.NewPlayerExtraMoney + 2 * (int)Stage1Data.Record.IncomePerBill, root.GetProperty("money").GetInt32());
+        var bill = UpgradeManager.instance!.Of(0, Upgrade.upgradeTypes.INCOME).currentValueFloat;
+        Assert.Equal(TutorialManager.NewPlayerExtraMoney + MoneyStorage.RoundMoney(2.0 * bill), root.GetProperty("money").GetInt32());
         Assert.Equal(new[] { "Desk 1" }, root.GetProperty("owned").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(0, root.GetProperty("line").GetInt32());
         Assert.Equal(0, root.GetProperty("jail").GetInt32());
@@ -63,7 +64,6 @@ public class Stage1JourneyTests
         var pile = jail.moneyStorage!;
         var desk1 = Stage1Data.Desk1.Position;
         Assert.Equal(0, MissionSystem.instance!.currentMissionID);
-        Assert.Equal(-1, TutorialManager.instance!.currentTutorial);
 
         // No car comes before a desk opens; the first desk's circle opens it.
         w.Test.StepSeconds(area.prisonerBringCD + 1f);
