@@ -52,6 +52,8 @@ public abstract class CarrierHelper : HelperBase
     {
         if (Exists(myStorage)) myStorage.CheckStorage();
         if (!gameObject.activeInHierarchy) return;
+        // A stop made before the first leg (standing on the unset destination) must not hold the first leg.
+        progressing = false;
         if (Exists(helperAnimator)) helperAnimator.SetFloat(speed, 0.5f);
         if (Exists(helperAgent)) helperAgent.enabled = true;
         StartRoutine(CollectCloth());
@@ -79,13 +81,14 @@ public abstract class CarrierHelper : HelperBase
         yield return StaticRoutines.wait_02;
         AssignHelperProgressCheckForDrop();
         MoveAgent();
-        while (targetDestination is not { } point)
+        Vector3? point;
+        while ((point = targetDestination) is null)
         {
             StopAgent();
             yield return StaticRoutines.wait_05;
             MoveAgent();
         }
-        GoTo(point);
+        GoTo(point.Value);
         is_droping_item = true;
     }
 

@@ -64,7 +64,7 @@ public class LineHelper : HumanLineHelper
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (Exists(helperDataHolder) && Exists(helperDataHolder.waitingarea)) lineHelperInput ??= helperDataHolder.waitingarea;
+        if (lineHelperInput is null && Exists(helperDataHolder) && Exists(helperDataHolder.waitingarea)) lineHelperInput = helperDataHolder.waitingarea;
         Log.Dev("line helper max storage: " + (Exists(myHumanLine) ? myHumanLine.max_Storage : 0), this);
     }
 
@@ -100,13 +100,14 @@ public class LineHelper : HumanLineHelper
         MoveAgent();
         assignedDeskForLineHelpers.Remove(this);
         is_droping_prisoner = true;
-        while (FindNotAssignedOptimumDesk(assignedDeskForLineHelpers, SortByDeskInputAscending) is not { } desk || DropPoint(desk) is not { } point)
+        Vector3? point;
+        while ((point = FindNotAssignedOptimumDesk(assignedDeskForLineHelpers, SortByDeskInputAscending) is { } desk ? DropPoint(desk) : null) is null)
         {
             StandAndSearch();
             yield return StaticRoutines.wait_05;
             MoveAgent();
         }
-        GoTo(point);
+        GoTo(point.Value);
     }
 
     private Vector3? DropPoint(PoliceDesk desk)

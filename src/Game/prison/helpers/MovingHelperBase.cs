@@ -66,7 +66,7 @@ public abstract class MovingHelperBase : Component
         ApplySpeed();
     }
 
-    protected override void OnDisable() => PlayerSkinner.OnLoadPlayerSkin -= OnCharacterChanged;
+    protected override void OnDisable() => PlayerSkinner.OnLoadPlayerSkin = (PlayerSkinner.OnLoadPlayerSkin - OnCharacterChanged) ?? (() => { });
 
     /// <summary>A new skin: its helper factor applies at once.</summary>
     public void OnCharacterChanged() => ApplySpeed();

@@ -135,7 +135,9 @@ public class PrisonerOutputHelper : HelperBase
         assignedDeskForHelpers.Remove(this);
         MoveAgent();
         // No open desk: stand here and look again every half second.
-        while (FindNotAssignedOptimumDesk(assignedDeskForHelpers, SortByDeskOutput) is not { } desk || targetSource is not { } source)
+        PoliceDesk? desk;
+        Transform? source;
+        while ((desk = FindNotAssignedOptimumDesk(assignedDeskForHelpers, SortByDeskOutput)) is null || (source = targetSource) is null)
         {
             StopAgent();
             yield return StaticRoutines.wait_05;

@@ -66,8 +66,10 @@ public class StudentHelper : HumanLineHelper
         progressCheckBools.Add(IsHumanLineMaxed);
         MoveAgent();
         // Until a stop is bought the list is empty: stand here and look again every half second.
-        while (FindNotAssigned(assignedInputForHelpers, SchoolBusWaitingArea.lineHelperInputs, SortLineHelperInput) is not { } stop
-               || StopPoint(stop) is not { } point)
+        ILineHelperInput? stop;
+        Vector3? point = null;
+        while ((stop = FindNotAssigned(assignedInputForHelpers, SchoolBusWaitingArea.lineHelperInputs, SortLineHelperInput)) is null
+               || (point = StopPoint(stop)) is null)
         {
             StandAndSearch();
             yield return StaticRoutines.wait_05;
@@ -75,7 +77,7 @@ public class StudentHelper : HumanLineHelper
         }
         targetLineInput = stop;
         lineHelperInput = stop;
-        GoTo(point);
+        GoTo(point.Value);
         is_collecting_student = true;
         yield return StaticRoutines.wait_01;
         yield return StaticRoutines.wait_01;
@@ -95,7 +97,8 @@ public class StudentHelper : HumanLineHelper
         MoveAgent();
         assignedInputForHelpers.Remove(this);
         is_droping_student = true;
-        while (FindNotAssigned(assignedOutputForHelpers, SchoolBusSendArea.HelperAssignables, SortHelperAssignable) is not SchoolBusSendArea area
+        SchoolBusSendArea? area;
+        while ((area = FindNotAssigned(assignedOutputForHelpers, SchoolBusSendArea.HelperAssignables, SortHelperAssignable) as SchoolBusSendArea) is null
                || !Exists(area.prisonDeliverArea))
         {
             targetDesk = null;
@@ -104,6 +107,6 @@ public class StudentHelper : HumanLineHelper
             MoveAgent();
         }
         targetDesk = area;
-        GoTo(area.prisonDeliverArea.position);
+        GoTo(area.prisonDeliverArea!.position);
     }
 }
