@@ -146,6 +146,7 @@ public class PrisonerOutputHelper : HelperBase
         WatchOutput(desk.outputStorage);
         GoTo(source.position);
         yield return wait_02;
+        // Each check runs every 0.2 s, but the first person in the line ends it at once.
         while (LineHoldsNoOne)
         {
             if (IsNear(lastAssignedDestination))
@@ -153,19 +154,26 @@ public class PrisonerOutputHelper : HelperBase
                 StopAgent();
                 break;
             }
-            yield return wait_02;
+            yield return UntilSomeoneJoinsOr(CheckPeriod);
         }
         while (LineHoldsNoOne)
         {
             var other = desks.FirstOrDefault(d => Exists(d) && !ReferenceEquals(d, desk) && !assignedDeskForHelpers.ContainsValue(d)
                                                   && Exists(d.outputStorage) && d.outputStorage.storedCount > 0);
             if (other is not null) OnAssignedDeskEmptied();
-            yield return wait_02;
+            yield return UntilSomeoneJoinsOr(CheckPeriod);
         }
         StopWatchingOutput();
         yield return wait_02;
         StartRoutine(BugCheck(desk));
         StartRoutine(DropPrisoner());
+    }
+
+    private const float CheckPeriod = 0.2f;
+
+    private IEnumerator UntilSomeoneJoinsOr(float seconds)
+    {
+        for (var waited = 0f; waited < seconds && LineHoldsNoOne; waited += Time.deltaTime) yield return null;
     }
 
     /// <summary>Someone else emptied the claimed desk's output, or another desk has people: rank the desks again.</summary>

@@ -33,6 +33,20 @@ public static class HelperTemplates
     /// <summary>A desk line helper named "LineHelper".</summary>
     public static LineHelper BuildLineHelper(int stage) => Liner<LineHelper>("LineHelper", stage);
 
+    /// <summary>A school-bus student helper named "StudentHelper".</summary>
+    public static StudentHelper BuildStudentHelper(int stage) => Liner<StudentHelper>("StudentHelper", stage);
+
+    /// <summary>A fill helper named "FillHelper"; its jobs, partner and base are the stage's.</summary>
+    public static FillHelper BuildFillHelper(int stage)
+    {
+        var (root, agent, animator, collider) = Figure("FillHelper");
+        return root.AddComponent<FillHelper>(h =>
+        {
+            Wire(h, stage, agent, animator, collider);
+            h.helperCollider = collider;
+        });
+    }
+
     /// <summary>An output helper named "OutputHelper".</summary>
     public static PrisonerOutputHelper BuildOutputHelper(int stage)
     {
@@ -52,7 +66,7 @@ public static class HelperTemplates
         });
     }
 
-    private static T Carrier<T>(string name, int stage, Storage.InputType kind) where T : CarrierHelper
+    private static T Carrier<T>(string name, int stage, Storage.InputType kind) where T : CarrierHelper, new()
     {
         var (root, agent, animator, collider) = Figure(name);
         var holder = new SceneObject("StackHolder", root.transform);
@@ -75,7 +89,7 @@ public static class HelperTemplates
         });
     }
 
-    private static T Liner<T>(string name, int stage) where T : HumanLineHelper
+    private static T Liner<T>(string name, int stage) where T : HumanLineHelper, new()
     {
         var (root, agent, animator, collider) = Figure(name);
         var line = root.AddComponent<HumanLine>(l => l.max_Storage = DefaultLine);

@@ -16,9 +16,10 @@ public sealed class HelperFixture
     public readonly SceneObject Stage;
     public readonly HelperDataHolder Holder;
 
-    public HelperFixture()
+    /// <param name="realPeople">Pool the game's prisoners instead of bare people.</param>
+    public HelperFixture(bool realPeople = false)
     {
-        F = new StationFixture();
+        F = new StationFixture(realPeople: realPeople);
         F.Test.App.Navigation.GetMap(F.Test.App.Scenes.activeScene).AddWalkable(new NavRect(-30, -30, 30, 30));
         Upgrades = new SceneObject("Upgrades").AddComponent<UpgradeManager>();
         System = new SceneObject("Helpers").AddComponent<HelperSystem>();
