@@ -35,24 +35,41 @@ internal static class HeadlessRun
             }
         }
 
+        // Without --data-dir the run plays from a new folder of its own, removed when it ends.
+        var temporary = options.DataDir is null;
+        var folder = options.DataDir is { } chosen
+            ? Path.GetFullPath(chosen)
+            : Path.Combine(Path.GetTempPath(), "precinct-headless-" + Guid.NewGuid().ToString("N"));
+        var folderLock = DataFolderLock.Take(folder, out var folderProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine("precinct: " + folderProblem);
+            return 2;
+        }
+
         try
         {
-            return Play(options, script);
+            using var signals = new QuitSignals();
+            return Play(options, script, folder, signals);
         }
         catch (Exception e)
         {
             Console.Error.WriteLine("precinct: the headless run failed: " + e);
             return 1;
         }
+        finally
+        {
+            folderLock.Dispose();
+            if (temporary) RemoveFolder(folder);
+        }
     }
 
-    private static int Play(Options options, string[]? script)
+    private static int Play(Options options, string[]? script, string folder, QuitSignals signals)
     {
-        var folder = options.DataDir ?? Path.Combine(Path.GetTempPath(), "precinct-headless-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-
         var clock = new ManualClock(1.0 / 60.0);
         var log = new CountingLogSink(options.Verbose);
+        // The store reads its file now: its complaints about a damaged file must reach standard error and the count.
+        Log.AddSink(log);
         var appOptions = new AppOptions
         {
             Clock = clock,
@@ -65,20 +82,36 @@ internal static class HeadlessRun
         appOptions.LogSinks.Add(log);
         GameBoot.Configure(appOptions);
         var app = GameApp.Boot(appOptions);
-        if (script is not null) InputScript.Schedule(script, app.Input.Scripted, Screen.width, Screen.height);
+        if (script is not null) InputScript.Schedule(script, app.Input.Scripted, Screen.width, Screen.height, options.Frames);
         GameBoot.Start(app);
 
+        // A quit signal ends the run as the last frame would; so does the game quitting by itself.
         var offlineUntil = options.OfflineFor is { } seconds ? (long)Math.Ceiling(seconds * 60.0 - 1e-6) : -1;
-        for (long frame = 1; frame <= options.Frames; frame++)
+        for (long frame = 1; frame <= options.Frames && !app.HasQuit && !signals.Requested; frame++)
         {
             if (frame == offlineUntil + 1) SetOffline(app, false);
             clock.AdvanceFrame();
             app.RunFrame();
         }
+        // The summary reads the scenes, which end when the app quits (errors of the quit itself show on
+        // standard error only).
+        var summary = HeadlessSummary.Build(app, app.Clock.FrameCount, log.Errors);
         app.Quit();
 
-        Console.Out.WriteLine(HeadlessSummary.Build(app, app.Clock.FrameCount, log.Errors));
+        Console.Out.WriteLine(summary);
         return 0;
+    }
+
+    private static void RemoveFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"precinct: the run's temporary folder '{folder}' could not be removed: {e.Message}");
+        }
     }
 
     // Headless, the services are the scriptable ones: the consent form exists only when asked for, and the
@@ -88,6 +121,10 @@ internal static class HeadlessRun
         var consent = app.Services.Get<FakeConsentService>();
         consent.RegionNeedsConsent = options.Consent != ConsentAnswer.None;
         consent.AutoAnswer = options.Consent;
+        // Rewarded ads exist headless only when asked for: they are then ready and watched, or closed early.
+        var ads = app.Services.Get<FakeAdMediation>();
+        if (options.Rewarded is { } outcome) ads.DefaultShowByFormat[AdFormat.Rewarded] = outcome;
+        else ads.DefaultLoadByFormat[AdFormat.Rewarded] = AdLoadOutcome.NoFill;
         if (options.Offline || options.OfflineFor is not null) SetOffline(app, true);
     }
 
@@ -120,6 +157,7 @@ internal static class HeadlessRun
         public string? InputFile { get; private set; }
         public ConsentAnswer Consent { get; private set; }
         public bool Verbose { get; private set; }
+        public AdShowOutcome? Rewarded { get; private set; }
         public List<string> Problems { get; } = new();
 
         public static Options Parse(IReadOnlyList<string> args)
@@ -132,12 +170,13 @@ internal static class HeadlessRun
                 var hasValue = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
                 switch (arg)
                 {
-                    case "--input" or "--consent" or "--offline-for" when !hasValue:
+                    case "--input" or "--consent" or "--offline-for" or "--rewarded" when !hasValue:
                         options.Problems.Add($"{arg} needs a value");
                         break;
                     case "--input": options.InputFile = args[++i]; break;
                     case "--consent": options.ReadConsent(args[++i]); break;
                     case "--offline-for": options.ReadOfflineFor(args[++i]); break;
+                    case "--rewarded": options.ReadRewarded(args[++i]); break;
                     case "--verbose": options.Verbose = true; break;
                     case "--headless": break;
                     default: shared.Add(arg); break;
@@ -157,6 +196,13 @@ internal static class HeadlessRun
             if (answer == "accept") Consent = ConsentAnswer.Accepted;
             else if (answer == "decline") Consent = ConsentAnswer.Declined;
             else Problems.Add($"--consent wants accept or decline, not '{answer}'");
+        }
+
+        private void ReadRewarded(string answer)
+        {
+            if (answer == "watch") Rewarded = AdShowOutcome.WatchToEnd;
+            else if (answer == "close") Rewarded = AdShowOutcome.CloseEarly;
+            else Problems.Add($"--rewarded wants watch or close, not '{answer}'");
         }
 
         private void ReadOfflineFor(string seconds)

@@ -32,6 +32,7 @@ internal sealed class Host : IDisposable
     private readonly InputLatch latch = new(DesktopInputSource.WindowKeys);
     private readonly DesktopAudio audio;
     private readonly GameApp app;
+    private readonly FileSettingsStore settings;
     private readonly Action collectScene;
     private readonly Action drawUi;
     private int drawFaults;
@@ -41,7 +42,7 @@ internal sealed class Host : IDisposable
     private bool focused = true;
     private bool cursorShown = true;
 
-    public Host(DesktopOptions options)
+    public Host(DesktopOptions options, string folder)
     {
         this.options = options;
         world = new WorldRenderer(drawer, labels);
@@ -57,13 +58,13 @@ internal sealed class Host : IDisposable
         var console = new ConsoleLogSink();
         // The store reads its file now: its complaints about a damaged file must reach the console.
         Log.AddSink(console);
-        var folder = UserDataFolder.Resolve(options.DataDir);
+        settings = new FileSettingsStore(folder);
         var appOptions = new AppOptions
         {
             Clock = clock,
             Seed = Environment.TickCount,
             DataFolder = folder,
-            Settings = new FileSettingsStore(folder),
+            Settings = settings,
             Configure = Configure,
             Development = options.Development,
         };
@@ -203,7 +204,7 @@ internal sealed class Host : IDisposable
             labels.Draw(drawer.View, fonts, UIManager.instance?.TopBandHeight() ?? 0f);
         }
         Guard(drawUi, "drawing the UI");
-        StandInBadge.Draw(fonts, width, height, offline);
+        StandInBadge.Draw(fonts, width, height, offline, settings.Problem);
         target.End();
     }
 

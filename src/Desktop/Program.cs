@@ -1,3 +1,4 @@
+using Precinct.Engine;
 using Raylib_cs;
 
 namespace Precinct.Desktop;
@@ -16,7 +17,18 @@ public static class Program
             return 2;
         }
 
-        QuietAlsa.UseNullDeviceWithoutSoundCard();
+        // One game a data folder: a second one would write over the first one's progress.
+        var folder = UserDataFolder.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.Take(folder, out var folderProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine("precinct: " + folderProblem);
+            return 2;
+        }
+        // A quit signal ends the game as the close button does: the final save, then exit code 0.
+        using var signals = new QuitSignals();
+
+        var alsaConfig = QuietAlsa.UseNullDeviceWithoutSoundCard();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "Precinct");
@@ -24,11 +36,11 @@ public static class Program
 
         var pacer = new FramePacer(60);
         var fps = new FpsMeter();
-        using (var host = new Host(options))
+        using (var host = new Host(options, folder))
         {
             var frames = 0;
             Action pollInput = host.PollInput;
-            while (!Raylib.WindowShouldClose() && !host.HasQuit)
+            while (!Raylib.WindowShouldClose() && !host.HasQuit && !signals.Requested)
             {
                 host.RunFrame();
                 pacer.Wait(pollInput);
@@ -39,6 +51,7 @@ public static class Program
         }
 
         Raylib.CloseWindow();
+        QuietAlsa.Remove(alsaConfig);
         if (options.PrintFps) Console.WriteLine(fps.Line);
         return 0;
     }

@@ -5,7 +5,8 @@ namespace Precinct.Desktop;
 
 /// <summary>
 /// The small corner note that ads here are the local stand-in, not real ones; while the stand-ins' connection
-/// is cut, a second note above it says so and names the key that gives it back.
+/// is cut, a second note above it says so and names the key that gives it back. When progress cannot be
+/// saved (the settings file cannot be read), a note above those says so for the whole run.
 /// </summary>
 internal static class StandInBadge
 {
@@ -13,13 +14,14 @@ internal static class StandInBadge
 
     public const string OfflineLabel = "offline: F2 reconnects";
 
-    public static void Draw(FontSet fonts, int width, int height, bool offline)
+    public static void Draw(FontSet fonts, int width, int height, bool offline, string? saveProblem)
     {
         var size = MathF.Max(11, MathF.Round(width / 1080f * 26));
         var pad = size * 0.45f;
         var bottom = height - pad * 2;
         bottom = Note(fonts, Label, size, pad, bottom, new Color(20, 24, 40, 110));
-        if (offline) Note(fonts, OfflineLabel, size, pad, bottom - pad, new Color(170, 40, 40, 190));
+        if (offline) bottom = Note(fonts, OfflineLabel, size, pad, bottom - pad, new Color(170, 40, 40, 190));
+        if (saveProblem is not null) Note(fonts, saveProblem, size, pad, bottom - pad, new Color(170, 40, 40, 190));
     }
 
     /// <summary>Draws one note whose box ends at <paramref name="bottom"/>; returns the box's top.</summary>

@@ -92,6 +92,11 @@ internal static class IconPainter
                 Raylib.DrawCircleV(centre, size * 0.40f, c);
                 Raylib.DrawCircleV(centre, size * 0.24f, light);
                 break;
+            case "person":
+                Raylib.DrawRectangleRounded(new Rectangle(box.X + size * 0.16f, centre.Y + size * 0.02f, size * 0.68f, size * 0.46f), 0.6f, 8, c);
+                Raylib.DrawCircleV(new Vector2(centre.X, centre.Y - size * 0.2f), size * 0.22f, c);
+                Raylib.DrawCircleV(new Vector2(centre.X - size * 0.08f, centre.Y - size * 0.22f), size * 0.05f, light);
+                break;
             default:
                 Raylib.DrawCircleV(centre, size * 0.4f, c);
                 break;

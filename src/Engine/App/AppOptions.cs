@@ -16,6 +16,9 @@ public sealed class AppOptions
 
     public List<ILogSink> LogSinks { get; } = new();
 
+    /// <summary>Seconds of play (unscaled) between save points at the end of a frame; 0 for none.</summary>
+    public double SaveIntervalSeconds { get; set; }
+
     /// <summary>True when no window draws the frames (tests, the headless run mode, the benchmark).</summary>
     public bool Headless { get; set; }
 

@@ -65,8 +65,11 @@ public sealed class GameApp
     /// <summary>Frames per second the host aims for (the game asks for 60).</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    /// <summary>True after <see cref="Quit"/>.</summary>
+    /// <summary>True once the run has quit (see <see cref="Quit"/>).</summary>
     public bool HasQuit { get; private set; }
+
+    private bool quitQueued;
+    private double lastSavePoint;
 
     /// <summary>Resets every static of the game, then starts a fresh app as <see cref="Current"/>.</summary>
     public static GameApp Boot(AppOptions options)
@@ -86,6 +89,7 @@ public sealed class GameApp
     /// <summary>Runs one frame, in the engine's fixed order.</summary>
     public void RunFrame()
     {
+        if (HasQuit) return;
         current = this;
         try
         {
@@ -149,10 +153,18 @@ public sealed class GameApp
             Clock.InPhysicsStep = false;
             Phase = FramePhase.Idle;
         }
+
+        if (quitQueued) Quit(true);
+        else if (Options.SaveIntervalSeconds > 0 && Clock.UnscaledTime - lastSavePoint >= Options.SaveIntervalSeconds - 1e-9)
+            SavePoint();
     }
 
-    /// <summary>Focus changes reach every enabled component.</summary>
-    public void SendFocus(bool hasFocus) => Objects.Broadcast(c => c.RunOnApplicationFocus(hasFocus));
+    /// <summary>Focus changes reach every enabled component; losing the focus is a save point.</summary>
+    public void SendFocus(bool hasFocus)
+    {
+        Objects.Broadcast(c => c.RunOnApplicationFocus(hasFocus));
+        if (!hasFocus) SavePoint();
+    }
 
     /// <summary>Pause changes reach every enabled component; stored settings are flushed on pause.</summary>
     public void SendPause(bool paused)
@@ -161,12 +173,48 @@ public sealed class GameApp
         if (paused) SaveSettings();
     }
 
-    /// <summary>Quit reaches every enabled component, then the stored settings are flushed.</summary>
+    /// <summary>
+    /// A save point: every enabled component writes what it keeps in memory (<c>OnSavePoint</c>), then the
+    /// stored settings are saved. Nothing is told of a pause. Also runs every
+    /// <see cref="AppOptions.SaveIntervalSeconds"/> of play, at the end of a frame.
+    /// </summary>
+    public void SavePoint()
+    {
+        lastSavePoint = Clock.UnscaledTime;
+        Objects.Broadcast(c => c.RunOnSavePoint());
+        SaveSettings();
+    }
+
+    /// <summary>
+    /// Ends the run: quit reaches every enabled component, every scene ends as an unload ends it (OnDisable
+    /// and OnDestroy of every component, the survivors too), then the stored settings are saved. Asked for
+    /// inside a frame, it runs when that frame has ended. No frame runs afterwards.
+    /// </summary>
     public void Quit()
     {
-        if (HasQuit) return;
+        if (HasQuit || quitQueued) return;
+        Quit(false);
+    }
+
+    private void Quit(bool queued)
+    {
+        quitQueued = false;
+        if (!queued && Phase != FramePhase.Idle)
+        {
+            quitQueued = true;
+            return;
+        }
         HasQuit = true;
         Objects.Broadcast(c => c.RunOnApplicationQuit());
+        Objects.Broadcast(c => c.RunOnSavePoint());
+        try
+        {
+            Scenes.EndAll();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, null, "ending the scenes at quit");
+        }
         SaveSettings();
     }
 

@@ -7,17 +7,21 @@ namespace Precinct.Engine;
 /// written into the frame under the cursor (at first the next frame to run); <see cref="NextFrame"/> moves
 /// the cursor one frame on. Each frame's poll plays that frame's actions in the order written, so a press
 /// and a release written into one frame are a tap inside that frame. Without a script the device is idle.
-/// Every method returns the source, so a script reads as one chain.
+/// Actions are kept in one queue in frame order, so a gap of any length before the next action costs
+/// nothing. Every method returns the source, so a script reads as one chain.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
     private static readonly int KeyCount = InputSystem.KeyCount;
 
-    private readonly List<List<Action>> frames = new();
+    // Actions with the poll they belong to (counted from the first poll), in the order written; the cursor
+    // only moves on, so the queue stays in frame order.
+    private readonly Queue<(long poll, Action action)> queue = new();
+    private long polls;
     private readonly bool[] keysHeld = new bool[KeyCount];
     private readonly int[] keyPresses = new int[KeyCount];
     private readonly int[] keyReleases = new int[KeyCount];
-    private int cursor;
+    private long cursor;
     private bool pointerHeld;
     private int pointerPresses;
     private int pointerReleases;
@@ -26,8 +30,10 @@ public sealed class ScriptedInputSource : IInputSource
 
     public ButtonSample Pointer => new(pointerHeld, pointerPresses, pointerReleases);
 
-    /// <summary>Frames of script not yet played.</summary>
-    public int PendingFrames => frames.Count;
+    /// <summary>Frames of script not yet played, up to its last action.</summary>
+    public long PendingFrames => queue.Count == 0 ? 0 : lastPoll - polls + 1;
+
+    private long lastPoll;
 
     public ButtonSample GetKey(KeyCode key)
     {
@@ -42,15 +48,13 @@ public sealed class ScriptedInputSource : IInputSource
         pointerReleases = 0;
         Array.Clear(keyPresses);
         Array.Clear(keyReleases);
-        if (frames.Count == 0) return;
-        var actions = frames[0];
-        frames.RemoveAt(0);
+        var now = polls++;
         cursor = Math.Max(0, cursor - 1);
-        foreach (var action in actions) action();
+        while (queue.Count > 0 && queue.Peek().poll <= now) queue.Dequeue().action();
     }
 
     /// <summary>Moves the cursor: the actions written next happen <paramref name="count"/> frames later.</summary>
-    public ScriptedInputSource NextFrame(int count = 1)
+    public ScriptedInputSource NextFrame(long count = 1)
     {
         cursor += Math.Max(0, count);
         return this;
@@ -118,8 +122,8 @@ public sealed class ScriptedInputSource : IInputSource
 
     private ScriptedInputSource Add(Action action)
     {
-        while (frames.Count <= cursor) frames.Add(new List<Action>());
-        frames[cursor].Add(action);
+        lastPoll = polls + cursor;
+        queue.Enqueue((lastPoll, action));
         return this;
     }
 }

@@ -74,6 +74,12 @@ public abstract class Component : EngineObject
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>
+    /// A save point: the stored settings are about to be written (every few seconds of play, on focus loss,
+    /// at the game's own save events and before quitting). Write here what is otherwise kept in memory.
+    /// </summary>
+    protected virtual void OnSavePoint() { }
+
     // The engine's way in to the callbacks above: they stay protected so a component overrides them
     // without seeing the engine's inner workings.
     internal void RunAwake() => Awake();
@@ -87,6 +93,7 @@ public abstract class Component : EngineObject
     internal void RunOnApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
     internal void RunOnApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void RunOnApplicationQuit() => OnApplicationQuit();
+    internal void RunOnSavePoint() => OnSavePoint();
 
     /// <summary>Called at each physics step when a trigger pair starts overlapping.</summary>
     public virtual void OnTriggerEnter(Collider other) { }

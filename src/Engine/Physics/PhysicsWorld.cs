@@ -125,7 +125,7 @@ public sealed class PhysicsWorld
     public void IgnoreCollision(Collider? a, Collider? b, bool ignore = true)
     {
         if (!Exists(a) || !Exists(b) || a == b) return;
-        var key = PairKey(a!.uid, b!.uid);
+        var key = PairKey(a.uid, b.uid);
         if (ignore) ignored.Add(key);
         else ignored.Remove(key);
     }

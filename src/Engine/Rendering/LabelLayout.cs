@@ -6,8 +6,9 @@ namespace Precinct.Engine;
 /// Lays out the labels standing in the world on the screen for one frame, so no two overlap and none sits
 /// under the HUD's top band. Labels are placed nearest first, each at its own place when that is free;
 /// a label that collides with one placed before it (so one nearer the camera) moves up or down by the
-/// least that clears it, at most <see cref="MaxShift"/> of its height; one that cannot move clear stays
-/// and fades to <see cref="FadedAlpha"/>. A label that cannot leave the top band is hidden. Screen
+/// least that clears it, at most <see cref="MaxShift"/> of its height, or else sideways by at most
+/// <see cref="MaxSideShift"/> of its width; one that cannot move clear fades out (it is not drawn until
+/// its place is free again), and so does one that cannot leave the top band. Screen
 /// coordinates here are pixels with y down (the top band is the strip from 0 to its height).
 /// Reuses its lists: a steady frame allocates nothing.
 /// </summary>
@@ -16,8 +17,8 @@ public sealed class LabelLayout
     /// <summary>How far a label may move to clear another, in multiples of its own height.</summary>
     public const float MaxShift = 1.6f;
 
-    /// <summary>The opacity of a label that could not move clear of a nearer one.</summary>
-    public const float FadedAlpha = 0.3f;
+    /// <summary>How far a label may move sideways to clear another, in multiples of its own width.</summary>
+    public const float MaxSideShift = 1.1f;
 
     /// <summary>Pixels kept free between two labels.</summary>
     public const float Gap = 2f;
@@ -66,7 +67,7 @@ public sealed class LabelLayout
     /// <summary>Where label <paramref name="index"/> is drawn after <see cref="Solve"/> (its centre).</summary>
     public Vector2 CentreOf(int index) => entries[index].Placed;
 
-    /// <summary>How opaque label <paramref name="index"/> is drawn after <see cref="Solve"/>: 1, <see cref="FadedAlpha"/> or 0 (hidden).</summary>
+    /// <summary>How opaque label <paramref name="index"/> is drawn after <see cref="Solve"/>: 1, or 0 when it faded out.</summary>
     public float AlphaOf(int index) => entries[index].Alpha;
 
     /// <summary>Places every label; <paramref name="topBand"/> is the height of the HUD's band at the top of the screen.</summary>
@@ -83,24 +84,27 @@ public sealed class LabelLayout
             var i = order[k];
             var e = entries[i];
             var reach = e.Size.Y * MaxShift;
-            if (TryClear(e.Centre, e.Size, -1, reach, out var up, out var upShift) | TryClear(e.Centre, e.Size, 1, reach, out var down, out var downShift))
+            var side = e.Size.X * MaxSideShift;
+            var cleared = TryClear(e.Centre, e.Size, 1, -1, reach, out var up, out var upShift)
+                          | TryClear(e.Centre, e.Size, 1, 1, reach, out var down, out var downShift);
+            // Up first: a label above its thing covers less of it.
+            var best = upShift <= downShift ? up : down;
+            if (!cleared)
             {
-                // Up first: a label above its thing covers less of it.
-                e.Placed = upShift <= downShift ? up : down;
-                e.Alpha = 1f;
-                placed.Add(Box.Around(e.Placed, e.Size));
+                cleared = TryClear(e.Centre, e.Size, 0, -1, side, out var left, out var leftShift)
+                          | TryClear(e.Centre, e.Size, 0, 1, side, out var right, out var rightShift);
+                best = leftShift <= rightShift ? left : right;
             }
-            else
-            {
-                e.Placed = e.Centre;
-                e.Alpha = topBand > 0 && Box.Around(e.Centre, e.Size).Overlaps(placed[0]) ? 0f : FadedAlpha;
-            }
+            e.Placed = cleared ? best : e.Centre;
+            e.Alpha = cleared ? 1f : 0f;
+            if (cleared) placed.Add(Box.Around(e.Placed, e.Size));
             entries[i] = e;
         }
     }
 
-    // Moves the label one way (-1 up, +1 down) past every placed box it meets, until it is free or has gone too far.
-    private bool TryClear(Vector2 centre, Vector2 size, int direction, float reach, out Vector2 result, out float shift)
+    // Moves the label one way along one axis (0: x, 1: y; -1 left or up, +1 right or down) past every placed
+    // box it meets, until it is free or has gone further than reach.
+    private bool TryClear(Vector2 centre, Vector2 size, int axis, int direction, float reach, out Vector2 result, out float shift)
     {
         result = centre;
         shift = float.MaxValue;
@@ -118,12 +122,13 @@ public sealed class LabelLayout
             if (hit < 0)
             {
                 result = at;
-                shift = MathF.Abs(at.Y - centre.Y);
+                shift = Vector2.Distance(at, centre);
                 return true;
             }
             var other = placed[hit];
-            at.Y = direction < 0 ? other.Top - Gap - size.Y / 2f - 0.01f : other.Bottom + Gap + size.Y / 2f + 0.01f;
-            if (MathF.Abs(at.Y - centre.Y) > reach) return false;
+            if (axis == 1) at.Y = direction < 0 ? other.Top - Gap - size.Y / 2f - 0.01f : other.Bottom + Gap + size.Y / 2f + 0.01f;
+            else at.X = direction < 0 ? other.Left - Gap - size.X / 2f - 0.01f : other.Right + Gap + size.X / 2f + 0.01f;
+            if (Vector2.Distance(at, centre) > reach) return false;
         }
         return false;
     }

@@ -129,7 +129,7 @@ public sealed class SceneCatalogue
     // no scene load destroys them, and their components stay asleep until copied.
     private SceneObject AssetShelf()
     {
-        if (EngineObject.Exists(assetShelf)) return assetShelf!;
+        if (EngineObject.Exists(assetShelf)) return assetShelf;
         assetShelf = scenes.CreateIn(scenes.assets, () => new SceneObject("Loaded templates"));
         assetShelf.SetActive(false);
         return assetShelf;

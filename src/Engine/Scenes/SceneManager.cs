@@ -161,6 +161,20 @@ public sealed class SceneManager
         for (var i = 0; i < survivors.roots.Count; i++) yield return survivors.roots[i].gameObject;
     }
 
+    /// <summary>
+    /// Ends every scene as an unload does, the newest first and the survivors last (the app is quitting);
+    /// queued requests are dropped.
+    /// </summary>
+    internal void EndAll()
+    {
+        queue.Clear();
+        for (var i = loaded.Count - 1; i >= 0; i--) SceneTeardown.Run(loaded[i]);
+        loaded.Clear();
+        SceneTeardown.Run(survivors);
+        activeScene = new Scene("Untitled", -1, null) { isLoaded = true };
+        loaded.Add(activeScene);
+    }
+
     /// <summary>Frame phase 12: queued scene activations, additive loads and unloads, in request order.</summary>
     internal void RunQueuedOperations()
     {

@@ -8,10 +8,24 @@ namespace Precinct.Engine;
 /// Writes and reads the game's files in the user data folder. A write goes to a temporary file beside
 /// the target, is flushed to disk and then renamed over the target, so a crash or a failed write leaves
 /// the old file whole. A read validates the content; a file that fails validation is moved aside as
-/// <c>name.corrupt-&lt;UTC timestamp&gt;</c> with an error logged, and the caller starts fresh.
+/// <c>name.corrupt-&lt;UTC timestamp&gt;</c> with an error logged, and the caller starts fresh. A file that
+/// cannot be read at all is left where it is.
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>How reading a file went.</summary>
+    public enum ReadOutcome
+    {
+        Missing,
+        Read,
+
+        /// <summary>The file is there but could not be read; it was left in place.</summary>
+        Unreadable,
+
+        /// <summary>The file was read but its content is not valid; it was moved aside.</summary>
+        Damaged,
+    }
+
     /// <summary>Appended to the target's name for the temporary file of a write.</summary>
     public const string TempSuffix = ".tmp";
 
@@ -46,19 +60,32 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Reads a text file and parses it. <paramref name="parse"/> throws (any exception) or returns null
-    /// when the content is invalid; such a file, or one that cannot be read at all, is moved aside with
-    /// an error logged. False when the
-    /// file is missing, unreadable or invalid.
+    /// Reads a UTF-8 text file (a byte order mark is accepted) and parses it. <paramref name="parse"/>
+    /// throws (any exception) or returns null when the content is invalid: such a file is moved aside with
+    /// an error logged. A file that cannot be read (permissions, an I/O error) is left in place, with an
+    /// error logged. False when the file is missing, unreadable or invalid.
     /// </summary>
     public static bool TryReadText<T>(string path, Func<string, T?> parse, [NotNullWhen(true)] out T? value)
         where T : class =>
-        TryRead(path, p => new UTF8Encoding(false, true).GetString(File.ReadAllBytes(p)), parse, out value);
+        TryReadText(path, parse, out value, out _);
 
-    /// <summary>As <see cref="TryReadText{T}"/>, for a binary file.</summary>
+    /// <summary>As <see cref="TryReadText{T}(string, Func{string, T}, out T)"/>, telling how the read went.</summary>
+    public static bool TryReadText<T>(string path, Func<string, T?> parse, [NotNullWhen(true)] out T? value,
+        out ReadOutcome outcome, long maxBytes = long.MaxValue)
+        where T : class =>
+        TryRead(path, DecodeText, parse, maxBytes, out value, out outcome);
+
+    /// <summary>As <see cref="TryReadText{T}(string, Func{string, T}, out T)"/>, for a binary file.</summary>
     public static bool TryReadBytes<T>(string path, Func<byte[], T?> parse, [NotNullWhen(true)] out T? value)
         where T : class =>
-        TryRead(path, File.ReadAllBytes, parse, out value);
+        TryRead(path, b => b, parse, long.MaxValue, out value, out _);
+
+    private static string DecodeText(byte[] bytes)
+    {
+        ReadOnlySpan<byte> span = bytes;
+        if (span.StartsWith("\uFEFF"u8)) span = span[3..];
+        return new UTF8Encoding(false, true).GetString(span);
+    }
 
     /// <summary>
     /// Moves a damaged file aside as <c>name.corrupt-&lt;UTC timestamp&gt;</c> (a counter is added when
@@ -82,18 +109,42 @@ public static class AtomicFile
         }
     }
 
-    private static bool TryRead<TRaw, T>(string path, Func<string, TRaw> read, Func<TRaw, T?> parse,
-        [NotNullWhen(true)] out T? value)
+    private static bool TryRead<TRaw, T>(string path, Func<byte[], TRaw> decode, Func<TRaw, T?> parse, long maxBytes,
+        [NotNullWhen(true)] out T? value, out ReadOutcome outcome)
         where T : class
     {
         value = null;
-        if (!File.Exists(path)) return false;
+        outcome = ReadOutcome.Missing;
+        if (!File.Exists(path) && !Directory.Exists(path)) return false;
+
+        byte[] bytes;
+        try
+        {
+            var length = new FileInfo(path).Length;
+            if (length > maxBytes)
+            {
+                outcome = ReadOutcome.Damaged;
+                MoveDamagedAside(path, $"it is {length} bytes, more than the {maxBytes} allowed");
+                return false;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            outcome = ReadOutcome.Unreadable;
+            Log.Error($"{Path.GetFileName(path)} cannot be read ({e.GetType().Name}: {e.Message}); it is left as it is");
+            return false;
+        }
 
         string reason;
         try
         {
-            value = parse(read(path));
-            if (value is not null) return true;
+            value = parse(decode(bytes));
+            if (value is not null)
+            {
+                outcome = ReadOutcome.Read;
+                return true;
+            }
             reason = "its content is not valid";
         }
         catch (DecoderFallbackException)
@@ -104,6 +155,7 @@ public static class AtomicFile
         {
             reason = e.Message;
         }
+        outcome = ReadOutcome.Damaged;
         MoveDamagedAside(path, reason);
         return false;
     }

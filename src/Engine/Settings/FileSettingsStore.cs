@@ -5,29 +5,64 @@ namespace Precinct.Engine;
 
 /// <summary>
 /// The desktop's stored settings: <c>settings.json</c> in the user data folder, read once when the store
-/// is created and rewritten atomically by <see cref="Save"/> when something changed. A file that cannot
-/// be read is moved aside with an error logged and the store starts empty.
+/// is created and rewritten atomically by <see cref="Save"/> when something changed. A file that reads but
+/// does not parse is moved aside with an error logged and the store starts empty; a value of the wrong
+/// shape is dropped alone. A file that cannot be read is left in place and never written over in this run
+/// (<see cref="Problem"/> says so). Saving never throws and refuses output larger than
+/// <see cref="MaxFileBytes"/>.
 /// </summary>
 public sealed class FileSettingsStore : MemorySettingsStore
 {
     public const string FileName = "settings.json";
 
+    /// <summary>The most a settings file may hold; larger output is refused, larger files are not read.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     private const int FormatVersion = 1;
+
+    private readonly bool keepOffFile;
 
     /// <summary>Opens the store of the given user data folder (created on the first save).</summary>
     public FileSettingsStore(string folder)
     {
         FilePath = Path.Combine(folder, FileName);
-        if (AtomicFile.TryReadText(FilePath, Parse, out var entries)) Load(entries);
+        if (AtomicFile.TryReadText(FilePath, Parse, out var entries, out var outcome, MaxFileBytes)) Load(entries);
+        if (outcome == AtomicFile.ReadOutcome.Unreadable)
+        {
+            keepOffFile = true;
+            Problem = $"{FileName} cannot be read: progress is not saved in this run";
+        }
     }
 
     public string FilePath { get; }
 
-    /// <summary>Writes the file when a value changed since the last save. A failed write keeps the old file.</summary>
+    /// <summary>What keeps progress from being saved, for the player to see; null when saving works.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>
+    /// Writes the file when a value changed since the last save. A failed or refused write keeps the old
+    /// file and logs an error; nothing is thrown.
+    /// </summary>
     protected override void Persist()
     {
-        if (!IsDirty) return;
-        if (AtomicFile.WriteAllText(FilePath, Serialize(Entries))) MarkSaved();
+        if (!IsDirty || keepOffFile) return;
+        string text;
+        try
+        {
+            text = Serialize(Entries);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the stored settings could not be written out ({e.GetType().Name}: {e.Message}); {FileName} is kept as it was");
+            return;
+        }
+        var bytes = System.Text.Encoding.UTF8.GetByteCount(text);
+        if (bytes > MaxFileBytes)
+        {
+            Log.Error($"the stored settings would take {bytes} bytes, more than the {MaxFileBytes} allowed; {FileName} is kept as it was");
+            return;
+        }
+        if (AtomicFile.WriteAllText(FilePath, text)) MarkSaved();
     }
 
     internal static string Serialize(IEnumerable<KeyValuePair<string, SettingValue>> entries)
@@ -77,11 +112,14 @@ public sealed class FileSettingsStore : MemorySettingsStore
 
         var entries = new List<KeyValuePair<string, SettingValue>>();
         foreach (var property in values.EnumerateObject())
-            entries.Add(new(property.Name, ParseValue(property.Name, property.Value)));
+        {
+            if (TryParseValue(property.Value, out var value)) entries.Add(new(property.Name, value));
+            else Log.Error($"{FileName}: the value of \"{property.Name}\" is not one int, float or string; that value is dropped");
+        }
         return entries;
     }
 
-    private static SettingValue ParseValue(string key, JsonElement element)
+    private static bool TryParseValue(JsonElement element, out SettingValue value)
     {
         if (element.ValueKind == JsonValueKind.Object)
         {
@@ -95,19 +133,24 @@ public sealed class FileSettingsStore : MemorySettingsStore
                     switch (only.Name)
                     {
                         case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
-                            return SettingValue.Of(i);
-                        case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f):
-                            return SettingValue.Of(f);
+                            value = SettingValue.Of(i);
+                            return true;
+                        case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f):
+                            value = SettingValue.Of(f);
+                            return true;
                         case "float" when v.ValueKind == JsonValueKind.String
                             && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named)
                             && !float.IsFinite(named):
-                            return SettingValue.Of(named);
+                            value = SettingValue.Of(named);
+                            return true;
                         case "string" when v.ValueKind == JsonValueKind.String:
-                            return SettingValue.Of(v.GetString()!);
+                            value = SettingValue.Of(v.GetString()!);
+                            return true;
                     }
                 }
             }
         }
-        throw new FormatException($"the value of \"{key}\" is not one int, float or string");
+        value = default;
+        return false;
     }
 }

@@ -99,7 +99,7 @@ public sealed class SplineFollower : Component, IListedMover
     }
 
     /// <summary>The spline evaluated where the follower is (world space); a default sample without a spline.</summary>
-    public SplineSample sample => Exists(splineValue) ? splineValue!.Evaluate(percentValue) : default;
+    public SplineSample sample => Exists(splineValue) ? splineValue.Evaluate(percentValue) : default;
 
     protected override void OnEnable() => GameApp.Current.Splines.Register(this);
 
@@ -112,7 +112,7 @@ public sealed class SplineFollower : Component, IListedMover
         {
             return;
         }
-        var length = splineValue!.length;
+        var length = splineValue.length;
         if (length <= 0f)
         {
             return;
@@ -159,7 +159,7 @@ public sealed class SplineFollower : Component, IListedMover
         {
             return;
         }
-        var at = splineValue!.Evaluate(percentValue);
+        var at = splineValue.Evaluate(percentValue);
         transform.position = at.Position;
         if (applyRotation)
         {

@@ -15,7 +15,7 @@ public sealed class FrameClock
     /// <summary>Physics steps run at most this many times in one frame; the backlog beyond is dropped.</summary>
     public const int MaxStepsPerFrame = 5;
 
-    /// <summary>A frame longer than this (a stalled window) counts as this long.</summary>
+    /// <summary>A frame longer than this (a stalled window) counts as this long in the deltas and game time.</summary>
     public const double MaxFrameDelta = 1.0 / 3.0;
 
     private readonly IClock clock;
@@ -35,6 +35,7 @@ public sealed class FrameClock
     public double UnscaledDelta { get; private set; }
     public double ScaledDelta { get; private set; }
     public double ScaledTime { get; private set; }
+    /// <summary>Real seconds from the app's start to the start of this frame, read from the clock.</summary>
     public double UnscaledTime { get; private set; }
     public double LevelLoadTime { get; private set; }
     public bool InPhysicsStep { get; internal set; }
@@ -57,7 +58,8 @@ public sealed class FrameClock
         lastNow = now;
         FrameCount++;
         UnscaledDelta = delta;
-        UnscaledTime += delta;
+        // Read, not summed: real time stays real after a stall that the deltas count as a third of a second.
+        UnscaledTime = Math.Max(UnscaledTime, now - StartNow);
         ScaledDelta = delta * timeScale;
         ScaledTime += ScaledDelta;
         stepBacklog += ScaledDelta;

@@ -9,14 +9,19 @@ namespace Precinct.Game;
 /// <c>&lt;frame&gt; move &lt;x&gt; &lt;y&gt;</c>, <c>&lt;frame&gt; up</c>, <c>&lt;frame&gt; keydown &lt;key&gt;</c>,
 /// <c>&lt;frame&gt; keyup &lt;key&gt;</c>. Frames count from 1 (the first frame of the run); x and y are
 /// fractions of the screen (0..1) from its top-left corner, as a finger sees it. Blank lines and lines
-/// starting with # are skipped; a malformed line is logged as an error and skipped.
+/// starting with # are skipped; a malformed line is logged as an error and skipped. Events are queued in
+/// frame order and played as the frames pass; events after the run's last frame are reported once.
 /// </summary>
 public static class InputScript
 {
     private sealed record Event(long Frame, int Line, Action<ScriptedInputSource> Play);
 
-    /// <summary>Queues every event of <paramref name="lines"/> into <paramref name="source"/>, whose cursor is on frame 1. Returns how many were queued.</summary>
-    public static int Schedule(IEnumerable<string> lines, ScriptedInputSource source, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Queues every event of <paramref name="lines"/> up to frame <paramref name="lastFrame"/> into
+    /// <paramref name="source"/>, whose cursor is on frame 1. Returns how many were queued.
+    /// </summary>
+    public static int Schedule(IEnumerable<string> lines, ScriptedInputSource source, int screenWidth, int screenHeight,
+        long lastFrame = long.MaxValue)
     {
         var events = new List<Event>();
         var number = 0;
@@ -29,14 +34,23 @@ public static class InputScript
             if (parsed is not null) events.Add(parsed);
         }
 
-        long cursor = 1;
-        foreach (var e in events.OrderBy(e => e.Frame).ThenBy(e => e.Line))
+        var late = events.Where(e => e.Frame > lastFrame).ToList();
+        if (late.Count > 0)
         {
-            source.NextFrame((int)(e.Frame - cursor));
+            var first = late.MinBy(e => e.Line);
+            Log.Warning($"input script: {late.Count} event(s) after frame {lastFrame}, the run's last, are never played (the first on line {first.Line})");
+        }
+
+        long cursor = 1;
+        var queued = 0;
+        foreach (var e in events.Where(e => e.Frame <= lastFrame).OrderBy(e => e.Frame).ThenBy(e => e.Line))
+        {
+            source.NextFrame(e.Frame - cursor);
             cursor = e.Frame;
             e.Play(source);
+            queued++;
         }
-        return events.Count;
+        return queued;
     }
 
     private static Event? Parse(string line, int number, int width, int height)
@@ -59,7 +73,8 @@ public static class InputScript
             case "up":
                 return words.Length == 2 ? new Event(frame, number, s => s.Release()) : Fail(number, line, "up takes nothing more");
             case "keydown" or "keyup":
-                if (words.Length != 3 || !Enum.TryParse<KeyCode>(words[2], true, out var key) || key == KeyCode.None || int.TryParse(words[2], out _))
+                // One key a line: a list such as "W,A" would otherwise parse as a combination of key codes.
+                if (words.Length != 3 || !IsKeyName(words[2]) || !Enum.TryParse<KeyCode>(words[2], true, out var key) || key == KeyCode.None)
                     return Fail(number, line, "unknown key (use a key name such as W, Space, LeftArrow)");
                 return words[1].Equals("keydown", StringComparison.OrdinalIgnoreCase)
                     ? new Event(frame, number, s => s.HoldKey(key))
@@ -68,6 +83,8 @@ public static class InputScript
                 return Fail(number, line, "the action must be down, move, up, keydown or keyup");
         }
     }
+
+    private static bool IsKeyName(string word) => word.Length > 0 && char.IsLetter(word[0]) && word.All(char.IsLetterOrDigit);
 
     private static bool TryFraction(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0f && value <= 1f;

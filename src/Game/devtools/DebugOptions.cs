@@ -47,6 +47,16 @@ public sealed class DebugOptions
         panel.AddOperation("Daily day 7", options.DailyDay7Test);
         panel.AddOperation("Before quest final", options.BeforeQuestFinal);
         panel.AddOperation("Before quest final booster", options.BeforeQuestFinalBooster);
+        panel.AddOperation("Gems +100", options.Gems100);
+        panel.AddOperation("Tickets +3", options.Tickets3);
+        panel.AddOperation("Promote", options.Promote);
+        panel.AddOperation("Skill: double line", options.SkillDoubleLine);
+        panel.AddOperation("Skill: investment", options.SkillInvestment);
+        for (var i = 0; i < RideData.RideNames.Length; i++)
+        {
+            var index = i;
+            panel.AddOperation("GetCustomVehicle " + RideData.RideNames[i].Replace("Rider", "", StringComparison.Ordinal), () => options.GetCustomVehicle(index));
+        }
         return options;
     }
 
@@ -58,6 +68,48 @@ public sealed class DebugOptions
     }
 
     /// <summary>Counts one delivered prisoner at the active public-service site, when one is active.</summary>
+    public void Gems100() => Gift(PlayerGem.instance, 100, "Gems +100");
+
+    public void Tickets3() => Gift(PlayerTicket.instance, 3, "Tickets +3");
+
+    /// <summary>Raises the promotion level by one, as a promotion does.</summary>
+    public void Promote()
+    {
+        if (EngineObject.Exists(ExpManager.instance)) ExpManager.instance.IncreaseLevel();
+        else Log.Warning("Promote: there is no experience manager here");
+    }
+
+    public void SkillDoubleLine() => Skill(s =>
+    {
+        s.DODoubleLine();
+        s.AnimateDoubleLine();
+    });
+
+    public void SkillInvestment() => Skill(s =>
+    {
+        s.DOInvestment();
+        s.AnimateInvestment();
+    });
+
+    /// <summary>Grants ride <paramref name="index"/> of the player's ride list at once.</summary>
+    public void GetCustomVehicle(int index)
+    {
+        if (EngineObject.Exists(PlayerRider.instance)) PlayerRider.instance!.GetCustomVehicle(index);
+        else Log.Warning("there is no player to ride");
+    }
+
+    private static void Skill(Action<PlayerSkillManager> give)
+    {
+        if (EngineObject.Exists(PlayerSkillManager.instance)) give(PlayerSkillManager.instance);
+        else Log.Warning("there is no player to give a skill to");
+    }
+
+    private static void Gift(PlayerCurrency? currency, int amount, string what)
+    {
+        if (EngineObject.Exists(currency)) currency.ChangeCurrency(amount);
+        else Log.Warning($"{what}: there is no such currency here");
+    }
+
     public void AddPublicPrisoner()
     {
         if (EngineObject.Exists(PublicServiceBase.activeInstance)) PublicServiceBase.activeInstance.AddDeliveredPrisoner();

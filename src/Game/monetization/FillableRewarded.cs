@@ -7,7 +7,9 @@ namespace Precinct.Game;
 /// A rewarded pay area: while the released player (layer 20) stands in it and an ad or enough tickets are
 /// available, its bar fills over <see cref="FillSeconds"/>; then the shared rewarded operation runs and,
 /// when it pays, the area's <see cref="IOwnership"/> places the player and grants the purchase. A player
-/// who leaves an unbought area drains the bar and stops the area's routines.
+/// who leaves an unbought area drains the bar and stops the area's routines. Its price look follows the
+/// offer: three tickets or more show the ticket price; else "FREE" with the ad icon when an ad is ready,
+/// or with the loading icon turning while none is (the bar then does not fill).
 /// </summary>
 public class FillableRewarded : Component
 {
@@ -26,11 +28,20 @@ public class FillableRewarded : Component
     /// <summary>The price look shown while no ticket offer applies.</summary>
     public string rewardedSprite = "RewardedAd";
 
+    /// <summary>The price icon while no ad is ready and the tickets are too few.</summary>
+    public string loadRewardedSprite = "LoadRewarded";
+
     /// <summary>The price look of the ticket offer.</summary>
     public string ticketSprite = "Ticket";
 
-    /// <summary>A rewarded ad or enough tickets are available; polled every 0.2 s while enabled.</summary>
+    /// <summary>Degrees a second the loading icon turns.</summary>
+    public float loadingTurnSpeed = 240f;
+
+    /// <summary>A rewarded ad is ready, as last polled (every 0.2 s while enabled).</summary>
     public bool rewardedReady;
+
+    /// <summary>The loading look shows: no ad is ready and the tickets are too few.</summary>
+    public bool IsLoading { get; private set; }
 
     private static List<FillableRewarded> activeRewardeds = new();
     private float fill;
@@ -63,6 +74,9 @@ public class FillableRewarded : Component
         // Polled by a delayed call, not a routine, so stopping the area's routines keeps it going.
         InvokeRepeating(nameof(PollRewarded), 0f, 0.2f, PollRewarded);
     }
+
+    // The tickets are known once every component has woken: the look is applied again at the start.
+    protected override void Start() => ApplyPriceLook();
 
     protected override void OnDisable()
     {
@@ -107,11 +121,18 @@ public class FillableRewarded : Component
 
     private void PollRewarded()
     {
-        var ready = TicketsEnough || AdReady;
-        if (!ready && Exists(AdManager.instance)) AdManager.instance.LoadRewarded();
-        var becameReady = ready && !rewardedReady;
+        var ready = AdReady;
+        if (!ready && !TicketsEnough && Exists(AdManager.instance)) AdManager.instance.LoadRewarded();
+        if (ready == rewardedReady) return;
         rewardedReady = ready;
-        if (becameReady) onRewardedReady();
+        onRewardedReady();
+    }
+
+    // The loading animation: the icon turns about its facing axis.
+    protected override void Update()
+    {
+        if (!IsLoading || paymentArea?.priceSprite is not { } icon || !Exists(icon)) return;
+        icon.transform.Rotate(new System.Numerics.Vector3(0f, 0f, loadingTurnSpeed * Time.deltaTime));
     }
 
     private IEnumerator FillCR()
@@ -143,15 +164,15 @@ public class FillableRewarded : Component
     {
         var sprite = paymentArea?.priceSprite;
         var price = paymentArea?.priceTM;
-        if (TicketsEnough)
+        var tickets = TicketsEnough;
+        var ad = AdReady;
+        rewardedReady = ad;
+        IsLoading = !tickets && !ad;
+        if (Exists(sprite))
         {
-            if (Exists(sprite)) sprite.sprite = ticketSprite;
-            if (Exists(price)) price.text = PlayerTicket.ticketSpendForRewarded.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            sprite.sprite = tickets ? ticketSprite : ad ? rewardedSprite : loadRewardedSprite;
+            if (!IsLoading) sprite.transform.localEulerAngles = System.Numerics.Vector3.Zero;
         }
-        else
-        {
-            if (Exists(sprite)) sprite.sprite = rewardedSprite;
-            if (Exists(price)) price.text = "FREE";
-        }
+        if (Exists(price)) price.text = tickets ? PlayerTicket.ticketSpendForRewarded.ToString(System.Globalization.CultureInfo.InvariantCulture) : "FREE";
     }
 }

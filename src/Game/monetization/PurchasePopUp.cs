@@ -1,8 +1,15 @@
+using System.Collections;
+using System.Numerics;
 using Precinct.Engine;
 
 namespace Precinct.Game;
 
-/// <summary>The reward pop-up that presents a won character.</summary>
+/// <summary>
+/// The reward pop-up that presents a won character: it closes the character panel, shows the character's
+/// preview with its name, and waits for the claim. The claim gives the preview back to the panel, plays a
+/// poof over the player, runs the claim callback once and opens the panel again. While the loading screen
+/// shows, the pop-up waits for it to go.
+/// </summary>
 public sealed class PurchasePopUp : Component
 {
     public static PurchasePopUp? Instance;
@@ -10,11 +17,83 @@ public sealed class PurchasePopUp : Component
     /// <summary>Set when the pop-up closed an open character panel; the next currency change clears it and reopens the panel.</summary>
     public static bool charPanelActive;
 
+    /// <summary>The pop-up's character view; while it shows, the panel's preview loader keeps the previous preview alive.</summary>
+    public SceneObject? charPanel;
+
+    /// <summary>Where the presented preview stands while the pop-up shows.</summary>
+    public Transform? previewParent;
+
+    public Text? characterNameText;
+
+    public Button? claimButton;
+
+    private SceneObject? heldPreview;
+    private Action? pendingClaim;
+
     static PurchasePopUp() => AppStatics.Register(() =>
     {
         Instance = null;
         charPanelActive = false;
     });
 
+    protected override void Awake()
+    {
+        if (Exists(claimButton)) claimButton.onClick.AddPersistentListener(Claim);
+    }
+
     protected override void Start() => Instance = this;
+
+    /// <summary>Whether a character is being presented.</summary>
+    public bool IsShowing => Exists(charPanel) && charPanel.activeSelf;
+
+    /// <summary>Presents <paramref name="preview"/> and runs <paramref name="claim"/> once when the player claims it.</summary>
+    public void OnCharPurchase(SceneObject? preview, Action claim)
+    {
+        var manager = CharacterManager.Instance;
+        if (CharacterManager.panelOpened) charPanelActive = true;
+        if (Exists(manager)) manager.CloseCharacterPanel();
+        heldPreview = preview;
+        pendingClaim = claim;
+        if (Exists(preview) && Exists(previewParent))
+        {
+            preview.transform.SetParent(previewParent, false);
+            preview.transform.localPosition = Vector3.Zero;
+        }
+        if (Exists(characterNameText))
+        {
+            var character = Exists(preview) ? preview.GetComponent<Character>() : null;
+            characterNameText.text = character?.characterSO?.CharacterName ?? "";
+        }
+        StopAllRoutines();
+        StartRoutine(ShowWhenLoaded());
+    }
+
+    private IEnumerator ShowWhenLoaded()
+    {
+        var hud = UIManager.instance;
+        yield return StaticRoutines.WaitWhileOptimized(() => Exists(hud) && Exists(hud.LoadingScreen) && hud.LoadingScreen.activeSelf);
+        if (Exists(charPanel)) charPanel.SetActive(true);
+    }
+
+    /// <summary>The claim: the preview goes back to the panel, a poof plays over the player, the callback runs once and the panel opens.</summary>
+    public void Claim()
+    {
+        var claim = pendingClaim;
+        pendingClaim = null;
+        if (Exists(charPanel)) charPanel.SetActive(false);
+        var manager = CharacterManager.Instance;
+        var panelParent = Exists(manager) && Exists(manager.panelSkinLoader) ? manager.panelSkinLoader.skinParent : null;
+        if (Exists(heldPreview) && Exists(panelParent))
+        {
+            heldPreview.transform.SetParent(panelParent, false);
+            heldPreview.transform.localPosition = Vector3.Zero;
+        }
+        heldPreview = null;
+        var player = PlayerController.Instance;
+        if (Exists(player) && Exists(ParticleManager.instance))
+            ParticleManager.instance.Get(Ownership.PofKey, player.transform.position + Vector3.UnitY, 30, 1f);
+        claim?.Invoke();
+        charPanelActive = false;
+        if (Exists(manager)) manager.OpenCharacterPanel();
+    }
 }

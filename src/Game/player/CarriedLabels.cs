@@ -17,7 +17,7 @@ public sealed class CarriedLabels : Component
     public List<Transform> labels = new();
 
     /// <summary>Metres between the pile's top and the lowest label.</summary>
-    public float clearance = 0.35f;
+    public float clearance = 0.6f;
 
     /// <summary>Metres between two labels.</summary>
     public float step = 0.4f;
@@ -32,9 +32,9 @@ public sealed class CarriedLabels : Component
 
     protected override void LateUpdate()
     {
-        if (!Exists(stack) || !Exists(stack!.holder)) return;
+        if (!Exists(stack) || !Exists(stack.holder)) return;
         // The pile's top in this object's space: the holder's height plus one spacing per item carried.
-        var top = transform.InverseTransformPoint(stack.holder!.position).Y + stack.storedCount * stack.spaceBetweenObjects;
+        var top = transform.InverseTransformPoint(stack.holder.position).Y + stack.storedCount * stack.spaceBetweenObjects;
         var floor = top + clearance;
         for (var i = 0; i < labels.Count; i++)
         {

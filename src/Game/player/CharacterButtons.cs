@@ -47,7 +47,10 @@ public sealed partial class CharacterButtons : Component
 
     static CharacterButtons() => AppStatics.Register(() => savedPrefs = false);
 
-    public string StateKey => "CharacterButton" + characterButtonIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string StateKey => StateKeyOf(characterButtonIndex);
+
+    /// <summary>The stored state key of the button of index <paramref name="index"/>.</summary>
+    public static string StateKeyOf(int index) => "CharacterButton" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public string StickerKey => gameObject.name + "RaiseNewByDefault";
 

@@ -71,6 +71,12 @@ public sealed partial class CharacterSO
 
     public string skillText = "";
 
+    /// <summary>The state of the character's panel button on a fresh save.</summary>
+    public CharacterButtons.OwnType panelStartState = CharacterButtons.OwnType.Lock;
+
+    /// <summary>Whether the character's owned button raises its new sticker the first time.</summary>
+    public bool raiseNewByDefault;
+
     /// <summary>The colour the desktop draws the character's head and body in.</summary>
     public Color bodyColor = new(0.25f, 0.45f, 0.85f);
 

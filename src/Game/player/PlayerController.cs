@@ -212,16 +212,24 @@ public partial class PlayerController : Component
     /// <summary>Writes the avatar's position to "PlayerX", "PlayerY", "PlayerZ" and saves.</summary>
     public void SavePosition()
     {
+        WritePosition();
+        StoredSettings.Save();
+    }
+
+    private void WritePosition()
+    {
         var p = transform.position;
         StoredSettings.SetFloat("PlayerX", p.X);
         StoredSettings.SetFloat("PlayerY", p.Y);
         StoredSettings.SetFloat("PlayerZ", p.Z);
-        StoredSettings.Save();
     }
 
     protected override void OnApplicationPause(bool paused) => SavePosition();
 
     protected override void OnApplicationQuit() => SavePosition();
+
+    // The save pass writes the settings itself, once for every component.
+    protected override void OnSavePoint() => WritePosition();
 
     /// <summary>(default speed + ride bonus) × the worn character's speed multiplier, read now; kept in <see cref="moveSpeed"/>.</summary>
     public float GetMoveSpeed()

@@ -7,7 +7,7 @@ namespace Precinct.Game;
 /// Dresses the player in a skin. When it starts it wears the stored "savedSkin" (default "NormalSkin"); an
 /// unknown stored name wears the default skin with a logged warning. Every load raises
 /// <see cref="OnPreLoadPlayerSkin"/> first, while the old model is in place, and <see cref="OnLoadPlayerSkin"/>
-/// last, after the new model is in place and its name is stored.
+/// last, after the new model is in place, its name is stored and its character is the worn one.
 /// </summary>
 public sealed class PlayerSkinner : SkinLoader
 {
@@ -25,10 +25,10 @@ public sealed class PlayerSkinner : SkinLoader
     });
 
     /// <summary>Raised first in every player skin load.</summary>
-    public static Action OnPreLoadPlayerSkin = () => { };
+    public static event Action OnPreLoadPlayerSkin = () => { };
 
     /// <summary>Raised last in every player skin load.</summary>
-    public static Action OnLoadPlayerSkin = () => { };
+    public static event Action OnLoadPlayerSkin = () => { };
 
     public static PlayerSkinner? Instance => instance;
 
@@ -71,6 +71,9 @@ public sealed class PlayerSkinner : SkinLoader
         }
         StoredSettings.SetString(SavedSkinKey, skin.ToString());
         StoredSettings.Save();
+        // The new character is worn before the load event, so listeners (the helpers' speed) read its data, not the old one's.
+        var worn = currentSkin?.GetComponent<Character>();
+        if (Exists(worn)) Character.SetInstance(worn);
         OnLoadPlayerSkin();
     }
 

@@ -8,9 +8,13 @@ namespace Precinct.Game;
 /// </summary>
 public static class GameBoot
 {
-    /// <summary>Adds the game's set-up to the options: its scenes and templates are registered when the app boots.</summary>
+    /// <summary>
+    /// Adds the game's set-up to the options: its scenes and templates are registered when the app boots,
+    /// and play is saved every <see cref="SaveSystem.SaveIntervalSeconds"/>.
+    /// </summary>
     public static void Configure(AppOptions options)
     {
+        options.SaveIntervalSeconds = SaveSystem.SaveIntervalSeconds;
         var earlier = options.Configure;
         options.Configure = app =>
         {

@@ -63,15 +63,23 @@ public class LabelLayoutTests
     }
 
     [Fact]
-    public void a_label_boxed_in_by_nearer_ones_stays_and_fades()
+    public void a_label_boxed_in_above_and_below_moves_aside_and_one_boxed_in_all_round_fades_out()
     {
         var layout = new LabelLayout();
-        var far = layout.Add(new Vector2(300f, 300f), Size, depth: 30f);
-        // Nearer labels above, on and below it, leaving no free place within its reach.
+        var aside = layout.Add(new Vector2(300f, 300f), Size, depth: 30f);
+        // Nearer labels above, on and below it, leaving no free place within its reach up or down.
         for (var i = -2; i <= 2; i++) layout.Add(new Vector2(300f, 300f + i * (Size.Y + LabelLayout.Gap)), Size, depth: 5f);
         layout.Solve(topBand: 0f);
+        Assert.Equal(1f, layout.AlphaOf(aside));
+        Assert.Equal(300f, layout.CentreOf(aside).Y);
+        Assert.True(MathF.Abs(layout.CentreOf(aside).X - 300f) >= Size.X, "it moves aside by a whole width");
 
-        Assert.Equal(new Vector2(300f, 300f), layout.CentreOf(far));
-        Assert.Equal(LabelLayout.FadedAlpha, layout.AlphaOf(far));
+        var boxed = new LabelLayout();
+        var far = boxed.Add(new Vector2(300f, 300f), Size, depth: 30f);
+        for (var i = -2; i <= 2; i++)
+            for (var j = -1; j <= 1; j++)
+                boxed.Add(new Vector2(300f + j * (Size.X + LabelLayout.Gap), 300f + i * (Size.Y + LabelLayout.Gap)), Size, depth: 5f);
+        boxed.Solve(topBand: 0f);
+        Assert.Equal(0f, boxed.AlphaOf(far));
     }
 }

@@ -64,10 +64,6 @@ public class FileSettingsStoreTests
     [InlineData("{\"format\": 1, \"values\": {\"Money\": {\"int\": 10}")]
     [InlineData("{\"format\": 2, \"values\": {}}")]
     [InlineData("{\"values\": {\"Money\": {\"int\": 10}}}")]
-    [InlineData("{\"format\": 1, \"values\": {\"Money\": {\"int\": \"ten\"}}}")]
-    [InlineData("{\"format\": 1, \"values\": {\"Money\": {\"int\": 10.5}}}")]
-    [InlineData("{\"format\": 1, \"values\": {\"Money\": {\"int\": 10, \"float\": 1}}}")]
-    [InlineData("{\"format\": 1, \"values\": {\"Money\": 10}}")]
     public void a_damaged_file_is_moved_aside_with_an_error_and_the_game_starts_fresh(string content)
     {
         var test = TestApp.Boot();
@@ -88,6 +84,81 @@ public class FileSettingsStoreTests
         store.Save();
         Assert.Equal(5, new FileSettingsStore(folder.Path).GetInt("Money"));
         Assert.Equal(2, folder.Names().Length);
+    }
+
+    [Theory]
+    [InlineData("{\"int\": \"ten\"}")]
+    [InlineData("{\"int\": 10.5}")]
+    [InlineData("{\"int\": 10, \"float\": 1}")]
+    [InlineData("10")]
+    [InlineData("{\"bool\": true}")]
+    public void a_value_of_the_wrong_shape_drops_only_that_value(string money)
+    {
+        var test = TestApp.Boot();
+        using var folder = new TempFolder();
+        var path = folder.File(FileSettingsStore.FileName);
+        File.WriteAllText(path,
+            "{\"format\": 1, \"values\": {\"Own circle\": {\"int\": 1}, \"Money\": " + money + ", \"PlayerX\": {\"float\": 2.5}}}");
+
+        test.ExpectError("the value of \"Money\"");
+        var store = new FileSettingsStore(folder.Path);
+        test.ThrowOnUnexpectedErrors();
+
+        Assert.Equal(new[] { "Own circle", "PlayerX" }, store.Keys);
+        Assert.Equal(2.5f, store.GetFloat("PlayerX"));
+        Assert.Equal(new[] { FileSettingsStore.FileName }, folder.Names());
+    }
+
+    [Fact]
+    public void a_file_with_a_byte_order_mark_reads()
+    {
+        TestApp.Boot();
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(FileSettingsStore.FileName),
+            "{\"format\": 1, \"values\": {\"Money\": {\"int\": 42}}}", new UTF8Encoding(true));
+        Assert.Equal(42, new FileSettingsStore(folder.Path).GetInt("Money"));
+    }
+
+    /// <summary>A file that cannot be read is not damaged: it stays, and this run never writes over it.</summary>
+    [Fact]
+    public void a_settings_file_that_cannot_be_read_is_left_in_place_and_never_written_over()
+    {
+        var test = TestApp.Boot();
+        using var folder = new TempFolder();
+        // A folder in the file's place fails every read, whoever runs the game.
+        Directory.CreateDirectory(folder.File(FileSettingsStore.FileName));
+
+        test.ExpectError("settings.json cannot be read");
+        var store = new FileSettingsStore(folder.Path);
+        test.ThrowOnUnexpectedErrors();
+        Assert.Contains("cannot be read", store.Problem);
+
+        store.SetInt("Money", 5);
+        store.Save();
+        test.ThrowOnUnexpectedErrors();
+        Assert.Equal(new[] { FileSettingsStore.FileName }, folder.Names());
+        Assert.True(Directory.Exists(store.FilePath));
+        Assert.Equal(5, store.GetInt("Money"));
+    }
+
+    /// <summary>Saving never throws into the game: far too much to write is refused with an error.</summary>
+    [Fact]
+    public void a_save_far_too_large_is_refused_with_an_error_and_the_old_file_kept()
+    {
+        var test = TestApp.Boot();
+        using var folder = new TempFolder();
+        var store = new FileSettingsStore(folder.Path);
+        store.SetInt("Money", 10);
+        store.Save();
+
+        store.SetString("note", new string('x', FileSettingsStore.MaxFileBytes));
+        test.ExpectError("more than the");
+        store.Save();
+        test.ThrowOnUnexpectedErrors();
+
+        var reread = new FileSettingsStore(folder.Path);
+        Assert.Equal(10, reread.GetInt("Money"));
+        Assert.False(reread.HasKey("note"));
     }
 
     [Fact]

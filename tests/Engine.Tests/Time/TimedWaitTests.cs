@@ -97,4 +97,31 @@ public class TimedWaitTests
         Assert.Equal(0.5f, Time.timeSinceLevelLoad, 4);
         Assert.Equal(1.5f, Time.time, 4);
     }
+
+    [Fact]
+    public void after_a_stall_real_time_counts_every_real_second_while_game_time_counts_a_third()
+    {
+        var test = TestApp.Boot();
+        test.Step(10);
+        test.Clock.Advance(5.0);
+        test.Step();
+        test.Step(10);
+        Assert.Equal(test.Clock.Now, test.App.Clock.UnscaledTime);
+        Assert.Equal(20 * TestApp.FrameSeconds + FrameClock.MaxFrameDelta, test.App.Clock.ScaledTime, 9);
+    }
+
+    [Fact]
+    public void a_real_time_wait_ends_in_the_first_frame_after_a_stall_longer_than_it_and_a_scaled_wait_does_not()
+    {
+        var test = TestApp.Boot();
+        var real = NewWaiter();
+        var scaled = NewWaiter();
+        real.StartRoutine(real.WaitThenMark(new WaitForSecondsRealtime(1f)));
+        scaled.StartRoutine(scaled.WaitThenMark(new WaitForSeconds(1f)));
+        test.Step(2);
+        test.Clock.Advance(2.0);
+        test.Step();
+        Assert.Equal(3, real.ResumedAt);
+        Assert.Equal(-1, scaled.ResumedAt);
+    }
 }

@@ -55,8 +55,13 @@ public sealed class CharacterButtonsTests
     public void unlocked_and_locked_buttons_look_alike_and_owned_ones_show_no_lock(CharacterButtons.OwnType state)
     {
         var test = Boot();
-        var rewarded = Button(1, state);
-        var gem = Button(5, state);
+        var roster = EngineObject.FindObjectsByType<CharacterManager>(includeInactive: true).Single().characterList;
+        var rewardedIndex = roster.FindIndex(c => c.isRewarded);
+        var gemIndex = roster.FindIndex(c => c.purchaseMode == CharacterSO.PurchaseMode.Gem);
+        roster[rewardedIndex].skillSprite = null;
+        roster[gemIndex].skillSprite = null;
+        var rewarded = Button(rewardedIndex, state);
+        var gem = Button(gemIndex, state);
         var owned = Button(2, CharacterButtons.OwnType.Owned);
         test.Step();
 

@@ -45,7 +45,7 @@ public sealed class CharacterTests
     }
 
     [Fact]
-    public void a_new_skin_is_worn_after_its_load_and_keeps_the_players_animator_state()
+    public void a_new_skin_is_worn_before_its_load_event_and_keeps_the_players_animator_state()
     {
         var f = new PlayerFixture();
         f.Player.CarryMode(true);
@@ -54,7 +54,8 @@ public sealed class CharacterTests
         PlayerSkinner.OnLoadPlayerSkin += () => order.Add("post " + Character.ActiveCharacterData.skinName);
 
         PlayerSkinner.instance!.LoadSkin(nameof(SkinLoader.SkinNames.NightcapeSkin));
-        Assert.Equal(new[] { "pre NormalSkin", "post NormalSkin" }, order);
+        // Listeners of the load event (the helpers' walking speed) already read the new character.
+        Assert.Equal(new[] { "pre NormalSkin", "post NightcapeSkin" }, order);
         Assert.True(f.Player.PlayerAnimator!.GetBool("is_carry"));
         Assert.Equal("NightcapeSkin", StoredSettings.GetString(PlayerSkinner.SavedSkinKey));
         f.Test.Step(2);
@@ -165,11 +166,12 @@ public sealed class NightcapeCharacterTests
     [Fact]
     public void a_cape_enabled_while_the_jetpack_is_worn_starts_still()
     {
-        _ = new PlayerFixture(_ =>
-        {
-            StoredSettings.SetString(PlayerSkinner.SavedSkinKey, "NightcapeSkin");
-            JetpackRider.hasJetpack = true;
-        });
+        var f = new PlayerFixture();
+        JetpackRider.hasJetpack = true;
+
+        PlayerSkinner.instance!.LoadSkin(nameof(SkinLoader.SkinNames.NightcapeSkin));
+        f.Test.Step(2);
+
         Assert.False(((NightcapeCharacter)Character.instance!).capeChain!.enabled);
     }
 }

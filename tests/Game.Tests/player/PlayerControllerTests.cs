@@ -146,21 +146,38 @@ public sealed class PlayerControllerTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void the_position_is_kept_in_PlayerX_Y_Z_on_pause_and_quit(bool quit)
+    [InlineData("quit")]
+    [InlineData("pause")]
+    [InlineData("focus loss")]
+    [InlineData("purchase")]
+    [InlineData("ten seconds of play")]
+    public void the_position_is_kept_in_PlayerX_Y_Z_at_every_save_point(string when)
     {
         var f = new PlayerFixture(start: new Vector3(1f, 0f, 2f));
+        var circle = new SceneObject("circle").AddComponent<Ownership>();
         f.Script.HoldKey(KeyCode.D);
         f.Test.Step(30);
+        f.Script.ReleaseKey(KeyCode.D);
+        f.Test.Step();
         var p = f.Player.transform.position;
+        var saves = f.Test.Settings.SaveCount;
 
-        if (quit) f.Test.App.Quit();
-        else f.Test.App.SendPause(true);
+        switch (when)
+        {
+            case "quit": f.Test.App.Quit(); break;
+            case "pause": f.Test.App.SendPause(true); break;
+            case "focus loss": f.Test.App.SendFocus(false); break;
+            case "purchase": circle.BuyOwnership(); break;
+            default:
+                f.Test.App.Options.SaveIntervalSeconds = 10;
+                f.Test.StepSeconds(10);
+                break;
+        }
 
         Assert.Equal(p.X, StoredSettings.GetFloat("PlayerX"));
         Assert.Equal(p.Y, StoredSettings.GetFloat("PlayerY"));
         Assert.Equal(p.Z, StoredSettings.GetFloat("PlayerZ"));
+        Assert.True(f.Test.Settings.SaveCount > saves);
     }
 
     [Fact]

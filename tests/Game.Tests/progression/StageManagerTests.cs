@@ -8,9 +8,10 @@ public class StageManagerTests
 {
     private static readonly Vector3 SecondSpawn = new(40f, 0f, 3f);
 
-    private static TestApp GameScene(int lastOpenedStage = 0)
+    private static TestApp GameScene(int lastOpenedStage = 0) => GameSceneOf(TestApp.Boot(), lastOpenedStage);
+
+    private static TestApp GameSceneOf(TestApp test, int lastOpenedStage)
     {
-        var test = TestApp.Boot();
         var catalogue = test.App.Scenes.Catalogue;
         GameCatalogue.Register(catalogue);
         catalogue.AddScene("Stage 2", _ => new SceneObject("_Stage").AddComponent<_Stage>());
@@ -97,15 +98,21 @@ public class StageManagerTests
         Assert.Single(manager.loadedSceneNames);
     }
 
-    [Fact]
-    public void a_damaged_stored_stage_plays_the_first_stage()
+    [Theory]
+    [InlineData(-4, 0)]
+    [InlineData(2, 1)]
+    [InlineData(9, 1)]
+    public void a_stored_stage_outside_the_game_loads_the_nearest_stage_with_one_error(int stored, int played)
     {
         var test = TestApp.Boot();
-        test.Settings.SetInt(Playerstats.LastOpenedStageKey, -4);
         test.ExpectError("lastOpenedStage");
-        var stats = new SceneObject("Playerstats").AddComponent<Playerstats>();
-        test.Step();
-        Assert.Equal(0, Playerstats.lastOpenedStage);
-        Assert.Equal(0, stats.currentStage);
+        var booted = GameSceneOf(test, stored);
+        var manager = StageManager.instance!;
+        test.RunUntil(() => manager.stageLoadFirstTime, 10, "a stage loads");
+
+        Assert.Equal(played, Playerstats.lastOpenedStage);
+        Assert.Equal(played, Playerstats.instance!.currentStage);
+        Assert.Equal(new[] { played }, manager.loadedSceneNames.Keys);
+        Assert.Equal(1, booted.Log.Entries.Count(e => e.Level == LogLevel.Error));
     }
 }

@@ -11,10 +11,12 @@ public class Stage1LayoutTests
         var w = Stage1Walker.BootPlayable();
         var stage = Stage1.instance!.gameObject.scene!;
         var map = w.Test.App.Navigation.GetMap(stage);
+        // People who arrived meanwhile carry triggers of their own; only the stations' count.
         var triggers = EngineObject.FindObjectsByType<BoxCollider>()
-            .Where(c => c.isTrigger && c.gameObject.scene == stage)
+            .Where(c => c.isTrigger && c.gameObject.scene == stage && c.GetComponentInParent<MovablePerson>() is null &&
+                        c.gameObject.GetComponentInChildren<MovablePerson>(true) is null)
             .ToArray();
-        Assert.Equal(8, triggers.Length);
+        Assert.Equal(9, triggers.Length);
 
         for (var i = 0; i < triggers.Length; i++)
         {
@@ -67,5 +69,27 @@ public class Stage1LayoutTests
         w.Script.ReleaseKey(KeyCode.W);
         Assert.True(w.Player.transform.position.Z < body.min.Z, $"the player walked into {station} to {w.Player.transform.position}");
         Assert.False(w.Test.App.Navigation.GetMap(stage).IsWalkable(body.center), $"{station} is open on the walk map");
+    }
+
+    [Fact]
+    public void from_the_spawn_the_player_stands_below_the_middle_and_every_station_label_in_the_frame_shows_below_the_hud_band()
+    {
+        var w = Stage1Walker.BootPlayable();
+        w.Test.Step(30);
+        var camera = Camera.main!;
+        var player = camera.WorldToScreenPoint(w.Player.transform.position);
+        Assert.InRange(player.Y / Screen.height, 0.25f, 0.48f);
+
+        var band = UIManager.instance!.TopBandHeight();
+        Assert.True(band > 0f, "the HUD has a top band");
+        var stage = Stage1.instance!.gameObject.scene!;
+        foreach (var label in EngineObject.FindObjectsByType<TextMesh3D>().Where(t => t.gameObject.scene == stage && t.text.Length > 0))
+        {
+            // The stations beside the view's edges are out of the frame; the ones in it show below the band.
+            var at = camera.WorldToScreenPoint(label.transform.position);
+            if (at.X < 0f || at.X > Screen.width) continue;
+            var fromTop = Screen.height - at.Y;
+            Assert.True(fromTop > band && at.Y > 0f, $"'{label.text}' stands at {fromTop:0} px from the top, the band is {band:0} px");
+        }
     }
 }

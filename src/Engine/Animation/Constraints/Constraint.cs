@@ -66,7 +66,7 @@ public abstract class Constraint : Component, IRegistryItem
         foreach (ConstraintSource source in sources)
         {
             if (!EngineObject.Exists(source.sourceTransform) || source.weight <= 0f) continue;
-            value += read(source.sourceTransform!) * source.weight;
+            value += read(source.sourceTransform) * source.weight;
             total += source.weight;
         }
         if (total <= 0f) return false;
@@ -84,8 +84,8 @@ public abstract class Constraint : Component, IRegistryItem
             if (!EngineObject.Exists(source.sourceTransform) || source.weight <= 0f) continue;
             total += source.weight;
             rotation = total == source.weight
-                ? source.sourceTransform!.rotation
-                : Quaternion.Slerp(rotation, source.sourceTransform!.rotation, source.weight / total);
+                ? source.sourceTransform.rotation
+                : Quaternion.Slerp(rotation, source.sourceTransform.rotation, source.weight / total);
         }
         return total > 0f;
     }

@@ -7,6 +7,9 @@ public sealed class SaveSystem : Component
 {
     public static SaveSystem? instance;
 
+    /// <summary>Seconds of play between the game's regular save passes: a kill loses at most this much.</summary>
+    public const double SaveIntervalSeconds = 10;
+
     static SaveSystem() => AppStatics.Register(() => instance = null);
 
     public static SaveSystem? Instance => instance;
@@ -21,6 +24,16 @@ public sealed class SaveSystem : Component
             StoredSettings.Save();
         }
         GameApp.Current.TargetFrameRate = 60;
+    }
+
+    /// <summary>
+    /// One save pass of the game: every component writes what it keeps in memory, then the stored settings
+    /// are written. Run at every purchase, claim, mission completion and stage change (the engine adds one
+    /// every few seconds of play, on focus loss and at quit).
+    /// </summary>
+    public static void SavePoint()
+    {
+        if (GameApp.IsRunning) GameApp.Current.SavePoint();
     }
 
     /// <summary>Stores "Own" + <paramref name="objectName"/> and saves at once.</summary>

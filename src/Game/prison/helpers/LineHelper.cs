@@ -64,7 +64,7 @@ public class LineHelper : HumanLineHelper
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (lineHelperInput is null && Exists(helperDataHolder) && Exists(helperDataHolder.waitingarea)) lineHelperInput = helperDataHolder.waitingarea;
+        if (lineHelperInput is null && Exists(helperDataHolder) && Exists(helperDataHolder.waitingarea)) lineHelperInput = helperDataHolder.waitingarea as ILineHelperInput;
         Log.Dev("line helper max storage: " + (Exists(myHumanLine) ? myHumanLine.max_Storage : 0), this);
     }
 

@@ -66,7 +66,7 @@ public abstract class MovingHelperBase : Component
         ApplySpeed();
     }
 
-    protected override void OnDisable() => PlayerSkinner.OnLoadPlayerSkin = (PlayerSkinner.OnLoadPlayerSkin - OnCharacterChanged) ?? (() => { });
+    protected override void OnDisable() => PlayerSkinner.OnLoadPlayerSkin -= OnCharacterChanged;
 
     /// <summary>A new skin: its helper factor applies at once.</summary>
     public void OnCharacterChanged() => ApplySpeed();
@@ -93,11 +93,13 @@ public abstract class MovingHelperBase : Component
     }
 }
 
-/// <summary>The helper upgrades of a stage, read from the upgrade manager; none while there is no manager.</summary>
+/// <summary>The helper upgrades of a stage, read from the upgrade manager; none before its levels are loaded.</summary>
 public static class HelperUpgrades
 {
     public static Upgrade? Get(int stage, Upgrade.upgradeTypes type) =>
-        UpgradeManager.instance is { } manager && EngineObject.Exists(manager) ? manager.Get(stage, type) : null;
+        UpgradeManager.instance is { levelsLoaded: true } manager && EngineObject.Exists(manager) && stage >= 0 && stage < manager.stages.Count
+            ? manager.Of(stage, type)
+            : null;
 
     /// <summary>The integer value of <paramref name="type"/>, or <paramref name="fallback"/> without upgrade data.</summary>
     public static int Int(int stage, Upgrade.upgradeTypes type, int fallback) => Get(stage, type)?.currentValueInt ?? fallback;

@@ -1,11 +1,11 @@
 namespace Precinct.Game;
 
-/// <summary>A helper that an upgrade circle improves.</summary>
+/// <summary>A helper upgraded through a circle.</summary>
 public interface IOwnershipUpgradableHelper
 {
-    /// <summary>The upgrade is in place (bought now or found bought when the stage loads).</summary>
+    /// <summary>Applies the upgraded state (at the purchase and at every restore).</summary>
     void UpgradeMade();
 
-    /// <summary>The upgrade was just bought: show it.</summary>
+    /// <summary>Reacts to the purchase in play (after <see cref="UpgradeMade"/>).</summary>
     void UpgradeBought();
 }

@@ -202,8 +202,8 @@ public partial class Ownership
 
     /// <summary>
     /// Completes the purchase: stores the owned flag, unlocks, counts the purchase by type, raises
-    /// <see cref="OnBoughtOwnership"/> and pins the money when <see cref="moneyToSet"/> says so. An owned circle
-    /// ignores the call, so a late grant never counts twice.
+    /// <see cref="OnBoughtOwnership"/> and pins the money when <see cref="moneyToSet"/> says so; a purchase is a
+    /// save point. An owned circle ignores the call, so a late grant never counts twice.
     /// </summary>
     public virtual void BuyOwnership()
     {
@@ -216,6 +216,7 @@ public partial class Ownership
         ProgressManager.AddProgressOf(_Type);
         OnBoughtOwnership();
         if (moneyToSet != 0 && Exists(PlayerMoney.instance)) PlayerMoney.instance.SetCurrency(moneyToSet);
+        SaveSystem.SavePoint();
         if (_Type is Type.Helper or Type.OutputHelper)
         {
             helperCamWait = true;

@@ -25,7 +25,7 @@ public sealed class IslandGroupManager : Component
     /// <summary>Hides the button and loads the start scene, whose start-up loads the game with the opened stage.</summary>
     public void LoadGame()
     {
-        if (Exists(passToGameButton)) passToGameButton!.SetActive(false);
+        if (Exists(passToGameButton)) passToGameButton.SetActive(false);
         GameApp.Current.Scenes.LoadScene(StartScene.BuildIndex);
     }
 }

@@ -83,10 +83,12 @@ public sealed class Playerstats : Component
     protected override void Start()
     {
         lastOpenedStage = StoredSettings.GetInt(LastOpenedStageKey, 0);
-        if (lastOpenedStage < 0)
+        var stages = Exists(stageManager) ? Math.Max(1, stageManager.stageCount) : int.MaxValue;
+        if (lastOpenedStage < 0 || lastOpenedStage >= stages)
         {
-            Log.Error($"stored \"{LastOpenedStageKey}\" is {lastOpenedStage}; the first stage is played", this);
-            lastOpenedStage = 0;
+            var played = lastOpenedStage < 0 ? 0 : stages - 1;
+            Log.Error($"stored \"{LastOpenedStageKey}\" is {lastOpenedStage}, not a stage of this game; stage {played + 1} is played", this);
+            lastOpenedStage = played;
         }
         instance = this;
         if (Exists(stageManager)) OnCurrentStageSet += stageManager.OnCurrentStageSet;
@@ -99,8 +101,12 @@ public sealed class Playerstats : Component
         if (Exists(stageManager)) OnCurrentStageSet -= stageManager.OnCurrentStageSet;
     }
 
-    /// <summary>Makes a stage current through the announcing setter: the stage manager loads it.</summary>
-    public void ChangeCurrentStage(int stage) => currentStage = stage;
+    /// <summary>Makes a stage current through the announcing setter: the stage manager loads it. A save point.</summary>
+    public void ChangeCurrentStage(int stage)
+    {
+        currentStage = stage;
+        SaveSystem.SavePoint();
+    }
 
     /// <summary>The stage's finishing mission completed: one more stage is open, and stored.</summary>
     public void OnStageFinisherMissionComplete()
@@ -108,5 +114,6 @@ public sealed class Playerstats : Component
         lastOpenedStage += 1;
         StoredSettings.SetInt(LastOpenedStageKey, lastOpenedStage);
         OnLastOpenedStageChange();
+        SaveSystem.SavePoint();
     }
 }

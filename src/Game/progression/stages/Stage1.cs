@@ -38,7 +38,7 @@ public sealed class Stage1 : _Stage
         base.Start();
         instance = this;
         canOpenDesk2 = StoredSettings.GetInt(CanOpenDesk2Key, 0) == 1;
-        if (canOpenDesk2 && Exists(Desk2)) Desk2!.SetActive(true);
+        if (canOpenDesk2 && Exists(Desk2)) Desk2.SetActive(true);
         PlayerUpgradeAnimator.OnFirstLineUpgradeMade += OnFirstLineUpgradeMade;
         subscribed = true;
     }
@@ -57,7 +57,7 @@ public sealed class Stage1 : _Stage
     /// <summary>The first LINE upgrade: the second desk shows, now and at every later start.</summary>
     public void OnFirstLineUpgradeMade()
     {
-        if (Exists(Desk2)) Desk2!.SetActive(true);
+        if (Exists(Desk2)) Desk2.SetActive(true);
         canOpenDesk2 = true;
         StoredSettings.SetInt(CanOpenDesk2Key, 1);
         StoredSettings.Save();

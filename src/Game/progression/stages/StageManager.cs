@@ -177,15 +177,15 @@ public sealed class StageManager : Component
     {
         if (gameWillRestart)
         {
-            if (Exists(GameRestarter.instance)) GameRestarter.instance!.RestartGame();
+            if (Exists(GameRestarter.instance)) GameRestarter.instance.RestartGame();
             else Log.Error("the last stage is finished but there is no game restarter", this);
             return;
         }
-        if (Exists(Playerstats.instance)) Playerstats.instance!.OnStageFinisherMissionComplete();
+        if (Exists(Playerstats.instance)) Playerstats.instance.OnStageFinisherMissionComplete();
         else StoredSettings.SetInt(Playerstats.LastOpenedStageKey, Math.Max(0, lastCurrentStage) + 1);
-        if (Exists(ExpManager.instance)) ExpManager.instance!.ResetExpData();
+        if (Exists(ExpManager.instance)) ExpManager.instance.ResetExpData();
         else StoredSettings.SetInt(ExpManager.CurrentLevelKey, 0);
-        StoredSettings.SetInt(StageDoorFinisher.DeliveredPrisonerKey, 0);
+        StoredSettings.SetInt(MissionSystem.DeliveredPrisonerKey, 0);
         stageJustLoaded = true;
         stageJustLoaded2 = true;
         StoredSettings.SetInt(StageJustLoadedKey, 1);
@@ -199,14 +199,14 @@ public sealed class StageManager : Component
         var hud = UIManager.instance;
         if (Exists(hud))
         {
-            hud!.LoadingFillAnimation();
-            if (Exists(hud.LoadingScreen)) hud.LoadingScreen!.SetActive(true);
+            hud.LoadingFillAnimation();
+            if (Exists(hud.LoadingScreen)) hud.LoadingScreen.SetActive(true);
         }
         yield return StaticRoutines.wait_01;
         lastCurrentStage += 1;
         PlayerReset.Reset();
         Invoke(nameof(PositionPlayer), 0.1f, PositionPlayer);
-        if (Exists(Playerstats.instance)) Playerstats.instance!._currentStage = lastCurrentStage;
+        if (Exists(Playerstats.instance)) Playerstats.instance._currentStage = lastCurrentStage;
         GameApp.Current.Scenes.LoadScene(LevelMapScene.BuildIndex);
     }
 

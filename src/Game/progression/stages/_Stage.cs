@@ -23,6 +23,12 @@ public class _Stage : Component
     /// <summary>The stage's index.</summary>
     public int stageIndex;
 
+    /// <summary>The stage's mission list.</summary>
+    public MissionDataHolder? missionDataHolder;
+
+    /// <summary>The stage's level targets and promotion panels.</summary>
+    public ExpData? expData;
+
     /// <summary>The circle that buys the stage's first helper.</summary>
     public Ownership? firstHelperOwnership;
 
@@ -81,7 +87,7 @@ public class _Stage : Component
     public virtual void LoadLayout()
     {
         if (layoutNames.Count == 0) return;
-        var level = Exists(ExpManager.instance) ? ExpManager.instance!.currentLevel : 0;
+        var level = Exists(ExpManager.instance) ? ExpManager.instance.currentLevel : 0;
         int index;
         if (maxTracedPromotion < level) index = layoutNames.Count - 1;
         else
@@ -90,7 +96,7 @@ public class _Stage : Component
             index = StoredSettings.GetInt(LayoutKey, promoteLayoutMap.TryGetValue(clamped, out var mapped) ? mapped : 0);
         }
         activeLayoutIndex = Math.Clamp(index, 0, layoutNames.Count - 1);
-        if (Exists(AddressableUtil.instance)) AddressableUtil.instance!.LoadAddressable(layoutNames[activeLayoutIndex], transform);
+        if (Exists(AddressableUtil.instance)) AddressableUtil.instance.LoadAddressable(layoutNames[activeLayoutIndex], transform);
     }
 
     /// <summary>Stores the layout the next start of this stage loads; the layout in use does not change now.</summary>

@@ -9,8 +9,11 @@ namespace Precinct.Game;
 /// </summary>
 public static class CameraRigTemplate
 {
-    /// <summary>Above and behind the player; with the 48° pitch the player sits in the middle of the view.</summary>
-    public static readonly Vector3 FollowGap = new(0f, 11f, -9.9f);
+    /// <summary>
+    /// Above and behind the player, steeper than the 48° pitch: the player stands below the middle of the view,
+    /// so the stations in front of him show below the HUD's top band.
+    /// </summary>
+    public static readonly Vector3 FollowGap = new(0f, 12f, -9.2f);
 
     public static CameraFollow Build(Transform player, Transform? parent = null)
     {

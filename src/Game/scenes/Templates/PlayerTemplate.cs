@@ -68,6 +68,7 @@ public static class PlayerTemplate
             t.faceCamera = true;
         });
         full.SetActive(false);
+        root.AddComponent<CarriedStackSide>(c => c.carried.AddRange(new[] { holder.transform, tray.transform, coffeeObject.transform }));
         root.AddComponent<CarriedLabels>(c =>
         {
             c.stack = stack;
@@ -100,7 +101,53 @@ public static class PlayerTemplate
             s.skinParent = model.transform;
             s.playerController = controller;
         });
+        root.AddComponent<PlayerSkillManager>();
+        RideTemplates.Build(controller, model.transform);
+        SkillPresenter(root.transform);
         return controller;
+    }
+
+    // The badge that grows over the head when a promotion gives a skill: a gold disc with the skill's sign.
+    private static void SkillPresenter(Transform player)
+    {
+        var presenter = new SceneObject("SkillPresenter", player);
+        var badge = new SceneObject("SkillBadge", presenter.transform);
+        badge.transform.localPosition = new Vector3(0f, 2.9f, 0f);
+        var sprite = badge.AddComponent<SpriteRenderer>(s =>
+        {
+            s.sprite = "Circle";
+            s.color = new Color(1f, 0.8f, 0.2f);
+        });
+        badge.AddComponent<LookAtCamera>();
+        var sign = new SceneObject("Sign", badge.transform);
+        sign.transform.localPosition = new Vector3(0f, 0f, -0.05f);
+        var text = sign.AddComponent<TextMesh3D>(t =>
+        {
+            t.text = "x2";
+            t.color = Color.white;
+            t.fontSize = 0.6f;
+            t.faceCamera = true;
+        });
+        var sparkles = new SceneObject("Sparkles", badge.transform).AddComponent<ParticleSystem>(p =>
+        {
+            p.playOnAwake = false;
+            p.emissionRate = 30f;
+            p.startSpeed = 1.5f;
+            p.startLifetime = 0.7f;
+            p.startSize = 0.15f;
+            p.startColor = new Color(1f, 0.95f, 0.5f);
+            p.shapeRadius = 0.6f;
+        });
+        badge.transform.localScale = Vector3.Zero;
+        badge.SetActive(false);
+        presenter.AddComponent<PlayerSkillAnimator>(a =>
+        {
+            a.promotionSkillAnimTransform = badge.transform;
+            a.promotionSkillSprite = sprite;
+            a.sparkles = sparkles;
+            a.skillSprites[PlayerSkillAnimator.SkillSprite.DoubleLine] = "DoubleLineCircle";
+            a.skillSprites[PlayerSkillAnimator.SkillSprite.Investment] = "InvestmentCircle";
+        });
     }
 
     // A carried stack: a vertical pile on its holder that knows both of the player's lines.

@@ -188,7 +188,12 @@ public partial class PoliceDesk : Component, IOutputHelperAssignable
         if (currentStage != 2) Invoke(nameof(CreateOutputAndInputs), 0.2f, CreateOutputAndInputs);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => WriteCounts();
+
+    protected override void OnSavePoint() => WriteCounts();
+
+    /// <summary>Writes the counts of the desk's storages to the stored settings.</summary>
+    private void WriteCounts()
     {
         if (DeskDataInputCountKey is not null && prisonerStorage is not null)
             StoredSettings.SetInt(DeskDataInputCountKey, prisonerStorage.storedCount);

@@ -38,6 +38,36 @@ public class HeadlessRunTests
         Assert.True(input.PointerUp);
     }
 
+    /// <summary>
+    /// A key list is one broken line, not a chord; a line far in the future is only queued, and the lines
+    /// after the run's last frame are reported once, together.
+    /// </summary>
+    [Fact]
+    public void script_lines_beyond_the_run_are_reported_once_and_far_ones_cost_nothing_until_their_frame()
+    {
+        var test = TestApp.Boot();
+        test.ExpectError("line 1");
+        var queued = InputScript.Schedule(new[]
+        {
+            "1 keydown W,A",
+            "2 keydown A",
+            "700 keyup A",
+            "2000000000 keydown D",
+            "900 up",
+        }, test.App.Input.Scripted, 1000, 2000, lastFrame: 600);
+        Assert.Equal(1, queued);
+        var warning = Assert.Single(test.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("input script"));
+        Assert.Contains("3 event(s) after frame 600", warning.Message);
+        Assert.Contains("line 3", warning.Message);
+
+        var far = TestApp.Boot();
+        InputScript.Schedule(new[] { "2000000000 keydown D", "3 keydown W" }, far.App.Input.Scripted, 1000, 2000);
+        Assert.Equal(2_000_000_000, far.App.Input.Scripted.PendingFrames);
+        far.Step(3);
+        Assert.True(far.App.Input.GetKey(KeyCode.W));
+        Assert.False(far.App.Input.GetKey(KeyCode.A));
+    }
+
     [Fact]
     public void the_summary_names_the_active_scene_and_the_loaded_stages_in_its_fixed_field_order()
     {

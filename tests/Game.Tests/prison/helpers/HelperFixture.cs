@@ -22,6 +22,7 @@ public sealed class HelperFixture
         F = new StationFixture(realPeople: realPeople);
         F.Test.App.Navigation.GetMap(F.Test.App.Scenes.activeScene).AddWalkable(new NavRect(-30, -30, 30, 30));
         Upgrades = new SceneObject("Upgrades").AddComponent<UpgradeManager>();
+        Upgrades.GetCurrentUpgrades();
         System = new SceneObject("Helpers").AddComponent<HelperSystem>();
         Stage = new SceneObject("Stage");
         Holder = Stage.AddComponent<HelperDataHolder>();
@@ -30,7 +31,7 @@ public sealed class HelperFixture
 
     public TestApp Test => F.Test;
 
-    public Upgrade Upgrade(Upgrade.upgradeTypes type) => Upgrades.Get(0, type)!;
+    public Upgrade Upgrade(Upgrade.upgradeTypes type) => Upgrades.Of(0, type);
 
     /// <summary>Stores a level of a stage-0 upgrade and reloads the levels.</summary>
     public void Level(Upgrade.upgradeTypes type, int level)

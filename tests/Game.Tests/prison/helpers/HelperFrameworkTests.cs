@@ -37,7 +37,7 @@ public class HelperFrameworkTests
         Assert.Equal(2.9f * 1.5f, helper.helperAgent!.speed, 3);
 
         Character.SetInstance(null);
-        PlayerSkinner.OnLoadPlayerSkin();
+        helper.OnCharacterChanged();
 
         Assert.Equal(2.9f, helper.helperAgent.speed, 3);
     }

@@ -140,12 +140,6 @@ public class LineHelperTests
         Assert.Equal(dropAt == "Gym" ? desk.gymArea.position : desk.prisonDeliverArea!.position, helper.lastAssignedDestination);
     }
 
-    /// <summary>An arrival area that brings no one.</summary>
-    public sealed class FakeArea : PrisonWaitingAreaBase
-    {
-        public override System.Collections.IEnumerator Transfer()
-        {
-            yield break;
-        }
-    }
+    /// <summary>An arrival area reduced to its waiting storage.</summary>
+    public sealed class FakeArea : PrisonWaitingAreaBase;
 }

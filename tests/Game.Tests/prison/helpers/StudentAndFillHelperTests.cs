@@ -140,7 +140,7 @@ public class StudentAndFillHelperTests
         Assert.True(fancy.activeSelf);
         Assert.False(plain.activeSelf);
 
-        PlayerSkinner.OnLoadPlayerSkin();
+        helper.OnCharacterChanged();
         Assert.Equal(3.52f, helper.helperAgent.speed, 3);
     }
 }

@@ -157,4 +157,39 @@ public class MoneyCollectorTests
         Assert.Equal(0, PlayerTicket.instance.currency);
         Assert.Equal(0, collector.stageMoney);
     }
+
+    [Fact]
+    public void without_an_ad_or_tickets_the_offer_shows_the_loading_look_and_standing_in_it_does_nothing_until_one_is_ready()
+    {
+        var w = Stage1Walker.BootPlayable();
+        var ads = (FakeAdMediation)PlatformServices.Ads;
+        ads.DefaultLoad = AdLoadOutcome.Offline;
+        var collector = EngineObject.FindFirstObjectByType<MoneyCollector>()!;
+        // The ad loaded at start-up is used up by one watched ad; the next loads fail.
+        AdManager.instance!.RewardedRoutine(_ => { });
+        w.Test.StepSeconds(1.5 * Stage1Data.StageMoney.Period);
+        Assert.True(collector.stageMoney > 0, "the offer shows");
+        var icon = collector.priceSprite!;
+        Assert.True(collector.IsLoading);
+        Assert.Equal(collector.loadRewardedSprite, icon.sprite);
+        Assert.Equal("FREE", collector.priceTM!.text);
+        var turned = icon.transform.localEulerAngles.Z;
+        w.Test.Step(10);
+        Assert.NotEqual(turned, icon.transform.localEulerAngles.Z);
+
+        var shown = ads.ShowCount;
+        var money = PlayerMoney.instance!.currency;
+        w.WalkTo(Stage1Data.StageMoney.Position);
+        w.Test.StepSeconds(3);
+        Assert.Equal(shown, ads.ShowCount);
+        Assert.Equal(money, PlayerMoney.instance.currency);
+        Assert.Equal(0f, collector.buyProgressImage!.fillAmount);
+
+        // An ad arrives: the ad look, and the player standing there is served.
+        ads.DefaultLoad = AdLoadOutcome.Fill;
+        w.Test.RunUntil(() => !collector.IsLoading, 5 * 60, "an ad loads");
+        Assert.Equal(collector.rewardedSprite, icon.sprite);
+        Assert.Equal(0f, icon.transform.localEulerAngles.Z);
+        w.Test.RunUntil(() => PlayerMoney.instance.currency > money, 5 * 60, "the stage money is bought out with the ad");
+    }
 }

@@ -1,0 +1,45 @@
+using Precinct.Engine;
+
+namespace Precinct.Game.Tests;
+
+public class GameRestarterTests
+{
+    [Fact]
+    public void a_restart_counts_the_finish_keeps_the_listed_keys_and_deletes_the_rest_then_opens_the_map()
+    {
+        var test = TestApp.Boot();
+        test.App.Scenes.Catalogue.AddScene(LevelMapScene.BuildIndex, LevelMapScene.Name, _ => { });
+        var s = test.Settings;
+        s.SetInt("Gem", 12);
+        s.SetInt("Money", 5000);
+        s.SetInt(Playerstats.LastOpenedStageKey, 1);
+        s.SetString("savedSkin", "NormalSkin");
+        s.SetFloat("volume", 0f);
+        s.SetInt("vibration", 0);
+        var restarter = new SceneObject("Restarter").AddComponent<GameRestarter>(r =>
+        {
+            r.prefIntDatas.Add(new GameRestarter.PrefIntData { name = "Gem" });
+            r.prefIntDatas.Add(new GameRestarter.PrefIntData { name = "vibration" });
+            r.prefIntDatas.Add(new GameRestarter.PrefIntData { name = "Ticket" });
+            r.prefIntDatas.Add(new GameRestarter.PrefIntData { name = "tutorialSeen", value = 3 });
+            r.prefStringDatas.Add(new GameRestarter.PrefStringData { name = "savedSkin" });
+            r.prefFloatDatas.Add(new GameRestarter.PrefFloatData { name = "volume" });
+        });
+        test.Step();
+
+        restarter.RestartGame();
+
+        Assert.Equal(1, s.GetInt(GameRestarter.GameFinishCountKey));
+        Assert.Equal(12, s.GetInt("Gem"));
+        Assert.Equal(3, s.GetInt("tutorialSeen"));
+        Assert.Equal("NormalSkin", s.GetString("savedSkin"));
+        // Kept keys holding their empty value, or never stored, are there afterwards with it.
+        Assert.True(s.HasKey("vibration") && s.HasKey("Ticket") && s.HasKey("volume"));
+        Assert.Equal(0, s.GetInt("Ticket"));
+        Assert.False(s.HasKey("Money"));
+        Assert.False(s.HasKey(Playerstats.LastOpenedStageKey));
+        Assert.Null(Warehouse.ClothTakenByPlayer);
+        test.Step();
+        Assert.Equal(LevelMapScene.BuildIndex, test.App.Scenes.activeScene.buildIndex);
+    }
+}
