@@ -9,11 +9,8 @@ namespace Precinct.Game;
 /// player or a line helper picks them up. Four sleepers lie here when the area starts; the worker desk of
 /// a full prison adds sleepers through <see cref="SpawnWhereEmpty"/>.
 /// </summary>
-public class ServicePrisonerSpawn : Component
+public class ServicePrisonerSpawn : StoragePrisonerTransferer
 {
-    /// <summary>The woken prisoners waiting to be picked up.</summary>
-    public Storage? myStorage;
-
     /// <summary>Seconds a sleeper sleeps.</summary>
     public const float SleepSeconds = 3f;
 
@@ -58,6 +55,7 @@ public class ServicePrisonerSpawn : Component
     protected override void Start()
     {
         SpawnPrisoners();
+        base.Start();
     }
 
     /// <summary>A bed is free.</summary>
@@ -163,5 +161,45 @@ public class ServicePrisonerSpawn : Component
             yield break;
         }
         myStorage?.Take(root);
+    }
+
+    /// <summary>The hand-over: each visitor in turn gets one woken prisoner per tick into its line while it has room.</summary>
+    public override IEnumerator Transfer()
+    {
+        while (true)
+        {
+            if (_storages.Count == 0)
+            {
+                yield return StaticRoutines.wait_001;
+                continue;
+            }
+            for (var i = 0; i < _storages.Count; i++)
+            {
+                var visitor = _storages[i];
+                if (!Exists(visitor))
+                {
+                    _storages.RemoveAt(i--);
+                    continue;
+                }
+                if (NeedPCircle(visitor) && myStorage!.storedObjects.Count > 0)
+                {
+                    yield return StaticRoutines.wait_001;
+                    if (myStorage.storedObjects.Count > 0 && UIManager.instance is { } hud && Exists(hud))
+                        hud.CreatePCircle(myStorage.storedObjects[0].transform.position + new System.Numerics.Vector3(0f, 2f, 0f), outputSpeed);
+                }
+                if (CanDropPrisoner(visitor, out var line))
+                {
+                    yield return tickWait.For(outputSpeed);
+                    if (Exists(myStorage) && Exists(line) && myStorage.storedObjects.Count > 0)
+                    {
+                        myStorage.Drop(visitor, isPerson: true, line: line, relay: true);
+                        visitor.CheckStorage();
+                    }
+                }
+                else yield return StaticRoutines.wait_01;
+                if (i < _storages.Count && _storages[i] == visitor && StorageMaxChecking(visitor)) _storages.RemoveAt(i--);
+            }
+            yield return null;
+        }
     }
 }
