@@ -20,6 +20,9 @@ public sealed class Mission
     /// <summary>Amount to reach for collect and deliver missions.</summary>
     public int missionTarget;
 
+    /// <summary>The mission's own progress (a public-service site's delivered count).</summary>
+    public int currentValue;
+
     /// <summary>The item or person kind a collect-item mission counts.</summary>
     public Storage.InputType collectType;
 

@@ -47,7 +47,7 @@ public static class StageCircleBuilder
                 circle.gameObject.SetActive(false);
                 if (stage is Stage1 first) first.Desk2 = circle.gameObject;
             }
-            if (spot.First && stage is Stage1 s1) s1.firstOwnership = circle;
+            if (spot.First && stage is PublicServiceStage publicRoot) publicRoot.firstOwnership = circle;
         }
     }
 
