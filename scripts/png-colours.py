@@ -1,6 +1,8 @@
 #!/usr/bin/env python3
 """Prints the size and the number of distinct colours of an 8-bit RGB or RGBA PNG; exits 1 if fewer
-than MIN (default 4) colours, so a blank window fails the smoke run."""
+than MIN (default 4) colours, so a blank window fails the smoke run. Each further X,Y argument names a
+pixel that must be white (every channel 240 or more), and each X,Y,R,G,B one that must be near that
+colour (every channel within 40): a dialog the run opened."""
 import struct
 import sys
 import zlib
@@ -61,6 +63,13 @@ def main():
     if len(colours) < minimum:
         print(f"blank picture: fewer than {minimum} colours", file=sys.stderr)
         sys.exit(1)
+    for point in sys.argv[3:]:
+        values = [int(v) for v in point.split(",")]
+        x, y, want = values[0], values[1], values[2:5] or [255, 255, 255]
+        pixel = rows[y][x * channels:x * channels + 3]
+        if any(abs(p - w) > (15 if len(values) == 2 else 40) for p, w in zip(pixel, want)):
+            print(f"pixel {x},{y} is {tuple(pixel)}, not {tuple(want)}", file=sys.stderr)
+            sys.exit(1)
 
 
 if __name__ == "__main__":

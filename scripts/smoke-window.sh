@@ -71,5 +71,7 @@ fi
 
 echo "smoke: running the window under Xvfb (output in $out)"
 timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" --inside "$out"
-python3 scripts/png-colours.py "$out/smoke.png" 4
+# The quick click opened the settings: their white panel covers the middle of the view, with the red
+# close button at its top right.
+python3 scripts/png-colours.py "$out/smoke.png" 4 100,300 440,600 445,280,229,84,76
 echo "smoke: passed"

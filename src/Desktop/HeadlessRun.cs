@@ -121,6 +121,10 @@ internal static class HeadlessRun
         var consent = app.Services.Get<FakeConsentService>();
         consent.RegionNeedsConsent = options.Consent != ConsentAnswer.None;
         consent.AutoAnswer = options.Consent;
+        // Rewarded ads exist headless only when asked for: they are then ready and watched, or closed early.
+        var ads = app.Services.Get<FakeAdMediation>();
+        if (options.Rewarded is { } outcome) ads.DefaultShowByFormat[AdFormat.Rewarded] = outcome;
+        else ads.DefaultLoadByFormat[AdFormat.Rewarded] = AdLoadOutcome.NoFill;
         if (options.Offline || options.OfflineFor is not null) SetOffline(app, true);
     }
 
@@ -153,6 +157,7 @@ internal static class HeadlessRun
         public string? InputFile { get; private set; }
         public ConsentAnswer Consent { get; private set; }
         public bool Verbose { get; private set; }
+        public AdShowOutcome? Rewarded { get; private set; }
         public List<string> Problems { get; } = new();
 
         public static Options Parse(IReadOnlyList<string> args)
@@ -165,12 +170,13 @@ internal static class HeadlessRun
                 var hasValue = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
                 switch (arg)
                 {
-                    case "--input" or "--consent" or "--offline-for" when !hasValue:
+                    case "--input" or "--consent" or "--offline-for" or "--rewarded" when !hasValue:
                         options.Problems.Add($"{arg} needs a value");
                         break;
                     case "--input": options.InputFile = args[++i]; break;
                     case "--consent": options.ReadConsent(args[++i]); break;
                     case "--offline-for": options.ReadOfflineFor(args[++i]); break;
+                    case "--rewarded": options.ReadRewarded(args[++i]); break;
                     case "--verbose": options.Verbose = true; break;
                     case "--headless": break;
                     default: shared.Add(arg); break;
@@ -190,6 +196,13 @@ internal static class HeadlessRun
             if (answer == "accept") Consent = ConsentAnswer.Accepted;
             else if (answer == "decline") Consent = ConsentAnswer.Declined;
             else Problems.Add($"--consent wants accept or decline, not '{answer}'");
+        }
+
+        private void ReadRewarded(string answer)
+        {
+            if (answer == "watch") Rewarded = AdShowOutcome.WatchToEnd;
+            else if (answer == "close") Rewarded = AdShowOutcome.CloseEarly;
+            else Problems.Add($"--rewarded wants watch or close, not '{answer}'");
         }
 
         private void ReadOfflineFor(string seconds)

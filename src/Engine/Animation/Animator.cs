@@ -113,6 +113,9 @@ public class Animator : Component, IRegistryItem
     /// <summary>Whether the controller has a parameter of this name.</summary>
     public bool HasParameter(string name) => values.IndexOf(StringToHash(name)) >= 0;
 
+    /// <summary>Whether the controller has a parameter with this id.</summary>
+    public bool HasParameter(int id) => values.IndexOf(id) >= 0;
+
     // ---- states -----------------------------------------------------------------------------
 
     /// <summary>

@@ -64,6 +64,7 @@ public static class HeadlessSummary
                 json.WriteNull("line");
             }
             WriteStages(json);
+            WriteRide(json, player);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -93,6 +94,25 @@ public static class HeadlessSummary
             json.WriteEndObject();
         }
         json.WriteNumber("finished_games", StoredSettings.GetInt(GameRestarter.GameFinishCountKey, 0));
+    }
+
+    // The worn skin, the ride on (its class) and the ride's seconds left.
+    private static void WriteRide(Utf8JsonWriter json, PlayerController? player)
+    {
+        if (EngineObject.Exists(player) && EngineObject.Exists(Character.instance)) json.WriteString("character", Character.ActiveCharacterData.skinName.ToString());
+        else json.WriteNull("character");
+        var rider = PlayerRider.instance;
+        var ride = EngineObject.Exists(rider) && rider!.riding && EngineObject.Exists(rider.currentRide) ? rider.currentRide : null;
+        if (ride is null)
+        {
+            json.WriteNull("ride");
+            json.WriteNull("ride_timer");
+            return;
+        }
+        json.WriteString("ride", ride.GetType().Name);
+        var spawner = VehicleRewardedSpawner.instance;
+        if (EngineObject.Exists(spawner)) json.WriteNumber("ride_timer", spawner!.timer);
+        else json.WriteNull("ride_timer");
     }
 
     // People in a line, its carrier (entry 0) not counted.

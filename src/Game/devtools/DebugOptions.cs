@@ -52,6 +52,11 @@ public sealed class DebugOptions
         panel.AddOperation("Promote", options.Promote);
         panel.AddOperation("Skill: double line", options.SkillDoubleLine);
         panel.AddOperation("Skill: investment", options.SkillInvestment);
+        for (var i = 0; i < RideData.RideNames.Length; i++)
+        {
+            var index = i;
+            panel.AddOperation("GetCustomVehicle " + RideData.RideNames[i].Replace("Rider", "", StringComparison.Ordinal), () => options.GetCustomVehicle(index));
+        }
         return options;
     }
 
@@ -85,6 +90,13 @@ public sealed class DebugOptions
         s.DOInvestment();
         s.AnimateInvestment();
     });
+
+    /// <summary>Grants ride <paramref name="index"/> of the player's ride list at once.</summary>
+    public void GetCustomVehicle(int index)
+    {
+        if (EngineObject.Exists(PlayerRider.instance)) PlayerRider.instance!.GetCustomVehicle(index);
+        else Log.Warning("there is no player to ride");
+    }
 
     private static void Skill(Action<PlayerSkillManager> give)
     {

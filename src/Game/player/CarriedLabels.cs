@@ -17,7 +17,7 @@ public sealed class CarriedLabels : Component
     public List<Transform> labels = new();
 
     /// <summary>Metres between the pile's top and the lowest label.</summary>
-    public float clearance = 0.35f;
+    public float clearance = 0.6f;
 
     /// <summary>Metres between two labels.</summary>
     public float step = 0.4f;

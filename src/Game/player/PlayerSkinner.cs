@@ -25,10 +25,10 @@ public sealed class PlayerSkinner : SkinLoader
     });
 
     /// <summary>Raised first in every player skin load.</summary>
-    public static Action OnPreLoadPlayerSkin = () => { };
+    public static event Action OnPreLoadPlayerSkin = () => { };
 
     /// <summary>Raised last in every player skin load.</summary>
-    public static Action OnLoadPlayerSkin = () => { };
+    public static event Action OnLoadPlayerSkin = () => { };
 
     public static PlayerSkinner? Instance => instance;
 

@@ -306,7 +306,7 @@ internal static class CharacterPanelBuilder
     }
 
     // The HUD pieces that lie where the panel's window is.
-    private static readonly string[] HudThroughWindow = { "ExpStar", "MissionPanel", "SettingsButton", "AdInspector", "CharacterButton", "CharacterHand", "Guide" };
+    private static readonly string[] HudThroughWindow = { "ExpStar", "MissionPanel", "SettingsButton", "AdInspector", "CharacterButton", "CharacterHand", "Guide", "RideCountDown" };
 
     private static PurchasePopUp PopUp(Transform canvas, Camera camera)
     {

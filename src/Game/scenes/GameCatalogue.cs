@@ -20,6 +20,7 @@ public static class GameCatalogue
         HudTemplates.Register(catalogue);
         catalogue.AddTemplate(Ownership.PofKey, OwnershipTemplates.Pof);
         SkinTemplates.Register(catalogue);
+        RideTemplates.Register(catalogue);
         ItemTemplates.Register(catalogue);
         PersonTemplates.Register(catalogue);
         MoneyTemplates.Register(catalogue);

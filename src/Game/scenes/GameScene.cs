@@ -51,6 +51,7 @@ public static class GameScene
         var hud = HudCanvas.Build(stageManager, context.catalogue);
         var player = PlayerTemplate.Build(StageTable.All[0].Spawn, hud.manager.joystick);
         var rig = CameraRigTemplate.Build(player.transform);
+        RidePickupBuilder.Build(hud.manager.MainCanvas!);
         CharacterPanelBuilder.Build(hud.manager.MainCanvas!, rig.cam!, hud);
         new SceneObject("TweenManager").AddComponent<TweenManager>(t => t.player = player.transform);
         BuildCurrencies(hud);

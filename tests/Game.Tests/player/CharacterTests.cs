@@ -166,11 +166,12 @@ public sealed class NightcapeCharacterTests
     [Fact]
     public void a_cape_enabled_while_the_jetpack_is_worn_starts_still()
     {
-        _ = new PlayerFixture(_ =>
-        {
-            StoredSettings.SetString(PlayerSkinner.SavedSkinKey, "NightcapeSkin");
-            JetpackRider.hasJetpack = true;
-        });
+        var f = new PlayerFixture();
+        JetpackRider.hasJetpack = true;
+
+        PlayerSkinner.instance!.LoadSkin(nameof(SkinLoader.SkinNames.NightcapeSkin));
+        f.Test.Step(2);
+
         Assert.False(((NightcapeCharacter)Character.instance!).capeChain!.enabled);
     }
 }

@@ -36,6 +36,12 @@ public sealed class FakeAdMediation : AdMediationBase
 
     public AdShowOutcome DefaultShow { get; set; } = AdShowOutcome.WatchToEnd;
 
+    /// <summary>A format's own default load outcome, used before <see cref="DefaultLoad"/> when nothing is queued.</summary>
+    public Dictionary<AdFormat, AdLoadOutcome> DefaultLoadByFormat { get; } = new();
+
+    /// <summary>A format's own default show outcome, used before <see cref="DefaultShow"/> when nothing is queued.</summary>
+    public Dictionary<AdFormat, AdShowOutcome> DefaultShowByFormat { get; } = new();
+
     /// <summary>When false, a displayed ad stays on screen until the test calls Close or Complete.</summary>
     public bool AutoFinish { get; set; } = true;
 
@@ -66,13 +72,13 @@ public sealed class FakeAdMediation : AdMediationBase
     protected override AdLoadOutcome NextLoadOutcome(AdFormat format, string adUnitId)
     {
         LoadCount++;
-        return QueueOf(loads, format).TryDequeue(out var o) ? o : DefaultLoad;
+        return QueueOf(loads, format).TryDequeue(out var o) ? o : DefaultLoadByFormat.GetValueOrDefault(format, DefaultLoad);
     }
 
     protected override AdShowOutcome NextShowOutcome(AdFormat format, string adUnitId)
     {
         ShowCount++;
-        return QueueOf(shows, format).TryDequeue(out var o) ? o : DefaultShow;
+        return QueueOf(shows, format).TryDequeue(out var o) ? o : DefaultShowByFormat.GetValueOrDefault(format, DefaultShow);
     }
 
     protected override void OnDisplayed(ShowingAd ad, AdShowOutcome outcome)

@@ -102,6 +102,7 @@ public static class PlayerTemplate
             s.playerController = controller;
         });
         root.AddComponent<PlayerSkillManager>();
+        RideTemplates.Build(controller, model.transform);
         SkillPresenter(root.transform);
         return controller;
     }

@@ -21,12 +21,17 @@ public static class SkinTemplates
     }
 
     /// <summary>The walking controller: idle, run (on "is_run") and the carry pose layer (on "is_carry").</summary>
-    public static AnimatorController WalkingController()
+    public static AnimatorController WalkingController(string name = "PlayerWalk")
     {
-        var controller = new AnimatorController("PlayerWalk");
+        var controller = new AnimatorController(name);
         controller.AddFloat("speed");
         controller.AddBool("is_run");
         controller.AddBool("is_carry");
+        // The rides' flags: moving on a vehicle, and the hand poses a board resets.
+        controller.AddBool("move");
+        controller.AddBool("is_move");
+        controller.AddBool("is_push");
+        controller.AddBool("is_trolley");
         var baseLayer = controller.AddLayer("Base");
         baseLayer.AddState("Idle", 1f, loop: true).AddTransition("Run", 0.1f).When("is_run");
         baseLayer.AddState("Run", 0.6f, loop: true).AddTransition("Idle", 0.1f).When("is_run", AnimatorConditionMode.IfNot);
@@ -34,6 +39,7 @@ public static class SkinTemplates
         var carry = controller.AddLayer("Carry");
         carry.AddState("Free", 1f, loop: true).AddTransition("Carry", 0.1f).When("is_carry");
         carry.AddState("Carry", 1f, loop: true).AddTransition("Free", 0.1f).When("is_carry", AnimatorConditionMode.IfNot);
+        carry.AddState("HandEmpty", 1f, loop: true).AddTransition("Carry", 0.1f).When("is_carry");
         carry.SetDefaultState("Free");
         return controller;
     }

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// Builds the rewarded ride pickup: the spinning board that waits at a stage's places (from
+/// <c>data/rides.json</c>), the offer panel (watch an ad, three tickets, or decline) and the HUD countdown
+/// with its fill bar under the counters.
+/// </summary>
+internal static class RidePickupBuilder
+{
+    private static readonly Color Night = new(0.14f, 0.17f, 0.30f, 0.97f);
+    private static readonly Color Go = new(0.25f, 0.72f, 0.38f);
+
+    public static VehicleRewardedSpawner Build(Transform canvas)
+    {
+        var data = RideData.Load();
+        var root = new SceneObject("RidePickup");
+        var stages = new List<VehicleRewardedSpawner.SpawnPoses>();
+        for (var s = 0; s < data.PickupPlaces.Count; s++)
+        {
+            var poses = new VehicleRewardedSpawner.SpawnPoses();
+            foreach (var place in data.PickupPlaces[s])
+            {
+                var marker = new SceneObject($"Place {s + 1}.{poses.positions.Count + 1}", root.transform);
+                marker.transform.position = place;
+                poses.positions.Add(marker.transform);
+            }
+            stages.Add(poses);
+        }
+        var pickup = Pickup(root.transform);
+        var countDown = CountDown(canvas, out var text, out var fill);
+        var panel = Offer(canvas, out var ad, out var tickets, out var decline, out var notReady);
+        var spawner = root.AddComponent<VehicleRewardedSpawner>(s =>
+        {
+            s.skateObject = pickup;
+            s.skatePanel = panel;
+            s.spawnPosesByStage = stages;
+            if (stages.Count > 0) s.spawnPositions = stages[0].positions;
+            s.firstSpawnTime = data.FirstSpawnTime;
+            s.spawnRate = data.SpawnRate;
+            s.locationChangeTime = data.LocationChangeTime;
+            s.afterDeclineTime = data.AfterDeclineTime;
+            s.rwNotReady = notReady;
+            s.withTicket = tickets.gameObject;
+            s.countDownObject = countDown;
+            s.countDownText = text;
+            s.fill = fill;
+        });
+        ad.onClick.AddPersistentListener(spawner.GetWithAd);
+        tickets.onClick.AddPersistentListener(spawner.GetWithTicket);
+        decline.onClick.AddPersistentListener(spawner.SpawnBagAfterDecline);
+        return spawner;
+    }
+
+    // A board spinning and bobbing over a glowing ring, with its trigger.
+    private static SceneObject Pickup(Transform parent)
+    {
+        var pickup = new SceneObject("RidePickupObject", parent);
+        pickup.AddComponent<Renderer>(r =>
+        {
+            r.mesh = PrimitiveKind.Ring;
+            r.ringInnerRadius = 0.78f;
+            r.castShadows = false;
+            r.material.color = new Color(1f, 0.85f, 0.35f, 0.85f);
+        });
+        pickup.AddComponent<BoxCollider>(b =>
+        {
+            b.isTrigger = true;
+            b.size = new Vector3(1.2f, 1.5f, 1.2f);
+            b.center = new Vector3(0f, 0.75f, 0f);
+        });
+        pickup.AddComponent<VehicleRewardedTrigger>();
+        var board = new SceneObject("Board", pickup.transform);
+        board.transform.localPosition = new Vector3(0f, 0.2f, 0f);
+        board.AddComponent<Renderer>(r =>
+        {
+            r.parts.Add(new RendererPart(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.24f, 0.035f, 0.66f), new Color(0.72f, 0.50f, 0.30f)));
+            foreach (var (x, z) in new[] { (-0.09f, 0.22f), (0.09f, 0.22f), (-0.09f, -0.22f), (0.09f, -0.22f) })
+                r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(x, -0.04f, z), new Vector3(0.06f), new Color(0.12f, 0.12f, 0.14f)));
+        });
+        board.AddComponent<SkateboardAnimator>(a =>
+        {
+            a.skateUpY = 0.38f;
+            a.skateDownY = 0.2f;
+        });
+        pickup.transform.localScale = Vector3.Zero;
+        pickup.SetActive(false);
+        return pickup;
+    }
+
+    private static SceneObject CountDown(Transform canvas, out Text text, out Image fill)
+    {
+        var pill = UiParts.Shape(canvas, "RideCountDown", new Vector2(0f, -240f), new Vector2(300f, 96f), ImageShape.RoundedRect, HudPalette.Panel, UiParts.Top);
+        pill.cornerRadius = 48f;
+        pill.raycastTarget = false;
+        UiParts.Icon(pill.transform, "Clock", "clock", new Vector2(-100f, 6f), 64f, HudPalette.Button);
+        text = UiParts.Label(pill.transform, "Time", "03:00", new Vector2(30f, 6f), new Vector2(200f, 70f), 54f, HudPalette.Ink);
+        var back = UiParts.Shape(pill.transform, "FillBack", new Vector2(0f, -34f), new Vector2(240f, 12f), ImageShape.RoundedRect, HudPalette.BarBack);
+        back.cornerRadius = 6f;
+        back.raycastTarget = false;
+        fill = UiParts.Shape(back.transform, "Fill", Vector2.Zero, new Vector2(240f, 12f), ImageShape.RoundedRect, HudPalette.Button);
+        fill.cornerRadius = 6f;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 1f;
+        fill.raycastTarget = false;
+        pill.gameObject.SetActive(false);
+        return pill.gameObject;
+    }
+
+    private static SceneObject Offer(Transform canvas, out Button ad, out Button tickets, out Button decline, out SceneObject notReady)
+    {
+        var shade = UiParts.Stretch(canvas, "RideOffer");
+        shade.gameObject.AddComponent<Image>().color = HudPalette.Shade;
+        var card = UiParts.Shape(shade.transform, "Card", new Vector2(0f, 60f), new Vector2(900f, 900f), ImageShape.RoundedRect, Night);
+        card.cornerRadius = 60f;
+        UiParts.Label(card.transform, "Title", "FREE RIDE!", new Vector2(0f, 350f), new Vector2(800f, 110f), 80f, HudPalette.Star);
+        UiParts.Label(card.transform, "Text", "Ride for 3 minutes:", new Vector2(0f, 240f), new Vector2(820f, 70f), 46f, Color.white);
+        UiParts.Label(card.transform, "Text2", "faster, and you stop on the spot", new Vector2(0f, 175f), new Vector2(820f, 70f), 40f, Color.white);
+        ad = Button(card.transform, "WatchAd", "WATCH AD", "play", Go, new Vector2(0f, 40f));
+        tickets = Button(card.transform, "WithTicket", "3", HudIcons.Ticket, HudPalette.Ticket, new Vector2(0f, -120f));
+        var missing = UiParts.Label(card.transform, "NotReady", "No ad is ready yet", new Vector2(0f, -120f), new Vector2(800f, 70f), 40f, new Color(1f, 0.6f, 0.55f));
+        missing.gameObject.SetActive(false);
+        notReady = missing.gameObject;
+        var no = UiParts.Shape(card.transform, "Decline", new Vector2(0f, -300f), new Vector2(360f, 100f), ImageShape.RoundedRect, new Color(0.45f, 0.48f, 0.58f));
+        no.cornerRadius = 50f;
+        decline = no.gameObject.AddComponent<Button>(b => b.targetGraphic = no);
+        no.gameObject.AddComponent<ButtonSound>();
+        UiParts.Label(no.transform, "Text", "No thanks", Vector2.Zero, new Vector2(340f, 90f), 44f, Color.white);
+        shade.gameObject.SetActive(false);
+        return shade.gameObject;
+    }
+
+    private static Button Button(Transform parent, string name, string label, string icon, Color face, Vector2 position)
+    {
+        var image = UiParts.Shape(parent, name, position, new Vector2(560f, 130f), ImageShape.RoundedRect, face);
+        image.cornerRadius = 65f;
+        var button = image.gameObject.AddComponent<Button>(b => b.targetGraphic = image);
+        image.gameObject.AddComponent<ButtonSound>();
+        UiParts.Icon(image.transform, "Icon", icon, new Vector2(-170f, 0f), 80f, Color.white);
+        UiParts.Label(image.transform, "Text", label, new Vector2(40f, 0f), new Vector2(380f, 100f), 58f, Color.white);
+        return button;
+    }
+}
