@@ -29,21 +29,24 @@ public static class Stage1Data
 
     public static readonly StageMoneySpot StageMoney = new(new Vector3(0f, 0f, -1.1f), Period: 6, Step: 50);
 
-    /// <summary>The circles, each shown by the purchase before it: the first desk, the coffee shelf, the third desk, the door.</summary>
+    public static readonly StarterPileSpot StarterPile = new(new Vector3(-2.4f, 0f, -0.5f), Stage1Missions.StarterMoney, Bills: 6);
+
+    public static readonly UpgradeCentreSpot UpgradeCentre = new(new Vector3(2.6f, 0f, -0.7f));
+
+    /// <summary>The circles: the first desk shows from the start, every other one when its buy mission starts.</summary>
     public static readonly CircleSpot Desk1 = new(new Vector3(-8f, 0f, 4.5f), "Desk 1", Ownership.Type.Desk, 100, "DESK", First: true);
 
     public static readonly CircleSpot CoffeeMachine = new(new Vector3(8f, 0f, 11f), "Coffee Machine", Ownership.Type.CoffeeMachine, 700,
-        "COFFEE", ShownBy: "Desk 1");
+        "COFFEE", Mission: 23);
 
-    public static readonly CircleSpot Desk3 = new(new Vector3(8f, 0f, 4.5f), "Desk 3", Ownership.Type.Desk, 1500, "DESK",
-        ShownBy: "Coffee Machine");
+    public static readonly CircleSpot Desk3 = new(new Vector3(8f, 0f, 4.5f), "Desk 3", Ownership.Type.Desk, 1500, "DESK", Mission: 27);
 
     public static readonly CircleSpot Stage2Door = new(new Vector3(0f, 0f, 12.5f), "Stage 2 Door", Ownership.Type.StageDoor, 10000,
-        "NEXT STAGE", ShownBy: "Desk 3", FinisherMission: 44);
+        "NEXT STAGE", Mission: 44);
 
-    /// <summary>The second desk, shown by the first LINE upgrade.</summary>
+    /// <summary>The second desk, shown by the first LINE upgrade (and bought by its mission).</summary>
     public static readonly CircleSpot Desk2 = new(new Vector3(-8f, 0f, 11f), "Desk 2", Ownership.Type.Desk, 250, "DESK",
-        ShownByFirstLineUpgrade: true);
+        Mission: 9, ShownByFirstLineUpgrade: true);
 
     public static readonly StageRecord Record = new()
     {
@@ -51,7 +54,6 @@ public static class Stage1Data
         GroundHalfSize = 15f,
         // In the middle, so the follow camera shows every station.
         Spawn = new Vector3(0f, 0f, 1.6f),
-        IncomePerBill = 10f,
         Walkway = (new Vector3(0f, 0.005f, 4.2f), new Vector2(2f, 11f)),
         Pool =
         [
@@ -60,7 +62,10 @@ public static class Stage1Data
             new PoolEntry(MoneyTemplates.BillKey(1), 64),
             new PoolEntry("Coffee", 16),
         ],
-        Stations = [ClothWarehouse, ClothShelf, Trash, PrisonerPad, DropArea, StageMoney, Desk1, CoffeeMachine, Desk3, Stage2Door, Desk2],
+        Stations = [ClothWarehouse, ClothShelf, Trash, PrisonerPad, DropArea, StageMoney, StarterPile, UpgradeCentre, Desk1, CoffeeMachine, Desk3, Stage2Door, Desk2],
         AddRoot = root => root.AddComponent<Stage1>(),
+        FirstMissionIndex = 0,
+        Missions = Stage1Missions.Build,
+        Exp = () => ExpTables.ForStage(0),
     };
 }

@@ -47,9 +47,9 @@ public class StageRootTests
         var second = new Mission { missionIndex = 30, missionTarget = 30 };
         chain.missionList[13] = first;
         chain.missionList[30] = second;
-        chain.currentMissionID = 30;
         var stage = new SceneObject("_Stage").AddComponent<Stage2>(s => s.public_missions_indexes.AddRange([13, 30]));
         test.Step();
+        chain.currentMissionID = 30;
 
         stage.OnDeliveredPrisoner(7, 15);
 

@@ -83,7 +83,7 @@ public class Stage1JourneyTests
         Assert.Equal(1, drop.takenCount);
 
         w.WalkTo(At(Stage1Data.DropArea.PilePosition));
-        w.Test.RunUntil(() => PlayerMoney.instance!.currency == 2 * (int)Stage1Data.Record.IncomePerBill && MoneyStorage.moneySetterCount == 0,
+        w.Test.RunUntil(() => PlayerMoney.instance!.currency == 2 * (int)UpgradeManager.instance!.Of(0, Upgrade.upgradeTypes.INCOME).currentValueFloat && MoneyStorage.moneySetterCount == 0,
             5 * 60, "the bills fly to the player");
         Assert.Equal(0, pile.storedCount);
     }

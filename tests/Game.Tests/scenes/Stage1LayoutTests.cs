@@ -11,10 +11,12 @@ public class Stage1LayoutTests
         var w = Stage1Walker.BootPlayable();
         var stage = Stage1.instance!.gameObject.scene!;
         var map = w.Test.App.Navigation.GetMap(stage);
+        // People who arrived meanwhile carry triggers of their own; only the stations' count.
         var triggers = EngineObject.FindObjectsByType<BoxCollider>()
-            .Where(c => c.isTrigger && c.gameObject.scene == stage)
+            .Where(c => c.isTrigger && c.gameObject.scene == stage && c.GetComponentInParent<MovablePerson>() is null &&
+                        c.gameObject.GetComponentInChildren<MovablePerson>(true) is null)
             .ToArray();
-        Assert.Equal(8, triggers.Length);
+        Assert.Equal(9, triggers.Length);
 
         for (var i = 0; i < triggers.Length; i++)
         {

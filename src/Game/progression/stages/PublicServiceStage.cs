@@ -74,6 +74,6 @@ public abstract class PublicServiceStage : _Stage, IPublicServiceStage
     private static void Tour(Transform? camera, Transform? arrow)
     {
         var tutorial = TutorialManager.instance;
-        if (Exists(tutorial)) tutorial.StartMissionTutorial(camera, arrow, false);
+        if (Exists(tutorial) && Exists(camera)) tutorial.StartMissionTutorial(camera, new Mission.ShowingSettings { arrowPosition = arrow }, false);
     }
 }
