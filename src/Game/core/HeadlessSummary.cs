@@ -65,6 +65,7 @@ public static class HeadlessSummary
             }
             WriteStages(json);
             WriteRide(json, player);
+            WriteProgression(json);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -94,6 +95,47 @@ public static class HeadlessSummary
             json.WriteEndObject();
         }
         json.WriteNumber("finished_games", StoredSettings.GetInt(GameRestarter.GameFinishCountKey, 0));
+    }
+
+    // The mission chain (current index, [value, target]), the promotion level and experience, whether a
+    // promotion panel is open, and the current stage's nine upgrade levels.
+    private static void WriteProgression(Utf8JsonWriter json)
+    {
+        var missions = MissionSystem.instance;
+        if (EngineObject.Exists(missions))
+        {
+            json.WriteNumber("mission", missions.currentMissionID);
+            json.WriteStartArray("progress");
+            json.WriteNumberValue(missions.currentValue);
+            json.WriteNumberValue(missions.target);
+            json.WriteEndArray();
+        }
+        else
+        {
+            json.WriteNull("mission");
+            json.WriteNull("progress");
+        }
+        var exp = ExpManager.instance;
+        if (EngineObject.Exists(exp))
+        {
+            json.WriteNumber("level", exp.currentLevel);
+            json.WriteNumber("exp", exp.currentExp);
+        }
+        else
+        {
+            json.WriteNull("level");
+            json.WriteNull("exp");
+        }
+        json.WriteBoolean("promotion", EngineObject.Exists(PromotionPanel.instance));
+        var upgrades = UpgradeManager.instance;
+        if (!EngineObject.Exists(upgrades))
+        {
+            json.WriteNull("upgrades");
+            return;
+        }
+        json.WriteStartArray("upgrades");
+        foreach (var upgrade in upgrades.CurrentShop.upgrades) json.WriteNumberValue(upgrade.currentLevel);
+        json.WriteEndArray();
     }
 
     // The worn skin, the ride on (its class) and the ride's seconds left.

@@ -124,17 +124,18 @@ public sealed class ExpManager : Component
         if (StoredSettings.HasKey(CurrentLevelKey)) currentLevel = Math.Max(0, StoredSettings.GetInt(CurrentLevelKey, 0));
         stageManager = StageManager.instance;
         if (!Exists(stageManager)) return;
-        stageManager!.OnStageLoadEvent += OnStageLoad;
-        if (stageManager.stageLoadFirstTime) OnStageLoad(true);
+        stageManager!.OnStageLoadEvent += OnStageLoaded;
+        if (stageManager.stageLoadFirstTime) OnStageLoaded(true);
     }
 
     protected override void OnDestroy()
     {
-        if (Exists(stageManager)) stageManager!.OnStageLoadEvent -= OnStageLoad;
+        if (Exists(stageManager)) stageManager!.OnStageLoadEvent -= OnStageLoaded;
         if (instance == this) instance = null;
     }
 
-    private void OnStageLoad(bool firstLoad) => StartRoutine(firstLoad ? FirstLoad() : NewStageLoad());
+    /// <summary>A stage has loaded: at the first load the stage's experience is rebuilt, at a later one it starts at 0.</summary>
+    public void OnStageLoaded(bool firstLoad) => StartRoutine(firstLoad ? FirstLoad() : NewStageLoad());
 
     private IEnumerator FirstLoad()
     {
