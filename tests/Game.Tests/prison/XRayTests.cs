@@ -174,7 +174,7 @@ public class XRayTests
         });
         var armory = new SceneObject("Armory").transform;
         armory.position = new Vector3(20f, 0f, 0f);
-        new SceneObject("Stage").AddComponent<Stage1>(s => s.armory = armory);
+        new SceneObject("Stage").AddComponent<Stage1>(s => s.armoryCamera = armory);
         var rig = CameraRigTemplate.Build(g.F.Player.transform);
         new SceneObject("Listener").AddComponent<GunStorageListener>(l => l.gunStorage = rack);
         g.F.Test.Step();

@@ -17,9 +17,6 @@ public sealed class Stage1 : PublicServiceStage
     /// <summary>The second desk's circle, hidden until the first LINE upgrade.</summary>
     public SceneObject? Desk2;
 
-    /// <summary>The armory, shown by a camera shot when the first found gun is taken from its rack.</summary>
-    public Transform? armory;
-
     /// <summary>The second desk may show.</summary>
     public bool canOpenDesk2;
 
@@ -49,12 +46,6 @@ public sealed class Stage1 : PublicServiceStage
         if (!subscribed) return;
         PlayerUpgradeAnimator.OnFirstLineUpgradeMade -= OnFirstLineUpgradeMade;
         subscribed = false;
-    }
-
-    /// <summary>A camera shot of the armory.</summary>
-    public void ArmoryArrowCamShow()
-    {
-        if (Exists(armory) && CameraFollow.instance is { } rig && Exists(rig)) rig.FollowMe(armory);
     }
 
     /// <summary>Layout 0; nothing is loaded.</summary>

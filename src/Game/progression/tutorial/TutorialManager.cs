@@ -136,7 +136,6 @@ public class TutorialManager : Component
         if (PlayerMoney.instance is { } money && Exists(money)) money.SetCurrency(first.NeededMoney + NewPlayerExtraMoney);
     }
 
-
     /// <summary>Enters the phase after <paramref name="id"/>: stores "FirstTutorial" = id + 1 and saves, and removes the ground arrow.</summary>
     public void StartFirstPhase(int id)
     {
