@@ -1,6 +1,6 @@
 namespace Precinct.Bench;
 
-/// <summary>Headless benchmarks: `engine` (synthetic world), `nav` (navigation agents) and `physics` (a packed crowd).</summary>
+/// <summary>Headless benchmarks: `engine` (synthetic world), `nav` (navigation agents) and `physics` (a packed crowd) and `stage` (the real first stage at work).</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -14,8 +14,10 @@ public static class Program
                 return NavBench.Run(args);
             case "physics":
                 return PhysicsBench.Run(args);
+            case "stage":
+                return StageBench.Run(args);
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}': use engine, nav or physics");
+                Console.Error.WriteLine($"unknown benchmark '{which}': use engine, nav, physics or stage");
                 return 2;
         }
     }

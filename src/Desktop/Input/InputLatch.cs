@@ -11,7 +11,8 @@ namespace Precinct.Desktop;
 /// </summary>
 internal sealed class InputLatch : IDisposable
 {
-    private readonly XRawButtons? raw = XRawButtons.TryOpen();
+    private XRawButtons? raw = XRawButtons.TryOpen();
+    private bool rawHeard;
     private readonly Action<bool> onRawEdge;
     private readonly KeyboardKey[] watched;
     private readonly Dictionary<KeyboardKey, int> index = new();
@@ -66,8 +67,15 @@ internal sealed class InputLatch : IDisposable
         if (raw is not null)
         {
             raw.Drain(onRawEdge);
+            // A display that opens the reader but never sends it the button (some nested or remote servers):
+            // the window's own press shows it, and the window's edges are used from then on.
+            if (!rawHeard && Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                raw.Dispose();
+                raw = null;
+            }
         }
-        else
+        if (raw is null)
         {
             if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pointerSincePoll.Presses++;
             if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pointerSincePoll.Releases++;
@@ -106,6 +114,7 @@ internal sealed class InputLatch : IDisposable
     // A press counts only over our window; its release counts wherever it happens.
     private void OnRawEdge(bool pressed)
     {
+        rawHeard = true;
         if (pressed)
         {
             rawPressOurs = (bool)Raylib.IsCursorOnScreen();

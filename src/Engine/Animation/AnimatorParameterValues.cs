@@ -72,18 +72,12 @@ internal sealed class AnimatorParameterValues
     private int Find(int id, AnimatorParameterType type, string? nameForLog)
     {
         var index = IndexOf(id);
+        if (index >= 0 && TypeAt(index) == type) return index;
+        // Only a fault builds its message: a read by id is made every frame.
         var shown = nameForLog ?? $"#{id}";
-        if (index < 0)
-        {
-            owner.ReportOnce("parameter:" + shown, $"parameter '{shown}' does not exist");
-            return -1;
-        }
-        if (TypeAt(index) != type)
-        {
-            owner.ReportOnce("type:" + shown, $"parameter '{shown}' is a {TypeAt(index)}, not a {type}");
-            return -1;
-        }
-        return index;
+        if (index < 0) owner.ReportOnce("parameter:" + shown, $"parameter '{shown}' does not exist");
+        else owner.ReportOnce("type:" + shown, $"parameter '{shown}' is a {TypeAt(index)}, not a {type}");
+        return -1;
     }
 
     public bool Holds(int index, AnimatorCondition condition)

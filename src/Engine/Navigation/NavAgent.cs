@@ -13,8 +13,11 @@ namespace Precinct.Engine;
 /// </summary>
 public sealed class NavAgent : Component, IListedMover
 {
-    private readonly List<Vector3> corners = new();
-    private readonly List<float> lengthAfter = new();
+    // Room for the turns of a walk across a stage from the start, so repaths in play do not grow them.
+    private const int UsualCorners = 32;
+
+    private readonly List<Vector3> corners = new(UsualCorners);
+    private readonly List<float> lengthAfter = new(UsualCorners);
     private float speedValue = 3.5f;
     private float angularSpeedValue = 120f;
     private float stoppingDistanceValue;

@@ -8,6 +8,10 @@ namespace Precinct.Engine;
 /// </summary>
 public sealed partial class ObjectRegistry
 {
+    // One buffer for each level of broadcasts started from inside a broadcast's callback.
+    private readonly List<List<Component>> broadcastBuffers = new();
+    private int broadcastDepth;
+
     private readonly List<Component> startQueue = new();
     private readonly List<Component> updateList = new();
     private readonly List<Component> fixedList = new();
@@ -267,13 +271,21 @@ public sealed partial class ObjectRegistry
         }
     }
 
-    /// <summary>Sends an application callback to every enabled component of the loaded scenes.</summary>
+    /// <summary>
+    /// Sends an application callback to every enabled component of the loaded scenes, the survivors last.
+    /// The components are listed first, into a buffer kept for the next time, so a save point every few
+    /// seconds allocates nothing.
+    /// </summary>
     internal void Broadcast(Action<Component> call)
     {
-        foreach (var root in GameApp.Current.Scenes.AllRoots())
+        if (broadcastBuffers.Count == broadcastDepth) broadcastBuffers.Add(new List<Component>());
+        var listed = broadcastBuffers[broadcastDepth++];
+        try
         {
-            foreach (var c in root.GetComponentsInChildren<Component>())
+            GameApp.Current.Scenes.CollectActiveComponents(listed);
+            for (var i = 0; i < listed.Count; i++)
             {
+                var c = listed[i];
                 if (!c.enabledState) continue;
                 try
                 {
@@ -284,6 +296,11 @@ public sealed partial class ObjectRegistry
                     Log.Exception(e, c, "application callback");
                 }
             }
+        }
+        finally
+        {
+            listed.Clear();
+            broadcastDepth--;
         }
     }
 

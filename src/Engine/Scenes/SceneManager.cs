@@ -161,6 +161,17 @@ public sealed class SceneManager
         for (var i = 0; i < survivors.roots.Count; i++) yield return survivors.roots[i].gameObject;
     }
 
+    /// <summary>The live components of active objects in every loaded scene, the survivors last, into <paramref name="into"/>.</summary>
+    internal void CollectActiveComponents(List<Component> into)
+    {
+        for (var s = 0; s < loaded.Count; s++)
+        {
+            var roots = loaded[s].roots;
+            for (var i = 0; i < roots.Count; i++) roots[i].gameObject.CollectInChildren(into, includeInactive: false);
+        }
+        for (var i = 0; i < survivors.roots.Count; i++) survivors.roots[i].gameObject.CollectInChildren(into, includeInactive: false);
+    }
+
     /// <summary>
     /// Ends every scene as an unload does, the newest first and the survivors last (the app is quitting);
     /// queued requests are dropped.

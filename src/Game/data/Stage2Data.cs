@@ -4,7 +4,7 @@ namespace Precinct.Game;
 
 /// <summary>
 /// The second stage ("Stage 2", the traffic district), in its first form: the spawn point, the idle stage money
-/// behind it, the first traffic desk to the left and, once that desk is bought, the door to the third stage at
+/// behind it, the first traffic desk to the left and, when its mission comes, the door to the third stage at
 /// the back.
 /// </summary>
 public static class Stage2Data
@@ -12,17 +12,16 @@ public static class Stage2Data
     public static readonly StageMoneySpot StageMoney = new(new Vector3(0f, 0f, -1.1f), Period: 6, Step: 50);
 
     public static readonly CircleSpot TrafficDesk1 = new(new Vector3(-8f, 0f, 4.5f), "Traffic Desk 1", Ownership.Type.Desk, 250, "DESK",
-        First: true);
+        Mission: 45, First: true);
 
     public static readonly CircleSpot Stage3Door = new(new Vector3(0f, 0f, 12.5f), "Stage 3 Door", Ownership.Type.StageDoor, 16000,
-        "NEXT STAGE", ShownBy: "Traffic Desk 1", FinisherMission: 89);
+        "NEXT STAGE", Mission: 89);
 
     public static readonly StageRecord Record = new()
     {
         Number = 2,
         GroundHalfSize = 15f,
         Spawn = new Vector3(0f, 0f, 1.6f),
-        IncomePerBill = 14f,
         Walkway = (new Vector3(0f, 0.005f, 4.2f), new Vector2(2f, 11f)),
         Pool =
         [
@@ -30,5 +29,8 @@ public static class Stage2Data
         ],
         Stations = [StageMoney, TrafficDesk1, Stage3Door],
         AddRoot = root => root.AddComponent<Stage2>(),
+        FirstMissionIndex = Stage2Missions.FirstIndex,
+        Missions = Stage2Missions.Build,
+        Exp = () => ExpTables.ForStage(1),
     };
 }

@@ -66,7 +66,8 @@ public sealed partial class PPELoader : Component
             Log.Error($"the snapshot \"{key}\" has no file {SnapshotFolder.FolderName}/{fileName}", this);
             return;
         }
-        if (!AtomicFile.TryReadText(path, StoredSettingsSnapshot.Parse, out var snapshot)) return;
+        // The size is checked before a byte is read.
+        if (!AtomicFile.TryReadText(path, StoredSettingsSnapshot.Parse, out var snapshot, out _, StoredSettingsSnapshot.MaxLength)) return;
 
         startLoadSettings = true;
         if (DebugOptions.Current?.ShouldDeleteAllPrefsWhenLoad ?? true) StoredSettings.DeleteAll();

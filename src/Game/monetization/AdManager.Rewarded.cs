@@ -43,10 +43,15 @@ public sealed partial class AdManager
     /// <summary>
     /// Shows the ready rewarded ad; <paramref name="callback"/> runs once, with <see cref="RewardGetType.Ad"/>,
     /// when the reward is earned (an ad closed early pays nothing). Nothing happens when no ad is ready.
+    /// <paramref name="onNoReward"/> runs instead when no ad was ready, or the ad closed or failed without paying.
     /// </summary>
-    public void ShowRewardedAd(Action<RewardGetType> callback)
+    public void ShowRewardedAd(Action<RewardGetType> callback, Action? onNoReward = null)
     {
-        if (!CanShowRewarded) return;
+        if (!CanShowRewarded)
+        {
+            onNoReward?.Invoke();
+            return;
+        }
         var events = PlatformServices.Ads.Rewarded;
         var rewarded = false;
         Action<AdInfo, AdReward>? onReward = null;
@@ -70,6 +75,7 @@ public sealed partial class AdManager
             events.RewardReceived -= onReward;
             events.Hidden -= onHidden;
             events.DisplayFailed -= onFailed;
+            if (!rewarded) onNoReward?.Invoke();
             if (Exists(this)) LoadRewarded();
         }
     }

@@ -31,5 +31,5 @@ public sealed class VehicleRewardedTrigger : Component
         if (layer == LayerUtility.PlayerReleased || layer == LayerUtility.PlayerTouching) opened = false;
     }
 
-    private static bool UpgradePanelOpen() => FindFirstObjectByType<UpgradePanel>() is { } panel && panel.gameObject.activeInHierarchy;
+    private static bool UpgradePanelOpen() => UpgradePanelSwiper.panelActive;
 }

@@ -35,6 +35,8 @@ public static class GameCatalogue
         FillJobTemplates.Register(catalogue);
         OrderDeskTemplates.Register(catalogue);
         PoliceDeskTemplates.Register(catalogue);
+        PrisonAreaTemplates.Register(catalogue);
+        JailTemplates.Register(catalogue);
         OwnershipTemplates.Register(catalogue);
     }
 }

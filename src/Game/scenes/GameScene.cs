@@ -30,6 +30,7 @@ public static class GameScene
     /// <summary>Builds the scene; the services come first, so the HUD finds them awake.</summary>
     public static void Build(SceneBuildContext context)
     {
+        ResetRunStatics();
         var ticks = GameSettingsData.Load();
         new SceneObject("GameSettings").AddComponent<GameSettings>(s =>
         {
@@ -58,7 +59,68 @@ public static class GameScene
         CharacterPanelBuilder.PlaceUnderLoadingScreen(hud.manager.MainCanvas!, pickup.skatePanel!.transform);
         new SceneObject("TweenManager").AddComponent<TweenManager>(t => t.player = player.transform);
         BuildCurrencies(hud);
+        BuildProgression(hud, player);
         BuildBannerBackground();
+    }
+
+    // The waits of one run of the game scene: a star flight, a pop-up's hold on the mission camera, a helper
+    // camera and a promotion waiting for it start clear, so nothing left by a stage finish blocks the next run.
+    private static void ResetRunStatics()
+    {
+        MissionSystem.expTweening = false;
+        MissionSystem.missionCameraWait = false;
+        Ownership.helperCamWait = false;
+        ExpManager.waitForPromote = false;
+    }
+
+    // The mission chain with its panel, experience and promotions with the bar, the tutorial's least part
+    // and the upgrade panel's pages handed to the stage upgrades.
+    private static void BuildProgression(HudCanvas.Counters hud, PlayerController player)
+    {
+        var m = hud.missions;
+        var missions = new SceneObject("MissionSystem").AddComponent<MissionSystem>(s =>
+        {
+            s.missionCanvas = m.panel;
+            s.missionTick = m.tick;
+            s.missionImage = m.icon;
+            s.missionTM = m.text;
+            s.missionProgressBar = m.bar;
+            s.missionProgressTM = m.progress;
+        });
+        m.showMe.onClick.AddPersistentListener(missions.ShowMissionPointClickButton);
+        var expObject = new SceneObject("ExpManager");
+        var rewards = expObject.AddComponent<ExpRewards>(r => r.rewardList = ExpTables.Rewards());
+        expObject.AddComponent<ExpManager>(e =>
+        {
+            e.playerController = player;
+            e.expRewards = rewards;
+            e.expProgressionBar = hud.exp.fill;
+            e.currentLevelTM = hud.exp.level;
+            e.currentLevelInfoTM = hud.exp.info;
+            e.expPanel = hud.exp.panel.transform;
+        });
+        new SceneObject("TutorialManager").AddComponent<TutorialManager>();
+        new SceneObject("ArrowWay").AddComponent<ArrowWay>();
+
+        var upgrades = UpgradeManager.instance ?? EngineObject.FindObjectsByType<UpgradeManager>().FirstOrDefault();
+        if (upgrades is null) return;
+        var u = hud.upgrades;
+        upgrades.upgradePanelComponent = u.swiper;
+        upgrades.upgradePanel = u.swiper.gameObject;
+        upgrades.panels = u.pages;
+        upgrades.panelTabScalers = u.tabs;
+        upgrades.transparents = u.shades;
+        upgrades.butonList = u.rows;
+        upgrades.playerStorage = player.playerStorage;
+        u.close.onClick.AddPersistentListener(upgrades.CloseUpgradePanel);
+        hud.upgradeButton.gameObject.SetActive(false);
+        player.gameObject.AddComponent<PlayerUpgradeAnimator>(a =>
+        {
+            a.upgradePanel = u.swiper;
+            a.humanLine = player.humanLine;
+            a.clothStorage = player.playerStorage;
+            a.upgradeButton = hud.upgradeButton.gameObject;
+        });
     }
 
     // A finished game keeps the gems, tickets, characters, the switches and the consent; never the money.
@@ -107,7 +169,6 @@ public static class GameScene
             m.spawnPoints.AddRange(spawns);
         });
         var upgrades = new SceneObject("UpgradeManager").AddComponent<UpgradeManager>();
-        new SceneObject("ExpManager").AddComponent<ExpManager>();
         new SceneObject("Playerstats").AddComponent<Playerstats>(p =>
         {
             p.stageManager = stages;

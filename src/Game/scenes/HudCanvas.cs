@@ -10,7 +10,8 @@ namespace Precinct.Game;
 internal static class HudCanvas
 {
     /// <summary>The counters the currencies show themselves on.</summary>
-    internal sealed record Counters(CurrencyUIUpdater money, CurrencyUIUpdater gem, CurrencyUIUpdater ticket, UIManager manager);
+    internal sealed record Counters(CurrencyUIUpdater money, CurrencyUIUpdater gem, CurrencyUIUpdater ticket, UIManager manager,
+        ProgressionHud.ExpBar exp, ProgressionHud.MissionWidgets missions, ProgressionHud.UpgradeWidgets upgrades, UpgradePanelButton upgradeButton);
 
     private static readonly Vector2 CounterSize = new(310f, 104f);
 
@@ -26,12 +27,15 @@ internal static class HudCanvas
         var money = Counter<MoneyUIUpdater>(canvas, "Money", HudIcons.Money, HudPalette.Money, new Vector2(185f, -100f), out var moneyHolder);
         var gem = Counter<GemUIUpdater>(canvas, "Gem", HudIcons.Gem, HudPalette.Gem, new Vector2(525f, -100f), out var gemHolder);
         var ticket = Counter<TicketUIUpdater>(canvas, "Ticket", HudIcons.Ticket, HudPalette.Ticket, new Vector2(865f, -100f), out var ticketHolder);
-        var star = UiParts.Icon(canvas, "ExpStar", HudIcons.Star, new Vector2(95f, -240f), 96f, HudPalette.Star, UiParts.TopLeft);
-        var missionImage = BuildMissionPanel(canvas);
+        Image? star = null;
+        var exp = ProgressionHud.BuildExpBar(canvas, () => star = UiParts.Icon(canvas, "ExpStar", HudIcons.Star, new Vector2(95f, -240f), 110f, HudPalette.Star, UiParts.TopLeft));
+        var missions = ProgressionHud.BuildMissionPanel(canvas);
         var bannerSafe = UiParts.Rect(canvas, "BannerSafeArea", new Vector2(0f, 75f), new Vector2(1080f, 150f), UiParts.Bottom);
         var adInspector = UiParts.IconButton(canvas, "AdInspector", HudIcons.Settings, new Vector2(-90f, -380f), 90f, HudPalette.Ink, Color.white, UiParts.TopRight);
         adInspector.gameObject.SetActive(false);
         var settingsButton = UiParts.IconButton(canvas, "SettingsButton", HudIcons.Settings, new Vector2(-95f, -240f), 110f, HudPalette.Button, Color.white, UiParts.TopRight);
+        var upgrades = ProgressionHud.BuildUpgradePanel(canvas);
+        var upgradeButton = ProgressionHud.BuildUpgradeButton(canvas, upgrades.swiper.gameObject);
         SettingsPanelBuilder.Build(canvas, settingsButton);
         var guide = BuildGuide(canvas);
         var loading = BuildLoadingScreen(canvas, out var loadingFill);
@@ -42,7 +46,8 @@ internal static class HudCanvas
             m.LoadingScreen = loading;
             m.joystick = joystick;
             m.loadingFill = loadingFill;
-            m.missionImage = missionImage;
+            m.missionImage = missions.icon;
+            m.upgradePanel = upgrades.swiper;
             m.Money_TM = money.currencyText;
             m.bannerSafeRect = bannerSafe;
             m.adInspectorButton = adInspector;
@@ -51,9 +56,9 @@ internal static class HudCanvas
             m.MoneyHolder = moneyHolder;
             m.GemHolder = gemHolder;
             m.TicketHolder = ticketHolder;
-            m.ExpStar = star.rectTransform;
+            m.ExpStar = star!.rectTransform;
             m.guide = guide;
-            m.topBar.AddRange(new[] { money.transform, gem.transform, ticket.transform, star.transform, settingsButton.transform, missionImage.transform.parent! }
+            m.topBar.AddRange(new[] { money.transform, gem.transform, ticket.transform, star.transform, settingsButton.transform, missions.panel.transform, exp.panel.transform }
                 .Select(t => t.gameObject.GetComponent<RectTransform>()!));
         });
         canvasObject.AddComponent<CurrencyUI>(c =>
@@ -66,7 +71,9 @@ internal static class HudCanvas
             c.gemDestinationTransform = gemHolder;
             c.dailyQuestPanelTransform = canvas;
         });
-        return new Counters(money, gem, ticket, manager);
+        if (money is MoneyUIUpdater moneyCounter) moneyCounter.upgradePanel = upgrades.swiper;
+        if (ticket is TicketUIUpdater ticketCounter) ticketCounter.upgradePanel = upgrades.swiper;
+        return new Counters(money, gem, ticket, manager, exp, missions, upgrades, upgradeButton);
     }
 
     private static Joystick BuildStick(Transform canvas)
@@ -99,19 +106,6 @@ internal static class HudCanvas
         var text = UiParts.Label(panel.transform, name + "Text", UIManager.ValueText(0), new Vector2(62f, 0f), new Vector2(190f, 80f), 56f,
             HudPalette.Ink, TextAlignment.MiddleLeft);
         return panel.gameObject.AddComponent<T>(u => u.currencyText = text);
-    }
-
-    // Shown by the mission chain once a stage has missions.
-    private static Image BuildMissionPanel(Transform canvas)
-    {
-        var panel = UiParts.Shape(canvas, "MissionPanel", new Vector2(0f, -400f), new Vector2(760f, 120f), ImageShape.RoundedRect, HudPalette.Panel, UiParts.Top);
-        panel.raycastTarget = false;
-        var icon = UiParts.Shape(panel.transform, "MissionIcon", new Vector2(-320f, 0f), new Vector2(88f, 88f), ImageShape.Circle, HudPalette.Star);
-        icon.raycastTarget = false;
-        UiParts.Label(panel.transform, "MissionText", "", new Vector2(50f, 0f), new Vector2(620f, 90f), 44f, HudPalette.Ink, TextAlignment.MiddleLeft);
-        panel.gameObject.AddComponent<MissionPanel>();
-        panel.gameObject.SetActive(false);
-        return icon;
     }
 
     private static SceneObject BuildGuide(Transform canvas)

@@ -75,11 +75,14 @@ public class SnapshotLoaderTests
     [InlineData("not xml at all", "not valid XML")]
     [InlineData("<!DOCTYPE plist [<!ENTITY x \"y\">]><plist><dict><key>A</key><string>&x;</string></dict></plist>", "not valid XML")]
     [InlineData("<plist><dict><key>F</key><float>1e99</float></dict></plist>", "not a valid float")]
-    public void a_damaged_snapshot_is_refused_and_changes_nothing(string text, string error)
+    [InlineData("<!DOCTYPE plist SYSTEM \"http://example.invalid/list.dtd\" [<!ENTITY x \"y\">]><plist><dict/></plist>", "not valid XML")]
+    [InlineData("<!DOCTYPE html><plist><dict/></plist>", "not valid XML")]
+    [InlineData(null, "nests deeper than")]
+    public void a_damaged_snapshot_is_refused_and_changes_nothing(string? text, string error)
     {
         using var fixture = new SnapshotFixture();
         StoredSettings.SetInt("Money", 3);
-        fixture.WriteRaw("before_stage_2.plist", text);
+        fixture.WriteRaw("before_stage_2.plist", text ?? string.Concat(Enumerable.Repeat("<a>", 200)) + string.Concat(Enumerable.Repeat("</a>", 200)));
         fixture.Test.ExpectError(error);
 
         fixture.Options.GoBeforeStage2();
@@ -121,6 +124,37 @@ public class SnapshotLoaderTests
 
         Assert.Equal(3, StoredSettings.GetInt("Money"));
         Assert.False(fixture.Test.App.HasQuit);
+    }
+
+    /// <summary>
+    /// Snapshots as written by the usual tools begin with the property-list document type line: it is accepted
+    /// and nothing it names is fetched (the address cannot be reached from here anyway).
+    /// </summary>
+    [Theory]
+    [InlineData("<!DOCTYPE plist PUBLIC \"-//Example//DTD PLIST 1.0//EN\" \"http://example.invalid/PropertyList-1.0.dtd\">")]
+    [InlineData("<!DOCTYPE plist SYSTEM \"file:///nowhere/PropertyList-1.0.dtd\">")]
+    [InlineData("<!DOCTYPE plist>")]
+    public void the_property_list_document_type_line_is_accepted_without_fetching_anything(string doctype)
+    {
+        var snapshot = StoredSettingsSnapshot.Parse(
+            "<?xml version=\"1.0\" encoding=\"UTF-8\"?>\n" + doctype + "\n<plist version=\"1.0\"><dict><key>Money</key><integer>12</integer></dict></plist>");
+
+        Assert.Equal(new[] { new StoredSettingEntry("Money", "integer", "12") }, snapshot.Entries);
+    }
+
+    /// <summary>A file over the size limit is refused by its size, before it is read.</summary>
+    [Fact]
+    public void a_snapshot_file_over_the_size_limit_is_refused_unread()
+    {
+        using var fixture = new SnapshotFixture();
+        StoredSettings.SetInt("Money", 3);
+        fixture.WriteRaw("before_stage_2.plist", SnapshotFixture.Plist("<key>Money</key><integer>9</integer>") + new string(' ', StoredSettingsSnapshot.MaxLength));
+        fixture.Test.ExpectError("bytes, more than the");
+
+        fixture.Options.GoBeforeStage2();
+
+        Assert.Equal(3, StoredSettings.GetInt("Money"));
+        Assert.False(fixture.Loader.startLoadSettings);
     }
 
     [Fact]

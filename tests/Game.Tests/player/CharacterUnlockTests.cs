@@ -167,12 +167,14 @@ public sealed class CharacterUnlockTests
         var roster = Roster();
         roster.Add(new CharacterSO { skinName = SkinLoader.SkinNames.Sergeant, purchaseMode = CharacterSO.PurchaseMode.Free, unlockedLevel = 2 });
         var f = new CharacterPanelFixture(roster);
-        var exp = new SceneObject("Exp").AddComponent<ExpManager>();
+        HudTemplates.Register(f.Test.App.Scenes.Catalogue);
+        var exp = new SceneObject("Exp").AddComponent<ExpManager>(e => e.targetExpList = new List<int> { 20, 50, 90 });
         f.Manager.gameObject.AddComponent<CharacterPromoteUnlocker>(u => u.characterManager = f.Manager);
         f.Test.Step(2);
         exp.IncreaseLevel();
         Assert.Equal(CharacterButtons.OwnType.Lock, f.ButtonOf(RewardedSkin).ownType);
 
+        exp.OnGiveReward();
         exp.IncreaseLevel();
 
         Assert.Equal(CharacterButtons.OwnType.Unlock, f.ButtonOf(RewardedSkin).ownType);

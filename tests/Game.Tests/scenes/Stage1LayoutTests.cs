@@ -11,8 +11,10 @@ public class Stage1LayoutTests
         var w = Stage1Walker.BootPlayable();
         var stage = Stage1.instance!.gameObject.scene!;
         var map = w.Test.App.Navigation.GetMap(stage);
+        // People who arrived meanwhile carry triggers of their own; only the stations' count.
         var triggers = EngineObject.FindObjectsByType<BoxCollider>()
-            .Where(c => c.isTrigger && c.gameObject.scene == stage)
+            .Where(c => c.isTrigger && c.gameObject.scene == stage && c.GetComponentInParent<MovablePerson>() is null &&
+                        c.gameObject.GetComponentInChildren<MovablePerson>(true) is null)
             .ToArray();
         Assert.Equal(8, triggers.Length);
 
@@ -53,6 +55,13 @@ public class Stage1LayoutTests
     public void the_player_cannot_walk_through_a_station_body_and_walkers_route_round_it(string station)
     {
         var w = Stage1Walker.BootPlayable();
+        if (station is "ClothInput" or "Desk")
+        {
+            // The desk and its cloth shelf stand once the first desk's circle is bought.
+            w.WalkTo(Stage1Data.Desk1.Position);
+            w.Test.RunUntil(() => EngineObject.FindFirstObjectByType<PoliceDesk>() is not null, 5 * 60, "the first desk opens");
+            w.Test.RunUntil(() => w.Player.canMove && !Tweens.IsTweening(w.Player.transform), 5 * 60, "the purchase lets the player go");
+        }
         var stage = Stage1.instance!.gameObject.scene!;
         var body = EngineObject.FindObjectsByType<BoxCollider>()
             .Single(c => !c.isTrigger && c.gameObject.scene == stage && (c.name == station || c.transform.parent!.name == station)).bounds;

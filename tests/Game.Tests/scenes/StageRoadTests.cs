@@ -20,16 +20,37 @@ public sealed class StageRoadTests : IDisposable
 
     private static string[] Owned(TestApp test) => Summary(test).GetProperty("owned").EnumerateArray().Select(e => e.GetString()!).ToArray();
 
-    // Stands the player still in a circle that shows, topping the money up to its price, until it is bought.
+    // Brings the chain to the circle's buy mission (the slots before it are left to their own tests), which shows
+    // the circle; then stands the player still in it, topping the money up to its price, until it is bought.
     private static void Buy(Stage1Walker w, string name)
     {
+        var spot = StageTable.All.SelectMany(s => s.Stations).OfType<CircleSpot>().Single(c => c.Name == name);
+        var missions = MissionSystem.instance!;
+        if (spot.Mission >= 0) w.Test.RunUntil(() => missions.missionList.ContainsKey(spot.Mission), 120, $"the missions of '{name}' are loaded");
+        if (spot.Mission >= 0 && missions.currentMissionID < spot.Mission)
+        {
+            missions.SetCurrentMissionID(spot.Mission);
+            missions.SetMissionInfo(true, 0f);
+        }
         var circle = Circle(name);
         w.Test.RunUntil(() => circle.gameObject.activeInHierarchy, 60, $"'{name}' shows");
+        w.Test.Step(3);
         PlayerMoney.instance!.ChangeCurrency(Math.Max(0, circle.NeededMoney - PlayerMoney.instance.currency));
         w.Player.transform.position = circle.transform.position with { Y = w.Player.transform.position.Y };
         w.Test.RunUntil(() => Summary(w.Test).GetProperty("paying").ValueKind == JsonValueKind.Object || circle.Owned, 30, $"paying into '{name}'");
         w.Test.RunUntil(() => circle.Owned, 10 * 60, $"'{name}' is bought");
         w.Test.Step(10);
+        ClaimPromotion(w.Test);
+    }
+
+    // A promotion the purchase brought (its stars land, the bar fills) is claimed.
+    private static void ClaimPromotion(TestApp test)
+    {
+        test.RunUntil(() => !MissionSystem.expTweening && ExpManager.instance is not { filling: true }, 5 * 60, "the stars to land");
+        if (!EngineObject.Exists(PromotionPanel.instance)) return;
+        test.Step(5);
+        PromotionPanel.instance.normalButton!.Click();
+        test.Step(10);
     }
 
     private static void LeaveTheMap(TestApp test)
@@ -46,15 +67,15 @@ public sealed class StageRoadTests : IDisposable
         var w = Stage1Walker.Playable(StartupFixture.BootInFolder(folder));
         Assert.Equal(0, Summary(w.Test).GetProperty("stage").GetInt32());
 
-        // The first desk is walked to: it shows first, and the player pays by standing in it.
+        // The first desk is walked to: it shows first, a new player holds its price and 200 more, and pays by standing in it.
         var desk = Circle("Desk 1");
         Assert.False(Circle("Coffee Machine").gameObject.activeInHierarchy);
-        PlayerMoney.instance!.ChangeCurrency(100);
+        w.Test.RunUntil(() => PlayerMoney.instance!.currency == desk.TotalPrice + TutorialManager.NewPlayerExtraMoney, 60, "a new player's money");
         w.WalkTo(desk.transform.position);
         w.Test.RunUntil(() => desk.Owned, 5 * 60, "the first desk is bought");
         w.Test.Step(10);
-        Assert.Equal(0, PlayerMoney.instance.currency);
-        Assert.Equal(new Vector3(-8f, 0f, 2.5f), w.Player.transform.position with { Y = 0f });
+        Assert.Equal(TutorialManager.NewPlayerExtraMoney, PlayerMoney.instance!.currency);
+        Assert.Equal(Stage1Data.Desk1.Position - new Vector3(0f, 0f, 2f), w.Player.transform.position with { Y = 0f });
         Assert.Contains(EngineObject.FindObjectsByType<PoliceDesk>(), d => d.transform.parent!.name == "Desk 1 Area");
 
         Buy(w, "Coffee Machine");
@@ -64,7 +85,7 @@ public sealed class StageRoadTests : IDisposable
         Buy(w, "Stage 2 Door");
 
         Assert.Equal(1, w.Test.Settings.GetInt(Playerstats.LastOpenedStageKey));
-        Assert.Equal(45, w.Test.Settings.GetInt(StageDoorFinisher.CurrentMissionKey));
+        Assert.Equal(45, w.Test.Settings.GetInt(MissionSystem.CurrentMissionKey));
         LeaveTheMap(w.Test);
         w.Test.RunUntil(() => EngineObject.Exists(Stage2.instance) && UIManager.instance is { LoadingScreen.activeSelf: false }, 20 * 60,
             "the second stage is playable");
@@ -84,9 +105,11 @@ public sealed class StageRoadTests : IDisposable
         LeaveTheMap(w.Test);
         w.Test.RunUntil(() => EngineObject.Exists(Stage1.instance) && UIManager.instance is { LoadingScreen.activeSelf: false }, 20 * 60,
             "the first stage is playable again");
+        // A new game: the first desk is not bought, so the player holds its price and 200 more again.
+        w.Test.RunUntil(() => PlayerMoney.instance!.currency == Stage1Data.Desk1.Price + TutorialManager.NewPlayerExtraMoney, 60, "a new player's money");
         var summary = Summary(w.Test);
         Assert.Equal(0, summary.GetProperty("stage").GetInt32());
-        Assert.Equal(0, summary.GetProperty("money").GetInt32());
+        Assert.Equal(Stage1Data.Desk1.Price + TutorialManager.NewPlayerExtraMoney, summary.GetProperty("money").GetInt32());
         Assert.Equal(7, summary.GetProperty("gems").GetInt32());
         Assert.Equal(1, summary.GetProperty("finished_games").GetInt32());
         Assert.Empty(Owned(w.Test));
@@ -103,7 +126,7 @@ public sealed class StageRoadTests : IDisposable
         again.RunUntil(() => EngineObject.Exists(Stage2.instance) && UIManager.instance is { LoadingScreen.activeSelf: false }, 20 * 60,
             "the second stage is playable after the kill");
         Assert.Equal(480, PlayerMoney.instance!.currency);
-        Assert.Equal(45, again.Settings.GetInt(StageDoorFinisher.CurrentMissionKey));
+        Assert.Equal(45, again.Settings.GetInt(MissionSystem.CurrentMissionKey));
         Assert.Equal(0, again.Settings.GetInt(ExpManager.CurrentLevelKey));
         Assert.Equal(1, Summary(again).GetProperty("opened_stage").GetInt32());
         Assert.False(again.Settings.HasKey(StageManager.StageJustLoaded2Key));

@@ -39,4 +39,27 @@ public class StationTemplatesTests
         f.MoveTo(f.Player.gameObject, trash.transform.position);
         f.Test.RunUntil(() => f.Stack.storedCount == 0, 60, "the gun in the trash");
     }
+
+    public static TheoryData<string> SolidStations() => new() { "warehouse", "input", "trash", "drop area", "police desk", "order desk", "armory", "coffee corner" };
+
+    [Theory]
+    [MemberData(nameof(SolidStations))]
+    public void every_station_body_is_solid_and_keeps_its_trigger(string station)
+    {
+        _ = new StationFixture();
+        Component built = station switch
+        {
+            "warehouse" => StationTemplates.BuildWarehouse(Warehouse.outputTypes.Cloth),
+            "input" => StationTemplates.BuildItemInput(Storage.InputType.Cloth),
+            "trash" => StationTemplates.BuildTrash(),
+            "drop area" => LineStationTemplates.BuildDropArea(PersonTemplates.Prisoner),
+            "police desk" => PoliceDeskTemplates.BuildPoliceDesk(),
+            "order desk" => OrderDeskTemplates.BuildOrderDesk(),
+            "armory" => ArmoryTemplates.BuildArmory(),
+            _ => CoffeeCornerTemplates.BuildCoffeeCorner(),
+        };
+        var colliders = built.gameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true);
+        Assert.Contains(colliders, c => !c.isTrigger && c.size.Y >= 0.7f);
+        Assert.Contains(colliders, c => c.isTrigger);
+    }
 }

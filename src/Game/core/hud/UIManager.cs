@@ -40,7 +40,7 @@ public sealed partial class UIManager : Component
     public Color NegativeColor = new(0.93f, 0.27f, 0.25f);
 
     /// <summary>The upgrade panel, read by the stage upgrades.</summary>
-    public UpgradePanel? upgradePanel;
+    public UpgradePanelSwiper? upgradePanel;
 
     /// <summary>A negative flash is running.</summary>
     public bool NegativeSignal_Active;

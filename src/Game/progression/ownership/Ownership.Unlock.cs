@@ -211,13 +211,13 @@ public partial class Ownership
         helperCamWait = false;
         var player = PlayerController.Instance;
         if (!Exists(player)) yield break;
-        var waitsForPromote = Exists(ExpManager.instance) && ExpManager.instance.waitForPromote;
+        var waitsForPromote = ExpManager.waitForPromote;
         if (waitsForPromote || !wasMissionTarget)
         {
             player.SetCanMove(true);
             yield break;
         }
         player.SetCanMove(false);
-        if (Exists(missions)) missions.Invoke(nameof(MissionSystem.MissionCameraShow), 0.5f, () => missions.MissionCameraShow(false, true, false));
+        if (Exists(missions)) missions.Invoke(nameof(MissionSystem.ShowMissionPoint), 0.5f, () => missions.ShowMissionPoint(false));
     }
 }

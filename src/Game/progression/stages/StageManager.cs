@@ -185,7 +185,7 @@ public sealed class StageManager : Component
         else StoredSettings.SetInt(Playerstats.LastOpenedStageKey, Math.Max(0, lastCurrentStage) + 1);
         if (Exists(ExpManager.instance)) ExpManager.instance.ResetExpData();
         else StoredSettings.SetInt(ExpManager.CurrentLevelKey, 0);
-        StoredSettings.SetInt(StageDoorFinisher.DeliveredPrisonerKey, 0);
+        StoredSettings.SetInt(MissionSystem.DeliveredPrisonerKey, 0);
         stageJustLoaded = true;
         stageJustLoaded2 = true;
         StoredSettings.SetInt(StageJustLoadedKey, 1);

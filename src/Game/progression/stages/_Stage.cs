@@ -23,6 +23,12 @@ public class _Stage : Component
     /// <summary>The stage's index.</summary>
     public int stageIndex;
 
+    /// <summary>The stage's mission list.</summary>
+    public MissionDataHolder? missionDataHolder;
+
+    /// <summary>The stage's level targets and promotion panels.</summary>
+    public ExpData? expData;
+
     /// <summary>The circle that buys the stage's first helper.</summary>
     public Ownership? firstHelperOwnership;
 

@@ -26,6 +26,17 @@ public class TutorialManager : Component
     /// <summary>The tutorial's arrow points by phase; entry 0 is where the first desk's stars fly from.</summary>
     public List<Transform?> tutorialArrowPositions = new();
 
+    /// <summary>The first stage's opening tutorial is over (the prison break and the money events wait for it).</summary>
+    public bool firstStageTutorialFinished;
+
+    /// <summary>The first money of the tutorial was collected (stored as "moneyCollected").</summary>
+    public bool moneyCollected;
+
+    /// <summary>Seconds a mission tour holds the camera on its target before it glides back.</summary>
+    public const float MissionTourHold = 0f;
+
+    private StageManager? stageManager;
+
     /// <summary>The camera rig's local rotation cached by a running camera tour; the identity when none runs.</summary>
     public static Quaternion locRotCamCached = Quaternion.Identity;
 
@@ -46,7 +57,72 @@ public class TutorialManager : Component
         for (var i = 0; i < 4; i++) yield return StaticRoutines.wait_fixed;
     }
 
+    /// <summary>What a new player holds beyond the first circle's price, to open the first desk and start.</summary>
+    public const int NewPlayerExtraMoney = 200;
+
     protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        StartRoutine(NewPlayerMoneyCR());
+        moneyCollected = StoredSettings.GetInt("moneyCollected", 0) == 1;
+        stageManager = StageManager.instance;
+        if (!Exists(stageManager)) return;
+        stageManager!.OnStageLoadEvent += OnStageLoad;
+        if (stageManager.stageLoadFirstTime) OnStageLoad(true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Exists(stageManager)) stageManager!.OnStageLoadEvent -= OnStageLoad;
+    }
+
+    // Until the first-play tutorial drives the chain, the first stage load switches it on (on the first stage once
+    // its first circle is bought) and shows the current mission.
+    private void OnStageLoad(bool firstLoad)
+    {
+        if (!firstLoad) return;
+        StartRoutine(SwitchChainOn());
+    }
+
+    private IEnumerator SwitchChainOn()
+    {
+        yield return StaticRoutines.WaitUntilOptimized(() =>
+            missionSystem is { awakeCalled: true } && _Stage.instance is { } stage && Exists(stage));
+        // On the first stage the chain starts once its first circle is bought.
+        if (_Stage.instance is Stage1 { firstOwnership: { } first } && Exists(first) && !first.Owned)
+            yield return StaticRoutines.WaitUntilOptimized(() => !Exists(first) || first.Owned);
+        var missions = missionSystem;
+        if (!Exists(missions)) yield break;
+        if (!missions.gameObject.activeSelf) missions.gameObject.SetActive(true);
+        missions.TrySetMissionInfo();
+    }
+
+    /// <summary>
+    /// A mission's camera tour: the camera glides to <paramref name="target"/>, holds, and glides back, the
+    /// player locked meanwhile. It waits while a pop-up holds the mission camera.
+    /// </summary>
+    public void StartMissionTutorial(Transform target, Mission.ShowingSettings settings, bool clickedByPlayer) =>
+        StartRoutine(MissionTour(target));
+
+    private static IEnumerator MissionTour(Transform target)
+    {
+        while (MissionSystem.missionCameraWait) yield return null;
+        var rig = CameraFollow.Instance;
+        if (rig is null || !Exists(rig) || !Exists(target)) yield break;
+        yield return rig.FollowMe(target, null, MissionTourHold);
+    }
+
+    // A player who has not bought the first stage's first circle yet starts with its remaining price + 200.
+    private IEnumerator NewPlayerMoneyCR()
+    {
+        yield return StaticRoutines.WaitUntilOptimized(() => Exists(_Stage.instance));
+        // The circles read their paid amounts as they start.
+        yield return StaticRoutines.wait_01;
+        if (_Stage.instance is not Stage1 { firstOwnership: { } first } || !Exists(first) || first.OwnedProp) yield break;
+        if (PlayerMoney.instance is { } money && Exists(money)) money.SetCurrency(first.NeededMoney + NewPlayerExtraMoney);
+    }
+
 
     /// <summary>Enters the phase after <paramref name="id"/>: stores "FirstTutorial" = id + 1 and saves, and removes the ground arrow.</summary>
     public void StartFirstPhase(int id)
@@ -56,13 +132,6 @@ public class TutorialManager : Component
         currentTutorial = id + 1;
         if (Exists(ArrowWay.instance)) ArrowWay.instance.RemoveWay();
     }
-
-    /// <summary>
-    /// A camera tour to <paramref name="cameraPoint"/> with the ground arrow at <paramref name="arrowPoint"/>;
-    /// <paramref name="askedByPlayer"/> is true when the player asked for it.
-    /// </summary>
-    public void StartMissionTutorial(Transform? cameraPoint, Transform? arrowPoint, bool askedByPlayer) =>
-        Log.Dev("mission tour to " + (cameraPoint?.name ?? "nothing") + ", arrow at " + (arrowPoint?.name ?? "nothing"), this);
 
     /// <summary>Moves the tutorial arrow to its parking point.</summary>
     public void ParkArrow()

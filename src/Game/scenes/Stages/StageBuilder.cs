@@ -32,7 +32,6 @@ public static class StageBuilder
         {
             foreach (var entry in stage.Pool) p.poolObjects.Add(new StagePoolObject { name = entry.Key, count = entry.Count });
         });
-        root.AddComponent<StageIncome>(i => i.incomePerBill = stage.IncomePerBill);
         var ids = root.AddComponent<ObjectIdHolder>();
         var stageRoot = stage.AddRoot(root);
         stageRoot.poolDataHolder = poolData;
@@ -43,9 +42,23 @@ public static class StageBuilder
         var spawn = new SceneObject("SpawnPoint", root.transform);
         spawn.transform.position = stage.Spawn;
 
+        var site = new StageSite();
         foreach (var spot in stage.Stations)
-            if (spot is not CircleSpot) Build(spot, root, stage.Number);
-        StageCircleBuilder.Build(stage.Stations.OfType<CircleSpot>().ToList(), root, stageRoot, stage.Number);
+            if (spot is not CircleSpot) Build(spot, root, stage.Number, site);
+        StageCircleBuilder.Build(stage.Stations.OfType<CircleSpot>().ToList(), root, stageRoot, stage.Number, site);
+        stageRoot.stageIndex = stage.Number - 1;
+        stageRoot.expData = stage.Exp?.Invoke();
+        if (stage.Missions is { } missions)
+        {
+            var holder = root.AddComponent<MissionDataHolder>(h =>
+            {
+                h.firstMissionIndex = stage.FirstMissionIndex;
+                h.missions = missions(site);
+            });
+            holder.Number();
+            stageRoot.missionDataHolder = holder;
+            StageCircleBuilder.LinkBuyMissions(stage.Stations.OfType<CircleSpot>(), holder, site);
+        }
 
         var reach = stage.GroundHalfSize;
         var map = GameApp.Current.Navigation.GetMap(context.scene);
@@ -67,41 +80,39 @@ public static class StageBuilder
         }
     }
 
-    private static void Build(StationSpot spot, SceneObject root, int stageNumber)
+    private static void Build(StationSpot spot, SceneObject root, int stageNumber, StageSite site)
     {
-        switch (spot)
+        Component? station = spot switch
         {
-            case WarehouseSpot w:
-                Place(StationTemplates.BuildWarehouse(w.Output, w.Capacity, w.FillSpeed), root, w.Position, w.Title);
-                break;
-            case ItemInputSpot i:
-                Place(StationTemplates.BuildItemInput(i.Kind, i.Capacity, i.NeedText), root, i.Position, i.Title);
-                break;
-            case TrashSpot t:
-                Place(StationTemplates.BuildTrash(), root, t.Position, t.Title);
-                break;
-            case PeoplePadSpot p:
-                Place(LineStationTemplates.BuildPeoplePad(p.PersonKey, p.Capacity, p.ArrivalSeconds, p.Title), root, p.Position, null);
-                break;
-            case DropAreaSpot d:
-                BuildDropArea(d, root);
-                break;
-            case StageMoneySpot m:
-                Place(StageMoneyTemplates.BuildCollector(stageNumber, m.Period, m.Step), root, m.Position, null);
-                break;
-            default:
-                Log.Error($"the stage builder knows no station of kind {spot.GetType().Name}; it is left out");
-                break;
+            WarehouseSpot w => Place(StationTemplates.BuildWarehouse(w.Output, w.Capacity, w.FillSpeed), root, w.Position, w.Title),
+            ItemInputSpot i => Place(StationTemplates.BuildItemInput(i.Kind, i.Capacity, i.NeedText), root, i.Position, i.Title),
+            TrashSpot t => Place(StationTemplates.BuildTrash(), root, t.Position, t.Title),
+            PeoplePadSpot p => Place(LineStationTemplates.BuildPeoplePad(p.PersonKey, p.Capacity, p.ArrivalSeconds, p.Title), root, p.Position, null),
+            DropAreaSpot d => BuildDropArea(d, root, site),
+            StageMoneySpot m => Place(StageMoneyTemplates.BuildCollector(stageNumber, m.Period, m.Step), root, m.Position, null),
+            StarterPileSpot s => Place(ProgressionTemplates.BuildStarterPile(s.Amount, s.Bills), root, s.Position, null),
+            UpgradeCentreSpot u => Place(ProgressionTemplates.BuildUpgradeCentre(), root, u.Position, null),
+            PoliceCarAreaSpot c => Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, c.Places, c.CarSpeed, c.Kind, c.Title), root, c.Position, null),
+            JailSpot j => BuildJail(j, root, site),
+            _ => null,
+        };
+        if (station is null)
+        {
+            Log.Error($"the stage builder knows no station of kind {spot.GetType().Name}; it is left out");
+            return;
         }
+        site.Add(spot, station);
     }
 
     // Each person handed over pays two bills into the pile beside the drop area; they fly up from the desk.
     // With a first-bills shot, the first hand-over of a save also shows the pile: the camera glides to it and
     // back, movement locked.
-    private static void BuildDropArea(DropAreaSpot spot, SceneObject root)
+    // The hand-over stands in for a desk's intake: each person taken counts as a drop of the person's kind.
+    private static LineDropArea BuildDropArea(DropAreaSpot spot, SceneObject root, StageSite site)
     {
         var drop = Place(LineStationTemplates.BuildDropArea(spot.PersonKey, spot.Title), root, spot.Position, null);
         var pile = Place(MoneyTemplates.BuildPile(spot.PileLayers), root, spot.PilePosition, null);
+        site.AddPile(spot, pile);
         var creator = drop.gameObject.AddComponent<MoneyCreator>(c => c._moneyStorage = pile.myStorage);
         var from = drop.dropPoint!;
         SceneObject? firstBills = null;
@@ -111,11 +122,23 @@ public static class StageBuilder
             firstBills.SetActive(false);
             firstBills.AddComponent<CameraFocuser>();
         }
-        drop.OnPersonTaken += _ =>
+        drop.OnPersonTaken += person =>
         {
             creator.CreateMoney(from.position, false);
             if (EngineObject.Exists(firstBills) && !firstBills.activeSelf) firstBills.SetActive(true);
+            if (MissionSystem.instance is { } missions && EngineObject.Exists(missions) && Enum.TryParse<Storage.InputType>(person.name, out var kind))
+                missions.AddProgress(kind, false);
         };
+        return drop;
+    }
+
+    // The jail carries its stage name; its money pile stands in front of its cells.
+    private static PrisonerSendArea BuildJail(JailSpot spot, SceneObject root, StageSite site)
+    {
+        var jail = Place(JailTemplates.BuildJail(spot.Cells, spot.PileBills, spot.WorkingSpeed), root, spot.Position, null);
+        jail.gameObject.name = spot.Name;
+        if (jail.prisonMoneyStorage is { } pile) site.AddPile(spot, pile);
+        return jail;
     }
 
     private static T Place<T>(T station, SceneObject root, Vector3 position, string? title) where T : Component

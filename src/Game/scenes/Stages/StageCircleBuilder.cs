@@ -5,8 +5,8 @@ namespace Precinct.Game;
 
 /// <summary>
 /// Builds a stage's pay-to-unlock circles from its record: each circle with what it opens on its place (hidden
-/// until bought), circles shown by an earlier purchase among that purchase's opened objects (hidden until then),
-/// and the first stage's roles (its first circle, the second desk kept for the first LINE upgrade).
+/// until bought), a mission's circle hidden until its buy mission starts (then the chain shows it), and the
+/// first stage's roles (its first circle, the second desk kept for the first LINE upgrade).
 /// </summary>
 public static class StageCircleBuilder
 {
@@ -14,8 +14,9 @@ public static class StageCircleBuilder
     private static readonly Color DoorBar = new(0.95f, 0.78f, 0.25f);
 
     /// <summary>Builds every circle of <paramref name="spots"/> under <paramref name="root"/>.</summary>
-    public static void Build(IReadOnlyList<CircleSpot> spots, SceneObject root, _Stage stage, int stageNumber)
+    public static void Build(IReadOnlyList<CircleSpot> spots, SceneObject root, _Stage stage, int stageNumber, StageSite site)
     {
+        var reached = StoredSettings.GetInt(MissionSystem.CurrentMissionKey, 0);
         var circles = new Dictionary<string, Ownership>();
         foreach (var spot in spots)
         {
@@ -29,25 +30,36 @@ public static class StageCircleBuilder
                 opened.transform.position = spot.Position;
                 opened.SetActive(false);
             }
-            if (spot.FinisherMission >= 0)
-                circle.gameObject.AddComponent<StageDoorFinisher>(f => f.finisherMissionIndex = spot.FinisherMission);
             circles[spot.Name] = circle;
+            site.Add(spot, circle);
         }
         foreach (var spot in spots)
         {
             var circle = circles[spot.Name];
-            if (spot.ShownBy is { } by)
-            {
-                if (circles.TryGetValue(by, out var before)) before.OpenVisuals.Add(circle.gameObject);
-                else Log.Error($"circle '{spot.Name}' waits for a circle '{by}' the stage does not have");
-                circle.gameObject.SetActive(false);
-            }
+            // A circle whose mission the chain has reached stands (bought or to buy): it restores what it opened.
+            if (spot.Mission >= 0 && reached < spot.Mission) circle.gameObject.SetActive(false);
             if (spot.ShownByFirstLineUpgrade)
             {
-                circle.gameObject.SetActive(false);
+                if (reached < Math.Max(0, spot.Mission)) circle.gameObject.SetActive(false);
                 if (stage is Stage1 first) first.Desk2 = circle.gameObject;
             }
             if (spot.First && stage is Stage1 s1) s1.firstOwnership = circle;
+        }
+    }
+
+    /// <summary>Each mission's circle becomes its buy mission's circle.</summary>
+    public static void LinkBuyMissions(IEnumerable<CircleSpot> spots, MissionDataHolder holder, StageSite site)
+    {
+        foreach (var spot in spots)
+        {
+            if (spot.Mission < 0) continue;
+            var mission = holder.missions.FirstOrDefault(m => m.missionIndex == spot.Mission);
+            if (mission is null || mission.missionType != Mission.MissionTypes.Buy)
+            {
+                Log.Error($"circle '{spot.Name}' names mission {spot.Mission}, which is no buy mission of its stage");
+                continue;
+            }
+            mission.buyMission.ownership = site.Of<Ownership>(spot);
         }
     }
 

@@ -19,9 +19,6 @@ public sealed record StageRecord
     /// <summary>Where the player starts on the stage.</summary>
     public required Vector3 Spawn { get; init; }
 
-    /// <summary>The income per bill before the stage upgrades write theirs.</summary>
-    public required float IncomePerBill { get; init; }
-
     /// <summary>The lighter walkway on the ground: its centre and its size (x and z).</summary>
     public required (Vector3 Centre, Vector2 Size) Walkway { get; init; }
 
@@ -33,6 +30,15 @@ public sealed record StageRecord
 
     /// <summary>Adds the stage's own root component (its <see cref="_Stage"/> kind) to the stage root.</summary>
     public required Func<SceneObject, _Stage> AddRoot { get; init; }
+
+    /// <summary>The global index of the stage's first mission.</summary>
+    public int FirstMissionIndex { get; init; }
+
+    /// <summary>The stage's missions, made once its stations stand (they count at and point to them).</summary>
+    public Func<StageSite, List<Mission>>? Missions { get; init; }
+
+    /// <summary>The stage's level targets and promotion panels.</summary>
+    public Func<ExpData>? Exp { get; init; }
 
     /// <summary>The address of the stage's scene.</summary>
     public string Address => StageManager.StageAddress(Number - 1);
@@ -82,3 +88,47 @@ public sealed record DropAreaSpot(Vector3 Position, string PersonKey, string Tit
 
 /// <summary>The idle stage money: one step of <paramref name="Step"/> every <paramref name="Period"/> seconds.</summary>
 public sealed record StageMoneySpot(Vector3 Position, int Period, int Step) : StationSpot(Position);
+
+/// <summary>
+/// A police-car waiting area bringing <paramref name="Kind"/>, with <paramref name="Places"/> waiting places
+/// (as many as the stage's largest ARRIVALMAX) and a drive of <paramref name="CarSpeed"/> seconds a leg.
+/// </summary>
+public sealed record PoliceCarAreaSpot(Vector3 Position, PrisonWaitingAreaBase.output Kind, int Places, float CarSpeed, string Title)
+    : StationSpot(Position)
+{
+    public override IEnumerable<string> PoolKeys => [Kind.ToString()];
+}
+
+/// <summary>
+/// A jail named <paramref name="Name"/> of <paramref name="Cells"/> cells, whose prisoners stay
+/// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front.
+/// </summary>
+public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed) : StationSpot(Position);
+
+/// <summary>A pile that shows <paramref name="Bills"/> bills and pays <paramref name="Amount"/> once (the first mission's money).</summary>
+public sealed record StarterPileSpot(Vector3 Position, int Amount, int Bills) : StationSpot(Position);
+
+/// <summary>The upgrade centre: stopping in it opens the upgrade panel.</summary>
+public sealed record UpgradeCentreSpot(Vector3 Position) : StationSpot(Position);
+
+/// <summary>The stations of a built stage by their spots, for the data that refers to them (the missions).</summary>
+public sealed class StageSite
+{
+    private readonly Dictionary<StationSpot, Component> stations = new();
+    private readonly Dictionary<StationSpot, MoneyStorage> piles = new();
+
+    public void Add(StationSpot spot, Component station) => stations[spot] = station;
+
+    public void AddPile(StationSpot spot, MoneyStorage pile) => piles[spot] = pile;
+
+    /// <summary>The station built for <paramref name="spot"/>.</summary>
+    public T Of<T>(StationSpot spot) where T : Component =>
+        stations.TryGetValue(spot, out var station) && station is T typed ? typed : throw new InvalidOperationException($"no {typeof(T).Name} stands at {spot}");
+
+    /// <summary>Where the station of <paramref name="spot"/> stands.</summary>
+    public Transform At(StationSpot spot) => Of<Component>(spot).transform;
+
+    /// <summary>The money pile the station of <paramref name="spot"/> pays into.</summary>
+    public MoneyStorage PileOf(StationSpot spot) =>
+        piles.TryGetValue(spot, out var pile) ? pile : throw new InvalidOperationException($"no money pile belongs to {spot}");
+}

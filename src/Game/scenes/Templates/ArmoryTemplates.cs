@@ -25,6 +25,7 @@ public static class ArmoryTemplates
     {
         var root = TemplateKit.TriggerRoot("Armory", new Vector3(2f, 1.5f, 2f));
         var body = TemplateKit.Body(root.transform, "Body", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0.4f), new Vector3(1.4f, 0.9f, 0.5f), CounterSteel);
+        TemplateKit.Solid(body, new Vector3(0f, 0.85f, 0.45f), new Vector3(1.4f, 1.7f, 0.6f));
         TemplateKit.Part(body, PrimitiveKind.Box, new Vector3(0f, 1.3f, 0.62f), new Vector3(1.4f, 0.8f, 0.06f), RackDark);
         var mouth = new SceneObject("Mouth", root.transform);
         mouth.transform.localPosition = new Vector3(0f, 0.95f, 0.4f);

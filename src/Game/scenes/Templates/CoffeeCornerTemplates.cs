@@ -20,7 +20,8 @@ public static class CoffeeCornerTemplates
     public static BuffDrop BuildCoffeeCorner(int cups = 2, float coffeeTime = 35f, PoliceDesk? desk = null)
     {
         var root = TemplateKit.TriggerRoot("CoffeeCorner", new Vector3(1.8f, 1.5f, 1.8f));
-        TemplateKit.Body(root.transform, "Table", PrimitiveKind.Cylinder, new Vector3(0f, 0.35f, 0f), new Vector3(0.8f, 0.7f, 0.8f), TableWood);
+        var table = TemplateKit.Body(root.transform, "Table", PrimitiveKind.Cylinder, new Vector3(0f, 0.35f, 0f), new Vector3(0.8f, 0.7f, 0.8f), TableWood);
+        TemplateKit.Solid(table, new Vector3(0f, 0.35f, 0f), new Vector3(0.8f, 0.7f, 0.8f));
         var slots = TemplateKit.Slots(root.transform, "Slots", cups, i => new Vector3(-0.15f * (cups - 1) + 0.3f * i, 0.72f, 0f));
         var waiting = TemplateKit.Ring(root.transform, "NeedCoffee", new Vector3(1.6f, 1f, 1.6f), WorldPalette.WaitRing);
         var storage = TemplateKit.GridStorage(root, Storage.InputType.Coffee, cups, slots, jumpPower: 0.5f, more: s => s.emptyVisual = waiting);

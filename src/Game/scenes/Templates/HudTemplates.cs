@@ -20,6 +20,7 @@ public static class HudTemplates
         catalogue.AddTemplate("TicketSprite", TicketSprite);
         catalogue.AddTemplate("StarSprite", StarSprite);
         catalogue.AddTemplate(UIManager.PCircleKey, PCircle);
+        catalogue.AddTemplate(PromotionPanel.TemplateAddress, ProgressionHud.PromotionPanelTemplate);
     }
 
     /// <summary>The addresses <see cref="Register"/> adds, which are also the pool keys.</summary>

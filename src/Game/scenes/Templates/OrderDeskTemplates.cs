@@ -29,7 +29,8 @@ public static class OrderDeskTemplates
     public static OrderSystem BuildOrderDesk()
     {
         var root = new SceneObject("OrderDesk");
-        TemplateKit.Body(root.transform, "Counter", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(2f, 0.9f, 0.8f), CounterWood);
+        var counter = TemplateKit.Body(root.transform, "Counter", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(2f, 0.9f, 0.8f), CounterWood);
+        TemplateKit.Solid(counter, new Vector3(0f, 0.45f, 0f), new Vector3(2f, 0.9f, 0.8f));
 
         var display = new SceneObject("OrderDisplay", root.transform);
         display.transform.localPosition = new Vector3(0f, 1.9f, 0f);

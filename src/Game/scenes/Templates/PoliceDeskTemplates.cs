@@ -28,7 +28,8 @@ public static class PoliceDeskTemplates
     {
         var area = new SceneObject(areaName);
         var deskObject = new SceneObject("PoliceDesk", area.transform);
-        TemplateKit.Body(deskObject.transform, "Desk", PrimitiveKind.Box, new Vector3(0f, 0.4f, 0f), new Vector3(1.8f, 0.8f, 0.7f), WorldPalette.DeskWood);
+        var deskBody = TemplateKit.Body(deskObject.transform, "Desk", PrimitiveKind.Box, new Vector3(0f, 0.4f, 0f), new Vector3(1.8f, 0.8f, 0.7f), WorldPalette.DeskWood);
+        TemplateKit.Solid(deskBody, new Vector3(0f, 0.425f, 0f), new Vector3(1.9f, 0.85f, 0.8f));
         TemplateKit.Body(deskObject.transform, "Top", PrimitiveKind.Box, new Vector3(0f, 0.82f, 0f), new Vector3(1.9f, 0.05f, 0.8f), TopWood);
         var seated = Officer(deskObject, "SittingPolice", new Vector3(0f, 0f, 0.8f), 0.8f);
         var standing = Officer(deskObject, "StandingPolice", new Vector3(1.3f, 0f, 0.6f), 1f);

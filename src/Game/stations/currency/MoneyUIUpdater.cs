@@ -14,7 +14,7 @@ public sealed class MoneyUIUpdater : CurrencyUIUpdater
     /// <summary>The first amount that shows the hint.</summary>
     public const int TutorialThreshold = 250;
 
-    public UpgradePanel? upgradePanel;
+    public UpgradePanelSwiper? upgradePanel;
 
     /// <summary>The base update, the upgrade panel's text, then the one-time money hint.</summary>
     public override void UpdateCurrency(int value)

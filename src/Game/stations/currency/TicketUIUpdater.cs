@@ -5,11 +5,11 @@ namespace Precinct.Game;
 /// <summary>The ticket counter; it also writes the upgrade panel's and the character panel's ticket texts.</summary>
 public sealed class TicketUIUpdater : CurrencyUIUpdater
 {
-    public UpgradePanel? upgradePanel;
+    public UpgradePanelSwiper? upgradePanel;
 
     public CharacterManager? characterManager;
 
-    /// <summary>The base update, then <see cref="UpgradePanel.Ticket_TM"/> and <see cref="CharacterManager.Ticket_TM"/>.</summary>
+    /// <summary>The base update, then <see cref="UpgradePanelSwiper.Ticket_TM"/> and <see cref="CharacterManager.Ticket_TM"/>.</summary>
     public override void UpdateCurrency(int value)
     {
         base.UpdateCurrency(value);

@@ -94,7 +94,7 @@ public class CurrencyTests
         StoredSettings.SetInt("Money", amount);
         var counter = new SceneObject("Counter").AddComponent<Text>();
         var panelText = new SceneObject("PanelMoney").AddComponent<Text>();
-        var panel = new SceneObject("Upgrades").AddComponent<UpgradePanel>(p => p.Money_TM = panelText);
+        var panel = new SceneObject("Upgrades").AddComponent<UpgradePanelSwiper>(p => p.Money_TM = panelText);
         var updater = new SceneObject("MoneyCounter").AddComponent<MoneyUIUpdater>(u =>
         {
             u.currencyText = counter;

@@ -126,8 +126,11 @@ public class GymTests
             missionType = Mission.MissionTypes.CollectItem,
             collectType = Storage.InputType.Police,
             take = false,
+            missionTarget = 5,
         });
         var tutorial = new SceneObject("Tutorial").AddComponent<TutorialManager>(t => t.currentTutorial = 12);
+        g.F.Test.Step();
+        missions.SetMissionInfo(true, 0f);
         g.F.Test.Step();
         g.Officer();
         g.PlayerTo(GymFixture.GymPlace);
@@ -135,8 +138,9 @@ public class GymTests
         Assert.Equal(1, missions.currentValue);
         Assert.Equal(13, tutorial.currentTutorial);
 
-        missions.missionList[0] = new Mission { missionType = Mission.MissionTypes.CollectItem, collectType = Storage.InputType.TrainedPolice, take = true };
-        missions.currentValue = 0;
+        missions.missionList[0] = new Mission { missionType = Mission.MissionTypes.CollectItem, collectType = Storage.InputType.TrainedPolice, take = true, missionTarget = 5 };
+        missions.SetMissionInfo(true, 0f);
+        g.F.Test.Step();
         g.RunUntil(() => g.Trained.storedCount == 1, 7f, "the officer trained");
         g.PlayerTo(GymFixture.GymOutputPlace);
         g.RunUntil(() => g.Line.Prisoners.Count == 2, 1f, "the trained officer handed over");

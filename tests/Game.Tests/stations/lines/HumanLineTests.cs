@@ -189,7 +189,8 @@ public class HumanLineTests
     {
         var f = new StationFixture(lineSize: 6);
         var stage = new SceneObject("_Stage").AddComponent<ToursStage>();
-        new SceneObject("Exp").AddComponent<ExpManager>(e => e.currentLevel = 3);
+        f.Test.Settings.SetInt(ExpManager.CurrentLevelKey, 3);
+        new SceneObject("Exp").AddComponent<ExpManager>();
         f.Test.Step();
         SceneObject Public()
         {

@@ -222,13 +222,15 @@ public class StorageTests
         var f = new StationFixture();
         var missions = new SceneObject("Missions").AddComponent<MissionSystem>(m =>
         {
-            m.missionList[1] = new Mission { missionIndex = 1, collectType = Storage.InputType.Cloth, take = false };
-            m.missionList[2] = new Mission { missionIndex = 2, collectType = Storage.InputType.Cloth, take = true };
-            m.currentMissionID = 1;
+            m.missionList[1] = new Mission { missionIndex = 1, collectType = Storage.InputType.Cloth, take = false, missionTarget = 10 };
+            m.missionList[2] = new Mission { missionIndex = 2, collectType = Storage.InputType.Cloth, take = true, missionTarget = 10 };
         });
         var warehouse = StationFixture.NewStorage<Storage>("Warehouse", Storage.InputType.Cloth, 5);
         var desk = StationFixture.NewStorage<Storage>("Desk", Storage.InputType.Cloth, 5);
         f.Fill(warehouse, "Cloth", "Cloth");
+        f.Test.Step();
+        missions.SetCurrentMissionID(1);
+        missions.SetMissionInfo(true, 0f);
         f.Test.Step();
 
         warehouse.Drop(f.Stack);
@@ -236,8 +238,9 @@ public class StorageTests
         f.Stack.Drop(desk);
         Assert.Equal(1, missions.currentValue);
 
-        missions.currentMissionID = 2;
-        missions.currentValue = 0;
+        missions.SetCurrentMissionID(2);
+        missions.SetMissionInfo(true, 0f);
+        f.Test.Step();
         warehouse.Drop(f.Stack);
         f.Stack.Drop(desk, noProgress: true);
         Assert.Equal(1, missions.currentValue);

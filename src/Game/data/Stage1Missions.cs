@@ -1,0 +1,88 @@
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// The precinct's mission list (missions 0–44) and its promotion data. Slots whose stations are not on the
+/// stage yet collect money at the jail pile; they are re-authored in place when their stations arrive, so
+/// a saved mission index always means the same mission.
+/// </summary>
+public static class Stage1Missions
+{
+    /// <summary>Missions on the precinct.</summary>
+    public const int Count = 45;
+
+    /// <summary>The money the starter pile pays (the first mission).</summary>
+    public const int StarterMoney = 60;
+
+    /// <summary>What a placeholder slot collects at the jail pile.</summary>
+    public const int PlaceholderMoney = 60;
+
+    /// <summary>Slots that buy a circle, with their experience (the door gives none).</summary>
+    public static readonly Dictionary<int, (string text, int exp)> BuySlots = new()
+    {
+        [9] = ("Buy Desk 2", 10),
+        [23] = ("Buy the coffee machine", 10),
+        [27] = ("Buy Desk 3", 15),
+        [44] = ("Open the Stage 2 door", 0),
+    };
+
+    /// <summary>The precinct's missions, counting at and pointing to the stations of <paramref name="site"/>.</summary>
+    public static List<Mission> Build(StageSite site)
+    {
+        var jailPile = site.PileOf(Stage1Data.Jail);
+        var list = new List<Mission>
+        {
+            Money("Collect the money", StarterMoney, site.Of<MoneyStorage>(Stage1Data.StarterPile)),
+            Collect("Take a prisoner", Storage.InputType.Prisoner, 1, take: true, site.At(Stage1Data.PoliceCarArea)),
+            Collect("Hand the prisoner over", Storage.InputType.Prisoner, 1, take: false, site.At(Stage1Data.Desk1)),
+            Collect("Take 3 prisoners", Storage.InputType.Prisoner, 3, take: true, site.At(Stage1Data.PoliceCarArea)),
+            Collect("Jail 4 booked prisoners", Storage.InputType.ReadyPrisoner, 4, take: false, site.At(Stage1Data.Jail)),
+            Collect("Take 4 clothes", Storage.InputType.Cloth, 4, take: true, site.At(Stage1Data.ClothWarehouse)),
+            Collect("Shelve 4 clothes", Storage.InputType.Cloth, 4, take: false, site.At(Stage1Data.Desk1)),
+            Money("Collect the jail money", 40, jailPile),
+            new()
+            {
+                missionText = "Upgrade the queue",
+                missionType = Mission.MissionTypes.Upgrade,
+                upgradeMission = { upgradeType = Upgrade.upgradeTypes.LINE },
+                showingSettings = { arrowPosition = site.At(Stage1Data.UpgradeCentre) },
+            },
+        };
+        for (var i = list.Count; i < Count; i++)
+        {
+            if (BuySlots.TryGetValue(i, out var buy))
+            {
+                list.Add(new Mission
+                {
+                    missionText = buy.text,
+                    missionType = Mission.MissionTypes.Buy,
+                    _expGained = buy.exp,
+                    stageFinisherMission = i == Count - 1,
+                });
+                continue;
+            }
+            list.Add(Money("Collect " + PlaceholderMoney + " at the jail", PlaceholderMoney, jailPile));
+        }
+        return list;
+    }
+
+    private static Mission Money(string text, int target, MoneyStorage pile) => new()
+    {
+        missionText = text,
+        missionType = Mission.MissionTypes.CollectMoney,
+        missionTarget = target,
+        targetMoneyStorage = pile,
+        showingSettings = { arrowPosition = pile.transform },
+    };
+
+    private static Mission Collect(string text, Storage.InputType kind, int target, bool take, Transform place) => new()
+    {
+        missionText = text,
+        missionType = Mission.MissionTypes.CollectItem,
+        collectType = kind,
+        missionTarget = target,
+        take = take,
+        showingSettings = { arrowPosition = place },
+    };
+}

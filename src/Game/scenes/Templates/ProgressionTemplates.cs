@@ -1,0 +1,101 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// Stage pieces of the progression: the upgrade centre (a ring with its sign, where stopping opens the
+/// upgrade panel) and the starter pile that pays the first mission.
+/// </summary>
+public static class ProgressionTemplates
+{
+    private static readonly Color CentreRing = new(0.27f, 0.45f, 0.85f);
+    private static readonly Color SignBoard = new(0.16f, 0.2f, 0.26f);
+
+    /// <summary>The upgrade centre; its trigger stands at the origin of the returned object.</summary>
+    public static UpgradeCentre BuildUpgradeCentre()
+    {
+        var root = TemplateKit.TriggerRoot("UpgradeCentre", new Vector3(2.4f, 2f, 2.4f));
+        var ring = new SceneObject("Marking", root.transform);
+        ring.AddComponent<Renderer>(r =>
+        {
+            r.mesh = PrimitiveKind.None;
+            r.castShadows = false;
+            r.parts.Add(new RendererPart(PrimitiveKind.Ring, new Vector3(0f, 0.02f, 0f), new Vector3(2.2f, 1f, 2.2f), CentreRing));
+            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.9f, 1.1f), new Vector3(1.6f, 0.7f, 0.08f), SignBoard));
+            r.parts.Add(new RendererPart(PrimitiveKind.Box, new Vector3(0f, 0.3f, 1.12f), new Vector3(0.1f, 0.6f, 0.06f), SignBoard));
+        });
+        var sign = new SceneObject("Sign", root.transform);
+        sign.transform.localPosition = new Vector3(0f, 0.92f, 1.05f);
+        sign.AddComponent<TextMesh3D>(t =>
+        {
+            t.text = "UPGRADES";
+            t.fontSize = 0.3f;
+            t.faceCamera = true;
+        });
+        return root.AddComponent<UpgradeCentre>();
+    }
+
+    /// <summary>A fixed-amount pile of <paramref name="amount"/> that shows <paramref name="bills"/> bills and pays once.</summary>
+    public static MoneyStorage BuildStarterPile(int amount, int bills)
+    {
+        var pile = MoneyTemplates.BuildPile(1);
+        pile.gameObject.name = "StarterPile";
+        pile.moneyTotal = amount;
+        pile.gameObject.AddComponent<StarterPileFiller>(f => f.bills = bills);
+        return pile;
+    }
+}
+
+/// <summary>
+/// The starter pile shows while the first mission is on show, with its bills laid; it pays once. Before the
+/// chain starts and after the first mission it is gone.
+/// </summary>
+public sealed class StarterPileFiller : Component
+{
+    public int bills = 6;
+
+    private bool laid;
+    private Renderer[] looks = [];
+    private Collider? trigger;
+
+    protected override void Start()
+    {
+        looks = GetComponentsInChildren<Renderer>(true);
+        trigger = GetComponent<Collider>();
+        Show(false);
+    }
+
+    protected override void Update()
+    {
+        var missions = MissionSystem.instance;
+        var onShow = Exists(missions) && missions.missionActive && missions.currentMissionID == 0;
+        if (onShow && !laid) Lay();
+        if (Exists(missions) && missions.currentMissionID > 0) gameObject.SetActive(false);
+    }
+
+    private void Lay()
+    {
+        laid = true;
+        Show(true);
+        var storage = GetComponent<MoneyStorage>()?.myStorage;
+        if (storage is null || Pool.instance is not { } pool || !Exists(pool)) return;
+        for (var i = 0; i < bills && !storage.is_StorageMax; i++)
+        {
+            var bill = pool.Get("Money" + Pool.StagePostFix, true);
+            if (bill is null) return;
+            storage.storedObjects.Add(bill);
+            bill.transform.position = transform.position;
+            storage.TakeObjectWithGrid(bill, false);
+        }
+    }
+
+    private void Show(bool shown)
+    {
+        foreach (var look in looks)
+        {
+            if (Exists(look)) look.enabled = shown;
+        }
+        if (Exists(trigger)) trigger.enabled = shown;
+    }
+}
