@@ -5,13 +5,11 @@ namespace Precinct.Game.Tests;
 
 public class ProgressionJourneyTests
 {
+    // Moves the player there; the next physics step sees it leave where it stood and enter there.
     private static void Stand(Stage1Walker w, Vector3 at)
     {
-        var controller = w.Player.Controller!;
-        controller.enabled = false;
         w.Player.transform.position = at with { Y = w.Player.transform.position.Y };
-        controller.enabled = true;
-        w.Test.Step(3);
+        w.Test.Step(4);
     }
 
     private static Ownership Circle(string name) =>
@@ -34,7 +32,7 @@ public class ProgressionJourneyTests
     private static void Until(Stage1Walker w, int index, Action round)
     {
         var missions = MissionSystem.instance!;
-        for (var i = 0; i < 12 && missions.currentMissionID < index; i++) round();
+        for (var i = 0; i < 20 && missions.currentMissionID < index; i++) round();
         Assert.True(missions.currentMissionID >= index, $"the chain stands at mission {missions.currentMissionID}, not yet {index}");
         w.Test.RunUntil(() => missions.missionActive && w.Player.canMove, 10 * 60, $"mission {index} on show");
     }
@@ -57,33 +55,64 @@ public class ProgressionJourneyTests
             w.Test.StepSeconds(2);
         });
 
-        var pad = Stage1Data.PrisonerPad.Position;
-        var drop = Stage1Data.DropArea.Position;
-        void PrisonerRound()
-        {
-            Stand(w, pad);
-            w.Test.StepSeconds(4);
-            Stand(w, drop);
-            w.Test.StepSeconds(3);
-        }
-        Until(w, 2, PrisonerRound);
-        Until(w, 4, PrisonerRound);
-
-        // No jail stands on the stage yet: its mission is passed here.
-        missions.SetCurrentMissionID(5);
-        missions.SetMissionInfo(true, 0f);
-        Until(w, 7, () =>
+        var desk1 = Stage1Data.Desk1.Position;
+        var car = Stage1Data.PoliceCarArea.Position + new Vector3(0f, 0f, -0.5f);
+        var intake = desk1 + new Vector3(-1.6f, 0f, -2.6f);
+        var output = desk1 + new Vector3(2.6f, 0f, -1.6f);
+        var shelf = desk1 + new Vector3(-2.4f, 0f, -0.85f);
+        var cells = Stage1Data.Jail.Position + new Vector3(-1.5f, 0f, -1f);
+        var line = w.Player.humanLine!;
+        void ClothRound()
         {
             Stand(w, Stage1Data.ClothWarehouse.Position + new Vector3(0f, 0f, -0.85f));
             w.Test.StepSeconds(3);
-            Stand(w, Stage1Data.ClothShelf.Position + new Vector3(0f, 0f, -0.85f));
+            Stand(w, shelf);
             w.Test.StepSeconds(3);
+        }
+        void PrisonerRound()
+        {
+            Stand(w, car);
+            w.Test.RunUntil(() => line.Prisoners.Count > 1, 30 * 60, "a prisoner joins the line at the car");
+            w.Test.StepSeconds(1);
+            Stand(w, intake);
+            w.Test.StepSeconds(3);
+        }
+        void JailRound()
+        {
+            Stand(w, output);
+            w.Test.StepSeconds(3);
+            Stand(w, cells);
+            w.Test.StepSeconds(2);
+        }
+
+        // The desk books with clothes: its shelf is filled first.
+        ClothRound();
+        Until(w, 2, PrisonerRound);
+        Until(w, 4, PrisonerRound);
+        Until(w, 5, () =>
+        {
+            w.Test.StepSeconds(6);
+            JailRound();
+            if (EngineObject.FindFirstObjectByType<PoliceDesk>()!.prisonerStorage!.storedCount == 0) PrisonerRound();
+            if (EngineObject.FindFirstObjectByType<PoliceDesk>()!.clothStorage!.storedCount == 0) ClothRound();
+        });
+        // A full shelf takes no more: booked prisoners make room.
+        Until(w, 7, () =>
+        {
+            ClothRound();
+            if (MissionSystem.instance!.currentMissionID >= 7) return;
+            PrisonerRound();
+            w.Test.StepSeconds(6);
+            JailRound();
         });
         Until(w, 8, () =>
         {
-            PrisonerRound();
-            Stand(w, Stage1Data.DropArea.PilePosition);
+            Stand(w, Stage1Data.Jail.Position + JailTemplates.PileOffset);
             w.Test.StepSeconds(3);
+            if (MissionSystem.instance!.currentMissionID >= 8) return;
+            PrisonerRound();
+            w.Test.StepSeconds(6);
+            JailRound();
         });
 
         // The queue upgrade at the upgrade centre: its show-off fills the line, and the second desk appears.
