@@ -43,7 +43,7 @@ public static class StageCircleBuilder
                 if (reached < Math.Max(0, spot.Mission)) circle.gameObject.SetActive(false);
                 if (stage is Stage1 first) first.Desk2 = circle.gameObject;
             }
-            if (spot.First && stage is Stage1 s1) s1.firstOwnership = circle;
+            if (spot.First && stage is PublicServiceStage publicRoot) publicRoot.firstOwnership = circle;
         }
     }
 
