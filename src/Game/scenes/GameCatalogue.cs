@@ -34,6 +34,8 @@ public static class GameCatalogue
         FillJobTemplates.Register(catalogue);
         OrderDeskTemplates.Register(catalogue);
         PoliceDeskTemplates.Register(catalogue);
+        PrisonAreaTemplates.Register(catalogue);
+        JailTemplates.Register(catalogue);
         OwnershipTemplates.Register(catalogue);
     }
 }

@@ -166,7 +166,6 @@ public static class GameScene
             m.spawnPoints.AddRange(spawns);
         });
         var upgrades = new SceneObject("UpgradeManager").AddComponent<UpgradeManager>();
-        new SceneObject("ExpManager").AddComponent<ExpManager>();
         new SceneObject("Playerstats").AddComponent<Playerstats>(p =>
         {
             p.stageManager = stages;

@@ -57,10 +57,14 @@ public class TutorialManager : Component
         for (var i = 0; i < 4; i++) yield return StaticRoutines.wait_fixed;
     }
 
+    /// <summary>What a new player holds beyond the first circle's price, to open the first desk and start.</summary>
+    public const int NewPlayerExtraMoney = 200;
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
     {
+        StartRoutine(NewPlayerMoneyCR());
         moneyCollected = StoredSettings.GetInt("moneyCollected", 0) == 1;
         stageManager = StageManager.instance;
         if (!Exists(stageManager)) return;
@@ -108,6 +112,17 @@ public class TutorialManager : Component
         if (rig is null || !Exists(rig) || !Exists(target)) yield break;
         yield return rig.FollowMe(target, null, MissionTourHold);
     }
+
+    // A player who has not bought the first stage's first circle yet starts with its remaining price + 200.
+    private IEnumerator NewPlayerMoneyCR()
+    {
+        yield return StaticRoutines.WaitUntilOptimized(() => Exists(_Stage.instance));
+        // The circles read their paid amounts as they start.
+        yield return StaticRoutines.wait_01;
+        if (_Stage.instance is not Stage1 { firstOwnership: { } first } || !Exists(first) || first.OwnedProp) yield break;
+        if (PlayerMoney.instance is { } money && Exists(money)) money.SetCurrency(first.NeededMoney + NewPlayerExtraMoney);
+    }
+
 
     /// <summary>Enters the phase after <paramref name="id"/>: stores "FirstTutorial" = id + 1 and saves, and removes the ground arrow.</summary>
     public void StartFirstPhase(int id)

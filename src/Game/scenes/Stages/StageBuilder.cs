@@ -92,6 +92,8 @@ public static class StageBuilder
             StageMoneySpot m => Place(StageMoneyTemplates.BuildCollector(stageNumber, m.Period, m.Step), root, m.Position, null),
             StarterPileSpot s => Place(ProgressionTemplates.BuildStarterPile(s.Amount, s.Bills), root, s.Position, null),
             UpgradeCentreSpot u => Place(ProgressionTemplates.BuildUpgradeCentre(), root, u.Position, null),
+            PoliceCarAreaSpot c => Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, c.Places, c.CarSpeed, c.Kind, c.Title), root, c.Position, null),
+            JailSpot j => BuildJail(j, root, site),
             _ => null,
         };
         if (station is null)
@@ -128,6 +130,15 @@ public static class StageBuilder
                 missions.AddProgress(kind, false);
         };
         return drop;
+    }
+
+    // The jail carries its stage name; its money pile stands in front of its cells.
+    private static PrisonerSendArea BuildJail(JailSpot spot, SceneObject root, StageSite site)
+    {
+        var jail = Place(JailTemplates.BuildJail(spot.Cells, spot.PileBills, spot.WorkingSpeed), root, spot.Position, null);
+        jail.gameObject.name = spot.Name;
+        if (jail.prisonMoneyStorage is { } pile) site.AddPile(spot, pile);
+        return jail;
     }
 
     private static T Place<T>(T station, SceneObject root, Vector3 position, string? title) where T : Component

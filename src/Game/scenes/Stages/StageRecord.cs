@@ -89,6 +89,22 @@ public sealed record DropAreaSpot(Vector3 Position, string PersonKey, string Tit
 /// <summary>The idle stage money: one step of <paramref name="Step"/> every <paramref name="Period"/> seconds.</summary>
 public sealed record StageMoneySpot(Vector3 Position, int Period, int Step) : StationSpot(Position);
 
+/// <summary>
+/// A police-car waiting area bringing <paramref name="Kind"/>, with <paramref name="Places"/> waiting places
+/// (as many as the stage's largest ARRIVALMAX) and a drive of <paramref name="CarSpeed"/> seconds a leg.
+/// </summary>
+public sealed record PoliceCarAreaSpot(Vector3 Position, PrisonWaitingAreaBase.output Kind, int Places, float CarSpeed, string Title)
+    : StationSpot(Position)
+{
+    public override IEnumerable<string> PoolKeys => [Kind.ToString()];
+}
+
+/// <summary>
+/// A jail named <paramref name="Name"/> of <paramref name="Cells"/> cells, whose prisoners stay
+/// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front.
+/// </summary>
+public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed) : StationSpot(Position);
+
 /// <summary>A pile that shows <paramref name="Bills"/> bills and pays <paramref name="Amount"/> once (the first mission's money).</summary>
 public sealed record StarterPileSpot(Vector3 Position, int Amount, int Bills) : StationSpot(Position);
 
