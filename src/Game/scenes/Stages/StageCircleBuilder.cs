@@ -50,7 +50,7 @@ public static class StageCircleBuilder
                 if (reached < Math.Max(0, spot.Mission)) circle.gameObject.SetActive(false);
                 if (stage is Stage1 first) first.Desk2 = circle.gameObject;
             }
-            if (spot.First && stage is Stage1 s1) s1.firstOwnership = circle;
+            if (spot.First && stage is PublicServiceStage publicRoot) publicRoot.firstOwnership = circle;
             if (spot.Helper == HelperTemplates.Kind.Cloth) circle.gameObject.AddComponent<FirstHelperOwnershipSetter>(s => s.helperOwnership = circle);
             if (spot.Helper == HelperTemplates.Kind.Line && stage.LineHelperOwnership is null) stage.LineHelperOwnership = circle;
         }
