@@ -8,6 +8,9 @@ public class PublicServiceBase : Component
     /// <summary>The site that is active now, or none.</summary>
     public static PublicServiceBase? activeInstance;
 
+    /// <summary>The site's progress text; public service is on only while it shows.</summary>
+    public SceneObject? progressText;
+
     /// <summary>Set when the site's public mission is finished.</summary>
     public bool finishedMission;
 

@@ -63,12 +63,66 @@ public static class HeadlessSummary
                 json.WriteNull("carried");
                 json.WriteNull("line");
             }
+            WriteRoad(json);
             WriteStages(json);
             WriteRide(json, player);
             WriteProgression(json);
+            WriteHelpers(json);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    // The hired helpers at work: each registered helper's kind, the leg it is on and what it carries.
+    private static void WriteHelpers(Utf8JsonWriter json)
+    {
+        var system = HelperSystem.instance;
+        if (!EngineObject.Exists(system))
+        {
+            json.WriteNull("helpers");
+            return;
+        }
+        json.WriteStartArray("helpers");
+        foreach (var helper in system.AllRegistered())
+        {
+            if (!EngineObject.Exists(helper)) continue;
+            json.WriteStartObject();
+            json.WriteString("kind", helper.GetType().Name);
+            json.WriteString("leg", helper.Leg);
+            json.WriteNumber("load", helper.Load);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    // The road of a prisoner on the current stage: people waiting for the car's visitors, whether the car is on
+    // the stage, the first desk's queue and booked people, the jail's inmates and the bills on its pile.
+    private static void WriteRoad(Utf8JsonWriter json)
+    {
+        var area = PrisonWaitingAreaBase.Instance(Playerstats.CurrentStageIndex);
+        WriteCount(json, "arrival", area?.myStorage);
+        WriteBool(json, "car", area is PrisonWaitingArea car ? car.CarShown : null);
+        var desk = EngineObject.FindFirstObjectByType<PoliceDesk>();
+        if (EngineObject.Exists(desk))
+        {
+            json.WriteStartArray("desk");
+            json.WriteNumberValue(EngineObject.Exists(desk.prisonerStorage) ? desk.prisonerStorage.storedObjects.Count : 0);
+            json.WriteNumberValue(EngineObject.Exists(desk.outputStorage) ? desk.outputStorage.storedObjects.Count : 0);
+            json.WriteEndArray();
+        }
+        else
+        {
+            json.WriteNull("desk");
+        }
+        var jail = PrisonerSendArea.instance;
+        WriteCount(json, "jail", EngineObject.Exists(jail) ? jail.myStorage : null);
+        WriteCount(json, "jail_pile", EngineObject.Exists(jail) ? jail.moneyStorage : null);
+    }
+
+    private static void WriteCount(Utf8JsonWriter json, string name, Storage? storage)
+    {
+        if (EngineObject.Exists(storage)) json.WriteNumber(name, storage.storedObjects.Count);
+        else json.WriteNull(name);
     }
 
     // The stage road: the current and the highest opened stage, the bought circles of the loaded stages, the

@@ -3,69 +3,79 @@ using System.Numerics;
 namespace Precinct.Game;
 
 /// <summary>
-/// The first stage ("Stage 1"): one loop of each kind of work on a square of flat ground. On the left the
-/// cloth: a warehouse shelf that refills itself and, beyond it, a cloth shelf that takes what the player
-/// brings; a trash bin at the far end. On the right the people: a pad at the back where prisoners arrive
-/// and wait, handed one by one into the player's line, and in front a drop area by a desk that takes them
-/// and pays two bills per prisoner into the money pile in the middle. The idle stage money stands behind
-/// the spawn point. The circles open the desks to the left and right, the coffee shelf at the back right and
-/// the door to the next stage at the back.
+/// The first stage ("Stage 1"): the road of a prisoner on a square of flat ground. At the back the street,
+/// where the police car brings arrivals to the waiting area on the right; in the middle the first desk's
+/// circle, which opens the booking desk with its queue, its cloth shelf on its left and its output on its
+/// right; on the left the cell block with its money pile in front, and nearer the camera the cloth
+/// warehouse. Beside the spawn point the starter pile, the upgrade centre and the trash bin; the idle stage
+/// money on the far left. The later circles open the coffee shelf on the right, the third desk beyond it,
+/// the second desk on the far left and the door to the next stage between the cells and the waiting area.
 /// </summary>
 public static class Stage1Data
 {
-    public static readonly WarehouseSpot ClothWarehouse = new(new Vector3(-2f, 0f, 2.6f), Warehouse.outputTypes.Cloth,
+    public static readonly WarehouseSpot ClothWarehouse = new(new Vector3(-4.5f, 0f, 2.6f), Warehouse.outputTypes.Cloth,
         Capacity: 12, FillSpeed: 0.4f, Title: "CLOTH");
 
-    public static readonly ItemInputSpot ClothShelf = new(new Vector3(-2f, 0f, 6.4f), Storage.InputType.Cloth,
-        Capacity: 12, NeedText: "CLOTH", Title: "SHELF");
+    public static readonly PoliceCarAreaSpot PoliceCarArea = new(new Vector3(4.8f, 0f, 10.3f), PrisonWaitingAreaBase.output.Prisoner,
+        Places: 18, CarSpeed: 2f, Title: "ARRIVALS");
 
-    public static readonly TrashSpot Trash = new(new Vector3(0f, 0f, 8.9f), "TRASH");
+    public static readonly JailSpot Jail = new(new Vector3(-5f, 0f, 10f), "Jail A", Cells: 12, PileBills: 30, WorkingSpeed: 6f);
 
-    public static readonly PeoplePadSpot PrisonerPad = new(new Vector3(2.1f, 0f, 6.5f), PersonTemplates.Prisoner,
-        Capacity: 6, ArrivalSeconds: 2f, Title: "PRISONERS");
+    public static readonly TrashSpot Trash = new(new Vector3(5f, 0f, 1.6f), "TRASH");
 
-    public static readonly DropAreaSpot DropArea = new(new Vector3(2f, 0f, 2.6f), PersonTemplates.Prisoner, "HAND OVER",
-        PilePosition: new Vector3(0f, 0f, 4.5f), PileLayers: 4, FirstBillsShot: StageBuilder.FirstBillsShot);
-
-    public static readonly StageMoneySpot StageMoney = new(new Vector3(0f, 0f, -1.1f), Period: 6, Step: 50);
+    public static readonly StageMoneySpot StageMoney = new(new Vector3(-5.5f, 0f, -1f), Period: 6, Step: 50);
 
     public static readonly StarterPileSpot StarterPile = new(new Vector3(-2.4f, 0f, -0.5f), Stage1Missions.StarterMoney, Bills: 6);
 
     public static readonly UpgradeCentreSpot UpgradeCentre = new(new Vector3(2.6f, 0f, -0.7f));
 
     /// <summary>The circles: the first desk shows from the start, every other one when its buy mission starts.</summary>
-    public static readonly CircleSpot Desk1 = new(new Vector3(-8f, 0f, 4.5f), "Desk 1", Ownership.Type.Desk, 100, "DESK", First: true);
+    public static readonly CircleSpot Desk1 = new(new Vector3(0f, 0f, 6.2f), "Desk 1", Ownership.Type.Desk, 100, "DESK", First: true);
 
-    public static readonly CircleSpot CoffeeMachine = new(new Vector3(8f, 0f, 11f), "Coffee Machine", Ownership.Type.CoffeeMachine, 700,
+    public static readonly CircleSpot CoffeeMachine = new(new Vector3(5f, 0f, 5.5f), "Coffee Machine", Ownership.Type.CoffeeMachine, 700,
         "COFFEE", Mission: 23);
 
-    public static readonly CircleSpot Desk3 = new(new Vector3(8f, 0f, 4.5f), "Desk 3", Ownership.Type.Desk, 1500, "DESK", Mission: 27);
+    public static readonly CircleSpot Desk3 = new(new Vector3(11f, 0f, 6f), "Desk 3", Ownership.Type.Desk, 1500, "DESK", Mission: 27);
 
-    public static readonly CircleSpot Stage2Door = new(new Vector3(0f, 0f, 12.5f), "Stage 2 Door", Ownership.Type.StageDoor, 10000,
+    public static readonly CircleSpot Stage2Door = new(new Vector3(0f, 0f, 11f), "Stage 2 Door", Ownership.Type.StageDoor, 10000,
         "NEXT STAGE", Mission: 44);
 
+    /// <summary>The hired helpers, each waiting under its circle: the cloth carrier, the line and the output helper.</summary>
+    public static readonly CircleSpot ClothHelper = new(new Vector3(-8f, 0f, 1f), "Cloth Helper", Ownership.Type.Helper, 350, "HELPER",
+        Mission: 11, Helper: HelperTemplates.Kind.Cloth);
+
+    public static readonly CircleSpot LineHelper = new(new Vector3(8.5f, 0f, 9.5f), "Line Helper", Ownership.Type.Helper, 600, "HELPER",
+        Mission: 16, Helper: HelperTemplates.Kind.Line);
+
+    public static readonly CircleSpot OutputHelper = new(new Vector3(-9.5f, 0f, 10f), "Output Helper", Ownership.Type.OutputHelper, 850,
+        "HELPER", Mission: 21, Helper: HelperTemplates.Kind.Output);
+
     /// <summary>The second desk, shown by the first LINE upgrade (and bought by its mission).</summary>
-    public static readonly CircleSpot Desk2 = new(new Vector3(-8f, 0f, 11f), "Desk 2", Ownership.Type.Desk, 250, "DESK",
+    public static readonly CircleSpot Desk2 = new(new Vector3(-11f, 0f, 6f), "Desk 2", Ownership.Type.Desk, 250, "DESK",
         Mission: 9, ShownByFirstLineUpgrade: true);
 
     public static readonly StageRecord Record = new()
     {
         Number = 1,
         GroundHalfSize = 15f,
-        // In the middle, so the follow camera shows every station.
+        // Near the front, so the follow camera shows the first desk and the stations beside it.
         Spawn = new Vector3(0f, 0f, 1.6f),
-        Walkway = (new Vector3(0f, 0.005f, 4.2f), new Vector2(2f, 11f)),
+        Walkway = (new Vector3(0f, 0.005f, 3.2f), new Vector2(2f, 5f)),
         Pool =
         [
             new PoolEntry("Cloth", 30),
             new PoolEntry(PersonTemplates.Prisoner, 12),
             new PoolEntry(MoneyTemplates.BillKey(1), 64),
             new PoolEntry("Coffee", 16),
+            new PoolEntry(UpgradeAnimator.LevelUpKey, 2),
+            new PoolEntry(UpgradeAnimator.PlusOneKey, 4),
         ],
-        Stations = [ClothWarehouse, ClothShelf, Trash, PrisonerPad, DropArea, StageMoney, StarterPile, UpgradeCentre, Desk1, CoffeeMachine, Desk3, Stage2Door, Desk2],
+        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, Desk1, CoffeeMachine, Desk3, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper],
         AddRoot = root => root.AddComponent<Stage1>(),
         FirstMissionIndex = 0,
         Missions = Stage1Missions.Build,
         Exp = () => ExpTables.ForStage(0),
+        // Cloth is collected in front of the warehouse, inside its trigger; both destinations end at the jail.
+        Helpers = new HelperAnchors(PoliceCarArea, ClothWarehouse.Position + new Vector3(0f, 0f, -0.9f), Jail, Jail),
     };
 }

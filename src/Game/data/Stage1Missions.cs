@@ -22,6 +22,9 @@ public static class Stage1Missions
     public static readonly Dictionary<int, (string text, int exp)> BuySlots = new()
     {
         [9] = ("Buy Desk 2", 10),
+        [11] = ("Buy the cloth helper", 10),
+        [16] = ("Buy the line helper", 10),
+        [21] = ("Buy the output helper", 15),
         [23] = ("Buy the coffee machine", 10),
         [27] = ("Buy Desk 3", 15),
         [44] = ("Open the Stage 2 door", 0),
@@ -30,16 +33,16 @@ public static class Stage1Missions
     /// <summary>The precinct's missions, counting at and pointing to the stations of <paramref name="site"/>.</summary>
     public static List<Mission> Build(StageSite site)
     {
-        var jailPile = site.PileOf(Stage1Data.DropArea);
+        var jailPile = site.PileOf(Stage1Data.Jail);
         var list = new List<Mission>
         {
             Money("Collect the money", StarterMoney, site.Of<MoneyStorage>(Stage1Data.StarterPile)),
-            Collect("Take a prisoner", Storage.InputType.Prisoner, 1, take: true, site.At(Stage1Data.PrisonerPad)),
-            Collect("Hand the prisoner over", Storage.InputType.Prisoner, 1, take: false, site.At(Stage1Data.DropArea)),
-            Collect("Take 3 prisoners", Storage.InputType.Prisoner, 3, take: true, site.At(Stage1Data.PrisonerPad)),
-            Collect("Jail 4 booked prisoners", Storage.InputType.ReadyPrisoner, 4, take: false, site.At(Stage1Data.DropArea)),
+            Collect("Take a prisoner", Storage.InputType.Prisoner, 1, take: true, site.At(Stage1Data.PoliceCarArea)),
+            Collect("Hand the prisoner over", Storage.InputType.Prisoner, 1, take: false, site.At(Stage1Data.Desk1)),
+            Collect("Take 3 prisoners", Storage.InputType.Prisoner, 3, take: true, site.At(Stage1Data.PoliceCarArea)),
+            Collect("Jail 4 booked prisoners", Storage.InputType.ReadyPrisoner, 4, take: false, site.At(Stage1Data.Jail)),
             Collect("Take 4 clothes", Storage.InputType.Cloth, 4, take: true, site.At(Stage1Data.ClothWarehouse)),
-            Collect("Shelve 4 clothes", Storage.InputType.Cloth, 4, take: false, site.At(Stage1Data.ClothShelf)),
+            Collect("Shelve 4 clothes", Storage.InputType.Cloth, 4, take: false, site.At(Stage1Data.Desk1)),
             Money("Collect the jail money", 40, jailPile),
             new()
             {

@@ -21,6 +21,7 @@ public static class GameCatalogue
         catalogue.AddTemplate(Ownership.PofKey, OwnershipTemplates.Pof);
         SkinTemplates.Register(catalogue);
         RideTemplates.Register(catalogue);
+        MountedPatrolTemplates.Register(catalogue);
         ItemTemplates.Register(catalogue);
         PersonTemplates.Register(catalogue);
         MoneyTemplates.Register(catalogue);
@@ -34,6 +35,9 @@ public static class GameCatalogue
         FillJobTemplates.Register(catalogue);
         OrderDeskTemplates.Register(catalogue);
         PoliceDeskTemplates.Register(catalogue);
+        PrisonAreaTemplates.Register(catalogue);
+        JailTemplates.Register(catalogue);
         OwnershipTemplates.Register(catalogue);
+        UpgradeEffectTemplates.Register(catalogue);
     }
 }

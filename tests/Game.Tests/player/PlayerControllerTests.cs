@@ -150,6 +150,7 @@ public sealed class PlayerControllerTests
     [InlineData("pause")]
     [InlineData("focus loss")]
     [InlineData("purchase")]
+    [InlineData("stage change")]
     [InlineData("ten seconds of play")]
     public void the_position_is_kept_in_PlayerX_Y_Z_at_every_save_point(string when)
     {
@@ -168,6 +169,7 @@ public sealed class PlayerControllerTests
             case "pause": f.Test.App.SendPause(true); break;
             case "focus loss": f.Test.App.SendFocus(false); break;
             case "purchase": circle.BuyOwnership(); break;
+            case "stage change": new SceneObject("stats").AddComponent<Playerstats>().ChangeCurrentStage(0); break;
             default:
                 f.Test.App.Options.SaveIntervalSeconds = 10;
                 f.Test.StepSeconds(10);

@@ -31,60 +31,106 @@ public class Stage1JourneyTests
     }
 
     [Fact]
-    public void a_new_player_takes_cloth_shelves_it_takes_a_prisoner_hands_it_over_and_collects_the_bills()
+    public void the_prisoner_road_script_walks_one_prisoner_from_the_car_to_the_jail_and_earns_its_bills()
+    {
+        var test = StartupFixture.Boot();
+        var script = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "input", "prisoner-road.txt"));
+        InputScript.Schedule(script, test.App.Input.Scripted, Screen.width, Screen.height);
+
+        test.Step(3400);
+
+        using var summary = JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0));
+        var root = summary.RootElement;
+        // A new player's money, less the first desk, plus the two bills of the jailed prisoner.
+        var bill = UpgradeManager.instance!.Of(0, Upgrade.upgradeTypes.INCOME).currentValueFloat;
+        Assert.Equal(TutorialManager.NewPlayerExtraMoney + MoneyStorage.RoundMoney(2.0 * bill), root.GetProperty("money").GetInt32());
+        Assert.Equal(new[] { "Desk 1" }, root.GetProperty("owned").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(0, root.GetProperty("line").GetInt32());
+        Assert.Equal(0, root.GetProperty("jail").GetInt32());
+        Assert.Equal(0, root.GetProperty("jail_pile").GetInt32());
+        Assert.Equal(new[] { 0, 0 }, root.GetProperty("desk").EnumerateArray().Select(e => e.GetInt32()));
+        // In the first mission the next prisoner waits for the player, and the car keeps calling.
+        Assert.Equal(1, root.GetProperty("arrival").GetInt32());
+    }
+
+    [Fact]
+    public void a_new_save_plays_the_road_of_one_prisoner_from_the_car_to_the_jail_and_back_to_the_pool()
     {
         var w = Stage1Walker.BootPlayable();
         var stack = w.Player.playerStorage!;
         var line = w.Player.humanLine!;
-        var shelf = EngineObject.FindFirstObjectByType<ItemStorage>()!.myStorage!;
-        var drop = EngineObject.FindFirstObjectByType<LineDropArea>()!;
-        var pile = EngineObject.FindFirstObjectByType<MoneyStorage>()!.myStorage!;
+        var area = (PrisonWaitingArea)PrisonWaitingAreaBase.Instance(0)!;
+        var jail = PrisonerSendArea.instance!;
+        var pile = jail.moneyStorage!;
+        var desk1 = Stage1Data.Desk1.Position;
+        Assert.Equal(0, MissionSystem.instance!.currentMissionID);
 
+        // No car comes before a desk opens; the first desk's circle opens it.
+        w.Test.StepSeconds(area.prisonerBringCD + 1f);
+        Assert.False(area.CarShown);
+        w.WalkTo(desk1);
+        w.Test.RunUntil(() => EngineObject.FindFirstObjectByType<PoliceDesk>() is not null, 5 * 60, "the first desk opens");
+        var desk = EngineObject.FindFirstObjectByType<PoliceDesk>()!;
+
+        w.WalkTo(new Vector3(0f, 0f, 1.75f));
         w.WalkTo(InFront(Stage1Data.ClothWarehouse.Position));
-        Assert.Equal(LayerUtility.PlayerReleased, w.Player.gameObject.layer);
         w.Test.RunUntil(() => stack.storedCount == stack.maxCapacity, 5 * 60, "the stack fills at the warehouse");
-        Assert.True(w.Player.PlayerAnimator!.GetBool("is_carry"));
-        var label = stack.storageInfoTM!;
-        Assert.Equal($"{stack.maxCapacity}/{stack.maxCapacity}", label.text);
-        Assert.Equal(new Color(1f, 0f, 0f), label.color);
+        w.WalkTo(InFront(desk1 + new Vector3(-2.4f, 0f, 0f)));
+        w.Test.RunUntil(() => stack.storedCount == 0, 5 * 60, "the cloth goes to the desk's shelf");
+        Assert.Equal(stack.maxCapacity, desk.clothStorage!.storedObjects.Count);
 
-        // The warehouse's shelf stands in the way: round it by the walkway.
-        w.WalkTo(new Vector3(0f, 0f, InFront(Stage1Data.ClothShelf.Position).Z));
-        w.WalkTo(InFront(Stage1Data.ClothShelf.Position));
-        w.Test.RunUntil(() => stack.storedCount == 0, 5 * 60, "the cloth goes onto the shelf");
-        Assert.Equal(stack.maxCapacity, shelf.storedCount);
-        Assert.Equal($"0/{stack.maxCapacity}", label.text);
+        // Mission 0: the car brings one prisoner, wheels spinning, and leaves.
+        w.Test.RunUntil(() => area.CarShown, 15 * 60, "the car drives in");
+        Assert.True(area.carWheels.All(wheel => wheel.enabled));
+        w.Test.RunUntil(() => area.myStorage!.storedObjects.Count == 1, 5 * 60, "a prisoner steps out");
+        var prisonerRoot = area.myStorage!.storedObjects[0];
+        var prisoner = prisonerRoot.GetComponentInChildren<Prisoner>()!;
+        Assert.True(prisoner.circleObject!.activeSelf);
+        w.Test.RunUntil(() => !area.CarShown, 5 * 60, "the car leaves");
+        Assert.Single(area.myStorage.storedObjects);
 
-        w.WalkTo(At(Stage1Data.PrisonerPad.Position));
-        w.Test.RunUntil(() => line.is_StorageMax, 10 * 60, "a prisoner joins the line");
-        var prisoner = line.Prisoners[1];
-        Assert.Equal("Prisoner", prisoner.name);
+        var side = Stage1Data.PoliceCarArea.Position.X + 2.6f;
+        w.WalkTo(new Vector3(InFront(desk1 + new Vector3(-2.4f, 0f, 0f)).X, 0f, 4.2f));
+        w.WalkTo(new Vector3(side, 0f, 4.2f));
+        w.WalkTo(new Vector3(side, 0f, Stage1Data.PoliceCarArea.Position.Z - 0.5f));
+        w.WalkTo(At(Stage1Data.PoliceCarArea.Position) with { Z = Stage1Data.PoliceCarArea.Position.Z - 0.5f });
+        w.Test.RunUntil(() => line.Prisoners.Count == 2, 5 * 60, "the prisoner joins the line");
+        Assert.Equal("Prisoner", prisonerRoot.name);
+        Assert.False(prisoner.circleObject.activeSelf);
 
-        // The hand-over desk stands between the pad and its ring: the player goes round it by the walkway.
-        var walkway = Stage1Data.DropArea.Position.X - 1.5f;
-        w.WalkTo(new Vector3(walkway, 0f, 4.4f));
-        var gap = w.Player.transform.position - prisoner.transform.position;
-        Assert.True(gap.Z < 0f && gap.Length() < 1.5f, $"the prisoner walks behind the player (gap {gap})");
+        w.WalkTo(new Vector3(side, 0f, Stage1Data.PoliceCarArea.Position.Z - 0.5f));
+        w.WalkTo(new Vector3(side, 0f, 4.2f));
+        w.WalkTo(new Vector3(desk1.X - 1.6f, 0f, 4.2f));
+        w.Test.RunUntil(() => line.Prisoners.Count == 1, 5 * 60, "the desk takes the prisoner");
+        w.WalkTo(new Vector3(desk1.X - 1.6f, 0f, Stage1Data.Record.Spawn.Z));
+        w.WalkTo(At(Stage1Data.Record.Spawn));
+        w.Test.RunUntil(() => desk.outputStorage!.storedObjects.Contains(prisonerRoot), 30 * 60, "the prisoner is booked");
+        Assert.Equal("ReadyPrisoner", prisonerRoot.name);
+        var suit = prisoner.prisonerSuit!;
+        Assert.Same(suit.transform, prisonerRoot.transform.GetChild(1));
+        Assert.True(suit.activeSuit!.activeInHierarchy);
 
-        // The first hand-over shows the pile: the camera leaves the player, walking locks, and both come back.
-        var rig = CameraFollow.instance!;
-        w.Script.HoldKey(KeyCode.S);
-        w.Test.RunUntil(() => rig.camTarget is not null, 5 * 60, "the camera shows the pile");
-        Assert.Equal(pile.transform.position, rig.camTarget!.position);
-        var held = w.Player.transform.position;
-        w.Test.Step(30);
-        Assert.Equal(held, w.Player.transform.position);
-        w.Script.ReleaseKey(KeyCode.S);
-        w.Test.RunUntil(() => w.Player.canMove && rig.isActiveFollow, 5 * 60, "the camera comes back and walking returns");
+        w.WalkTo(new Vector3(desk1.X + 2.6f, 0f, Stage1Data.Record.Spawn.Z));
+        w.WalkTo(new Vector3(desk1.X + 2.6f, 0f, 4.6f));
+        w.Test.RunUntil(() => line.Prisoners.Count == 2, 5 * 60, "the booked prisoner joins the line");
+        var lane = Stage1Data.Jail.Position.X - 2.4f;
+        w.WalkTo(new Vector3(lane, 0f, 4.6f));
+        w.WalkTo(new Vector3(lane, 0f, Stage1Data.Jail.Position.Z - 1f));
+        var money = PlayerMoney.instance!.currency;
+        // Just inside the cells' trigger: the jail takes him after one drop tick.
+        w.WalkTo(new Vector3(Stage1Data.Jail.Position.X - 1.5f, 0f, Stage1Data.Jail.Position.Z - 1f));
+        var jailedAfter = w.Test.RunUntil(() => jail.myStorage!.storedObjects.Contains(prisonerRoot), 5 * 60, "the prisoner is jailed");
+        Assert.InRange(jailedAfter, 1, 15);
+        var billsAfter = w.Test.RunUntil(() => pile.storedObjects.Count == 2, 60, "two bills on the pile");
+        Assert.InRange(billsAfter, 11, 13);
 
-        w.WalkTo(new Vector3(walkway, 0f, Stage1Data.DropArea.Position.Z));
-        w.WalkTo(At(Stage1Data.DropArea.Position));
-        w.Test.RunUntil(() => line.Prisoners.Count == 1 && pile.storedCount == 2, 5 * 60, "the prisoner is handed over and paid");
-        Assert.Equal(1, drop.takenCount);
+        w.WalkTo(At(Stage1Data.Jail.Position + JailTemplates.PileOffset));
+        var paid = MoneyStorage.RoundMoney(2.0 * UIManager.income * (Character.ActiveCharacterData?.prisonIncomeMultiplier ?? 1f));
+        w.Test.RunUntil(() => PlayerMoney.instance.currency == money + paid && MoneyStorage.moneySetterCount == 0, 5 * 60, "the bills fly to the player");
+        Assert.True(paid > 0);
 
-        w.WalkTo(At(Stage1Data.DropArea.PilePosition));
-        w.Test.RunUntil(() => PlayerMoney.instance!.currency == 2 * (int)UpgradeManager.instance!.Of(0, Upgrade.upgradeTypes.INCOME).currentValueFloat && MoneyStorage.moneySetterCount == 0,
-            5 * 60, "the bills fly to the player");
-        Assert.Equal(0, pile.storedCount);
+        w.Test.RunUntil(() => prisonerRoot.name == "Prisoner" && prisonerRoot.transform.parent == Pool.instance!.SubPoolDictionary["Prisoner"].transform,
+            (int)(jail.workingSpeed * 60) + 60, "the prisoner goes back to the pool");
+        Assert.DoesNotContain(suit.suits, s => s.gameObject.activeSelf);
     }
 }

@@ -16,7 +16,7 @@ public class Stage1LayoutTests
             .Where(c => c.isTrigger && c.gameObject.scene == stage && c.GetComponentInParent<MovablePerson>() is null &&
                         c.gameObject.GetComponentInChildren<MovablePerson>(true) is null)
             .ToArray();
-        Assert.Equal(9, triggers.Length);
+        Assert.Equal(8, triggers.Length);
 
         for (var i = 0; i < triggers.Length; i++)
         {
@@ -55,6 +55,13 @@ public class Stage1LayoutTests
     public void the_player_cannot_walk_through_a_station_body_and_walkers_route_round_it(string station)
     {
         var w = Stage1Walker.BootPlayable();
+        if (station is "ClothInput" or "Desk")
+        {
+            // The desk and its cloth shelf stand once the first desk's circle is bought.
+            w.WalkTo(Stage1Data.Desk1.Position);
+            w.Test.RunUntil(() => EngineObject.FindFirstObjectByType<PoliceDesk>() is not null, 5 * 60, "the first desk opens");
+            w.Test.RunUntil(() => w.Player.canMove && !Tweens.IsTweening(w.Player.transform), 5 * 60, "the purchase lets the player go");
+        }
         var stage = Stage1.instance!.gameObject.scene!;
         var body = EngineObject.FindObjectsByType<BoxCollider>()
             .Single(c => !c.isTrigger && c.gameObject.scene == stage && (c.name == station || c.transform.parent!.name == station)).bounds;

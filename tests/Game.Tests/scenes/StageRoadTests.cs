@@ -67,15 +67,15 @@ public sealed class StageRoadTests : IDisposable
         var w = Stage1Walker.Playable(StartupFixture.BootInFolder(folder));
         Assert.Equal(0, Summary(w.Test).GetProperty("stage").GetInt32());
 
-        // The first desk is walked to: it shows first, and the player pays by standing in it.
+        // The first desk is walked to: it shows first, a new player holds its price and 200 more, and pays by standing in it.
         var desk = Circle("Desk 1");
         Assert.False(Circle("Coffee Machine").gameObject.activeInHierarchy);
-        PlayerMoney.instance!.ChangeCurrency(100);
+        w.Test.RunUntil(() => PlayerMoney.instance!.currency == desk.TotalPrice + TutorialManager.NewPlayerExtraMoney, 60, "a new player's money");
         w.WalkTo(desk.transform.position);
         w.Test.RunUntil(() => desk.Owned, 5 * 60, "the first desk is bought");
         w.Test.Step(10);
-        Assert.Equal(0, PlayerMoney.instance.currency);
-        Assert.Equal(new Vector3(-8f, 0f, 2.5f), w.Player.transform.position with { Y = 0f });
+        Assert.Equal(TutorialManager.NewPlayerExtraMoney, PlayerMoney.instance!.currency);
+        Assert.Equal(Stage1Data.Desk1.Position - new Vector3(0f, 0f, 2f), w.Player.transform.position with { Y = 0f });
         Assert.Contains(EngineObject.FindObjectsByType<PoliceDesk>(), d => d.transform.parent!.name == "Desk 1 Area");
 
         Buy(w, "Coffee Machine");
@@ -105,9 +105,11 @@ public sealed class StageRoadTests : IDisposable
         LeaveTheMap(w.Test);
         w.Test.RunUntil(() => EngineObject.Exists(Stage1.instance) && UIManager.instance is { LoadingScreen.activeSelf: false }, 20 * 60,
             "the first stage is playable again");
+        // A new game: the first desk is not bought, so the player holds its price and 200 more again.
+        w.Test.RunUntil(() => PlayerMoney.instance!.currency == Stage1Data.Desk1.Price + TutorialManager.NewPlayerExtraMoney, 60, "a new player's money");
         var summary = Summary(w.Test);
         Assert.Equal(0, summary.GetProperty("stage").GetInt32());
-        Assert.Equal(0, summary.GetProperty("money").GetInt32());
+        Assert.Equal(Stage1Data.Desk1.Price + TutorialManager.NewPlayerExtraMoney, summary.GetProperty("money").GetInt32());
         Assert.Equal(7, summary.GetProperty("gems").GetInt32());
         Assert.Equal(1, summary.GetProperty("finished_games").GetInt32());
         Assert.Empty(Owned(w.Test));

@@ -387,7 +387,8 @@ public class MissionSystem : Component
         var completed = currentMissionIndex;
         currentMissionID = completed + 1;
         StoredSettings.SetInt(CurrentMissionKey, currentMissionIndex);
-        StoredSettings.Save();
+        // A completed mission is a save point: everything played up to it is kept.
+        SaveSystem.SavePoint();
         OnMissionCompleted(completed);
         if (currentMissionProp is { isArrowTutorialCloser: true } && Exists(ArrowWay.instance)) ArrowWay.instance!.RemoveWay();
 

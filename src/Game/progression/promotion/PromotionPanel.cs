@@ -150,5 +150,7 @@ public sealed class PromotionPanel : Component
         var player = PlayerController.Instance;
         if (Exists(hud) && Exists(player)) hud!.EarnMoney(RewardIcons, player!.transform.position + new System.Numerics.Vector3(0f, 1.5f, 0f));
         if (Exists(exp)) exp!.OnGiveReward();
+        // A paid claim is a save point.
+        SaveSystem.SavePoint();
     }
 }

@@ -10,6 +10,9 @@ public interface IPublicServiceStage
     /// <summary>Public service runs on this stage now.</summary>
     bool publicServiceEnabled { get; }
 
+    /// <summary>A site reports its delivered count and its target.</summary>
+    void OnDeliveredPrisoner(int delivered, int target);
+
     /// <summary>Starts the camera tour to the first public-service site.</summary>
     void PublicMission1ArrowCam();
 

@@ -7,15 +7,12 @@ namespace Precinct.Game;
 /// with the first LINE upgrade and from then on at every start (stored "canOpenDesk2"). Its own
 /// <see cref="instance"/> tests as absent once the stage is unloaded.
 /// </summary>
-public sealed class Stage1 : _Stage
+public sealed class Stage1 : PublicServiceStage, IHelperOwningStage, ILineHelperOwningStage
 {
     /// <summary>The stored flag of the second desk.</summary>
     public const string CanOpenDesk2Key = "canOpenDesk2";
 
     public static new Stage1? instance;
-
-    /// <summary>The stage's first circle.</summary>
-    public Ownership? firstOwnership;
 
     /// <summary>The second desk's circle, hidden until the first LINE upgrade.</summary>
     public SceneObject? Desk2;
@@ -53,6 +50,16 @@ public sealed class Stage1 : _Stage
 
     /// <summary>Layout 0; nothing is loaded.</summary>
     public override void LoadLayout() => activeLayoutIndex = 0;
+
+    public override bool publicServiceEnabled
+    {
+        get
+        {
+            var enabled = PublicServiceOn();
+            Log.Dev("Public service enabled stage 1: " + enabled, this);
+            return enabled;
+        }
+    }
 
     /// <summary>The first LINE upgrade: the second desk shows, now and at every later start.</summary>
     public void OnFirstLineUpgradeMade()

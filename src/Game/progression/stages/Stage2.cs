@@ -3,7 +3,7 @@ using Precinct.Engine;
 namespace Precinct.Game;
 
 /// <summary>The root of the second stage's scene (the traffic district).</summary>
-public sealed class Stage2 : _Stage
+public sealed class Stage2 : PublicServiceStage
 {
     public static new Stage2? instance;
 
@@ -17,4 +17,18 @@ public sealed class Stage2 : _Stage
 
     /// <summary>Layout 0; nothing is loaded.</summary>
     public override void LoadLayout() => activeLayoutIndex = 0;
+
+    public override bool publicServiceEnabled
+    {
+        get
+        {
+            var site = PublicServiceBase.activeInstance;
+            Log.Dev("ExpManager.Instance().currentLevel > 0 " + (Exists(ExpManager.instance) && ExpManager.instance.currentLevel > 0), this);
+            Log.Dev("PublicServiceBase.activeInstance != null " + Exists(site), this);
+            if (Exists(site)) Log.Dev(Exists(site.progressText) && site.progressText.activeSelf ? "True" : "False", this);
+            var enabled = PublicServiceOn();
+            Log.Dev("Public service enabled stage 2: " + enabled, this);
+            return enabled;
+        }
+    }
 }

@@ -57,10 +57,27 @@ public class TutorialManager : Component
         for (var i = 0; i < 4; i++) yield return StaticRoutines.wait_fixed;
     }
 
-    protected override void Awake() => instance = this;
+    /// <summary>What a new player holds beyond the first circle's price, to open the first desk and start.</summary>
+    public const int NewPlayerExtraMoney = 200;
+
+    /// <summary>The stored mission past which the precinct's opening tutorial is over.</summary>
+    public const int FirstStageTutorialMission = 4;
+
+    protected override void Awake()
+    {
+        instance = this;
+        firstStageTutorialFinished = StoredSettings.GetInt(MissionSystem.CurrentMissionKey, 0) > FirstStageTutorialMission;
+    }
+
+    /// <summary>The first gun found: the gate's arrow points at the gate.</summary>
+    public void StartXrayTutorial()
+    {
+        if (XRay.tutorialArrowStatic is { } arrow && Exists(arrow)) arrow.SetActive(true);
+    }
 
     protected override void Start()
     {
+        StartRoutine(NewPlayerMoneyCR());
         moneyCollected = StoredSettings.GetInt("moneyCollected", 0) == 1;
         stageManager = StageManager.instance;
         if (!Exists(stageManager)) return;
@@ -107,6 +124,16 @@ public class TutorialManager : Component
         var rig = CameraFollow.Instance;
         if (rig is null || !Exists(rig) || !Exists(target)) yield break;
         yield return rig.FollowMe(target, null, MissionTourHold);
+    }
+
+    // A player who has not bought the first stage's first circle yet starts with its remaining price + 200.
+    private IEnumerator NewPlayerMoneyCR()
+    {
+        yield return StaticRoutines.WaitUntilOptimized(() => Exists(_Stage.instance));
+        // The circles read their paid amounts as they start.
+        yield return StaticRoutines.wait_01;
+        if (_Stage.instance is not Stage1 { firstOwnership: { } first } || !Exists(first) || first.OwnedProp) yield break;
+        if (PlayerMoney.instance is { } money && Exists(money)) money.SetCurrency(first.NeededMoney + NewPlayerExtraMoney);
     }
 
     /// <summary>Enters the phase after <paramref name="id"/>: stores "FirstTutorial" = id + 1 and saves, and removes the ground arrow.</summary>

@@ -118,7 +118,7 @@ public sealed class UpgradeManager : Component
         if (player is not null && Exists(player.secondHumanLine)) player.secondHumanLine!.max_StorageNoChar = line;
         UIManager.incomeNoChar = Of(p, Upgrade.upgradeTypes.INCOME).currentValueFloat;
         var helpers = Exists(helperSystem) ? helperSystem : HelperSystem.instance;
-        if (Exists(helpers)) helpers!.SetHelperUpgrades(this);
+        if (Exists(helpers)) helpers!.SetHelperUpgrades();
         SetArrivalUpgrades();
     }
 

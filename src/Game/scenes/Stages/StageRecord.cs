@@ -40,9 +40,19 @@ public sealed record StageRecord
     /// <summary>The stage's level targets and promotion panels.</summary>
     public Func<ExpData>? Exp { get; init; }
 
+    /// <summary>Where the stage's hired helpers work; a stage without hired helpers has none.</summary>
+    public HelperAnchors? Helpers { get; init; }
+
     /// <summary>The address of the stage's scene.</summary>
     public string Address => StageManager.StageAddress(Number - 1);
 }
+
+/// <summary>
+/// The anchors of a stage's hired helpers: line helpers collect at <paramref name="WaitingArea"/>, cloth helpers
+/// at <paramref name="ClothTake"/> (a point in the cloth warehouse's trigger), and output helpers take their
+/// prisoners of either destination to the jails <paramref name="Primary"/> and <paramref name="Secondary"/>.
+/// </summary>
+public sealed record HelperAnchors(PoliceCarAreaSpot WaitingArea, Vector3 ClothTake, JailSpot Primary, JailSpot Secondary);
 
 /// <summary>A pooled template: its key (a template's address in the catalogue) and the copies made at the start.</summary>
 public sealed record PoolEntry(string Key, int Count);
@@ -88,6 +98,22 @@ public sealed record DropAreaSpot(Vector3 Position, string PersonKey, string Tit
 
 /// <summary>The idle stage money: one step of <paramref name="Step"/> every <paramref name="Period"/> seconds.</summary>
 public sealed record StageMoneySpot(Vector3 Position, int Period, int Step) : StationSpot(Position);
+
+/// <summary>
+/// A police-car waiting area bringing <paramref name="Kind"/>, with <paramref name="Places"/> waiting places
+/// (as many as the stage's largest ARRIVALMAX) and a drive of <paramref name="CarSpeed"/> seconds a leg.
+/// </summary>
+public sealed record PoliceCarAreaSpot(Vector3 Position, PrisonWaitingAreaBase.output Kind, int Places, float CarSpeed, string Title)
+    : StationSpot(Position)
+{
+    public override IEnumerable<string> PoolKeys => [Kind.ToString()];
+}
+
+/// <summary>
+/// A jail named <paramref name="Name"/> of <paramref name="Cells"/> cells, whose prisoners stay
+/// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front.
+/// </summary>
+public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed) : StationSpot(Position);
 
 /// <summary>A pile that shows <paramref name="Bills"/> bills and pays <paramref name="Amount"/> once (the first mission's money).</summary>
 public sealed record StarterPileSpot(Vector3 Position, int Amount, int Bills) : StationSpot(Position);

@@ -44,14 +44,17 @@ public static class MoneyTemplates
     /// <summary>A pile of <paramref name="layers"/> × 16 bill slots on a green floor, with its trigger.</summary>
     public static MoneyStorage BuildPile(int layers = StandardPileLayers) => BuildPile<MoneyStorage>(layers);
 
-    /// <summary>The same pile paying through <typeparamref name="T"/> (a station's own payout rate).</summary>
-    public static T BuildPile<T>(int layers) where T : MoneyStorage, new()
+    /// <summary>
+    /// The same pile paying through <typeparamref name="T"/> (a station's own payout rate), holding
+    /// <paramref name="capacity"/> bills (all its slots when not given).
+    /// </summary>
+    public static T BuildPile<T>(int layers, int? capacity = null) where T : MoneyStorage, new()
     {
         var root = TemplateKit.TriggerRoot("MoneyPile", new Vector3(1.4f, 1.5f, 1f));
         TemplateKit.Body(root.transform, "Floor", PrimitiveKind.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(1.5f, 1f, 1.1f), PileFloor, shadows: false);
         var slots = TemplateKit.Slots(root.transform, "Slots", layers * 16,
             i => new Vector3(-0.57f + 0.38f * (i % 4), 0.02f + 0.055f * (i / 16), -0.36f + 0.24f * (i / 4 % 4)));
-        var storage = TemplateKit.GridStorage(root, Storage.InputType.Any, layers * 16, slots, jumpPower: 0.8f);
+        var storage = TemplateKit.GridStorage(root, Storage.InputType.Any, Math.Min(capacity ?? layers * 16, layers * 16), slots, jumpPower: 0.8f);
         var pile = root.AddComponent<T>(m => m.myStorage = storage);
         pile.OnValidate();
         return pile;

@@ -278,6 +278,8 @@ public sealed class MoneyCollector : FillableRewarded, IPaymentArea, IOwnership
         StartGenerate();
         stageMoney = 0;
         ShowMoneyText(0);
+        // The buy-out is a claim: a save point once it has paid out.
+        SaveSystem.SavePoint();
     }
 
     private int StageIndex => currentStage > 0 ? currentStage - 1 : Playerstats.CurrentStageIndex;

@@ -4,7 +4,7 @@ namespace Precinct.Game;
 
 /// <summary>
 /// A warehouse that, each time it is enabled, makes itself the stage's cloth source: the helper anchors'
-/// collection point becomes its delivery point, and carrier helpers on their way to collect walk there.
+/// collection point becomes its delivery point, and carrier helpers on their way to collect (or standing at the old point) walk there.
 /// </summary>
 public class PlaceUpdatingWarehouse : Warehouse
 {
@@ -25,9 +25,6 @@ public class PlaceUpdatingWarehouse : Warehouse
         if (Exists(helperDataHolder)) helperDataHolder.clothTakePos = deliverArea;
         if (HelperSystem.instance is not { } helpers || !Exists(helpers)) return;
         foreach (var helper in helpers.clothHelpers)
-        {
-            if (Exists(helper) && helper.is_collecting_item && Exists(helper.helperAgent) && helper.helperAgent.enabled)
-                helper.helperAgent.SetDestination(deliverArea.position);
-        }
+            if (Exists(helper)) helper.SourceMoved(deliverArea.position);
     }
 }

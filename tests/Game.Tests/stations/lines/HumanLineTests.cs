@@ -176,6 +176,7 @@ public class HumanLineTests
     {
         public readonly List<int> tours = new();
         public bool publicServiceEnabled => true;
+        public void OnDeliveredPrisoner(int delivered, int target) { }
         public void PublicMission1ArrowCam() => tours.Add(1);
         public void PublicMission2ArrowCam() => tours.Add(2);
         public void PublicMission3ArrowCam() => tours.Add(3);

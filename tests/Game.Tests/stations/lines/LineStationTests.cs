@@ -155,7 +155,12 @@ public class LineStationTests
         }
     }
 
-    private sealed class Desk : Component, IOutputHelperAssignable;
+    private sealed class Desk : Component, IOutputHelperAssignable
+    {
+        public int GetPriorityValue() => 0;
+
+        public bool IsStorageMax() => false;
+    }
 
     [Fact]
     public void an_output_switches_off_when_no_carrier_remains_and_the_next_entry_starts_afresh()

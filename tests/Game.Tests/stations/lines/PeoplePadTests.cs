@@ -5,50 +5,51 @@ namespace Precinct.Game.Tests;
 
 public class PeoplePadTests
 {
-    // People the pad counts that a player can see: active, in a look, standing at the pad, each on a place of its own.
+    // People the area counts that a player can see: active, in a look, standing in the area, each on a place of its own.
     private static int Shown(Storage pad) => pad.storedObjects
         .Where(p => EngineObject.Exists(p) && p.activeInHierarchy && p.GetComponentsInChildren<CharacterPose>().Length > 0
-                    && Vector3.Distance(p.transform.position with { Y = 0f }, pad.transform.position) < 2f)
+                    && Vector3.Distance(p.transform.position with { Y = 0f }, pad.transform.position) < 3f)
         .Select(p => (MathF.Round(p.transform.position.X * 4f), MathF.Round(p.transform.position.Z * 4f)))
         .Distinct()
         .Count();
 
     private static void AssertCountMatchesBodies(Storage pad, string when)
     {
-        Assert.True(pad.storedCount == Shown(pad), $"{when}: the pad counts {pad.storedCount} and shows {Shown(pad)}");
+        Assert.True(pad.storedCount == Shown(pad), $"{when}: the area counts {pad.storedCount} and shows {Shown(pad)}");
         Assert.Equal($"{pad.storedCount}/{pad.maxCapacity}", pad.storageInfoTM!.text);
     }
 
     [Fact]
-    public void the_pad_shows_every_person_it_counts_through_four_hand_overs()
+    public void the_waiting_area_shows_every_person_it_counts_through_four_hand_overs()
     {
         var w = Stage1Walker.BootPlayable();
-        var pad = EngineObject.FindFirstObjectByType<PeopleRefill>()!.storage!;
-        var drop = EngineObject.FindFirstObjectByType<LineDropArea>()!;
-        var padAt = Stage1Data.PrisonerPad.Position;
-        var dropAt = Stage1Data.DropArea.Position;
-        const float walkway = 0.5f;
+        // Past the first missions the car brings its full load each time, so the area fills.
+        MissionSystem.instance!.currentMissionID = 5;
+        w.WalkTo(Stage1Data.Desk1.Position);
+        w.Test.RunUntil(() => EngineObject.FindFirstObjectByType<PoliceDesk>() is not null, 5 * 60, "the first desk opens");
+        var area = PrisonWaitingAreaBase.Instance(0)!;
+        var pad = area.myStorage!;
+        var areaAt = Stage1Data.PoliceCarArea.Position with { Y = 0f, Z = Stage1Data.PoliceCarArea.Position.Z - 0.5f };
+        var queueAt = Stage1Data.Desk1.Position + new Vector3(-1.6f, 0f, -2.3f);
+        var lane = areaAt.X + 2.6f;
+        const float front = 4.2f;
 
-        w.Test.RunUntil(() => pad.is_StorageMax, 20 * 60, "the pad fills");
+        w.Test.RunUntil(() => pad.is_StorageMax, 90 * 60, "the area fills");
         // The last arrival's jump onto its place.
         w.Test.StepSeconds(1);
         AssertCountMatchesBodies(pad, "full");
         for (var round = 1; round <= 4; round++)
         {
-            w.WalkTo(new Vector3(walkway, 0f, padAt.Z));
-            w.WalkTo(padAt with { Y = 0f });
+            w.WalkTo(new Vector3(lane, 0f, front));
+            w.WalkTo(new Vector3(lane, 0f, areaAt.Z));
+            w.WalkTo(areaAt);
             w.Test.RunUntil(() => w.Player.humanLine!.is_StorageMax, 10 * 60, $"round {round}: a prisoner joins the line");
             AssertCountMatchesBodies(pad, $"round {round}, taken");
-            w.WalkTo(new Vector3(walkway, 0f, padAt.Z));
-            w.WalkTo(new Vector3(walkway, 0f, dropAt.Z));
-            w.WalkTo(dropAt with { Y = 0f });
-            w.Test.RunUntil(() => drop.takenCount == round, 10 * 60, $"round {round}: the prisoner is handed over");
-            // The camera shot of the first bills locks walking for a moment.
-            w.Test.RunUntil(() => w.Player.canMove, 10 * 60, "walking returns");
+            w.WalkTo(new Vector3(lane, 0f, areaAt.Z));
+            w.WalkTo(new Vector3(lane, 0f, front));
+            w.WalkTo(queueAt with { Z = front });
+            w.Test.RunUntil(() => w.Player.humanLine!.Prisoners.Count == 1, 10 * 60, $"round {round}: the desk takes the prisoner");
             AssertCountMatchesBodies(pad, $"round {round}, handed over");
         }
-        w.Test.RunUntil(() => pad.is_StorageMax, 20 * 60, "the pad fills again");
-        w.Test.StepSeconds(1);
-        AssertCountMatchesBodies(pad, "refilled");
     }
 }

@@ -150,9 +150,10 @@ public class MoneyCollectorTests
         Assert.Equal(2 * Stage1Data.StageMoney.Step, collector.stageMoney);
         Assert.Equal(2, collector.activeChildCount);
         PlayerTicket.instance!.ChangeCurrency(3);
+        var before = PlayerMoney.instance!.currency;
 
         w.WalkTo(Stage1Data.StageMoney.Position);
-        w.Test.RunUntil(() => PlayerMoney.instance!.currency == 2 * Stage1Data.StageMoney.Step, 5 * 60, "the stage money is bought out");
+        w.Test.RunUntil(() => PlayerMoney.instance.currency == before + 2 * Stage1Data.StageMoney.Step, 5 * 60, "the stage money is bought out");
 
         Assert.Equal(0, PlayerTicket.instance.currency);
         Assert.Equal(0, collector.stageMoney);

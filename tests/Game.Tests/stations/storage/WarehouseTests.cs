@@ -51,7 +51,7 @@ public class WarehouseTests
         f.Test.RunUntil(() => stack.storedCount == 8, 40, "the first refill after the player left");
         var eighth = f.Test.Frame;
         var helper = StationFixture.Carrier("Helper", LayerUtility.Helper, Storage.InputType.Any, 0,
-            h => h.AddComponent<CarrierHelper>());
+            h => h.AddComponent<BottleHelper>());
         f.MoveTo(helper.gameObject, Shelf);
         f.MoveTo(helper.gameObject, StationFixture.Away);
         f.Test.RunUntil(() => stack.storedCount == 9, 40, "the second refill");
@@ -167,7 +167,7 @@ public class WarehouseTests
         var fish = NewWarehouse<SmartWarehouse>(Warehouse.outputTypes.Fish, 10, 0.05f);
         f.Test.StepSeconds(0.6);
         var stranger = StationFixture.Carrier("Stranger", LayerUtility.Helper, Storage.InputType.Any, 10,
-            h => h.AddComponent<CarrierHelper>());
+            h => h.AddComponent<BottleHelper>());
         var cook = StationFixture.Carrier("Cook", LayerUtility.Helper, Storage.InputType.Any, 10);
         var eater = cook.gameObject.AddComponent<FishEater>(e => e.storage = cook);
         eater.needs[Warehouse.outputTypes.Fish] = 3;

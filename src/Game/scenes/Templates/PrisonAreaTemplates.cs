@@ -1,0 +1,128 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// The police-car waiting area as a template: a waiting floor with its trigger and a grid of waiting
+/// places (six to a row), the spot by the car's door where arrivals appear, the street behind it and the
+/// police car (a box body with its light bar and four spinning wheels) with the points where it is
+/// shown, stops and leaves to. The area stands at the origin; the car's points lie along the street.
+/// </summary>
+public static class PrisonAreaTemplates
+{
+    /// <summary>Waiting places in a row, and the distance between two.</summary>
+    public const int PlacesPerRow = 6;
+
+    public const float PlaceSpacing = 0.7f;
+
+    /// <summary>How far behind the area the street runs, and how far along it the car is shown and leaves to.</summary>
+    public const float StreetOffset = 3.2f;
+
+    public const float CarReach = 15f;
+
+    private static readonly Color Floor = new(0.6f, 0.55f, 0.48f);
+    private static readonly Color Street = new(0.3f, 0.31f, 0.33f);
+    private static readonly Color StreetLine = new(0.92f, 0.92f, 0.85f);
+    private static readonly Color CarBlue = new(0.12f, 0.22f, 0.55f);
+    private static readonly Color CarWhite = new(0.94f, 0.94f, 0.96f);
+    private static readonly Color Glass = new(0.55f, 0.75f, 0.9f);
+    private static readonly Color Tyre = new(0.1f, 0.1f, 0.11f);
+
+    /// <summary>Registers the standard "PrisonWaitingArea".</summary>
+    public static void Register(SceneCatalogue catalogue) =>
+        catalogue.AddTemplate("PrisonWaitingArea", () => BuildPoliceCarArea(0, 18, 2f).gameObject);
+
+    /// <summary>
+    /// A police-car area of stage index <paramref name="stage"/> with <paramref name="places"/> waiting places
+    /// and a drive of <paramref name="carSpeed"/> seconds a leg, bringing <paramref name="kind"/>.
+    /// </summary>
+    public static PrisonWaitingArea BuildPoliceCarArea(int stage, int places, float carSpeed,
+        PrisonWaitingAreaBase.output kind = PrisonWaitingAreaBase.output.Prisoner, string? title = null)
+    {
+        var rows = (places + PlacesPerRow - 1) / PlacesPerRow;
+        var width = PlacesPerRow * PlaceSpacing + 0.6f;
+        var depth = rows * PlaceSpacing + 0.6f;
+        var root = TemplateKit.TriggerRoot("PrisonWaitingArea", new Vector3(width, 2f, depth));
+        TemplateKit.Body(root.transform, "Floor", PrimitiveKind.Box, new Vector3(0f, 0.01f, 0f), new Vector3(width, 0.02f, depth), Floor, shadows: false);
+        var edge = TemplateKit.Body(root.transform, "Edge", PrimitiveKind.Box, new Vector3(0f, 0.015f, depth / 2f), new Vector3(width, 0.03f, 0.08f),
+            WorldPalette.WaitRing, shadows: false);
+        TemplateKit.Part(edge, PrimitiveKind.Box, new Vector3(0f, 0.015f, -depth / 2f), new Vector3(width, 0.03f, 0.08f), WorldPalette.WaitRing);
+        foreach (var side in new[] { -1f, 1f })
+            TemplateKit.Part(edge, PrimitiveKind.Box, new Vector3(side * width / 2f, 0.015f, 0f), new Vector3(0.08f, 0.03f, depth), WorldPalette.WaitRing);
+
+        var slots = TemplateKit.Slots(root.transform, "Places", places, i => new Vector3(
+            -PlaceSpacing * (PlacesPerRow - 1) / 2f + PlaceSpacing * (i % PlacesPerRow), 0.03f,
+            PlaceSpacing * (rows - 1) / 2f - PlaceSpacing * (i / PlacesPerRow)), "Place");
+        var storage = TemplateKit.GridStorage(root, Storage.InputType.Prisoner, places, slots, jumpPower: 0.8f);
+        TemplateKit.StorageLabel(storage, new Vector3(0f, 1.8f, depth / 2f));
+        // The title stands before the floor's front edge, clear of the people and of a visitor's own label.
+        if (title is not null) TemplateKit.Text(root.transform, "Title", title, new Vector3(0f, 0.25f, -depth / 2f - 0.45f));
+
+        var spawn = new SceneObject("SpawnPoint", root.transform);
+        spawn.transform.localPosition = new Vector3(0f, 0f, StreetOffset - 0.9f);
+        BuildStreet(root.transform);
+        var (car, wheels) = BuildCar(root.transform);
+        var start = Point(root.transform, "CarStart", new Vector3(CarReach, 0f, StreetOffset));
+        var stop = Point(root.transform, "CarStop", new Vector3(0f, 0f, StreetOffset));
+        var gone = Point(root.transform, "CarGone", new Vector3(-CarReach - 8f, 0f, StreetOffset));
+        car.transform.localPosition = start.localPosition;
+        car.SetActive(false);
+
+        return root.AddComponent<PrisonWaitingArea>(a =>
+        {
+            a.myStorage = storage;
+            a.outputType = kind;
+            a.currentStage = stage;
+            a.prisonerSpawnPoint = spawn.transform;
+            a.car = car;
+            a.carSpeed = carSpeed;
+            a.carStartTransform = start;
+            a.carStopTransform = stop;
+            a.carGoneTransform = gone;
+            a.carWheels.AddRange(wheels);
+        });
+    }
+
+    private static void BuildStreet(Transform parent)
+    {
+        var street = TemplateKit.Body(parent, "Street", PrimitiveKind.Plane, new Vector3(0f, 0.004f, StreetOffset), new Vector3(50f, 1f, 2.6f), Street, shadows: false);
+        for (var i = -12; i <= 12; i++)
+            TemplateKit.Part(street, PrimitiveKind.Plane, new Vector3(i * 2f, 0.006f, StreetOffset), new Vector3(1f, 1f, 0.12f), StreetLine, shadows: false);
+    }
+
+    // The car is built along x, driving toward −x; its wheels' axles run along z and spin about them.
+    private static (SceneObject car, List<easyRotate> wheels) BuildCar(Transform parent)
+    {
+        var car = new SceneObject("PoliceCar", parent);
+        TemplateKit.Part(car, PrimitiveKind.Box, new Vector3(0f, 0.5f, 0f), new Vector3(2.6f, 0.55f, 1.25f), CarBlue);
+        TemplateKit.Part(car, PrimitiveKind.Box, new Vector3(0.15f, 0.92f, 0f), new Vector3(1.4f, 0.42f, 1.1f), CarWhite);
+        TemplateKit.Part(car, PrimitiveKind.Box, new Vector3(-0.58f, 0.92f, 0f), new Vector3(0.06f, 0.32f, 1f), Glass);
+        TemplateKit.Part(car, PrimitiveKind.Box, new Vector3(0.15f, 0.5f, 0.63f), new Vector3(2.2f, 0.12f, 0.02f), CarWhite);
+        TemplateKit.Part(car, PrimitiveKind.Box, new Vector3(0.15f, 0.5f, -0.63f), new Vector3(2.2f, 0.12f, 0.02f), CarWhite);
+        TemplateKit.Part(car, PrimitiveKind.Box, new Vector3(0.05f, 1.17f, 0.2f), new Vector3(0.25f, 0.1f, 0.3f), new Color(0.95f, 0.15f, 0.15f));
+        TemplateKit.Part(car, PrimitiveKind.Box, new Vector3(0.05f, 1.17f, -0.2f), new Vector3(0.25f, 0.1f, 0.3f), new Color(0.2f, 0.4f, 1f));
+        var wheels = new List<easyRotate>();
+        foreach (var (x, z) in new[] { (-0.85f, 0.62f), (0.85f, 0.62f), (-0.85f, -0.62f), (0.85f, -0.62f) })
+        {
+            var wheel = new SceneObject("Wheel", car.transform);
+            wheel.transform.localPosition = new Vector3(x, 0.3f, z);
+            wheel.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+            TemplateKit.Part(wheel, PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.56f, 0.2f, 0.56f), Tyre);
+            TemplateKit.Part(wheel, PrimitiveKind.Box, Vector3.Zero, new Vector3(0.5f, 0.22f, 0.1f), new Color(0.75f, 0.75f, 0.78f));
+            wheels.Add(wheel.AddComponent<easyRotate>(r =>
+            {
+                r.rotateWay = Vector3.UnitY;
+                r.speed = -540f;
+            }));
+        }
+        return (car, wheels);
+    }
+
+    private static Transform Point(Transform parent, string name, Vector3 at)
+    {
+        var point = new SceneObject(name, parent);
+        point.transform.localPosition = at;
+        return point.transform;
+    }
+}
