@@ -123,6 +123,7 @@ internal static class IconPainter
         if (n.Contains("close") || n == "x" || n.Contains("cross")) return "close";
         if (n.Contains("check") || n.Contains("tick") || n.Contains("done")) return "check";
         if (n.Contains("arrow") || n.Contains("up") || n.Contains("upgrade")) return "arrow";
+        if (n.Contains("clock") || n.Contains("time")) return "clock";
         if (n.Contains("lock")) return "lock";
         if (n.Contains("play") || n.Contains("video") || n == "ad" || n.Contains("reward")) return "play";
         if (n.Contains("plus") || n.Contains("add")) return "plus";

@@ -32,10 +32,12 @@ internal static class CharacterPanelBuilder
         dot.raycastTarget = false;
         dot.gameObject.SetActive(false);
         hudButton.gameObject.SetActive(false);
+        PlaceUnderLoadingScreen(canvas, hudButton.transform);
         var hand = UiParts.Icon(canvas, "CharacterHand", "arrow", new Vector2(95f, -500f), 80f, Color.white, UiParts.TopLeft);
         hand.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
         hand.gameObject.AddComponent<BreathScale>(b => b.scale = 1.2f);
         hand.gameObject.SetActive(false);
+        PlaceUnderLoadingScreen(canvas, hand.transform);
 
         var panel = UiParts.Stretch(canvas, "CharacterPanel");
         PlaceUnderLoadingScreen(canvas, panel.transform);
@@ -109,8 +111,8 @@ internal static class CharacterPanelBuilder
         return manager;
     }
 
-    // The panel and the pop-up draw over the HUD but under the loading screen.
-    private static void PlaceUnderLoadingScreen(Transform canvas, Transform child)
+    /// <summary>Puts a HUD piece just under the loading screen, so it draws over everything else built so far.</summary>
+    internal static void PlaceUnderLoadingScreen(Transform canvas, Transform child)
     {
         for (var i = 0; i < canvas.childCount; i++)
         {

@@ -21,6 +21,7 @@ public static class GameCatalogue
         catalogue.AddTemplate(Ownership.PofKey, OwnershipTemplates.Pof);
         SkinTemplates.Register(catalogue);
         RideTemplates.Register(catalogue);
+        MountedPatrolTemplates.Register(catalogue);
         ItemTemplates.Register(catalogue);
         PersonTemplates.Register(catalogue);
         MoneyTemplates.Register(catalogue);

@@ -13,6 +13,7 @@ internal static class RidePickupBuilder
     private static readonly Color Night = new(0.14f, 0.17f, 0.30f, 0.97f);
     private static readonly Color Go = new(0.25f, 0.72f, 0.38f);
 
+    /// <summary>Builds the pickup; the offer is put over every HUD piece built so far (under the loading screen).</summary>
     public static VehicleRewardedSpawner Build(Transform canvas)
     {
         var data = RideData.Load();
@@ -138,7 +139,7 @@ internal static class RidePickupBuilder
         image.cornerRadius = 65f;
         var button = image.gameObject.AddComponent<Button>(b => b.targetGraphic = image);
         image.gameObject.AddComponent<ButtonSound>();
-        UiParts.Icon(image.transform, "Icon", icon, new Vector2(-170f, 0f), 80f, Color.white);
+        UiParts.Icon(image.transform, "Icon", icon, new Vector2(-170f, 0f), 80f, HudPalette.Ink);
         UiParts.Label(image.transform, "Text", label, new Vector2(40f, 0f), new Vector2(380f, 100f), 58f, Color.white);
         return button;
     }

@@ -197,12 +197,12 @@ public sealed class RideTests
 
     [Theory]
     [InlineData(0f, -4f)]
-    [InlineData(3f, 16f)]
-    [InlineData(6f, 16f)]
-    [InlineData(12f, 6f)]
+    [InlineData(3f, 12f)]
+    [InlineData(6f, 12f)]
+    [InlineData(12f, 4f)]
     public void the_jetpack_tilts_to_its_rest_angle_standing_its_full_angle_moving_and_back_above_its_top_speed(float speed, float tilt)
     {
-        var rider = new JetpackRider { MaxSpeed = 6f, MinRotate = -4f, MaxRotate = 16f };
+        var rider = new JetpackRider { MaxSpeed = 6f, MinRotate = -4f, MaxRotate = 12f };
         Assert.Equal(tilt, rider.TargetTilt(speed), 3);
     }
 
