@@ -40,14 +40,21 @@ public static class Program
         {
             var frames = 0;
             Action pollInput = host.PollInput;
-            while (!Raylib.WindowShouldClose() && !host.HasQuit && !signals.Requested)
+            try
             {
-                host.RunFrame();
-                pacer.Wait(pollInput);
-                fps.Tick();
-                if (options.Frames > 0 && ++frames >= options.Frames) break;
+                while (!Raylib.WindowShouldClose() && !host.HasQuit && !signals.Requested)
+                {
+                    host.RunFrame();
+                    pacer.Wait(pollInput);
+                    fps.Tick();
+                    if (options.Frames > 0 && ++frames >= options.Frames) break;
+                }
             }
-            host.Close();
+            finally
+            {
+                // Even a fault of the window itself ends with the final save.
+                host.Close();
+            }
         }
 
         Raylib.CloseWindow();

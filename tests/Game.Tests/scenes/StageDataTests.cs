@@ -47,3 +47,48 @@ public class StageDataTests
         test.ThrowOnUnexpectedErrors();
     }
 }
+
+public class RoadDataTests
+{
+    // Editor data that would throw or misbehave at run time: an arrival template too small to pick a street look
+    // from, a cell without its dollar effect, a waiting area with fewer places than its stage's largest waiting
+    // upgrade, an area whose stage has no upgrades.
+    [Fact]
+    public void every_arrival_area_and_jail_of_every_stage_has_the_templates_places_effects_and_upgrades_it_reads()
+    {
+        var test = TestApp.Boot();
+        var catalogue = test.App.Scenes.Catalogue;
+        GameCatalogue.Register(catalogue);
+        var upgrades = UpgradeTables.Build();
+
+        foreach (var stage in StageTable.All)
+        {
+            foreach (var area in stage.Stations.OfType<PoliceCarAreaSpot>())
+            {
+                var index = stage.Number - 1;
+                Assert.True(index < upgrades.Count, $"{stage.Address} has an arrival area but no upgrades");
+                var waiting = upgrades[index].upgrades[(int)Upgrade.upgradeTypes.ARRIVALMAX];
+                Assert.True(area.Places >= waiting.upgradeValues.Take(waiting.MaxUpgrade + 1).Max(),
+                    $"{stage.Address}'s waiting area has {area.Places} places");
+
+                var template = catalogue.LoadAsset(area.Kind.ToString())!;
+                var count = template.transform.childCount;
+                Assert.True(count >= 6, $"'{area.Kind}' has {count} children: no street look to pick from [1, {count - 4})");
+                for (var look = 1; look < count - 4; look++)
+                    Assert.NotNull(template.transform.GetChild(look).gameObject.GetComponent<PrisonerAnimatorCompanion>());
+                catalogue.Release(template);
+
+                var built = PrisonAreaTemplates.BuildPoliceCarArea(index, area.Places, area.CarSpeed, area.Kind);
+                Assert.Equal(area.Places, built.myStorage!.SpawnPoints!.childCount);
+            }
+            foreach (var jail in stage.Stations.OfType<JailSpot>())
+            {
+                var built = JailTemplates.BuildJail(jail.Cells, jail.PileBills, jail.WorkingSpeed);
+                Assert.Equal(built.myStorage!.SpawnPoints!.childCount, built.dollarParticles.Count);
+                Assert.Equal(jail.Cells, built.myStorage.maxCapacity);
+                Assert.Equal(jail.PileBills, built.moneyStorage!.maxCapacity);
+            }
+        }
+        test.ThrowOnUnexpectedErrors();
+    }
+}
