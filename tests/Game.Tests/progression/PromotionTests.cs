@@ -147,4 +147,23 @@ public class PromotionTests
         c.Test.StepSeconds(0.3);
         Assert.Equal(100, c.P.Money.currency);
     }
+
+    [Theory]
+    [InlineData(new[] { 20, 50, 90 }, null)]
+    [InlineData(new[] { 20, 0, 90 }, "must be positive")]
+    [InlineData(new[] { 20, 20 }, "does not rise")]
+    public void level_targets_must_be_positive_and_rising(int[] targets, string? problem)
+    {
+        var data = ExpTables.ForStage(0);
+        data.targetExpList = targets.ToList();
+        var found = data.Problem();
+        if (problem is null) Assert.Null(found);
+        else Assert.Contains(problem, found);
+    }
+
+    [Fact]
+    public void every_stages_promotion_data_is_usable()
+    {
+        for (var s = 0; s < ExpTables.Targets.Length; s++) Assert.Null(ExpTables.ForStage(s).Problem());
+    }
 }

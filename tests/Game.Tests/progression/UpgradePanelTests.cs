@@ -1,0 +1,90 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game.Tests;
+
+public class UpgradePanelTests
+{
+    // Moves the player there; the next physics step sees it leave where it stood and enter there.
+    private static void Stand(Stage1Walker w, Vector3 at)
+    {
+        w.Player.transform.position = at with { Y = w.Player.transform.position.Y };
+        w.Test.Step(4);
+    }
+
+    private static UpgradeButton Row(Upgrade.upgradeTypes type) => UpgradeManager.instance!.butonList.Single(b => b._type == (int)type);
+
+    [Theory]
+    [InlineData(0, false, 1)]
+    [InlineData(0, true, 3)]
+    [InlineData(1, true, 2)]
+    [InlineData(3, true, 2)]
+    [InlineData(4, true, 3)]
+    public void the_pages_a_swipe_reaches_are_the_shown_ones_of_the_stage(int stage, bool lineUpgraded, int pages)
+    {
+        var w = Stage1Walker.BootPlayable();
+        var upgrades = UpgradeManager.instance!;
+        if (lineUpgraded) w.Test.Settings.SetInt(UpgradeManager.LevelKey(0, Upgrade.upgradeTypes.LINE), 1);
+        upgrades.GetCurrentUpgrades();
+        Playerstats.instance!._currentStage = stage;
+        var panel = UIManager.instance!.upgradePanel!;
+        panel.gameObject.SetActive(true);
+        w.Test.Step();
+
+        Assert.Equal(pages, UpgradePanelSwiper.GetActivePanelCount());
+        for (var i = 0; i < pages + 2; i++) panel.IncreasePanelIndex();
+        Assert.Equal(pages - 1, panel.panelIndex);
+        panel.DecreasePanelIndex();
+        for (var i = 0; i < pages + 2; i++) panel.DecreasePanelIndex();
+        Assert.Equal(0, panel.panelIndex);
+        Assert.Equal(UpgradePanelSwiper.StageTitles[stage], panel.stageText!.text);
+    }
+
+    [Fact]
+    public void a_row_is_covered_while_the_money_is_short_uncovers_when_it_comes_and_shows_max_at_the_top()
+    {
+        var w = Stage1Walker.BootPlayable();
+        var panel = UIManager.instance!.upgradePanel!;
+        panel.gameObject.SetActive(true);
+        w.Test.Step();
+        var row = Row(Upgrade.upgradeTypes.CAPACITY);
+        Assert.True(row.blackOut!.activeSelf);
+        Assert.Equal(row.priceNotEnoughColor, row.priceTM!.color);
+        Assert.Equal("Level 1", row.infoTM!.text);
+
+        PlayerMoney.instance!.ChangeCurrency(120);
+        Assert.False(row.blackOut.activeSelf);
+        Assert.Equal(Color.white, row.priceTM.color);
+
+        PlayerMoney.instance.ChangeCurrency(100000);
+        for (var i = 0; i < 10; i++) UpgradeManager.instance!.UpgradeItem((int)Upgrade.upgradeTypes.CAPACITY);
+        w.Test.Step();
+        Assert.Equal(UpgradeButton.MaxText, row.priceTM.text);
+        Assert.Equal("Level 7", row.infoTM.text);
+        Assert.True(row.blackOut.activeSelf);
+        Assert.False(row.rwButton!.activeSelf);
+    }
+
+    [Fact]
+    public void leaving_the_upgrade_centre_closes_the_panel_and_a_closed_panel_stays_closed_while_the_player_stays()
+    {
+        var w = Stage1Walker.BootPlayable();
+        var panel = UIManager.instance!.upgradePanel!.gameObject;
+        var centre = Stage1Data.UpgradeCentre.Position;
+
+        Stand(w, centre);
+        w.Test.RunUntil(() => panel.activeSelf, 60, "the panel opens in the centre");
+        Assert.True(UpgradePanelSwiper.panelActive);
+        UpgradeManager.instance!.CloseUpgradePanel();
+        w.Test.Step(30);
+        Assert.False(panel.activeSelf);
+
+        Stand(w, Stage1Data.Record.Spawn);
+        Assert.False(panel.activeSelf);
+        Stand(w, centre);
+        w.Test.RunUntil(() => panel.activeSelf, 60, "the panel opens again on the next visit");
+        Stand(w, Stage1Data.Record.Spawn);
+        Assert.False(panel.activeSelf);
+        Assert.False(UpgradePanelSwiper.panelActive);
+    }
+}
