@@ -67,9 +67,32 @@ public static class HeadlessSummary
             WriteStages(json);
             WriteRide(json, player);
             WriteProgression(json);
+            WriteHelpers(json);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    // The hired helpers at work: each registered helper's kind, the leg it is on and what it carries.
+    private static void WriteHelpers(Utf8JsonWriter json)
+    {
+        var system = HelperSystem.instance;
+        if (!EngineObject.Exists(system))
+        {
+            json.WriteNull("helpers");
+            return;
+        }
+        json.WriteStartArray("helpers");
+        foreach (var helper in system.AllRegistered())
+        {
+            if (!EngineObject.Exists(helper)) continue;
+            json.WriteStartObject();
+            json.WriteString("kind", helper.GetType().Name);
+            json.WriteString("leg", helper.Leg);
+            json.WriteNumber("load", helper.Load);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
     }
 
     // The road of a prisoner on the current stage: people waiting for the car's visitors, whether the car is on

@@ -40,6 +40,16 @@ public static class Stage1Data
     public static readonly CircleSpot Stage2Door = new(new Vector3(0f, 0f, 11f), "Stage 2 Door", Ownership.Type.StageDoor, 10000,
         "NEXT STAGE", Mission: 44);
 
+    /// <summary>The hired helpers, each waiting under its circle: the cloth carrier, the line and the output helper.</summary>
+    public static readonly CircleSpot ClothHelper = new(new Vector3(-8f, 0f, 1f), "Cloth Helper", Ownership.Type.Helper, 350, "HELPER",
+        Mission: 11, Helper: HelperTemplates.Kind.Cloth);
+
+    public static readonly CircleSpot LineHelper = new(new Vector3(8.5f, 0f, 9.5f), "Line Helper", Ownership.Type.Helper, 600, "HELPER",
+        Mission: 16, Helper: HelperTemplates.Kind.Line);
+
+    public static readonly CircleSpot OutputHelper = new(new Vector3(-9.5f, 0f, 10f), "Output Helper", Ownership.Type.OutputHelper, 850,
+        "HELPER", Mission: 21, Helper: HelperTemplates.Kind.Output);
+
     /// <summary>The second desk, shown by the first LINE upgrade (and bought by its mission).</summary>
     public static readonly CircleSpot Desk2 = new(new Vector3(-11f, 0f, 6f), "Desk 2", Ownership.Type.Desk, 250, "DESK",
         Mission: 9, ShownByFirstLineUpgrade: true);
@@ -57,11 +67,15 @@ public static class Stage1Data
             new PoolEntry(PersonTemplates.Prisoner, 12),
             new PoolEntry(MoneyTemplates.BillKey(1), 64),
             new PoolEntry("Coffee", 16),
+            new PoolEntry(UpgradeAnimator.LevelUpKey, 2),
+            new PoolEntry(UpgradeAnimator.PlusOneKey, 4),
         ],
-        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, Desk1, CoffeeMachine, Desk3, Stage2Door, Desk2],
+        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, Desk1, CoffeeMachine, Desk3, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper],
         AddRoot = root => root.AddComponent<Stage1>(),
         FirstMissionIndex = 0,
         Missions = Stage1Missions.Build,
         Exp = () => ExpTables.ForStage(0),
+        // Cloth is collected in front of the warehouse, inside its trigger; both destinations end at the jail.
+        Helpers = new HelperAnchors(PoliceCarArea, ClothWarehouse.Position + new Vector3(0f, 0f, -0.9f), Jail, Jail),
     };
 }

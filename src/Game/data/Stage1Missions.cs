@@ -22,6 +22,9 @@ public static class Stage1Missions
     public static readonly Dictionary<int, (string text, int exp)> BuySlots = new()
     {
         [9] = ("Buy Desk 2", 10),
+        [11] = ("Buy the cloth helper", 10),
+        [16] = ("Buy the line helper", 10),
+        [21] = ("Buy the output helper", 15),
         [23] = ("Buy the coffee machine", 10),
         [27] = ("Buy Desk 3", 15),
         [44] = ("Open the Stage 2 door", 0),

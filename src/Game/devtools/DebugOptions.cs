@@ -3,9 +3,9 @@ using Precinct.Engine;
 namespace Precinct.Game;
 
 /// <summary>
-/// The game's own entries in the debug-options panel: money, a delivered public-service prisoner, the
-/// switch that makes a snapshot load wipe the stored settings first, and the snapshot loads. One is made
-/// when the app boots (<see cref="Install"/>) and kept in the app's services.
+/// The game's own entries in the debug-options panel: money, a delivered public-service prisoner, hiring the
+/// stage's helpers, the switch that makes a snapshot load wipe the stored settings first, and the snapshot
+/// loads. One is made when the app boots (<see cref="Install"/>) and kept in the app's services.
 /// </summary>
 public sealed class DebugOptions
 {
@@ -32,6 +32,7 @@ public sealed class DebugOptions
         var panel = app.Services.Get<Precinct.Engine.DebugOptions>();
         panel.AddOperation("Money +10K", options.Money10K);
         panel.AddOperation("Add public prisoner", options.AddPublicPrisoner);
+        panel.AddOperation("Hire helpers", options.HireHelpers);
         panel.AddSwitch("Delete all prefs when load", () => options.ShouldDeleteAllPrefsWhenLoad, on => options.ShouldDeleteAllPrefsWhenLoad = on);
         panel.AddOperation("Go before stage 2", options.GoBeforeStage2);
         panel.AddOperation("Go before stage 3", options.GoBeforeStage3);
@@ -113,6 +114,20 @@ public sealed class DebugOptions
     public void AddPublicPrisoner()
     {
         if (EngineObject.Exists(PublicServiceBase.activeInstance)) PublicServiceBase.activeInstance.AddDeliveredPrisoner();
+    }
+
+    /// <summary>Buys every helper circle of the loaded stage, shown or not, so its helpers start working.</summary>
+    public void HireHelpers()
+    {
+        var circles = EngineObject.FindObjectsByType<Ownership>(includeInactive: true)
+            .Where(o => o._Type is Ownership.Type.Helper or Ownership.Type.OutputHelper && !o.Owned && o.GetComponentInChildren<HelperBase>(true) is not null)
+            .ToList();
+        if (circles.Count == 0) Log.Warning("Hire helpers: this stage has no helper to hire");
+        foreach (var circle in circles)
+        {
+            circle.gameObject.SetActive(true);
+            circle.BuyOwnership();
+        }
     }
 
     public void GoBeforeStage2() => Load("before_stage_2");

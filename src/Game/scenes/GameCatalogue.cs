@@ -38,5 +38,6 @@ public static class GameCatalogue
         PrisonAreaTemplates.Register(catalogue);
         JailTemplates.Register(catalogue);
         OwnershipTemplates.Register(catalogue);
+        UpgradeEffectTemplates.Register(catalogue);
     }
 }

@@ -168,13 +168,51 @@ public static class GameScene
             m.stageCount = StageTable.All.Count;
             m.spawnPoints.AddRange(spawns);
         });
-        var upgrades = new SceneObject("UpgradeManager").AddComponent<UpgradeManager>();
+        var helpers = BuildHelperSystem();
+        var upgrades = new SceneObject("UpgradeManager").AddComponent<UpgradeManager>(u => u.helperSystem = helpers);
         new SceneObject("Playerstats").AddComponent<Playerstats>(p =>
         {
             p.stageManager = stages;
             p.upgradeManager = upgrades;
         });
         return stages;
+    }
+
+    /// <summary>Where a carrier and a line helper stand for their first upgrade's show-off, on the first stage's walkway.</summary>
+    public static readonly Vector3 HelperCapacityShowSpot = new(-1.4f, 0f, 2.4f);
+
+    public static readonly Vector3 HelperLineShowSpot = new(1.4f, 0f, 2.4f);
+
+    // The hired helpers' registry, made before any stage loads, with its show-off spots, its feedback and the
+    // listeners of the three helper upgrades.
+    private static HelperSystem BuildHelperSystem()
+    {
+        var obj = new SceneObject("HelperSystem");
+        var capacity = new SceneObject("HelperCapacityUpgradePos", obj.transform);
+        capacity.transform.position = HelperCapacityShowSpot;
+        var line = new SceneObject("HelperLineUpgradePos", obj.transform);
+        line.transform.position = HelperLineShowSpot;
+        var feedback = obj.AddComponent<UpgradeAnimator>();
+        foreach (var (type, name, lineUpgrade) in new[]
+                 {
+                     (Upgrade.upgradeTypes.HCAPACITY, "HELPER CAPACITY", false),
+                     (Upgrade.upgradeTypes.HLINE, "HELPER QUEUE", true),
+                     (Upgrade.upgradeTypes.HSPEED, "HELPER SPEED", false),
+                 })
+        {
+            obj.AddComponent<HelperUpgradeListener>(l =>
+            {
+                l.id = (int)type;
+                l.upgradeName = name;
+                l.lineUpgrade = lineUpgrade;
+            });
+        }
+        return obj.AddComponent<HelperSystem>(h =>
+        {
+            h.helperCapacityUpgradePos = capacity.transform;
+            h.helperLineUpgradePos = line.transform;
+            h.upgradeAnim = feedback;
+        });
     }
 
     private static void BuildPool(SceneCatalogue catalogue)

@@ -24,6 +24,10 @@ public abstract class CarrierHelper : HelperBase
 
     public Vector3 lastAssignedDestination;
 
+    public override string Leg => is_droping_item ? "drop" : is_collecting_item ? "collect" : "idle";
+
+    public override int Load => Exists(myStorage) ? myStorage.storedCount : 0;
+
     /// <summary>The collection point; none while the stage has not set it.</summary>
     public abstract Vector3? sourceDestination { get; }
 

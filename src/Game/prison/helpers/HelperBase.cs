@@ -46,6 +46,12 @@ public abstract class HelperBase : MovingHelperBase
     /// <summary>The drop point of a carrier's leg; other helpers have none.</summary>
     public virtual Vector3? targetDestination => null;
 
+    /// <summary>The leg under way: "collect", "drop" or "idle".</summary>
+    public abstract string Leg { get; }
+
+    /// <summary>What the helper carries now: items in its stack or people in its line.</summary>
+    public abstract int Load { get; }
+
     /// <summary>Decides the next leg once the helper has stopped.</summary>
     public virtual void CheckProgress() { }
 

@@ -55,7 +55,8 @@ public class HelperSystem : Component
             if (Exists(helper)) helper.ApplySpeed();
     }
 
-    private IEnumerable<HelperBase> AllRegistered() =>
+    /// <summary>Every registered helper: carriers, then line helpers, then output helpers.</summary>
+    public IEnumerable<HelperBase> AllRegistered() =>
         clothHelpers.Cast<HelperBase>().Concat(lineHelpers).Concat(outputHelpers).ToList();
 
     /// <summary>

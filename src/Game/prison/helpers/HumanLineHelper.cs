@@ -43,6 +43,10 @@ public abstract class HumanLineHelper : HelperBase
 
     public bool IsHumanLineHasNoPerson() => !IsHumanLineHasPerson();
 
+    public override string Leg => Dropping ? "drop" : Collecting ? "collect" : "idle";
+
+    public override int Load => Exists(myHumanLine) ? Math.Max(0, myHumanLine.Prisoners.Count - 1) : 0;
+
     /// <summary>The collection leg is under way (the family's own flag).</summary>
     protected abstract bool Collecting { get; set; }
 

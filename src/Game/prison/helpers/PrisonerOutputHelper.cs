@@ -58,6 +58,10 @@ public class PrisonerOutputHelper : HelperBase
 
     public IOutputHelperAssignable? _targetDesk => targetDesk as IOutputHelperAssignable;
 
+    public override string Leg => is_droping_prisoner ? "drop" : startedworking ? "collect" : "idle";
+
+    public override int Load => Exists(myHumanLine) ? Math.Max(0, myHumanLine.Prisoners.Count - 1) : 0;
+
     /// <summary>Where the helper waits: the first child of the desk's output storage object.</summary>
     public Transform? targetSource
     {

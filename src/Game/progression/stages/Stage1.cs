@@ -7,7 +7,7 @@ namespace Precinct.Game;
 /// with the first LINE upgrade and from then on at every start (stored "canOpenDesk2"). Its own
 /// <see cref="instance"/> tests as absent once the stage is unloaded.
 /// </summary>
-public sealed class Stage1 : PublicServiceStage
+public sealed class Stage1 : PublicServiceStage, IHelperOwningStage, ILineHelperOwningStage
 {
     /// <summary>The stored flag of the second desk.</summary>
     public const string CanOpenDesk2Key = "canOpenDesk2";

@@ -8,10 +8,11 @@ namespace Precinct.Game;
 /// depends on the type (a desk, a coffee shelf, a stage door). A circle with a buy <paramref name="Mission"/> is
 /// that mission's circle: it shows when the mission starts (and at every later start of the stage);
 /// <paramref name="ShownByFirstLineUpgrade"/> also shows it with the first LINE upgrade (the first stage's second
-/// desk). <paramref name="First"/> marks the stage's first circle, shown from the start.
+/// desk). <paramref name="First"/> marks the stage's first circle, shown from the start. A helper's circle
+/// names the <paramref name="Helper"/> it hires, who waits inactive under the circle until it is bought.
 /// </summary>
 public sealed record CircleSpot(Vector3 Position, string Name, Ownership.Type Type, int Price, string Title,
-    int Mission = -1, bool ShownByFirstLineUpgrade = false, bool First = false)
+    int Mission = -1, bool ShownByFirstLineUpgrade = false, bool First = false, HelperTemplates.Kind? Helper = null)
     : StationSpot(Position)
 {
     public override IEnumerable<string> PoolKeys => Type == Ownership.Type.CoffeeMachine ? ["Coffee"] : [];

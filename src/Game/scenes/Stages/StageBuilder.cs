@@ -33,6 +33,8 @@ public static class StageBuilder
             foreach (var entry in stage.Pool) p.poolObjects.Add(new StagePoolObject { name = entry.Key, count = entry.Count });
         });
         var ids = root.AddComponent<ObjectIdHolder>();
+        // The anchors come first, so every desk and helper opened later finds them among its parents.
+        var helperAnchors = stage.Helpers is null ? null : root.AddComponent<HelperDataHolder>();
         var stageRoot = stage.AddRoot(root);
         stageRoot.poolDataHolder = poolData;
         stageRoot.objectIdHolder = ids;
@@ -45,6 +47,7 @@ public static class StageBuilder
         var site = new StageSite();
         foreach (var spot in stage.Stations)
             if (spot is not CircleSpot) Build(spot, root, stage.Number, site);
+        if (stage.Helpers is { } anchors && helperAnchors is not null) PlaceHelperAnchors(anchors, helperAnchors, root, site);
         StageCircleBuilder.Build(stage.Stations.OfType<CircleSpot>().ToList(), root, stageRoot, stage.Number, site);
         stageRoot.stageIndex = stage.Number - 1;
         stageRoot.expData = stage.Exp?.Invoke();
@@ -133,6 +136,22 @@ public static class StageBuilder
     }
 
     // The jail carries its stage name; its money pile stands in front of its cells.
+    private static void PlaceHelperAnchors(HelperAnchors anchors, HelperDataHolder holder, SceneObject root, StageSite site)
+    {
+        holder.waitingarea = site.Of<PrisonWaitingAreaBase>(anchors.WaitingArea);
+        var take = new SceneObject("ClothTakePos", root.transform);
+        take.transform.position = anchors.ClothTake;
+        holder.clothTakePos = take.transform;
+        holder.OutputHelperTargets[(int)MovablePerson.PersonDestination.Primary] = JailTarget(site, anchors.Primary);
+        holder.OutputHelperTargets[(int)MovablePerson.PersonDestination.Secondary] = JailTarget(site, anchors.Secondary);
+    }
+
+    private static Transform JailTarget(StageSite site, JailSpot jail)
+    {
+        var t = site.At(jail);
+        return t.Find(JailTemplates.HelperTargetName) ?? t;
+    }
+
     private static PrisonerSendArea BuildJail(JailSpot spot, SceneObject root, StageSite site)
     {
         var jail = Place(JailTemplates.BuildJail(spot.Cells, spot.PileBills, spot.WorkingSpeed), root, spot.Position, null);

@@ -24,7 +24,14 @@ public static class StageCircleBuilder
             var circle = OwnershipTemplates.BuildCircle(spot.Name, spot.Type, spot.Price, spot.Title, opened);
             circle.transform.SetParent(root.transform, false);
             circle.transform.position = spot.Position;
-            if (opened is not null)
+            if (opened is not null && spot.Helper is not null)
+            {
+                // The circle starts the first helper below it when it is bought (or found bought).
+                opened.transform.SetParent(circle.transform, false);
+                opened.transform.position = spot.Position;
+                opened.SetActive(false);
+            }
+            else if (opened is not null)
             {
                 opened.transform.SetParent(root.transform, false);
                 opened.transform.position = spot.Position;
@@ -44,6 +51,8 @@ public static class StageCircleBuilder
                 if (stage is Stage1 first) first.Desk2 = circle.gameObject;
             }
             if (spot.First && stage is PublicServiceStage publicRoot) publicRoot.firstOwnership = circle;
+            if (spot.Helper == HelperTemplates.Kind.Cloth) circle.gameObject.AddComponent<FirstHelperOwnershipSetter>(s => s.helperOwnership = circle);
+            if (spot.Helper == HelperTemplates.Kind.Line && stage.LineHelperOwnership is null) stage.LineHelperOwnership = circle;
         }
     }
 
@@ -63,14 +72,18 @@ public static class StageCircleBuilder
         }
     }
 
-    // What a circle opens, by its type: a booking desk, a coffee shelf, or the gate of a stage door.
-    private static SceneObject? BuildOpened(CircleSpot spot, int stageNumber) => spot.Type switch
+    // What a circle opens: its helper, else by its type a booking desk, a coffee shelf, or the gate of a stage door.
+    private static SceneObject? BuildOpened(CircleSpot spot, int stageNumber)
     {
-        Ownership.Type.Desk => PoliceDeskTemplates.BuildPoliceDesk(spot.Name + " Area").transform.parent!.gameObject,
-        Ownership.Type.CoffeeMachine => CoffeeShelf(),
-        Ownership.Type.StageDoor => Gate(spot.Name, stageNumber + 1),
-        _ => null,
-    };
+        if (spot.Helper is { } helper) return HelperTemplates.Build(helper, stageNumber - 1).gameObject;
+        return spot.Type switch
+        {
+            Ownership.Type.Desk => PoliceDeskTemplates.BuildPoliceDesk(spot.Name + " Area").transform.parent!.gameObject,
+            Ownership.Type.CoffeeMachine => CoffeeShelf(),
+            Ownership.Type.StageDoor => Gate(spot.Name, stageNumber + 1),
+            _ => null,
+        };
+    }
 
     private static SceneObject CoffeeShelf()
     {

@@ -40,9 +40,19 @@ public sealed record StageRecord
     /// <summary>The stage's level targets and promotion panels.</summary>
     public Func<ExpData>? Exp { get; init; }
 
+    /// <summary>Where the stage's hired helpers work; a stage without hired helpers has none.</summary>
+    public HelperAnchors? Helpers { get; init; }
+
     /// <summary>The address of the stage's scene.</summary>
     public string Address => StageManager.StageAddress(Number - 1);
 }
+
+/// <summary>
+/// The anchors of a stage's hired helpers: line helpers collect at <paramref name="WaitingArea"/>, cloth helpers
+/// at <paramref name="ClothTake"/> (a point in the cloth warehouse's trigger), and output helpers take their
+/// prisoners of either destination to the jails <paramref name="Primary"/> and <paramref name="Secondary"/>.
+/// </summary>
+public sealed record HelperAnchors(PoliceCarAreaSpot WaitingArea, Vector3 ClothTake, JailSpot Primary, JailSpot Secondary);
 
 /// <summary>A pooled template: its key (a template's address in the catalogue) and the copies made at the start.</summary>
 public sealed record PoolEntry(string Key, int Count);

@@ -27,6 +27,22 @@ public static class HelperTemplates
     private static readonly PersonFigure.Style Look = new(true, false, Shirt, Trousers, new Color(0.2f, 0.14f, 0.08f),
         hat: new Color(0.95f, 0.85f, 0.2f));
 
+    /// <summary>The helpers a stage's circle can hire.</summary>
+    public enum Kind
+    {
+        Cloth,
+        Line,
+        Output,
+    }
+
+    /// <summary>The helper of <paramref name="kind"/> for the stage of index <paramref name="stage"/>.</summary>
+    public static HelperBase Build(Kind kind, int stage) => kind switch
+    {
+        Kind.Cloth => BuildClothHelper(stage),
+        Kind.Line => BuildLineHelper(stage),
+        _ => BuildOutputHelper(stage),
+    };
+
     /// <summary>A cloth carrier named "ClothHelper", inactive until its circle opens it.</summary>
     public static ClothHelper BuildClothHelper(int stage) => Carrier<ClothHelper>("ClothHelper", stage, Storage.InputType.Cloth);
 

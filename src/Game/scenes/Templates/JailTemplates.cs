@@ -13,6 +13,9 @@ public static class JailTemplates
     /// <summary>Cells in a row, and the distance between two.</summary>
     public const int CellsPerRow = 4;
 
+    /// <summary>Name of the jail's child where output helpers bring their prisoners.</summary>
+    public const string HelperTargetName = "HelperTarget";
+
     public const float CellSpacing = 0.8f;
 
     /// <summary>Where the money pile stands from the jail.</summary>
@@ -51,6 +54,10 @@ public static class JailTemplates
             a.leftJailDoorTransform = left;
             a.rightJailDoorTransform = right;
         });
+
+        // Where output helpers walk their prisoners: just inside the front of the jail's trigger.
+        var helperTarget = new SceneObject(HelperTargetName, root.transform);
+        helperTarget.transform.localPosition = new Vector3(0f, 0f, -depth / 2f + 0.35f);
 
         var pile = MoneyTemplates.BuildPile<PrisonMoneyStorage>(2, pileBills);
         pile.transform.SetParent(root.transform, false);

@@ -86,6 +86,7 @@ public static class PoliceDeskTemplates
             d.outputType = PoliceDesk.output.ReadyPrisoner;
             d.prisonInputType = PrisonWaitingAreaBase.output.Prisoner;
             d.deliverArea = clothInput.transform;
+            d.prisonDeliverArea = intakeRoot.transform;
         });
         clothInput.policeDesk = desk;
         var coffee = CoffeeCornerTemplates.BuildCoffeeCorner(desk: desk);
