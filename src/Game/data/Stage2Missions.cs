@@ -36,6 +36,16 @@ public static class Stage2Missions
     {
         53 => Buy("Buy the pit stop", 10),
         54 => Money("Collect 60 at the pit stop", 60, OpenedPile(site, Stage2Data.PitStop1)),
+        56 => Buy("Buy the traffic light", 10),
+        57 => new Mission
+        {
+            missionText = "Bring the light a battery",
+            missionType = Mission.MissionTypes.CollectItem,
+            collectType = Storage.InputType.Battery,
+            missionTarget = 1,
+            take = false,
+            showingSettings = { arrowPosition = site.At(Stage2Data.TrafficLight1) },
+        },
         _ => null,
     };
 

@@ -33,6 +33,16 @@ public sealed class Stage2DistrictJourneyTests : IDisposable
         return test;
     }
 
+    // A promotion the purchase brought (its stars land, the bar fills) is claimed.
+    private static void ClaimPromotion(TestApp test)
+    {
+        test.RunUntil(() => !MissionSystem.expTweening && ExpManager.instance is not { filling: true }, 5 * 60, "the stars to land");
+        if (!EngineObject.Exists(PromotionPanel.instance)) return;
+        test.Step(5);
+        PromotionPanel.instance.normalButton!.Click();
+        test.Step(10);
+    }
+
     private static void StandAt(Vector3 place)
     {
         var player = PlayerController.Instance!;
@@ -75,5 +85,28 @@ public sealed class Stage2DistrictJourneyTests : IDisposable
         }
         Assert.True(missions.currentMissionID > 54, "the pit stop's money completed its mission");
         Assert.InRange(served, 2, 6);
+
+        test.RunUntil(() => missions.currentMissionID == 56 && Circle("Traffic Light 1").gameObject.activeInHierarchy, 10 * 60,
+            "the traffic light's circle shows");
+        var lightCircle = Circle("Traffic Light 1");
+        PlayerMoney.instance!.ChangeCurrency(Math.Max(0, lightCircle.NeededMoney - PlayerMoney.instance.currency));
+        StandAt(lightCircle.transform.position);
+        test.RunUntil(() => lightCircle.Owned, 10 * 60, "the traffic light is bought");
+        test.RunUntil(() => missions.currentMissionID == 57, 10 * 60, "the chain asks for a battery");
+        ClaimPromotion(test);
+        var light = EngineObject.FindObjectsByType<TrafficLight>().Single();
+        var drop = EngineObject.FindObjectsByType<BatteryDrop>().Single();
+        var shelf = EngineObject.FindObjectsByType<Warehouse>().Single(w => w.outputType == Warehouse.outputTypes.Battery);
+        Assert.False(light.isWorking);
+        StandAt(shelf.deliverArea!.position);
+        test.RunUntil(() => PlayerController.Instance!.playerStorage!.storedCount >= 2, 10 * 60, "batteries are taken from the shelf");
+        StandAt(drop.helperDestination!.position);
+        test.RunUntil(() => light.isWorking, 10 * 60, "a battery charges the light");
+        Assert.Equal(TrafficLight.LightColor.Green, light.lightColorPedestrian);
+        test.RunUntil(() => missions.currentMissionID > 57, 10 * 60, "the battery mission is done");
+        Assert.True(PlayerController.Instance!.playerStorage!.storedCount >= 1, "one battery a charge; the others stay carried");
+        test.RunUntil(() => light.lightColorCar == TrafficLight.LightColor.Green, 15 * 60, "the light gives its car green");
+        var lightCar = light.trafficLightCar!;
+        test.RunUntil(() => lightCar.roadToExit, 5 * 60, "the car drives off on green");
     }
 }
