@@ -97,4 +97,18 @@ public class Stage1HelpersTests
         w.Test.RunUntil(() => line.update && line.is_droping_prisoner, 10 * 60, "it takes them to the desk");
         Assert.Equal(4, line.myHumanLine!.max_Storage);
     }
+
+    [Fact]
+    public void the_upgrade_page_chosen_by_its_tab_is_drawn_above_the_other_pages()
+    {
+        Stage1Walker.BootPlayable();
+        var upgrades = UpgradeManager.instance!;
+
+        foreach (var chosen in new[] { 1, 0, 2, 1 })
+        {
+            upgrades.GetPanelToFront(chosen);
+            var order = upgrades.panels.Select(p => p.transform.GetSiblingIndex()).ToArray();
+            Assert.Equal(order.Max(), order[chosen]);
+        }
+    }
 }
