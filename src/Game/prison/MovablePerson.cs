@@ -122,6 +122,12 @@ public abstract class MovablePerson : Component
     /// <summary>The desk has finished dressing the person; <paramref name="prisonerVisual"/> is its look.</summary>
     public abstract void AfterDress(Transform? prisonerVisual);
 
+    /// <summary>Gives the person's animator <paramref name="controller"/>; nothing without an animator or a controller.</summary>
+    public void SetController(AnimatorController? controller)
+    {
+        if (Exists(personAnimator) && controller is not null) personAnimator.runtimeAnimatorController = controller;
+    }
+
     /// <summary>Called right after a service gives the person a new destination: the arrival test wakes 1 s later.</summary>
     public void ChangeMovingAfterTime() => Invoke(nameof(MoveChange), 1f, MoveChange);
 

@@ -49,6 +49,9 @@ public class Police : MovablePerson
     /// <summary>The kitchen table at which the officer eats.</summary>
     public int tableIndex = -1;
 
+    /// <summary>The kitchen the officer eats at, while it does.</summary>
+    public KitchenService? kitchenService;
+
     /// <summary>The animator of the SWAT looks.</summary>
     public Animator? swatAnimator;
 
@@ -147,12 +150,7 @@ public class Police : MovablePerson
         moving = false;
         if (workPhase == 0 && Exists(gym)) gym.StartWork(this);
         if (workPhase == 1) SendBack();
-    }
-
-    /// <summary>Gives the officer's animator <paramref name="controller"/>; nothing without an animator or a controller.</summary>
-    public void SetController(AnimatorController? controller)
-    {
-        if (Exists(personAnimator) && controller is not null) personAnimator.runtimeAnimatorController = controller;
+        if (workPhase == 2 && Exists(kitchenService)) kitchenService.StartEat(this);
     }
 
     /// <summary>Sets an animator trigger the officer's controller knows; an empty or unknown one is skipped.</summary>
@@ -227,6 +225,8 @@ public class Police : MovablePerson
         }
         TryResetBlendshape();
         DropCup();
+        kitchenService = null;
+        tableIndex = -1;
         root.name = nameof(Storage.InputType.Police);
         root.tag = "Untagged";
         if (Exists(personAnimator)) personAnimator.speed = 1f;

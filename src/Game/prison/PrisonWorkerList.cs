@@ -2,27 +2,44 @@ using Precinct.Engine;
 
 namespace Precinct.Game;
 
-/// <summary>The job counter of a worker desk: hands out garden and kitchen jobs in balance.</summary>
+/// <summary>
+/// The job counter of a prison stage: the worker desk asks it which job each worker it dresses gets, the
+/// garden or the kitchen, and the two services count a finished worker off again.
+/// </summary>
 public class PrisonWorkerList : Component
 {
-    /// <summary>Kitchen jobs given.</summary>
-    public int kitchenCount;
+    /// <summary>Most cooks the kitchen takes.</summary>
+    public const int KitchenPlaces = 3;
 
-    /// <summary>Garden jobs given.</summary>
-    public int gardenCount;
+    /// <summary>Workers now given to the garden.</summary>
+    public int Garden;
 
-    /// <summary>The kitchen takes workers.</summary>
-    public bool kitchenEnabled = true;
+    /// <summary>Workers now given to the kitchen.</summary>
+    public int Kitchen;
 
-    /// <summary>The next job: the kitchen while it is open and has had fewer workers than the garden, else the garden; counted.</summary>
+    public static PrisonWorkerList? instance;
+
+    static PrisonWorkerList() => AppStatics.Register(() => instance = null);
+
+    protected override void Start() => instance = this;
+
+    /// <summary>The kitchen takes workers: its circle has been bought.</summary>
+    public static bool KitchenEnabled => ProgressManager.instance is { } progress && Exists(progress) && progress.kitchenEnabled;
+
+    /// <summary>
+    /// The next worker's job, counted: a fair draw between kitchen and garden (only the garden while the
+    /// kitchen is closed); the garden when nobody works yet; the kitchen when the garden is more than two
+    /// ahead; but the garden whenever the kitchen is ahead or full.
+    /// </summary>
     public Prisoner.PrisonerWork GetNextWork()
     {
-        if (kitchenEnabled && kitchenCount < gardenCount)
-        {
-            kitchenCount++;
-            return Prisoner.PrisonerWork.Kitchen;
-        }
-        gardenCount++;
-        return Prisoner.PrisonerWork.Garden;
+        var kitchenOpen = KitchenEnabled;
+        var choice = (Prisoner.PrisonerWork)GameRandom.Range(kitchenOpen ? 0 : 1, 2);
+        if (Garden == 0 && Kitchen == 0) choice = Prisoner.PrisonerWork.Garden;
+        if (Garden - Kitchen > 2 && kitchenOpen) choice = Prisoner.PrisonerWork.Kitchen;
+        if (Kitchen > Garden || Kitchen == KitchenPlaces) choice = Prisoner.PrisonerWork.Garden;
+        if (choice == Prisoner.PrisonerWork.Kitchen) Kitchen++;
+        else Garden++;
+        return choice;
     }
 }

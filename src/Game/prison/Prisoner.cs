@@ -83,6 +83,13 @@ public class Prisoner : MovablePerson, ISendBackSource
     /// <summary>The public-service site the prisoner works at, when any.</summary>
     public PublicServiceBase? workingService;
 
+    /// <summary>The garden, kitchen and sleep route serving the prisoner, while one does.</summary>
+    public GardenService? gardenService;
+
+    public KitchenService? kitchenService;
+
+    public LaundrySystem? laundryService;
+
     /// <summary>Kept by the kitchen and the desk animation.</summary>
     public bool working;
 
@@ -309,8 +316,29 @@ public class Prisoner : MovablePerson, ISendBackSource
     {
         if (!moving || agent is null || !Exists(agent) || !agent.isActiveAndEnabled || agent.remainingDistance >= 0.2f) return;
         moving = false;
-        if (workPhase == 0 && Exists(workingService)) workingService.StartJob(this);
+        if (workPhase == 0)
+        {
+            if (Exists(workingService)) workingService.StartJob(this);
+            if (Exists(kitchenService)) kitchenService.StartJob(this, false);
+        }
         if (workPhase == 1) SendBack();
+        if (workPhase == 3 && Exists(gardenService)) gardenService.StartJob(this);
+    }
+
+    /// <summary>Routine: walks alone to <paramref name="point"/> and, once there, hands itself to the sleep route.</summary>
+    public IEnumerator GoToSleep(Vector3 point)
+    {
+        if (Exists(agent))
+        {
+            agent.enabled = true;
+            agent.isStopped = false;
+        }
+        moving = true;
+        walkingAlone = true;
+        agent?.SetDestination(point);
+        yield return StaticRoutines.wait_01;
+        yield return StaticRoutines.WaitUntilOptimized(() => !Exists(agent) || !agent.isActiveAndEnabled || agent.remainingDistance < 0.2f);
+        if (Exists(laundryService)) laundryService.GoToSleep(this);
     }
 
     /// <summary>Back to the pool in the first state: agent off, props and name reset, children sorted, suits off.</summary>
@@ -319,6 +347,10 @@ public class Prisoner : MovablePerson, ISendBackSource
         if (Exists(agent)) agent.enabled = false;
         moving = false;
         walkingAlone = false;
+        gardenService = null;
+        kitchenService = null;
+        laundryService = null;
+        working = false;
         if (Exists(brush)) brush.SetActive(false);
         if (Exists(handcuff)) handcuff.SetActive(true);
         foreach (var mark in workHeadMarks)

@@ -17,7 +17,7 @@ public class ItemTemplatesTests
             var item = catalogue.Instantiate(kind);
             Assert.NotNull(item);
             Assert.Equal(kind, item!.name);
-            Assert.NotEmpty(item.GetComponent<Renderer>()!.parts);
+            Assert.NotEmpty(item.GetComponentInChildren<Renderer>()!.parts);
         }
     }
 

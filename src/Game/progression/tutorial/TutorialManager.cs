@@ -60,7 +60,20 @@ public class TutorialManager : Component
     /// <summary>What a new player holds beyond the first circle's price, to open the first desk and start.</summary>
     public const int NewPlayerExtraMoney = 200;
 
-    protected override void Awake() => instance = this;
+    /// <summary>The stored mission past which the precinct's opening tutorial is over.</summary>
+    public const int FirstStageTutorialMission = 4;
+
+    protected override void Awake()
+    {
+        instance = this;
+        firstStageTutorialFinished = StoredSettings.GetInt(MissionSystem.CurrentMissionKey, 0) > FirstStageTutorialMission;
+    }
+
+    /// <summary>The first gun found: the gate's arrow points at the gate.</summary>
+    public void StartXrayTutorial()
+    {
+        if (XRay.tutorialArrowStatic is { } arrow && Exists(arrow)) arrow.SetActive(true);
+    }
 
     protected override void Start()
     {
@@ -122,7 +135,6 @@ public class TutorialManager : Component
         if (_Stage.instance is not Stage1 { firstOwnership: { } first } || !Exists(first) || first.OwnedProp) yield break;
         if (PlayerMoney.instance is { } money && Exists(money)) money.SetCurrency(first.NeededMoney + NewPlayerExtraMoney);
     }
-
 
     /// <summary>Enters the phase after <paramref name="id"/>: stores "FirstTutorial" = id + 1 and saves, and removes the ground arrow.</summary>
     public void StartFirstPhase(int id)

@@ -14,7 +14,7 @@ public static class ItemTemplates
     public static readonly string[] Keys =
     {
         "Cloth", "GreenCloth", "WesternCloth", "TrafficCloth", "Gear", "Coffee", "Fish", "Steak",
-        "BottleBox", "Bottle", "Battery", "Gun", "Badge",
+        "BottleBox", "Bottle", "Battery", "Gun", "Badge", "PotatoBox", "Plate",
     };
 
     private static readonly Color White = new(0.95f, 0.95f, 0.92f);
@@ -43,9 +43,13 @@ public static class ItemTemplates
             new Part(PrimitiveKind.Cylinder, new Vector3(0f, 0.26f, 0f), new Vector3(0.04f, 0.08f, 0.04f), new Color(0.2f, 0.55f, 0.3f))),
         "Battery" => Block(key, new Part(PrimitiveKind.Box, new Vector3(0f, 0.15f, 0f), new Vector3(0.25f, 0.3f, 0.18f), new Color(0.95f, 0.8f, 0.2f)),
             new Part(PrimitiveKind.Box, new Vector3(0f, 0.31f, 0f), new Vector3(0.08f, 0.03f, 0.06f), Dark)),
-        "Gun" => Tagged(key, Block(key, new Part(PrimitiveKind.Box, new Vector3(0f, 0.06f, 0f), new Vector3(0.12f, 0.1f, 0.45f), Dark),
-            new Part(PrimitiveKind.Box, new Vector3(0f, 0.0f, -0.12f), new Vector3(0.1f, 0.2f, 0.1f), Dark))),
+        "Gun" => Tagged(key, Gun()),
         "Badge" => Block(key, new Part(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.25f, 0.04f, 0.25f), new Color(0.95f, 0.78f, 0.25f))),
+        "PotatoBox" => Block(key, new Part(PrimitiveKind.Box, new Vector3(0f, 0.14f, 0f), new Vector3(0.5f, 0.28f, 0.36f), new Color(0.62f, 0.45f, 0.26f)),
+            new Part(PrimitiveKind.Sphere, new Vector3(-0.1f, 0.3f, 0f), new Vector3(0.16f, 0.12f, 0.14f), new Color(0.78f, 0.62f, 0.36f)),
+            new Part(PrimitiveKind.Sphere, new Vector3(0.1f, 0.3f, 0.04f), new Vector3(0.16f, 0.12f, 0.14f), new Color(0.74f, 0.58f, 0.32f))),
+        "Plate" => Block(key, new Part(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.03f, 0.42f), White),
+            new Part(PrimitiveKind.Sphere, new Vector3(0f, 0.05f, 0f), new Vector3(0.24f, 0.08f, 0.2f), new Color(0.92f, 0.78f, 0.35f))),
         _ => Unknown(key),
     };
 
@@ -69,6 +73,29 @@ public static class ItemTemplates
         var item = new SceneObject(key);
         foreach (var part in parts) TemplateKit.Part(item, part.Mesh, part.Position, part.Scale, part.Color, rotation: part.Rotation);
         return item;
+    }
+
+    // A gun shows one of its three models (children 0 to 2, the pistol at first) and a glint on top (the
+    // last child); the x-ray gate picks a model for each gun it finds and leaves the glint off.
+    private static SceneObject Gun()
+    {
+        var gun = new SceneObject("Gun");
+        var models = new[]
+        {
+            ("Pistol", new Vector3(0.12f, 0.1f, 0.45f), new Vector3(0.1f, 0.2f, 0.1f), Dark),
+            ("Revolver", new Vector3(0.14f, 0.12f, 0.38f), new Vector3(0.1f, 0.22f, 0.12f), new Color(0.45f, 0.46f, 0.5f)),
+            ("Carbine", new Vector3(0.1f, 0.1f, 0.7f), new Vector3(0.08f, 0.18f, 0.2f), new Color(0.25f, 0.22f, 0.16f)),
+        };
+        foreach (var (name, barrel, grip, color) in models)
+        {
+            var model = new SceneObject(name, gun.transform);
+            TemplateKit.Part(model, PrimitiveKind.Box, new Vector3(0f, 0.06f, 0f), barrel, color);
+            TemplateKit.Part(model, PrimitiveKind.Box, new Vector3(0f, 0f, -0.12f), grip, color);
+            model.SetActive(name == "Pistol");
+        }
+        var glint = new SceneObject("Glint", gun.transform);
+        TemplateKit.Part(glint, PrimitiveKind.Box, new Vector3(0f, 0.12f, 0.05f), new Vector3(0.04f, 0.02f, 0.2f), White, shadows: false);
+        return gun;
     }
 
     // A white cup whose coffee is its first child, so a coffee corner can let it sink while a buff runs.

@@ -112,6 +112,24 @@ public abstract class HumanLineTransferer : LineStation
         TransferCoroutineCheck();
     }
 
+    /// <summary>
+    /// Takes <paramref name="person"/> out of <paramref name="line"/>: the people behind close up, the
+    /// person's script forgets its line, the line's count refreshes and the person's moves stop.
+    /// </summary>
+    public static void TakeOutOfLine(HumanLine line, SceneObject person)
+    {
+        if (person.transform.childCount > 0 && MovablePerson.activeMovablePersons.TryGetValue(person.transform.GetChild(0).gameObject, out var script))
+            script.currentHumanLine = null;
+        line.LeavesLine(person);
+        line.Prisoners.Remove(person);
+        line.CheckStorage();
+        person.transform.DOKill();
+    }
+
+    /// <summary>The line is one of the player's.</summary>
+    public static bool IsPlayersLine(HumanLine line) =>
+        PlayerController.Instance is { } player && (line == player.humanLine || line == player.secondHumanLine);
+
     /// <summary>The end of a pass: while the passes run, the next one starts.</summary>
     public void TransferCoroutineCheck()
     {

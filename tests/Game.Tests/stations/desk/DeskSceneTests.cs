@@ -101,10 +101,18 @@ public class DeskSceneTests
     }
 
     [Fact]
-    public void a_worker_desk_gives_garden_and_kitchen_jobs_in_turn_and_its_output_names_people_for_them()
+    public void a_worker_desk_asks_the_job_counter_for_each_worker_and_its_output_names_people_for_their_jobs()
     {
         var d = new DeskFixture(kind: 1, person: Storage.InputType.ReadyPrisoner, setup: k => k.is_workerDesk = true);
-        d.Desk.pList = d.Desk.gameObject.AddComponent<PrisonWorkerList>();
+        new SceneObject("Progress").AddComponent<ProgressManager>();
+        d.F.Test.Step();
+        ProgressManager.instance!.kitchenEnabled = true;
+        // Five in the garden and two cooks: the kitchen is behind by three, then full.
+        d.Desk.pList = d.Desk.gameObject.AddComponent<PrisonWorkerList>(l =>
+        {
+            l.Garden = 5;
+            l.Kitchen = 2;
+        });
         var cabin = new SceneObject("Cabin", d.Desk.transform).AddComponent<CabinAnimation>();
         var people = Enumerable.Range(0, 3).Select(_ => DeskFixture.Person("ReadyPrisoner")).ToArray();
         foreach (var p in people)
@@ -112,11 +120,11 @@ public class DeskSceneTests
             cabin.OnPrisonerWear(p.transform.GetChild(1));
             d.Output.Take(p);
         }
-        Assert.Equal(new[] { Prisoner.PrisonerWork.Garden, Prisoner.PrisonerWork.Kitchen, Prisoner.PrisonerWork.Garden },
+        Assert.Equal(new[] { Prisoner.PrisonerWork.Kitchen, Prisoner.PrisonerWork.Garden, Prisoner.PrisonerWork.Garden },
             people.Select(p => p.GetComponentInChildren<Prisoner>(true)!.workerID));
 
         d.F.MoveTo(d.F.Player.gameObject, DeskFixture.OutputSpot);
         d.F.Test.RunUntil(() => d.Output.storedCount == 0, 60, "the workers handed out");
-        Assert.Equal(new[] { "GardenPrisoner", "KitchenPrisoner", "GardenPrisoner" }, people.Select(p => p.name));
+        Assert.Equal(new[] { "KitchenPrisoner", "GardenPrisoner", "GardenPrisoner" }, people.Select(p => p.name));
     }
 }

@@ -80,7 +80,12 @@ public class PoliceDeskTests
     {
         var d = new DeskFixture(kind: 1, outputCapacity: 1, person: Storage.InputType.ReadyPrisoner, workingSpeed: 0.4f);
         var sleep = StationFixture.NewStorage<Storage>("Beds", Storage.InputType.ReadyPrisoner, 4);
-        sleep.gameObject.AddComponent<ServicePrisonerSpawn>(s => s.sleepStorage = sleep);
+        ServicePrisonerSpawn.sleepPrisonerCount = 0;
+        var beds = sleep.gameObject.AddComponent<ServicePrisonerSpawn>(s =>
+        {
+            s.myStorage = sleep;
+            s.bedTransforms.Add(new SceneObject("Bed").transform);
+        });
         var old = DeskFixture.Person("ReadyPrisoner");
         d.Output.Take(old);
         d.Clothes(1);
@@ -93,7 +98,7 @@ public class PoliceDeskTests
 
         Assert.False(EngineObject.Exists(old));
         Assert.Equal(new[] { next }, d.Output.storedObjects);
-        Assert.Equal(1, sleep.storedCount);
+        Assert.Single(beds.sleepingPrisoners);
         Assert.Equal(0, d.Intake.storedCount);
     }
 

@@ -13,6 +13,10 @@ public static class PersonControllers
     private static AnimatorController? police;
     private static AnimatorController? policeWork;
     private static AnimatorController? policeDrink;
+    private static AnimatorController? prisonerWork;
+
+    /// <summary>A prison worker off the lines: planting, cooking, the sad walk to the beds and sleeping.</summary>
+    public static AnimatorController PrisonerWork => prisonerWork ??= BuildPrisonerWork();
 
     /// <summary>
     /// A prisoner: idle and run on "is_run" (the run blend "speed"), sitting on "is_sit", the desk's
@@ -55,6 +59,15 @@ public static class PersonControllers
         controller.AddLayer("LeftCuff").defaultWeight = 1f;
         controller.AddLayer("RightCuff").defaultWeight = 1f;
         foreach (var cuff in controller.Layers.Skip(1)) cuff.SetDefaultState(cuff.AddState("Cuffed", 1f, loop: true).name);
+        return controller;
+    }
+
+    private static AnimatorController BuildPrisonerWork()
+    {
+        var controller = Walking("PrisonerWork");
+        controller.AddBool("is_carry");
+        var layer = controller.Layers[0];
+        foreach (var state in new[] { "Plant", "Cook", "Sad Walk", "Sleep" }) layer.AddState(state, 1f, loop: true);
         return controller;
     }
 

@@ -113,6 +113,13 @@ public static class PersonTemplates
 
         var door = TemplateKit.TriggerRoot("DoorColliding", new Vector3(0.6f, 1.6f, 0.6f), root.transform, Vector3.Zero);
 
+        var headTops = new HeadTopEndDict();
+        foreach (var look in animMap.Keys.Append(chef.look)) headTops[look.transform] = HeadTop(look.transform);
+        var gun = new SceneObject("HiddenGun", logic.transform);
+        var placement = new SceneObject("SignPlacement", gun.transform);
+        placement.transform.localPosition = new Vector3(0f, 0.45f, 0f);
+        var sign = DangerSign(gun.transform);
+
         var children = Enumerable.Range(0, root.transform.childCount).Select(root.transform.GetChild).ToList();
         var suitComponent = holder.AddComponent<PrisonerSuit>(s =>
         {
@@ -127,6 +134,7 @@ public static class PersonTemplates
         {
             p.agent = agent;
             p.prisonerController = PersonControllers.Prisoner;
+            p.workServiceController = PersonControllers.PrisonerWork;
             p.headMarkCloth = cloth;
             p.headMarkPrison = prison;
             p.headMarkPublic = publicMark;
@@ -145,6 +153,13 @@ public static class PersonTemplates
             p._scaleConstraint = marks.AddComponent<ScaleConstraint>();
         });
         suitComponent.prisoner = prisoner;
+        gun.AddComponent<PrisonerGun>(g =>
+        {
+            g.prisoner = prisoner;
+            g.dangerSense = sign;
+            g.topEnds = headTops;
+            g.placement = placement.transform;
+        });
         return root;
     }
 
@@ -167,6 +182,25 @@ public static class PersonTemplates
             c.handcuffs = cuffs;
             c.tshirtStorage = tshirt;
         });
+    }
+
+    private static Transform HeadTop(Transform look)
+    {
+        var top = new SceneObject("HeadTop", look);
+        top.transform.localPosition = new Vector3(0f, 1.75f, 0f);
+        return top.transform;
+    }
+
+    // A red warning sign: an exclamation mark on a white disc.
+    private static SceneObject DangerSign(Transform parent)
+    {
+        var sign = new SceneObject("DangerSense", parent);
+        PersonFigure.Prop(sign.transform, "Disc", PrimitiveKind.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.55f, 0.05f, 0.55f), MarkWhite,
+            active: true).transform.localRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        PersonFigure.Prop(sign.transform, "Bar", PrimitiveKind.Box, new Vector3(0f, 0.32f, -0.04f), new Vector3(0.1f, 0.26f, 0.06f), MarkRed);
+        PersonFigure.Prop(sign.transform, "Dot", PrimitiveKind.Box, new Vector3(0f, 0.13f, -0.04f), new Vector3(0.1f, 0.08f, 0.06f), MarkRed);
+        sign.SetActive(false);
+        return sign;
     }
 
     private static SceneObject Mark(Transform parent, string name, Color color)
