@@ -26,6 +26,12 @@ internal sealed class DesktopOptions
     /// <summary>A built-in demo scene to show instead of the game ("crowd"), or null.</summary>
     public string? Demo { get; private set; }
 
+    /// <summary>
+    /// A scripted-input file (the headless run's format) played in the window; the game then steps 1/60 s a
+    /// frame whatever the window's frame rate, so a script walks the same road as headless.
+    /// </summary>
+    public string? InputFile { get; private set; }
+
     /// <summary>A development run: developer aids (the keypad camera keys) work.</summary>
     public bool Development { get; private set; }
 
@@ -65,6 +71,7 @@ internal sealed class DesktopOptions
                 case "--offline": options.Offline = true; break;
                 case "--fps": options.PrintFps = true; break;
                 case "--dev": options.Development = true; break;
+                case "--input": options.InputFile = Value(); break;
                 default: options.Problems.Add($"unknown option '{arg}'"); break;
             }
         }

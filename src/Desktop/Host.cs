@@ -41,6 +41,7 @@ internal sealed class Host : IDisposable
     private bool offline;
     private bool focused = true;
     private bool cursorShown = true;
+    private readonly ManualClock? steady;
 
     public Host(DesktopOptions options, string folder)
     {
@@ -52,7 +53,9 @@ internal sealed class Host : IDisposable
         consentDialog = new ConsentDialog(overlay);
         debugPanel = new DebugPanel(overlay);
         input = new DesktopInputSource(target, latch);
-        var clock = new SystemClock();
+        // A scripted run steps the game by whole frames, as the headless run does.
+        steady = options.InputFile is null ? null : new ManualClock(1.0 / 60.0);
+        IClock clock = steady is null ? new SystemClock() : steady;
         audio = new DesktopAudio(() => clock.Now);
 
         var console = new ConsoleLogSink();
@@ -72,6 +75,13 @@ internal sealed class Host : IDisposable
         GameBoot.Configure(appOptions);
         app = GameApp.Boot(appOptions);
         app.Render = DrawView;
+        if (options.InputFile is { } script)
+        {
+            // The script stands in for the mouse and keys; the window's own dialogs still take the mouse.
+            var scripted = new ScriptedInputSource();
+            app.Input.Source = scripted;
+            InputScript.Schedule(File.ReadAllLines(script), scripted, target.Width, target.Height);
+        }
         collectScene = () => world.Collect(app.Rendering);
         drawUi = () => ui.Draw(app.UI, target.Height);
         StartScenes();
@@ -156,7 +166,11 @@ internal sealed class Host : IDisposable
         Raylib.BeginDrawing();
         // Held frames still draw the game as it stands, so the overlay can be drawn over it afresh.
         if (adShowing) DrawView();
-        else app.RunFrame();
+        else
+        {
+            steady?.AdvanceFrame();
+            app.RunFrame();
+        }
         target.Begin();
         overlay.Begin(target.Width, target.Height, mouse);
         if (!adOverlay.Draw(ads) && !consentDialog.Draw(consent)) debugPanel.Draw(debug);

@@ -42,9 +42,11 @@ internal sealed class DebugPanel
 
         ui.Dim(170);
         var options = debug.Options;
-        // Rows shrink so that a long list still fits the view's height.
-        var rowHeight = Math.Min(RowHeight, (1920 - 160 - 400) / (float)Math.Max(1, options.Count));
-        var height = 220 + rowHeight * Math.Max(1, options.Count) + 180;
+        // A long list goes into two columns; rows shrink so that it still fits the view's height.
+        var columns = options.Count > 16 ? 2 : 1;
+        var rows = (options.Count + columns - 1) / columns;
+        var rowHeight = Math.Min(RowHeight, (1920 - 160 - 400) / (float)Math.Max(1, rows));
+        var height = 220 + rowHeight * Math.Max(1, rows) + 180;
         var top = Math.Max(80, (1920 - height) / 2);
         var panel = ui.Area(90, top, 900, height);
         ui.Panel(panel, new Color(250, 250, 252, 255));
@@ -53,7 +55,9 @@ internal sealed class DebugPanel
         for (var i = 0; i < options.Count; i++)
         {
             var option = options[i];
-            var row = ui.Area(150, top + 200 + i * rowHeight, 780, rowHeight * 0.8f);
+            var column = i / rows;
+            var width = columns == 1 ? 780f : 385f;
+            var row = ui.Area(150 + column * 395, top + 200 + (i % rows) * rowHeight, width, rowHeight * 0.8f);
             var label = option.Kind == DebugOptionKind.Switch ? $"{option.Name}: {(option.Value ? "on" : "off")}" : option.Name;
             var colour = option.Kind == DebugOptionKind.Switch && option.Value ? new Color(76, 190, 96, 255) : new Color(70, 130, 230, 255);
             if (ui.Button("debug-" + i, row, label, colour)) option.Activate();

@@ -38,6 +38,9 @@ public static class Stage1Data
     public static readonly RunnerSpot Runner = new(new Vector3(-11f, 0f, 12f),
         [new Vector3(13f, 0f, -13f), new Vector3(-13f, 0f, -13f), new Vector3(13f, 0f, 13f)]);
 
+    /// <summary>The precinct's flag: its banner shows the promotion level.</summary>
+    public static readonly PromotionBannerSpot PromotionBanner = new(new Vector3(-1.3f, 0f, 1.2f));
+
     /// <summary>The circles: the first desk shows from the start, every other one when its buy mission starts.</summary>
     public static readonly CircleSpot Desk1 = new(new Vector3(0f, 0f, 6.2f), "Desk 1", Ownership.Type.Desk, 100, "DESK", First: true);
 
@@ -80,7 +83,7 @@ public static class Stage1Data
             new PoolEntry(UpgradeAnimator.LevelUpKey, 2),
             new PoolEntry(UpgradeAnimator.PlusOneKey, 4),
         ],
-        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, Armory, XRayGate, Runner, Desk1, CoffeeMachine, Desk3, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper],
+        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, CoffeeMachine, Desk3, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper],
         AddRoot = root => root.AddComponent<Stage1>(),
         FirstMissionIndex = 0,
         Missions = Stage1Missions.Build,

@@ -56,7 +56,7 @@ public sealed class DebugOptions
         for (var i = 0; i < RideData.RideNames.Length; i++)
         {
             var index = i;
-            panel.AddOperation("GetCustomVehicle " + RideData.RideNames[i].Replace("Rider", "", StringComparison.Ordinal), () => options.GetCustomVehicle(index));
+            panel.AddOperation("Ride: " + RideData.RideTitles[i], () => options.GetCustomVehicle(index));
         }
         return options;
     }

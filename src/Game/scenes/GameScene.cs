@@ -102,6 +102,7 @@ public static class GameScene
             e.currentLevelInfoTM = hud.exp.info;
             e.expPanel = hud.exp.panel.transform;
         });
+        expObject.AddComponent<PromotionLevelEventSender>();
         new SceneObject("TutorialManager").AddComponent<TutorialManager>();
         new SceneObject("ArrowWay").AddComponent<ArrowWay>();
         new SceneObject("PrisonBreak").AddComponent<PrisonBreak>(b => b.cooldown = PrisonBreakCooldown);

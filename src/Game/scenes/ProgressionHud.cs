@@ -225,7 +225,7 @@ internal static class ProgressionHud
         UiParts.Icon(card.transform, "Star", HudIcons.Star, new Vector2(0f, 220f), 240f, HudPalette.Star);
         var title = UiParts.Label(card.transform, "Level", "LEVEL 2", new Vector2(0f, 40f), new Vector2(700f, 100f), 70f, HudPalette.Ink);
         UiParts.Icon(card.transform, "MoneyIcon", HudIcons.Money, new Vector2(-120f, -80f), 90f, HudPalette.Money);
-        var reward = UiParts.Label(card.transform, "Reward", "0", new Vector2(60f, -80f), new Vector2(300f, 100f), 72f, HudPalette.Ink, TextAlignment.MiddleLeft);
+        var reward = UiParts.Label(card.transform, "Reward", "0", new Vector2(95f, -80f), new Vector2(300f, 100f), 72f, HudPalette.Ink, TextAlignment.MiddleLeft);
 
         var rewardedHolder = UiParts.Rect(card.transform, "RewardedButtonObject", new Vector2(0f, -240f), new Vector2(640f, 130f));
         var rewardedFace = UiParts.Shape(rewardedHolder.transform, "RewardedButton", Vector2.Zero, new Vector2(640f, 130f), ImageShape.RoundedRect, Rewarded);

@@ -93,7 +93,7 @@ internal static class RidePickupBuilder
 
     private static SceneObject CountDown(Transform canvas, out Text text, out Image fill)
     {
-        var pill = UiParts.Shape(canvas, "RideCountDown", new Vector2(0f, -240f), new Vector2(300f, 96f), ImageShape.RoundedRect, HudPalette.Panel, UiParts.Top);
+        var pill = UiParts.Shape(canvas, "RideCountDown", new Vector2(130f, -240f), new Vector2(300f, 96f), ImageShape.RoundedRect, HudPalette.Panel, UiParts.Top);
         pill.cornerRadius = 48f;
         pill.raycastTarget = false;
         UiParts.Icon(pill.transform, "Clock", "clock", new Vector2(-100f, 6f), 64f, HudPalette.Button);

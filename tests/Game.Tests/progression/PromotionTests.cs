@@ -166,4 +166,25 @@ public class PromotionTests
     {
         for (var s = 0; s < ExpTables.Targets.Length; s++) Assert.Null(ExpTables.ForStage(s).Problem());
     }
+
+    [Fact]
+    public void each_level_is_reported_when_it_starts_and_with_its_seconds_when_it_is_completed()
+    {
+        var c = new ChainFixture(Missions(0, 0), targets: new[] { 20, 50 });
+        var clock = new DateTime(2030, 1, 1, 9, 0, 0, DateTimeKind.Utc);
+        DeviceTime.Use(() => clock);
+        var sender = c.Exp.gameObject.AddComponent<PromotionLevelEventSender>();
+        var analytics = (MemoryAnalytics)PlatformServices.Analytics;
+        analytics.Clear();
+        c.Exp.SetCurrentValues();
+        clock = clock.AddSeconds(75.5);
+
+        c.Exp.AddExp(20, out _);
+        c.Test.StepSeconds(0.4);
+
+        Assert.Equal(new[] { "LevelStarted:Stage1Level1", "LevelCompleted:Stage1Level1", "LevelStarted:Stage1Level2" },
+            analytics.Events.Select(e => e.Name));
+        Assert.Equal(new AnalyticsParameter("value", 76L), analytics.Named("LevelCompleted:Stage1Level1").Single().Parameters.Single());
+        Assert.Equal(2, sender.lastStartedLevel);
+    }
 }

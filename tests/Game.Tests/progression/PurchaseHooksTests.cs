@@ -103,4 +103,27 @@ public class PurchaseHooksTests
         Assert.Equal(new[] { "made", "bought", "made" }, helper.calls);
         Assert.Equal(1, ProgressManager.Count(Ownership.Type.Desk));
     }
+
+    [Fact]
+    public void a_bought_helper_is_shown_by_the_camera_for_two_seconds_and_the_player_walks_again_after_the_return()
+    {
+        var f = GameSceneFixture.Load();
+        var test = f.Test;
+        test.RunUntil(() => CameraFollow.instance is { isActiveFollow: true }, 120, "the camera follows the player");
+        var circle = OwnershipTemplates.BuildCircle("Cloth Helper", Ownership.Type.Helper, 350, "HELPER");
+        var helper = new SceneObject("Helper", circle.transform);
+        helper.transform.localPosition = new System.Numerics.Vector3(2f, 0f, 0f);
+        helper.AddComponent<NavAgent>(a => a.enabled = false);
+        test.Step();
+
+        circle.BuyOwnership();
+        Assert.True(Ownership.helperCamWait);
+        test.StepSeconds(0.5);
+        Assert.Same(helper.transform, CameraFollow.instance!.camTarget);
+        Assert.False(PlayerController.Instance!.canMove);
+        var frames = test.RunUntil(() => !Ownership.helperCamWait, 5 * 60, "the shot ends");
+        Assert.True(frames >= TestApp.FramesFor(1.5), $"the shot ended after {frames} more frames");
+        Assert.True(PlayerController.Instance.canMove);
+        Assert.Null(CameraFollow.instance.camTarget);
+    }
 }

@@ -20,6 +20,12 @@ public sealed class RideData
         nameof(ToycarRider), nameof(TrafficLightRider), nameof(DroneRider), nameof(ToyhorseRider), nameof(KangarooRider), nameof(FlyingCarpetRider),
     };
 
+    /// <summary>The rides' names as the player reads them, in the order of <see cref="RideNames"/>.</summary>
+    public static readonly string[] RideTitles =
+    {
+        "Skateboard", "Hoverboard", "Motorcycle", "Jetpack", "City scooter", "Toy car", "Traffic light", "Drone", "Toy horse", "Kangaroo", "Flying carpet",
+    };
+
     public List<List<string>> Stages { get; } = new();
 
     public Dictionary<string, (string ad, string tickets, Dictionary<string, float> numbers)> Rides { get; } = new();

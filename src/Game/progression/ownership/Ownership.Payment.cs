@@ -6,6 +6,9 @@ namespace Precinct.Game;
 
 public partial class Ownership
 {
+    /// <summary>How much larger a thrown bill is drawn than a bill on a pile.</summary>
+    public const float ThrownBillScale = 3f;
+
     /// <summary>Seconds a paid person stays in the circle before it goes back to the pool.</summary>
     public const float PersonSendBackSeconds = 2f;
 
@@ -176,11 +179,16 @@ public partial class Ownership
         var bill = pool.Get(key);
         if (bill is null) return;
         GameApp.Current.Haptics.LightImpact();
+        // A bill is small on the floor; the thrown one is drawn larger so the payment reads from the camera.
+        var scale = bill.transform.localScale;
+        bill.transform.localScale = scale * ThrownBillScale;
         bill.transform.position = player.transform.position + new Vector3(0f, 1f, 0f);
         var target = Exists(paymentPoint) ? paymentPoint.position : transform.position;
         bill.transform.DOJump(target, 0.8f, 1, 0.25f).OnComplete(() =>
         {
-            if (Exists(bill) && Exists(Pool.Instance)) Pool.Instance.SendBack(bill);
+            if (!Exists(bill)) return;
+            bill.transform.localScale = scale;
+            if (Exists(Pool.Instance)) Pool.Instance.SendBack(bill);
         });
     }
 

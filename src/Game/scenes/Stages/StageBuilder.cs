@@ -95,6 +95,7 @@ public static class StageBuilder
             StageMoneySpot m => Place(StageMoneyTemplates.BuildCollector(stageNumber, m.Period, m.Step), root, m.Position, null),
             StarterPileSpot s => Place(ProgressionTemplates.BuildStarterPile(s.Amount, s.Bills), root, s.Position, null),
             UpgradeCentreSpot u => Place(ProgressionTemplates.BuildUpgradeCentre(), root, u.Position, null),
+            PromotionBannerSpot b => Place(ProgressionTemplates.BuildPromotionBanner(), root, b.Position, null),
             PoliceCarAreaSpot c => Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, c.Places, c.CarSpeed, c.Kind, c.Title), root, c.Position, null),
             JailSpot j => BuildJail(j, root, site),
             ArmorySpot a => BuildArmory(a, root),

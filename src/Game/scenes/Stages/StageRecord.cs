@@ -121,6 +121,9 @@ public sealed record StarterPileSpot(Vector3 Position, int Amount, int Bills) : 
 /// <summary>The upgrade centre: stopping in it opens the upgrade panel.</summary>
 public sealed record UpgradeCentreSpot(Vector3 Position) : StationSpot(Position);
 
+/// <summary>A flag pole whose banner shows the player's promotion level.</summary>
+public sealed record PromotionBannerSpot(Vector3 Position) : StationSpot(Position);
+
 /// <summary>The stations of a built stage by their spots, for the data that refers to them (the missions).</summary>
 public sealed class StageSite
 {

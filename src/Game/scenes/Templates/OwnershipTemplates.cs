@@ -42,7 +42,7 @@ public static class OwnershipTemplates
         info.transform.localPosition = new Vector3(0f, 0.05f, 0f);
         var priceText = TemplateKit.Text(info.transform, "PriceInfo", UIManager.ValueText(price), new Vector3(0f, 0.3f, -0.55f), 0.42f, Title);
         // The price reads in front of a player standing in the circle, the title above the player's head.
-        TemplateKit.Text(info.transform, "Title", title, new Vector3(0f, 2.3f, 0.3f), 0.26f, Title);
+        TemplateKit.Text(info.transform, "Title", title, new Vector3(0f, 1.9f, 0.3f), 0.26f, Title);
         var bill = TemplateKit.Body(info.transform, "MoneySprite", PrimitiveKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(0.5f, 0.04f, 0.26f), BillGreen);
         bill.transform.localPosition = new Vector3(0f, 0.05f, 0.35f);
 

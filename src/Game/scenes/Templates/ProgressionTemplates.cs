@@ -36,6 +36,34 @@ public static class ProgressionTemplates
         return root.AddComponent<UpgradeCentre>();
     }
 
+    /// <summary>The banner colours by promotion level, from the first to the top.</summary>
+    public static readonly Color[] BannerColours =
+    {
+        new(0.55f, 0.58f, 0.62f), new(0.3f, 0.55f, 0.95f), new(0.3f, 0.75f, 0.4f), new(0.95f, 0.75f, 0.2f),
+        new(0.95f, 0.5f, 0.2f), new(0.85f, 0.25f, 0.3f), new(0.6f, 0.35f, 0.85f),
+    };
+
+    /// <summary>A flag pole whose banner shows the player's promotion level: one banner per level, the reached one shown.</summary>
+    public static PromotionDecorator BuildPromotionBanner()
+    {
+        var root = new SceneObject("PromotionBanner");
+        TemplateKit.Body(root.transform, "Pole", PrimitiveKind.Cylinder, new Vector3(0f, 1.3f, 0f), new Vector3(0.08f, 2.6f, 0.08f), SignBoard);
+        var banners = new Dictionary<int, SceneObject?>();
+        for (var level = 0; level < BannerColours.Length; level++)
+        {
+            var banner = TemplateKit.Body(root.transform, "Banner" + level, PrimitiveKind.Box, new Vector3(0.4f, 2.2f, 0f),
+                new Vector3(0.7f, 0.45f + 0.05f * level, 0.04f), BannerColours[level]);
+            banner.SetActive(false);
+            banners[level] = banner;
+        }
+        return root.AddComponent<PromotionDecorator>(d =>
+        {
+            d.minTracedLevel = 0;
+            d.maxTracedLevel = BannerColours.Length - 1;
+            d.promotionObjects = banners;
+        });
+    }
+
     /// <summary>A fixed-amount pile of <paramref name="amount"/> that shows <paramref name="bills"/> bills and pays once.</summary>
     public static MoneyStorage BuildStarterPile(int amount, int bills)
     {

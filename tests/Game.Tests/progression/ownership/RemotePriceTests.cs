@@ -60,9 +60,9 @@ public class RemotePriceTests
     }
 
     [Fact]
-    public void a_remote_price_below_the_paid_amount_needs_nothing_more_and_is_bought_without_money()
+    public void a_remote_price_below_the_paid_amount_needs_nothing_more_and_is_bought_without_money_flowing_back()
     {
-        var f = new CircleFixture();
+        var f = new CircleFixture(50);
         f.Test.Settings.SetInt("Desk 1spend", 300);
         RemoteConfigOwnership.LoadPrices("{\"Desk_1\": 200}");
         RemoteConfigManager.fetchActivated = true;
@@ -74,7 +74,7 @@ public class RemotePriceTests
 
         f.Enter();
         f.Test.RunUntil(() => circle.Owned, 60, "the paid circle is bought");
-        Assert.Equal(0, f.Money.currency);
+        Assert.Equal(50, f.Money.currency);
         Assert.Equal(1, ProgressManager.Count(Ownership.Type.Table));
     }
 }
