@@ -50,11 +50,7 @@ public partial class PrisonWaitingArea : PrisonWaitingAreaBase
 
     private readonly StationWait legWait = new();
 
-    static PrisonWaitingArea() => AppStatics.Register(() =>
-    {
-        carUpgraded = false;
-        showCarUpgradeHint = null;
-    });
+    static PrisonWaitingArea() => AppStatics.Register(() => carUpgraded = false);
 
     public PrisonWaitingArea() => outputSpeed = 0.01f;
 
@@ -226,22 +222,26 @@ public partial class PrisonWaitingArea : PrisonWaitingAreaBase
         else if (Exists(Pool.instance)) Pool.instance!.SendBack(person);
     }
 
-    /// <summary>The upgrade panel's button hint the car tutorial shows; none while the stage has no upgrade button.</summary>
-    public static Func<bool>? showCarUpgradeHint;
-
     /// <summary>
     /// Shows the car-upgrade hint once: for a player walking in with an empty line into an empty area while an
-    /// arrival upgrade is still at level 0, when the upgrade button is there to show it.
+    /// arrival upgrade is still at level 0: the upgrade button shows its hint (without its image) and the
+    /// panel will open on the car page.
     /// </summary>
     public void TryShowCarTutorial()
     {
         if (Waiting > 0 || isCarTutorialShown) return;
+        if (UpgradePanelButton.Instance is not { } button || !Exists(button)) return;
         if (PlayerController.Instance is not { humanLine: { } line } || !Exists(line) || line.Prisoners.Count != 1) return;
         if (UpgradeManager.instance is not { CanShowCarTutorial: true }) return;
-        if (showCarUpgradeHint is not { } hint || !hint()) return;
         isCarTutorialShown = true;
         StoredSettings.SetInt(CarTutorialKey, 1);
         StoredSettings.Save();
+        if (Exists(button.upgradeTutorial))
+        {
+            button.upgradeTutorial.SetActive(true);
+            if (button.upgradeTutorial.GetComponent<Image>() is { } image) image.enabled = false;
+        }
+        UpgradePanelSwiper.setCarPanel = true;
     }
 
     private void ShowCar(float along)

@@ -226,3 +226,35 @@ public class WaitingAreaHandOverTests
         Assert.Contains(a.F.Stack, a.Area._storages);
     }
 }
+
+public class CarTutorialTests
+{
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(1, 0, false)]
+    [InlineData(0, 1, false)]
+    public void the_car_upgrade_hint_shows_once_for_a_player_walking_in_with_an_empty_line_into_an_empty_area(int waiting, int carried, bool shown)
+    {
+        var a = new WaitingAreaFixture(cooldown: 60);
+        new SceneObject("UpgradeManager").AddComponent<UpgradeManager>();
+        var hint = new SceneObject("UpgradeTutorial");
+        var image = hint.AddComponent<Image>();
+        hint.SetActive(false);
+        new SceneObject("UpgradeButton").AddComponent<UpgradePanelButton>(b => b.upgradeTutorial = hint);
+        a.F.Test.Step();
+        a.Seat(waiting);
+        for (var i = 0; i < carried; i++) a.F.Line.AddPerson(a.F.Get("Prisoner"), false);
+
+        a.F.MoveTo(a.F.Player.gameObject, WaitingAreaFixture.AreaAt);
+        Assert.Equal(shown, hint.activeSelf);
+        Assert.Equal(shown, a.F.Test.Settings.GetInt(PrisonWaitingArea.CarTutorialKey) == 1);
+        Assert.Equal(shown, UpgradePanelSwiper.setCarPanel);
+        if (!shown) return;
+        Assert.False(image.enabled);
+
+        hint.SetActive(false);
+        a.F.MoveTo(a.F.Player.gameObject, StationFixture.Away);
+        a.F.MoveTo(a.F.Player.gameObject, WaitingAreaFixture.AreaAt);
+        Assert.False(hint.activeSelf);
+    }
+}
