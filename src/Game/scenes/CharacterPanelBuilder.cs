@@ -296,19 +296,17 @@ internal static class CharacterPanelBuilder
             p.shownWith = panel;
             p.stage = stage;
             p.viewer = camera;
-            foreach (var piece in HudThroughWindow)
+            // Everything of the HUD built before the panel lies under it; what lies under its window would show through.
+            for (var i = 0; i < canvas.childCount; i++)
             {
-                var found = canvas.Find(piece);
-                if (found is null) continue;
-                p.hideWhileShown.Add(found.gameObject.GetComponent<CanvasGroup>() ?? found.gameObject.AddComponent<CanvasGroup>());
+                var piece = canvas.GetChild(i).gameObject;
+                if (piece == panel || piece.name is "LoadingScreen" or "CharacterPanel") continue;
+                p.hideWhileShown.Add(piece.GetComponent<CanvasGroup>() ?? piece.AddComponent<CanvasGroup>());
             }
         });
         stage.SetActive(false);
         return (models.transform, turning.transform);
     }
-
-    // The HUD pieces that lie where the panel's window is.
-    private static readonly string[] HudThroughWindow = { "ExpStar", "MissionPanel", "SettingsButton", "AdInspector", "CharacterButton", "CharacterHand", "Guide", "RideCountDown" };
 
     private static PurchasePopUp PopUp(Transform canvas, Camera camera)
     {

@@ -5,7 +5,8 @@ namespace Precinct.Game;
 /// <summary>
 /// A stage in the sky where a panel's character preview turns. While its panel shows, the main camera looks
 /// at the stage from the holder's place (the panel's window shows the preview) and the HUD pieces that would
-/// show through the window are faded out; when the panel closes the camera goes back to its rig.
+/// show through the window are faded out; when the last such panel closes the camera goes back to its rig
+/// and every piece gets back the fade it had.
 /// </summary>
 public sealed class PreviewStage : Component
 {
@@ -21,40 +22,67 @@ public sealed class PreviewStage : Component
     /// <summary>HUD pieces hidden while the stage shows.</summary>
     public List<CanvasGroup> hideWhileShown = new();
 
-    private System.Numerics.Vector3 viewerLocalPosition;
-    private System.Numerics.Quaternion viewerLocalRotation = System.Numerics.Quaternion.Identity;
+    // Shared by the stages: a panel may close in the frame another opens.
+    private static readonly Dictionary<CanvasGroup, (float alpha, bool blocks)> saved = new();
+    private static int shownStages;
+    private static System.Numerics.Vector3 viewerLocalPosition;
+    private static System.Numerics.Quaternion viewerLocalRotation = System.Numerics.Quaternion.Identity;
+
+    static PreviewStage() => AppStatics.Register(() =>
+    {
+        saved.Clear();
+        shownStages = 0;
+    });
 
     protected override void LateUpdate()
     {
         if (!Exists(stage)) return;
-        var show = Exists(shownWith) && shownWith.activeInHierarchy;
-        if (stage.activeSelf != show) Switch(show);
+        var show = Exists(shownWith) && shownWith!.activeInHierarchy;
+        if (stage!.activeSelf != show) Switch(show);
         if (show && Exists(viewer))
         {
-            viewer.transform.position = transform.position;
+            viewer!.transform.position = transform.position;
             viewer.transform.rotation = transform.rotation;
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Exists(stage) && stage!.activeSelf) shownStages = Math.Max(0, shownStages - 1);
+        if (shownStages == 0) saved.Clear();
     }
 
     private void Switch(bool show)
     {
         stage!.SetActive(show);
-        foreach (var group in hideWhileShown)
-        {
-            if (!Exists(group)) continue;
-            group.alpha = show ? 0f : 1f;
-            group.blocksRaycasts = !show;
-        }
-        if (!Exists(viewer)) return;
         if (show)
         {
-            viewerLocalPosition = viewer.transform.localPosition;
-            viewerLocalRotation = viewer.transform.localRotation;
+            if (shownStages == 0 && Exists(viewer))
+            {
+                viewerLocalPosition = viewer!.transform.localPosition;
+                viewerLocalRotation = viewer.transform.localRotation;
+            }
+            shownStages++;
+            foreach (var group in hideWhileShown)
+            {
+                if (!Exists(group)) continue;
+                if (!saved.ContainsKey(group)) saved[group] = (group.alpha, group.blocksRaycasts);
+                group.alpha = 0f;
+                group.blocksRaycasts = false;
+            }
+            return;
         }
-        else
+        shownStages = Math.Max(0, shownStages - 1);
+        if (shownStages > 0) return;
+        foreach (var (group, state) in saved)
         {
-            viewer.transform.localPosition = viewerLocalPosition;
-            viewer.transform.localRotation = viewerLocalRotation;
+            if (!Exists(group)) continue;
+            group.alpha = state.alpha;
+            group.blocksRaycasts = state.blocks;
         }
+        saved.Clear();
+        if (!Exists(viewer)) return;
+        viewer!.transform.localPosition = viewerLocalPosition;
+        viewer.transform.localRotation = viewerLocalRotation;
     }
 }

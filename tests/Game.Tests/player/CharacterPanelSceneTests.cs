@@ -35,5 +35,14 @@ public sealed class CharacterPanelSceneTests
         Assert.Equal(nameof(SkinLoader.SkinNames.SharkmanSkin), StoredSettings.GetString(PlayerSkinner.SavedSkinKey));
         Assert.Equal(SkinLoader.SkinNames.SharkmanSkin, Character.ActiveCharacterData.skinName);
         Assert.Equal(index, StoredSettings.GetInt(CharacterManager.SelectedCharacterKey));
+
+        // The HUD stays faded under the panel through the pop-up and comes back, with the camera, when it closes.
+        var settings = f.Hud.MainCanvas!.Find("SettingsButton")!.gameObject.GetComponent<CanvasGroup>()!;
+        f.Test.Step(2);
+        Assert.Equal(0f, settings.alpha);
+        manager.CloseCharacterPanel();
+        f.Test.Step(2);
+        Assert.Equal(1f, settings.alpha);
+        Assert.Equal(System.Numerics.Vector3.Zero, Camera.main!.transform.localPosition);
     }
 }

@@ -3,7 +3,7 @@ using Precinct.Engine;
 
 namespace Precinct.Game.Tests;
 
-public class PeoplePadTests
+public class WaitingAreaOnStageTests
 {
     // People the area counts that a player can see: active, in a look, standing in the area, each on a place of its own.
     private static int Shown(Storage pad) => pad.storedObjects
