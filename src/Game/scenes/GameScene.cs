@@ -115,6 +115,23 @@ public static class GameScene
         upgrades.playerStorage = player.playerStorage;
         u.close.onClick.AddPersistentListener(upgrades.CloseUpgradePanel);
         hud.upgradeButton.gameObject.SetActive(false);
+        foreach (var (type, name) in new[]
+                 {
+                     (Upgrade.upgradeTypes.ARRIVALSPEED, "CAR SPEED"), (Upgrade.upgradeTypes.ARRIVALRATE, "CAR SEATS"),
+                     (Upgrade.upgradeTypes.ARRIVALMAX, "WAITING ROOM"),
+                 })
+        {
+            upgrades.gameObject.AddComponent<CarUpgradeListener>(l =>
+            {
+                l.id = (int)type;
+                l.upgradeName = name;
+            });
+        }
+        upgrades.gameObject.AddComponent<IncomeUpgradeListener>(l =>
+        {
+            l.id = (int)Upgrade.upgradeTypes.INCOME;
+            l.upgradeName = "INCOME";
+        });
         player.gameObject.AddComponent<PlayerUpgradeAnimator>(a =>
         {
             a.upgradePanel = u.swiper;
