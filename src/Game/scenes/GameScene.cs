@@ -11,6 +11,9 @@ namespace Precinct.Game;
 /// </summary>
 public static class GameScene
 {
+    /// <summary>Seconds between two prison breaks.</summary>
+    public const float PrisonBreakCooldown = 120f;
+
     public const int BuildIndex = 1;
 
     public const string Name = "GameScene";
@@ -104,6 +107,7 @@ public static class GameScene
         expObject.AddComponent<PromotionLevelEventSender>();
         new SceneObject("TutorialManager").AddComponent<TutorialManager>();
         new SceneObject("ArrowWay").AddComponent<ArrowWay>();
+        new SceneObject("PrisonBreak").AddComponent<PrisonBreak>(b => b.cooldown = PrisonBreakCooldown);
 
         var upgrades = UpgradeManager.instance ?? EngineObject.FindObjectsByType<UpgradeManager>().FirstOrDefault();
         if (upgrades is null) return;
