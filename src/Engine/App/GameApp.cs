@@ -69,6 +69,7 @@ public sealed class GameApp
     public bool HasQuit { get; private set; }
 
     private bool quitQueued;
+    private bool inSavePoint;
     private double lastSavePoint;
 
     /// <summary>Resets every static of the game, then starts a fresh app as <see cref="Current"/>.</summary>
@@ -180,9 +181,27 @@ public sealed class GameApp
     /// </summary>
     public void SavePoint()
     {
-        lastSavePoint = Clock.UnscaledTime;
-        Objects.Broadcast(c => c.RunOnSavePoint());
-        SaveSettings();
+        if (WriteSavePoint()) SaveSettings();
+    }
+
+    /// <summary>
+    /// Tells every enabled component to write its values; false (and nothing told) when a component asked
+    /// for this while writing its own values, which is the same save point.
+    /// </summary>
+    private bool WriteSavePoint()
+    {
+        if (inSavePoint) return false;
+        inSavePoint = true;
+        try
+        {
+            lastSavePoint = Clock.UnscaledTime;
+            Objects.Broadcast(c => c.RunOnSavePoint());
+            return true;
+        }
+        finally
+        {
+            inSavePoint = false;
+        }
     }
 
     /// <summary>
@@ -206,7 +225,7 @@ public sealed class GameApp
         }
         HasQuit = true;
         Objects.Broadcast(c => c.RunOnApplicationQuit());
-        Objects.Broadcast(c => c.RunOnSavePoint());
+        WriteSavePoint();
         try
         {
             Scenes.EndAll();

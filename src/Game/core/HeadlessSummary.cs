@@ -68,6 +68,7 @@ public static class HeadlessSummary
             WriteRide(json, player);
             WriteProgression(json);
             WriteHelpers(json);
+            WritePrison(json);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -92,6 +93,44 @@ public static class HeadlessSummary
             json.WriteNumber("load", helper.Load);
             json.WriteEndObject();
         }
+        json.WriteEndArray();
+    }
+
+    // The prison services: guns found lying on the gun racks, the prison-break runner ("hidden", "shown" at its
+    // start, "running"), the garden's workers and boxes, the kitchen's cooks and seated customers, and the
+    // sleepers in the beds; each null where no such station stands.
+    private static void WritePrison(Utf8JsonWriter json)
+    {
+        var racks = EngineObject.FindObjectsByType<GunStorage>();
+        if (racks.Count > 0) json.WriteNumber("guns", racks.Sum(r => EngineObject.Exists(r.myStorage) ? r.myStorage.storedObjects.Count : 0));
+        else json.WriteNull("guns");
+        var brk = PrisonBreak.instance;
+        var stage = Playerstats.CurrentStageIndex;
+        if (EngineObject.Exists(brk) && stage < brk.escapePrisoner.Count && brk.escapePrisoner[stage] is { } runner && EngineObject.Exists(runner))
+            json.WriteString("runner", !runner.activeSelf ? "hidden" : brk.moving ? "running" : "shown");
+        else json.WriteNull("runner");
+        var garden = EngineObject.FindFirstObjectByType<GardenService>();
+        WritePair(json, "garden", EngineObject.Exists(garden),
+            () => (garden!.workingPrisoners.Count, EngineObject.Exists(garden.patatoBoxStorage) ? garden.patatoBoxStorage.storedObjects.Count : 0));
+        var kitchen = EngineObject.FindFirstObjectByType<KitchenService>();
+        WritePair(json, "kitchen", EngineObject.Exists(kitchen),
+            () => (kitchen!.workingPrisoners.Count, kitchen.eatAreas.Count(s => EngineObject.Exists(s) && s.transform.childCount > 0)));
+        if (ServicePrisonerSpawn.activePrisonerSpawners.Count > 0)
+            json.WriteNumber("sleepers", ServicePrisonerSpawn.activePrisonerSpawners.Where(EngineObject.Exists).Sum(a => a.sleepingPrisoners.Count));
+        else json.WriteNull("sleepers");
+    }
+
+    private static void WritePair(Utf8JsonWriter json, string name, bool present, Func<(int, int)> values)
+    {
+        if (!present)
+        {
+            json.WriteNull(name);
+            return;
+        }
+        var (a, b) = values();
+        json.WriteStartArray(name);
+        json.WriteNumberValue(a);
+        json.WriteNumberValue(b);
         json.WriteEndArray();
     }
 

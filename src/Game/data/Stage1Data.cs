@@ -29,6 +29,15 @@ public static class Stage1Data
 
     public static readonly UpgradeCentreSpot UpgradeCentre = new(new Vector3(2.6f, 0f, -0.7f));
 
+    /// <summary>The armory on the right, its gun rack in front; the x-ray gate across the way from the arrivals to the desk.</summary>
+    public static readonly ArmorySpot Armory = new(new Vector3(9.5f, 0f, 1.2f), RackPosition: new Vector3(8.6f, 0f, 3.6f), RackCapacity: 8);
+
+    public static readonly XRayGateSpot XRayGate = new(new Vector3(1.6f, 0f, 8.05f), Yaw: 0f, Armory);
+
+    /// <summary>The prison breaks start behind the cells and run for the corners.</summary>
+    public static readonly RunnerSpot Runner = new(new Vector3(-11f, 0f, 12f),
+        [new Vector3(13f, 0f, -13f), new Vector3(-13f, 0f, -13f), new Vector3(13f, 0f, 13f)]);
+
     /// <summary>The precinct's flag: its banner shows the promotion level.</summary>
     public static readonly PromotionBannerSpot PromotionBanner = new(new Vector3(-1.3f, 0f, 1.2f));
 
@@ -70,10 +79,11 @@ public static class Stage1Data
             new PoolEntry(PersonTemplates.Prisoner, 12),
             new PoolEntry(MoneyTemplates.BillKey(1), 64),
             new PoolEntry("Coffee", 16),
+            new PoolEntry("Gun", 10),
             new PoolEntry(UpgradeAnimator.LevelUpKey, 2),
             new PoolEntry(UpgradeAnimator.PlusOneKey, 4),
         ],
-        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Desk1, CoffeeMachine, Desk3, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper],
+        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, CoffeeMachine, Desk3, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper],
         AddRoot = root => root.AddComponent<Stage1>(),
         FirstMissionIndex = 0,
         Missions = Stage1Missions.Build,

@@ -11,6 +11,9 @@ namespace Precinct.Game;
 /// </summary>
 public static class GameScene
 {
+    /// <summary>Seconds between two prison breaks.</summary>
+    public const float PrisonBreakCooldown = 120f;
+
     public const int BuildIndex = 1;
 
     public const string Name = "GameScene";
@@ -102,6 +105,7 @@ public static class GameScene
         expObject.AddComponent<PromotionLevelEventSender>();
         new SceneObject("TutorialManager").AddComponent<TutorialManager>();
         new SceneObject("ArrowWay").AddComponent<ArrowWay>();
+        new SceneObject("PrisonBreak").AddComponent<PrisonBreak>(b => b.cooldown = PrisonBreakCooldown);
 
         var upgrades = UpgradeManager.instance ?? EngineObject.FindObjectsByType<UpgradeManager>().FirstOrDefault();
         if (upgrades is null) return;
@@ -115,6 +119,23 @@ public static class GameScene
         upgrades.playerStorage = player.playerStorage;
         u.close.onClick.AddPersistentListener(upgrades.CloseUpgradePanel);
         hud.upgradeButton.gameObject.SetActive(false);
+        foreach (var (type, name) in new[]
+                 {
+                     (Upgrade.upgradeTypes.ARRIVALSPEED, "CAR SPEED"), (Upgrade.upgradeTypes.ARRIVALRATE, "CAR SEATS"),
+                     (Upgrade.upgradeTypes.ARRIVALMAX, "WAITING ROOM"),
+                 })
+        {
+            upgrades.gameObject.AddComponent<CarUpgradeListener>(l =>
+            {
+                l.id = (int)type;
+                l.upgradeName = name;
+            });
+        }
+        upgrades.gameObject.AddComponent<IncomeUpgradeListener>(l =>
+        {
+            l.id = (int)Upgrade.upgradeTypes.INCOME;
+            l.upgradeName = "INCOME";
+        });
         player.gameObject.AddComponent<PlayerUpgradeAnimator>(a =>
         {
             a.upgradePanel = u.swiper;

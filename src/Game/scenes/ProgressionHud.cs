@@ -155,6 +155,8 @@ internal static class ProgressionHud
                 if (UpgradeManager.instance is { } upgrades && EngineObject.Exists(upgrades)) upgrades.GetPanelToFront(index);
             });
         }
+        // The pages' last child: the page brought to the front goes just below it, so above the other pages.
+        UiParts.Rect(pagesHolder.transform, "FrontMark", Vector2.Zero, Vector2.Zero);
         var swiper = root.gameObject.AddComponent<UpgradePanelSwiper>(s =>
         {
             s.stageText = title;

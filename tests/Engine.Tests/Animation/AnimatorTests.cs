@@ -33,6 +33,19 @@ public class AnimatorTests
         return animator;
     }
 
+    [Theory]
+    [InlineData("is_sit", true)]
+    [InlineData("speed", true)]
+    [InlineData("move", false)]
+    public void a_parameter_is_known_by_its_name_and_by_its_id_alike(string name, bool known)
+    {
+        TestApp.Boot();
+        var animator = Animated(DeskOfficer(), out _);
+
+        Assert.Equal(known, animator.HasParameter(name));
+        Assert.Equal(known, animator.HasParameter(Animator.StringToHash(name)));
+    }
+
     [Fact]
     public void a_trigger_leads_through_its_clip_to_the_exit_state()
     {

@@ -118,6 +118,49 @@ public class SavePointTests
         Assert.True(test.App.HasQuit);
     }
 
+    /// <summary>Asks for a save point from inside the callbacks that may run within one.</summary>
+    private sealed class Eager : Component
+    {
+        public int SavePoints;
+        public int Quits;
+
+        protected override void OnSavePoint()
+        {
+            SavePoints++;
+            GameApp.Current.SavePoint();
+        }
+
+        protected override void OnApplicationQuit()
+        {
+            Quits++;
+            GameApp.Current.SavePoint();
+        }
+    }
+
+    /// <summary>
+    /// A save point asked for while one runs is the same one; asked for while quit is being told, it runs in
+    /// full and every component still hears the quit.
+    /// </summary>
+    [Fact]
+    public void save_points_asked_for_inside_callbacks_run_once_and_the_quit_still_reaches_everyone()
+    {
+        var (test, store) = Boot();
+        var first = new SceneObject("first").AddComponent<Eager>();
+        var second = new SceneObject("second").AddComponent<Eager>();
+        test.Step();
+
+        test.App.SavePoint();
+        Assert.Equal((1, 1), (first.SavePoints, second.SavePoints));
+        Assert.Single(store.Saved);
+
+        test.App.Quit();
+        Assert.Equal((1, 1), (first.Quits, second.Quits));
+        // The save point each quit callback asked for, then the quit's own: three more each, and one save
+        // for each of the asked ones plus the final one.
+        Assert.Equal((4, 4), (first.SavePoints, second.SavePoints));
+        Assert.Equal(4, store.Saved.Count);
+    }
+
     /// <summary>A quit asked for inside a frame waits for that frame's end; no frame runs after it.</summary>
     [Fact]
     public void a_quit_asked_for_inside_a_frame_runs_when_the_frame_ends()

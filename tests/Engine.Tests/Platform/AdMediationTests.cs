@@ -43,6 +43,29 @@ public class AdMediationTests
     }
 
     [Fact]
+    public void a_formats_own_default_outcomes_apply_to_it_alone_and_queued_outcomes_still_come_first()
+    {
+        var test = TestApp.Boot();
+        var ads = test.App.Services.Get<FakeAdMediation>();
+        ads.DefaultLoadByFormat[AdFormat.Rewarded] = AdLoadOutcome.NoFill;
+        ads.DefaultShowByFormat[AdFormat.Interstitial] = AdShowOutcome.DisplayFailure;
+
+        ads.Load(AdFormat.Rewarded, "rv");
+        ads.Load(AdFormat.Interstitial, "is");
+        test.Step();
+        Assert.False(ads.IsReady(AdFormat.Rewarded, "rv"));
+        Assert.True(ads.IsReady(AdFormat.Interstitial, "is"));
+        ads.Show(AdFormat.Interstitial, "is");
+        test.Step(3);
+        Assert.Contains(DisplayFailed, ads.EventsFor(AdFormat.Interstitial));
+
+        ads.EnqueueLoad(AdFormat.Rewarded, AdLoadOutcome.Fill);
+        ads.Load(AdFormat.Rewarded, "rv");
+        test.Step();
+        Assert.True(ads.IsReady(AdFormat.Rewarded, "rv"));
+    }
+
+    [Fact]
     public void a_duplicate_reward_is_only_reported_when_injected()
     {
         var test = TestApp.Boot();

@@ -16,7 +16,7 @@ public class Stage1LayoutTests
             .Where(c => c.isTrigger && c.gameObject.scene == stage && c.GetComponentInParent<MovablePerson>() is null &&
                         c.gameObject.GetComponentInChildren<MovablePerson>(true) is null)
             .ToArray();
-        Assert.Equal(8, triggers.Length);
+        Assert.Equal(12, triggers.Length);
 
         for (var i = 0; i < triggers.Length; i++)
         {
@@ -28,7 +28,7 @@ public class Stage1LayoutTests
             {
                 var b = triggers[j].bounds;
                 var apart = a.max.X <= b.min.X || b.max.X <= a.min.X || a.max.Z <= b.min.Z || b.max.Z <= a.min.Z;
-                Assert.True(apart, $"{triggers[i].name} overlaps {triggers[j].name}");
+                Assert.True(apart, $"{triggers[i].name} {a.min}-{a.max} overlaps {triggers[j].name} {b.min}-{b.max}");
             }
         }
         Assert.True(map.IsWalkable(Stage1Data.Record.Spawn));

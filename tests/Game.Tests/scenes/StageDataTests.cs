@@ -1,3 +1,4 @@
+using System.Numerics;
 using Precinct.Engine;
 
 namespace Precinct.Game.Tests;
@@ -87,6 +88,10 @@ public class RoadDataTests
                 Assert.Equal(built.myStorage!.SpawnPoints!.childCount, built.dollarParticles.Count);
                 Assert.Equal(jail.Cells, built.myStorage.maxCapacity);
                 Assert.Equal(jail.PileBills, built.moneyStorage!.maxCapacity);
+                // Anywhere the player stands in the cells' trigger is within reach of their centre.
+                var size = built.GetComponent<BoxCollider>()!.size;
+                Assert.True(new Vector2(size.X, size.Z).Length() / 2f <= PrisonerSendArea.PlayerReach, $"the cells' trigger is {size}");
+                Assert.Equal(built.transform.position, built.BG!.transform.position);
             }
         }
         test.ThrowOnUnexpectedErrors();

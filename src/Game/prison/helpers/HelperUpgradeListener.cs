@@ -19,7 +19,8 @@ public class HelperUpgradeListener : Component
 
     protected override void Start()
     {
-        listened = UpgradeManager.instance;
+        // The registry is made before the upgrade manager names itself the instance.
+        listened = Exists(UpgradeManager.instance) ? UpgradeManager.instance : FindFirstObjectByType<UpgradeManager>();
         if (Exists(listened)) listened.OnUpgradeMade += OnUpgradeMade;
     }
 

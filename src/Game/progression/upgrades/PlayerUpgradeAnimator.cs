@@ -98,6 +98,7 @@ public sealed class PlayerUpgradeAnimator : Component
                 yield return StaticRoutines.wait_fixed;
                 stack.Take(item, true);
                 yield return new WaitForSeconds(1f / 7f);
+                if (i + 1 == ShowOffCount) UpgradeAnimator.PlusOneAt(item.transform.position + new Vector3(0f, 0.19f, -0.05f));
             }
         }
         yield return EndShot();
@@ -128,6 +129,7 @@ public sealed class PlayerUpgradeAnimator : Component
                 yield return StaticRoutines.wait_fixed;
                 person.transform.localScale = Vector3.Zero;
                 yield return person.transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack);
+                UpgradeAnimator.PlusOneAt(person.transform.position + new Vector3(0f, 1.9f, -0.5f));
             }
         }
         yield return EndShot();
@@ -151,16 +153,9 @@ public sealed class PlayerUpgradeAnimator : Component
         var player = Player!;
         if (Exists(upgradePanel)) upgradePanel!.gameObject.SetActive(false);
         shownTexts.Add(text);
+        UpgradeAnimator.LevelUpAt(player.transform.position + new Vector3(0f, 0.1f, 0f), null);
         var start = new Vector3(line ? -0.35f : 0f, 1.3f, 0f);
-        var word = new SceneObject("UpgradeText");
-        word.AddComponent<TextMesh3D>(t =>
-        {
-            t.text = text;
-            t.fontSize = 0.45f;
-            t.faceCamera = true;
-            t.color = new Color(1f, 0.85f, 0.25f);
-        });
-        word.transform.position = player.transform.position + start;
+        var word = UpgradeAnimator.RisingText(text, player.transform.position + start);
         var rig = CameraFollow.Instance;
         if (rig is not null && Exists(rig)) rig.FollowMeNonStop(player.transform, camera ? LineCameraOffset : null, -0.2f);
         yield return StaticRoutines.wait_01;

@@ -137,7 +137,8 @@ public sealed class UpgradeManager : Component
 
     /// <summary>
     /// Buys the next level of upgrade <paramref name="id"/> on the current stage for money. Nothing happens
-    /// for an unknown id, at the highest level, or when the money does not cover the price.
+    /// for an unknown id, at the highest level, or when the money does not cover the price. A purchase is a
+    /// save point.
     /// </summary>
     public void UpgradeItem(int id)
     {
@@ -155,6 +156,7 @@ public sealed class UpgradeManager : Component
         EventManager.instance?.AddUpgradeEvent(Playerstats.CurrentStageIndex, upgrades[id].upgradeType.ToString() + n, price,
             Upgrade.Token(upgrade.attributionEventTokens, n));
         OnUpgradeMade(id);
+        SaveSystem.SavePoint();
     }
 
     /// <summary>
@@ -191,6 +193,7 @@ public sealed class UpgradeManager : Component
         events?.AddUpgradeEvent(Playerstats.CurrentStageIndex, typeName + n, 0, Upgrade.Token(upgrade.attributionEventTokens, n));
         OnUpgradedByAd(id);
         OnUpgradeMade(id);
+        SaveSystem.SavePoint();
     }
 
     // Stores one level more and saves; the new level.

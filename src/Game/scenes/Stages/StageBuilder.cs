@@ -98,7 +98,10 @@ public static class StageBuilder
             PromotionBannerSpot b => Place(ProgressionTemplates.BuildPromotionBanner(), root, b.Position, null),
             PoliceCarAreaSpot c => Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, c.Places, c.CarSpeed, c.Kind, c.Title), root, c.Position, null),
             JailSpot j => BuildJail(j, root, site),
-            _ => null,
+            ArmorySpot a => BuildArmory(a, root),
+            XRayGateSpot x => BuildXRayGate(x, root, site),
+            RunnerSpot r => BuildRunner(r, root, stageNumber),
+            _ => PrisonStageBuilder.Build(spot, root, site),
         };
         if (station is null)
         {
@@ -161,7 +164,46 @@ public static class StageBuilder
         return jail;
     }
 
-    private static T Place<T>(T station, SceneObject root, Vector3 position, string? title) where T : Component
+    // The armory hands in guns for money; the rack beside it holds the guns the x-ray gate finds. Taking the
+    // first one of a save shows the armory with the stage's armory tour.
+    private static GunStorage BuildArmory(ArmorySpot spot, SceneObject root)
+    {
+        var armory = Place(ArmoryTemplates.BuildArmory(), root, spot.Position, "ARMORY");
+        var rack = Place(PrisonTemplates.BuildGunRack(spot.RackCapacity), root, spot.RackPosition, "GUNS");
+        rack.gameObject.AddComponent<GunStorageListener>(l => l.gunStorage = rack);
+        if (root.GetComponent<PublicServiceStage>() is { } stage)
+        {
+            stage.armoryCamera = armory.transform;
+            stage.armoryArrow = armory.tutorialArrow?.transform;
+        }
+        return rack;
+    }
+
+    private static XRay BuildXRayGate(XRayGateSpot spot, SceneObject root, StageSite site)
+    {
+        var gate = Place(PrisonTemplates.BuildXRayGate(), root, spot.Position, null);
+        gate.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spot.Yaw * MathF.PI / 180f);
+        gate.gunStorage = site.Of<GunStorage>(spot.Armory).myStorage;
+        return gate;
+    }
+
+    private static PrisonBreakSite BuildRunner(RunnerSpot spot, SceneObject root, int stageNumber)
+    {
+        var site = Place(PrisonTemplates.BuildRunner(), root, Vector3.Zero, null);
+        site.stageIndex = stageNumber - 1;
+        var start = new SceneObject("EscapeStart", site.transform);
+        start.transform.position = spot.Position;
+        site.start = start.transform;
+        foreach (var (exit, i) in spot.Exits.Select((e, i) => (e, i)))
+        {
+            var point = new SceneObject("Exit" + i, site.transform);
+            point.transform.position = exit;
+            site.exits.Add(point.transform);
+        }
+        return site;
+    }
+
+    internal static T Place<T>(T station, SceneObject root, Vector3 position, string? title) where T : Component
     {
         var t = station.transform;
         t.SetParent(root.transform, false);

@@ -145,3 +145,15 @@ public sealed class StageSite
     public MoneyStorage PileOf(StationSpot spot) =>
         piles.TryGetValue(spot, out var pile) ? pile : throw new InvalidOperationException($"no money pile belongs to {spot}");
 }
+
+/// <summary>The armory, with the gun rack of <paramref name="RackCapacity"/> guns at <paramref name="RackPosition"/> that the x-ray gate fills.</summary>
+public sealed record ArmorySpot(Vector3 Position, Vector3 RackPosition, int RackCapacity) : StationSpot(Position)
+{
+    public override IEnumerable<string> PoolKeys => ["Gun"];
+}
+
+/// <summary>An x-ray gate turned <paramref name="Yaw"/> degrees, putting the guns it finds on the rack of <paramref name="Armory"/>.</summary>
+public sealed record XRayGateSpot(Vector3 Position, float Yaw, ArmorySpot Armory) : StationSpot(Position);
+
+/// <summary>The stage's prison-break runner, starting at the position and running for one of <paramref name="Exits"/>.</summary>
+public sealed record RunnerSpot(Vector3 Position, IReadOnlyList<Vector3> Exits) : StationSpot(Position);

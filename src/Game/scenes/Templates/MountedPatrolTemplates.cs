@@ -107,6 +107,12 @@ public static class MountedPatrolTemplates
         Part(saddle.transform, "Seat", PrimitiveKind.Box, new Vector3(0f, 0f, -0.2f), new Vector3(0.5f, 0.08f, 0.5f), new Color(0.35f, 0.18f, 0.10f));
         Part(saddle.transform, "Stirrups", PrimitiveKind.Box, new Vector3(0f, -0.35f, -0.15f), new Vector3(0.8f, 0.04f, 0.08f), new Color(0.6f, 0.6f, 0.62f));
         horse.AddComponent<SaddleBind>(b => b.saddle = saddle);
+        // Solid, so the player walks round the horse rather than through it.
+        horse.AddComponent<BoxCollider>(b =>
+        {
+            b.size = new Vector3(0.7f, 1.6f, 2f);
+            b.center = new Vector3(0f, 0.8f, 0.1f);
+        });
 
         var officer = Officer(root.transform, out var pose);
         var rig = new SceneObject("Rig", root.transform);

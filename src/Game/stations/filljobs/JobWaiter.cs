@@ -3,7 +3,7 @@ using Precinct.Engine;
 namespace Precinct.Game;
 
 /// <summary>A service-area prop that runs an animation of its own; the area loop waits while <see cref="waitJob"/> is set.</summary>
-public class JobWaiter : Component
+public class JobWaiter : Component, IJobWaiter
 {
     private bool waitJobValue;
 

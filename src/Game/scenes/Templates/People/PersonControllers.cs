@@ -14,6 +14,10 @@ public static class PersonControllers
     private static AnimatorController? policeWork;
     private static AnimatorController? policeDrink;
     private static AnimatorController? prisonerWork;
+    private static AnimatorController? runner;
+
+    /// <summary>A prison-break runner: "idle", then "run" and "caught" on their triggers.</summary>
+    public static AnimatorController Runner => runner ??= BuildRunner();
 
     /// <summary>A prison worker off the lines: planting, cooking, the sad walk to the beds and sleeping.</summary>
     public static AnimatorController PrisonerWork => prisonerWork ??= BuildPrisonerWork();
@@ -59,6 +63,22 @@ public static class PersonControllers
         controller.AddLayer("LeftCuff").defaultWeight = 1f;
         controller.AddLayer("RightCuff").defaultWeight = 1f;
         foreach (var cuff in controller.Layers.Skip(1)) cuff.SetDefaultState(cuff.AddState("Cuffed", 1f, loop: true).name);
+        return controller;
+    }
+
+    private static AnimatorController BuildRunner()
+    {
+        var controller = new AnimatorController("Runner");
+        controller.AddTrigger("run");
+        controller.AddTrigger("caught");
+        controller.AddBool("is_run");
+        var layer = controller.AddLayer("Base");
+        layer.AddState("idle", 1f, loop: true);
+        layer.AddState("Run", 0.6f, loop: true);
+        layer.AddState("Caught", 1f, loop: true);
+        layer.AddAnyStateTransition("Run", 0.1f).When("run");
+        layer.AddAnyStateTransition("Caught", 0.1f).When("caught");
+        layer.SetDefaultState("idle");
         return controller;
     }
 

@@ -1,0 +1,6 @@
+namespace Precinct.Game;
+
+/// <summary>The queue of the preparation bays.</summary>
+public sealed class CarPrep : CarAreaManager
+{
+}
