@@ -21,6 +21,10 @@ public sealed class AnimationEvent
     /// <summary>Argument for a float handler.</summary>
     public float floatParameter;
 
+    // The argument list last handed to a handler, and the kind of handler it was for.
+    internal object[]? arguments;
+    internal int argumentKind;
+
     internal AnimationEvent(string functionName, float time, bool timeIsNormalized)
     {
         this.functionName = functionName;

@@ -20,8 +20,12 @@ internal static class AnimationEventDispatcher
     public static bool Send(SceneObject target, AnimationEvent clipEvent, Component context)
     {
         var received = false;
-        foreach (Component component in target.GetComponents<Component>())
+        // By index over the object's own list (no copy): a component a handler adds joins from the next event.
+        var components = target.components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
         {
+            var component = components[i];
             if (!EngineObject.Exists(component)) continue;
             Receiver? receiver = Find(component.GetType(), clipEvent.functionName);
             if (receiver == null) continue;
@@ -33,14 +37,7 @@ internal static class AnimationEventDispatcher
 
     private static void Invoke(Receiver receiver, Component component, AnimationEvent clipEvent, Component context)
     {
-        var arguments = receiver.kind switch
-        {
-            ArgumentKind.String => [clipEvent.stringParameter],
-            ArgumentKind.Int => [clipEvent.intParameter],
-            ArgumentKind.Float => [clipEvent.floatParameter],
-            ArgumentKind.Event => [clipEvent],
-            _ => noArguments,
-        };
+        var arguments = receiver.kind == ArgumentKind.None ? noArguments : Arguments(clipEvent, receiver.kind);
         try
         {
             receiver.method.Invoke(component, arguments);
@@ -49,6 +46,33 @@ internal static class AnimationEventDispatcher
         {
             Log.Exception(thrown.InnerException, component);
         }
+    }
+
+    /// <summary>
+    /// The argument list for a handler of <paramref name="kind"/>, kept on the event and made again only when
+    /// its parameter was changed, so events that fire with every step allocate nothing.
+    /// </summary>
+    private static object[] Arguments(AnimationEvent clipEvent, ArgumentKind kind)
+    {
+        var kept = clipEvent.arguments;
+        var fresh = kept is null || clipEvent.argumentKind != (int)kind || kind switch
+        {
+            ArgumentKind.String => !ReferenceEquals(kept[0], clipEvent.stringParameter),
+            ArgumentKind.Int => (int)kept[0]! != clipEvent.intParameter,
+            ArgumentKind.Float => !((float)kept[0]!).Equals(clipEvent.floatParameter),
+            _ => false,
+        };
+        if (!fresh) return kept!;
+        object[] made = kind switch
+        {
+            ArgumentKind.String => [clipEvent.stringParameter],
+            ArgumentKind.Int => [clipEvent.intParameter],
+            ArgumentKind.Float => [clipEvent.floatParameter],
+            _ => [clipEvent],
+        };
+        clipEvent.arguments = made;
+        clipEvent.argumentKind = (int)kind;
+        return made;
     }
 
     private static Receiver? Find(Type type, string functionName)

@@ -36,6 +36,8 @@ internal static class HudCanvas
         var settingsButton = UiParts.IconButton(canvas, "SettingsButton", HudIcons.Settings, new Vector2(-95f, -240f), 110f, HudPalette.Button, Color.white, UiParts.TopRight);
         var upgrades = ProgressionHud.BuildUpgradePanel(canvas);
         var upgradeButton = ProgressionHud.BuildUpgradeButton(canvas, upgrades.swiper.gameObject);
+        // Drawn before the panel, so the open panel covers it.
+        upgradeButton.transform.SetSiblingIndex(upgrades.swiper.transform.GetSiblingIndex());
         SettingsPanelBuilder.Build(canvas, settingsButton);
         var guide = BuildGuide(canvas);
         var loading = BuildLoadingScreen(canvas, out var loadingFill);

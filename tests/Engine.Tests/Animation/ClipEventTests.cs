@@ -102,6 +102,32 @@ public class ClipEventTests
         Assert.Equal(new[] { "step left", "count 3", "loud 0.5" }, wearer.calls);
     }
 
+    /// <summary>The argument a handler gets is the event's parameter as it stands when it fires, not as it was last time.</summary>
+    [Fact]
+    public void a_changed_parameter_reaches_the_handler_the_next_time_the_event_fires()
+    {
+        var test = TestApp.Boot();
+        AnimationEvent count = null!;
+        AnimationEvent step = null!;
+        var (animator, wearer, _) = Dresser(loop: false, s =>
+        {
+            step = s.AddEvent("OnStep", 0.1f);
+            step.stringParameter = "left";
+            count = s.AddEvent("OnCount", 0.2f);
+            count.intParameter = 3;
+        });
+        animator.Play("Dress");
+        test.StepSeconds(0.5);
+        step.stringParameter = "right";
+        count.intParameter = 4;
+        animator.Play("Dress");
+        test.StepSeconds(0.5);
+        animator.Play("Dress");
+        test.StepSeconds(0.5);
+
+        Assert.Equal(new[] { "step left", "count 3", "step right", "count 4", "step right", "count 4" }, wearer.calls);
+    }
+
     [Fact]
     public void a_throwing_handler_and_a_missing_receiver_are_logged_and_the_frame_goes_on()
     {

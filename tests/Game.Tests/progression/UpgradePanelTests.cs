@@ -38,6 +38,14 @@ public class UpgradePanelTests
         for (var i = 0; i < pages + 2; i++) panel.DecreasePanelIndex();
         Assert.Equal(0, panel.panelIndex);
         Assert.Equal(UpgradePanelSwiper.StageTitles[stage], panel.stageText!.text);
+
+        // The page in front is drawn over the others, its tab raised.
+        var pageObjects = upgrades.panels;
+        upgrades.GetPanelToFront(pageObjects.Count - 1);
+        Assert.Equal(pageObjects.Max(p => p.transform.GetSiblingIndex()), pageObjects[^1].transform.GetSiblingIndex());
+        upgrades.GetPanelToFront(0);
+        Assert.Equal(pageObjects.Max(p => p.transform.GetSiblingIndex()), pageObjects[0].transform.GetSiblingIndex());
+        Assert.True(upgrades.panelTabScalers[0].transform.localScale.X > upgrades.panelTabScalers[1].transform.localScale.X);
     }
 
     [Fact]

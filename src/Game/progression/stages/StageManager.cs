@@ -168,6 +168,7 @@ public sealed class StageManager : Component
         PublicServiceBase.ResetSiteProgress();
         PublicServiceBase.lastSetActiveInstanceIndex = -1;
         HumanLine.ResetPublicPrefs();
+        ServiceSequenceFlag.ResetForNewStage();
     }
 
     /// <summary>

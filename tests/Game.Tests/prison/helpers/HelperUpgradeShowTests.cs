@@ -78,4 +78,26 @@ public class HelperUpgradeShowTests
         Assert.Empty(helper.upgradeAnimator.prisonerComponents);
         Assert.True(helper.is_droping_prisoner);
     }
+
+    [Theory]
+    [InlineData(true, -0.25f)]
+    [InlineData(false, 0f)]
+    public void the_speed_show_plays_the_shared_feedback_over_the_helper_where_it_stands(bool lineHelper, float offsetX)
+    {
+        var h = Show();
+        HelperBase helper = lineHelper
+            ? h.Helper(() => HelperTemplates.BuildLineHelper(0), new Vector3(2f, 0f, 2f))
+            : h.Helper(() => HelperTemplates.BuildClothHelper(0), new Vector3(2f, 0f, 2f));
+        h.Test.Step();
+        h.Level(Upgrade.upgradeTypes.HSPEED, 1);
+
+        h.System.OnHelperUpgraded("Helper speed", lineHelper, (int)Upgrade.upgradeTypes.HSPEED);
+        h.Test.StepSeconds(0.3);
+
+        var feedback = h.System.upgradeAnim!;
+        Assert.Equal(new[] { helper.transform }, feedback.animPosRefs);
+        Assert.Equal(offsetX, feedback.animPosOffset.X);
+        Assert.Contains(EngineObject.FindObjectsByType<TextMesh3D>(), t => t.text == "SPEED");
+        Assert.Equal(new Vector3(2f, 0f, 2f), helper.transform.position with { Y = 0f });
+    }
 }

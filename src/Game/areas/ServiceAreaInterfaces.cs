@@ -1,0 +1,26 @@
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>A service area's job circles.</summary>
+public interface IJobSchedulerCompanion
+{
+    FillJobScheduler? jobScheduler { get; }
+}
+
+/// <summary>A service area's money creator, which drops its bills into the area's pile.</summary>
+public interface IMoneyStacker
+{
+    MoneyCreator? moneyCreator { get; }
+}
+
+/// <summary>
+/// What a mission's tutorial shot looks at when it names a service area: <see cref="tutorialShowerCamTransform"/>
+/// while <see cref="tutorialCompleted"/> is false.
+/// </summary>
+public interface IExtraTutorialShowerTarget
+{
+    Transform? tutorialShowerCamTransform { get; }
+
+    bool tutorialCompleted { get; }
+}
