@@ -8,7 +8,7 @@ namespace Precinct.Desktop;
 /// The game without a window, for automation: the real scenes from a data folder (a new one unless
 /// <c>--data-dir</c> names one), frames of exactly 1/60 s as fast as they run, and one JSON line of the final
 /// state on standard output. Log lines go to standard error. No drawing, sound or window call is made.
-/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--verbose]</code>
+/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--rewarded watch|close] [--ads watch|close|nofill|offline] [--verbose]</code>
 /// </summary>
 internal static class HeadlessRun
 {
@@ -124,7 +124,15 @@ internal static class HeadlessRun
         // Rewarded ads exist headless only when asked for: they are then ready and watched, or closed early.
         var ads = app.Services.Get<FakeAdMediation>();
         if (options.Rewarded is { } outcome) ads.DefaultShowByFormat[AdFormat.Rewarded] = outcome;
-        else ads.DefaultLoadByFormat[AdFormat.Rewarded] = AdLoadOutcome.NoFill;
+        else if (options.Ads is null) ads.DefaultLoadByFormat[AdFormat.Rewarded] = AdLoadOutcome.NoFill;
+        // --ads drives every format alike: watched to the end, closed early, no fill, or no network.
+        switch (options.Ads)
+        {
+            case "watch": ads.DefaultShow = AdShowOutcome.WatchToEnd; break;
+            case "close": ads.DefaultShow = AdShowOutcome.CloseEarly; break;
+            case "nofill": ads.DefaultLoad = AdLoadOutcome.NoFill; break;
+            case "offline": ads.DefaultLoad = AdLoadOutcome.Offline; break;
+        }
         if (options.Offline || options.OfflineFor is not null) SetOffline(app, true);
     }
 
@@ -158,6 +166,7 @@ internal static class HeadlessRun
         public ConsentAnswer Consent { get; private set; }
         public bool Verbose { get; private set; }
         public AdShowOutcome? Rewarded { get; private set; }
+        public string? Ads { get; private set; }
         public List<string> Problems { get; } = new();
 
         public static Options Parse(IReadOnlyList<string> args)
@@ -170,13 +179,14 @@ internal static class HeadlessRun
                 var hasValue = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
                 switch (arg)
                 {
-                    case "--input" or "--consent" or "--offline-for" or "--rewarded" when !hasValue:
+                    case "--input" or "--consent" or "--offline-for" or "--rewarded" or "--ads" when !hasValue:
                         options.Problems.Add($"{arg} needs a value");
                         break;
                     case "--input": options.InputFile = args[++i]; break;
                     case "--consent": options.ReadConsent(args[++i]); break;
                     case "--offline-for": options.ReadOfflineFor(args[++i]); break;
                     case "--rewarded": options.ReadRewarded(args[++i]); break;
+                    case "--ads": options.ReadAds(args[++i]); break;
                     case "--verbose": options.Verbose = true; break;
                     case "--headless": break;
                     default: shared.Add(arg); break;
@@ -203,6 +213,12 @@ internal static class HeadlessRun
             if (answer == "watch") Rewarded = AdShowOutcome.WatchToEnd;
             else if (answer == "close") Rewarded = AdShowOutcome.CloseEarly;
             else Problems.Add($"--rewarded wants watch or close, not '{answer}'");
+        }
+
+        private void ReadAds(string answer)
+        {
+            if (answer is "watch" or "close" or "nofill" or "offline") Ads = answer;
+            else Problems.Add($"--ads wants watch, close, nofill or offline, not '{answer}'");
         }
 
         private void ReadOfflineFor(string seconds)

@@ -69,9 +69,46 @@ public static class HeadlessSummary
             WriteProgression(json);
             WriteHelpers(json);
             WritePrison(json);
+            WriteAds(json);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    // The ads and rewarded offers: the interstitial countdown, ads shown per format, the prize size, the rain,
+    // the bag and ride pickup places, and the rewards granted but not yet credited.
+    private static void WriteAds(Utf8JsonWriter json)
+    {
+        var ads = AdManager.instance;
+        if (EngineObject.Exists(ads))
+        {
+            json.WriteStartObject("ads");
+            json.WriteStartArray("countdown");
+            json.WriteNumberValue(Math.Round(ads.TimeTick, 2));
+            json.WriteNumberValue(Math.Round(ads.AdCooldown, 2));
+            json.WriteBooleanValue(ads.TimerActive);
+            json.WriteEndArray();
+            json.WriteStartObject("shown");
+            foreach (var format in Enum.GetValues<AdFormat>()) json.WriteNumber(format.ToString(), ads.ShownCount(format));
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        else json.WriteNull("ads");
+        if (EngineObject.Exists(PlayerMoney.instance)) json.WriteNumber("prize", MoneyRain.GetSavedPrize());
+        else json.WriteNull("prize");
+        var rain = MoneyRain.instance;
+        if (EngineObject.Exists(rain)) json.WriteString("rain", rain.State);
+        else json.WriteNull("rain");
+        json.WriteNull("bag");
+        var spawner = VehicleRewardedSpawner.instance;
+        var place = EngineObject.Exists(spawner) && EngineObject.Exists(spawner.currentTransform) && EngineObject.Exists(spawner.skateObject) && spawner.skateObject.activeSelf
+            ? spawner.spawnPositions.IndexOf(spawner.currentTransform)
+            : -1;
+        if (place >= 0) json.WriteNumber("pickup", place);
+        else json.WriteNull("pickup");
+        json.WriteStartObject("ledger");
+        foreach (var currency in Enum.GetValues<RewardLedger.Currency>()) json.WriteNumber(currency.ToString(), RewardLedger.Open(currency));
+        json.WriteEndObject();
     }
 
     // The hired helpers at work: each registered helper's kind, the leg it is on and what it carries.

@@ -37,7 +37,7 @@ public partial class PlayerController
 
     /// <summary>
     /// The bill's flight: it leaves its parent, spins and hops to a point near it 2 m up, swells, then shrinks
-    /// into the collect point; on arrival it credits <paramref name="value"/> to the money and goes back to the pool.
+    /// into the collect point; on arrival its <paramref name="value"/> moves from the open reward into the money and it goes back to the pool.
     /// </summary>
     public void MoneyCollectAnimation(Transform bill, int value)
     {
@@ -72,7 +72,7 @@ public partial class PlayerController
             .Append(bill.DOScale(shrunk / 1.3f, 0.3f).SetEase(Ease.InQuad));
         bill.DOLocalMove(Vector3.Zero, 0.3f).SetDelay(0.2f).SetEase(Ease.OutQuad).OnComplete(() =>
         {
-            PlayerMoney.instance?.ChangeCurrency(value);
+            RewardLedger.Credit(RewardLedger.Currency.Money, value);
             if (!Exists(bill)) return;
             bill.gameObject.SetActive(false);
             bill.localScale = new Vector3(4f);

@@ -56,10 +56,12 @@ public static class GameScene
         var player = PlayerTemplate.Build(StageTable.All[0].Spawn, hud.manager.joystick);
         var rig = CameraRigTemplate.Build(player.transform);
         var pickup = RidePickupBuilder.Build(hud.manager.MainCanvas!);
+        var rain = MoneyRainBuilder.Build(hud.manager.MainCanvas!);
         new SceneObject("MountedPatrolSpawner").AddComponent<MountedPatrolSpawner>();
         CharacterPanelBuilder.Build(hud.manager.MainCanvas!, rig.cam!, hud);
         // The ride offer draws over the HUD's buttons.
         CharacterPanelBuilder.PlaceUnderLoadingScreen(hud.manager.MainCanvas!, pickup.skatePanel!.transform);
+        CharacterPanelBuilder.PlaceUnderLoadingScreen(hud.manager.MainCanvas!, rain.moneyRainPanel!.transform);
         new SceneObject("TweenManager").AddComponent<TweenManager>(t => t.player = player.transform);
         BuildCurrencies(hud);
         BuildProgression(hud, player);

@@ -42,6 +42,7 @@ public sealed class RainMoneyPickupTests
     public void a_landed_bill_flies_into_the_player_credits_its_value_and_returns_to_its_sub_pool()
     {
         var (f, money, pool) = Fixture();
+        RewardLedger.Grant(RewardLedger.Currency.Money, 25, "rain");
         var bill = LandedBill(pool, "25", f.Player.transform.position + new Vector3(0.2f, 0.1f, 0f));
 
         f.Test.Step(4);

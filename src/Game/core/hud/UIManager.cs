@@ -181,7 +181,13 @@ public sealed partial class UIManager : Component
         if (Exists(LoadingScreen)) LoadingScreen.SetActive(false);
         if (Exists(joystick)) joystick.gameObject.SetActive(true);
         OnLoadingScreenDeactivated();
+        // The game is playable from here: app-open ads are allowed from the first time the screen hides.
+        if (gameLoadedReported || !Exists(AdManager.instance)) yield break;
+        gameLoadedReported = true;
+        AdManager.instance.OnGameLoaded();
     }
+
+    private bool gameLoadedReported;
 
     /// <summary>Sets the loading bar to 0 and fills it to 1 over 1 s; returns the tween.</summary>
     public Tween LoadingFillAnimation()

@@ -51,6 +51,8 @@ public sealed class GameRestarter : Component
     /// <summary>The restart after the last stage: keeps the listed keys (and the grown finish count), deletes the rest and opens the map.</summary>
     public void RestartGame()
     {
+        // A reward still on its way is paid before the money goes.
+        RewardLedger.CreditOpen();
         prefIntDatas.Add(new PrefIntData { name = GameFinishCountKey, value = StoredSettings.GetInt(GameFinishCountKey, 0) + 1 });
         Warehouse.ClothTakenByPlayer = null;
         foreach (var kept in prefIntDatas)

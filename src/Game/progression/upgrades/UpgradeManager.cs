@@ -174,7 +174,7 @@ public sealed class UpgradeManager : Component
             return;
         }
         var ads = AdManager.instance;
-        if (Exists(ads)) ads!.ShowRewardedAd(_ => UpgradeItemWithAd(id, false));
+        if (Exists(ads)) ads!.ShowRewardedAd(AdManager.RewardTypes.Upgrade, id);
     }
 
     /// <summary>Grants the next level of upgrade <paramref name="id"/> without payment; nothing at the highest level.</summary>

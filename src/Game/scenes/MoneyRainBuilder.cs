@@ -1,0 +1,127 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// Builds the money rain (its cloud with the trigger under it, the offer panel with its ad, ticket and decline
+/// buttons, the tables of each stage: a spare place by the start, then the desks in order) and the fun
+/// events that bring a cloud every four minutes.
+/// </summary>
+internal static class MoneyRainBuilder
+{
+    /// <summary>Seconds between two rain clouds.</summary>
+    public const float RainEvery = 240f;
+
+    // The rain falls in front of a desk's counter, clear of the desk's own unlock circle.
+    private static readonly Vector3 InFrontOfDesk = new(0f, 0f, -4f);
+
+    private static readonly Color Sky = new(0.16f, 0.30f, 0.48f, 0.97f);
+    private static readonly Color Go = new(0.25f, 0.72f, 0.38f);
+    private static readonly Color CloudGrey = new(0.86f, 0.89f, 0.95f);
+
+    public static MoneyRain Build(Transform canvas)
+    {
+        var root = new SceneObject("MoneyRain");
+        var cloud = Cloud();
+        var panel = Offer(canvas, out var prize, out var ad, out var tickets, out var decline, out var notReady);
+        var rain = root.AddComponent<MoneyRain>(r =>
+        {
+            r.cloud = cloud;
+            r.moneyRainPanel = panel;
+            r.adButon = ad.gameObject;
+            r.withTicket = tickets.gameObject;
+            r.rwNotReady = notReady;
+            r.prizeText = prize;
+            foreach (var stage in StageTable.All) r.stages.Add(TablesOf(stage));
+        });
+        ad.onClick.AddPersistentListener(rain.AdForRain);
+        tickets.onClick.AddPersistentListener(rain.TicketForRain);
+        decline.onClick.AddPersistentListener(rain.Decline);
+        root.AddComponent<FunnyEvents>(f => f.eventList.Add(new FunnyEvents.Event("Money rain", FunnyEvents.EventType.MoneyRain, RainEvery)));
+        return rain;
+    }
+
+    /// <summary>One bill of the rain: a green note with the trigger the player picks it up by.</summary>
+    public static SceneObject Bill(Transform parent)
+    {
+        var bill = new SceneObject("RainBill", parent);
+        bill.AddComponent<Renderer>(r =>
+        {
+            r.mesh = PrimitiveKind.None;
+            r.parts.Add(new RendererPart(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.4f, 0.04f, 0.22f), HudPalette.Money));
+            r.castShadows = false;
+        });
+        bill.AddComponent<BoxCollider>(b =>
+        {
+            b.isTrigger = true;
+            b.size = new Vector3(0.4f, 0.06f, 0.22f);
+        });
+        bill.SetActive(false);
+        return bill;
+    }
+
+    private static MoneyRain.Stage TablesOf(StageRecord stage)
+    {
+        var tables = new List<Vector3> { stage.Spawn + new Vector3(0f, 0f, 3f) };
+        tables.AddRange(stage.Stations.OfType<CircleSpot>().Where(s => s.Type == Ownership.Type.Desk)
+            .OrderBy(s => s.Name, StringComparer.Ordinal).Select(s => s.Position + InFrontOfDesk));
+        return new MoneyRain.Stage { tables = tables };
+    }
+
+    // A puffy cloud 6 m up over a shaded ring on the ground, where the player stands to be offered the rain.
+    private static SceneObject Cloud()
+    {
+        var cloud = new SceneObject("RainCloud");
+        cloud.AddComponent<Renderer>(r =>
+        {
+            foreach (var (x, z, size) in new[] { (0f, 0f, 2.6f), (-1.5f, 0.3f, 1.9f), (1.5f, -0.2f, 2.0f), (0.4f, 1.1f, 1.7f), (-0.5f, -1.1f, 1.6f) })
+                r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(x, 9f, z), new Vector3(size), CloudGrey));
+            r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(4.2f, 0.02f, 4.2f), new Color(0.35f, 0.65f, 0.95f, 0.45f)));
+            r.castShadows = false;
+        });
+        cloud.AddComponent<BoxCollider>(b =>
+        {
+            b.isTrigger = true;
+            b.size = new Vector3(4f, 3f, 4f);
+            b.center = new Vector3(0f, 1.5f, 0f);
+        });
+        cloud.AddComponent<MoneyRainTrigger>();
+        cloud.SetActive(false);
+        return cloud;
+    }
+
+    private static SceneObject Offer(Transform canvas, out Text prize, out Button ad, out Button tickets, out Button decline, out SceneObject notReady)
+    {
+        var shade = UiParts.Stretch(canvas, "MoneyRainOffer");
+        shade.gameObject.AddComponent<Image>().color = HudPalette.Shade;
+        var card = UiParts.Shape(shade.transform, "Card", new Vector2(0f, 60f), new Vector2(900f, 900f), ImageShape.RoundedRect, Sky);
+        card.cornerRadius = 60f;
+        UiParts.Label(card.transform, "Title", "MONEY RAIN!", new Vector2(0f, 350f), new Vector2(800f, 110f), 80f, HudPalette.Star);
+        UiParts.Icon(card.transform, "Money", HudIcons.Money, new Vector2(-170f, 220f), 90f, HudPalette.Money);
+        prize = UiParts.Label(card.transform, "Prize", "+500", new Vector2(60f, 220f), new Vector2(420f, 110f), 84f, Color.white, TextAlignment.MiddleLeft);
+        ad = Button(card.transform, "WatchAd", "WATCH AD", "play", Go, new Vector2(0f, 40f));
+        tickets = Button(card.transform, "WithTicket", "3", HudIcons.Ticket, HudPalette.Ticket, new Vector2(0f, -120f));
+        var missing = UiParts.Label(card.transform, "NotReady", "No ad is ready yet", new Vector2(0f, -120f), new Vector2(800f, 70f), 40f, new Color(1f, 0.6f, 0.55f));
+        missing.gameObject.SetActive(false);
+        notReady = missing.gameObject;
+        var no = UiParts.Shape(card.transform, "Decline", new Vector2(0f, -300f), new Vector2(360f, 100f), ImageShape.RoundedRect, new Color(0.45f, 0.48f, 0.58f));
+        no.cornerRadius = 50f;
+        decline = no.gameObject.AddComponent<Button>(b => b.targetGraphic = no);
+        no.gameObject.AddComponent<ButtonSound>();
+        UiParts.Label(no.transform, "Text", "No thanks", Vector2.Zero, new Vector2(340f, 90f), 44f, Color.white);
+        shade.gameObject.SetActive(false);
+        return shade.gameObject;
+    }
+
+    private static Button Button(Transform parent, string name, string label, string icon, Color face, Vector2 position)
+    {
+        var image = UiParts.Shape(parent, name, position, new Vector2(560f, 130f), ImageShape.RoundedRect, face);
+        image.cornerRadius = 65f;
+        var button = image.gameObject.AddComponent<Button>(b => b.targetGraphic = image);
+        image.gameObject.AddComponent<ButtonSound>();
+        UiParts.Icon(image.transform, "Icon", icon, new Vector2(-170f, 0f), 80f, HudPalette.Ink);
+        UiParts.Label(image.transform, "Text", label, new Vector2(40f, 0f), new Vector2(380f, 100f), 58f, Color.white);
+        return button;
+    }
+}
