@@ -8,8 +8,8 @@ namespace Precinct.Desktop;
 /// Text standing in the world (prices, counts, rising numbers), drawn after the scene as flat text at
 /// its projected place. Its pixel size follows the distance, and each size is drawn from its own atlas,
 /// so it stays crisp like a billboard that always faces the camera. Each frame the labels are laid out on
-/// the screen (<see cref="LabelLayout"/>): none sits on another, a farther one moves clear or fades, and
-/// none shows under the HUD's top band.
+/// the screen (<see cref="LabelLayout"/>): none sits on another, a farther one moves clear or fades, none
+/// shows under the HUD's top band, and none sticks out of the view.
 /// </summary>
 internal sealed class WorldLabels
 {
@@ -40,7 +40,7 @@ internal sealed class WorldLabels
             var extent = fonts.Measure(label.Text, size);
             shown.Add(new Shown(i, layout.Add(pixel, extent, depth), size));
         }
-        layout.Solve(topBand);
+        layout.Solve(topBand, new Vector2(view.Width, view.Height));
         foreach (var s in shown)
         {
             var alpha = layout.AlphaOf(s.Slot);

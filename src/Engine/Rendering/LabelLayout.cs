@@ -8,8 +8,10 @@ namespace Precinct.Engine;
 /// a label that collides with one placed before it (so one nearer the camera) moves up or down by the
 /// least that clears it, at most <see cref="MaxShift"/> of its height, or else sideways by at most
 /// <see cref="MaxSideShift"/> of its width; one that cannot move clear fades out (it is not drawn until
-/// its place is free again), and so does one that cannot leave the top band. Screen
-/// coordinates here are pixels with y down (the top band is the strip from 0 to its height).
+/// its place is free again), and so does one that cannot leave the top band. A label whose anchor is on
+/// the screen but which would stick out of its left, right or bottom edge is pushed inside it first, so
+/// a bubble at the edge of the view reads whole. Screen coordinates here are pixels with y down (the top
+/// band is the strip from 0 to its height).
 /// Reuses its lists: a steady frame allocates nothing.
 /// </summary>
 public sealed class LabelLayout
@@ -70,36 +72,57 @@ public sealed class LabelLayout
     /// <summary>How opaque label <paramref name="index"/> is drawn after <see cref="Solve"/>: 1, or 0 when it faded out.</summary>
     public float AlphaOf(int index) => entries[index].Alpha;
 
-    /// <summary>Places every label; <paramref name="topBand"/> is the height of the HUD's band at the top of the screen.</summary>
-    public void Solve(float topBand)
+    /// <summary>
+    /// Places every label on a screen of <paramref name="screen"/> pixels; <paramref name="topBand"/> is the
+    /// height of the HUD's band at the top of it.
+    /// </summary>
+    public void Solve(float topBand, Vector2 screen)
     {
         order.Clear();
         for (var i = 0; i < entries.Count; i++) order.Add(i);
         order.Sort(nearestFirst);
         placed.Clear();
-        if (topBand > 0) placed.Add(new Box(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 4, topBand));
+        const float Far = float.MaxValue / 4;
+        // The band and the space round the screen are taken, so no label is moved out of the view.
+        placed.Add(new Box(-Far, -Far, Far, MathF.Max(topBand, 0f)));
+        placed.Add(new Box(-Far, -Far, 0f, Far));
+        placed.Add(new Box(screen.X, -Far, Far, Far));
+        placed.Add(new Box(-Far, screen.Y, Far, Far));
 
         for (var k = 0; k < order.Count; k++)
         {
             var i = order[k];
             var e = entries[i];
+            var centre = Inside(e.Centre, e.Size, screen);
             var reach = e.Size.Y * MaxShift;
             var side = e.Size.X * MaxSideShift;
-            var cleared = TryClear(e.Centre, e.Size, 1, -1, reach, out var up, out var upShift)
-                          | TryClear(e.Centre, e.Size, 1, 1, reach, out var down, out var downShift);
+            var cleared = TryClear(centre, e.Size, 1, -1, reach, out var up, out var upShift)
+                          | TryClear(centre, e.Size, 1, 1, reach, out var down, out var downShift);
             // Up first: a label above its thing covers less of it.
             var best = upShift <= downShift ? up : down;
             if (!cleared)
             {
-                cleared = TryClear(e.Centre, e.Size, 0, -1, side, out var left, out var leftShift)
-                          | TryClear(e.Centre, e.Size, 0, 1, side, out var right, out var rightShift);
+                cleared = TryClear(centre, e.Size, 0, -1, side, out var left, out var leftShift)
+                          | TryClear(centre, e.Size, 0, 1, side, out var right, out var rightShift);
                 best = leftShift <= rightShift ? left : right;
             }
-            e.Placed = cleared ? best : e.Centre;
+            e.Placed = cleared ? best : centre;
             e.Alpha = cleared ? 1f : 0f;
             if (cleared) placed.Add(Box.Around(e.Placed, e.Size));
             entries[i] = e;
         }
+    }
+
+    // A label anchored on the screen that sticks out of its left, right or bottom edge, moved in by the
+    // least that shows it whole (centred when it is wider than the screen). The top is left to the band.
+    private static Vector2 Inside(Vector2 centre, Vector2 size, Vector2 screen)
+    {
+        if (centre.X < 0f || centre.X > screen.X || centre.Y < 0f || centre.Y > screen.Y) return centre;
+        var margin = Gap + 0.01f;
+        var halfWidth = size.X / 2f + margin;
+        centre.X = screen.X < 2f * halfWidth ? screen.X / 2f : Math.Clamp(centre.X, halfWidth, screen.X - halfWidth);
+        centre.Y = MathF.Min(centre.Y, screen.Y - size.Y / 2f - margin);
+        return centre;
     }
 
     // Moves the label one way along one axis (0: x, 1: y; -1 left or up, +1 right or down) past every placed

@@ -6,6 +6,7 @@ namespace Precinct.Engine.Tests;
 public class LabelLayoutTests
 {
     private static readonly Vector2 Size = new(60f, 20f);
+    private static readonly Vector2 Screen = new(540f, 960f);
 
     private static bool Overlap(LabelLayout layout, int a, int b)
     {
@@ -19,7 +20,7 @@ public class LabelLayoutTests
         var layout = new LabelLayout();
         var far = layout.Add(new Vector2(200f, 300f), Size, depth: 12f);
         var near = layout.Add(new Vector2(210f, 305f), Size, depth: 8f);
-        layout.Solve(topBand: 0f);
+        layout.Solve(topBand: 0f, Screen);
 
         Assert.Equal(new Vector2(210f, 305f), layout.CentreOf(near));
         Assert.False(Overlap(layout, far, near));
@@ -34,7 +35,7 @@ public class LabelLayoutTests
         var layout = new LabelLayout();
         var stack = Enumerable.Range(0, 3).Select(i => layout.Add(new Vector2(300f, 400f + i), Size, depth: 5f + i)).ToArray();
         var alone = layout.Add(new Vector2(100f, 100f), Size, depth: 20f);
-        layout.Solve(topBand: 0f);
+        layout.Solve(topBand: 0f, Screen);
 
         Assert.False(Overlap(layout, stack[0], stack[1]));
         Assert.False(Overlap(layout, stack[0], stack[2]));
@@ -56,7 +57,7 @@ public class LabelLayoutTests
     {
         var layout = new LabelLayout();
         var label = layout.Add(new Vector2(270f, y), Size, depth: 10f);
-        layout.Solve(topBand: 100f);
+        layout.Solve(topBand: 100f, Screen);
 
         Assert.Equal(alpha, layout.AlphaOf(label));
         if (!float.IsNaN(top)) Assert.True(layout.CentreOf(label).Y - Size.Y / 2f >= top - 0.001f, $"the label's top is at {layout.CentreOf(label).Y - Size.Y / 2f}");
@@ -69,7 +70,7 @@ public class LabelLayoutTests
         var aside = layout.Add(new Vector2(300f, 300f), Size, depth: 30f);
         // Nearer labels above, on and below it, leaving no free place within its reach up or down.
         for (var i = -2; i <= 2; i++) layout.Add(new Vector2(300f, 300f + i * (Size.Y + LabelLayout.Gap)), Size, depth: 5f);
-        layout.Solve(topBand: 0f);
+        layout.Solve(topBand: 0f, Screen);
         Assert.Equal(1f, layout.AlphaOf(aside));
         Assert.Equal(300f, layout.CentreOf(aside).Y);
         Assert.True(MathF.Abs(layout.CentreOf(aside).X - 300f) >= Size.X, "it moves aside by a whole width");
@@ -79,7 +80,44 @@ public class LabelLayoutTests
         for (var i = -2; i <= 2; i++)
             for (var j = -1; j <= 1; j++)
                 boxed.Add(new Vector2(300f + j * (Size.X + LabelLayout.Gap), 300f + i * (Size.Y + LabelLayout.Gap)), Size, depth: 5f);
-        boxed.Solve(topBand: 0f);
+        boxed.Solve(topBand: 0f, Screen);
         Assert.Equal(0f, boxed.AlphaOf(far));
+    }
+
+    public static TheoryData<float, float, float, float, float> EdgeCases() => new()
+    {
+        // label centre x and y, expected alpha, expected centre x and y
+        { 10f, 500f, 1f, 32.01f, 500f },      // half out on the left: pushed in
+        { 530f, 500f, 1f, 507.99f, 500f },    // half out on the right
+        { 270f, 955f, 1f, 270f, 947.99f },    // half out at the bottom
+        { 5f, 955f, 1f, 32.01f, 947.99f },    // in the corner
+        { 270f, 500f, 1f, 270f, 500f },       // inside: stays
+        { -100f, 500f, 0f, -100f, 500f },     // anchored off the screen: not drawn
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgeCases))]
+    public void labels_at_the_edge_of_the_view_are_moved_inside_it(float x, float y, float alpha, float placedX, float placedY)
+    {
+        var layout = new LabelLayout();
+        var label = layout.Add(new Vector2(x, y), Size, depth: 10f);
+        layout.Solve(topBand: 100f, Screen);
+
+        Assert.Equal(alpha, layout.AlphaOf(label));
+        Assert.Equal(placedX, layout.CentreOf(label).X, 2);
+        Assert.Equal(placedY, layout.CentreOf(label).Y, 2);
+    }
+
+    [Fact]
+    public void a_label_pushed_in_from_the_edge_still_moves_clear_of_a_nearer_one_there()
+    {
+        var layout = new LabelLayout();
+        var near = layout.Add(new Vector2(40f, 500f), Size, depth: 5f);
+        var far = layout.Add(new Vector2(5f, 505f), Size, depth: 10f);
+        layout.Solve(topBand: 0f, Screen);
+
+        Assert.Equal((1f, 1f), (layout.AlphaOf(near), layout.AlphaOf(far)));
+        Assert.False(Overlap(layout, near, far));
+        Assert.True(layout.CentreOf(far).X - Size.X / 2f >= 0f, $"the farther label's left is at {layout.CentreOf(far).X - Size.X / 2f}");
     }
 }
