@@ -47,6 +47,31 @@ public sealed class Material
         set => SetTexture(MainTexId, value);
     }
 
+    private static readonly int TexScaleXId = Shader.PropertyToID("_MainTex_ScaleX"), TexScaleYId = Shader.PropertyToID("_MainTex_ScaleY");
+    private static readonly int TexOffsetXId = Shader.PropertyToID("_MainTex_OffsetX"), TexOffsetYId = Shader.PropertyToID("_MainTex_OffsetY");
+
+    /// <summary>How often the main texture repeats across the surface on each axis; (1, 1) until set.</summary>
+    public System.Numerics.Vector2 mainTextureScale
+    {
+        get => new(HasProperty(TexScaleXId) ? GetFloat(TexScaleXId) : 1f, HasProperty(TexScaleYId) ? GetFloat(TexScaleYId) : 1f);
+        set
+        {
+            SetFloat(TexScaleXId, value.X);
+            SetFloat(TexScaleYId, value.Y);
+        }
+    }
+
+    /// <summary>How far the main texture is shifted, in repeats, on each axis; zero until set.</summary>
+    public System.Numerics.Vector2 mainTextureOffset
+    {
+        get => new(GetFloat(TexOffsetXId), GetFloat(TexOffsetYId));
+        set
+        {
+            SetFloat(TexOffsetXId, value.X);
+            SetFloat(TexOffsetYId, value.Y);
+        }
+    }
+
     /// <summary>Sets a float property.</summary>
     public void SetFloat(string property, float value) => SetFloat(Shader.PropertyToID(property), value);
     /// <summary>Sets a float property by id.</summary>

@@ -27,4 +27,8 @@ public static class MaterialTweens
         var id = Shader.PropertyToID(property);
         return Tweens.To(() => material.GetFloat(id), v => material.SetFloat(id, v), end, duration).SetTarget(material);
     }
+
+    /// <summary>Tweens the main texture's offset to <paramref name="end"/>.</summary>
+    public static Tween DOOffset(this Material material, System.Numerics.Vector2 end, float duration) =>
+        Tweens.To(() => material.mainTextureOffset, v => material.mainTextureOffset = v, end, duration).SetTarget(material);
 }

@@ -36,3 +36,29 @@ public class MaterialTweenTests
         Assert.Equal(1f, material.GetFloat("_lerpValue"));
     }
 }
+
+public class MaterialTextureTilingTests
+{
+    [Fact]
+    public void tiling_starts_at_one_offset_at_zero_a_copy_keeps_both_and_an_offset_tween_scrolls_and_stops_when_killed()
+    {
+        var test = TestApp.Boot();
+        var material = new Material("arrow");
+        Assert.Equal(System.Numerics.Vector2.One, material.mainTextureScale);
+        Assert.Equal(System.Numerics.Vector2.Zero, material.mainTextureOffset);
+        material.mainTextureScale = new System.Numerics.Vector2(1f, 5f);
+        material.mainTextureOffset = new System.Numerics.Vector2(0f, -0.3f);
+        var copy = new Material(material);
+        Assert.Equal(new System.Numerics.Vector2(1f, 5f), copy.mainTextureScale);
+        Assert.Equal(-0.3f, copy.mainTextureOffset.Y);
+
+        copy.DOOffset(new System.Numerics.Vector2(0f, -1.3f), 1f).SetEase(Ease.Linear);
+        test.StepSeconds(0.5);
+        Assert.InRange(copy.mainTextureOffset.Y, -0.85f, -0.75f);
+        Assert.Equal(-0.3f, material.mainTextureOffset.Y);
+        Assert.Equal(1, Tweens.Kill(copy));
+        var held = copy.mainTextureOffset.Y;
+        test.StepSeconds(0.5);
+        Assert.Equal(held, copy.mainTextureOffset.Y);
+    }
+}
