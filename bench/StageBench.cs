@@ -8,7 +8,7 @@ namespace Precinct.Bench;
 /// <summary>
 /// The real game on "Stage 1", built by the game's own boot and scene code from a new save: the avatar walks
 /// a loop on the open floor in front of the stations by the movement keys, and 200 people taken from the
-/// stage's pool walk between points of the stage by their navigation agents, as at work. Warms up 1800
+/// stage's pool walk between points of the stage by their navigation agents, as at work. Warms up 3600
 /// frames (the stage fills its pads and piles meanwhile), then times 3000 headless frames; <c>--allocs</c>
 /// first lists the types allocated over such a stretch. The last line is
 /// <c>stage frame_ms=&lt;median&gt; alloc_bytes_per_frame=&lt;bytes&gt; people=200</c>.
@@ -16,7 +16,7 @@ namespace Precinct.Bench;
 public static class StageBench
 {
     private const int People = 200;
-    private const int WarmupFrames = 1800;
+    private const int WarmupFrames = 3600;
     private const int TimedFrames = 3000;
     private const int BootFrames = 20 * 60;
 
