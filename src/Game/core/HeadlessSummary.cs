@@ -8,7 +8,7 @@ namespace Precinct.Game;
 /// The one-line JSON state a headless run prints when it ends. A field whose object does not exist (yet)
 /// is null; later parts of the game add their fields here, in one place.
 /// </summary>
-public static class HeadlessSummary
+public static partial class HeadlessSummary
 {
     /// <summary>The summary of the running app after <paramref name="frames"/> frames with <paramref name="errors"/> logged errors.</summary>
     public static string Build(GameApp app, long frames, int errors)
@@ -70,6 +70,7 @@ public static class HeadlessSummary
             WriteHelpers(json);
             WritePrison(json);
             WriteAds(json);
+            WriteDistrict(json);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -14,6 +14,12 @@ public static class Stage2Data
     public static readonly CircleSpot TrafficDesk1 = new(new Vector3(-8f, 0f, 4.5f), "Traffic Desk 1", Ownership.Type.Desk, 250, "DESK",
         Mission: 45, First: true);
 
+    public static readonly CircleSpot PitStop1 = new(new Vector3(9f, 0f, -6f), "Pit Stop 1", Ownership.Type.Table, 700, "PIT STOP",
+        Mission: 53, Opens: stage => DistrictTemplates.BuildPitStopBay("Pit Stop 1 Area", stage).gameObject);
+
+    public static readonly CircleSpot TrafficLight1 = new(new Vector3(-6f, 0f, -10f), "Traffic Light 1", Ownership.Type.Table, 750, "TRAFFIC LIGHT",
+        Mission: 56, Opens: stage => DistrictTemplates.BuildTrafficLight("Traffic Light 1 Area", stage).gameObject);
+
     public static readonly CircleSpot Stage3Door = new(new Vector3(0f, 0f, 12.5f), "Stage 3 Door", Ownership.Type.StageDoor, 16000,
         "NEXT STAGE", Mission: 89);
 
@@ -26,8 +32,10 @@ public static class Stage2Data
         Pool =
         [
             new PoolEntry(MoneyTemplates.BillKey(2), 64),
+            new PoolEntry("Battery", 12),
+            new PoolEntry(Crosswalk.HandstopKey, 2),
         ],
-        Stations = [StageMoney, TrafficDesk1, Stage3Door],
+        Stations = [StageMoney, TrafficDesk1, PitStop1, TrafficLight1, Stage3Door],
         AddRoot = root => root.AddComponent<Stage2>(),
         FirstMissionIndex = Stage2Missions.FirstIndex,
         Missions = Stage2Missions.Build,

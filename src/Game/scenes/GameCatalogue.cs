@@ -27,6 +27,7 @@ public static class GameCatalogue
         MoneyTemplates.Register(catalogue);
         GymTemplates.Register(catalogue);
         StationTemplates.Register(catalogue);
+        DistrictTemplates.Register(catalogue);
         LineStationTemplates.Register(catalogue);
         StageMoneyTemplates.Register(catalogue);
         ArmoryTemplates.Register(catalogue);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Precinct.Engine;
 
 namespace Precinct.Game;
 
@@ -9,10 +10,12 @@ namespace Precinct.Game;
 /// that mission's circle: it shows when the mission starts (and at every later start of the stage);
 /// <paramref name="ShownByFirstLineUpgrade"/> also shows it with the first LINE upgrade (the first stage's second
 /// desk). <paramref name="First"/> marks the stage's first circle, shown from the start. A helper's circle
-/// names the <paramref name="Helper"/> it hires, who waits inactive under the circle until it is bought.
+/// names the <paramref name="Helper"/> it hires, who waits inactive under the circle until it is bought. A circle
+/// that <paramref name="Opens"/> a station of its own builds it for the stage's number and places it on the circle.
 /// </summary>
 public sealed record CircleSpot(Vector3 Position, string Name, Ownership.Type Type, int Price, string Title,
-    int Mission = -1, bool ShownByFirstLineUpgrade = false, bool First = false, HelperTemplates.Kind? Helper = null)
+    int Mission = -1, bool ShownByFirstLineUpgrade = false, bool First = false, HelperTemplates.Kind? Helper = null,
+    Func<int, SceneObject>? Opens = null)
     : StationSpot(Position)
 {
     public override IEnumerable<string> PoolKeys => Type == Ownership.Type.CoffeeMachine ? ["Coffee"] : [];

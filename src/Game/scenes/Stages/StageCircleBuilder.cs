@@ -76,6 +76,7 @@ public static class StageCircleBuilder
     private static SceneObject? BuildOpened(CircleSpot spot, int stageNumber)
     {
         if (spot.Helper is { } helper) return HelperTemplates.Build(helper, stageNumber - 1).gameObject;
+        if (spot.Opens is { } opens) return opens(stageNumber);
         return spot.Type switch
         {
             Ownership.Type.Desk => PoliceDeskTemplates.BuildPoliceDesk(spot.Name + " Area").transform.parent!.gameObject,

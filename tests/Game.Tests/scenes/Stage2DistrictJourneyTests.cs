@@ -1,0 +1,112 @@
+using System.Numerics;
+using System.Text.Json;
+using Precinct.Engine;
+using Xunit;
+
+namespace Precinct.Game.Tests;
+
+public sealed class Stage2DistrictJourneyTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "precinct-district-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+
+    private static JsonElement Summary(TestApp test) => JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0)).RootElement;
+
+    private static Ownership Circle(string name) =>
+        EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Single(c => c.gameObject.name == name);
+
+    /// <summary>A save on the traffic district at <paramref name="mission"/> with money to spend, played from its first frame.</summary>
+    private TestApp DistrictAt(int mission, int money)
+    {
+        var first = Stage1Walker.Playable(StartupFixture.BootInFolder(folder)).Test;
+        StoredSettings.SetInt(Playerstats.LastOpenedStageKey, 1);
+        StoredSettings.SetInt(MissionSystem.CurrentMissionKey, mission);
+        StoredSettings.SetInt("Money", money);
+        StoredSettings.Save();
+        var test = first.RelaunchGame();
+        test.RunUntil(() => EngineObject.Exists(Stage2.instance) && UIManager.instance is { LoadingScreen.activeSelf: false } &&
+                            PlayerController.Instance is { Controller.enabled: true }, 20 * 60, "the district is playable");
+        return test;
+    }
+
+    // A promotion the purchase brought (its stars land, the bar fills) is claimed.
+    private static void ClaimPromotion(TestApp test)
+    {
+        test.RunUntil(() => !MissionSystem.expTweening && ExpManager.instance is not { filling: true }, 5 * 60, "the stars to land");
+        if (!EngineObject.Exists(PromotionPanel.instance)) return;
+        test.Step(5);
+        PromotionPanel.instance.normalButton!.Click();
+        test.Step(10);
+    }
+
+    private static void StandAt(Vector3 place)
+    {
+        var player = PlayerController.Instance!;
+        player.transform.position = place with { Y = player.transform.position.Y };
+    }
+
+    [Fact]
+    public void The_pit_stop_is_bought_serves_its_cars_and_its_pile_completes_the_next_mission()
+    {
+        var test = DistrictAt(53, 5000);
+        var missions = MissionSystem.instance!;
+        Assert.Equal(53, missions.currentMissionID);
+        test.RunUntil(() => missions.currentMissionID == 53 && Circle("Pit Stop 1").gameObject.activeInHierarchy, 120, "the pit stop's circle shows");
+        var circle = Circle("Pit Stop 1");
+        PlayerMoney.instance!.ChangeCurrency(Math.Max(0, circle.NeededMoney - PlayerMoney.instance.currency));
+        StandAt(circle.transform.position);
+        test.RunUntil(() => circle.Owned, 10 * 60, "the pit stop is bought");
+        test.RunUntil(() => missions.currentMissionID == 54, 10 * 60, "the chain moves on to the pit stop's money");
+        var bay = EngineObject.FindObjectsByType<CarPitstopArea>().Single();
+        var pile = bay.GetComponentInChildren<MoneyStorage>()!;
+        StandAt(new Vector3(0f, 0f, 1.6f));
+        var served = 0;
+        for (var car = 0; car < 6 && missions.currentMissionID == 54; car++)
+        {
+            served++;
+            test.RunUntil(() => bay.phase == "jobs", 20 * 60, $"car {car} stands in the bay with its jobs open");
+            Assert.Contains(Summary(test).GetProperty("service_areas").EnumerateArray(), a => a.GetProperty("state").GetString() == "jobs");
+            foreach (var job in bay.jobScheduler!.jobs)
+            {
+                StandAt(job.transform.position);
+                test.RunUntil(() => job.isComplete, 10 * 60, $"car {car}: job {job.name} is filled");
+            }
+            StandAt(new Vector3(0f, 0f, 1.6f));
+            test.RunUntil(() => bay.phase == "out", 10 * 60, $"car {car}: the tyres are on, the tank full and the bay pays");
+            test.RunUntil(() => pile.myStorage!.storedObjects.Count > 0, 120, $"car {car}: the bills are in the pile");
+            StandAt(pile.transform.position);
+            test.RunUntil(() => pile.myStorage!.storedObjects.Count == 0, 10 * 60, $"car {car}: the bills are collected");
+            StandAt(new Vector3(0f, 0f, 1.6f));
+            test.Step(30);
+        }
+        Assert.True(missions.currentMissionID > 54, "the pit stop's money completed its mission");
+        Assert.InRange(served, 2, 6);
+
+        test.RunUntil(() => missions.currentMissionID == 56 && Circle("Traffic Light 1").gameObject.activeInHierarchy, 10 * 60,
+            "the traffic light's circle shows");
+        var lightCircle = Circle("Traffic Light 1");
+        PlayerMoney.instance!.ChangeCurrency(Math.Max(0, lightCircle.NeededMoney - PlayerMoney.instance.currency));
+        StandAt(lightCircle.transform.position);
+        test.RunUntil(() => lightCircle.Owned, 10 * 60, "the traffic light is bought");
+        test.RunUntil(() => missions.currentMissionID == 57, 10 * 60, "the chain asks for a battery");
+        ClaimPromotion(test);
+        var light = EngineObject.FindObjectsByType<TrafficLight>().Single();
+        var drop = EngineObject.FindObjectsByType<BatteryDrop>().Single();
+        var shelf = EngineObject.FindObjectsByType<Warehouse>().Single(w => w.outputType == Warehouse.outputTypes.Battery);
+        Assert.False(light.isWorking);
+        StandAt(shelf.deliverArea!.position);
+        test.RunUntil(() => PlayerController.Instance!.playerStorage!.storedCount >= 2, 10 * 60, "batteries are taken from the shelf");
+        StandAt(drop.helperDestination!.position);
+        test.RunUntil(() => light.isWorking, 10 * 60, "a battery charges the light");
+        Assert.Equal(TrafficLight.LightColor.Green, light.lightColorPedestrian);
+        test.RunUntil(() => missions.currentMissionID > 57, 10 * 60, "the battery mission is done");
+        Assert.True(PlayerController.Instance!.playerStorage!.storedCount >= 1, "one battery a charge; the others stay carried");
+        test.RunUntil(() => light.lightColorCar == TrafficLight.LightColor.Green, 15 * 60, "the light gives its car green");
+        var lightCar = light.trafficLightCar!;
+        test.RunUntil(() => lightCar.roadToExit, 5 * 60, "the car drives off on green");
+    }
+}
