@@ -17,27 +17,33 @@ public class UiAllocationTests
         Ui.Stick(canvas.transform);
         app.Step(2);
         var ui = app.App.UI;
+        // One pass first, so lazy set-up and list growth are not counted as steady-state allocation.
+        Walk(ui, 0);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var drawn = 0;
-        for (var frame = 0; frame < 50; frame++)
-        {
-            ui.Refresh();
-            _ = ui.Raycast(new Vector2(540 + frame, 960));
-            var canvases = ui.Canvases;
-            for (var c = 0; c < canvases.Count; c++)
-            {
-                var graphics = canvases[c].graphics;
-                for (var g = 0; g < graphics.Count; g++)
-                {
-                    _ = graphics[g].drawColor;
-                    drawn++;
-                }
-            }
-        }
+        for (var frame = 0; frame < 50; frame++) drawn += Walk(ui, frame);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(50 * 31, drawn);
         Assert.Equal(0, allocated);
+    }
+
+    private static int Walk(UiSystem ui, int frame)
+    {
+        var drawn = 0;
+        ui.Refresh();
+        _ = ui.Raycast(new Vector2(540 + frame, 960));
+        var canvases = ui.Canvases;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var graphics = canvases[c].graphics;
+            for (var g = 0; g < graphics.Count; g++)
+            {
+                _ = graphics[g].drawColor;
+                drawn++;
+            }
+        }
+        return drawn;
     }
 }
