@@ -27,6 +27,11 @@ public static class Stage1Data
 
     public static readonly StarterPileSpot StarterPile = new(new Vector3(-2.4f, 0f, -0.5f), Stage1Missions.StarterMoney, Bills: 6);
 
+    /// <summary>The very first pile, a few steps ahead of a new player's start, and what it pays.</summary>
+    public static readonly Vector3 VeryFirstPile = new(-0.93f, 0f, -9.6f);
+
+    public const int VeryFirstPileMoney = 50;
+
     public static readonly UpgradeCentreSpot UpgradeCentre = new(new Vector3(2.6f, 0f, -0.7f));
 
     /// <summary>The armory on the right, its gun rack in front; the x-ray gate across the way from the arrivals to the desk.</summary>
@@ -89,6 +94,7 @@ public static class Stage1Data
         Missions = Stage1Missions.Build,
         Exp = () => ExpTables.ForStage(0),
         // Cloth is collected in front of the warehouse, inside its trigger; both destinations end at the jail.
+        Tutorial = StageTutorialBuilder.BuildStage1,
         Helpers = new HelperAnchors(PoliceCarArea, ClothWarehouse.Position + new Vector3(0f, 0f, -0.9f), Jail, Jail),
     };
 }

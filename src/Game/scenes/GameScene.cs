@@ -105,8 +105,7 @@ public static class GameScene
             e.expPanel = hud.exp.panel.transform;
         });
         expObject.AddComponent<PromotionLevelEventSender>();
-        new SceneObject("TutorialManager").AddComponent<TutorialManager>();
-        new SceneObject("ArrowWay").AddComponent<ArrowWay>();
+        TutorialSetup.Build();
         new SceneObject("PrisonBreak").AddComponent<PrisonBreak>(b => b.cooldown = PrisonBreakCooldown);
 
         var upgrades = UpgradeManager.instance ?? EngineObject.FindObjectsByType<UpgradeManager>().FirstOrDefault();

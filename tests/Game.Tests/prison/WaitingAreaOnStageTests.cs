@@ -27,6 +27,14 @@ public class WaitingAreaOnStageTests
         MissionSystem.instance!.currentMissionID = 5;
         w.WalkTo(Stage1Data.Desk1.Position);
         w.Test.RunUntil(() => EngineObject.FindFirstObjectByType<PoliceDesk>() is not null, 5 * 60, "the first desk opens");
+        // Without clothes on its shelf the desk books nobody: every prisoner handed over waits in its queue.
+        var shelf = EngineObject.FindFirstObjectByType<PoliceDesk>()!.clothStorage!;
+        w.Test.RunUntil(() => shelf.storedObjects.Count == TutorialManager.FirstShelfItems, 3 * 60, "the shelf gets its first clothes");
+        foreach (var cloth in shelf.storedObjects.ToList())
+        {
+            shelf.storedObjects.Remove(cloth);
+            EngineObject.Destroy(cloth);
+        }
         var area = PrisonWaitingAreaBase.Instance(0)!;
         var pad = area.myStorage!;
         var areaAt = Stage1Data.PoliceCarArea.Position with { Y = 0f, Z = Stage1Data.PoliceCarArea.Position.Z - 0.5f };

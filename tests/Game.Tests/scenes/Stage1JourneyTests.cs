@@ -77,7 +77,8 @@ public class Stage1JourneyTests
         w.Test.RunUntil(() => stack.storedCount == stack.maxCapacity, 5 * 60, "the stack fills at the warehouse");
         w.WalkTo(InFront(desk1 + new Vector3(-2.4f, 0f, 0f)));
         w.Test.RunUntil(() => stack.storedCount == 0, 5 * 60, "the cloth goes to the desk's shelf");
-        Assert.Equal(stack.maxCapacity, desk.clothStorage!.storedObjects.Count);
+        // The opened desk's shelf already holds the tutorial's first clothes.
+        Assert.Equal(stack.maxCapacity + TutorialManager.FirstShelfItems, desk.clothStorage!.storedObjects.Count);
 
         // Mission 0: the car brings one prisoner, wheels spinning, and leaves.
         w.Test.RunUntil(() => area.CarShown, 15 * 60, "the car drives in");

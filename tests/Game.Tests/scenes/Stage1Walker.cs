@@ -26,7 +26,19 @@ internal sealed class Stage1Walker
     {
         test.RunUntil(() => EngineObject.Exists(Stage1.instance) && UIManager.instance is { LoadingScreen: { activeSelf: false } } &&
                             PlayerController.Instance is { Controller.enabled: true }, 20 * 60, "the first stage is playable");
-        return new Stage1Walker(test);
+        var walker = new Stage1Walker(test);
+        walker.CollectVeryFirstPile();
+        return walker;
+    }
+
+    /// <summary>A new player's first step: from the start spot onto the very first pile, which brings the stage up.</summary>
+    public void CollectVeryFirstPile()
+    {
+        if (VeryFirstTutorial.instance is not { veryFirstTutorialFinished: false }) return;
+        Test.RunUntil(() => EngineObject.Exists(ArrowWay.instance!.playerWay), 60, "the arrow to the very first pile");
+        WalkTo(Stage1Data.VeryFirstPile);
+        Test.RunUntil(() => TutorialManager.instance!.currentTutorial == 1, 2 * 60, "the tutorial's first phase");
+        WalkTo(Stage1Data.Record.Spawn);
     }
 
     /// <summary>Walks along the x axis, then along z, to <paramref name="target"/> and stops there.</summary>

@@ -4,15 +4,31 @@ using Precinct.Engine;
 
 namespace Precinct.Game;
 
-/// <summary>The first-play tutorial: its current phase, the ground arrow and its parking point.</summary>
+/// <summary>
+/// The first-play tutorial: a chain of numbered phases that guide a new player through the first stage and the
+/// opening of the second. Starting a phase points the 3D arrow and the ground arrow at the phase's target, opens
+/// and closes its objects, pulses what to use next and stores the next phase under "FirstTutorial", so the chain
+/// resumes after a restart. The stations start the phases when their own step succeeds; phases without a station
+/// of their own start from <see cref="TutorialPhaseBinding"/>s. The manager is also the common path to the
+/// mission chain and runs the mission camera tours.
+/// </summary>
 public class TutorialManager : Component
 {
     public static TutorialManager? instance;
 
-    /// <summary>The current first-play tutorial phase.</summary>
+    /// <summary>Stored key of the next phase.</summary>
+    public const string FirstTutorialKey = "FirstTutorial";
+
+    /// <summary>Name of a phase target that gets the 3D arrow but no ground arrow.</summary>
+    public const string EmptyTargetName = "EMPTY";
+
+    /// <summary>Phase ids run from 0 to this count − 1.</summary>
+    public const int PhaseCount = 16;
+
+    /// <summary>The id of the last started phase + 1 (0 before any phase).</summary>
     public int currentTutorial;
 
-    /// <summary>The tutorial's pointing arrow.</summary>
+    /// <summary>The tutorial's 3D pointing arrow.</summary>
     public SceneObject? tutorialArrow;
 
     /// <summary>The arrow over the first money pile; collecting money hides it.</summary>
@@ -21,10 +37,22 @@ public class TutorialManager : Component
     /// <summary>Where the arrow is parked when it points at nothing.</summary>
     public Transform? Empty;
 
+    /// <summary>The guide shown while a new player is led.</summary>
+    public SceneObject? guide;
+
     public TutorialBreatheScaler? breathScaler;
 
-    /// <summary>The tutorial's arrow points by phase; entry 0 is where the first desk's stars fly from.</summary>
-    public List<Transform?> tutorialArrowPositions = new();
+    /// <summary>By phase id: the 3D arrow's place and the ground arrow's target (unless named "EMPTY"); entry 0 is where the first desk's stars fly from.</summary>
+    public List<Transform?> tutorialArrowPositions = NewPhaseList<Transform>();
+
+    /// <summary>By phase id: switched on when the phase starts.</summary>
+    public List<SceneObject?> tutorialOpens = NewPhaseList<SceneObject>();
+
+    /// <summary>By phase id: switched off when the phase starts.</summary>
+    public List<SceneObject?> tutorialCloses = NewPhaseList<SceneObject>();
+
+    /// <summary>The phases that start from a game event rather than a station's hook.</summary>
+    public readonly List<TutorialPhaseBinding> phaseBindings = new();
 
     /// <summary>The first stage's opening tutorial is over (the prison break and the money events wait for it).</summary>
     public bool firstStageTutorialFinished;
@@ -35,10 +63,14 @@ public class TutorialManager : Component
     /// <summary>Seconds a mission tour holds the camera on its target before it glides back.</summary>
     public const float MissionTourHold = 0f;
 
-    private StageManager? stageManager;
-
     /// <summary>The camera rig's local rotation cached by a running camera tour; the identity when none runs.</summary>
     public static Quaternion locRotCamCached = Quaternion.Identity;
+
+    /// <summary>The load routine has run in this game scene.</summary>
+    public bool loadRoutineStarted;
+
+    private Ownership? subscribedFirst;
+    private float bindingCheckTimer;
 
     static TutorialManager() => AppStatics.Register(() =>
     {
@@ -57,16 +89,80 @@ public class TutorialManager : Component
         for (var i = 0; i < 4; i++) yield return StaticRoutines.wait_fixed;
     }
 
+    /// <summary>The clothes laid on the first desk's shelf when the first desk opens (and when a returning player resumes).</summary>
+    public const int FirstShelfItems = 4;
+
     /// <summary>What a new player holds beyond the first circle's price, to open the first desk and start.</summary>
     public const int NewPlayerExtraMoney = 200;
 
     /// <summary>The stored mission past which the precinct's opening tutorial is over.</summary>
     public const int FirstStageTutorialMission = 4;
 
+    private static List<T?> NewPhaseList<T>() where T : class => Enumerable.Repeat<T?>(null, PhaseCount).ToList();
+
     protected override void Awake()
     {
         instance = this;
+        breathScaler ??= gameObject.AddComponent<TutorialBreatheScaler>();
         firstStageTutorialFinished = StoredSettings.GetInt(MissionSystem.CurrentMissionKey, 0) > FirstStageTutorialMission;
+        TutorialPhaseBinding.AddGameBindings(this);
+    }
+
+    private StageManager? stageManager;
+
+    protected override void Start()
+    {
+        instance = this;
+        // Without a very first tutorial in the scene the tutorial resumes at the first stage load itself.
+        if (Exists(VeryFirstTutorial.instance)) return;
+        stageManager = StageManager.instance;
+        if (!Exists(stageManager)) return;
+        stageManager.OnStageLoadFirstTime += OnStageLoadFirstTime;
+        if (stageManager.stageLoadFirstTime) OnStageLoadFirstTime();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Exists(subscribedFirst)) subscribedFirst.OnBoughtOwnership -= OnFirstCircleBought;
+        if (Exists(stageManager)) stageManager.OnStageLoadFirstTime -= OnStageLoadFirstTime;
+        foreach (var binding in phaseBindings) binding.Detach();
+    }
+
+    /// <summary>The first stage root's first circle; none (with a log) outside the first stage.</summary>
+    public Ownership? firstOwnership
+    {
+        get
+        {
+            if (Stage1.instance is { } stage && Exists(stage)) return stage.firstOwnership;
+            Log.Dev("return null", this);
+            return null;
+        }
+    }
+
+    /// <summary>The first desk's item storage on the first stage; none (with a log) elsewhere.</summary>
+    public ItemStorage? itemStorageOfFirst
+    {
+        get
+        {
+            if (Stage1.instance is { } stage && Exists(stage)) return Exists(stage.itemStorageOfFirst) ? stage.itemStorageOfFirst.GetComponentInParent<ItemStorage>() : null;
+            Log.Dev("return null", this);
+            return null;
+        }
+    }
+
+    /// <summary>A stage's scene registers where phase <paramref name="id"/> points and what it opens and closes.</summary>
+    public void RegisterPhase(int id, Transform? arrowPosition, SceneObject? opens = null, SceneObject? closes = null)
+    {
+        if (id < 0 || id >= PhaseCount) return;
+        tutorialArrowPositions[id] = arrowPosition;
+        tutorialOpens[id] = opens;
+        tutorialCloses[id] = closes;
+    }
+
+    /// <summary>Shows the guide.</summary>
+    public void OpenGuide()
+    {
+        if (Exists(guide)) guide.SetActive(true);
     }
 
     /// <summary>The first gun found: the gate's arrow points at the gate.</summary>
@@ -75,40 +171,178 @@ public class TutorialManager : Component
         if (XRay.tutorialArrowStatic is { } arrow && Exists(arrow)) arrow.SetActive(true);
     }
 
-    protected override void Start()
+    /// <summary>
+    /// Starts phase <paramref name="id"/>: the 3D arrow goes to its target, its objects open and close, the next
+    /// phase is stored at once, the old ground arrow and its pulses end, and a new ground arrow leads to the target
+    /// unless the target is named "EMPTY". Phase 3 also closes a special route and pulses the jail; phase 2 pulses
+    /// the desk's intake.
+    /// </summary>
+    public void StartFirstPhase(int id)
     {
-        StartRoutine(NewPlayerMoneyCR());
+        var target = id >= 0 && id < PhaseCount ? tutorialArrowPositions[id] : null;
+        if (Exists(tutorialArrow) && Exists(target))
+        {
+            tutorialArrow.SetActive(true);
+            tutorialArrow.transform.position = target.position;
+        }
+        if (id >= 0 && id < PhaseCount)
+        {
+            if (tutorialOpens[id] is { } open && Exists(open)) open.SetActive(true);
+            if (tutorialCloses[id] is { } close && Exists(close)) close.SetActive(false);
+        }
+        StoredSettings.SetInt(FirstTutorialKey, id + 1);
+        StoredSettings.Save();
+        currentTutorial = id + 1;
+        Log.Dev("currentTutorial: " + currentTutorial, this);
+        var way = ArrowWay.instance;
+        if (Exists(way)) way.RemoveWay();
+        if (id == 3)
+        {
+            if (Exists(way)) way.CloseSpecialWays();
+            Pulse(BreatheScaleTutorialMapping.TutorialMap.DropPrisonerToPrison);
+        }
+        else if (id == 2) Pulse(BreatheScaleTutorialMapping.TutorialMap.DropPrisonerToDesk);
+        if (Exists(way) && Exists(target) && target.name != EmptyTargetName) way.CreateWay(target);
+        CheckBindings();
+    }
+
+    /// <summary>Pulses the object registered for <paramref name="step"/>.</summary>
+    public void Pulse(BreatheScaleTutorialMapping.TutorialMap step)
+    {
+        if (Exists(breathScaler)) breathScaler.BreatheScaleTutorial(step);
+    }
+
+    /// <summary>Starts every binding whose phase is due and whose event has happened, one after the other.</summary>
+    public void CheckBindings()
+    {
+        // Starting a phase tests the bindings again, so a chain of phases already due starts in one go.
+        var due = phaseBindings.FirstOrDefault(b => b.phase == currentTutorial && b.HasHappened());
+        if (due is null) return;
+        StartFirstPhase(due.phase);
+        due.then?.Invoke(this);
+    }
+
+    protected override void Update()
+    {
+        // The events a binding waits for may have come before its phase was due.
+        bindingCheckTimer += Time.deltaTime;
+        if (bindingCheckTimer < 0.25f) return;
+        bindingCheckTimer = 0f;
+        if (loadRoutineStarted) CheckBindings();
+    }
+
+    /// <summary>The first stage load of the game scene, once the very first tutorial is over: loads the stored phase and resumes.</summary>
+    public void OnStageLoadFirstTime()
+    {
+        if (loadRoutineStarted) return;
+        StartRoutine(OnStageLoadFirstTime2CR());
+    }
+
+    /// <summary>
+    /// Loads the stored phase and, once a stage root stands, leads a new player to the first circle (when it stands
+    /// unbought) or resumes a returning one. On a stage other than the first it only switches the chain on and
+    /// resumes the missions.
+    /// </summary>
+    public IEnumerator OnStageLoadFirstTime2CR()
+    {
+        loadRoutineStarted = true;
+        Log.Dev("On stage load first time 2 cr", this);
+        currentTutorial = StoredSettings.GetInt(FirstTutorialKey, 0);
+        yield return StaticRoutines.WaitUntilOptimized(() => _Stage.instance is { } s && Exists(s));
+        // The circles read their paid amounts as they start.
+        yield return StaticRoutines.wait_01;
+        var missions = missionSystem;
+        if (!(Stage1.instance is { } stage && Exists(stage)))
+        {
+            if (Exists(missions) && !missions.gameObject.activeSelf) missions.gameObject.SetActive(true);
+            StartRoutine(TrySetMissionInfo());
+            yield break;
+        }
+        var first = firstOwnership;
+        if (Exists(first) && !first.OwnedProp && first.gameObject.activeInHierarchy)
+        {
+            // The very first pile's bills land first, so the price is what the player holds.
+            yield return StaticRoutines.WaitUntilOptimized(() => MoneyStorage.moneySetterCount == 0);
+            if (PlayerMoney.instance is { } money && Exists(money)) money.SetCurrency(first.NeededMoney + NewPlayerExtraMoney);
+            StartFirstPhase(0);
+            subscribedFirst = first;
+            // The chain stands from the start here; the circle's purchase shows its first mission.
+            first.OnBoughtOwnership += OnFirstCircleBought;
+        }
+        else
+        {
+            yield return OnStageLoadFirstTimeCR();
+            if (Exists(missions) && missions.gameObject.activeSelf) StartRoutine(TrySetMissionInfo());
+        }
+    }
+
+    private void OnFirstCircleBought()
+    {
+        if (Exists(subscribedFirst)) subscribedFirst.OnBoughtOwnership -= OnFirstCircleBought;
+        subscribedFirst = null;
+        StartRoutine(ItemStorageWait());
+        var missions = missionSystem;
+        if (!Exists(missions)) return;
+        if (!missions.gameObject.activeSelf) missions.gameObject.SetActive(true);
+        else StartRoutine(TrySetMissionInfo());
+    }
+
+    /// <summary>A returning player: the chain on, then the phase that fits the player's progress.</summary>
+    public IEnumerator OnStageLoadFirstTimeCR()
+    {
+        Log.Dev("On stage load first time cr", this);
+        var missions = missionSystem;
+        if (Exists(missions) && !missions.gameObject.activeSelf) missions.gameObject.SetActive(true);
         moneyCollected = StoredSettings.GetInt("moneyCollected", 0) == 1;
-        stageManager = StageManager.instance;
-        if (!Exists(stageManager)) return;
-        stageManager!.OnStageLoadEvent += OnStageLoad;
-        if (stageManager.stageLoadFirstTime) OnStageLoad(true);
+        yield return StaticRoutines.WaitUntilOptimized(() => missionSystem is { awakeCalled: true });
+        missions = missionSystem;
+        if (!Exists(missions)) yield break;
+        if (!moneyCollected)
+        {
+            StartFirstPhase(1);
+            Log.Dev("itemStorageOfFirst: " + itemStorageOfFirst, this);
+            StartRoutine(ItemStorageWait());
+            Log.Dev("tutorial 0", this);
+        }
+        else if (missions.dropPrisonersCompleted)
+        {
+            var clothTaken = Warehouse.ClothTakenByPlayer ?? StoredSettings.GetInt("ClothTakenByPlayer", 0) == 1;
+            if (!clothTaken || (currentTutorial == 7 && missions.currentMissionID <= 6))
+            {
+                Log.Dev("Start first phase 5", this);
+                StartFirstPhase(5);
+                missions.SetCurrentMissionID(5);
+                Pulse(BreatheScaleTutorialMapping.TutorialMap.CollectCloth);
+            }
+            firstStageTutorialFinished = true;
+            Log.Dev("tutorial 2", this);
+        }
+        else
+        {
+            Log.Dev("tutorial 3: " + missions.currentMissionID, this);
+            StartRoutine(ItemStorageWait());
+            missions.SetCurrentMissionID(FirstStageTutorialMission);
+        }
+        OpenGuide();
     }
 
-    protected override void OnDestroy()
+    /// <summary>Resumes the mission panel once a stage root stands; the fifth stage's guided route restarts from its first mission.</summary>
+    public IEnumerator TrySetMissionInfo()
     {
-        if (Exists(stageManager)) stageManager!.OnStageLoadEvent -= OnStageLoad;
-    }
-
-    // Until the first-play tutorial drives the chain, the first stage load switches it on (on the first stage once
-    // its first circle is bought) and shows the current mission.
-    private void OnStageLoad(bool firstLoad)
-    {
-        if (!firstLoad) return;
-        StartRoutine(SwitchChainOn());
-    }
-
-    private IEnumerator SwitchChainOn()
-    {
-        yield return StaticRoutines.WaitUntilOptimized(() =>
-            missionSystem is { awakeCalled: true } && _Stage.instance is { } stage && Exists(stage));
-        // On the first stage the chain starts once its first circle is bought.
-        if (_Stage.instance is Stage1 { firstOwnership: { } first } && Exists(first) && !first.Owned)
-            yield return StaticRoutines.WaitUntilOptimized(() => !Exists(first) || first.Owned);
+        yield return StaticRoutines.WaitUntilOptimized(() => _Stage.instance is { } s && Exists(s));
         var missions = missionSystem;
         if (!Exists(missions)) yield break;
-        if (!missions.gameObject.activeSelf) missions.gameObject.SetActive(true);
+        yield return StaticRoutines.WaitUntilOptimized(() => !Exists(missionSystem) || missionSystem.awakeCalled);
+        if (!Exists(missions)) yield break;
+        if (missions.currentMissionID is >= ArrowWay.Stage5RouteMission and <= 176) missions.SetCurrentMissionID(ArrowWay.Stage5RouteMission);
         missions.TrySetMissionInfo();
+    }
+
+    /// <summary>Fills the first desk's item storage with four items, 0.3 s apart, once the first stage stands.</summary>
+    public IEnumerator ItemStorageWait()
+    {
+        yield return StaticRoutines.WaitUntilOptimized(() => Stage1.instance is { } s && Exists(s));
+        if (itemStorageOfFirst is { } storage && Exists(storage)) StartRoutine(storage.ItemFillForStorageCR(FirstShelfItems, 0.3f));
     }
 
     /// <summary>
@@ -124,25 +358,6 @@ public class TutorialManager : Component
         var rig = CameraFollow.Instance;
         if (rig is null || !Exists(rig) || !Exists(target)) yield break;
         yield return rig.FollowMe(target, null, MissionTourHold);
-    }
-
-    // A player who has not bought the first stage's first circle yet starts with its remaining price + 200.
-    private IEnumerator NewPlayerMoneyCR()
-    {
-        yield return StaticRoutines.WaitUntilOptimized(() => Exists(_Stage.instance));
-        // The circles read their paid amounts as they start.
-        yield return StaticRoutines.wait_01;
-        if (_Stage.instance is not Stage1 { firstOwnership: { } first } || !Exists(first) || first.OwnedProp) yield break;
-        if (PlayerMoney.instance is { } money && Exists(money)) money.SetCurrency(first.NeededMoney + NewPlayerExtraMoney);
-    }
-
-    /// <summary>Enters the phase after <paramref name="id"/>: stores "FirstTutorial" = id + 1 and saves, and removes the ground arrow.</summary>
-    public void StartFirstPhase(int id)
-    {
-        StoredSettings.SetInt("FirstTutorial", id + 1);
-        StoredSettings.Save();
-        currentTutorial = id + 1;
-        if (Exists(ArrowWay.instance)) ArrowWay.instance.RemoveWay();
     }
 
     /// <summary>Moves the tutorial arrow to its parking point.</summary>

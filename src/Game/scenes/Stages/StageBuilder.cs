@@ -63,6 +63,7 @@ public static class StageBuilder
             StageCircleBuilder.LinkBuyMissions(stage.Stations.OfType<CircleSpot>(), holder, site);
         }
 
+        stage.Tutorial?.Invoke(root, site);
         var reach = stage.GroundHalfSize;
         var map = GameApp.Current.Navigation.GetMap(context.scene);
         map.AddWalkable(new NavRect(-reach, -reach, reach, reach));

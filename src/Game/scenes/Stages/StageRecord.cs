@@ -43,6 +43,9 @@ public sealed record StageRecord
     /// <summary>Where the stage's hired helpers work; a stage without hired helpers has none.</summary>
     public HelperAnchors? Helpers { get; init; }
 
+    /// <summary>Builds the stage's tutorial objects once its stations and circles stand; a stage without a tutorial has none.</summary>
+    public Action<SceneObject, StageSite>? Tutorial { get; init; }
+
     /// <summary>The address of the stage's scene.</summary>
     public string Address => StageManager.StageAddress(Number - 1);
 }

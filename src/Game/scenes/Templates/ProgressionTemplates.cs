@@ -83,6 +83,9 @@ public sealed class StarterPileFiller : Component
 {
     public int bills = 6;
 
+    /// <summary>The bills are laid when it starts, whatever the mission (the very first pile).</summary>
+    public bool layAtStart;
+
     private bool laid;
     private Renderer[] looks = [];
     private Collider? trigger;
@@ -92,10 +95,12 @@ public sealed class StarterPileFiller : Component
         looks = GetComponentsInChildren<Renderer>(true);
         trigger = GetComponent<Collider>();
         Show(false);
+        if (layAtStart) Lay();
     }
 
     protected override void Update()
     {
+        if (layAtStart) return;
         var missions = MissionSystem.instance;
         var onShow = Exists(missions) && missions.missionActive && missions.currentMissionID == 0;
         if (onShow && !laid) Lay();

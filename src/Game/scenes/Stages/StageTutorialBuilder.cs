@@ -1,0 +1,117 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// The first stage's tutorial: the very first pile with its arrow target, the objects hidden until it is
+/// collected, the route transformer, the five pulsing highlights and the targets of phases 0 to 9.
+/// </summary>
+public static class StageTutorialBuilder
+{
+    /// <summary>Objects of the stage root that stay in sight during the very first tutorial.</summary>
+    private static readonly string[] AlwaysShown = ["Ground", "Walkway", "EdgeNorth", "EdgeSouth", "EdgeEast", "EdgeWest", "SpawnPoint"];
+
+    public static void BuildStage1(SceneObject root, StageSite site)
+    {
+        var stage = root.GetComponent<Stage1>();
+        if (stage is null) return;
+        var desk = root.transform.Find(Stage1Data.Desk1.Name + " Area");
+        var intake = desk?.gameObject.GetComponentInChildren<PrisonerStorage>(true);
+        var shelf = desk?.gameObject.GetComponentInChildren<ItemStorage>(true);
+        var output = desk?.gameObject.GetComponentInChildren<DeskOutput>(true);
+        if (shelf is not null) stage.itemStorageOfFirst = shelf.myStorage;
+
+        // Everything but the ground waits for the very first pile.
+        var hideRef = new SceneObject("TutorialHideRef", root.transform);
+        stage.tutorialHideRef = hideRef;
+        var veryFirstDue = VeryFirstTutorial.instance is { } v && EngineObject.Exists(v) && StoredSettings.GetInt(VeryFirstTutorial.FinishedKey, 0) != 1;
+        hideRef.SetActive(!veryFirstDue);
+        var toHide = new List<SceneObject>();
+        for (var i = 0; i < root.transform.childCount; i++)
+        {
+            var child = root.transform.GetChild(i).gameObject;
+            if (child != hideRef && !AlwaysShown.Contains(child.name)) toHide.Add(child);
+        }
+
+        MoneyStorage? first = null;
+        Transform? point = null;
+        if (veryFirstDue) (first, point) = VeryFirstPile(root);
+
+
+        // Present before the first arrow is drawn: routes switch its collider.
+        var transformer = new SceneObject("TutorialTransformer", root.transform);
+        var trigger = transformer.AddComponent<BoxCollider>(b =>
+        {
+            b.isTrigger = true;
+            b.size = new Vector3(1.5f, 1f, 1.5f);
+            b.enabled = false;
+        });
+        transformer.AddComponent<NormalTutorialTransformer>(t => t.col = trigger);
+
+        root.AddComponent<BreatheScaleTutorialMapping>();
+        Element(intake?.gameObject, BreatheScaleTutorialMapping.TutorialMap.DropPrisonerToDesk);
+        Element(site.At(Stage1Data.Jail).gameObject, BreatheScaleTutorialMapping.TutorialMap.DropPrisonerToPrison);
+        Element(output?.gameObject, BreatheScaleTutorialMapping.TutorialMap.GetPrisonerFromDesk);
+        Element(site.At(Stage1Data.ClothWarehouse).gameObject, BreatheScaleTutorialMapping.TutorialMap.CollectCloth);
+        Element(shelf?.gameObject, BreatheScaleTutorialMapping.TutorialMap.DropCloth);
+
+        var jailPile = site.PileOf(Stage1Data.Jail).transform;
+        var starter = site.At(Stage1Data.StarterPile);
+        var desk1 = site.Of<Ownership>(Stage1Data.Desk1);
+        var desk2 = site.Of<Ownership>(Stage1Data.Desk2);
+        root.AddComponent<StageTutorialTargets>(t =>
+        {
+            t.veryFirstPile = first;
+            t.collectMoneyPoint = point;
+            t.collectMoneyArrowPos = starter;
+            t.phases.AddRange(
+            [
+                new(0, Exists(desk1.paymentPoint) ? desk1.paymentPoint : desk1.transform),
+                new(1, starter),
+                new(2, intake?.transform),
+                new(3, site.At(Stage1Data.Jail)),
+                new(4, jailPile),
+                new(5, site.At(Stage1Data.ClothWarehouse)),
+                new(6, shelf?.transform),
+                new(7, Empty(jailPile)),
+                new(8, site.At(Stage1Data.UpgradeCentre)),
+                new(9, Empty(desk2.transform)),
+            ]);
+        });
+
+        foreach (var obj in toHide) obj.AddComponent<TutorialHideObject>();
+    }
+
+    private static (MoneyStorage, Transform) VeryFirstPile(SceneObject root)
+    {
+        var first = MoneyTemplates.BuildPile(1);
+        first.gameObject.name = "VeryFirstPile";
+        first.moneyTotal = Stage1Data.VeryFirstPileMoney;
+        first.transform.SetParent(root.transform, false);
+        first.transform.position = Stage1Data.VeryFirstPile;
+        first.gameObject.AddComponent<StarterPileFiller>(f =>
+        {
+            f.bills = 5;
+            f.layAtStart = true;
+        });
+        var point = new SceneObject("CollectMoneyPoint", first.transform).transform;
+        point.localPosition = Vector3.Zero;
+        return (first, point);
+    }
+
+    private static bool Exists(EngineObject? o) => EngineObject.Exists(o);
+
+    private static void Element(SceneObject? obj, BreatheScaleTutorialMapping.TutorialMap key)
+    {
+        if (obj is not null) obj.AddComponent<BreatheScaleTutorialElement>(e => e.key = key);
+    }
+
+    // A target that gets the 3D arrow but no ground arrow.
+    private static Transform Empty(Transform at)
+    {
+        var empty = new SceneObject(TutorialManager.EmptyTargetName, at).transform;
+        empty.localPosition = Vector3.Zero;
+        return empty;
+    }
+}

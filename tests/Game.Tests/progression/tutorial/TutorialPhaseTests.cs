@@ -1,0 +1,92 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game.Tests;
+
+public sealed class TutorialPhaseTests
+{
+    private readonly TestApp test = TestApp.Boot();
+    private readonly TutorialManager tutorial;
+    private readonly ArrowWay way;
+    private readonly SceneObject arrow = new("TutorialArrow");
+
+    public TutorialPhaseTests()
+    {
+        tutorial = new SceneObject("TutorialManager").AddComponent<TutorialManager>(t => t.tutorialArrow = arrow);
+        way = new SceneObject("ArrowWay").AddComponent<ArrowWay>(w => w.playerTransform = new SceneObject("Avatar").transform);
+        arrow.SetActive(false);
+        test.Step();
+    }
+
+    private static Transform Target(string name, Vector3 at)
+    {
+        var t = new SceneObject(name).transform;
+        t.position = at;
+        return t;
+    }
+
+    [Theory]
+    [InlineData("Desk", true)]
+    [InlineData(TutorialManager.EmptyTargetName, false)]
+    public void a_phase_points_the_arrow_opens_and_closes_its_objects_stores_the_next_phase_and_draws_a_ground_arrow_unless_empty(string name, bool groundArrow)
+    {
+        var open = new SceneObject("Open");
+        open.SetActive(false);
+        var close = new SceneObject("Close");
+        tutorial.RegisterPhase(4, Target(name, new Vector3(3f, 0f, 2f)), open, close);
+
+        tutorial.StartFirstPhase(4);
+
+        Assert.True(arrow.activeSelf);
+        Assert.Equal(new Vector3(3f, 0f, 2f), arrow.transform.position);
+        Assert.True(open.activeSelf);
+        Assert.False(close.activeSelf);
+        Assert.Equal(5, tutorial.currentTutorial);
+        Assert.Equal(5, StoredSettings.GetInt(TutorialManager.FirstTutorialKey, 0));
+        Assert.Equal(groundArrow, EngineObject.Exists(way.playerWay));
+    }
+
+    [Fact]
+    public void phase_three_closes_an_open_route_before_drawing_its_own_arrow()
+    {
+        way.CreateWays([Target("R1", new Vector3(0f, 0f, 2f)), Target("R2", new Vector3(0f, 0f, 4f))]);
+        tutorial.RegisterPhase(3, Target("Jail", new Vector3(-5f, 0f, 10f)));
+
+        tutorial.StartFirstPhase(3);
+        test.Step();
+
+        Assert.Empty(way.distanceList);
+        Assert.Empty(way.specialWays);
+        Assert.Equal("Jail", way.TargetName);
+    }
+
+    [Fact]
+    public void a_queue_upgrade_bought_before_its_phase_still_starts_that_phase_once_when_it_becomes_due()
+    {
+        tutorial.loadRoutineStarted = true;
+        StoredSettings.SetInt(Stage1.CanOpenDesk2Key, 1);
+        test.StepSeconds(1);
+        Assert.Equal(0, tutorial.currentTutorial);
+
+        // The chain reaches phase 9 (the queue upgrade's) after the upgrade was bought: it starts at once.
+        tutorial.StartFirstPhase(8);
+        Assert.Equal(10, tutorial.currentTutorial);
+        test.StepSeconds(1);
+        Assert.Equal(10, StoredSettings.GetInt(TutorialManager.FirstTutorialKey, 0));
+    }
+
+    [Theory]
+    [InlineData(6, 7, 6)]
+    [InlineData(7, 6, 7)]
+    [InlineData(7, 7, 8)]
+    [InlineData(8, 7, 8)]
+    [InlineData(7, 8, 9)]
+    public void a_mission_binding_starts_its_phase_only_when_the_chain_is_at_it(int atPhase, int mission, int expected)
+    {
+        tutorial.loadRoutineStarted = true;
+        StoredSettings.SetInt(MissionSystem.CurrentMissionKey, mission);
+        tutorial.currentTutorial = atPhase;
+        test.StepSeconds(1);
+        Assert.Equal(expected, tutorial.currentTutorial);
+    }
+}
