@@ -98,8 +98,21 @@ internal sealed class OverlayUi
         Raylib.DrawRectangleRounded(area with { Y = area.Y + lip }, Round(area, 36), 8, IconPainter.Shade(face, 0.7f));
         var top = down ? area with { Y = area.Y + lip * 0.75f } : area;
         Raylib.DrawRectangleRounded(top, Round(area, 36), 8, face);
-        fonts.DrawCentred(label, new Vector2(top.X + top.Width / 2, top.Y + top.Height / 2), MathF.Min(top.Height * 0.45f, 56 * scale), Color.White, new Color(0, 0, 0, 0));
+        var size = FittedSize(label, MathF.Min(top.Height * 0.45f, 56 * scale), top.Width - 2 * top.Height * 0.3f);
+        fonts.DrawCentred(label, new Vector2(top.X + top.Width / 2, top.Y + top.Height / 2), size, Color.White, new Color(0, 0, 0, 0));
         return clicked;
+    }
+
+    // The size up to <paramref name="size"/> pixels at which <paramref name="text"/> fits <paramref name="width"/>
+    // pixels: a long label shrinks to its button rather than running over its edges.
+    private float FittedSize(string text, float size, float width)
+    {
+        var measured = fonts.Measure(text, size).X;
+        if (measured <= width || measured <= 0) return size;
+        var fitted = MathF.Max(FontSet.MinSize, size * width / measured);
+        // Glyph sizes snap to whole pixels, so step down until it really fits.
+        while (fitted > FontSet.MinSize && fonts.Measure(text, fitted).X > width) fitted -= 1;
+        return fitted;
     }
 
     private float Round(Rectangle area, float radius) => Math.Clamp(radius * scale * 2 / MathF.Max(1, MathF.Min(area.Width, area.Height)), 0f, 1f);
