@@ -112,6 +112,18 @@ public static partial class HeadlessSummary
         json.WriteEndObject();
     }
 
+    // The tutorial: the phase it is at, whether the very first pile was collected and what the ground arrow leads to.
+    private static void WriteTutorial(Utf8JsonWriter json)
+    {
+        var tutorial = TutorialManager.instance;
+        if (EngineObject.Exists(tutorial)) json.WriteNumber("tutorial", tutorial.currentTutorial);
+        else json.WriteNull("tutorial");
+        json.WriteBoolean("very_first_done", StoredSettings.GetInt(VeryFirstTutorial.FinishedKey, 0) == 1);
+        var way = ArrowWay.instance;
+        if (EngineObject.Exists(way) && way.TargetName is { } target) json.WriteString("arrow", target);
+        else json.WriteNull("arrow");
+    }
+
     // The hired helpers at work: each registered helper's kind, the leg it is on and what it carries.
     private static void WriteHelpers(Utf8JsonWriter json)
     {

@@ -90,3 +90,39 @@ public sealed class TutorialPhaseTests
         Assert.Equal(expected, tutorial.currentTutorial);
     }
 }
+
+public sealed class TutorialLoadTests
+{
+    [Theory]
+    [InlineData(true, false, 300)]
+    [InlineData(true, true, 40)]
+    [InlineData(false, false, 40)]
+    public void only_a_first_stage_whose_first_circle_stands_unbought_prices_the_money_and_starts_phase_zero(bool firstStage, bool owned, int money)
+    {
+        var p = new ProgressionFixture(money: 40, saved: s =>
+        {
+            if (owned) s.SetInt("OwnDesk 1", 1);
+        });
+        var root = new SceneObject("_Stage");
+        if (firstStage)
+        {
+            var stage = root.AddComponent<Stage1>();
+            var circle = OwnershipTemplates.BuildCircle("Desk 1", Ownership.Type.Desk, 100, "DESK");
+            circle.transform.SetParent(root.transform, false);
+            stage.firstOwnership = circle;
+        }
+        else
+        {
+            root.AddComponent<Stage2>();
+        }
+        var tutorial = new SceneObject("TutorialManager").AddComponent<TutorialManager>();
+        p.Test.Step();
+
+        tutorial.OnStageLoadFirstTime();
+        p.Test.StepSeconds(1);
+
+        Assert.Equal(money, p.Money.currency);
+        var newPlayer = money != 40;
+        Assert.Equal(newPlayer ? 1 : 0, p.Test.Settings.GetInt(TutorialManager.FirstTutorialKey, 0));
+    }
+}
