@@ -142,6 +142,9 @@ public class ProgressionJourneyTests
         w.Test.StepSeconds(0.5);
         Assert.Equal(before + ExpTables.NormalReward(0, 1), PlayerMoney.instance.currency);
         Assert.True(w.Player.canMove);
+        // The promotion revealed the daily quests: their pointer leads to the daily button.
+        Assert.True(DailyQuests.instance!.DailyButtonBg!.activeInHierarchy);
+        Stage1Walker.FollowDailyPointer(w.Test);
 
         // The door is the stage's last mission: it shows then, and buying it opens the map.
         missions.SetCurrentMissionID(44);

@@ -21,6 +21,19 @@ internal sealed class Stage1Walker
     /// <summary>Boots the game and runs until the loading screen is gone and the avatar walks.</summary>
     public static Stage1Walker BootPlayable() => Playable(StartupFixture.Boot());
 
+    /// <summary>
+    /// The first promotion points at the daily button and holds the circles until it is followed: the player
+    /// taps the button and closes the quest panel. Nothing when no pointer shows.
+    /// </summary>
+    public static void FollowDailyPointer(TestApp test)
+    {
+        if (DailyQuests.instance is not { DailyTutorial.activeSelf: true } quests) return;
+        quests.DailyButtonBg!.GetComponent<Button>()!.Click();
+        test.Step(2);
+        quests.ClosePanel();
+        test.Step(2);
+    }
+
     /// <summary>Runs the booted game <paramref name="test"/> until the first stage is playable.</summary>
     public static Stage1Walker Playable(TestApp test)
     {

@@ -51,6 +51,7 @@ public sealed class StageRoadTests : IDisposable
         test.Step(5);
         PromotionPanel.instance.normalButton!.Click();
         test.Step(10);
+        Stage1Walker.FollowDailyPointer(test);
     }
 
     private static void LeaveTheMap(TestApp test)

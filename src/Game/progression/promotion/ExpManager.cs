@@ -374,6 +374,8 @@ public sealed class ExpManager : Component
         promotionPanel = null;
         if (!Exists(panel)) return;
         panel!.gameObject.SetActive(false);
+        // The first promotion reveals the daily quests.
+        if (Exists(DailyQuests.instance)) DailyQuests.instance.CheckForTutorial();
         Tweens.Delay(0.1f, () =>
         {
             if (Exists(panel)) Destroy(panel.gameObject);

@@ -27,6 +27,7 @@ public sealed class RidePickupJourneyTests
         test.Step(5);
         if (EngineObject.Exists(PromotionPanel.instance)) PromotionPanel.instance!.normalButton!.Click();
         test.RunUntil(() => !EngineObject.Exists(PromotionPanel.instance) && PlayerController.Instance!.canMove, 600, "the promotion is claimed");
+        Stage1Walker.FollowDailyPointer(test);
         test.RunUntil(() => spawner.skateObject.activeSelf, 60 * 12, "the pickup shows");
         PlayerController.Instance!.transform.position = spawner.skateObject.transform.position;
         test.RunUntil(() => spawner.PanelOpen, 120, "standing on the pickup opens the offer");

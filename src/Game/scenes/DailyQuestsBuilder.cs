@@ -1,0 +1,146 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// Builds the daily quests: the HUD's daily button under the character button (hidden until the first
+/// promotion reveals it) with its badge and pointer, and the panel it opens: the countdown to the next
+/// renewal, five quest rows with their progress, prize and go or claim button, and the final prize of
+/// five tickets.
+/// </summary>
+internal static class DailyQuestsBuilder
+{
+    private static readonly Color Claim = new(0.25f, 0.72f, 0.38f);
+    private static readonly Color Sticker = new(0.92f, 0.22f, 0.25f);
+    private static readonly Color RowBack = new(0.93f, 0.95f, 0.98f);
+    private static readonly Color Fill = new(0.25f, 0.72f, 0.38f);
+
+    private const float RowWidth = 860f;
+    private const float RowHeight = 150f;
+
+    public static DailyQuests Build(Transform canvas)
+    {
+        var holder = new SceneObject("DailyQuests", canvas);
+        holder.AddComponent<RectTransform>();
+
+        var button = UiParts.IconButton(canvas, "DailyButton", "check", new Vector2(95f, -600f), 120f, Claim, Color.white, UiParts.TopLeft);
+        UiParts.Label(button.transform, "Caption", "DAILY", new Vector2(0f, -85f), new Vector2(180f, 46f), 32f, HudPalette.Ink).raycastTarget = false;
+        var badge = UiParts.Shape(button.transform, "NotifyDot", new Vector2(42f, 42f), new Vector2(34f, 34f), ImageShape.Circle, Sticker);
+        badge.raycastTarget = false;
+        badge.gameObject.SetActive(false);
+        button.gameObject.SetActive(false);
+        CharacterPanelBuilder.PlaceUnderLoadingScreen(canvas, button.transform);
+        var pointer = UiParts.Icon(canvas, "DailyHand", "arrow", new Vector2(230f, -600f), 80f, Color.white, UiParts.TopLeft);
+        pointer.transform.localEulerAngles = new Vector3(0f, 0f, 180f);
+        pointer.gameObject.AddComponent<BreathScale>(b => b.scale = 1.2f);
+        pointer.gameObject.SetActive(false);
+        CharacterPanelBuilder.PlaceUnderLoadingScreen(canvas, pointer.transform);
+
+        var window = UiParts.Stretch(canvas, "DailyPanel");
+        window.gameObject.AddComponent<Image>().color = HudPalette.Shade;
+        CharacterPanelBuilder.PlaceUnderLoadingScreen(canvas, window.transform);
+        var panel = UiParts.Shape(window.transform, "Panel", new Vector2(0f, -40f), new Vector2(940f, 1400f), ImageShape.RoundedRect, Color.white);
+        panel.cornerRadius = 48f;
+        var header = UiParts.Shape(panel.transform, "Header", new Vector2(0f, 610f), new Vector2(880f, 130f), ImageShape.RoundedRect, Claim);
+        header.cornerRadius = 40f;
+        UiParts.Label(header.transform, "Title", "DAILY QUESTS", new Vector2(-60f, 0f), new Vector2(640f, 110f), 64f, Color.white);
+        var close = UiParts.IconButton(header.transform, "Close", HudIcons.Close, new Vector2(380f, 0f), 96f, Sticker, Color.white);
+        UiParts.Icon(panel.transform, "TimerIcon", "clock", new Vector2(-200f, 500f), 56f, HudPalette.Ink);
+        var timerText = UiParts.Label(panel.transform, "Timer", "24h 0m 0s", new Vector2(40f, 500f), new Vector2(420f, 70f), 48f, HudPalette.Ink);
+
+        var bars = new List<DailyQuestBar>();
+        for (var slot = 0; slot < DailyQuests.SlotCount; slot++) bars.Add(Row(panel.transform, slot, 350f - slot * (RowHeight + 20f)));
+
+        var final = UiParts.Shape(panel.transform, "FinalPrize", new Vector2(0f, -560f), new Vector2(RowWidth, 170f), ImageShape.RoundedRect, new Color(1f, 0.95f, 0.82f));
+        final.cornerRadius = 30f;
+        var ticketIcon = UiParts.Icon(final.transform, "TicketIcon", HudIcons.Ticket, new Vector2(-350f, 0f), 90f, HudPalette.Ticket);
+        UiParts.Label(final.transform, "Amount", "x5", new Vector2(-260f, 0f), new Vector2(100f, 60f), 44f, HudPalette.Ink);
+        UiParts.Label(final.transform, "Info", "Finish all five", new Vector2(-20f, 40f), new Vector2(340f, 50f), 38f, HudPalette.Ink, TextAlignment.MiddleLeft);
+        var (finalFill, finalText) = Bar(final.transform, new Vector2(-20f, -30f));
+        var finalGo = UiParts.Shape(final.transform, "Locked", new Vector2(320f, 0f), new Vector2(170f, 90f), ImageShape.RoundedRect, HudPalette.BarBack);
+        finalGo.cornerRadius = 30f;
+        UiParts.Icon(finalGo.transform, "Lock", "lock", Vector2.Zero, 56f, Color.white);
+        var finalClaim = ActionButton(final.transform, "Claim", "CLAIM", Claim, new Vector2(320f, 0f));
+
+        window.gameObject.SetActive(false);
+        var quests = holder.AddComponent<DailyQuests>(q =>
+        {
+            q.panel = window.gameObject;
+            q.DailyTutorial = pointer.gameObject;
+            q.notification = badge.gameObject;
+            q.DailyButtonBg = button.gameObject;
+            q.mainCanvas = canvas.gameObject;
+            q.questBars = bars;
+            q.progressTM = finalText;
+            q.progressFill = finalFill;
+            q.goButton = finalGo.gameObject;
+            q.claimButton = finalClaim.gameObject;
+            q.iconImage = ticketIcon.transform;
+        });
+        holder.AddComponent<DailyQuestTimer>(t =>
+        {
+            t.timerText = timerText;
+            t.dailyQuests = quests;
+        });
+        button.onClick.AddPersistentListener(quests.OpenDailyPanel);
+        close.onClick.AddPersistentListener(quests.ClosePanel);
+        finalClaim.onClick.AddPersistentListener(quests.ClaimPrize);
+        foreach (var bar in bars)
+        {
+            bar.claimButton!.GetComponent<Button>()!.onClick.AddPersistentListener(bar.ClaimPrize);
+            bar.goButton!.GetComponent<Button>()!.onClick.AddPersistentListener(quests.ClosePanel);
+        }
+        return quests;
+    }
+
+    // One quest: its text, a progress bar with its count, the prize with its currency, and go or claim.
+    private static DailyQuestBar Row(Transform panel, int slot, float y)
+    {
+        var row = UiParts.Shape(panel, "Quest" + slot, new Vector2(0f, y), new Vector2(RowWidth, RowHeight), ImageShape.RoundedRect, RowBack);
+        row.cornerRadius = 30f;
+        var info = UiParts.Label(row.transform, "Info", "", new Vector2(-140f, 35f), new Vector2(520f, 56f), 40f, HudPalette.Ink, TextAlignment.MiddleLeft);
+        var (fill, progress) = Bar(row.transform, new Vector2(-140f, -30f));
+        var icon = UiParts.Icon(row.transform, "PrizeIcon", HudIcons.Gem, new Vector2(175f, 0f), 56f, HudPalette.Gem);
+        var prize = UiParts.Label(row.transform, "Prize", "", new Vector2(175f, -48f), new Vector2(140f, 40f), 32f, HudPalette.Ink);
+        var go = ActionButton(row.transform, "Go", "GO", HudPalette.Button, new Vector2(330f, 0f));
+        var claim = ActionButton(row.transform, "Claim", "CLAIM", Claim, new Vector2(330f, 0f));
+        claim.gameObject.SetActive(false);
+        var bar = row.gameObject.AddComponent<DailyQuestBar>(b =>
+        {
+            b.slot = slot;
+            b.infoTM = info;
+            b.prizeTM = prize;
+            b.progressTM = progress;
+            b.progressFill = fill;
+            b.goButton = go.gameObject;
+            b.claimButton = claim.gameObject;
+            b.iconImage = icon.transform;
+        });
+        bar.prizeIcon = icon;
+        return bar;
+    }
+
+    private static (Image fill, Text label) Bar(Transform parent, Vector2 position)
+    {
+        var back = UiParts.Shape(parent, "Bar", position, new Vector2(520f, 40f), ImageShape.RoundedRect, HudPalette.BarBack);
+        back.cornerRadius = 20f;
+        var fill = UiParts.Shape(back.transform, "Fill", Vector2.Zero, new Vector2(520f, 40f), ImageShape.RoundedRect, Fill);
+        fill.cornerRadius = 20f;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        var label = UiParts.Label(back.transform, "Count", "0/0", Vector2.Zero, new Vector2(500f, 40f), 30f, Color.white);
+        label.raycastTarget = false;
+        return (fill, label);
+    }
+
+    private static Button ActionButton(Transform parent, string name, string text, Color face, Vector2 position)
+    {
+        var image = UiParts.Shape(parent, name, position, new Vector2(170f, 90f), ImageShape.RoundedRect, face);
+        image.cornerRadius = 30f;
+        var button = image.gameObject.AddComponent<Button>();
+        image.gameObject.AddComponent<ButtonSound>();
+        UiParts.Label(image.transform, "Text", text, Vector2.Zero, new Vector2(160f, 80f), 38f, Color.white).raycastTarget = false;
+        return button;
+    }
+}
