@@ -57,6 +57,10 @@ public static class Stage1Data
     public static readonly CircleSpot Stage2Door = new(new Vector3(0f, 0f, 11f), "Stage 2 Door", Ownership.Type.StageDoor, 10000,
         "NEXT STAGE", Mission: 44);
 
+    /// <summary>The forensic lab behind the cells: the stretcher brings its bodies from the back.</summary>
+    public static readonly CircleSpot ForensicLab = new(new Vector3(-6f, 0f, 12.5f), "Forensic Lab", Ownership.Type.ForensicMedicineArea, 1000,
+        "FORENSIC LAB", Mission: 25, Opens: stage => LabTemplates.BuildForensicLab("Forensic Lab Area", stage).gameObject);
+
     /// <summary>The hired helpers, each waiting under its circle: the cloth carrier, the line and the output helper.</summary>
     public static readonly CircleSpot ClothHelper = new(new Vector3(-8f, 0f, 1f), "Cloth Helper", Ownership.Type.Helper, 350, "HELPER",
         Mission: 11, Helper: HelperTemplates.Kind.Cloth);
@@ -88,7 +92,7 @@ public static class Stage1Data
             new PoolEntry(UpgradeAnimator.LevelUpKey, 2),
             new PoolEntry(UpgradeAnimator.PlusOneKey, 4),
         ],
-        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, CoffeeMachine, Desk3, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper],
+        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, CoffeeMachine, Desk3, ForensicLab, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper],
         AddRoot = root => root.AddComponent<Stage1>(),
         FirstMissionIndex = 0,
         Missions = Stage1Missions.Build,

@@ -18,6 +18,9 @@ public static class Stage1Missions
     /// <summary>What a placeholder slot collects at the jail pile.</summary>
     public const int PlaceholderMoney = 60;
 
+    /// <summary>The slot that collects at the forensic lab's pile.</summary>
+    public const int ForensicPileSlot = 26;
+
     /// <summary>Slots that buy a circle, with their experience (the door gives none).</summary>
     public static readonly Dictionary<int, (string text, int exp)> BuySlots = new()
     {
@@ -26,6 +29,7 @@ public static class Stage1Missions
         [16] = ("Buy the line helper", 10),
         [21] = ("Buy the output helper", 15),
         [23] = ("Buy the coffee machine", 10),
+        [25] = ("Buy the forensic lab", 15),
         [27] = ("Buy Desk 3", 15),
         [44] = ("Open the Stage 2 door", 0),
     };
@@ -65,6 +69,11 @@ public static class Stage1Missions
                 });
                 continue;
             }
+            if (i == ForensicPileSlot)
+            {
+                list.Add(Money("Collect 40 at the forensic lab", 40, OpenedPile(site, Stage1Data.ForensicLab)));
+                continue;
+            }
             list.Add(Money("Collect " + PlaceholderMoney + " at the jail", PlaceholderMoney, jailPile));
         }
         return list;
@@ -78,6 +87,11 @@ public static class Stage1Missions
         targetMoneyStorage = pile,
         showingSettings = { arrowPosition = pile.transform },
     };
+
+    /// <summary>The money pile of what the circle of <paramref name="spot"/> opens.</summary>
+    private static MoneyStorage OpenedPile(StageSite site, CircleSpot spot) =>
+        site.Of<Ownership>(spot).OpenVisuals.Select(o => o?.GetComponentInChildren<MoneyStorage>(true)).FirstOrDefault(p => p is not null)
+        ?? throw new InvalidOperationException($"the circle '{spot.Name}' opens no money pile");
 
     private static Mission Collect(string text, Storage.InputType kind, int target, bool take, Transform place) => new()
     {

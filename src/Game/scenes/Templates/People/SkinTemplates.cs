@@ -20,7 +20,7 @@ public static class SkinTemplates
         }
     }
 
-    /// <summary>The walking controller: idle, run (on "is_run") and the carry pose layer (on "is_carry").</summary>
+    /// <summary>The walking controller: idle, run (on "is_run"), the lab's "Forensic" pose and the carry pose layer (on "is_carry").</summary>
     public static AnimatorController WalkingController(string name = "PlayerWalk")
     {
         var controller = new AnimatorController(name);
@@ -35,6 +35,8 @@ public static class SkinTemplates
         var baseLayer = controller.AddLayer("Base");
         baseLayer.AddState("Idle", 1f, loop: true).AddTransition("Run", 0.1f).When("is_run");
         baseLayer.AddState("Run", 0.6f, loop: true).AddTransition("Idle", 0.1f).When("is_run", AnimatorConditionMode.IfNot);
+        // The lab's reveal: the avatar ponders for two seconds, then stands again.
+        baseLayer.AddState("Forensic", 2f).AddExitTransition("Idle", 1f, 0.2f);
         baseLayer.SetDefaultState("Idle");
         var carry = controller.AddLayer("Carry");
         carry.AddState("Free", 1f, loop: true).AddTransition("Carry", 0.1f).When("is_carry");
