@@ -122,6 +122,9 @@ public class ServicePrisonerSpawn : StoragePrisonerTransferer
         beds[bed] = root;
         sleepingPrisoners.Add(root);
         var place = bedTransforms[bed];
+        // Out of the sleep input's pile: its placement moves would carry the sleeper off the bed.
+        root.transform.DOKill();
+        root.transform.SetParent(transform, true);
         root.transform.position = place.position;
         root.transform.rotation = place.rotation;
         prisoner.SetController(prisoner.workServiceController);

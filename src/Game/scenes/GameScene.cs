@@ -181,15 +181,16 @@ public static class GameScene
     private static StageManager BuildStages()
     {
         var spawns = new List<Transform>();
-        foreach (var stage in StageTable.All)
+        for (var number = 1; number <= StageTable.Highest; number++)
         {
-            var spawn = new SceneObject("Spawn " + stage.Number);
-            spawn.transform.position = stage.Spawn;
+            var record = StageTable.All.FirstOrDefault(s => s.Number == number) ?? StageTable.All[0];
+            var spawn = new SceneObject("Spawn " + number);
+            spawn.transform.position = record.Spawn;
             spawns.Add(spawn.transform);
         }
         var stages = new SceneObject("StageManager").AddComponent<StageManager>(m =>
         {
-            m.stageCount = StageTable.All.Count;
+            m.stageCount = StageTable.RoadLength;
             m.spawnPoints.AddRange(spawns);
         });
         var helpers = BuildHelperSystem();

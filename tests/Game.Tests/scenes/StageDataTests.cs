@@ -28,7 +28,10 @@ public class StageDataTests
             foreach (var key in stage.Stations.SelectMany(s => s.PoolKeys))
                 Assert.True(keys.Contains(key), $"a station of {stage.Address} needs '{key}', which its pool lacks");
         }
-        Assert.Equal(Enumerable.Range(1, StageTable.All.Count), StageTable.All.Select(s => s.Number));
+        // One record per stage number, in order; a stage not built yet is a gap.
+        var numbers = StageTable.All.Select(s => s.Number).ToArray();
+        Assert.Equal(numbers.Order().Distinct(), numbers);
+        Assert.Equal(1, numbers[0]);
     }
 
     [Fact]

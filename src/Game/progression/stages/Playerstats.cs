@@ -84,7 +84,7 @@ public sealed class Playerstats : Component
     {
         lastOpenedStage = StoredSettings.GetInt(LastOpenedStageKey, 0);
         var stages = Exists(stageManager) ? Math.Max(1, stageManager.stageCount) : int.MaxValue;
-        if (lastOpenedStage < 0 || lastOpenedStage >= stages)
+        if (lastOpenedStage < 0 || (lastOpenedStage >= stages && !StageManager.IsBuiltAhead(lastOpenedStage)))
         {
             var played = lastOpenedStage < 0 ? 0 : stages - 1;
             Log.Error($"stored \"{LastOpenedStageKey}\" is {lastOpenedStage}, not a stage of this game; stage {played + 1} is played", this);

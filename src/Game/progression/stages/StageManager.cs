@@ -100,6 +100,9 @@ public sealed class StageManager : Component
         }
     }
 
+    /// <summary>A stage built ahead of the road (past a stage not built yet): its scene exists, so a save that reached it plays it.</summary>
+    public static bool IsBuiltAhead(int stage) => GameApp.Current.Scenes.Catalogue.HasScene(StageAddress(stage));
+
     /// <summary>
     /// Requests a stage's scene behind the HUD's loading screen (the stick resets 0.1 s later); nothing happens
     /// when it is loaded or loading already, or for the stage count.
@@ -107,7 +110,7 @@ public sealed class StageManager : Component
     public void StageSetup(int stage)
     {
         if (loadedSceneNames.ContainsKey(stage) || stage == stageCount) return;
-        if (stage < 0 || stage > stageCount)
+        if (stage < 0 || (stage > stageCount && !IsBuiltAhead(stage)))
         {
             Log.Error($"stage {stage} is outside 0..{stageCount - 1}; nothing is loaded", this);
             return;

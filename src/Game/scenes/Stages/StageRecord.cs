@@ -160,3 +160,16 @@ public sealed record XRayGateSpot(Vector3 Position, float Yaw, ArmorySpot Armory
 
 /// <summary>The stage's prison-break runner, starting at the position and running for one of <paramref name="Exits"/>.</summary>
 public sealed record RunnerSpot(Vector3 Position, IReadOnlyList<Vector3> Exits) : StationSpot(Position);
+
+/// <summary>A worker desk (kind 1, with its cabin) whose area is named <paramref name="AreaName"/>; it gives each worker its job.</summary>
+public sealed record WorkerDeskSpot(Vector3 Position, string AreaName, int QueueSize, int OutputSize, float WorkingSpeed) : StationSpot(Position);
+
+/// <summary>The garden with its box output at <paramref name="OutputPosition"/> and the selling stand at <paramref name="StandPosition"/>.</summary>
+public sealed record GardenSpot(Vector3 Position, Vector3 OutputPosition, Vector3 StandPosition, int BoxCapacity, float SecondsPerBoxSold)
+    : StationSpot(Position);
+
+/// <summary>The kitchen of <paramref name="Tables"/> tables, with its box intake and money pile.</summary>
+public sealed record KitchenSpot(Vector3 Position, int Tables) : StationSpot(Position);
+
+/// <summary>A bed area with its sleep input at <paramref name="InputPosition"/>; finished workers walk to <paramref name="SleepPoint"/>.</summary>
+public sealed record BedsSpot(Vector3 Position, Vector3 InputPosition, Vector3 SleepPoint) : StationSpot(Position);

@@ -112,3 +112,279 @@ public static class PrisonTemplates
         });
     }
 }
+
+/// <summary>The prison's stations as templates: the garden with its output and stand, the kitchen, the bed area and the worker desk.</summary>
+public static class PrisonStationTemplates
+{
+    private static readonly Color Soil = new(0.42f, 0.3f, 0.2f);
+    private static readonly Color Leaf = new(0.3f, 0.68f, 0.3f);
+    private static readonly Color Tile = new(0.82f, 0.82f, 0.78f);
+    private static readonly Color Steel = new(0.62f, 0.64f, 0.68f);
+    private static readonly Color Blanket = new(0.3f, 0.42f, 0.7f);
+    private static readonly Color Wood = WorldPalette.DeskWood;
+    private static readonly Color Curtain = new(0.3f, 0.55f, 0.35f);
+
+    /// <summary>
+    /// The garden: a field of six potato plants in two rows with its trigger and "workers/places" label, and
+    /// its box storage at <paramref name="boxesAt"/> (local) that the output hands out.
+    /// </summary>
+    public static GardenService BuildGarden(int boxCapacity, Vector3 boxesAt)
+    {
+        var root = TemplateKit.TriggerRoot("Garden", new Vector3(5f, 2f, 3.6f));
+        var area = new SceneObject("PlantArea", root.transform);
+        TemplateKit.Body(area.transform, "Soil", PrimitiveKind.Box, new Vector3(0f, 0.02f, 0.4f), new Vector3(4.4f, 0.04f, 2.2f), Soil, shadows: false);
+        var plants = new SceneObject("Plants", area.transform);
+        for (var i = 0; i < GardenService.PlantsPerArea; i++)
+        {
+            var plant = new SceneObject(GardenService.Full, plants.transform);
+            plant.transform.localPosition = new Vector3(-1.6f + 1.6f * (i % 3), 0.02f, 0.9f - 1f * (i / 3));
+            TemplateKit.Part(plant, PrimitiveKind.Sphere, new Vector3(0f, 0.25f, 0f), new Vector3(0.55f, 0.45f, 0.55f), Leaf);
+            TemplateKit.Part(plant, PrimitiveKind.Sphere, new Vector3(0.12f, 0.45f, 0.05f), new Vector3(0.3f, 0.3f, 0.3f), Leaf);
+        }
+        var facing = new SceneObject("WorkFacing", root.transform);
+        var label = TemplateKit.Text(root.transform, "Workers", "0/2", new Vector3(0f, 2.2f, 1.2f));
+        var boxesObject = new SceneObject("PotatoBoxes", root.transform);
+        boxesObject.transform.localPosition = boxesAt;
+        var slots = TemplateKit.Slots(boxesObject.transform, "Slots", boxCapacity, i => new Vector3(-0.6f + 0.6f * (i % 3), 0.03f + 0.3f * (i / 9), 0.5f - 0.5f * (i / 3 % 3)));
+        var boxes = TemplateKit.GridStorage(boxesObject, Storage.InputType.PotatoBox, boxCapacity, slots, jumpPower: 0.8f);
+        TemplateKit.StorageLabel(boxes, new Vector3(0f, 1.6f, 0f));
+        return root.AddComponent<GardenService>(g =>
+        {
+            g.BG = root;
+            g.plantAreas.Add(area);
+            g.workAreas.Add(facing);
+            g.workAreas.Add(facing);
+            g.workAreas.Add(facing);
+            g.workAreas.Add(facing);
+            g.patatoBoxStorage = boxes;
+            g.statusTM = label;
+        });
+    }
+
+    /// <summary>The garden's box output: a pad the player stands on to take the garden's boxes.</summary>
+    public static PatatoOutput BuildPotatoOutput(GardenService garden)
+    {
+        var root = TemplateKit.TriggerRoot("PotatoOutput", new Vector3(2.2f, 2f, 2.2f));
+        TemplateKit.Ring(root.transform, "Ring", new Vector3(2f, 1f, 2f), WorldPalette.OutputRing);
+        return root.AddComponent<PatatoOutput>(o =>
+        {
+            o.myStorage = garden.patatoBoxStorage;
+            o.gardenService = garden;
+        });
+    }
+
+    /// <summary>The selling stand: a counter taking boxes, with its money pile beside it.</summary>
+    public static PatatoSelling BuildStand(float workingSpeed)
+    {
+        var root = TemplateKit.TriggerRoot("PotatoStand", new Vector3(2.2f, 2f, 2.2f));
+        var counter = TemplateKit.Body(root.transform, "Counter", PrimitiveKind.Box, new Vector3(0f, 0.4f, 0.6f), new Vector3(1.8f, 0.8f, 0.6f), Wood);
+        TemplateKit.Solid(counter, new Vector3(0f, 0.4f, 0.6f), new Vector3(1.8f, 0.8f, 0.6f));
+        TemplateKit.Part(counter, PrimitiveKind.Box, new Vector3(0f, 1.5f, 0.85f), new Vector3(1.9f, 0.1f, 0.7f), new Color(0.9f, 0.4f, 0.3f));
+        var top = new SceneObject("Boxes", root.transform);
+        top.transform.localPosition = new Vector3(0f, 0.82f, 0.6f);
+        var slots = TemplateKit.Slots(top.transform, "Slots", 6, i => new Vector3(-0.5f + 0.5f * (i % 3), 0.3f * (i / 3), 0f));
+        var boxes = TemplateKit.GridStorage(top, Storage.InputType.PotatoBox, 6, slots, jumpPower: 0.6f);
+        var pile = MoneyTemplates.BuildPile(2);
+        pile.transform.SetParent(root.transform, false);
+        pile.transform.localPosition = new Vector3(2.4f, 0f, 0f);
+        return root.AddComponent<PatatoSelling>(s =>
+        {
+            s.patatoBoxStorage = boxes;
+            s.workingSpeed = workingSpeed;
+            s.moneyStorage = pile.myStorage;
+            s._moneyStorage = pile;
+        });
+    }
+
+    /// <summary>
+    /// The kitchen: three cooking spots behind a stove, <paramref name="tables"/> tables in front with a seat and a
+    /// plate point each, the box intake on the left, the money pile (with its withheld share) on the right, the
+    /// customers' door and exit, and the "cooks/3" label.
+    /// </summary>
+    public static KitchenService BuildKitchen(int tables)
+    {
+        var root = TemplateKit.TriggerRoot("Kitchen", new Vector3(4.2f, 2f, 2.4f));
+        var stove = TemplateKit.Body(root.transform, "Stove", PrimitiveKind.Box, new Vector3(0f, 0.45f, 1.8f), new Vector3(4f, 0.9f, 0.6f), Steel);
+        TemplateKit.Solid(stove, new Vector3(0f, 0.45f, 1.8f), new Vector3(4f, 0.9f, 0.6f));
+        var spots = new List<SceneObject>();
+        for (var i = 0; i < KitchenService.Places; i++)
+        {
+            var spot = new SceneObject("CookSpot" + i, root.transform);
+            spot.transform.localPosition = new Vector3(-1.3f + 1.3f * i, 0f, 1.1f);
+            spot.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0f);
+            spots.Add(spot);
+        }
+        var plates = new List<SceneObject>();
+        var seats = new List<SceneObject>();
+        for (var i = 0; i < tables; i++)
+        {
+            var table = new SceneObject("Table" + i, root.transform);
+            table.transform.localPosition = new Vector3(-1.4f + 2.8f * i, 0f, -2.6f);
+            var top = TemplateKit.Body(table.transform, "Top", PrimitiveKind.Box, new Vector3(0f, 0.7f, 0f), new Vector3(1.2f, 0.08f, 0.9f), Wood);
+            TemplateKit.Part(top, PrimitiveKind.Box, new Vector3(0f, 0.35f, 0f), new Vector3(0.15f, 0.7f, 0.15f), Wood);
+            TemplateKit.Solid(top, new Vector3(0f, 0.4f, 0f), new Vector3(1.2f, 0.8f, 0.9f));
+            var plate = new SceneObject("PlatePoint", table.transform);
+            plate.transform.localPosition = new Vector3(0f, 0.76f, 0.1f);
+            var seat = new SceneObject("Seat", table.transform);
+            seat.transform.localPosition = new Vector3(0f, 0f, -0.8f);
+            TemplateKit.Body(table.transform, "Stool", PrimitiveKind.Cylinder, new Vector3(0f, 0.22f, -0.8f), new Vector3(0.4f, 0.44f, 0.4f), Steel);
+            plates.Add(plate);
+            seats.Add(seat);
+        }
+        var door = new SceneObject("CustomerDoor", root.transform);
+        door.transform.localPosition = new Vector3(5.5f, 0f, -4.5f);
+        var exit = new SceneObject("CustomerExit", root.transform);
+        exit.transform.localPosition = new Vector3(5.5f, 0f, -5f);
+        var label = TemplateKit.Text(root.transform, "Cooks", "0/3", new Vector3(0f, 2.4f, 1.8f));
+
+        var intake = TemplateKit.TriggerRoot("PotatoInput", new Vector3(1.8f, 2f, 1.8f), root.transform, new Vector3(-3.4f, 0f, 0f));
+        var shelf = TemplateKit.Body(intake.transform, "Shelf", PrimitiveKind.Box, new Vector3(0f, 0.3f, 0.55f), new Vector3(1.3f, 0.6f, 0.5f), Wood);
+        TemplateKit.Solid(shelf, new Vector3(0f, 0.3f, 0.55f), new Vector3(1.3f, 0.6f, 0.5f));
+        var intakeSlots = TemplateKit.Slots(intake.transform, "Slots", 8, i => new Vector3(-0.4f + 0.8f * (i % 2), 0.62f + 0.3f * (i / 4), 0.7f - 0.3f * (i / 2 % 2)));
+        var boxes = TemplateKit.GridStorage(intake, Storage.InputType.PotatoBox, 8, intakeSlots, jumpPower: 0.6f);
+        TemplateKit.StorageLabel(boxes, new Vector3(0f, 1.8f, 0.5f));
+        var input = intake.AddComponent<PatatoInput>(p => p.myStorage = boxes);
+
+        var pile = MoneyTemplates.BuildPile(2);
+        pile.transform.SetParent(root.transform, false);
+        pile.transform.localPosition = new Vector3(3.6f, 0f, 0f);
+        var decorator = pile.gameObject.AddComponent<MoneyValueDecorator>();
+        pile.valueDecorator = decorator;
+        return root.AddComponent<KitchenService>(k =>
+        {
+            k.patatoInput = input;
+            k.workAreas.AddRange(spots);
+            k.plateAreas.AddRange(plates);
+            k.eatAreas.AddRange(seats);
+            k.prisonerSpawnPoint = door.transform;
+            k.exitPosition = exit.transform;
+            k.statusTM = label;
+            k.moneyStorage = pile.myStorage;
+            k.ValueDecorator = decorator;
+        });
+    }
+
+    /// <summary>
+    /// A bed area of four beds with its waiting grid (woken prisoners, picked up in its trigger) and, at
+    /// <paramref name="inputAt"/> (local), its sleep input, which takes "SleepPrisoner"s out of lines.
+    /// </summary>
+    public static ServicePrisonerSpawn BuildBeds(int stageNumber, Vector3 inputAt)
+    {
+        var root = TemplateKit.TriggerRoot("BedArea", new Vector3(2.4f, 2f, 2.4f));
+        TemplateKit.Ring(root.transform, "Ring", new Vector3(2.2f, 1f, 2.2f), WorldPalette.WaitRing);
+        var slots = TemplateKit.GridPlaces(root.transform, "Waiting", 6);
+        var waiting = TemplateKit.GridStorage(root, Storage.InputType.ReadyPrisoner, 6, slots, jumpPower: 0.8f);
+        TemplateKit.StorageLabel(waiting, new Vector3(0f, 2.2f, 0f));
+        var beds = new List<Transform>();
+        for (var i = 0; i < 4; i++)
+        {
+            var bed = new SceneObject("Bed" + i, root.transform);
+            bed.transform.localPosition = new Vector3(-2.1f + 1.4f * i, 0f, 3f);
+            var frame = TemplateKit.Body(bed.transform, "Frame", PrimitiveKind.Box, new Vector3(0f, 0.2f, 0f), new Vector3(1f, 0.4f, 2f), Steel);
+            TemplateKit.Part(frame, PrimitiveKind.Box, new Vector3(0f, 0.45f, -0.2f), new Vector3(0.9f, 0.1f, 1.4f), Blanket);
+            TemplateKit.Part(frame, PrimitiveKind.Box, new Vector3(0f, 0.47f, 0.75f), new Vector3(0.7f, 0.12f, 0.3f), Tile);
+            var lie = new SceneObject("LiePoint", bed.transform);
+            lie.transform.localPosition = new Vector3(0f, 0.5f, 0f);
+            beds.Add(lie.transform);
+        }
+        var spawn = new SceneObject("SpawnPoint", root.transform);
+        spawn.transform.localPosition = new Vector3(0f, 0f, 4.5f);
+        var area = root.AddComponent<ServicePrisonerSpawn>(s =>
+        {
+            s.myStorage = waiting;
+            s.currentStage = stageNumber;
+            s.prisonerSpawnPoint = spawn.transform;
+            s.bedTransforms.AddRange(beds);
+        });
+        var input = TemplateKit.TriggerRoot("SleepInput", new Vector3(2f, 2f, 2f), root.transform, inputAt);
+        TemplateKit.Ring(input.transform, "Ring", new Vector3(1.8f, 1f, 1.8f), WorldPalette.IntakeRing);
+        var inputHolder = new SceneObject("OnTheWay", input.transform);
+        var onTheWay = input.AddComponent<Storage>(s =>
+        {
+            s.inputType = Storage.InputType.SleepPrisoner;
+            s._maxCapacity = 8;
+            s.is_vertical = true;
+            s.holder = inputHolder.transform;
+        });
+        area.sleepInput = input.AddComponent<SleepInput>(i =>
+        {
+            i.myStorage = onTheWay;
+            i.servicePrisonerSpawn = area;
+            i.noNeedPrisonerOutputHelper = true;
+        });
+        return area;
+    }
+}
+
+/// <summary>The prison's worker desk (kind 1): prisoners change into green work clothes in its cabin and leave with a job.</summary>
+public static class WorkerDeskTemplates
+{
+    private static readonly Color Curtain = new(0.3f, 0.55f, 0.35f);
+    private static readonly Color CabinWall = new(0.78f, 0.8f, 0.76f);
+
+    /// <summary>The desk with its prisoner intake, green-cloth shelf, cabin and output; its parent is named <paramref name="areaName"/>.</summary>
+    public static PoliceDesk BuildWorkerDesk(string areaName, int queueSize, int outputSize, float workingSpeed)
+    {
+        var area = new SceneObject(areaName);
+        var deskObject = new SceneObject("WorkerDesk", area.transform);
+        var body = TemplateKit.Body(deskObject.transform, "Desk", PrimitiveKind.Box, new Vector3(0f, 0.4f, 0f), new Vector3(1.8f, 0.8f, 0.7f), WorldPalette.DeskWood);
+        TemplateKit.Solid(body, new Vector3(0f, 0.425f, 0f), new Vector3(1.9f, 0.85f, 0.8f));
+        var cabin = new SceneObject("Cabin", deskObject.transform);
+        cabin.transform.localPosition = new Vector3(0f, 0f, 1.3f);
+        var walls = TemplateKit.Body(cabin.transform, "Walls", PrimitiveKind.Box, new Vector3(0f, 1.1f, 0.3f), new Vector3(1.4f, 2.2f, 0.1f), CabinWall);
+        TemplateKit.Part(walls, PrimitiveKind.Box, new Vector3(-0.7f, 1.1f, 0f), new Vector3(0.1f, 2.2f, 0.7f), CabinWall);
+        TemplateKit.Part(walls, PrimitiveKind.Box, new Vector3(0.7f, 1.1f, 0f), new Vector3(0.1f, 2.2f, 0.7f), CabinWall);
+        var curtain = TemplateKit.Body(cabin.transform, "Curtain", PrimitiveKind.Box, new Vector3(0f, 1.1f, -0.35f), new Vector3(1.3f, 2f, 0.04f), Curtain);
+        var bubble = TemplateKit.Text(deskObject.transform, "NeedClothes", DeskAnimation.NeedClothesText, new Vector3(0f, 2.6f, 0.8f), 0.3f,
+            new Color(0.9f, 0.2f, 0.2f)).gameObject;
+        bubble.SetActive(false);
+
+        var intakeRoot = TemplateKit.TriggerRoot("PrisonerInput", new Vector3(2.4f, 2f, 2.4f), deskObject.transform, new Vector3(-1.6f, 0f, -2.6f));
+        TemplateKit.Ring(intakeRoot.transform, "Ring", new Vector3(2.2f, 1f, 2.2f), WorldPalette.IntakeRing);
+        var intake = TemplateKit.GridStorage(intakeRoot, Storage.InputType.Prisoner, queueSize, TemplateKit.GridPlaces(intakeRoot.transform, "QueuePlaces", queueSize),
+            jumpPower: 0.8f);
+        var clothInput = StationTemplates.BuildItemInput(Storage.InputType.GreenCloth, 10, DeskAnimation.NeedClothesText);
+        clothInput.transform.SetParent(deskObject.transform, false);
+        clothInput.transform.localPosition = new Vector3(-2.4f, 0f, 0f);
+        var outputRoot = TemplateKit.TriggerRoot("PrisonerOutput", new Vector3(2.4f, 2f, 2.4f), deskObject.transform, new Vector3(2.6f, 0f, -1.6f));
+        TemplateKit.Ring(outputRoot.transform, "Ring", new Vector3(2.2f, 1f, 2.2f), WorldPalette.OutputRing);
+        var output = TemplateKit.GridStorage(outputRoot, Storage.InputType.Any, outputSize, TemplateKit.GridPlaces(outputRoot.transform, "ReadyPlaces", outputSize),
+            jumpPower: 0.8f);
+        TemplateKit.StorageLabel(output, new Vector3(0f, 2f, 0f));
+
+        var desk = deskObject.AddComponent<PoliceDesk>(d =>
+        {
+            d.currentStage = 1;
+            d.is_workerDesk = true;
+            d.workingSpeed = workingSpeed;
+            d.prisonerStorage = intake;
+            d.clothStorage = clothInput.myStorage;
+            d.outputStorage = output;
+            d.outputCollider = outputRoot.GetComponent<BoxCollider>();
+            d.outputType = PoliceDesk.output.ReadyPrisoner;
+            d.prisonInputType = PrisonWaitingAreaBase.output.Prisoner;
+            d.deliverArea = clothInput.transform;
+            d.prisonDeliverArea = intakeRoot.transform;
+        });
+        clothInput.policeDesk = desk;
+        deskObject.AddComponent<PCircleDataCacher>();
+        cabin.AddComponent<CabinAnimation>(c =>
+        {
+            c.desk = desk;
+            c.inputCabinCurtain = curtain.transform;
+            c.needClothesBubble = bubble;
+        });
+        desk.prisonerStorageComponent = intakeRoot.AddComponent<PrisonerStorage>(s =>
+        {
+            s.myStorage = intake;
+            s.policeDesk = desk;
+        });
+        outputRoot.AddComponent<DeskOutput>(o =>
+        {
+            o.desk = desk;
+            o.myStorage = output;
+            o.outputHelperAssignable = desk;
+        });
+        return desk;
+    }
+}
