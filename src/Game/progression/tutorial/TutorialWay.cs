@@ -18,6 +18,9 @@ public sealed class TutorialWay : Component
 
     public static readonly Color ArrowColour = new(1f, 0.86f, 0.2f);
 
+    /// <summary>How fast the arrow's texture runs along the strip, in texture lengths a second.</summary>
+    public const float ScrollPerSecond = 1f;
+
     public Material? materialForUse;
 
     /// <summary>This piece's own copy of <see cref="materialForUse"/>.</summary>
@@ -66,13 +69,10 @@ public sealed class TutorialWay : Component
     {
         if (cloneMaterial is null) return;
         cloneMaterial.mainTextureScale = new Vector2(1f, transform.localScale.Z);
+        // The strip scrolls a tenth of its texture every tenth of a second. Moving the offset directly each
+        // step gives the same steady scroll without a new tween (and its garbage) fifty times a second.
         var offset = cloneMaterial.mainTextureOffset;
-        cloneMaterial.DOOffset(new Vector2(0f, offset.Y - 0.1f), 0.1f);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (cloneMaterial is not null) Tweens.Kill(cloneMaterial);
+        cloneMaterial.mainTextureOffset = new Vector2(0f, offset.Y - ScrollPerSecond * Time.fixedDeltaTime);
     }
 
     public override void OnTriggerEnter(Collider other)
