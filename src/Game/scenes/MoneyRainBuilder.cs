@@ -17,7 +17,6 @@ internal static class MoneyRainBuilder
     private static readonly Vector3 InFrontOfDesk = new(0f, 0f, -4f);
 
     private static readonly Color Sky = new(0.16f, 0.30f, 0.48f, 0.97f);
-    private static readonly Color Go = new(0.25f, 0.72f, 0.38f);
     private static readonly Color CloudGrey = new(0.86f, 0.89f, 0.95f);
 
     public static MoneyRain Build(Transform canvas)
@@ -93,35 +92,10 @@ internal static class MoneyRainBuilder
 
     private static SceneObject Offer(Transform canvas, out Text prize, out Button ad, out Button tickets, out Button decline, out SceneObject notReady)
     {
-        var shade = UiParts.Stretch(canvas, "MoneyRainOffer");
-        shade.gameObject.AddComponent<Image>().color = HudPalette.Shade;
-        var card = UiParts.Shape(shade.transform, "Card", new Vector2(0f, 60f), new Vector2(900f, 900f), ImageShape.RoundedRect, Sky);
-        card.cornerRadius = 60f;
-        UiParts.Label(card.transform, "Title", "MONEY RAIN!", new Vector2(0f, 350f), new Vector2(800f, 110f), 80f, HudPalette.Star);
-        UiParts.Icon(card.transform, "Money", HudIcons.Money, new Vector2(-170f, 220f), 90f, HudPalette.Money);
-        prize = UiParts.Label(card.transform, "Prize", "+500", new Vector2(60f, 220f), new Vector2(420f, 110f), 84f, Color.white, TextAlignment.MiddleLeft);
-        ad = Button(card.transform, "WatchAd", "WATCH AD", "play", Go, new Vector2(0f, 40f));
-        tickets = Button(card.transform, "WithTicket", "3", HudIcons.Ticket, HudPalette.Ticket, new Vector2(0f, -120f));
-        var missing = UiParts.Label(card.transform, "NotReady", "No ad is ready yet", new Vector2(0f, -120f), new Vector2(800f, 70f), 40f, new Color(1f, 0.6f, 0.55f));
-        missing.gameObject.SetActive(false);
-        notReady = missing.gameObject;
-        var no = UiParts.Shape(card.transform, "Decline", new Vector2(0f, -300f), new Vector2(360f, 100f), ImageShape.RoundedRect, new Color(0.45f, 0.48f, 0.58f));
-        no.cornerRadius = 50f;
-        decline = no.gameObject.AddComponent<Button>(b => b.targetGraphic = no);
-        no.gameObject.AddComponent<ButtonSound>();
-        UiParts.Label(no.transform, "Text", "No thanks", Vector2.Zero, new Vector2(340f, 90f), 44f, Color.white);
-        shade.gameObject.SetActive(false);
-        return shade.gameObject;
-    }
-
-    private static Button Button(Transform parent, string name, string label, string icon, Color face, Vector2 position)
-    {
-        var image = UiParts.Shape(parent, name, position, new Vector2(560f, 130f), ImageShape.RoundedRect, face);
-        image.cornerRadius = 65f;
-        var button = image.gameObject.AddComponent<Button>(b => b.targetGraphic = image);
-        image.gameObject.AddComponent<ButtonSound>();
-        UiParts.Icon(image.transform, "Icon", icon, new Vector2(-170f, 0f), 80f, HudPalette.Ink);
-        UiParts.Label(image.transform, "Text", label, new Vector2(40f, 0f), new Vector2(380f, 100f), 58f, Color.white);
-        return button;
+        var offer = OfferCard.Build(canvas, "MoneyRainOffer", "MONEY RAIN!", Sky);
+        UiParts.Icon(offer.Card, "Money", HudIcons.Money, new Vector2(-170f, 220f), 90f, HudPalette.Money);
+        prize = UiParts.Label(offer.Card, "Prize", "+500", new Vector2(60f, 220f), new Vector2(420f, 110f), 84f, Color.white, TextAlignment.MiddleLeft);
+        (ad, tickets, decline, notReady) = (offer.Ad, offer.Tickets, offer.Decline, offer.NotReady);
+        return offer.Panel;
     }
 }

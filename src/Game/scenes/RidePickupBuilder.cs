@@ -11,7 +11,6 @@ namespace Precinct.Game;
 internal static class RidePickupBuilder
 {
     private static readonly Color Night = new(0.14f, 0.17f, 0.30f, 0.97f);
-    private static readonly Color Go = new(0.25f, 0.72f, 0.38f);
 
     /// <summary>Builds the pickup; the offer is put over every HUD piece built so far (under the loading screen).</summary>
     public static VehicleRewardedSpawner Build(Transform canvas)
@@ -112,35 +111,10 @@ internal static class RidePickupBuilder
 
     private static SceneObject Offer(Transform canvas, out Button ad, out Button tickets, out Button decline, out SceneObject notReady)
     {
-        var shade = UiParts.Stretch(canvas, "RideOffer");
-        shade.gameObject.AddComponent<Image>().color = HudPalette.Shade;
-        var card = UiParts.Shape(shade.transform, "Card", new Vector2(0f, 60f), new Vector2(900f, 900f), ImageShape.RoundedRect, Night);
-        card.cornerRadius = 60f;
-        UiParts.Label(card.transform, "Title", "FREE RIDE!", new Vector2(0f, 350f), new Vector2(800f, 110f), 80f, HudPalette.Star);
-        UiParts.Label(card.transform, "Text", "Ride for 3 minutes:", new Vector2(0f, 240f), new Vector2(820f, 70f), 46f, Color.white);
-        UiParts.Label(card.transform, "Text2", "faster, and you stop on the spot", new Vector2(0f, 175f), new Vector2(820f, 70f), 40f, Color.white);
-        ad = Button(card.transform, "WatchAd", "WATCH AD", "play", Go, new Vector2(0f, 40f));
-        tickets = Button(card.transform, "WithTicket", "3", HudIcons.Ticket, HudPalette.Ticket, new Vector2(0f, -120f));
-        var missing = UiParts.Label(card.transform, "NotReady", "No ad is ready yet", new Vector2(0f, -120f), new Vector2(800f, 70f), 40f, new Color(1f, 0.6f, 0.55f));
-        missing.gameObject.SetActive(false);
-        notReady = missing.gameObject;
-        var no = UiParts.Shape(card.transform, "Decline", new Vector2(0f, -300f), new Vector2(360f, 100f), ImageShape.RoundedRect, new Color(0.45f, 0.48f, 0.58f));
-        no.cornerRadius = 50f;
-        decline = no.gameObject.AddComponent<Button>(b => b.targetGraphic = no);
-        no.gameObject.AddComponent<ButtonSound>();
-        UiParts.Label(no.transform, "Text", "No thanks", Vector2.Zero, new Vector2(340f, 90f), 44f, Color.white);
-        shade.gameObject.SetActive(false);
-        return shade.gameObject;
-    }
-
-    private static Button Button(Transform parent, string name, string label, string icon, Color face, Vector2 position)
-    {
-        var image = UiParts.Shape(parent, name, position, new Vector2(560f, 130f), ImageShape.RoundedRect, face);
-        image.cornerRadius = 65f;
-        var button = image.gameObject.AddComponent<Button>(b => b.targetGraphic = image);
-        image.gameObject.AddComponent<ButtonSound>();
-        UiParts.Icon(image.transform, "Icon", icon, new Vector2(-170f, 0f), 80f, HudPalette.Ink);
-        UiParts.Label(image.transform, "Text", label, new Vector2(40f, 0f), new Vector2(380f, 100f), 58f, Color.white);
-        return button;
+        var offer = OfferCard.Build(canvas, "RideOffer", "FREE RIDE!", Night);
+        UiParts.Label(offer.Card, "Text", "Ride for 3 minutes:", new Vector2(0f, 240f), new Vector2(820f, 70f), 46f, Color.white);
+        UiParts.Label(offer.Card, "Text2", "faster, and you stop on the spot", new Vector2(0f, 175f), new Vector2(820f, 70f), 40f, Color.white);
+        (ad, tickets, decline, notReady) = (offer.Ad, offer.Tickets, offer.Decline, offer.NotReady);
+        return offer.Panel;
     }
 }
