@@ -59,8 +59,6 @@ public class GardenService : HumanLineTransferer
     /// <summary>Places: two per active plant area.</summary>
     public int maxCapacity;
 
-    private static readonly Color White = new(1f, 1f, 1f);
-    private static readonly Color Red = new(1f, 0f, 0f);
     private readonly HashSet<Transform> countedPlants = new();
     private readonly StationWait passWait = new();
     private readonly StationWait dropWait = new();
@@ -111,9 +109,7 @@ public class GardenService : HumanLineTransferer
     {
         maxCapacity = PlacesPerArea * plantAreas.Count(a => Exists(a) && a.activeInHierarchy);
         is_full = workingPrisoners.Count >= maxCapacity;
-        if (!Exists(statusTM)) return;
-        statusTM.text = workingPrisoners.Count.ToString(CultureInfo.InvariantCulture) + "/" + maxCapacity.ToString(CultureInfo.InvariantCulture);
-        statusTM.color = is_full ? Red : White;
+        if (Exists(statusTM)) statusTM.ShowCount(workingPrisoners.Count, maxCapacity, is_full);
     }
 
     /// <summary>One intake pass: each line (the player's main line only near the garden) gives up its "GardenPrisoner"s, one look per drop tick, while there is room.</summary>

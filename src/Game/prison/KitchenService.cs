@@ -68,8 +68,6 @@ public class KitchenService : HumanLineTransferer
 
     public MoneyValueDecorator? ValueDecorator;
 
-    private static readonly Color White = new(1f, 1f, 1f);
-    private static readonly Color Red = new(1f, 0f, 0f);
     private readonly StationWait passWait = new();
     private readonly StationWait dropWait = new();
 
@@ -84,9 +82,7 @@ public class KitchenService : HumanLineTransferer
     public void CheckStorage()
     {
         is_full = workingPrisoners.Count > Places - 1;
-        if (!Exists(statusTM)) return;
-        statusTM.text = workingPrisoners.Count.ToString(CultureInfo.InvariantCulture) + "/" + Places.ToString(CultureInfo.InvariantCulture);
-        statusTM.color = is_full ? Red : White;
+        if (Exists(statusTM)) statusTM.ShowCount(workingPrisoners.Count, Places, is_full);
     }
 
     /// <summary>One intake pass: each line gives up its "KitchenPrisoner"s, one look per drop tick, while a spot is free.</summary>
