@@ -95,7 +95,7 @@ public sealed class DebugOptions
     /// <summary>Grants ride <paramref name="index"/> of the player's ride list at once.</summary>
     public void GetCustomVehicle(int index)
     {
-        if (EngineObject.Exists(PlayerRider.instance)) PlayerRider.instance!.GetCustomVehicle(index);
+        if (EngineObject.Exists(PlayerRider.instance)) PlayerRider.instance.GetCustomVehicle(index);
         else Log.Warning("there is no player to ride");
     }
 

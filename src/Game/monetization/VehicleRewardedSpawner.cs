@@ -55,7 +55,7 @@ public sealed class VehicleRewardedSpawner : Component
 
     protected override void OnDestroy()
     {
-        if (Exists(subscribedTo)) subscribedTo!.OnStageLoadEvent -= OnStageChanged;
+        if (Exists(subscribedTo)) subscribedTo.OnStageLoadEvent -= OnStageChanged;
     }
 
     private IEnumerator SetUp()
@@ -132,8 +132,8 @@ public sealed class VehicleRewardedSpawner : Component
     public void OpenPanel()
     {
         CancelInvoke(nameof(SpawnBag));
-        if (Exists(skatePanel)) skatePanel!.SetActive(true);
-        if (Exists(AdManager.instance)) AdManager.instance!.LoadRewarded();
+        if (Exists(skatePanel)) skatePanel.SetActive(true);
+        if (Exists(AdManager.instance)) AdManager.instance.LoadRewarded();
     }
 
     /// <summary>Whether the offer is showing.</summary>
@@ -144,8 +144,8 @@ public sealed class VehicleRewardedSpawner : Component
         if (!PanelOpen) return;
         var tickets = Exists(PlayerTicket.instance) && PlayerTicket.instance!.HasCurrency();
         var adReady = Exists(AdManager.instance) && AdManager.instance!.CanShowRewarded;
-        if (Exists(withTicket)) withTicket!.SetActive(tickets);
-        if (Exists(rwNotReady)) rwNotReady!.SetActive(!tickets && !adReady);
+        if (Exists(withTicket)) withTicket.SetActive(tickets);
+        if (Exists(rwNotReady)) rwNotReady.SetActive(!tickets && !adReady);
     }
 
     /// <summary>The offer's ad button: a rewarded ad pays for the ride; without a ready ad nothing happens.</summary>
@@ -168,7 +168,7 @@ public sealed class VehicleRewardedSpawner : Component
     /// <summary>The offer's decline: the pickup shrinks away and comes back after <see cref="afterDeclineTime"/>.</summary>
     public void SpawnBagAfterDecline()
     {
-        if (Exists(skatePanel)) skatePanel!.SetActive(false);
+        if (Exists(skatePanel)) skatePanel.SetActive(false);
         if (Exists(skateObject))
         {
             skateObject!.transform.DOKill();
@@ -184,14 +184,14 @@ public sealed class VehicleRewardedSpawner : Component
     public IEnumerator RewardNumerator(bool paidWithTickets)
     {
         VehicleRider.usedTicket = paidWithTickets;
-        if (Exists(skatePanel)) skatePanel!.SetActive(false);
+        if (Exists(skatePanel)) skatePanel.SetActive(false);
         CancelInvoke(nameof(SpawnBag));
         if (Exists(skateObject))
         {
             skateObject!.transform.DOKill();
             skateObject.transform.DOScale(0f, 0.35f);
         }
-        if (Exists(PlayerRider.instance)) PlayerRider.instance!.GetVehicle();
+        if (Exists(PlayerRider.instance)) PlayerRider.instance.GetVehicle();
         yield break;
     }
 
@@ -201,15 +201,15 @@ public sealed class VehicleRewardedSpawner : Component
         if (timer <= 0)
         {
             OnCountDownDeactivated?.Invoke();
-            if (Exists(countDownObject)) countDownObject!.SetActive(false);
+            if (Exists(countDownObject)) countDownObject.SetActive(false);
             yield break;
         }
-        if (Exists(countDownObject)) countDownObject!.SetActive(true);
+        if (Exists(countDownObject)) countDownObject.SetActive(true);
         timer -= 1;
-        if (Exists(countDownText)) countDownText!.text = CountDownText(timer);
+        if (Exists(countDownText)) countDownText.text = CountDownText(timer);
         yield return StaticRoutines.wait_1;
         StartRoutine(CountDown());
-        if (Exists(fill)) fill!.fillAmount = timer / (float)VehicleRider.RideSeconds;
+        if (Exists(fill)) fill.fillAmount = timer / (float)VehicleRider.RideSeconds;
     }
 
     /// <summary>Remaining seconds as "mm:ss".</summary>

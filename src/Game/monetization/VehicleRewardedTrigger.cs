@@ -21,7 +21,7 @@ public sealed class VehicleRewardedTrigger : Component
         }
         if (standTimer <= 0.1f || opened) return;
         var spawner = VehicleRewardedSpawner.instance;
-        if (Exists(spawner)) spawner!.OpenPanel();
+        if (Exists(spawner)) spawner.OpenPanel();
         opened = true;
     }
 

@@ -40,7 +40,7 @@ public class NewPrisonAnimationHandler : Component
 
     private IEnumerator RevealCR()
     {
-        if (Exists(visualParent)) visualParent!.gameObject.SetActive(false);
+        if (Exists(visualParent)) visualParent.gameObject.SetActive(false);
         yield return StaticRoutines.wait_05;
         yield return ShowNewPrison();
         yield return StaticRoutines.WaitUntilOptimized(() => CameraFollow.instance is not { } rig || !Exists(rig) || rig.isActiveFollow);
@@ -55,7 +55,7 @@ public class NewPrisonAnimationHandler : Component
         if (rig is not null && Exists(rig) && Exists(visualParent)) rig.FollowMeNonStop(visualParent!, new Vector3(0f, 7f, -6f), 0f, false);
         yield return StaticRoutines.wait_05;
         yield return StaticRoutines.wait_02;
-        if (Exists(visualParent)) visualParent!.gameObject.SetActive(true);
+        if (Exists(visualParent)) visualParent.gameObject.SetActive(true);
         yield return StaticRoutines.wait_1;
         yield return StaticRoutines.wait_05;
         if (rig is not null && Exists(rig)) yield return rig.StopNonStopFollowMeCR();

@@ -171,7 +171,7 @@ public partial class PrisonWaitingArea : PrisonWaitingAreaBase
     private IEnumerator LeaveEmpty()
     {
         yield return Drive(carGoneTransform, carSpeed);
-        if (Exists(car)) car!.SetActive(false);
+        if (Exists(car)) car.SetActive(false);
         bringPrisonersRoutine = StartRoutine(BringPrisoners(prisonerBringCD, carSpeed, false));
     }
 
@@ -219,7 +219,7 @@ public partial class PrisonWaitingArea : PrisonWaitingAreaBase
         }
         if (person.transform.childCount > 0 && MovablePerson.activeMovablePersons.TryGetValue(person.transform.GetChild(0).gameObject, out var script))
             script.SendBack();
-        else if (Exists(Pool.instance)) Pool.instance!.SendBack(person);
+        else if (Exists(Pool.instance)) Pool.instance.SendBack(person);
     }
 
     /// <summary>

@@ -186,7 +186,7 @@ public abstract class PrisonWaitingAreaBase : StoragePrisonerTransferer
             pendingArrival = person;
             yield return StaticRoutines.wait_01;
             pendingArrival = null;
-            if (person is not null && Exists(person) && Exists(myStorage)) myStorage!.Take(person);
+            if (person is not null && Exists(person) && Exists(myStorage)) myStorage.Take(person);
         }
     }
 

@@ -105,7 +105,7 @@ public class PrisonerSendArea : HumanLineTransferer
                 _storages.RemoveAt(i--);
                 continue;
             }
-            if (Exists(myStorage)) myStorage!.humanLine = line;
+            if (Exists(myStorage)) myStorage.humanLine = line;
             yield return dropWait.For(GameSettings.instance?.dropSpeed ?? 0f);
             if (!Exists(line)) continue;
             if (line.Prisoners.Count > 1)
@@ -157,7 +157,7 @@ public class PrisonerSendArea : HumanLineTransferer
             SoundManager.Instance?.Play(SoundManager.SoundEffects.PrisonerDrop);
             GameApp.Current.Haptics.LightImpact();
         }
-        if (Exists(jailAnimator)) jailAnimator!.OnPrisonerSendToJail(myStorage.storedObjects.Count);
+        if (Exists(jailAnimator)) jailAnimator.OnPrisonerSendToJail(myStorage.storedObjects.Count);
     }
 
     /// <summary>Asks the mission chain to show the current mission's point (not as a player click).</summary>
@@ -180,7 +180,7 @@ public class PrisonerSendArea : HumanLineTransferer
             if (Exists(prisoner)) bill.transform.position = prisoner.position;
             moneyStorage.TakeObjectWithGrid(bill, false);
         }
-        if (Exists(prisonMoneyStorage)) prisonMoneyStorage!.StartRoutine(prisonMoneyStorage.ResetCollider());
+        if (Exists(prisonMoneyStorage)) prisonMoneyStorage.StartRoutine(prisonMoneyStorage.ResetCollider());
     }
 
     /// <summary>
@@ -206,14 +206,14 @@ public class PrisonerSendArea : HumanLineTransferer
         if (prisoner is not null)
         {
             prisoner.SetChildSort();
-            if (Exists(prisoner.prisonerSuit)) prisoner.prisonerSuit!.OnSendBack();
+            if (Exists(prisoner.prisonerSuit)) prisoner.prisonerSuit.OnSendBack();
         }
         var place = root.parent is { } slot ? slot.GetSiblingIndex() : -1;
         if (place >= 0 && place < dollarParticles.Count && Exists(dollarParticles[place])) dollarParticles[place].Play();
-        if (Exists(Pool.instance)) Pool.instance!.SendBack(person);
+        if (Exists(Pool.instance)) Pool.instance.SendBack(person);
         Invoke("AdjustCells", 0.4f, () =>
         {
-            if (Exists(myStorage)) myStorage!.AdjustPositions(0f);
+            if (Exists(myStorage)) myStorage.AdjustPositions(0f);
         });
     }
 
@@ -235,12 +235,12 @@ public class PrisonerSendArea : HumanLineTransferer
     /// <summary>Plays the dollar-bill shower.</summary>
     public void DODolarBillShower()
     {
-        if (Exists(DolarbillShower)) DolarbillShower!.Play();
+        if (Exists(DolarbillShower)) DolarbillShower.Play();
     }
 
     /// <summary>Stops the dollar-bill shower.</summary>
     public void StopDollarBillShower()
     {
-        if (Exists(DolarbillShower)) DolarbillShower!.Stop();
+        if (Exists(DolarbillShower)) DolarbillShower.Stop();
     }
 }

@@ -15,7 +15,7 @@ public sealed class CitymateRider : VehicleRider
     public override void GetVehicle()
     {
         base.GetVehicle();
-        if (Exists(ModelTransform)) ModelTransform!.localPosition = new Vector3(0f, 0.16f, 0f);
+        if (Exists(ModelTransform)) ModelTransform.localPosition = new Vector3(0f, 0.16f, 0f);
         SetPlayerController(playerCitymateAC);
         ListenToPlayer(true, OnMove, OnStop);
     }
@@ -23,7 +23,7 @@ public sealed class CitymateRider : VehicleRider
     public override void DropVehicle()
     {
         base.DropVehicle();
-        if (Exists(ModelTransform)) ModelTransform!.localPosition = Vector3.Zero;
+        if (Exists(ModelTransform)) ModelTransform.localPosition = Vector3.Zero;
         SetPlayerController(NormalController);
         // The tracks end and leave the list, so the next ride's first stop ends that ride's own tracks.
         foreach (var trail in aliveTrails)
@@ -37,7 +37,7 @@ public sealed class CitymateRider : VehicleRider
 
     protected override void Update()
     {
-        if (Exists(citymateWheels)) citymateWheels!.Rotate(Vector3.UnitX, wheelRotationMultiplier * PlayerSpeed);
+        if (Exists(citymateWheels)) citymateWheels.Rotate(Vector3.UnitX, wheelRotationMultiplier * PlayerSpeed);
     }
 
     public void OnMove()

@@ -36,7 +36,7 @@ public sealed class DroneRider : StorageReplacerVehicleRider
 
     private IEnumerator GetVechicleCR()
     {
-        if (Exists(drone)) drone!.SetActive(true);
+        if (Exists(drone)) drone.SetActive(true);
         SetPlayerController(playerDroneBoosterAC);
         ListenToPlayer(true, OnMove, OnStop, OnCarrySet);
         if (Exists(visualParent))
@@ -68,12 +68,12 @@ public sealed class DroneRider : StorageReplacerVehicleRider
             visualParent.SetSiblingIndex(visualParentSiblingIndex);
         }
         yield return wait_fixed;
-        if (Exists(visualParent)) visualParent!.localPosition = visualParentLocPosCached;
+        if (Exists(visualParent)) visualParent.localPosition = visualParentLocPosCached;
         StoragesParentSet(PlayerTransform);
         yield return WaitForEndOfFrame.Instance;
         applyCachedValues();
         SetStorageLocalRotations(Quaternion.Identity);
-        if (Exists(drone)) drone!.SetActive(false);
+        if (Exists(drone)) drone.SetActive(false);
         StoragesParentSet(PlayerTransform);
         ListenToPlayer(false);
         ListenToSkins(false);

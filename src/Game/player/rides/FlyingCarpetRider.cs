@@ -55,8 +55,8 @@ public sealed class FlyingCarpetRider : StorageReplacerVehicleRider
 
     private IEnumerator GetVehicleCR()
     {
-        if (Exists(ModelTransform)) ModelTransform!.localPosition = new Vector3(0f, 0.55f, 0f);
-        if (Exists(flyingCarpet)) flyingCarpet!.SetActive(true);
+        if (Exists(ModelTransform)) ModelTransform.localPosition = new Vector3(0f, 0.55f, 0f);
+        if (Exists(flyingCarpet)) flyingCarpet.SetActive(true);
         SetPlayerController(playerCarpetAC);
         ListenToPlayer(true, carry: OnCarrySet);
         CacheStorageValues();
@@ -64,7 +64,7 @@ public sealed class FlyingCarpetRider : StorageReplacerVehicleRider
         StorageIncreaseLocPosZ(-0.17f);
         yield return wait_fixed;
         StoragesParentSet(ModelTransform);
-        if (Exists(sparkle)) sparkle!.Play();
+        if (Exists(sparkle)) sparkle.Play();
         hasCarpet = true;
         OnGetCarpet();
     }
@@ -75,12 +75,12 @@ public sealed class FlyingCarpetRider : StorageReplacerVehicleRider
         ListenToPlayer(false);
         StoragesParentSet(PlayerTransform);
         yield return wait_01;
-        if (Exists(ModelTransform)) ModelTransform!.localPosition = Vector3.Zero;
+        if (Exists(ModelTransform)) ModelTransform.localPosition = Vector3.Zero;
         yield return wait_fixed;
         applyCachedValues();
-        if (Exists(sparkle)) sparkle!.Stop();
+        if (Exists(sparkle)) sparkle.Stop();
         ListenToSkins(false);
-        if (Exists(flyingCarpet)) flyingCarpet!.SetActive(false);
+        if (Exists(flyingCarpet)) flyingCarpet.SetActive(false);
         hasCarpet = false;
         OnDropCarpet();
         gameObject.SetActive(false);
@@ -93,7 +93,7 @@ public sealed class FlyingCarpetRider : StorageReplacerVehicleRider
     {
         if (!PlayerRider.IsRiding) return;
         var r = RippleSpeed(PlayerSpeed);
-        if (Exists(rippleModifier)) rippleModifier!.speed = r;
+        if (Exists(rippleModifier)) rippleModifier.speed = r;
         sinValue += playerSinPosFrequency * r * Time.deltaTime * 2f * MathF.PI;
         if (Exists(ModelTransform))
         {

@@ -39,12 +39,12 @@ public sealed class HoverboardRider : StorageReplacerVehicleRider
     protected override void OnEnable()
     {
         speedHookedTo = playerController;
-        if (Exists(speedHookedTo)) speedHookedTo!.OnSetAnimatorSpeed += OnSetAnimatorSpeed;
+        if (Exists(speedHookedTo)) speedHookedTo.OnSetAnimatorSpeed += OnSetAnimatorSpeed;
     }
 
     protected override void OnDisable()
     {
-        if (Exists(speedHookedTo)) speedHookedTo!.OnSetAnimatorSpeed = (speedHookedTo.OnSetAnimatorSpeed - OnSetAnimatorSpeed) ?? (_ => { });
+        if (Exists(speedHookedTo)) speedHookedTo.OnSetAnimatorSpeed = (speedHookedTo.OnSetAnimatorSpeed - OnSetAnimatorSpeed) ?? (_ => { });
         speedHookedTo = null;
     }
 
@@ -66,13 +66,13 @@ public sealed class HoverboardRider : StorageReplacerVehicleRider
 
     public void ActivateHoverboardTrail(bool on)
     {
-        if (Exists(hoverboardTrail)) hoverboardTrail!.SetActive(on);
+        if (Exists(hoverboardTrail)) hoverboardTrail.SetActive(on);
     }
 
     private IEnumerator GetHoverboardCR()
     {
         ActivateHoverboardTrail(true);
-        if (Exists(hoverboard)) hoverboard!.SetActive(true);
+        if (Exists(hoverboard)) hoverboard.SetActive(true);
         if (Exists(visualParent)) visualParentSiblingIndex = visualParent!.GetSiblingIndex();
         SetPlayerBool(IsPush, false);
         SetPlayerBool(IsTrolley, false);
@@ -104,12 +104,12 @@ public sealed class HoverboardRider : StorageReplacerVehicleRider
             visualParent.SetSiblingIndex(visualParentSiblingIndex);
         }
         yield return wait_fixed;
-        if (Exists(visualParent)) visualParent!.localPosition = visualParentLocPosCached;
+        if (Exists(visualParent)) visualParent.localPosition = visualParentLocPosCached;
         StoragesParentSet(PlayerTransform);
         yield return WaitForEndOfFrame.Instance;
         applyCachedValues();
         SetStorageLocalRotations(Quaternion.Identity);
-        if (Exists(hoverboard)) hoverboard!.SetActive(false);
+        if (Exists(hoverboard)) hoverboard.SetActive(false);
         Invoke(nameof(DoLayerWeight), 0.1f, DoLayerWeight);
         // The rider goes off (its delayed hand fade still fires), so its speed hook stops pinning the run blend at 0.
         gameObject.SetActive(false);
@@ -134,7 +134,7 @@ public sealed class HoverboardRider : StorageReplacerVehicleRider
     protected override void Update()
     {
         var s = PlayerSpeed;
-        if (Exists(hoverboardWheels)) hoverboardWheels!.transform.Rotate(Vector3.UnitX, wheelRotationMultiplier * s);
+        if (Exists(hoverboardWheels)) hoverboardWheels.transform.Rotate(Vector3.UnitX, wheelRotationMultiplier * s);
         if (!Exists(hoverboardParent)) return;
         var board = hoverboardParent!.transform;
         var target = EulerMath.FromEuler(hoverboardRotationMultiplier * s, -90f, 0f);

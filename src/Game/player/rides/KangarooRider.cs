@@ -35,7 +35,7 @@ public sealed class KangarooRider : StorageReplacerVehicleRider
 
     public void ActivateHoverboardTrail(bool on)
     {
-        if (Exists(hoverboardTrail)) hoverboardTrail!.SetActive(on);
+        if (Exists(hoverboardTrail)) hoverboardTrail.SetActive(on);
     }
 
     private IEnumerator GetKangarooCR()
@@ -48,7 +48,7 @@ public sealed class KangarooRider : StorageReplacerVehicleRider
             visualParentLocPosCached = visualParent.localPosition;
         }
         yield return WaitForEndOfFrame.Instance;
-        if (Exists(visualParent)) visualParent!.SetParent(bodyBone, true);
+        if (Exists(visualParent)) visualParent.SetParent(bodyBone, true);
         CacheStorageValues();
         if (Exists(StackHolder))
         {
@@ -76,7 +76,7 @@ public sealed class KangarooRider : StorageReplacerVehicleRider
             visualParent.SetSiblingIndex(visualParentSiblingIndex);
         }
         yield return wait_fixed;
-        if (Exists(visualParent)) visualParent!.localPosition = visualParentLocPosCached;
+        if (Exists(visualParent)) visualParent.localPosition = visualParentLocPosCached;
         StoragesParentSet(PlayerTransform);
         yield return WaitForEndOfFrame.Instance;
         applyCachedValues();

@@ -31,7 +31,7 @@ public sealed class MiniMotorcycleRider : StorageReplacerVehicleRider
     public override void GetVehicle()
     {
         base.GetVehicle();
-        if (Exists(ModelTransform)) ModelTransform!.localPosition = new Vector3(0f, 0.091f, -0.12f);
+        if (Exists(ModelTransform)) ModelTransform.localPosition = new Vector3(0f, 0.091f, -0.12f);
         SetPlayerController(playerCitymateAC);
         ListenToPlayer(true, OnMove, OnStop, OnCarrySet);
         ListenToSkins(true);
@@ -41,7 +41,7 @@ public sealed class MiniMotorcycleRider : StorageReplacerVehicleRider
     public override void DropVehicle()
     {
         base.DropVehicle();
-        if (Exists(ModelTransform)) ModelTransform!.localPosition = Vector3.Zero;
+        if (Exists(ModelTransform)) ModelTransform.localPosition = Vector3.Zero;
         SetPlayerController(NormalController);
         // The trails end and leave the list, so the next ride's first stop ends that ride's own trail.
         foreach (var trail in aliveTrails)

@@ -50,7 +50,7 @@ public sealed class PlayerRider : Component
 
     protected override void OnDestroy()
     {
-        if (Exists(subscribedTo)) subscribedTo!.OnStageLoadEvent -= OnStageChanged;
+        if (Exists(subscribedTo)) subscribedTo.OnStageLoadEvent -= OnStageChanged;
     }
 
     private IEnumerator StartCR()
@@ -85,9 +85,9 @@ public sealed class PlayerRider : Component
         if (rides.Count == 0)
         {
             Log.Error($"stage {StageManager.lastLoadedStage} has no rides; the payment is given back", this);
-            if (VehicleRider.usedTicket && Exists(PlayerTicket.instance)) PlayerTicket.instance!.ChangeCurrency(PlayerTicket.ticketSpendForRewarded);
+            if (VehicleRider.usedTicket && Exists(PlayerTicket.instance)) PlayerTicket.instance.ChangeCurrency(PlayerTicket.ticketSpendForRewarded);
             VehicleRider.usedTicket = false;
-            if (Exists(VehicleRewardedSpawner.instance)) VehicleRewardedSpawner.instance!.SpawnNextBag();
+            if (Exists(VehicleRewardedSpawner.instance)) VehicleRewardedSpawner.instance.SpawnNextBag();
             return;
         }
         rides[Math.Clamp(level, 0, rides.Count - 1)].GetVehicle();

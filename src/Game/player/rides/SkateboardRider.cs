@@ -33,8 +33,8 @@ public sealed class SkateboardRider : VehicleRider
                 model!.localPosition = new Vector3(0f, 0.12f, 0f);
                 model.localEulerAngles = new Vector3(0f, 30f, 0f);
             }
-            if (Exists(skateBoard)) skateBoard!.SetActive(true);
-            if (Exists(skateBoardTrail)) skateBoardTrail!.SetActive(true);
+            if (Exists(skateBoard)) skateBoard.SetActive(true);
+            if (Exists(skateBoardTrail)) skateBoardTrail.SetActive(true);
             SetPlayerController(playerSkateAC);
             return;
         }
@@ -43,9 +43,9 @@ public sealed class SkateboardRider : VehicleRider
             model!.localPosition = Vector3.Zero;
             model.localEulerAngles = Vector3.Zero;
         }
-        if (Exists(skateBoardTrail)) skateBoardTrail!.SetActive(false);
+        if (Exists(skateBoardTrail)) skateBoardTrail.SetActive(false);
         SetPlayerController(NormalController);
-        if (Exists(skateBoard)) skateBoard!.SetActive(false);
+        if (Exists(skateBoard)) skateBoard.SetActive(false);
     }
 
     public void DisableSkateBoard() => UseSkateboard(false);

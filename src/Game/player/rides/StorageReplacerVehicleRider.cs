@@ -60,9 +60,9 @@ public class StorageReplacerVehicleRider : VehicleRider, IPlayerSkinnerListener
 
     public void applyCachedValues()
     {
-        if (Exists(StackHolder)) StackHolder!.localPosition = locPosPlayerstorage;
-        if (Exists(CoffeeHolder)) CoffeeHolder!.localPosition = locPosCoffeestorage;
-        if (Exists(Tray)) Tray!.localPosition = locPosTray;
+        if (Exists(StackHolder)) StackHolder.localPosition = locPosPlayerstorage;
+        if (Exists(CoffeeHolder)) CoffeeHolder.localPosition = locPosCoffeestorage;
+        if (Exists(Tray)) Tray.localPosition = locPosTray;
     }
 
     /// <summary>Re-parents the three stacks under <paramref name="parent"/> (none: the scene root), keeping their world placement.</summary>

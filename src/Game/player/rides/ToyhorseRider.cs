@@ -48,7 +48,7 @@ public sealed class ToyhorseRider : StorageReplacerVehicleRider
 
     private IEnumerator GetVehicleCR()
     {
-        if (Exists(trail)) trail!.SetActive(true);
+        if (Exists(trail)) trail.SetActive(true);
         SetPlayerController(toycarHorseAC);
         ListenToPlayer(true, OnMove, OnStop);
         vehicleParentCached = Horse.parent;
@@ -73,7 +73,7 @@ public sealed class ToyhorseRider : StorageReplacerVehicleRider
 
     private IEnumerator DropVehicleCR()
     {
-        if (Exists(trail)) trail!.SetActive(false);
+        if (Exists(trail)) trail.SetActive(false);
         SetPlayerController(NormalController);
         ListenToPlayer(false);
         Horse.SetParent(vehicleParentCached, true);

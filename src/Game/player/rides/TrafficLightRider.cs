@@ -31,13 +31,13 @@ public sealed class TrafficLightRider : StorageReplacerVehicleRider
     public override void GetVehicle()
     {
         base.GetVehicle();
-        if (Exists(ModelTransform)) ModelTransform!.localPosition = new Vector3(0f, 0.091f, -0.12f);
+        if (Exists(ModelTransform)) ModelTransform.localPosition = new Vector3(0f, 0.091f, -0.12f);
         SetPlayerController(playerCitymateAC);
         ListenToPlayer(true, OnMove, OnStop, OnCarrySet);
         ListenToSkins(true);
         if (Exists(visualParent)) visualParentLocPosCached = visualParent!.localPosition;
         StartRoutine(StorageParenting());
-        if (Exists(skateBoardTrail)) skateBoardTrail!.SetActive(true);
+        if (Exists(skateBoardTrail)) skateBoardTrail.SetActive(true);
     }
 
     public override void DropVehicle()
@@ -51,7 +51,7 @@ public sealed class TrafficLightRider : StorageReplacerVehicleRider
         CacheStorageValues();
         yield return WaitForEndOfFrame.Instance;
         StoragesParentSet(RightHand);
-        if (Exists(visualParent)) visualParent!.SetParent(transform, true);
+        if (Exists(visualParent)) visualParent.SetParent(transform, true);
         yield return wait_01;
         PlaceStacks(MiniMotorcycleRider.HandPosition, MiniMotorcycleRider.HandEuler);
     }
@@ -66,10 +66,10 @@ public sealed class TrafficLightRider : StorageReplacerVehicleRider
             // Back where it was: the lean would otherwise leave it a little off after every ride.
             visualParent.localPosition = visualParentLocPosCached;
         }
-        if (Exists(ModelTransform)) ModelTransform!.localPosition = Vector3.Zero;
+        if (Exists(ModelTransform)) ModelTransform.localPosition = Vector3.Zero;
         SetPlayerController(NormalController);
         StartRoutine(StorageDeparenting());
-        if (Exists(skateBoardTrail)) skateBoardTrail!.SetActive(false);
+        if (Exists(skateBoardTrail)) skateBoardTrail.SetActive(false);
     }
 
     private IEnumerator StorageDeparenting()
@@ -123,7 +123,7 @@ public sealed class TrafficLightRider : StorageReplacerVehicleRider
     protected override void Update()
     {
         var s = PlayerSpeed;
-        if (Exists(trafficLightWheel)) trafficLightWheel!.Rotate(Vector3.UnitX, wheelRotationMultiplier * s);
+        if (Exists(trafficLightWheel)) trafficLightWheel.Rotate(Vector3.UnitX, wheelRotationMultiplier * s);
         if (isTweening) return;
         var target = EulerMath.FromEuler(-mainRotMultiplier * s, -90f, 0f);
         transform.localRotation = Quaternion.Lerp(transform.localRotation, target, Math.Clamp(Time.deltaTime * deltaTimeMultiplier, 0f, 1f));

@@ -63,7 +63,7 @@ public class VehicleRider : Component
             PlayerRider.instance!.riding = true;
             PlayerRider.instance.currentRide = this;
         }
-        if (Exists(player)) player!.bonusSpeed = BonusSpeed;
+        if (Exists(player)) player.bonusSpeed = BonusSpeed;
         var spawner = VehicleRewardedSpawner.instance;
         VehicleRewardedSpawner.OnCountDownDeactivated = DropVehicle;
         if (Exists(spawner))
@@ -83,8 +83,8 @@ public class VehicleRider : Component
             PlayerRider.instance.currentRide = null;
         }
         var player = playerController;
-        if (Exists(player)) player!.bonusSpeed = 0f;
-        if (Exists(VehicleRewardedSpawner.instance)) VehicleRewardedSpawner.instance!.SpawnNextBag();
+        if (Exists(player)) player.bonusSpeed = 0f;
+        if (Exists(VehicleRewardedSpawner.instance)) VehicleRewardedSpawner.instance.SpawnNextBag();
         if (!Exists(player)) return;
         player!.StartRoutine(CountDownDeactivateToNullCR());
         CheckStorageDelayed();
@@ -99,7 +99,7 @@ public class VehicleRider : Component
     public void CheckStorageDelayed()
     {
         var player = playerController;
-        if (Exists(player)) player!.StartRoutine(CheckStorageDelayedCR());
+        if (Exists(player)) player.StartRoutine(CheckStorageDelayedCR());
     }
 
     public IEnumerator CheckStorageDelayedCR()

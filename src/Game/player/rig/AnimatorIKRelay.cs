@@ -10,6 +10,6 @@ public sealed class AnimatorIKRelay : Component
     /// <summary>Called by the rider's animator at each IK pass.</summary>
     public void OnAnimatorIK(int layerIndex)
     {
-        if (Exists(Saddle)) Saddle!.OnRelayedAnimatorIK();
+        if (Exists(Saddle)) Saddle.OnRelayedAnimatorIK();
     }
 }

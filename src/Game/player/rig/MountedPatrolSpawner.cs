@@ -15,7 +15,7 @@ public sealed class MountedPatrolSpawner : Component
 
     protected override void OnDestroy()
     {
-        if (Exists(subscribedTo)) subscribedTo!.OnStageLoadEvent -= OnStageLoaded;
+        if (Exists(subscribedTo)) subscribedTo.OnStageLoadEvent -= OnStageLoaded;
     }
 
     private IEnumerator SetUp()

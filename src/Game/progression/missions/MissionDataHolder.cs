@@ -44,7 +44,7 @@ public sealed class MissionDataHolder : Component
     public int GetCumulativeExp()
     {
         var current = StoredSettings.GetInt(MissionSystem.CurrentMissionKey, 0);
-        if (Exists(MissionSystem.instance)) MissionSystem.instance!.SetCurrentMissionQuietly(current);
+        if (Exists(MissionSystem.instance)) MissionSystem.instance.SetCurrentMissionQuietly(current);
         var exp = missions.Count > 0 && missions[0].missionIndex == 0 && current >= 1 ? ExpManager.FirstDeskExp : 0;
         foreach (var mission in missions)
         {

@@ -145,14 +145,14 @@ public class MissionSystem : Component
         instance = this;
         currentMissionIndex = Math.Max(0, StoredSettings.GetInt(CurrentMissionKey, 0));
         stageManager = StageManager.instance;
-        if (Exists(stageManager)) stageManager!.OnStageLoadEvent += OnStageLoad;
+        if (Exists(stageManager)) stageManager.OnStageLoadEvent += OnStageLoad;
         awakeCalled = true;
         OnStart();
     }
 
     protected override void OnDestroy()
     {
-        if (Exists(stageManager)) stageManager!.OnStageLoadEvent -= OnStageLoad;
+        if (Exists(stageManager)) stageManager.OnStageLoadEvent -= OnStageLoad;
         if (instance == this) instance = null;
     }
 
@@ -217,12 +217,12 @@ public class MissionSystem : Component
         if (tourIndex && !noCamShow && (!Exists(mission.ownership) || !mission.ownership!.Owned) && !CheckAccomplishedPublic())
             StartRoutine(MissionCameraShow(0f, false, false));
 
-        if (Exists(missionTick)) missionTick!.SetActive(false);
-        if (Exists(missionCanvas)) missionCanvas!.SetActive(true);
+        if (Exists(missionTick)) missionTick.SetActive(false);
+        if (Exists(missionCanvas)) missionCanvas.SetActive(true);
         currentValue = 0;
         isBuyMission = isCollectMission = isMoneyMission = isUpgradeMission = false;
-        if (Exists(missionImage)) missionImage!.sprite = mission.missionSprite;
-        if (Exists(missionTM)) missionTM!.text = mission.missionText;
+        if (Exists(missionImage)) missionImage.sprite = mission.missionSprite;
+        if (Exists(missionTM)) missionTM.text = mission.missionText;
 
         switch (mission.missionType)
         {
@@ -288,8 +288,8 @@ public class MissionSystem : Component
     /// <summary>Refreshes the progress bar and the "value/target" text.</summary>
     public void SetMissionInfoText()
     {
-        if (Exists(missionProgressBar)) missionProgressBar!.fillAmount = Math.Clamp(ProgressFill, 0f, 1f);
-        if (Exists(missionProgressTM)) missionProgressTM!.text = UIManager.ValueText(currentValue) + "/" + UIManager.ValueText(target);
+        if (Exists(missionProgressBar)) missionProgressBar.fillAmount = Math.Clamp(ProgressFill, 0f, 1f);
+        if (Exists(missionProgressTM)) missionProgressTM.text = UIManager.ValueText(currentValue) + "/" + UIManager.ValueText(target);
     }
 
     /// <summary>A storage moved one object of <paramref name="kind"/>; <paramref name="take"/> says whether it was taken out.</summary>
@@ -366,12 +366,12 @@ public class MissionSystem : Component
     /// <summary>Completes the current mission: tick, experience stars, the next index stored, the next mission shown.</summary>
     public void MissionComplete()
     {
-        if (Exists(missionProgressBar)) missionProgressBar!.fillAmount = 1f;
+        if (Exists(missionProgressBar)) missionProgressBar.fillAmount = 1f;
         missionActive = false;
-        if (Exists(missionTick)) missionTick!.SetActive(true);
+        if (Exists(missionTick)) missionTick.SetActive(true);
         if (currentMissionProp is not { } mission)
         {
-            if (Exists(missionCanvas)) missionCanvas!.SetActive(false);
+            if (Exists(missionCanvas)) missionCanvas.SetActive(false);
             return;
         }
         currentMission = mission;
@@ -390,7 +390,7 @@ public class MissionSystem : Component
         // A completed mission is a save point: everything played up to it is kept.
         SaveSystem.SavePoint();
         OnMissionCompleted(completed);
-        if (currentMissionProp is { isArrowTutorialCloser: true } && Exists(ArrowWay.instance)) ArrowWay.instance!.RemoveWay();
+        if (currentMissionProp is { isArrowTutorialCloser: true } && Exists(ArrowWay.instance)) ArrowWay.instance.RemoveWay();
 
         if (mission.stageFinisherMission)
         {
@@ -425,7 +425,7 @@ public class MissionSystem : Component
 
     public void CloseMissionCanvas()
     {
-        if (Exists(missionCanvas)) missionCanvas!.SetActive(false);
+        if (Exists(missionCanvas)) missionCanvas.SetActive(false);
     }
 
     /// <summary>Flies four stars from <paramref name="from"/> to the bar; the last one adds <paramref name="amount"/> experience.</summary>
@@ -441,7 +441,7 @@ public class MissionSystem : Component
             expTweening = false;
         }
         var hud = UIManager.instance;
-        if (Exists(hud)) hud!.MultipleStarAnimation(from, StarsPerMission, Land);
+        if (Exists(hud)) hud.MultipleStarAnimation(from, StarsPerMission, Land);
         else Land();
     }
 
@@ -464,7 +464,7 @@ public class MissionSystem : Component
             }
             yield break;
         }
-        if (mission.isArrowTutorialCloser && Exists(way)) way!.RemoveWay();
+        if (mission.isArrowTutorialCloser && Exists(way)) way.RemoveWay();
         if (!Exists(settings.arrowPosition) && !Exists(mission.ownership))
         {
             Log.Dev("arrow pos null for camera!", this);
@@ -475,7 +475,7 @@ public class MissionSystem : Component
             ? Exists(mission.ownership!.paymentPoint) ? mission.ownership.paymentPoint! : mission.ownership.transform
             : settings.arrowPosition!;
         var tutorial = TutorialManager.instance;
-        if (Exists(tutorial)) tutorial!.StartMissionTutorial(target, settings, clickedByPlayer);
+        if (Exists(tutorial)) tutorial.StartMissionTutorial(target, settings, clickedByPlayer);
     }
 
     /// <summary>Replays the current mission's tour (forced).</summary>

@@ -130,7 +130,7 @@ public sealed class ExpManager : Component
 
     protected override void OnDestroy()
     {
-        if (Exists(stageManager)) stageManager!.OnStageLoadEvent -= OnStageLoaded;
+        if (Exists(stageManager)) stageManager.OnStageLoadEvent -= OnStageLoaded;
         if (instance == this) instance = null;
     }
 
@@ -190,14 +190,14 @@ public sealed class ExpManager : Component
     {
         if (IsTopLevel)
         {
-            if (Exists(expProgressionBar)) expProgressionBar!.fillAmount = 1f;
-            if (Exists(currentLevelTM)) currentLevelTM!.text = (currentLevel + 1).ToString(System.Globalization.CultureInfo.CurrentCulture);
+            if (Exists(expProgressionBar)) expProgressionBar.fillAmount = 1f;
+            if (Exists(currentLevelTM)) currentLevelTM.text = (currentLevel + 1).ToString(System.Globalization.CultureInfo.CurrentCulture);
             return;
         }
         targetExp = targetExpList[currentLevel];
-        if (Exists(currentLevelInfoTM)) currentLevelInfoTM!.text = InfoText();
-        if (Exists(expProgressionBar)) expProgressionBar!.fillAmount = Math.Clamp((float)currentExp / targetExp, 0f, 1f);
-        if (Exists(currentLevelTM)) currentLevelTM!.text = (currentLevel + 1).ToString(System.Globalization.CultureInfo.CurrentCulture);
+        if (Exists(currentLevelInfoTM)) currentLevelInfoTM.text = InfoText();
+        if (Exists(expProgressionBar)) expProgressionBar.fillAmount = Math.Clamp((float)currentExp / targetExp, 0f, 1f);
+        if (Exists(currentLevelTM)) currentLevelTM.text = (currentLevel + 1).ToString(System.Globalization.CultureInfo.CurrentCulture);
         OnLevelStarted(currentLevel);
     }
 
@@ -304,7 +304,7 @@ public sealed class ExpManager : Component
     private void Freeze(bool frozen)
     {
         var player = Exists(playerController) ? playerController : PlayerController.Instance;
-        if (Exists(player)) player!.canMove = !frozen;
+        if (Exists(player)) player.canMove = !frozen;
         if (!frozen) return;
         var hud = UIManager.instance;
         if (!Exists(hud)) return;

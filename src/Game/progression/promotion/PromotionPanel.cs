@@ -52,8 +52,8 @@ public sealed class PromotionPanel : Component
     {
         var tickets = PlayerTicket.instance;
         var withTickets = Exists(tickets) && tickets!.HasCurrency();
-        if (Exists(ticketObject)) ticketObject!.SetActive(withTickets);
-        if (Exists(rewardedButtonObject)) rewardedButtonObject!.SetActive(!withTickets);
+        if (Exists(ticketObject)) ticketObject.SetActive(withTickets);
+        if (Exists(rewardedButtonObject)) rewardedButtonObject.SetActive(!withTickets);
     }
 
     protected override void Start() => instance = this;
@@ -77,10 +77,10 @@ public sealed class PromotionPanel : Component
         var exp = ExpManager.instance;
         var normal = Exists(exp) ? exp!.Reward(promotion.normalRewardIndex) : 0;
         var rewarded = Exists(exp) ? exp!.Reward(promotion.rewardedRewardIndex) : 0;
-        if (Exists(titleTxt)) titleTxt!.text = "LEVEL " + (level + 1).ToString(CultureInfo.CurrentCulture);
-        if (Exists(rewardTxt)) rewardTxt!.text = UIManager.ValueText(normal);
-        if (Exists(rewardedRewardTxt)) rewardedRewardTxt!.text = UIManager.ValueText(rewarded);
-        if (Exists(ticketRewardTxt)) ticketRewardTxt!.text = UIManager.ValueText(rewarded);
+        if (Exists(titleTxt)) titleTxt.text = "LEVEL " + (level + 1).ToString(CultureInfo.CurrentCulture);
+        if (Exists(rewardTxt)) rewardTxt.text = UIManager.ValueText(normal);
+        if (Exists(rewardedRewardTxt)) rewardedRewardTxt.text = UIManager.ValueText(rewarded);
+        if (Exists(ticketRewardTxt)) ticketRewardTxt.text = UIManager.ValueText(rewarded);
         normalButton?.onClick.AddListener(() => Claim(promotion.NormalButtonAttributionToken, promotion.normalRewardIndex));
         rewardedButton?.onClick.AddListener(ClaimByAd);
         ticketButton?.onClick.AddListener(() =>
@@ -99,7 +99,7 @@ public sealed class PromotionPanel : Component
     {
         foreach (var button in new[] { normalButton, rewardedButton, ticketButton })
         {
-            if (Exists(button)) button!.interactable = value;
+            if (Exists(button)) button.interactable = value;
         }
     }
 
@@ -144,12 +144,12 @@ public sealed class PromotionPanel : Component
         var exp = ExpManager.instance;
         var amount = Exists(exp) ? exp!.Reward(rewardIndex) : 0;
         var money = PlayerMoney.instance;
-        if (Exists(money)) money!.ChangeCurrency(amount);
-        if (Exists(EventManager.instance)) EventManager.instance!.SendAttributionEvent(token);
+        if (Exists(money)) money.ChangeCurrency(amount);
+        if (Exists(EventManager.instance)) EventManager.instance.SendAttributionEvent(token);
         var hud = UIManager.instance;
         var player = PlayerController.Instance;
         if (Exists(hud) && Exists(player)) hud!.EarnMoney(RewardIcons, player!.transform.position + new System.Numerics.Vector3(0f, 1.5f, 0f));
-        if (Exists(exp)) exp!.OnGiveReward();
+        if (Exists(exp)) exp.OnGiveReward();
         // A paid claim is a save point.
         SaveSystem.SavePoint();
     }

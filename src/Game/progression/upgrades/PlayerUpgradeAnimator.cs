@@ -54,12 +54,12 @@ public sealed class PlayerUpgradeAnimator : Component
         upgrades = UpgradeManager.instance;
         upgrades!.OnUpgradeMade += OnUpgradedItem;
         canShowUpgradeButton = StoredSettings.GetInt(CanShowUpgradeButtonKey, 0) == 1;
-        if (canShowUpgradeButton && Exists(upgradeButton)) upgradeButton!.SetActive(true);
+        if (canShowUpgradeButton && Exists(upgradeButton)) upgradeButton.SetActive(true);
     }
 
     protected override void OnDestroy()
     {
-        if (Exists(upgrades)) upgrades!.OnUpgradeMade -= OnUpgradedItem;
+        if (Exists(upgrades)) upgrades.OnUpgradeMade -= OnUpgradedItem;
     }
 
     /// <summary>A level was bought: the first capacity and the first queue upgrade of the precinct show off.</summary>
@@ -136,7 +136,7 @@ public sealed class PlayerUpgradeAnimator : Component
         player.canMove = false;
         Invoke(nameof(CanMoveToTrue), 0.1f, CanMoveToTrue);
         player.movePrisoners = true;
-        if (Exists(upgradeButton)) upgradeButton!.SetActive(true);
+        if (Exists(upgradeButton)) upgradeButton.SetActive(true);
         canShowUpgradeButton = true;
         StoredSettings.SetInt(CanShowUpgradeButtonKey, 1);
         StoredSettings.Save();
@@ -151,7 +151,7 @@ public sealed class PlayerUpgradeAnimator : Component
     private IEnumerator RisingText(string text, bool line, bool camera)
     {
         var player = Player!;
-        if (Exists(upgradePanel)) upgradePanel!.gameObject.SetActive(false);
+        if (Exists(upgradePanel)) upgradePanel.gameObject.SetActive(false);
         shownTexts.Add(text);
         UpgradeAnimator.LevelUpAt(player.transform.position + new Vector3(0f, 0.1f, 0f), null);
         var start = new Vector3(line ? -0.35f : 0f, 1.3f, 0f);
@@ -173,7 +173,7 @@ public sealed class PlayerUpgradeAnimator : Component
     {
         var rig = CameraFollow.Instance;
         if (rig is not null && Exists(rig)) yield return rig.StopNonStopFollowMeCR();
-        if (Exists(upgradePanel)) upgradePanel!.gameObject.SetActive(true);
+        if (Exists(upgradePanel)) upgradePanel.gameObject.SetActive(true);
         yield return StaticRoutines.wait_01;
     }
 }

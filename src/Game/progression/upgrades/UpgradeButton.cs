@@ -44,12 +44,12 @@ public sealed class UpgradeButton : Component
     {
         SetUpgradeInfo();
         subscribed = PlayerMoney.instance;
-        if (Exists(subscribed)) subscribed!.OnMoneyValueChange += UpgradeButtonMoneyCheck;
+        if (Exists(subscribed)) subscribed.OnMoneyValueChange += UpgradeButtonMoneyCheck;
     }
 
     protected override void OnDisable()
     {
-        if (Exists(subscribed)) subscribed!.OnMoneyValueChange -= UpgradeButtonMoneyCheck;
+        if (Exists(subscribed)) subscribed.OnMoneyValueChange -= UpgradeButtonMoneyCheck;
         subscribed = null;
     }
 
@@ -61,12 +61,12 @@ public sealed class UpgradeButton : Component
         if (Row is not { } u) return;
         var k = Math.Clamp(StoredSettings.GetInt(UpgradeManager.LevelKey(Playerstats.CurrentStageIndex, u.upgradeType), 0), 0, u.MaxUpgrade);
         cuurentLevelCached = k;
-        if (Exists(nameTM)) nameTM!.text = u.upgradeName;
+        if (Exists(nameTM)) nameTM.text = u.upgradeName;
         var price = k < u.MaxUpgrade ? UIManager.ValueText(u.currentPrice) : MaxText;
-        if (Exists(priceTM)) priceTM!.text = price;
-        if (Exists(extraPriceTM)) extraPriceTM!.text = price;
-        if (Exists(infoTM)) infoTM!.text = "Level " + (k + 1).ToString(CultureInfo.CurrentCulture);
-        if (Exists(rwButton)) rwButton!.SetActive(k < u.MaxUpgrade && (!Exists(upgradeButton) || upgradeButton!.gameObject.activeSelf));
+        if (Exists(priceTM)) priceTM.text = price;
+        if (Exists(extraPriceTM)) extraPriceTM.text = price;
+        if (Exists(infoTM)) infoTM.text = "Level " + (k + 1).ToString(CultureInfo.CurrentCulture);
+        if (Exists(rwButton)) rwButton.SetActive(k < u.MaxUpgrade && (!Exists(upgradeButton) || upgradeButton!.gameObject.activeSelf));
         UpgradeButtonMoneyCheck();
     }
 
@@ -76,17 +76,17 @@ public sealed class UpgradeButton : Component
         if (Row is not { } u) return;
         var money = PlayerMoney.instance is { } m && Exists(m) ? m.currency : 0;
         var blocked = money < u.currentPrice || cuurentLevelCached >= u.MaxUpgrade;
-        if (Exists(blackOut)) blackOut!.SetActive(blocked);
+        if (Exists(blackOut)) blackOut.SetActive(blocked);
         if (Exists(extraBlackOut))
         {
             extraBlackOut!.SetActive(blocked);
             var upgrades = UpgradeManager.instance;
             if (blocked && Exists(blackOut) && Exists(upgrades) && !upgrades!.DidFirstLineUpgradeMade) blackOut!.SetActive(false);
         }
-        if (Exists(upgradeButton)) upgradeButton!.interactable = !blocked;
+        if (Exists(upgradeButton)) upgradeButton.interactable = !blocked;
         var color = blocked ? priceNotEnoughColor : priceColor;
-        if (Exists(priceTM)) priceTM!.color = color;
-        if (Exists(extraPriceTM)) extraPriceTM!.color = color;
+        if (Exists(priceTM)) priceTM.color = color;
+        if (Exists(extraPriceTM)) extraPriceTM.color = color;
     }
 }
 
@@ -106,7 +106,7 @@ public sealed class UpgradePanelButton : Component
 
     protected override void Start()
     {
-        if (Exists(Playerstats.instance)) Playerstats.instance!.OnCurrentStageSet += OnStageChanged;
+        if (Exists(Playerstats.instance)) Playerstats.instance.OnCurrentStageSet += OnStageChanged;
     }
 
     protected override void OnEnable()
@@ -117,23 +117,23 @@ public sealed class UpgradePanelButton : Component
 
     protected override void OnDestroy()
     {
-        if (Exists(Playerstats.instance)) Playerstats.instance!.OnCurrentStageSet -= OnStageChanged;
+        if (Exists(Playerstats.instance)) Playerstats.instance.OnCurrentStageSet -= OnStageChanged;
     }
 
     /// <summary>Opens the panel on its first page.</summary>
     public void ShowUpgradePanel()
     {
         var upgrades = UpgradeManager.instance;
-        if (Exists(upgrades)) upgrades!.GetPanelToFront(0);
-        if (Exists(UpgradePanel)) UpgradePanel!.SetActive(true);
-        if (Exists(upgrades)) upgrades!.CheckStage(0);
+        if (Exists(upgrades)) upgrades.GetPanelToFront(0);
+        if (Exists(UpgradePanel)) UpgradePanel.SetActive(true);
+        if (Exists(upgrades)) upgrades.CheckStage(0);
     }
 
     private void OnStageChanged(int stage, int previous)
     {
         if (stage < 0 || stage >= colorForStages.Count) return;
-        if (Exists(Background)) Background!.color = colorForStages[stage].background;
-        if (Exists(BackgroundShadow)) BackgroundShadow!.color = colorForStages[stage].shadow;
+        if (Exists(Background)) Background.color = colorForStages[stage].background;
+        if (Exists(BackgroundShadow)) BackgroundShadow.color = colorForStages[stage].shadow;
     }
 }
 
@@ -152,19 +152,19 @@ public sealed class UpgradeCentre : Component
         var upgrades = UpgradeManager.instance;
         var panel = PanelObject;
         if (!Exists(panel)) return;
-        if (Exists(upgrades)) upgrades!.GetPanelToFront(0);
+        if (Exists(upgrades)) upgrades.GetPanelToFront(0);
         panel!.SetActive(true);
         alreadyOpened = true;
-        if (Exists(upgrades)) upgrades!.CheckStage(0);
+        if (Exists(upgrades)) upgrades.CheckStage(0);
     }
 
     public override void OnTriggerExit(Collider other)
     {
         var panel = PanelObject;
-        if (other.gameObject.layer == LayerUtility.PlayerReleased && Exists(panel)) panel!.SetActive(false);
+        if (other.gameObject.layer == LayerUtility.PlayerReleased && Exists(panel)) panel.SetActive(false);
         if (!other.gameObject.CompareTag("Player")) return;
         alreadyOpened = false;
-        if (Exists(panel)) panel!.SetActive(false);
+        if (Exists(panel)) panel.SetActive(false);
     }
 
     private static SceneObject? PanelObject => UIManager.instance is { } hud && Exists(hud) && Exists(hud.upgradePanel) ? hud.upgradePanel!.gameObject : null;

@@ -111,14 +111,14 @@ public sealed class UpgradeManager : Component
         var player = PlayerController.Instance;
         var capacity = Of(p, Upgrade.upgradeTypes.CAPACITY).currentValueInt;
         var items = Exists(playerStorage) ? playerStorage : player?.playerStorage;
-        if (Exists(items)) items!._maxCapacity = capacity;
-        if (player is not null && Exists(player.coffeeStorage)) player.coffeeStorage!._maxCapacity = capacity;
+        if (Exists(items)) items._maxCapacity = capacity;
+        if (player is not null && Exists(player.coffeeStorage)) player.coffeeStorage._maxCapacity = capacity;
         var line = Of(p, Upgrade.upgradeTypes.LINE).currentLevel + 2;
-        if (player is not null && Exists(player.humanLine)) player.humanLine!.max_StorageNoChar = line;
-        if (player is not null && Exists(player.secondHumanLine)) player.secondHumanLine!.max_StorageNoChar = line;
+        if (player is not null && Exists(player.humanLine)) player.humanLine.max_StorageNoChar = line;
+        if (player is not null && Exists(player.secondHumanLine)) player.secondHumanLine.max_StorageNoChar = line;
         UIManager.incomeNoChar = Of(p, Upgrade.upgradeTypes.INCOME).currentValueFloat;
         var helpers = Exists(helperSystem) ? helperSystem : HelperSystem.instance;
-        if (Exists(helpers)) helpers!.SetHelperUpgrades();
+        if (Exists(helpers)) helpers.SetHelperUpgrades();
         SetArrivalUpgrades();
     }
 
@@ -131,7 +131,7 @@ public sealed class UpgradeManager : Component
             var s = area.currentStage;
             area.prisonerBringCD = Of(s, Upgrade.upgradeTypes.ARRIVALSPEED).currentValueInt;
             area.maxPrisoners = Of(s, Upgrade.upgradeTypes.ARRIVALRATE).currentValueInt;
-            if (Exists(area.myStorage)) area.myStorage!.maxCapacity = Of(s, Upgrade.upgradeTypes.ARRIVALMAX).currentValueInt;
+            if (Exists(area.myStorage)) area.myStorage.maxCapacity = Of(s, Upgrade.upgradeTypes.ARRIVALMAX).currentValueInt;
         }
     }
 
@@ -174,7 +174,7 @@ public sealed class UpgradeManager : Component
             return;
         }
         var ads = AdManager.instance;
-        if (Exists(ads)) ads!.ShowRewardedAd(AdManager.RewardTypes.Upgrade, id);
+        if (Exists(ads)) ads.ShowRewardedAd(AdManager.RewardTypes.Upgrade, id);
     }
 
     /// <summary>Grants the next level of upgrade <paramref name="id"/> without payment; nothing at the highest level.</summary>
@@ -213,8 +213,8 @@ public sealed class UpgradeManager : Component
         GetCurrentUpgrades();
         ChangeUpgradeValues();
         ResetButtons();
-        if (id == (int)Upgrade.upgradeTypes.LINE && PlayerController.Instance is { } player && Exists(player.fullTM)) player.fullTM!.SetActive(false);
-        if (Exists(MissionSystem.instance)) MissionSystem.instance!.AddUpgradeProgress(upgrades[id].upgradeType);
+        if (id == (int)Upgrade.upgradeTypes.LINE && PlayerController.Instance is { } player && Exists(player.fullTM)) player.fullTM.SetActive(false);
+        if (Exists(MissionSystem.instance)) MissionSystem.instance.AddUpgradeProgress(upgrades[id].upgradeType);
     }
 
     private bool ValidId(int id)
@@ -267,7 +267,7 @@ public sealed class UpgradeManager : Component
             var page = panels[id].transform;
             if (page.parent is { } parent) page.SetSiblingIndex(Math.Max(0, parent.childCount - 2));
         }
-        if (Exists(upgradePanelComponent)) upgradePanelComponent!.panelIndex = id;
+        if (Exists(upgradePanelComponent)) upgradePanelComponent.panelIndex = id;
         for (var i = 0; i < transparents.Count; i++)
         {
             if (Exists(transparents[i])) transparents[i].SetActive(i != id);
@@ -333,7 +333,7 @@ public sealed class UpgradeManager : Component
     /// <summary>The panel's close button.</summary>
     public void CloseUpgradePanel()
     {
-        if (Exists(upgradePanel)) upgradePanel!.SetActive(false);
+        if (Exists(upgradePanel)) upgradePanel.SetActive(false);
     }
 
     /// <summary>Called at every opening of the panel.</summary>

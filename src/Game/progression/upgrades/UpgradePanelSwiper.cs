@@ -56,8 +56,8 @@ public class UpgradePanelSwiper : Component
             panelIndex = 2;
             setCarPanel = false;
         }
-        if (Exists(headerRect)) headerRect!.sizeDelta = otherStageHeaderSizeDelta;
-        if (Exists(stageText)) stageText!.text = stageTxt;
+        if (Exists(headerRect)) headerRect.sizeDelta = otherStageHeaderSizeDelta;
+        if (Exists(stageText)) stageText.text = stageTxt;
         var upgrades = UpgradeManager.instance;
         if (Exists(upgrades))
         {
@@ -65,7 +65,7 @@ public class UpgradePanelSwiper : Component
             upgrades.OnUpgradePanelOpened();
         }
         SetPanelIndexTo(panelIndex);
-        if (Exists(ticketUiParent)) ticketUiParent!.SetActive(PlayerTicket.instance is { } tickets && Exists(tickets) && tickets.HasCurrency());
+        if (Exists(ticketUiParent)) ticketUiParent.SetActive(PlayerTicket.instance is { } tickets && Exists(tickets) && tickets.HasCurrency());
         panelActive = true;
     }
 
@@ -89,7 +89,7 @@ public class UpgradePanelSwiper : Component
     public void SetPanelIndexTo(int index)
     {
         var upgrades = UpgradeManager.instance;
-        if (Exists(upgrades)) upgrades!.GetPanelToFront(index);
+        if (Exists(upgrades)) upgrades.GetPanelToFront(index);
         else panelIndex = index;
     }
 
