@@ -72,6 +72,7 @@ public static partial class HeadlessSummary
             WriteAds(json);
             WriteDistrict(json);
             WriteSchool(json);
+            WriteSaloon(json);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
