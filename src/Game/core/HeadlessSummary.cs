@@ -71,6 +71,7 @@ public static partial class HeadlessSummary
             WritePrison(json);
             WriteAds(json);
             WriteDistrict(json);
+            WriteSchool(json);
             WriteServiceAreas(json, player);
             json.WriteEndObject();
         }

@@ -30,6 +30,7 @@ public static class GameCatalogue
         GymTemplates.Register(catalogue);
         StationTemplates.Register(catalogue);
         DistrictTemplates.Register(catalogue);
+        SchoolTemplates.Register(catalogue);
         LineStationTemplates.Register(catalogue);
         StageMoneyTemplates.Register(catalogue);
         ArmoryTemplates.Register(catalogue);
