@@ -20,6 +20,7 @@ public static class GameCatalogue
     {
         HudTemplates.Register(catalogue);
         catalogue.AddTemplate(Ownership.PofKey, OwnershipTemplates.Pof);
+        catalogue.AddTemplate(ExpAnimator.ConfettiKey, ProgressionTemplates.Confetti);
         SkinTemplates.Register(catalogue);
         RideTemplates.Register(catalogue);
         MountedPatrolTemplates.Register(catalogue);
