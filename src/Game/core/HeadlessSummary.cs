@@ -73,6 +73,8 @@ public static partial class HeadlessSummary
             WritePrison(json);
             WriteAds(json);
             WriteDistrict(json);
+            WriteSchool(json);
+            WriteServiceAreas(json, player);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
