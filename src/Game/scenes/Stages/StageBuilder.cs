@@ -102,6 +102,7 @@ public static class StageBuilder
             ArmorySpot a => BuildArmory(a, root),
             XRayGateSpot x => BuildXRayGate(x, root, site),
             RunnerSpot r => BuildRunner(r, root, stageNumber),
+            SpeedRoadSpot s => Place(DistrictTemplates.BuildSpeedRoad(), root, s.Position, null),
             _ => PrisonStageBuilder.Build(spot, root, site),
         };
         if (station is null)
