@@ -5,12 +5,13 @@ namespace Precinct.Game;
 /// <summary>Every scene builder and template of the game, registered in the app's catalogue at boot.</summary>
 public static class GameCatalogue
 {
-    public static void Register(SceneCatalogue catalogue)
+    /// <summary>Registers everything; <paramref name="inPlaceOfItsStage"/> stands in for the stage of its number.</summary>
+    public static void Register(SceneCatalogue catalogue, StageRecord? inPlaceOfItsStage = null)
     {
         catalogue.AddScene(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
         GameScene.Register(catalogue);
         LevelMapScene.Register(catalogue);
-        StageTable.Register(catalogue);
+        StageTable.Register(catalogue, inPlaceOfItsStage);
         RegisterTemplates(catalogue);
     }
 
@@ -28,6 +29,7 @@ public static class GameCatalogue
         GymTemplates.Register(catalogue);
         StationTemplates.Register(catalogue);
         DistrictTemplates.Register(catalogue);
+        SchoolTemplates.Register(catalogue);
         LineStationTemplates.Register(catalogue);
         StageMoneyTemplates.Register(catalogue);
         ArmoryTemplates.Register(catalogue);

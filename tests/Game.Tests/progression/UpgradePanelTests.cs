@@ -56,11 +56,14 @@ public class UpgradePanelTests
         panel.gameObject.SetActive(true);
         w.Test.Step();
         var row = Row(Upgrade.upgradeTypes.CAPACITY);
+        var price = UpgradeManager.instance!.Of(0, Upgrade.upgradeTypes.CAPACITY).currentPrice;
+        PlayerMoney.instance!.SetCurrency(price - 120);
+        w.Test.Step();
         Assert.True(row.blackOut!.activeSelf);
         Assert.Equal(row.priceNotEnoughColor, row.priceTM!.color);
         Assert.Equal("Level 1", row.infoTM!.text);
 
-        PlayerMoney.instance!.ChangeCurrency(120);
+        PlayerMoney.instance.ChangeCurrency(120);
         Assert.False(row.blackOut.activeSelf);
         Assert.Equal(Color.white, row.priceTM.color);
 

@@ -94,7 +94,7 @@ public static class StageBuilder
             PeoplePadSpot p => Place(LineStationTemplates.BuildPeoplePad(p.PersonKey, p.Capacity, p.ArrivalSeconds, p.Title), root, p.Position, null),
             DropAreaSpot d => BuildDropArea(d, root, site),
             StageMoneySpot m => Place(StageMoneyTemplates.BuildCollector(stageNumber, m.Period, m.Step), root, m.Position, null),
-            StarterPileSpot s => Place(ProgressionTemplates.BuildStarterPile(s.Amount, s.Bills), root, s.Position, null),
+            StarterPileSpot s => Place(ProgressionTemplates.BuildStarterPile(s.Amount, s.Bills, s.LayAtStart), root, s.Position, null),
             UpgradeCentreSpot u => Place(ProgressionTemplates.BuildUpgradeCentre(), root, u.Position, null),
             PromotionBannerSpot b => Place(ProgressionTemplates.BuildPromotionBanner(), root, b.Position, null),
             PoliceCarAreaSpot c => Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, c.Places, c.CarSpeed, c.Kind, c.Title), root, c.Position, null),
@@ -102,7 +102,7 @@ public static class StageBuilder
             ArmorySpot a => BuildArmory(a, root),
             XRayGateSpot x => BuildXRayGate(x, root, site),
             RunnerSpot r => BuildRunner(r, root, stageNumber),
-            SpeedRoadSpot s => Place(DistrictTemplates.BuildSpeedRoad(), root, s.Position, null),
+            OpenAreaSpot o => Place(o.Build(stageNumber), root, o.Position, o.Title),
             _ => PrisonStageBuilder.Build(spot, root, site),
         };
         if (station is null)

@@ -3,12 +3,6 @@ using Precinct.Engine;
 
 namespace Precinct.Game;
 
-/// <summary>The speed road the posts stand on: its rig carries the racing car past whichever post it serves.</summary>
-public sealed record SpeedRoadSpot(Vector3 Position) : StationSpot(Position)
-{
-    public override IEnumerable<string> PoolKeys => [SpeedTrack.CarPoolKey];
-}
-
 public static partial class DistrictTemplates
 {
     private static readonly Color SignWhite = new(0.97f, 0.97f, 0.97f);

@@ -65,12 +65,16 @@ public static class ProgressionTemplates
     }
 
     /// <summary>A fixed-amount pile of <paramref name="amount"/> that shows <paramref name="bills"/> bills and pays once.</summary>
-    public static MoneyStorage BuildStarterPile(int amount, int bills)
+    public static MoneyStorage BuildStarterPile(int amount, int bills, bool layAtStart = false)
     {
         var pile = MoneyTemplates.BuildPile(1);
         pile.gameObject.name = "StarterPile";
         pile.moneyTotal = amount;
-        pile.gameObject.AddComponent<StarterPileFiller>(f => f.bills = bills);
+        pile.gameObject.AddComponent<StarterPileFiller>(f =>
+        {
+            f.bills = bills;
+            f.layAtStart = layAtStart;
+        });
         return pile;
     }
 }
