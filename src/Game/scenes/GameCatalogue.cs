@@ -20,9 +20,11 @@ public static class GameCatalogue
     {
         HudTemplates.Register(catalogue);
         catalogue.AddTemplate(Ownership.PofKey, OwnershipTemplates.Pof);
+        catalogue.AddTemplate(ExpAnimator.ConfettiKey, ProgressionTemplates.Confetti);
         SkinTemplates.Register(catalogue);
         RideTemplates.Register(catalogue);
         MountedPatrolTemplates.Register(catalogue);
+        CallServiceTemplates.Register(catalogue);
         ItemTemplates.Register(catalogue);
         PersonTemplates.Register(catalogue);
         MoneyTemplates.Register(catalogue);
@@ -43,5 +45,6 @@ public static class GameCatalogue
         JailTemplates.Register(catalogue);
         OwnershipTemplates.Register(catalogue);
         UpgradeEffectTemplates.Register(catalogue);
+        IslandTemplates.Register(catalogue);
     }
 }
