@@ -18,6 +18,7 @@ public static partial class HeadlessSummary
         {
             json.WriteStartObject();
             json.WriteNumber("frame", frames);
+            json.WriteNumber("game_seconds", Math.Round(frames / 60.0, 1));
             json.WriteNumber("scene", app.Scenes.activeScene.buildIndex);
             json.WriteStartArray("stages");
             for (var i = 0; i < app.Scenes.sceneCount; i++)
@@ -71,6 +72,8 @@ public static partial class HeadlessSummary
             WritePrison(json);
             WriteAds(json);
             WriteDistrict(json);
+            if (AutoPlayer.instance is { } autoplay && EngineObject.Exists(autoplay))
+                json.WriteString("autoplay", autoplay.Outcome.Length > 0 ? autoplay.Outcome : "playing");
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
