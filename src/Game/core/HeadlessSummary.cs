@@ -72,6 +72,8 @@ public static partial class HeadlessSummary
             WritePrison(json);
             WriteAds(json);
             WriteDistrict(json);
+            WriteSchool(json);
+            WriteServiceAreas(json, player);
             if (AutoPlayer.instance is { } autoplay && EngineObject.Exists(autoplay))
                 json.WriteString("autoplay", autoplay.Outcome.Length > 0 ? autoplay.Outcome : "playing");
             json.WriteEndObject();

@@ -20,15 +20,18 @@ public static class GameCatalogue
     {
         HudTemplates.Register(catalogue);
         catalogue.AddTemplate(Ownership.PofKey, OwnershipTemplates.Pof);
+        catalogue.AddTemplate(ExpAnimator.ConfettiKey, ProgressionTemplates.Confetti);
         SkinTemplates.Register(catalogue);
         RideTemplates.Register(catalogue);
         MountedPatrolTemplates.Register(catalogue);
+        CallServiceTemplates.Register(catalogue);
         ItemTemplates.Register(catalogue);
         PersonTemplates.Register(catalogue);
         MoneyTemplates.Register(catalogue);
         GymTemplates.Register(catalogue);
         StationTemplates.Register(catalogue);
         DistrictTemplates.Register(catalogue);
+        SchoolTemplates.Register(catalogue);
         LineStationTemplates.Register(catalogue);
         StageMoneyTemplates.Register(catalogue);
         ArmoryTemplates.Register(catalogue);

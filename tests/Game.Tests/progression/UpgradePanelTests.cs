@@ -98,4 +98,36 @@ public class UpgradePanelTests
         Assert.False(panel.activeSelf);
         Assert.False(UpgradePanelSwiper.panelActive);
     }
+
+    [Fact]
+    public void the_helper_rows_show_a_lock_until_their_helper_is_hired()
+    {
+        var w = Stage1Walker.BootPlayable();
+        var upgrades = UpgradeManager.instance!;
+        w.Test.Settings.SetInt(UpgradeManager.LevelKey(0, Upgrade.upgradeTypes.LINE), 1);
+        upgrades.GetCurrentUpgrades();
+        var panel = UIManager.instance!.upgradePanel!;
+        panel.gameObject.SetActive(true);
+        upgrades.GetPanelToFront(1);
+        w.Test.Step();
+
+        SceneObject Lock(Upgrade.upgradeTypes type) => Row(type).transform.Find("HelperLock")!.gameObject;
+        var rows = new[] { Upgrade.upgradeTypes.HCAPACITY, Upgrade.upgradeTypes.HLINE, Upgrade.upgradeTypes.HSPEED };
+        Assert.All(rows, type => Assert.True(Lock(type).activeSelf));
+        Assert.All(rows, type => Assert.False(Row(type).upgradeButton!.gameObject.activeSelf));
+
+        // The cloth helper opens the carrier rows; the queue row waits for the line helper.
+        var stage = Stage1.instance!;
+        Ownership Circle(string name) => EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Single(c => c.gameObject.name == name);
+        stage.FirstHelperOwnership = Circle(Stage1Data.ClothHelper.Name);
+        stage.FirstHelperOwnership.Owned = true;
+        upgrades.GetPanelToFront(1);
+        Assert.False(Lock(Upgrade.upgradeTypes.HCAPACITY).activeSelf);
+        Assert.False(Lock(Upgrade.upgradeTypes.HSPEED).activeSelf);
+        Assert.True(Lock(Upgrade.upgradeTypes.HLINE).activeSelf);
+        stage.LineHelperOwnership!.Owned = true;
+        upgrades.GetPanelToFront(1);
+        Assert.False(Lock(Upgrade.upgradeTypes.HLINE).activeSelf);
+        Assert.True(Row(Upgrade.upgradeTypes.HLINE).upgradeButton!.gameObject.activeSelf);
+    }
 }

@@ -60,6 +60,11 @@ public static class StageBuilder
             });
             holder.Number();
             stageRoot.missionDataHolder = holder;
+            // The mission panel keeps the current icon from this map when the stage unloads.
+            root.AddComponent<MissionSpriteHolder>(h =>
+            {
+                foreach (var m in holder.missions) h.missionSpriteDict[m.missionIndex] = m.missionSprite ?? m.DefaultSprite();
+            });
             StageCircleBuilder.LinkBuyMissions(stage.Stations.OfType<CircleSpot>(), holder, site);
         }
 
