@@ -18,7 +18,6 @@ public static partial class HeadlessSummary
         {
             json.WriteStartObject();
             json.WriteNumber("frame", frames);
-            json.WriteNumber("game_seconds", Math.Round(frames / 60.0, 1));
             json.WriteNumber("scene", app.Scenes.activeScene.buildIndex);
             json.WriteStartArray("stages");
             for (var i = 0; i < app.Scenes.sceneCount; i++)
@@ -74,6 +73,7 @@ public static partial class HeadlessSummary
             WriteDistrict(json);
             WriteSchool(json);
             WriteServiceAreas(json, player);
+            json.WriteNumber("game_seconds", Math.Round(frames / 60.0, 1));
             if (AutoPlayer.instance is { } autoplay && EngineObject.Exists(autoplay))
                 json.WriteString("autoplay", autoplay.Outcome.Length > 0 ? autoplay.Outcome : "playing");
             json.WriteEndObject();
