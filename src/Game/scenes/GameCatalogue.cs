@@ -44,5 +44,6 @@ public static class GameCatalogue
         JailTemplates.Register(catalogue);
         OwnershipTemplates.Register(catalogue);
         UpgradeEffectTemplates.Register(catalogue);
+        IslandTemplates.Register(catalogue);
     }
 }
