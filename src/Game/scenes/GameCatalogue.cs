@@ -33,6 +33,7 @@ public static class GameCatalogue
         StationTemplates.Register(catalogue);
         DistrictTemplates.Register(catalogue);
         SchoolTemplates.Register(catalogue);
+        WesternTemplates.Register(catalogue);
         LineStationTemplates.Register(catalogue);
         StageMoneyTemplates.Register(catalogue);
         ArmoryTemplates.Register(catalogue);
