@@ -75,6 +75,7 @@ public static partial class HeadlessSummary
             WriteDistrict(json);
             WriteSchool(json);
             WriteSaloon(json);
+            WriteRange(json);
             WriteServiceAreas(json, player);
             json.WriteNumber("game_seconds", Math.Round(frames / 60.0, 1));
             if (AutoPlayer.instance is { } autoplay && EngineObject.Exists(autoplay))
