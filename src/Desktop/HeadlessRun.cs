@@ -8,7 +8,7 @@ namespace Precinct.Desktop;
 /// The game without a window, for automation: the real scenes from a data folder (a new one unless
 /// <c>--data-dir</c> names one), frames of exactly 1/60 s as fast as they run, and one JSON line of the final
 /// state on standard output. Log lines go to standard error. No drawing, sound or window call is made.
-/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--rewarded watch|close] [--ads watch|close|nofill|offline] [--verbose]</code>
+/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--rewarded watch|close] [--ads watch|close|nofill|offline] [--device-time ISO] [--time-zone ID] [--culture NAME] [--verbose]</code>
 /// </summary>
 internal static class HeadlessRun
 {
@@ -134,6 +134,7 @@ internal static class HeadlessRun
             case "offline": ads.DefaultLoad = AdLoadOutcome.Offline; break;
         }
         if (options.Offline || options.OfflineFor is not null) SetOffline(app, true);
+        options.Device?.ApplyDevice(app.Options.Clock);
     }
 
     private static void SetOffline(GameApp app, bool offline)
@@ -167,6 +168,7 @@ internal static class HeadlessRun
         public bool Verbose { get; private set; }
         public AdShowOutcome? Rewarded { get; private set; }
         public string? Ads { get; private set; }
+        public DesktopOptions? Device { get; private set; }
         public List<string> Problems { get; } = new();
 
         public static Options Parse(IReadOnlyList<string> args)
@@ -198,6 +200,7 @@ internal static class HeadlessRun
             if (window.Frames > 0) options.Frames = window.Frames;
             options.DataDir = window.DataDir;
             options.Offline = window.Offline;
+            options.Device = window;
             return options;
         }
 

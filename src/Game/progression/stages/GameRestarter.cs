@@ -55,16 +55,20 @@ public sealed class GameRestarter : Component
         RewardLedger.CreditOpen();
         prefIntDatas.Add(new PrefIntData { name = GameFinishCountKey, value = StoredSettings.GetInt(GameFinishCountKey, 0) + 1 });
         Warehouse.ClothTakenByPlayer = null;
-        foreach (var kept in prefIntDatas)
+        // A key kept as stored that was never stored stays absent, so its own default still applies.
+        var ints = prefIntDatas.Where(k => k.value != 0 || StoredSettings.HasKey(k.name)).ToList();
+        var strings = prefStringDatas.Where(k => !string.IsNullOrEmpty(k.value) || StoredSettings.HasKey(k.name)).ToList();
+        var floats = prefFloatDatas.Where(k => k.value != 0f || StoredSettings.HasKey(k.name)).ToList();
+        foreach (var kept in ints)
             if (kept.value == 0) kept.value = StoredSettings.GetInt(kept.name, 0);
-        foreach (var kept in prefStringDatas)
+        foreach (var kept in strings)
             if (string.IsNullOrEmpty(kept.value)) kept.value = StoredSettings.GetString(kept.name, "");
-        foreach (var kept in prefFloatDatas)
+        foreach (var kept in floats)
             if (kept.value == 0f) kept.value = StoredSettings.GetFloat(kept.name, 0f);
         StoredSettings.DeleteAll();
-        foreach (var kept in prefIntDatas) StoredSettings.SetInt(kept.name, kept.value);
-        foreach (var kept in prefStringDatas) StoredSettings.SetString(kept.name, kept.value);
-        foreach (var kept in prefFloatDatas) StoredSettings.SetFloat(kept.name, kept.value);
+        foreach (var kept in ints) StoredSettings.SetInt(kept.name, kept.value);
+        foreach (var kept in strings) StoredSettings.SetString(kept.name, kept.value);
+        foreach (var kept in floats) StoredSettings.SetFloat(kept.name, kept.value);
         StoredSettings.Save();
         GameApp.Current.Scenes.LoadScene(LevelMapScene.BuildIndex);
     }
