@@ -72,6 +72,9 @@ public sealed class DailyLoginRewardsController : Component
 
     public bool IsUnlocked => _isUnlocked;
 
+    // A pending moment just past: the day is claimable at once (readiness wants now strictly later).
+    private static DateTime ClaimableNow => DeviceTime.UtcNow.AddSeconds(-1);
+
     public bool IsRewardReadyToClaim => DeviceTime.UtcNow > _pendingRewardDateTime;
 
     public TimeSpan TimeToNextReward => _pendingRewardDateTime - DeviceTime.UtcNow;
@@ -136,7 +139,7 @@ public sealed class DailyLoginRewardsController : Component
         _currentRewardsSetId = 0;
         _currentRewardPendingId = 0;
         _currentRewardClaimedId = -1;
-        _pendingRewardDateTime = DeviceTime.UtcNow;
+        _pendingRewardDateTime = ClaimableNow;
         finishedWeek = 0;
         SaveData();
     }
@@ -156,7 +159,7 @@ public sealed class DailyLoginRewardsController : Component
             StoredMoment.State.Read => pending,
             // A damaged moment waits for the next local midnight: never two rewards in one day.
             StoredMoment.State.Damaged => DeviceTime.NextLocalMidnight(),
-            _ => DeviceTime.UtcNow,
+            _ => ClaimableNow,
         };
     }
 
