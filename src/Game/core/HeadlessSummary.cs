@@ -71,6 +71,8 @@ public static partial class HeadlessSummary
             WritePrison(json);
             WriteAds(json);
             WriteDistrict(json);
+            WriteSchool(json);
+            WriteServiceAreas(json, player);
             WriteLiveOps(json);
             json.WriteEndObject();
         }

@@ -14,6 +14,8 @@ public sealed class ActivationTimer : Component
     public const string LastClosedTimeKey = "LastClosedTime";
     public const string DailyLoginActivatedKey = "DailyLoginActivated";
 
+    public const string DailyRewardsEnabledKey = "DailyRewardsEnabled";
+
     public static ActivationTimer? instance;
 
     public static bool DailyLoginActivated;
@@ -40,23 +42,25 @@ public sealed class ActivationTimer : Component
         DailyLoginRewardsController._instance = dailyLoginRewardsController;
     }
 
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     protected override void Start()
     {
         DailyLoginActivated = StoredSettings.GetInt(DailyLoginActivatedKey) == 1;
-        if (DailyLoginActivated) StartRoutine(Reveal(true));
+        if (DailyLoginActivated) CheckAndActivateObject(true);
         SaveCloseTime();
     }
 
-    /// <summary>The call service's hook: reveals the feature (with its tutorial the first time).</summary>
-    public static void CheckAndActivateObject(bool force)
-    {
-        if (Exists(instance)) instance.StartRoutine(instance.Reveal(force));
-    }
+    /// <summary>The call service's hook: reveals the feature (with its tutorial the first time); nothing without <paramref name="force"/>.</summary>
+    public void CheckAndActivateObject(bool force) => StartRoutine(Reveal(force));
 
     private IEnumerator Reveal(bool force)
     {
         yield return StaticRoutines.WaitUntilOptimized(() => RemoteConfigManager.fetchActivated);
-        if (!RemoteConfigManager.GetValue("DailyRewardsEnabled").BooleanValue || !force) yield break;
+        if (!RemoteConfigManager.GetValue(DailyRewardsEnabledKey).BooleanValue || !force) yield break;
         var first = StoredSettings.GetInt(DailyLoginActivatedKey) != 1;
         if (first && Exists(tutorialObject)) tutorialObject.SetActive(true);
         DailyLoginActivated = true;
@@ -97,6 +101,6 @@ public sealed class DailyLoginActivator : Component
 
     public void ActivateDailyLogin()
     {
-        if (!ActivationTimer.DailyLoginActivated) ActivationTimer.CheckAndActivateObject(true);
+        if (!ActivationTimer.DailyLoginActivated && ActivationTimer.instance is { } timer && Exists(timer)) timer.CheckAndActivateObject(true);
     }
 }
