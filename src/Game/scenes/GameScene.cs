@@ -61,6 +61,7 @@ public static class GameScene
         CharacterPanelBuilder.Build(hud.manager.MainCanvas!, rig.cam!, hud);
         DailyQuestsBuilder.Build(hud.manager.MainCanvas!, hud.money.transform, hud.gem.transform, hud.ticket.transform);
         DailyLoginBuilder.Build(hud.manager.MainCanvas!);
+        ShopBuilder.Build(hud.manager.MainCanvas!, hud.gem.transform);
         // The ride offer draws over the HUD's buttons.
         CharacterPanelBuilder.PlaceUnderLoadingScreen(hud.manager.MainCanvas!, pickup.skatePanel!.transform);
         CharacterPanelBuilder.PlaceUnderLoadingScreen(hud.manager.MainCanvas!, rain.moneyRainPanel!.transform);
@@ -163,12 +164,12 @@ public static class GameScene
         };
         for (var i = 0; i < CharacterRoster.Build().Count; i++)
             keptInts.Add(CharacterButtons.StateKeyOf(i));
-        keptInts.AddRange(LiveOpsKeys.KeptInts());
         new SceneObject("GameRestarter").AddComponent<GameRestarter>(r =>
         {
             foreach (var key in keptInts) r.prefIntDatas.Add(new GameRestarter.PrefIntData { name = key });
             r.prefStringDatas.Add(new GameRestarter.PrefStringData { name = PlayerSkinner.SavedSkinKey });
-            foreach (var key in LiveOpsKeys.KeptStrings()) r.prefStringDatas.Add(new GameRestarter.PrefStringData { name = key });
+            foreach (var key in LiveOpsKeys.KeptInts()) r.prefIntDatas.Add(new GameRestarter.PrefIntData { name = key, onlyIfStored = true });
+            foreach (var key in LiveOpsKeys.KeptStrings()) r.prefStringDatas.Add(new GameRestarter.PrefStringData { name = key, onlyIfStored = true });
         });
     }
 

@@ -30,6 +30,9 @@ public sealed class GameRestarter : Component
     {
         public string name = "";
         public int value;
+
+        /// <summary>A key never stored stays absent (its own default applies), instead of being kept as 0.</summary>
+        public bool onlyIfStored;
     }
 
     /// <summary>A kept string: empty keeps what is stored, any other value is written instead.</summary>
@@ -37,6 +40,9 @@ public sealed class GameRestarter : Component
     {
         public string name = "";
         public string value = "";
+
+        /// <summary>A key never stored stays absent, instead of being kept as the empty text.</summary>
+        public bool onlyIfStored;
     }
 
     /// <summary>A kept float: 0 keeps what is stored, any other value is written instead.</summary>
@@ -55,20 +61,18 @@ public sealed class GameRestarter : Component
         RewardLedger.CreditOpen();
         prefIntDatas.Add(new PrefIntData { name = GameFinishCountKey, value = StoredSettings.GetInt(GameFinishCountKey, 0) + 1 });
         Warehouse.ClothTakenByPlayer = null;
-        // A key kept as stored that was never stored stays absent, so its own default still applies.
-        var ints = prefIntDatas.Where(k => k.value != 0 || StoredSettings.HasKey(k.name)).ToList();
-        var strings = prefStringDatas.Where(k => !string.IsNullOrEmpty(k.value) || StoredSettings.HasKey(k.name)).ToList();
-        var floats = prefFloatDatas.Where(k => k.value != 0f || StoredSettings.HasKey(k.name)).ToList();
-        foreach (var kept in ints)
+        prefIntDatas.RemoveAll(k => k.onlyIfStored && !StoredSettings.HasKey(k.name));
+        prefStringDatas.RemoveAll(k => k.onlyIfStored && !StoredSettings.HasKey(k.name));
+        foreach (var kept in prefIntDatas)
             if (kept.value == 0) kept.value = StoredSettings.GetInt(kept.name, 0);
-        foreach (var kept in strings)
+        foreach (var kept in prefStringDatas)
             if (string.IsNullOrEmpty(kept.value)) kept.value = StoredSettings.GetString(kept.name, "");
-        foreach (var kept in floats)
+        foreach (var kept in prefFloatDatas)
             if (kept.value == 0f) kept.value = StoredSettings.GetFloat(kept.name, 0f);
         StoredSettings.DeleteAll();
-        foreach (var kept in ints) StoredSettings.SetInt(kept.name, kept.value);
-        foreach (var kept in strings) StoredSettings.SetString(kept.name, kept.value);
-        foreach (var kept in floats) StoredSettings.SetFloat(kept.name, kept.value);
+        foreach (var kept in prefIntDatas) StoredSettings.SetInt(kept.name, kept.value);
+        foreach (var kept in prefStringDatas) StoredSettings.SetString(kept.name, kept.value);
+        foreach (var kept in prefFloatDatas) StoredSettings.SetFloat(kept.name, kept.value);
         StoredSettings.Save();
         GameApp.Current.Scenes.LoadScene(LevelMapScene.BuildIndex);
     }
