@@ -61,11 +61,14 @@ public sealed class ServiceAreaTutorial
         if (CameraFollow.Instance is { } rig && EngineObject.Exists(rig)) rig.StopNonStopFollowMe();
     }
 
+    // Whether the next area was showing before the first shot hid it; null until the shot or the reveal looks.
+    private bool? nextShownBefore;
+
     /// <summary>
     /// Hides the next area for its later reveal, giving it the pop-up animation when it has none. A next area the
     /// stage did not set is skipped with a warning.
     /// </summary>
-    public static void HideForReveal(SceneObject? nextArea, Component area)
+    public void HideForReveal(SceneObject? nextArea, Component area)
     {
         if (!EngineObject.Exists(nextArea))
         {
@@ -73,18 +76,30 @@ public sealed class ServiceAreaTutorial
             return;
         }
         if (nextArea.GetComponent<AnimativeElement>() is null) nextArea.AddComponent<AnimativeElement>();
+        nextShownBefore ??= nextArea.activeSelf;
         nextArea.SetActive(false);
     }
 
-    /// <summary>The reveal's pop: the next area hides, and shows again 0.5 s later (its pop-up animation plays); then 1 s.</summary>
-    public static IEnumerator RevealCR(SceneObject? nextArea)
+    /// <summary>
+    /// The reveal's pop: the next area hides, and shows again <paramref name="hiddenFor"/> seconds later (its pop-up
+    /// animation plays); then 1 s. A next area that was not showing before (its circle's mission has not come yet)
+    /// hides again afterwards, so the reveal is a glimpse and the circle cannot be bought ahead of its mission.
+    /// </summary>
+    public IEnumerator RevealCR(SceneObject? nextArea, float hiddenFor = 0.5f)
     {
         if (!EngineObject.Exists(nextArea)) yield break;
+        var shownBefore = nextShownBefore ?? nextArea.activeSelf;
+        nextShownBefore = null;
         nextArea.SetActive(false);
-        yield return StaticRoutines.wait_05;
+        if (hiddenFor > 0f) yield return new WaitForSeconds(hiddenFor);
         if (EngineObject.Exists(nextArea)) nextArea.SetActive(true);
         yield return StaticRoutines.wait_1;
+        if (!shownBefore && EngineObject.Exists(nextArea)) nextArea.SetActive(false);
     }
+
+    /// <summary>A next area named on the stage: the object of the circle called <paramref name="name"/>, shown or not.</summary>
+    public static SceneObject? FindCircle(string name) =>
+        EngineObject.FindObjectsByType<Ownership>(includeInactive: true).FirstOrDefault(o => o.gameObject.name == name)?.gameObject;
 
     /// <summary>The end of the reveal: the camera returns (awaited), movement comes back, the area stops being the camera's target.</summary>
     public IEnumerator EndRevealCR()
