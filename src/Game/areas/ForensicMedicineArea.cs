@@ -167,7 +167,7 @@ public sealed class ForensicMedicineArea : Component, IJobSchedulerCompanion, IM
         Invoke(nameof(nextForensicDeactivate), 0.1f, nextForensicDeactivate);
     }
 
-    public void nextForensicDeactivate() => tutorial.HideForReveal(secondForensicTargetTutorial, this);
+    public void nextForensicDeactivate() => tutorial.HideNextArea(secondForensicTargetTutorial, this);
 
     public void TryCloseTutorial() => tutorial.TryClose(this);
 
@@ -200,7 +200,7 @@ public sealed class ForensicMedicineArea : Component, IJobSchedulerCompanion, IM
         if (Exists(secondForensicTargetTutorial))
         {
             if (CameraFollow.Instance is { } rig && Exists(rig)) rig.FollowMeNonStop(secondForensicTargetTutorial.transform, tutorialCamOffset);
-            yield return tutorial.RevealCR(secondForensicTargetTutorial);
+            yield return tutorial.RevealNextAreaCR(secondForensicTargetTutorial);
         }
         yield return tutorial.EndRevealCR();
     }

@@ -136,7 +136,7 @@ public sealed class HelicopterMissionArea : Component, IJobSchedulerCompanion, I
     public void TryShowTutorial()
     {
         if (!tutorial.TryShow(camTransform)) return;
-        tutorial.HideForReveal(secondHelicopterArea, this);
+        tutorial.HideNextArea(secondHelicopterArea, this);
     }
 
     public void TryCloseTutorial() => tutorial.TryClose(this);
@@ -172,7 +172,7 @@ public sealed class HelicopterMissionArea : Component, IJobSchedulerCompanion, I
         if (Exists(secondHelicopterArea))
         {
             if (Exists(rig)) rig.camTarget = secondHelicopterArea.transform;
-            yield return tutorial.RevealCR(secondHelicopterArea);
+            yield return tutorial.RevealNextAreaCR(secondHelicopterArea);
         }
         yield return tutorial.EndRevealCR();
     }

@@ -44,13 +44,13 @@ public sealed class ServiceAreaTutorialTests
         var test = TestApp.Boot();
         var area = new SceneObject("Lab").AddComponent<JobWaiter>();
         var tutorial = new ServiceAreaTutorial { key = "LabTutorial" };
-        tutorial.HideForReveal(null, area);
+        tutorial.HideNextArea(null, area);
         Assert.Contains(test.Log.Entries, e => e.Message.Contains("no next area"));
 
         var next = new SceneObject("Lab2");
         next.AddComponent<AnimativeElement>();
-        tutorial.HideForReveal(next, area);
-        tutorial.HideForReveal(next, area);
+        tutorial.HideNextArea(next, area);
+        tutorial.HideNextArea(next, area);
         Assert.False(next.activeSelf);
         Assert.Single(next.GetComponents<AnimativeElement>());
     }
