@@ -297,6 +297,16 @@ public class Prisoner : MovablePerson, ISendBackSource
         CloseHeadMarks();
     }
 
+    // A worker back from public service carries none of its tools into its next road.
+    private void HideWorkTools()
+    {
+        if (Exists(floorBrush)) floorBrush.SetActive(false);
+        if (!Exists(prisonerAnimatorCompanion)) return;
+        foreach (var tool in new[] { prisonerAnimatorCompanion.floorBrush, prisonerAnimatorCompanion.broom, prisonerAnimatorCompanion.pickAxe })
+            if (Exists(tool)) tool.SetActive(false);
+        if (Exists(prisonerStorage) && prisonerStorage.storedCount > 0) prisonerStorage.SendBackAllObjects();
+    }
+
     /// <summary>Puts every child of the root back at its built place.</summary>
     public void SetChildSort()
     {
@@ -352,6 +362,9 @@ public class Prisoner : MovablePerson, ISendBackSource
         laundryService = null;
         working = false;
         if (Exists(brush)) brush.SetActive(false);
+        HideWorkTools();
+        workingService = null;
+        workingObjectNumber = -1;
         if (Exists(handcuff)) handcuff.SetActive(true);
         foreach (var mark in workHeadMarks)
             if (Exists(mark)) mark.SetActive(false);
