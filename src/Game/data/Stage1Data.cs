@@ -61,6 +61,25 @@ public static class Stage1Data
     public static readonly CircleSpot ForensicLab = new(new Vector3(-6f, 0f, 12.5f), "Forensic Lab", Ownership.Type.ForensicMedicineArea, 1000,
         "FORENSIC LAB", Mission: 25, Opens: stage => LabTemplates.BuildForensicLab("Forensic Lab Area", stage).gameObject);
 
+    /// <summary>
+    /// The public-service sites: the brick yard behind the arrivals, the floor yard behind the stage door and
+    /// the litter on the quay by the water in the north. Each finish opens a call service (levels 2, 3, 4).
+    /// </summary>
+    public static readonly CircleSpot PublicService1 = new(new Vector3(6f, 0f, 14f), "Public Service 1", Ownership.Type.PublicService, 450,
+        "PUBLIC SERVICE", Mission: Stage1Missions.PublicService1Buy,
+        Opens: stage => PublicServiceTemplates.BuildBrickSite("Public Service 1 Area", stage, 0, Stage1Missions.PublicService1Buy + 1, 2).gameObject);
+
+    public static readonly CircleSpot PublicService2 = new(new Vector3(0f, 0f, 11.5f), "Public Service 2", Ownership.Type.PublicService, 1300,
+        "PUBLIC SERVICE", Mission: Stage1Missions.PublicService2Buy,
+        Opens: stage => PublicServiceTemplates.BuildFloorSite("Public Service 2 Area", stage, 1, Stage1Missions.PublicService2Buy + 1, 3).gameObject);
+
+    public static readonly CircleSpot PublicService3 = new(new Vector3(6f, 0f, 19.5f), "Public Service 3", Ownership.Type.PublicService, 2100,
+        "PUBLIC SERVICE", Mission: Stage1Missions.PublicService3Buy,
+        Opens: stage => PublicServiceTemplates.BuildTrashSite("Public Service 3 Area", stage, 2, Stage1Missions.PublicService3Buy + 1, 4).gameObject);
+
+    /// <summary>The deliver missions of the three sites, in order.</summary>
+    public static readonly List<int> PublicMissions = [Stage1Missions.PublicService1Buy + 1, Stage1Missions.PublicService2Buy + 1, Stage1Missions.PublicService3Buy + 1];
+
     /// <summary>The hired helpers, each waiting under its circle: the cloth carrier, the line and the output helper.</summary>
     public static readonly CircleSpot ClothHelper = new(new Vector3(-8f, 0f, 1f), "Cloth Helper", Ownership.Type.Helper, 350, "HELPER",
         Mission: 11, Helper: HelperTemplates.Kind.Cloth);
@@ -79,6 +98,8 @@ public static class Stage1Data
     {
         Number = 1,
         GroundHalfSize = 15f,
+        // The quay of the third public-service site lies beyond the square.
+        GroundNorthEdge = 23f,
         // Near the front, so the follow camera shows the first desk and the stations beside it.
         Spawn = new Vector3(0f, 0f, 1.6f),
         Walkway = (new Vector3(0f, 0.005f, 3.2f), new Vector2(2f, 5f)),
@@ -91,9 +112,11 @@ public static class Stage1Data
             new PoolEntry("Gun", 10),
             new PoolEntry(UpgradeAnimator.LevelUpKey, 2),
             new PoolEntry(UpgradeAnimator.PlusOneKey, 4),
+            new PoolEntry(PublicServiceTemplates.BrickKey, 12),
         ],
-        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, CoffeeMachine, Desk3, ForensicLab, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper],
-        AddRoot = root => root.AddComponent<Stage1>(),
+        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, CoffeeMachine, Desk3, ForensicLab, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper,
+            PublicService1, PublicService2, PublicService3],
+        AddRoot = root => root.AddComponent<Stage1>(s => s.public_missions_indexes.AddRange(PublicMissions)),
         FirstMissionIndex = 0,
         Missions = Stage1Missions.Build,
         Exp = () => ExpTables.ForStage(0),

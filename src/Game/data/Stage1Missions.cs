@@ -21,11 +21,29 @@ public static class Stage1Missions
     /// <summary>The slot that collects at the forensic lab's pile.</summary>
     public const int ForensicPileSlot = 26;
 
+    /// <summary>The slots that buy the public-service sites; each site's deliver mission follows its buy mission.</summary>
+    public const int PublicService1Buy = 12;
+
+    public const int PublicService2Buy = 29;
+
+    public const int PublicService3Buy = 37;
+
+    /// <summary>The deliver missions of the public-service sites: cumulative targets and experience.</summary>
+    public static readonly Dictionary<int, (int target, int exp)> PublicDeliverSlots = new()
+    {
+        [PublicService1Buy + 1] = (15, 25),
+        [PublicService2Buy + 1] = (30, 30),
+        [PublicService3Buy + 1] = (45, 30),
+    };
+
     /// <summary>Slots that buy a circle, with their experience (the door gives none).</summary>
     public static readonly Dictionary<int, (string text, int exp)> BuySlots = new()
     {
         [9] = ("Buy Desk 2", 10),
         [11] = ("Buy the cloth helper", 10),
+        [PublicService1Buy] = ("Open public service 1", 10),
+        [PublicService2Buy] = ("Open public service 2", 15),
+        [PublicService3Buy] = ("Open public service 3", 15),
         [16] = ("Buy the line helper", 10),
         [21] = ("Buy the output helper", 15),
         [23] = ("Buy the coffee machine", 10),
@@ -69,6 +87,11 @@ public static class Stage1Missions
                 });
                 continue;
             }
+            if (PublicDeliverSlots.TryGetValue(i, out var deliver))
+            {
+                list.Add(PublicDeliver(site, i, deliver.target, deliver.exp));
+                continue;
+            }
             if (i == ForensicPileSlot)
             {
                 list.Add(Money("Collect 40 at the forensic lab", 40, OpenedPile(site, Stage1Data.ForensicLab)));
@@ -77,6 +100,22 @@ public static class Stage1Missions
             list.Add(Money("Collect " + PlaceholderMoney + " at the jail", PlaceholderMoney, jailPile));
         }
         return list;
+    }
+
+    // Public prisoners delivered to the site that the buy mission before this one opened.
+    private static Mission PublicDeliver(StageSite site, int index, int target, int exp)
+    {
+        var spot = new[] { Stage1Data.PublicService1, Stage1Data.PublicService2, Stage1Data.PublicService3 }.First(s => s.Mission + 1 == index);
+        var opened = site.Of<Ownership>(spot).OpenVisuals.FirstOrDefault(o => o is not null);
+        return new Mission
+        {
+            missionText = "Deliver " + target + " public prisoners",
+            missionType = Mission.MissionTypes.Deliver,
+            deliverType = Mission.DeliverTypes.PublicService,
+            missionTarget = target,
+            _expGained = exp,
+            showingSettings = { arrowPosition = opened?.transform ?? site.At(spot) },
+        };
     }
 
     private static Mission Money(string text, int target, MoneyStorage pile) => new()

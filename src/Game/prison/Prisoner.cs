@@ -284,14 +284,15 @@ public class Prisoner : MovablePerson, ISendBackSource
         look.gameObject.SetActive(true);
     }
 
-    /// <summary>A job starts: the props come from the look where unset, the cuffs come off and the head marks close.</summary>
+    /// <summary>A job starts: the props come from the current look, the cuffs come off and the head marks close.</summary>
     public void SetFree()
     {
+        // A pooled prisoner may come back with another look: the props are always the current look's.
         if (Exists(prisonerAnimatorCompanion))
         {
-            handcuff ??= prisonerAnimatorCompanion.handcuffs;
-            brush ??= prisonerAnimatorCompanion.brush;
-            floorBrush ??= prisonerAnimatorCompanion.floorBrush;
+            handcuff = prisonerAnimatorCompanion.handcuffs ?? handcuff;
+            brush = prisonerAnimatorCompanion.brush ?? brush;
+            floorBrush = prisonerAnimatorCompanion.floorBrush ?? floorBrush;
         }
         if (Exists(handcuff)) handcuff.SetActive(false);
         CloseHeadMarks();

@@ -23,6 +23,7 @@ public static class GameCatalogue
         RideTemplates.Register(catalogue);
         MountedPatrolTemplates.Register(catalogue);
         ItemTemplates.Register(catalogue);
+        PublicServiceTemplates.Register(catalogue);
         PersonTemplates.Register(catalogue);
         MoneyTemplates.Register(catalogue);
         GymTemplates.Register(catalogue);

@@ -66,7 +66,7 @@ public static class StageBuilder
         stage.Tutorial?.Invoke(root, site);
         var reach = stage.GroundHalfSize;
         var map = GameApp.Current.Navigation.GetMap(context.scene);
-        map.AddWalkable(new NavRect(-reach, -reach, reach, reach));
+        map.AddWalkable(new NavRect(-reach, -reach, reach, stage.NorthEdge));
         BlockSolidBodies(root, map);
     }
 
@@ -216,14 +216,16 @@ public static class StageBuilder
     private static void BuildGround(Transform root, StageRecord stage)
     {
         var side = stage.GroundHalfSize * 2f;
+        var depth = stage.GroundHalfSize + stage.NorthEdge;
         var ground = new SceneObject("Ground", root);
-        ground.transform.localScale = new Vector3(side, 1f, side);
+        ground.transform.localPosition = new Vector3(0f, 0f, (stage.NorthEdge - stage.GroundHalfSize) / 2f);
+        ground.transform.localScale = new Vector3(side, 1f, depth);
         Plane(ground, "Ground", Ground);
         var walkway = new SceneObject("Walkway", root);
         walkway.transform.localPosition = stage.Walkway.Centre;
         walkway.transform.localScale = new Vector3(stage.Walkway.Size.X, 1f, stage.Walkway.Size.Y);
         Plane(walkway, "Walkway", Path);
-        BuildEdgeWalls(root, stage.GroundHalfSize);
+        BuildEdgeWalls(root, stage.GroundHalfSize, stage.NorthEdge);
     }
 
     private static void Plane(SceneObject obj, string material, Color color) =>
@@ -235,17 +237,19 @@ public static class StageBuilder
         });
 
     // Invisible solid walls just outside the edges keep the avatar on the ground.
-    private static void BuildEdgeWalls(Transform root, float halfSize)
+    private static void BuildEdgeWalls(Transform root, float halfSize, float northEdge)
     {
         const float thickness = 1f;
         var reach = halfSize + thickness / 2f;
         var length = halfSize * 2f + thickness * 2f;
+        var depth = halfSize + northEdge + thickness * 2f;
+        var middle = (northEdge - halfSize) / 2f;
         (string name, Vector3 at, Vector3 size)[] walls =
         {
-            ("EdgeNorth", new Vector3(0f, 0f, reach), new Vector3(length, EdgeWallHeight, thickness)),
+            ("EdgeNorth", new Vector3(0f, 0f, northEdge + thickness / 2f), new Vector3(length, EdgeWallHeight, thickness)),
             ("EdgeSouth", new Vector3(0f, 0f, -reach), new Vector3(length, EdgeWallHeight, thickness)),
-            ("EdgeEast", new Vector3(reach, 0f, 0f), new Vector3(thickness, EdgeWallHeight, length)),
-            ("EdgeWest", new Vector3(-reach, 0f, 0f), new Vector3(thickness, EdgeWallHeight, length)),
+            ("EdgeEast", new Vector3(reach, 0f, middle), new Vector3(thickness, EdgeWallHeight, depth)),
+            ("EdgeWest", new Vector3(-reach, 0f, middle), new Vector3(thickness, EdgeWallHeight, depth)),
         };
         foreach (var (name, at, size) in walls)
         {

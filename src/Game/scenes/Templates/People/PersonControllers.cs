@@ -53,6 +53,7 @@ public static class PersonControllers
     {
         var controller = Walking("Prisoner");
         controller.AddBool("is_sit");
+        controller.AddBool("is_carry");
         var layer = controller.Layers[0];
         layer.AddState("Sit", 1f, loop: true).AddTransition("Idle", 0.1f).When("is_sit", AnimatorConditionMode.IfNot);
         layer.AddAnyStateTransition("Sit", 0.1f).When("is_sit");
@@ -86,6 +87,8 @@ public static class PersonControllers
     {
         var controller = Walking("PrisonerWork");
         controller.AddBool("is_carry");
+        // The public-service jobs: brushing a floor, painting, mining and sweeping.
+        foreach (var work in new[] { "paintFloor", "paint", "mine", "isCleaning" }) controller.AddBool(work);
         var layer = controller.Layers[0];
         foreach (var state in new[] { "Plant", "Cook", "Sad Walk", "Sleep" }) layer.AddState(state, 1f, loop: true);
         return controller;
