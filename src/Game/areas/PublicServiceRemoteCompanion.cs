@@ -38,9 +38,11 @@ public class PublicServiceRemoteCompanion : Component
     }
 
     /// <summary>The remote count: the stored value when it lies in 1 … 1000, else the default (with one logged error).</summary>
-    public static int RemotePrisoners()
+    public static int RemotePrisoners() => ValidPrisoners(RemoteConfigManager.GetValue(RemoteKey).LongValue);
+
+    /// <summary><paramref name="value"/> when it lies in 1 … 1000; else the default, with one logged error.</summary>
+    public static int ValidPrisoners(long value)
     {
-        var value = RemoteConfigManager.GetValue(RemoteKey).LongValue;
         if (value is > 0 and <= MaxPrisoners) return (int)value;
         if (!badValueLogged)
         {

@@ -62,18 +62,18 @@ public static class Stage1Data
         "FORENSIC LAB", Mission: 25, Opens: stage => LabTemplates.BuildForensicLab("Forensic Lab Area", stage).gameObject);
 
     /// <summary>
-    /// The public-service sites: the brick yard behind the arrivals, the floor yard behind the stage door and
-    /// the litter on the quay by the water in the north. Each finish opens a call service (levels 2, 3, 4).
+    /// The public-service sites across the street: the brick yard on the right, the floor yard on the left
+    /// and, further north, the litter on the quay by the water. Each finish opens a call service (levels 2, 3, 4).
     /// </summary>
-    public static readonly CircleSpot PublicService1 = new(new Vector3(6f, 0f, 14f), "Public Service 1", Ownership.Type.PublicService, 450,
+    public static readonly CircleSpot PublicService1 = new(new Vector3(6f, 0f, 18f), "Public Service 1", Ownership.Type.PublicService, 450,
         "PUBLIC SERVICE", Mission: Stage1Missions.PublicService1Buy,
         Opens: stage => PublicServiceTemplates.BuildBrickSite("Public Service 1 Area", stage, 0, Stage1Missions.PublicService1Buy + 1, 2).gameObject);
 
-    public static readonly CircleSpot PublicService2 = new(new Vector3(0f, 0f, 11.5f), "Public Service 2", Ownership.Type.PublicService, 1300,
+    public static readonly CircleSpot PublicService2 = new(new Vector3(-1f, 0f, 18f), "Public Service 2", Ownership.Type.PublicService, 1300,
         "PUBLIC SERVICE", Mission: Stage1Missions.PublicService2Buy,
         Opens: stage => PublicServiceTemplates.BuildFloorSite("Public Service 2 Area", stage, 1, Stage1Missions.PublicService2Buy + 1, 3).gameObject);
 
-    public static readonly CircleSpot PublicService3 = new(new Vector3(6f, 0f, 19.5f), "Public Service 3", Ownership.Type.PublicService, 2100,
+    public static readonly CircleSpot PublicService3 = new(new Vector3(6f, 0f, 23.3f), "Public Service 3", Ownership.Type.PublicService, 2100,
         "PUBLIC SERVICE", Mission: Stage1Missions.PublicService3Buy,
         Opens: stage => PublicServiceTemplates.BuildTrashSite("Public Service 3 Area", stage, 2, Stage1Missions.PublicService3Buy + 1, 4).gameObject);
 
@@ -98,8 +98,8 @@ public static class Stage1Data
     {
         Number = 1,
         GroundHalfSize = 15f,
-        // The quay of the third public-service site lies beyond the square.
-        GroundNorthEdge = 23f,
+        // The public-service yards lie across the street, the quay of the third one at the north edge.
+        GroundNorthEdge = 25.6f,
         // Near the front, so the follow camera shows the first desk and the stations beside it.
         Spawn = new Vector3(0f, 0f, 1.6f),
         Walkway = (new Vector3(0f, 0.005f, 3.2f), new Vector2(2f, 5f)),

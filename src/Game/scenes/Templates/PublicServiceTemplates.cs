@@ -18,7 +18,7 @@ public static class PublicServiceTemplates
     private static readonly Color CallFloor = new(0.55f, 0.7f, 0.95f);
     private static readonly Color Fence = new(0.95f, 0.6f, 0.15f);
     private static readonly Color SignBoard = new(0.2f, 0.24f, 0.3f);
-    private static readonly Color BarBack = new(0.1f, 0.1f, 0.12f);
+    private static readonly Color BarBack = new(0.55f, 0.58f, 0.62f);
     private static readonly Color BarFill = new(0.3f, 0.75f, 1f);
     private static readonly Color PublicBlue = new(0.2f, 0.45f, 0.95f);
     private static readonly Color TickGreen = new(0.25f, 0.85f, 0.35f);
@@ -49,7 +49,8 @@ public static class PublicServiceTemplates
     public static SceneObject BuildBrick()
     {
         var brick = new SceneObject(BrickKey);
-        TemplateKit.Part(brick, PrimitiveKind.Box, new Vector3(0f, 0.09f, 0f), new Vector3(0.36f, 0.18f, 0.2f), BrickRed);
+        TemplateKit.Part(brick, PrimitiveKind.Box, new Vector3(0f, 0.08f, 0f), new Vector3(0.36f, 0.15f, 0.2f), BrickRed);
+        TemplateKit.Part(brick, PrimitiveKind.Box, new Vector3(0f, 0.165f, 0f), new Vector3(0.37f, 0.03f, 0.21f), new Color(0.85f, 0.82f, 0.75f));
         return brick;
     }
 
@@ -330,20 +331,21 @@ public static class PublicServiceTemplates
         TemplateKit.Part(entrance, PrimitiveKind.Box, new Vector3(0f, 1.75f, 0f), new Vector3(2.9f, 0.12f, 0.12f), Fence);
 
         var sign = new SceneObject("Sign", root.transform);
-        sign.transform.localPosition = new Vector3(-YardSize.X / 2f - 0.5f, 0f, 0.6f);
-        TemplateKit.Part(sign, PrimitiveKind.Box, new Vector3(0f, 0.9f, 0f), new Vector3(0.1f, 1.8f, 0.1f), SignBoard);
-        TemplateKit.Part(sign, PrimitiveKind.Box, new Vector3(0f, 1.9f, 0f), new Vector3(0.9f, 1.1f, 0.08f), SignBoard);
+        // Beside the yard on the right, its board facing the camera.
+        sign.transform.localPosition = new Vector3(YardSize.X / 2f + 0.9f, 0f, 1.2f);
+        TemplateKit.Part(sign, PrimitiveKind.Box, new Vector3(0f, 0.8f, 0f), new Vector3(0.12f, 1.6f, 0.1f), SignBoard);
+        TemplateKit.Part(sign, PrimitiveKind.Box, new Vector3(0f, 2f, 0f), new Vector3(1.5f, 0.95f, 0.08f), SignBoard);
         var back = new SceneObject("BarBack", sign.transform);
-        back.transform.localPosition = new Vector3(-0.28f, 1.9f, -0.06f);
-        back.transform.localScale = new Vector3(0.18f, 0.9f, 1f);
+        back.transform.localPosition = new Vector3(-0.5f, 2f, -0.06f);
+        back.transform.localScale = new Vector3(0.28f, 0.8f, 1f);
         back.AddComponent<SpriteRenderer>(s =>
         {
             s.sprite = "Bar";
             s.color = BarBack;
         });
         var barObject = new SceneObject("Bar", sign.transform);
-        barObject.transform.localPosition = new Vector3(-0.28f, 1.9f, -0.07f);
-        barObject.transform.localScale = new Vector3(0.14f, 0.84f, 1f);
+        barObject.transform.localPosition = new Vector3(-0.5f, 2f, -0.07f);
+        barObject.transform.localScale = new Vector3(0.22f, 0.74f, 1f);
         var bar = barObject.AddComponent<SpriteRenderer>(s =>
         {
             s.sprite = "Bar";
@@ -351,13 +353,13 @@ public static class PublicServiceTemplates
             s.fillMode = SpriteFillMode.Vertical;
         });
         var progressObject = new SceneObject("ProgressText", sign.transform);
-        var progress = TemplateKit.Text(progressObject.transform, "Count", "0/15", new Vector3(0.12f, 1.9f, -0.1f), 0.3f);
+        var progress = TemplateKit.Text(progressObject.transform, "Count", "0/15", new Vector3(0.18f, 2f, -0.1f), 0.4f);
         var icon = new SceneObject("PublicSprite", sign.transform);
-        icon.transform.localPosition = new Vector3(0f, 2.8f, 0f);
+        icon.transform.localPosition = new Vector3(0f, 2.85f, 0f);
         TemplateKit.Part(icon, PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.5f), PublicBlue);
-        TemplateKit.Text(icon.transform, "Mark", work, new Vector3(0f, 0.45f, 0f), 0.25f);
+        TemplateKit.Text(sign.transform, "Work", work, new Vector3(0f, 1.35f, -0.1f), 0.28f);
         var tick = new SceneObject("PublicTick", sign.transform);
-        tick.transform.localPosition = new Vector3(0f, 2.8f, 0f);
+        tick.transform.localPosition = new Vector3(0f, 2.85f, 0f);
         TemplateKit.Part(tick, PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.55f), TickGreen);
         TemplateKit.Part(tick, PrimitiveKind.Box, new Vector3(-0.08f, -0.02f, -0.3f), new Vector3(0.08f, 0.22f, 0.06f), Color.white,
             rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 5f));
@@ -382,7 +384,7 @@ public static class PublicServiceTemplates
 
         var pile = MoneyTemplates.BuildPile();
         pile.transform.SetParent(root.transform, false);
-        pile.transform.localPosition = new Vector3(YardSize.X / 2f + 1.2f, 0f, -0.6f);
+        pile.transform.localPosition = new Vector3(YardSize.X / 2f + 1.1f, 0f, -1.3f);
         var money = root.AddComponent<MoneyCreator>(c => c._moneyStorage = pile.myStorage);
         var exit = Place(root, "Exit", new Vector3(-YardSize.X / 2f - 1.6f, 0f, -YardSize.Y / 2f - 1.5f));
         var focus = Place(root, "CamFocus", new Vector3(0f, 0.5f, 0f));
