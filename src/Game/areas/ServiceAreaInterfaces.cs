@@ -24,3 +24,14 @@ public interface IExtraTutorialShowerTarget
 
     bool tutorialCompleted { get; }
 }
+
+/// <summary>What a service area is doing, for the headless summary: its step of the visit, its finished visits and its pile.</summary>
+public interface IServiceAreaProgress
+{
+    /// <summary>"top", "in", "jobs", "out" or "pause".</summary>
+    string step { get; }
+
+    int visits { get; }
+
+    MoneyStorage? pile { get; }
+}

@@ -12,6 +12,9 @@ public sealed class ServiceSequenceFlag
 
     public static readonly ServiceSequenceFlag Helicopter = new("_helicopterSequence");
 
+    /// <summary>The tow areas' flag; a new stage keeps it.</summary>
+    public static readonly ServiceSequenceFlag CarTow = new("_CarTowSequence");
+
     /// <summary>The flags a new stage clears (the horse, motorcycle and car-tow flags stay until the app restarts).</summary>
     public static readonly IReadOnlyList<ServiceSequenceFlag> ClearedOnStageReset = [Forensic, Helicopter];
 
@@ -27,6 +30,7 @@ public sealed class ServiceSequenceFlag
     {
         Forensic.sequenced = false;
         Helicopter.sequenced = false;
+        CarTow.sequenced = false;
     });
 
     /// <summary>The stored key of an area whose suffix is <paramref name="suffix"/>.</summary>

@@ -36,6 +36,14 @@ public static class Stage1Missions
         [PublicService3Buy + 1] = (45, 30),
     };
 
+    /// <summary>The slots after each deliver mission: money collected at the call service the site became.</summary>
+    public static readonly Dictionary<int, int> CallServicePileSlots = new()
+    {
+        [PublicService1Buy + 2] = 40,
+        [PublicService2Buy + 2] = 40,
+        [PublicService3Buy + 2] = 50,
+    };
+
     /// <summary>Slots that buy a circle, with their experience (the door gives none).</summary>
     public static readonly Dictionary<int, (string text, int exp)> BuySlots = new()
     {
@@ -92,6 +100,13 @@ public static class Stage1Missions
                 list.Add(PublicDeliver(site, i, deliver.target, deliver.exp));
                 continue;
             }
+            if (CallServicePileSlots.TryGetValue(i, out var callMoney))
+            {
+                var pile = PublicSite(site, i - 2).gameObject.GetComponentInChildren<CallServiceArea>(true)?.moneyPile
+                           ?? throw new InvalidOperationException($"the public-service site before mission {i} has no call service");
+                list.Add(Money("Collect " + callMoney + " at the call service", callMoney, pile));
+                continue;
+            }
             if (i == ForensicPileSlot)
             {
                 list.Add(Money("Collect 40 at the forensic lab", 40, OpenedPile(site, Stage1Data.ForensicLab)));
@@ -102,11 +117,17 @@ public static class Stage1Missions
         return list;
     }
 
+    // The public-service site that the buy mission <paramref name="buy"/> opens.
+    private static Transform PublicSite(StageSite site, int buy)
+    {
+        var spot = new[] { Stage1Data.PublicService1, Stage1Data.PublicService2, Stage1Data.PublicService3 }.First(s => s.Mission == buy);
+        return site.Of<Ownership>(spot).OpenVisuals.FirstOrDefault(o => o is not null)?.transform ?? site.At(spot);
+    }
+
     // Public prisoners delivered to the site that the buy mission before this one opened.
     private static Mission PublicDeliver(StageSite site, int index, int target, int exp)
     {
-        var spot = new[] { Stage1Data.PublicService1, Stage1Data.PublicService2, Stage1Data.PublicService3 }.First(s => s.Mission + 1 == index);
-        var opened = site.Of<Ownership>(spot).OpenVisuals.FirstOrDefault(o => o is not null);
+        var opened = PublicSite(site, index - 1);
         return new Mission
         {
             missionText = "Deliver " + target + " public prisoners",
@@ -114,7 +135,7 @@ public static class Stage1Missions
             deliverType = Mission.DeliverTypes.PublicService,
             missionTarget = target,
             _expGained = exp,
-            showingSettings = { arrowPosition = opened?.transform ?? site.At(spot) },
+            showingSettings = { arrowPosition = opened },
         };
     }
 

@@ -109,4 +109,116 @@ public sealed class Stage2DistrictJourneyTests : IDisposable
         var lightCar = light.trafficLightCar!;
         test.RunUntil(() => lightCar.roadToExit, 5 * 60, "the car drives off on green");
     }
+
+    [Fact]
+    public void The_school_bus_stop_is_bought_six_children_board_and_the_student_helper_fills_the_bus_alone()
+    {
+        var test = DistrictAt(75, 8000);
+        ClaimPromotion(test);
+        test.Step(30);
+        Stage1Walker.FollowDailyPointer(test);
+        var missions = MissionSystem.instance!;
+        test.RunUntil(() => Circle("School Bus Stop").gameObject.activeInHierarchy, 120, "the stop's circle shows");
+        var circle = Circle("School Bus Stop");
+        PlayerMoney.instance!.ChangeCurrency(Math.Max(0, circle.NeededMoney - PlayerMoney.instance.currency));
+        StandAt(circle.transform.position);
+        test.RunUntil(() => circle.Owned, 10 * 60, "the stop is bought");
+        test.RunUntil(() => missions.currentMissionID == 76, 10 * 60, "the chain asks for children");
+        ClaimPromotion(test);
+        var stop = SchoolBusWaitingArea.Active(0)!;
+        var boarding = EngineObject.FindObjectsByType<SchoolBusSendArea>().Single();
+        var bus = boarding.schoolBus!;
+        var line = PlayerController.Instance!.humanLine!;
+        for (var round = 0; round < 8 && missions.currentValue < 6; round++)
+        {
+            test.RunUntil(() => stop.myStorage!.storedCount > 0 && bus.isInParkArea, 40 * 60, $"round {round}: children wait and the bus is parked");
+            StandAt(stop.transform.position);
+            test.RunUntil(() => line.is_StorageMax || stop.myStorage!.storedCount == 0, 10 * 60, $"round {round}: children join the line");
+            StandAt(boarding.transform.position);
+            test.RunUntil(() => line.Prisoners.Count == 1 || !bus.isInParkArea, 10 * 60, $"round {round}: the children board");
+            Assert.Contains(Summary(test).GetProperty("school").EnumerateArray(), e => e.ValueKind == JsonValueKind.String);
+        }
+        test.RunUntil(() => missions.currentMissionID > 76, 60, "six children boarded");
+
+        test.RunUntil(() => missions.currentMissionID == 77 && Circle("Student Helper").gameObject.activeInHierarchy, 10 * 60, "the helper's circle shows");
+        var hire = Circle("Student Helper");
+        PlayerMoney.instance!.ChangeCurrency(Math.Max(0, hire.NeededMoney - PlayerMoney.instance.currency));
+        StandAt(hire.transform.position);
+        test.RunUntil(() => hire.Owned, 10 * 60, "the student helper is hired");
+        StandAt(new Vector3(-4f, 0f, 0f));
+        ClaimPromotion(test);
+        Stage1Walker.FollowDailyPointer(test);
+        var trips = bus.trips;
+        test.RunUntil(() => bus.trips > trips, 240 * 60, "the student helper fills the bus and it drives off");
+        Assert.True(missions.currentMissionID > 77);
+        var school = Summary(test).GetProperty("school");
+        Assert.Equal(3, school.GetArrayLength());
+    }
+
+    private static void Buy(TestApp test, string name)
+    {
+        ClaimPromotion(test);
+        var circle = Circle(name);
+        PlayerMoney.instance!.ChangeCurrency(Math.Max(0, circle.NeededMoney - PlayerMoney.instance.currency));
+        StandAt(circle.transform.position);
+        test.RunUntil(() => circle.Owned, 10 * 60, $"{name} is bought");
+        ClaimPromotion(test);
+    }
+
+    // Serves stations until the chain leaves a money mission: their jobs are filled by standing in them, the
+    // bills collected from their pile.
+    private static void ServeUntilPaid(TestApp test, int mission, Func<string> phase, FillJobScheduler jobs, MoneyStorage pile, string what)
+    {
+        var missions = MissionSystem.instance!;
+        var away = new Vector3(0f, 0f, 1.6f);
+        for (var round = 0; round < 12 && missions.currentMissionID == mission; round++)
+        {
+            StandAt(away);
+            test.RunUntil(() => phase() == "jobs" || missions.currentMissionID != mission, 30 * 60, $"{what}: round {round} opens its jobs");
+            if (missions.currentMissionID != mission) break;
+            foreach (var job in jobs.jobs)
+            {
+                StandAt(job.transform.position);
+                test.RunUntil(() => job.isComplete, 10 * 60, $"{what}: round {round}, job {job.name} is filled");
+            }
+            StandAt(away);
+            test.RunUntil(() => pile.myStorage!.storedObjects.Count > 0, 15 * 60, $"{what}: round {round} pays");
+            test.Step(60);
+            StandAt(pile.transform.position);
+            test.RunUntil(() => pile.myStorage!.storedObjects.Count == 0 || missions.currentMissionID != mission, 10 * 60, $"{what}: round {round}'s bills are collected");
+        }
+        Assert.True(missions.currentMissionID > mission, $"{what}: its money completed its mission");
+    }
+
+    [Fact]
+    public void The_tow_bay_tows_with_its_one_time_sequence_and_the_speed_camera_is_repaired_for_its_money()
+    {
+        var test = DistrictAt(66, 20000);
+        ClaimPromotion(test);
+        test.Step(30);
+        Stage1Walker.FollowDailyPointer(test);
+        var missions = MissionSystem.instance!;
+        test.RunUntil(() => Circle("Tow Bay 1").gameObject.activeInHierarchy, 120, "the tow bay's circle shows");
+        Buy(test, "Tow Bay 1");
+        test.RunUntil(() => missions.currentMissionID == 67, 10 * 60, "the chain asks for the tow bay's money");
+        var tow = EngineObject.FindObjectsByType<CarTowArea>().Single();
+        var player = PlayerController.Instance!;
+        var lockedDuringSequence = false;
+        ServeUntilPaid(test, 67, () =>
+        {
+            if (tow.phase == "out" && !player.canMove) lockedDuringSequence = true;
+            return tow.phase;
+        }, tow.jobScheduler!, tow.GetComponentInChildren<MoneyStorage>()!, "the tow bay");
+        Assert.True(lockedDuringSequence, "the first tow's sequence holds the player");
+        Assert.True(ServiceSequenceFlag.CarTow.sequenced);
+        test.RunUntil(() => player.canMove && CameraFollow.Instance!.camTarget is null, 10 * 60, "the sequence gives the player back");
+        Assert.Contains(Summary(test).GetProperty("service_areas").EnumerateArray(), a => a.GetProperty("name").GetString() == "Tow Bay 1 Area");
+
+        test.RunUntil(() => missions.currentMissionID == 72 && Circle("Speed Camera 1").gameObject.activeInHierarchy, 60 * 60, "the speed camera's circle shows");
+        Buy(test, "Speed Camera 1");
+        test.RunUntil(() => missions.currentMissionID == 73, 10 * 60, "the chain asks for the speed camera's money");
+        var post = EngineObject.FindObjectsByType<SpeedTrackArea>().Single();
+        ServeUntilPaid(test, 73, () => post.phase, post.jobScheduler!, post.GetComponentInChildren<MoneyStorage>()!, "the speed camera");
+        test.RunUntil(() => player.canMove, 10 * 60, "the player walks again after the post's shots");
+    }
 }

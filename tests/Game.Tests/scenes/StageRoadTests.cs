@@ -57,9 +57,9 @@ public sealed class StageRoadTests : IDisposable
     private static void LeaveTheMap(TestApp test)
     {
         test.RunUntil(() => test.App.Scenes.activeScene.buildIndex == LevelMapScene.BuildIndex, 120, "the map opens");
-        var button = EngineObject.FindObjectsByType<Button>().Single(b => b.name == "PassToGameButton");
-        test.Step(5);
-        button.Click();
+        // The button shows once the map has shown the finished island and opened the new one.
+        test.RunUntil(() => EngineObject.FindObjectsByType<Button>().Any(b => b.name == "PassToGameButton"), 12 * 60, "the map's button");
+        EngineObject.FindObjectsByType<Button>().Single(b => b.name == "PassToGameButton").Click();
     }
 
     [Fact]
@@ -106,7 +106,10 @@ public sealed class StageRoadTests : IDisposable
         LeaveTheMap(w.Test);
         w.Test.RunUntil(() => EngineObject.Exists(Stage1.instance) && UIManager.instance is { LoadingScreen.activeSelf: false }, 20 * 60,
             "the first stage is playable again");
-        // A new game: the first desk is not bought, so the player holds its price and 200 more again.
+        // A new game starts again at the very first pile.
+        Assert.False(VeryFirstTutorial.instance!.veryFirstTutorialFinished);
+        w.CollectVeryFirstPile();
+        // The first desk is not bought, so the player holds its price and 200 more again.
         w.Test.RunUntil(() => PlayerMoney.instance!.currency == Stage1Data.Desk1.Price + TutorialManager.NewPlayerExtraMoney, 60, "a new player's money");
         var summary = Summary(w.Test);
         Assert.Equal(0, summary.GetProperty("stage").GetInt32());

@@ -40,29 +40,12 @@ public static class PrisonAreaTemplates
     public static PrisonWaitingArea BuildPoliceCarArea(int stage, int places, float carSpeed,
         PrisonWaitingAreaBase.output kind = PrisonWaitingAreaBase.output.Prisoner, string? title = null)
     {
-        var rows = (places + PlacesPerRow - 1) / PlacesPerRow;
-        var width = PlacesPerRow * PlaceSpacing + 0.6f;
-        var depth = rows * PlaceSpacing + 0.6f;
-        var root = TemplateKit.TriggerRoot("PrisonWaitingArea", new Vector3(width, 2f, depth));
-        TemplateKit.Body(root.transform, "Floor", PrimitiveKind.Box, new Vector3(0f, 0.01f, 0f), new Vector3(width, 0.02f, depth), Floor, shadows: false);
-        var edge = TemplateKit.Body(root.transform, "Edge", PrimitiveKind.Box, new Vector3(0f, 0.015f, depth / 2f), new Vector3(width, 0.03f, 0.08f),
-            WorldPalette.WaitRing, shadows: false);
-        TemplateKit.Part(edge, PrimitiveKind.Box, new Vector3(0f, 0.015f, -depth / 2f), new Vector3(width, 0.03f, 0.08f), WorldPalette.WaitRing);
-        foreach (var side in new[] { -1f, 1f })
-            TemplateKit.Part(edge, PrimitiveKind.Box, new Vector3(side * width / 2f, 0.015f, 0f), new Vector3(0.08f, 0.03f, depth), WorldPalette.WaitRing);
-
-        var slots = TemplateKit.Slots(root.transform, "Places", places, i => new Vector3(
-            -PlaceSpacing * (PlacesPerRow - 1) / 2f + PlaceSpacing * (i % PlacesPerRow), 0.03f,
-            PlaceSpacing * (rows - 1) / 2f - PlaceSpacing * (i / PlacesPerRow)), "Place");
-        var storage = TemplateKit.GridStorage(root, Storage.InputType.Prisoner, places, slots, jumpPower: 0.8f);
-        TemplateKit.StorageLabel(storage, new Vector3(0f, 1.8f, depth / 2f));
-        // The title stands before the floor's front edge, clear of the people and of a visitor's own label.
-        if (title is not null) TemplateKit.Text(root.transform, "Title", title, new Vector3(0f, 0.25f, -depth / 2f - 0.45f));
-
+        var (root, storage) = BuildWaitingFloor("PrisonWaitingArea", places, title);
         var spawn = new SceneObject("SpawnPoint", root.transform);
         spawn.transform.localPosition = new Vector3(0f, 0f, StreetOffset - 0.9f);
         BuildStreet(root.transform);
         var (car, wheels) = BuildCar(root.transform);
+        AddCarTrims(car);
         var start = Point(root.transform, "CarStart", new Vector3(CarReach, 0f, StreetOffset));
         var stop = Point(root.transform, "CarStop", new Vector3(0f, 0f, StreetOffset));
         var gone = Point(root.transform, "CarGone", new Vector3(-CarReach - 8f, 0f, StreetOffset));
@@ -84,11 +67,74 @@ public static class PrisonAreaTemplates
         });
     }
 
+    /// <summary>
+    /// The floor of a waiting area: <paramref name="places"/> places in rows with their grid storage, the
+    /// "count/capacity" label over the back edge and the title before the front edge.
+    /// </summary>
+    public static (SceneObject root, Storage storage) BuildWaitingFloor(string name, int places, string? title)
+    {
+        var rows = (places + PlacesPerRow - 1) / PlacesPerRow;
+        var width = PlacesPerRow * PlaceSpacing + 0.6f;
+        var depth = rows * PlaceSpacing + 0.6f;
+        var root = TemplateKit.TriggerRoot(name, new Vector3(width, 2f, depth));
+        TemplateKit.Body(root.transform, "Floor", PrimitiveKind.Box, new Vector3(0f, 0.01f, 0f), new Vector3(width, 0.02f, depth), Floor, shadows: false);
+        var edge = TemplateKit.Body(root.transform, "Edge", PrimitiveKind.Box, new Vector3(0f, 0.015f, depth / 2f), new Vector3(width, 0.03f, 0.08f),
+            WorldPalette.WaitRing, shadows: false);
+        TemplateKit.Part(edge, PrimitiveKind.Box, new Vector3(0f, 0.015f, -depth / 2f), new Vector3(width, 0.03f, 0.08f), WorldPalette.WaitRing);
+        foreach (var side in new[] { -1f, 1f })
+            TemplateKit.Part(edge, PrimitiveKind.Box, new Vector3(side * width / 2f, 0.015f, 0f), new Vector3(0.08f, 0.03f, depth), WorldPalette.WaitRing);
+
+        var slots = TemplateKit.Slots(root.transform, "Places", places, i => new Vector3(
+            -PlaceSpacing * (PlacesPerRow - 1) / 2f + PlaceSpacing * (i % PlacesPerRow), 0.03f,
+            PlaceSpacing * (rows - 1) / 2f - PlaceSpacing * (i / PlacesPerRow)), "Place");
+        var storage = TemplateKit.GridStorage(root, Storage.InputType.Prisoner, places, slots, jumpPower: 0.8f);
+        TemplateKit.StorageLabel(storage, new Vector3(0f, 1.8f, depth / 2f));
+        // The title stands before the floor's front edge, clear of the people and of a visitor's own label.
+        if (title is not null) TemplateKit.Text(root.transform, "Title", title, new Vector3(0f, 0.25f, -depth / 2f - 0.45f));
+
+        return (root, storage);
+    }
+
     private static void BuildStreet(Transform parent)
     {
         var street = TemplateKit.Body(parent, "Street", PrimitiveKind.Plane, new Vector3(0f, 0.004f, StreetOffset), new Vector3(50f, 1f, 2.6f), Street, shadows: false);
         for (var i = -12; i <= 12; i++)
             TemplateKit.Part(street, PrimitiveKind.Plane, new Vector3(i * 2f, 0.006f, StreetOffset), new Vector3(1f, 1f, 0.12f), StreetLine, shadows: false);
+    }
+
+    /// <summary>The hood badge's colour on each stage.</summary>
+    private static readonly Color[] StageBadges =
+    {
+        new(0.27f, 0.45f, 0.85f), new(0.95f, 0.55f, 0.2f), new(0.6f, 0.42f, 0.26f), new(0.5f, 0.52f, 0.56f), new(0.3f, 0.7f, 0.35f),
+    };
+
+    // The car's trim follows the rank and the stage: a side stripe in the rank's colour, wider at higher ranks,
+    // and a hood badge in the stage's colour. A new trim waits until the car has driven off.
+    private static void AddCarTrims(SceneObject car)
+    {
+        var maps = new List<Dictionary<int, SceneObject?>>();
+        var ranks = ProgressionTemplates.BannerColours;
+        for (var stage = 0; stage < StageBadges.Length; stage++)
+        {
+            var map = new Dictionary<int, SceneObject?>();
+            for (var level = 0; level < ranks.Length; level++)
+            {
+                var trim = new SceneObject("Trim" + stage + "_" + level, car.transform);
+                var height = 0.05f + 0.012f * level;
+                foreach (var side in new[] { -1f, 1f })
+                    TemplateKit.Part(trim, PrimitiveKind.Box, new Vector3(0.15f, 0.6f + height / 2f, side * 0.635f), new Vector3(2.2f, height, 0.02f), ranks[level]);
+                TemplateKit.Part(trim, PrimitiveKind.Box, new Vector3(-0.95f, 0.785f, 0f), new Vector3(0.32f, 0.02f, 0.5f), StageBadges[stage]);
+                trim.SetActive(false);
+                map[level] = trim;
+            }
+            maps.Add(map);
+        }
+        car.AddComponent<StageIncludedVehiclePromotionDecorator>(d =>
+        {
+            d.minTracedLevel = 0;
+            d.maxTracedLevel = ranks.Length - 1;
+            d.promotionObjectsDictStageList = maps;
+        });
     }
 
     // The car is built along x, driving toward −x; its wheels' axles run along z and spin about them.

@@ -15,7 +15,10 @@ public static class PublicServiceTemplates
     public static readonly Vector2 YardSize = new(5.6f, 4.4f);
 
     private static readonly Color Sand = new(0.86f, 0.78f, 0.6f);
-    private static readonly Color CallFloor = new(0.55f, 0.7f, 0.95f);
+    private static readonly Color CallFloor = new(0.8f, 0.84f, 0.9f);
+
+    /// <summary>How far the call service's road runs east of its unit stop.</summary>
+    private const float CallRoadLength = 4f;
     private static readonly Color Fence = new(0.95f, 0.6f, 0.15f);
     private static readonly Color SignBoard = new(0.2f, 0.24f, 0.3f);
     private static readonly Color BarBack = new(0.55f, 0.58f, 0.62f);
@@ -288,6 +291,15 @@ public static class PublicServiceTemplates
         return Finish(site, parts);
     }
 
+    /// <summary>Adds a spawner beside the yard's entrance that sends public prisoners to <paramref name="site"/>.</summary>
+    public static T WithSpawner<T>(T site) where T : PublicServiceBase
+    {
+        var spawner = new SceneObject("PublicPrisonerSpawner", site.transform);
+        spawner.transform.localPosition = new Vector3(-YardSize.X / 2f - 0.8f, 0f, -YardSize.Y / 2f - 0.6f);
+        spawner.AddComponent<PublicPrisonerSpawner>(s => s.site = site);
+        return site;
+    }
+
     private static void Common(PublicServiceBase site, Parts parts, int publicIndex, int missionIndex)
     {
         site.publicIndex = publicIndex;
@@ -315,6 +327,8 @@ public static class PublicServiceTemplates
     // The yard, its sign, icon, cones, pile, headers and the call service's level lock.
     private static Parts Frame(string name, int stageNumber, int callLevel, string work)
     {
+        var callName = name.EndsWith(" Area", StringComparison.Ordinal) ? name[..^5] : name;
+        callName = callName.Replace("Public Service", "Call Service", StringComparison.Ordinal);
         var root = TemplateKit.TriggerRoot(name, new Vector3(YardSize.X, 1.6f, YardSize.Y));
         var floorMaterial = new Material(name + " Floor") { color = Sand };
         var floor = Tinted(root.transform, "Floor", PrimitiveKind.Box, new Vector3(0f, 0.006f, 0f), new Vector3(YardSize.X, 0.01f, YardSize.Y), floorMaterial)
@@ -376,8 +390,6 @@ public static class PublicServiceTemplates
         }
 
         var header = TemplateKit.Text(root.transform, "PublicServiceHeader", "PUBLIC SERVICE", new Vector3(0f, 0.25f, -YardSize.Y / 2f - 0.5f)).gameObject;
-        var callHeader = TemplateKit.Text(root.transform, "CallServiceHeader", "CALL SERVICE", new Vector3(0f, 0.25f, -YardSize.Y / 2f - 0.5f)).gameObject;
-        callHeader.SetActive(false);
         var block = TemplateKit.Body(root.transform, "PublicServiceBlock", PrimitiveKind.Box, new Vector3(0f, 0.5f, 0f), new Vector3(YardSize.X - 0.4f, 1f, YardSize.Y - 0.4f),
             new Color(0.95f, 0.85f, 0.3f, 0.6f), shadows: false);
         block.SetActive(false);
@@ -399,12 +411,21 @@ public static class PublicServiceTemplates
         var levelText = TemplateKit.Text(badge.transform, "Level", callLevel.ToString(System.Globalization.CultureInfo.InvariantCulture),
             new Vector3(0f, 1.1f, -0.15f), 0.3f, Color.black);
         var info = TemplateKit.Text(badge.transform, "Info", LockedArea.LockedText(callLevel), new Vector3(0f, 1.75f, 0f), 0.22f);
+        // The call service the yard becomes: on the yard's own floor (which takes the call service's colour), its
+        // road running east, shown once the promotion level is reached.
+        var callService = CallServiceTemplates.BuildCallService(callName, CallServiceTemplates.PoliceCarKey, CallRoadLength);
+        callService.transform.SetParent(root.transform, false);
+        callService.transform.localPosition = new Vector3(0f, 0f, -0.2f);
+        if (callService.transform.Find("Floor") is { } callFloor) callFloor.gameObject.SetActive(false);
+        var callHeader = callService.transform.Find("Title")?.gameObject ?? callService.gameObject;
+        callService.gameObject.SetActive(false);
         var locked = lockObject.AddComponent<LockedArea>(l =>
         {
             l.promotionLevelUnlock = callLevel;
             l.levelTxt = levelText;
             l.lockedInfoTxt = info;
             l.closeObjects.Add(badge);
+            l.openObjects.Add(callService.gameObject);
         });
         lockObject.SetActive(false);
 
@@ -413,7 +434,7 @@ public static class PublicServiceTemplates
             f.starAnimTransforms = stars;
             f.camFocus = focus;
             f.entrance = entrance;
-            f.progressText = progressObject;
+            f.progressText = sign;
             f.publicServiceBlock = block;
             f.lockedCallService = locked;
             f.publicServiceHeader = header;
