@@ -77,6 +77,9 @@ public static partial class HeadlessSummary
             WriteSaloon(json);
             WriteServiceAreas(json, player);
             WritePublic(json);
+            json.WriteNumber("game_seconds", Math.Round(frames / 60.0, 1));
+            if (AutoPlayer.instance is { } autoplay && EngineObject.Exists(autoplay))
+                json.WriteString("autoplay", autoplay.Outcome.Length > 0 ? autoplay.Outcome : "playing");
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
