@@ -18,7 +18,7 @@ public static class PublicServiceTemplates
     private static readonly Color CallFloor = new(0.8f, 0.84f, 0.9f);
 
     /// <summary>How far the call service's road runs east of its unit stop.</summary>
-    private const float CallRoadLength = 4f;
+    private const float CallRoadLength = 2f;
     private static readonly Color Fence = new(0.95f, 0.6f, 0.15f);
     private static readonly Color SignBoard = new(0.2f, 0.24f, 0.3f);
     private static readonly Color BarBack = new(0.55f, 0.58f, 0.62f);
