@@ -45,6 +45,7 @@ public static class Stage4Data
         ],
         Stations = [ClothWarehouse, PrisonBus, WorkerDesk, Garden, Kitchen, Beds, Jail],
         AddRoot = root => root.AddComponent<Stage4>(),
+        Tutorial = StageTutorialBuilder.BuildPrison,
         Exp = () => ExpTables.ForStage(3),
     };
 }
