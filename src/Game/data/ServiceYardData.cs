@@ -19,6 +19,8 @@ public static class ServiceYardData
         new(new Vector3(-6f, 0f, 7f), stage => LabTemplates.BuildForensicLab("Yard Forensic Lab", stage)),
         new(new Vector3(5f, 0f, 7f), _ => CallServiceTemplates.BuildCallService("Yard Call Service")),
         new(new Vector3(5f, 0f, 14f), _ => CallServiceTemplates.BuildCallService("Yard Mounted Call Service", CallServiceTemplates.PoliceHorseKey)),
+        new(new Vector3(-7f, 0f, 15f), stage => HelipadTemplates.BuildHelipad("Yard Helipad", stage)),
+        new(new Vector3(-8f, 0f, -9f), stage => HelipadTemplates.BuildAirstrip("Yard Airstrip", stage)),
     ];
 
     public static readonly StarterPileSpot Money = new(new Vector3(-2.4f, 0f, -0.5f), StartMoney, Bills: 8, LayAtStart: true);
