@@ -12,8 +12,21 @@ public sealed class ServiceSequenceFlag
 
     public static readonly ServiceSequenceFlag Helicopter = new("_helicopterSequence");
 
+    public static readonly ServiceSequenceFlag Horse = new("_HorseSequence");
+
+    public static readonly ServiceSequenceFlag K9 = new("_k9Sequence");
+
+    public static readonly ServiceSequenceFlag Motor = new("_MotorSequence");
+
+    public static readonly ServiceSequenceFlag Boat = new("_BoatSequence");
+
+    public static readonly ServiceSequenceFlag Bomber = new("_bomberSequence");
+
+    /// <summary>Every kind's flag, each cleared when the app restarts.</summary>
+    public static readonly IReadOnlyList<ServiceSequenceFlag> All = [Forensic, Helicopter, Horse, K9, Motor, Boat, Bomber];
+
     /// <summary>The flags a new stage clears (the horse, motorcycle and car-tow flags stay until the app restarts).</summary>
-    public static readonly IReadOnlyList<ServiceSequenceFlag> ClearedOnStageReset = [Forensic, Helicopter];
+    public static readonly IReadOnlyList<ServiceSequenceFlag> ClearedOnStageReset = [Forensic, Helicopter, K9, Boat, Bomber];
 
     /// <summary>The base of the stored key.</summary>
     public readonly string baseKey;
@@ -25,8 +38,7 @@ public sealed class ServiceSequenceFlag
 
     static ServiceSequenceFlag() => AppStatics.Register(() =>
     {
-        Forensic.sequenced = false;
-        Helicopter.sequenced = false;
+        foreach (var flag in All) flag.sequenced = false;
     });
 
     /// <summary>The stored key of an area whose suffix is <paramref name="suffix"/>.</summary>

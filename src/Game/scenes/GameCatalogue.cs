@@ -40,5 +40,6 @@ public static class GameCatalogue
         JailTemplates.Register(catalogue);
         OwnershipTemplates.Register(catalogue);
         UpgradeEffectTemplates.Register(catalogue);
+        AnimalTemplates.Register(catalogue);
     }
 }
