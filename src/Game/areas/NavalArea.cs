@@ -254,7 +254,8 @@ public abstract class BoatBase : JobWaiter
         follower.follow = true;
         Listen();
         follower.percent = 0.0;
-        Hull.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        // The follower faces along the channel whichever way it travels: the hull, which backed in, now leads bow first.
+        Hull.localRotation = Quaternion.Identity;
         yield return StaticRoutines.WaitUntilOptimized(() => pathEndReached || !Exists(follower));
         follower.enabled = false;
     }

@@ -41,5 +41,7 @@ public static class GameCatalogue
         OwnershipTemplates.Register(catalogue);
         UpgradeEffectTemplates.Register(catalogue);
         AnimalTemplates.Register(catalogue);
+        DockTemplates.Register(catalogue);
+        BombSquadTemplates.Register(catalogue);
     }
 }

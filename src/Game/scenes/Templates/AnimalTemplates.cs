@@ -103,15 +103,6 @@ public static class AnimalTemplates
         }
     }
 
-    // A renderer with no parts of its own that holds blend-shape weights for the looks that show them.
-    private static Renderer BlendHolder(Transform parent, string name, int count, float weight)
-    {
-        var holder = new SceneObject(name, parent).AddComponent<Renderer>(r => r.mesh = PrimitiveKind.None);
-        holder.blendShapeCount = count;
-        for (var i = 0; i < count; i++) holder.SetBlendShapeWeight(i, weight);
-        return holder;
-    }
-
     private static SplineFollower Follower(Transform parent, string name, Spline path)
     {
         var root = new SceneObject(name, parent);
@@ -150,7 +141,7 @@ public static class AnimalTemplates
     }
 
     /// <summary>A horse figure below <paramref name="model"/>, facing +z; returns its saddle and the saddle's landing point.</summary>
-    private static (SceneObject saddle, Transform saddlePoint) HorseFigure(SceneObject model, Animator animator)
+    public static (SceneObject saddle, Transform saddlePoint) HorseFigure(SceneObject model, Animator animator)
     {
         var pose = model.AddComponent<CreaturePose>(p => p.animator = animator);
         var hips = ServiceYardKit.Place(model.transform, "Hips", new Vector3(0f, 0.95f, -0.6f));
@@ -231,7 +222,7 @@ public static class AnimalTemplates
         // Trough: its water drops as the circle fills, and the horse drinks it down.
         var trough = TemplateKit.Body(root.transform, "Trough", PrimitiveKind.Box, new Vector3(0f, 0.3f, 0f), new Vector3(0.7f, 0.6f, 1.2f), Steel);
         trough.transform.localPosition = new Vector3(-1.7f, 0f, 1.4f);
-        var waterMesh = BlendHolder(trough.transform, "DrinkMesh", 1, 100f);
+        var waterMesh = ServiceYardKit.BlendHolder(trough.transform, "DrinkMesh", 1, 100f);
         var water = TemplateKit.Body(trough.transform, "Water", PrimitiveKind.Box, new Vector3(0f, -0.25f, 0f), new Vector3(0.6f, 0.5f, 1.1f), Water, shadows: false);
         water.transform.localPosition = new Vector3(0f, 0.61f, 0f);
         water.AddComponent<BlendShapeLook>(l =>
@@ -498,7 +489,7 @@ public static class AnimalTemplates
         foreach (var x in new[] { -0.6f, 0.6f })
             TemplateKit.Part(bike, PrimitiveKind.Cylinder, new Vector3(x, 0.32f, 0f), new Vector3(0.62f, 0.14f, 0.62f), Tyre,
                 rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
-        var exhaustMesh = BlendHolder(bike.transform, "ExhaustMesh", 1, 0f);
+        var exhaustMesh = ServiceYardKit.BlendHolder(bike.transform, "ExhaustMesh", 1, 0f);
         var puff = TemplateKit.Body(bike.transform, "Exhaust", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.18f), new Color(0.8f, 0.8f, 0.82f, 0.8f), shadows: false);
         puff.transform.localPosition = new Vector3(0.78f, 0.35f, 0.12f);
         puff.AddComponent<BlendShapeLook>(l =>
@@ -591,7 +582,7 @@ public static class AnimalTemplates
         TemplateKit.Part(rampBody, PrimitiveKind.Box, new Vector3(0f, 0.35f, 0f), new Vector3(1.1f, 0.12f, 1.7f), Ramp,
             rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.42f));
         TemplateKit.Part(rampBody, PrimitiveKind.Box, new Vector3(0f, 0.3f, -0.62f), new Vector3(1.1f, 0.6f, 0.12f), Ramp);
-        var rampMesh = BlendHolder(rampBody.transform, "RampMesh", 1, 100f);
+        var rampMesh = ServiceYardKit.BlendHolder(rampBody.transform, "RampMesh", 1, 100f);
         rampBody.AddComponent<BlendShapeLook>(l =>
         {
             l.renderer = rampMesh;

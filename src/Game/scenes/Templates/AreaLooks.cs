@@ -173,3 +173,45 @@ public sealed class BlendShapeLook : Component
         transform.localRotation = Quaternion.Slerp(restRotation, restRotation * EulerMath.FromEuler(fullEuler), t);
     }
 }
+
+/// <summary>Grows an object (a sail, a hover bob) from <see cref="offScale"/> to its own scale while an animator bool is on.</summary>
+public sealed class BoolScaleLook : Component
+{
+    public Animator? animator;
+
+    public string parameter = "sail";
+
+    public Vector3 offScale = new(1f, 0.1f, 1f);
+
+    private Vector3 onScale = Vector3.One;
+
+    private float t;
+
+    protected override void Awake() => onScale = transform.localScale;
+
+    protected override void LateUpdate()
+    {
+        if (!Exists(animator)) return;
+        var on = animator.HasParameter(parameter) && animator.GetBool(parameter);
+        t += ((on ? 1f : 0f) - t) * (1f - MathF.Exp(-Time.deltaTime * 6f));
+        transform.localScale = Vector3.Lerp(onScale * offScale, onScale, t);
+    }
+}
+
+/// <summary>Bobs an object gently up and down while its animator is enabled (the drone's hover).</summary>
+public sealed class HoverLook : Component
+{
+    public Animator? animator;
+
+    public float height = 0.08f;
+
+    private float offset;
+
+    protected override void LateUpdate()
+    {
+        var target = Exists(animator) && animator.enabled ? height * MathF.Sin(Time.time * 5f) : 0f;
+        var step = target - offset;
+        offset = target;
+        transform.localPosition += new Vector3(0f, step, 0f);
+    }
+}

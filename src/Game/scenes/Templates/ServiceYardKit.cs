@@ -139,6 +139,15 @@ public static class ServiceYardKit
         return puff;
     }
 
+    /// <summary>A renderer with no parts of its own that holds blend-shape weights for the looks that show them.</summary>
+    public static Renderer BlendHolder(Transform parent, string name, int count, float weight)
+    {
+        var holder = new SceneObject(name, parent).AddComponent<Renderer>(r => r.mesh = PrimitiveKind.None);
+        holder.blendShapeCount = count;
+        for (var i = 0; i < count; i++) holder.SetBlendShapeWeight(i, weight);
+        return holder;
+    }
+
     /// <summary>The area's name on the ground in front of it.</summary>
     public static void Title(Transform parent, string title, Vector3 at) => TemplateKit.Text(parent, "Title", title, at);
 }
