@@ -1,4 +1,5 @@
 using System.Globalization;
+using Precinct.Game;
 
 namespace Precinct.Desktop;
 
@@ -23,7 +24,10 @@ internal sealed class DesktopOptions
     /// <summary>Print the average frames per second at exit.</summary>
     public bool PrintFps { get; private set; }
 
-    /// <summary>A built-in demo scene to show instead of the game ("crowd"), or null.</summary>
+    /// <summary>
+    /// A built-in demo to show instead of the game ("crowd"), or a demo scene played in place of a stage
+    /// ("serviceyard"), or null.
+    /// </summary>
     public string? Demo { get; private set; }
 
     /// <summary>
@@ -65,8 +69,9 @@ internal sealed class DesktopOptions
                 case "--data-dir": options.DataDir = Value(); break;
                 case "--demo":
                     var demo = Value();
-                    if (demo is "crowd") options.Demo = demo;
-                    else if (demo is not null) options.Problems.Add($"no demo called '{demo}' (there is: crowd)");
+                    if (demo is "crowd" || (demo is not null && GameBoot.StageDemos.ContainsKey(demo))) options.Demo = demo;
+                    else if (demo is not null)
+                        options.Problems.Add($"no demo called '{demo}' (there is: crowd, {string.Join(", ", GameBoot.StageDemos.Keys)})");
                     break;
                 case "--offline": options.Offline = true; break;
                 case "--fps": options.PrintFps = true; break;

@@ -8,7 +8,7 @@ namespace Precinct.Desktop;
 /// The game without a window, for automation: the real scenes from a data folder (a new one unless
 /// <c>--data-dir</c> names one), frames of exactly 1/60 s as fast as they run, and one JSON line of the final
 /// state on standard output. Log lines go to standard error. No drawing, sound or window call is made.
-/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--rewarded watch|close] [--ads watch|close|nofill|offline] [--verbose]</code>
+/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--rewarded watch|close] [--ads watch|close|nofill|offline] [--demo serviceyard] [--verbose]</code>
 /// </summary>
 internal static class HeadlessRun
 {
@@ -80,7 +80,7 @@ internal static class HeadlessRun
             Configure = app => SetUpServices(app, options),
         };
         appOptions.LogSinks.Add(log);
-        GameBoot.Configure(appOptions);
+        GameBoot.Configure(appOptions, options.Demo is { } demo ? GameBoot.StageDemos.GetValueOrDefault(demo) : null);
         var app = GameApp.Boot(appOptions);
         if (script is not null) InputScript.Schedule(script, app.Input.Scripted, Screen.width, Screen.height, options.Frames);
         GameBoot.Start(app);
@@ -162,6 +162,7 @@ internal static class HeadlessRun
         public bool Offline { get; private set; }
         public double? OfflineFor { get; private set; }
         public string? DataDir { get; private set; }
+        public string? Demo { get; private set; }
         public string? InputFile { get; private set; }
         public ConsentAnswer Consent { get; private set; }
         public bool Verbose { get; private set; }
@@ -197,6 +198,7 @@ internal static class HeadlessRun
             options.Problems.AddRange(window.Problems);
             if (window.Frames > 0) options.Frames = window.Frames;
             options.DataDir = window.DataDir;
+            options.Demo = window.Demo;
             options.Offline = window.Offline;
             return options;
         }

@@ -72,7 +72,7 @@ internal sealed class Host : IDisposable
             Development = options.Development,
         };
         appOptions.LogSinks.Add(console);
-        GameBoot.Configure(appOptions);
+        GameBoot.Configure(appOptions, options.Demo is { } demo ? GameBoot.StageDemos.GetValueOrDefault(demo) : null);
         app = GameApp.Boot(appOptions);
         app.Render = DrawView;
         if (options.InputFile is { } script)

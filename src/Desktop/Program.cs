@@ -1,4 +1,5 @@
 using Precinct.Engine;
+using Precinct.Game;
 using Raylib_cs;
 
 namespace Precinct.Desktop;
@@ -17,8 +18,13 @@ public static class Program
             return 2;
         }
 
+        // A demo played in place of a stage never writes into the player's own save: without --data-dir it plays
+        // from a new folder of its own, removed when the window closes.
+        var demoFolder = options.DataDir is null && options.Demo is { } demo && GameBoot.StageDemos.ContainsKey(demo)
+            ? Path.Combine(Path.GetTempPath(), "precinct-" + demo + "-" + Guid.NewGuid().ToString("N"))
+            : null;
         // One game a data folder: a second one would write over the first one's progress.
-        var folder = UserDataFolder.Resolve(options.DataDir);
+        var folder = demoFolder ?? UserDataFolder.Resolve(options.DataDir);
         using var folderLock = DataFolderLock.Take(folder, out var folderProblem);
         if (folderLock is null)
         {
@@ -59,7 +65,21 @@ public static class Program
 
         Raylib.CloseWindow();
         QuietAlsa.Remove(alsaConfig);
+        folderLock.Dispose();
+        if (demoFolder is not null) RemoveDemoFolder(demoFolder);
         if (options.PrintFps) Console.WriteLine(fps.Line);
         return 0;
+    }
+
+    private static void RemoveDemoFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"precinct: the demo's folder '{folder}' could not be removed: {e.Message}");
+        }
     }
 }

@@ -6,7 +6,7 @@ namespace Precinct.Desktop;
 /// <summary>
 /// Small pictograms drawn from shapes inside a rectangle, in the given colour with lighter and darker
 /// touches: money, gems, stars, tickets, a gear, a cross, a tick, an arrow, a lock, a play sign, a
-/// plus, a heart, a clock and a coin. An unknown name draws a plain dot.
+/// plus, a heart, a clock, a coin, a shirt and a box. An unknown name draws a plain dot.
 /// </summary>
 internal static class IconPainter
 {
@@ -97,6 +97,24 @@ internal static class IconPainter
                 Raylib.DrawCircleV(new Vector2(centre.X, centre.Y - size * 0.2f), size * 0.22f, c);
                 Raylib.DrawCircleV(new Vector2(centre.X - size * 0.08f, centre.Y - size * 0.22f), size * 0.05f, light);
                 break;
+            case "shirt":
+                Raylib.DrawRectangleRounded(new Rectangle(box.X + size * 0.28f, box.Y + size * 0.22f, size * 0.44f, size * 0.66f), 0.2f, 4, c);
+                Raylib.DrawTriangle(new Vector2(box.X + size * 0.3f, box.Y + size * 0.22f), new Vector2(box.X + size * 0.04f, box.Y + size * 0.44f),
+                    new Vector2(box.X + size * 0.18f, box.Y + size * 0.58f), c);
+                Raylib.DrawTriangle(new Vector2(box.X + size * 0.7f, box.Y + size * 0.22f), new Vector2(box.X + size * 0.82f, box.Y + size * 0.58f),
+                    new Vector2(box.X + size * 0.96f, box.Y + size * 0.44f), c);
+                Raylib.DrawTriangle(new Vector2(box.X + size * 0.3f, box.Y + size * 0.22f), new Vector2(box.X + size * 0.18f, box.Y + size * 0.58f),
+                    new Vector2(box.X + size * 0.3f, box.Y + size * 0.5f), c);
+                Raylib.DrawTriangle(new Vector2(box.X + size * 0.7f, box.Y + size * 0.22f), new Vector2(box.X + size * 0.7f, box.Y + size * 0.5f),
+                    new Vector2(box.X + size * 0.82f, box.Y + size * 0.58f), c);
+                Raylib.DrawCircleV(new Vector2(centre.X, box.Y + size * 0.22f), size * 0.09f, dark);
+                break;
+            case "box":
+                var crate = new Rectangle(box.X + size * 0.12f, box.Y + size * 0.18f, size * 0.76f, size * 0.66f);
+                Raylib.DrawRectangleRec(crate, c);
+                Raylib.DrawRectangleLinesEx(crate, MathF.Max(1, size * 0.06f), dark);
+                Raylib.DrawLineEx(new Vector2(crate.X, crate.Y + crate.Height * 0.35f), new Vector2(crate.X + crate.Width, crate.Y + crate.Height * 0.35f), MathF.Max(1, size * 0.05f), dark);
+                break;
             default:
                 Raylib.DrawCircleV(centre, size * 0.4f, c);
                 break;
@@ -130,6 +148,8 @@ internal static class IconPainter
         if (n.Contains("heart") || n.Contains("like")) return "heart";
         if (n.Contains("clock") || n.Contains("time")) return "clock";
         if (n.Contains("coin")) return "coin";
+        if (n.Contains("shirt") || n.Contains("cloth")) return "shirt";
+        if (n.Contains("box") || n.Contains("crate")) return "box";
         return n;
     }
 

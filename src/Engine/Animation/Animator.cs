@@ -21,6 +21,7 @@ public class Animator : Component, IRegistryItem
     private AnimatorLayerPlayback[] layers = [];
     private AnimatorController? controller;
     private HashSet<string>? reported;
+    private Dictionary<string, Transform>? trackTargets;
     private AnimationEvent[] ikEvents = [];
     private readonly Vector3[] ikPositions = new Vector3[4];
     private readonly Quaternion[] ikRotations = [Quaternion.Identity, Quaternion.Identity, Quaternion.Identity, Quaternion.Identity];
@@ -239,6 +240,7 @@ public class Animator : Component, IRegistryItem
         SyncLayers(force: false);
         var step = dt * speed;
         for (var i = 0; i < layers.Length; i++) layers[i].Advance(step, this, firedEvents);
+        PoseTracks();
         if (stateCalls.Count > 0) RunStateCalls();
         if (firedEvents.Count == 0) return;
         // Handlers run after every layer has moved, so one that calls Play or SetTrigger sees a settled animator.
@@ -251,6 +253,40 @@ public class Animator : Component, IRegistryItem
             }
         }
         firedEvents.Clear();
+    }
+
+    // Writes the keyed children of every weighted layer's current state (the base layer always counts).
+    private void PoseTracks()
+    {
+        for (var i = 0; i < layers.Length; i++)
+        {
+            AnimatorLayerPlayback playback = layers[i];
+            AnimatorState? state = playback.state;
+            if (state == null || state.tracks.Count == 0) continue;
+            if (i > 0 && playback.weight <= 0f) continue;
+            var seconds = state.ClipSeconds(playback.time);
+            foreach (AnimatorTrack track in state.tracks)
+            {
+                Transform? target = TrackTarget(track);
+                if (target != null) track.Apply(target, seconds);
+            }
+        }
+    }
+
+    private Transform? TrackTarget(AnimatorTrack track)
+    {
+        if (track.childName.Length == 0) return transform;
+        trackTargets ??= new Dictionary<string, Transform>();
+        if (trackTargets.TryGetValue(track.childName, out Transform? known) && Exists(known) && known.IsChildOf(transform)) return known;
+        Transform? found = transform.Find(track.childName);
+        if (found == null)
+        {
+            trackTargets.Remove(track.childName);
+            ReportOnce("track:" + track.childName, $"a track keys child '{track.childName}', which this object does not have");
+            return null;
+        }
+        trackTargets[track.childName] = found;
+        return found;
     }
 
     internal void QueueStateCall(AnimatorState state, double normalizedTime, int layer, bool enter)

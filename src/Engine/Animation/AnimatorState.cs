@@ -25,6 +25,8 @@ public sealed class AnimatorState
     public readonly List<AnimationEvent> events = new();
     /// <summary>Code told when an animator enters or leaves this state.</summary>
     public readonly List<StateMachineBehaviour> behaviours = new();
+    /// <summary>Keyframed children moved on the state's clock.</summary>
+    public readonly List<AnimatorTrack> tracks = new();
 
     internal AnimatorState(string name, float length, bool loop, float speed)
     {
@@ -52,6 +54,24 @@ public sealed class AnimatorState
         var transition = new AnimatorTransition(destinationState) { hasExitTime = true, exitTime = exitTime, duration = duration };
         transitions.Add(transition);
         return transition;
+    }
+
+    /// <summary>
+    /// Adds a track that keys the local position and rotation of the child named <paramref name="childName"/>
+    /// ("" for the animator's own object) on this state's clock; add its keys with <see cref="AnimatorTrack.Key"/>.
+    /// </summary>
+    public AnimatorTrack AddTrack(string childName, bool position = true, bool rotation = true)
+    {
+        var track = new AnimatorTrack(childName, position, rotation);
+        tracks.Add(track);
+        return track;
+    }
+
+    /// <summary>Seconds into the clip at a normalised time: looping states wrap, one-shot states stop at the end.</summary>
+    public float ClipSeconds(double normalizedTime)
+    {
+        var clamped = loop ? normalizedTime - Math.Floor(normalizedTime) : Math.Clamp(normalizedTime, 0, 1);
+        return (float)(clamped * length);
     }
 
     /// <summary>Adds a clip event at a normalised time of the clip (0 start, 1 end).</summary>

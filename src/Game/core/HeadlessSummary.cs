@@ -71,6 +71,7 @@ public static partial class HeadlessSummary
             WritePrison(json);
             WriteAds(json);
             WriteDistrict(json);
+            WriteSchool(json);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -75,6 +75,10 @@ public static class Stage1Data
     public static readonly CircleSpot Desk2 = new(new Vector3(-11f, 0f, 6f), "Desk 2", Ownership.Type.Desk, 250, "DESK",
         Mission: 9, ShownByFirstLineUpgrade: true);
 
+    /// <summary>The first desk's shelf upgrade: it shows with the second desk, beside the cloth warehouse, and makes the desk's cloth shelf hold two more.</summary>
+    public static readonly CircleSpot ShelfUpgrade = new(new Vector3(-7.6f, 0f, 4.4f), "Shelf Upgrade", Ownership.Type.Upgrade, 300, "BIGGER SHELF",
+        Opens: _ => ProgressionTemplates.BuildShelfUpgrade(Desk1.Name + " Area"), ShownWith: Desk2.Name);
+
     public static readonly StageRecord Record = new()
     {
         Number = 1,
@@ -92,7 +96,7 @@ public static class Stage1Data
             new PoolEntry(UpgradeAnimator.LevelUpKey, 2),
             new PoolEntry(UpgradeAnimator.PlusOneKey, 4),
         ],
-        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, CoffeeMachine, Desk3, ForensicLab, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper],
+        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, ShelfUpgrade, CoffeeMachine, Desk3, ForensicLab, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper],
         AddRoot = root => root.AddComponent<Stage1>(),
         FirstMissionIndex = 0,
         Missions = Stage1Missions.Build,

@@ -20,6 +20,13 @@ public static class Stage2Data
     public static readonly CircleSpot TrafficLight1 = new(new Vector3(-6f, 0f, -10f), "Traffic Light 1", Ownership.Type.Table, 750, "TRAFFIC LIGHT",
         Mission: 56, Opens: stage => DistrictTemplates.BuildTrafficLight("Traffic Light 1 Area", stage).gameObject);
 
+    // The school-bus stop: the boarding area on the circle, its two stops on the delivery road to the east.
+    public static readonly CircleSpot SchoolBusStop = new(new Vector3(6.5f, 0f, 6.5f), "School Bus Stop", Ownership.Type.Table, 2550, "SCHOOL BUS",
+        Mission: 75, Opens: _ => SchoolTemplates.BuildSchoolBusStop("School Bus Stop Area"));
+
+    public static readonly CircleSpot StudentHelper = new(new Vector3(3.6f, 0f, 8.5f), "Student Helper", Ownership.Type.Helper, 2400, "HELPER",
+        Mission: 77, Helper: HelperTemplates.Kind.Student);
+
     public static readonly CircleSpot Stage3Door = new(new Vector3(0f, 0f, 12.5f), "Stage 3 Door", Ownership.Type.StageDoor, 16000,
         "NEXT STAGE", Mission: 89);
 
@@ -34,8 +41,10 @@ public static class Stage2Data
             new PoolEntry(MoneyTemplates.BillKey(2), 64),
             new PoolEntry("Battery", 12),
             new PoolEntry(Crosswalk.HandstopKey, 2),
+            new PoolEntry(SchoolChild.PoolKey, 24),
+            new PoolEntry(SchoolBusWaitingArea.BusPoolKey, 2),
         ],
-        Stations = [StageMoney, TrafficDesk1, PitStop1, TrafficLight1, Stage3Door],
+        Stations = [StageMoney, TrafficDesk1, PitStop1, TrafficLight1, Stage3Door, SchoolBusStop, StudentHelper],
         AddRoot = root => root.AddComponent<Stage2>(),
         FirstMissionIndex = Stage2Missions.FirstIndex,
         Missions = Stage2Missions.Build,

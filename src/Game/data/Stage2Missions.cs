@@ -46,6 +46,17 @@ public static class Stage2Missions
             take = false,
             showingSettings = { arrowPosition = site.At(Stage2Data.TrafficLight1) },
         },
+        75 => Buy("Buy the school bus stop", 15),
+        76 => new Mission
+        {
+            missionText = "Bring 6 children to the bus",
+            missionType = Mission.MissionTypes.CollectItem,
+            collectType = Storage.InputType.SchoolChild,
+            missionTarget = 6,
+            take = false,
+            showingSettings = { arrowPosition = site.At(Stage2Data.SchoolBusStop) },
+        },
+        77 => Buy("Hire the student helper", 10),
         _ => null,
     };
 

@@ -21,9 +21,13 @@ public static class StageTable
         }
     }
 
-    /// <summary>Registers every stage's scene and the templates the stages' pools and stations use.</summary>
-    public static void Register(SceneCatalogue catalogue)
+    /// <summary>
+    /// Registers every stage's scene; with <paramref name="inPlaceOfItsStage"/> that record's scene stands under
+    /// its number's address instead of the stage's own (a demo shown in place of a stage).
+    /// </summary>
+    public static void Register(SceneCatalogue catalogue, StageRecord? inPlaceOfItsStage = null)
     {
-        foreach (var stage in All) StageBuilder.Register(catalogue, stage);
+        foreach (var stage in All)
+            StageBuilder.Register(catalogue, inPlaceOfItsStage is { } demo && demo.Number == stage.Number ? demo : stage);
     }
 }

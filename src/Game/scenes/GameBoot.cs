@@ -10,19 +10,26 @@ public static class GameBoot
 {
     /// <summary>
     /// Adds the game's set-up to the options: its scenes and templates are registered when the app boots,
-    /// and play is saved every <see cref="SaveSystem.SaveIntervalSeconds"/>.
+    /// and play is saved every <see cref="SaveSystem.SaveIntervalSeconds"/>. A <paramref name="demo"/> record is played
+    /// in place of the stage of its number.
     /// </summary>
-    public static void Configure(AppOptions options)
+    public static void Configure(AppOptions options, StageRecord? demo = null)
     {
         options.SaveIntervalSeconds = SaveSystem.SaveIntervalSeconds;
         var earlier = options.Configure;
         options.Configure = app =>
         {
             earlier?.Invoke(app);
-            GameCatalogue.Register(app.Scenes.Catalogue);
+            GameCatalogue.Register(app.Scenes.Catalogue, demo);
             DebugOptions.Install(app);
         };
     }
+
+    /// <summary>The demo scenes that stand in for a stage, by the name the command line gives them.</summary>
+    public static readonly IReadOnlyDictionary<string, StageRecord> StageDemos = new Dictionary<string, StageRecord>
+    {
+        ["serviceyard"] = ServiceYardData.Record,
+    };
 
     /// <summary>Asks for the game's 60 frames a second and loads the start scene at the end of the first frame.</summary>
     public static void Start(GameApp app)

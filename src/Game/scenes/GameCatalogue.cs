@@ -5,12 +5,13 @@ namespace Precinct.Game;
 /// <summary>Every scene builder and template of the game, registered in the app's catalogue at boot.</summary>
 public static class GameCatalogue
 {
-    public static void Register(SceneCatalogue catalogue)
+    /// <summary>Registers everything; <paramref name="inPlaceOfItsStage"/> stands in for the stage of its number.</summary>
+    public static void Register(SceneCatalogue catalogue, StageRecord? inPlaceOfItsStage = null)
     {
         catalogue.AddScene(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
         GameScene.Register(catalogue);
         LevelMapScene.Register(catalogue);
-        StageTable.Register(catalogue);
+        StageTable.Register(catalogue, inPlaceOfItsStage);
         RegisterTemplates(catalogue);
     }
 
@@ -19,6 +20,7 @@ public static class GameCatalogue
     {
         HudTemplates.Register(catalogue);
         catalogue.AddTemplate(Ownership.PofKey, OwnershipTemplates.Pof);
+        catalogue.AddTemplate(ExpAnimator.ConfettiKey, ProgressionTemplates.Confetti);
         SkinTemplates.Register(catalogue);
         RideTemplates.Register(catalogue);
         MountedPatrolTemplates.Register(catalogue);
@@ -28,6 +30,7 @@ public static class GameCatalogue
         GymTemplates.Register(catalogue);
         StationTemplates.Register(catalogue);
         DistrictTemplates.Register(catalogue);
+        SchoolTemplates.Register(catalogue);
         LineStationTemplates.Register(catalogue);
         StageMoneyTemplates.Register(catalogue);
         ArmoryTemplates.Register(catalogue);

@@ -106,6 +106,7 @@ public static class GameScene
             e.expPanel = hud.exp.panel.transform;
         });
         expObject.AddComponent<PromotionLevelEventSender>();
+        expObject.AddComponent<ExpAnimator>(a => a.celebratePromotion = true);
         TutorialSetup.Build();
         new SceneObject("PrisonBreak").AddComponent<PrisonBreak>(b => b.cooldown = PrisonBreakCooldown);
 
@@ -118,6 +119,10 @@ public static class GameScene
         upgrades.panelTabScalers = u.tabs;
         upgrades.transparents = u.shades;
         upgrades.butonList = u.rows;
+        upgrades.helperUnlockedUpgradeElements = u.helperLocks.helperUnlocked;
+        upgrades.helperLockedUpgradeElements = u.helperLocks.helperLocked;
+        upgrades.lineHelperUnlockedUpgradeElements = u.helperLocks.lineHelperUnlocked;
+        upgrades.lineHelperLockedUpgradeElements = u.helperLocks.lineHelperLocked;
         upgrades.playerStorage = player.playerStorage;
         u.close.onClick.AddPersistentListener(upgrades.CloseUpgradePanel);
         hud.upgradeButton.gameObject.SetActive(false);
@@ -246,9 +251,11 @@ public static class GameScene
         poolObject.transform.position = new Vector3(0f, -50f, 0f);
         foreach (var key in HudTemplates.Addresses) catalogue.Instantiate(key, poolObject.transform);
         catalogue.Instantiate(Ownership.PofKey, poolObject.transform);
+        catalogue.Instantiate(ExpAnimator.ConfettiKey, poolObject.transform);
         poolObject.AddComponent<Pool>(pool =>
         {
             pool.poolObjects.Add(new Pool.PoolObject { name = Ownership.PofKey, count = PooledPofs });
+            pool.poolObjects.Add(new Pool.PoolObject { name = ExpAnimator.ConfettiKey, count = PooledPofs });
             foreach (var key in HudTemplates.Addresses)
                 pool.poolObjects.Add(new Pool.PoolObject { name = key, count = key == UIManager.PCircleKey ? PooledCircles : PooledIcons });
         });

@@ -29,6 +29,7 @@ internal static class HudCanvas
         var ticket = Counter<TicketUIUpdater>(canvas, "Ticket", HudIcons.Ticket, HudPalette.Ticket, new Vector2(865f, -100f), out var ticketHolder);
         Image? star = null;
         var exp = ProgressionHud.BuildExpBar(canvas, () => star = UiParts.Icon(canvas, "ExpStar", HudIcons.Star, new Vector2(95f, -240f), 110f, HudPalette.Star, UiParts.TopLeft));
+        ProgressionHud.BuildRankBadge(canvas);
         var missions = ProgressionHud.BuildMissionPanel(canvas);
         var bannerSafe = UiParts.Rect(canvas, "BannerSafeArea", new Vector2(0f, 75f), new Vector2(1080f, 150f), UiParts.Bottom);
         var adInspector = UiParts.IconButton(canvas, "AdInspector", HudIcons.Settings, new Vector2(-90f, -380f), 90f, HudPalette.Ink, Color.white, UiParts.TopRight);

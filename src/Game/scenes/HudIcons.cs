@@ -13,7 +13,8 @@ public static class HudIcons
     public const string Star = "star";
     public const string Settings = "settings";
     public const string Close = "close";
+    public const string Lock = "lock";
 
     /// <summary>Every name above.</summary>
-    public static readonly string[] All = { Money, Gem, Ticket, Star, Settings, Close };
+    public static readonly string[] All = { Money, Gem, Ticket, Star, Settings, Close, Lock };
 }

@@ -18,7 +18,19 @@ internal static class ProgressionHud
 
     /// <summary>The upgrade panel's parts, handed to the stage upgrades.</summary>
     internal sealed record UpgradeWidgets(
-        UpgradePanelSwiper swiper, List<SceneObject> pages, List<TabScaler> tabs, List<SceneObject> shades, List<UpgradeButton> rows, Button close);
+        UpgradePanelSwiper swiper, List<SceneObject> pages, List<TabScaler> tabs, List<SceneObject> shades, List<UpgradeButton> rows, Button close,
+        HelperRowLocks helperLocks);
+
+    /// <summary>
+    /// The helper rows' two faces: their buy buttons while the helper they upgrade is hired, a lock plate
+    /// while it is not. The carrier helper's rows (capacity, speed) and the line helper's row (queue) apart.
+    /// </summary>
+    internal sealed record HelperRowLocks(List<SceneObject> helperUnlocked, List<SceneObject> helperLocked,
+        List<SceneObject> lineHelperUnlocked, List<SceneObject> lineHelperLocked);
+
+    public const string NeedHelperText = "NEED A HELPER";
+    public const string NeedLineHelperText = "NEED LINE HELPER";
+    private static readonly Color LockPlate = new(0.55f, 0.58f, 0.64f);
 
     public static readonly Color ExpFill = new(0.35f, 0.75f, 1f);
     public static readonly Color MissionFill = new(0.3f, 0.78f, 0.4f);
@@ -49,13 +61,55 @@ internal static class ProgressionHud
         return new ExpBar(back.rectTransform, fill, level, info);
     }
 
+    /// <summary>The ranks by promotion level, from the first to the top.</summary>
+    public static readonly string[] RankNames = { "CADET", "OFFICER", "SERGEANT", "LIEUTENANT", "CAPTAIN", "MAJOR", "CHIEF" };
+
+    /// <summary>The rank pill's colour on each stage, as the stage's upgrade button.</summary>
+    public static readonly Color[] RankColours =
+    {
+        new(0.27f, 0.45f, 0.85f), new(0.95f, 0.55f, 0.2f), new(0.6f, 0.42f, 0.26f), new(0.5f, 0.52f, 0.56f), new(0.3f, 0.7f, 0.35f),
+    };
+
+    /// <summary>
+    /// The rank pill under the experience bar: the player's rank by promotion level, in the colour of the
+    /// stage being played. One pill per stage and rank; the decorator shows the one that applies.
+    /// </summary>
+    public static StageIncludedPromotionDecorator BuildRankBadge(Transform canvas)
+    {
+        var holder = UiParts.Rect(canvas, "RankBadge", new Vector2(330f, -296f), new Vector2(300f, 40f), UiParts.TopLeft);
+        var maps = new List<Dictionary<int, SceneObject?>>();
+        for (var stage = 0; stage < RankColours.Length; stage++)
+        {
+            var map = new Dictionary<int, SceneObject?>();
+            for (var level = 0; level < RankNames.Length; level++)
+            {
+                var pill = UiParts.Shape(holder.transform, "Rank" + stage + "_" + level, Vector2.Zero, new Vector2(300f, 40f), ImageShape.RoundedRect,
+                    RankColours[stage]);
+                pill.cornerRadius = 20f;
+                pill.raycastTarget = false;
+                UiParts.Label(pill.transform, "Name", RankNames[level], Vector2.Zero, new Vector2(290f, 40f), 28f, Color.white).raycastTarget = false;
+                pill.gameObject.SetActive(false);
+                map[level] = pill.gameObject;
+            }
+            maps.Add(map);
+        }
+        return holder.gameObject.AddComponent<StageIncludedPromotionDecorator>(d =>
+        {
+            d.minTracedLevel = 0;
+            d.maxTracedLevel = RankNames.Length - 1;
+            d.promotionObjectsDictStageList = maps;
+        });
+    }
+
     public static MissionWidgets BuildMissionPanel(Transform canvas)
     {
         var panel = UiParts.Shape(canvas, "MissionPanel", new Vector2(0f, -395f), new Vector2(780f, 130f), ImageShape.RoundedRect, HudPalette.Panel, UiParts.Top);
         panel.cornerRadius = 40f;
         var showMe = panel.gameObject.AddComponent<Button>();
-        var icon = UiParts.Shape(panel.transform, "MissionIcon", new Vector2(-325f, 0f), new Vector2(90f, 90f), ImageShape.Circle, HudPalette.Star);
-        icon.raycastTarget = false;
+        var iconBack = UiParts.Shape(panel.transform, "MissionIconBack", new Vector2(-325f, 0f), new Vector2(90f, 90f), ImageShape.Circle, HudPalette.Star);
+        iconBack.raycastTarget = false;
+        // The pictogram is the mission's icon (its sprite id), drawn white on the gold disc.
+        var icon = UiParts.Icon(iconBack.transform, "MissionIcon", "", Vector2.Zero, 60f, Color.white);
         var text = UiParts.Label(panel.transform, "MissionText", "", new Vector2(40f, 26f), new Vector2(560f, 60f), 40f, HudPalette.Ink, TextAlignment.MiddleLeft);
         text.raycastTarget = false;
         var barBack = UiParts.Shape(panel.transform, "MissionBar", new Vector2(-30f, -30f), new Vector2(420f, 34f), ImageShape.RoundedRect, HudPalette.BarBack);
@@ -167,7 +221,27 @@ internal static class ProgressionHud
             s.ticketUiParent = tickets.gameObject;
         });
         root.gameObject.SetActive(false);
-        return new UpgradeWidgets(swiper, pages, tabs, shades, rows, close);
+        return new UpgradeWidgets(swiper, pages, tabs, shades, rows, close, LockHelperRows(rows));
+    }
+
+    private static HelperRowLocks LockHelperRows(List<UpgradeButton> rows)
+    {
+        var locks = new HelperRowLocks(new(), new(), new(), new());
+        foreach (var row in rows)
+        {
+            var type = (Upgrade.upgradeTypes)row._type;
+            if (type is not (Upgrade.upgradeTypes.HCAPACITY or Upgrade.upgradeTypes.HLINE or Upgrade.upgradeTypes.HSPEED)) continue;
+            var line = type == Upgrade.upgradeTypes.HLINE;
+            var plate = UiParts.Shape(row.transform, "HelperLock", new Vector2(225f, 0f), new Vector2(400f, 140f), ImageShape.RoundedRect, LockPlate);
+            plate.cornerRadius = 30f;
+            UiParts.Icon(plate.transform, "Lock", HudIcons.Lock, new Vector2(-155f, 0f), 60f, Color.white);
+            UiParts.Label(plate.transform, "Need", line ? NeedLineHelperText : NeedHelperText, new Vector2(30f, 0f), new Vector2(320f, 80f), 34f,
+                Color.white).raycastTarget = false;
+            plate.gameObject.SetActive(false);
+            (line ? locks.lineHelperLocked : locks.helperLocked).Add(plate.gameObject);
+            if (row.upgradeButton is { } buy) (line ? locks.lineHelperUnlocked : locks.helperUnlocked).Add(buy.gameObject);
+        }
+        return locks;
     }
 
     // A row: the upgrade's name and next level on the left, the price on its buy button, the rewarded button beside it.

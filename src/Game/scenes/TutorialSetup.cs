@@ -31,6 +31,7 @@ public static class TutorialSetup
             t.Empty = empty.transform;
         });
         new SceneObject("ArrowWay").AddComponent<ArrowWay>();
+        new SceneObject("VeryFirstTutorial").AddComponent<VeryFirstTutorial>();
     }
 }
 

@@ -11,7 +11,8 @@ public sealed class AdManagerTests
         {
             foreach (var (key, value) in remote) app.Services.Get<FakeRemoteConfigService>().SetServerValue(key, value);
         });
-        Stage1Walker.Playable(test);
+        // The ads count from the first playable frame: the new player stays at the start spot, so no walk eats into their timers.
+        Stage1Walker.Playable(test, collectVeryFirstPile: false);
         test.RunUntil(() => RemoteConfigManager.fetchActivated && AdManager.instance is { mediationInitialized: true }, 600, "ads are set up");
         var sdk = (FakeAdMediation)PlatformServices.Ads;
         test.RunUntil(() => AdManager.instance!.CanShowRewarded, 120, "a rewarded ad is ready");

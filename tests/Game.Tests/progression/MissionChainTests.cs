@@ -140,4 +140,39 @@ public class MissionChainTests
 
         Assert.False(MissionSystem.expTweening || MissionSystem.missionCameraWait || ExpManager.waitForPromote || Ownership.helperCamWait);
     }
+
+    [Theory]
+    [InlineData(Mission.MissionTypes.CollectMoney, Storage.InputType.Any, "money")]
+    [InlineData(Mission.MissionTypes.Buy, Storage.InputType.Any, "lock")]
+    [InlineData(Mission.MissionTypes.Upgrade, Storage.InputType.Any, "arrow")]
+    [InlineData(Mission.MissionTypes.CollectItem, Storage.InputType.ReadyPrisoner, "person")]
+    [InlineData(Mission.MissionTypes.CollectItem, Storage.InputType.TrafficCloth, "shirt")]
+    [InlineData(Mission.MissionTypes.CollectItem, Storage.InputType.Coffee, "box")]
+    public void a_mission_without_an_icon_gets_the_icon_of_its_kind(Mission.MissionTypes type, Storage.InputType kind, string icon)
+    {
+        TestApp.Boot();
+        var holder = new SceneObject("Holder").AddComponent<MissionDataHolder>(h =>
+        {
+            h.missions.Add(new Mission { missionType = type, collectType = kind });
+            h.missions.Add(new Mission { missionType = type, collectType = kind, missionSprite = "star" });
+        });
+        holder.Number();
+        Assert.Equal(new[] { icon, "star" }, holder.missions.Select(m => m.missionSprite));
+    }
+
+    [Fact]
+    public void the_mission_panel_shows_the_current_missions_icon_and_keeps_it_from_the_stages_map()
+    {
+        var w = Stage1Walker.BootPlayable();
+        var missions = MissionSystem.instance!;
+        missions.TrySetMissionInfo();
+        missions.SetCurrentMissionID(5);
+        missions.SetMissionInfo(true, 0f);
+        w.Test.Step(3);
+        Assert.Equal("shirt", missions.missionImage!.sprite);
+        Assert.Equal("lock", MissionSpriteHolder.instance!.missionSpriteDict[9]);
+        missions.missionImage.sprite = null;
+        UIManager.instance!.CacheMissionSprite();
+        Assert.Equal("shirt", missions.missionImage.sprite);
+    }
 }

@@ -93,4 +93,64 @@ public class PromotionDecorationTests
         Assert.True(banner.promotionObjects[2]!.activeSelf);
         Assert.False(banner.promotionObjects[0]!.activeSelf);
     }
+
+    // Two stages' maps of three levels each; the stage is set quietly, as a stage change before its load.
+    private sealed class StagedScene
+    {
+        public readonly Scene Base;
+        public readonly Playerstats Stats;
+        public readonly List<List<SceneObject>> Looks = new();
+
+        public StagedScene(int level, int stage)
+        {
+            Base = new Scene(level);
+            Stats = new SceneObject("Stats").AddComponent<Playerstats>();
+            Base.Test.Step();
+            Stats._currentStage = stage;
+            for (var s = 0; s < 2; s++) Looks.Add(Enumerable.Range(0, 3).Select(l => new SceneObject($"Look{s}_{l}")).ToList());
+        }
+
+        public T Decorate<T>() where T : StageIncludedPromotionDecorator, new()
+        {
+            var looks = Looks;
+            var decorator = new SceneObject("Decor").AddComponent<T>(d =>
+            {
+                d.maxTracedLevel = 2;
+                foreach (var stage in looks) d.promotionObjectsDictStageList.Add(stage.Select((o, i) => (i, o)).ToDictionary(p => p.i, p => (SceneObject?)p.o));
+            });
+            Base.Test.Step();
+            return decorator;
+        }
+
+        public (int stage, int level)[] Shown =>
+            Looks.SelectMany((list, s) => list.Select((o, l) => (o, s, l))).Where(x => x.o.activeSelf).Select(x => (x.s, x.l)).ToArray();
+    }
+
+    [Fact]
+    public void a_stage_included_decorator_shows_only_the_current_stages_object_and_a_new_stage_applies_at_an_unchanged_level()
+    {
+        var s = new StagedScene(level: 1, stage: 1);
+        var decorator = s.Decorate<StageIncludedPromotionDecorator>();
+        Assert.Equal(new[] { (1, 1) }, s.Shown);
+
+        // A stage load at the same level still swaps to that stage's object.
+        s.Stats._currentStage = 0;
+        decorator.RefreshEvent();
+        Assert.Equal(new[] { (0, 1) }, s.Shown);
+
+        s.Base.Claim(5);
+        Assert.Equal(new[] { (0, 2) }, s.Shown);
+    }
+
+    [Fact]
+    public void a_stage_included_vehicle_on_show_swaps_only_when_put_away()
+    {
+        var s = new StagedScene(level: 0, stage: 0);
+        var vehicle = s.Decorate<StageIncludedVehiclePromotionDecorator>();
+        s.Base.Claim(2);
+        Assert.Equal(new[] { (0, 0) }, s.Shown);
+
+        vehicle.gameObject.SetActive(false);
+        Assert.Equal(new[] { (0, 2) }, s.Shown);
+    }
 }

@@ -56,11 +56,14 @@ public class UpgradePanelTests
         panel.gameObject.SetActive(true);
         w.Test.Step();
         var row = Row(Upgrade.upgradeTypes.CAPACITY);
+        var price = UpgradeManager.instance!.Of(0, Upgrade.upgradeTypes.CAPACITY).currentPrice;
+        PlayerMoney.instance!.SetCurrency(price - 120);
+        w.Test.Step();
         Assert.True(row.blackOut!.activeSelf);
         Assert.Equal(row.priceNotEnoughColor, row.priceTM!.color);
         Assert.Equal("Level 1", row.infoTM!.text);
 
-        PlayerMoney.instance!.ChangeCurrency(120);
+        PlayerMoney.instance.ChangeCurrency(120);
         Assert.False(row.blackOut.activeSelf);
         Assert.Equal(Color.white, row.priceTM.color);
 
@@ -94,5 +97,37 @@ public class UpgradePanelTests
         Stand(w, Stage1Data.Record.Spawn);
         Assert.False(panel.activeSelf);
         Assert.False(UpgradePanelSwiper.panelActive);
+    }
+
+    [Fact]
+    public void the_helper_rows_show_a_lock_until_their_helper_is_hired()
+    {
+        var w = Stage1Walker.BootPlayable();
+        var upgrades = UpgradeManager.instance!;
+        w.Test.Settings.SetInt(UpgradeManager.LevelKey(0, Upgrade.upgradeTypes.LINE), 1);
+        upgrades.GetCurrentUpgrades();
+        var panel = UIManager.instance!.upgradePanel!;
+        panel.gameObject.SetActive(true);
+        upgrades.GetPanelToFront(1);
+        w.Test.Step();
+
+        SceneObject Lock(Upgrade.upgradeTypes type) => Row(type).transform.Find("HelperLock")!.gameObject;
+        var rows = new[] { Upgrade.upgradeTypes.HCAPACITY, Upgrade.upgradeTypes.HLINE, Upgrade.upgradeTypes.HSPEED };
+        Assert.All(rows, type => Assert.True(Lock(type).activeSelf));
+        Assert.All(rows, type => Assert.False(Row(type).upgradeButton!.gameObject.activeSelf));
+
+        // The cloth helper opens the carrier rows; the queue row waits for the line helper.
+        var stage = Stage1.instance!;
+        Ownership Circle(string name) => EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Single(c => c.gameObject.name == name);
+        stage.FirstHelperOwnership = Circle(Stage1Data.ClothHelper.Name);
+        stage.FirstHelperOwnership.Owned = true;
+        upgrades.GetPanelToFront(1);
+        Assert.False(Lock(Upgrade.upgradeTypes.HCAPACITY).activeSelf);
+        Assert.False(Lock(Upgrade.upgradeTypes.HSPEED).activeSelf);
+        Assert.True(Lock(Upgrade.upgradeTypes.HLINE).activeSelf);
+        stage.LineHelperOwnership!.Owned = true;
+        upgrades.GetPanelToFront(1);
+        Assert.False(Lock(Upgrade.upgradeTypes.HLINE).activeSelf);
+        Assert.True(Row(Upgrade.upgradeTypes.HLINE).upgradeButton!.gameObject.activeSelf);
     }
 }

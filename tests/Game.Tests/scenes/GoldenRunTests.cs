@@ -10,7 +10,7 @@ namespace Precinct.Game.Tests;
 /// </summary>
 public class GoldenRunTests
 {
-    private const int Frames = 800;
+    private const int Frames = 1040;
 
     [Fact]
     public void the_warehouse_walk_played_twice_from_new_saves_ends_in_the_same_whole_state()

@@ -16,9 +16,9 @@ public class Stage1JourneyTests
     {
         var test = StartupFixture.Boot();
         var script = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "input", "warehouse-and-back.txt"));
-        Assert.Equal(8, InputScript.Schedule(script, test.App.Input.Scripted, Screen.width, Screen.height));
+        Assert.Equal(14, InputScript.Schedule(script, test.App.Input.Scripted, Screen.width, Screen.height));
 
-        test.Step(800);
+        test.Step(1040);
 
         using var summary = JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0));
         var root = summary.RootElement;
@@ -37,7 +37,7 @@ public class Stage1JourneyTests
         var script = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "input", "prisoner-road.txt"));
         InputScript.Schedule(script, test.App.Input.Scripted, Screen.width, Screen.height);
 
-        test.Step(3400);
+        test.Step(3640);
 
         using var summary = JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0));
         var root = summary.RootElement;

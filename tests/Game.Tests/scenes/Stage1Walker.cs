@@ -34,13 +34,16 @@ internal sealed class Stage1Walker
         test.Step(2);
     }
 
-    /// <summary>Runs the booted game <paramref name="test"/> until the first stage is playable.</summary>
-    public static Stage1Walker Playable(TestApp test)
+    /// <summary>
+    /// Runs the booted game <paramref name="test"/> until the first stage is playable and, unless told otherwise,
+    /// walks a new player onto the very first pile, which brings the stage up.
+    /// </summary>
+    public static Stage1Walker Playable(TestApp test, bool collectVeryFirstPile = true)
     {
         test.RunUntil(() => EngineObject.Exists(Stage1.instance) && UIManager.instance is { LoadingScreen: { activeSelf: false } } &&
                             PlayerController.Instance is { Controller.enabled: true }, 20 * 60, "the first stage is playable");
         var walker = new Stage1Walker(test);
-        walker.CollectVeryFirstPile();
+        if (collectVeryFirstPile) walker.CollectVeryFirstPile();
         return walker;
     }
 

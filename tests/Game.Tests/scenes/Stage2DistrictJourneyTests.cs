@@ -109,4 +109,49 @@ public sealed class Stage2DistrictJourneyTests : IDisposable
         var lightCar = light.trafficLightCar!;
         test.RunUntil(() => lightCar.roadToExit, 5 * 60, "the car drives off on green");
     }
+
+    [Fact]
+    public void The_school_bus_stop_is_bought_six_children_board_and_the_student_helper_fills_the_bus_alone()
+    {
+        var test = DistrictAt(75, 8000);
+        ClaimPromotion(test);
+        test.Step(30);
+        Stage1Walker.FollowDailyPointer(test);
+        var missions = MissionSystem.instance!;
+        test.RunUntil(() => Circle("School Bus Stop").gameObject.activeInHierarchy, 120, "the stop's circle shows");
+        var circle = Circle("School Bus Stop");
+        PlayerMoney.instance!.ChangeCurrency(Math.Max(0, circle.NeededMoney - PlayerMoney.instance.currency));
+        StandAt(circle.transform.position);
+        test.RunUntil(() => circle.Owned, 10 * 60, "the stop is bought");
+        test.RunUntil(() => missions.currentMissionID == 76, 10 * 60, "the chain asks for children");
+        ClaimPromotion(test);
+        var stop = SchoolBusWaitingArea.Active(0)!;
+        var boarding = EngineObject.FindObjectsByType<SchoolBusSendArea>().Single();
+        var bus = boarding.schoolBus!;
+        var line = PlayerController.Instance!.humanLine!;
+        for (var round = 0; round < 8 && missions.currentValue < 6; round++)
+        {
+            test.RunUntil(() => stop.myStorage!.storedCount > 0 && bus.isInParkArea, 40 * 60, $"round {round}: children wait and the bus is parked");
+            StandAt(stop.transform.position);
+            test.RunUntil(() => line.is_StorageMax || stop.myStorage!.storedCount == 0, 10 * 60, $"round {round}: children join the line");
+            StandAt(boarding.transform.position);
+            test.RunUntil(() => line.Prisoners.Count == 1 || !bus.isInParkArea, 10 * 60, $"round {round}: the children board");
+            Assert.Contains(Summary(test).GetProperty("school").EnumerateArray(), e => e.ValueKind == JsonValueKind.String);
+        }
+        test.RunUntil(() => missions.currentMissionID > 76, 60, "six children boarded");
+
+        test.RunUntil(() => missions.currentMissionID == 77 && Circle("Student Helper").gameObject.activeInHierarchy, 10 * 60, "the helper's circle shows");
+        var hire = Circle("Student Helper");
+        PlayerMoney.instance!.ChangeCurrency(Math.Max(0, hire.NeededMoney - PlayerMoney.instance.currency));
+        StandAt(hire.transform.position);
+        test.RunUntil(() => hire.Owned, 10 * 60, "the student helper is hired");
+        StandAt(new Vector3(-4f, 0f, 0f));
+        ClaimPromotion(test);
+        Stage1Walker.FollowDailyPointer(test);
+        var trips = bus.trips;
+        test.RunUntil(() => bus.trips > trips, 240 * 60, "the student helper fills the bus and it drives off");
+        Assert.True(missions.currentMissionID > 77);
+        var school = Summary(test).GetProperty("school");
+        Assert.Equal(3, school.GetArrayLength());
+    }
 }

@@ -106,7 +106,10 @@ public sealed class StageRoadTests : IDisposable
         LeaveTheMap(w.Test);
         w.Test.RunUntil(() => EngineObject.Exists(Stage1.instance) && UIManager.instance is { LoadingScreen.activeSelf: false }, 20 * 60,
             "the first stage is playable again");
-        // A new game: the first desk is not bought, so the player holds its price and 200 more again.
+        // A new game starts again at the very first pile.
+        Assert.False(VeryFirstTutorial.instance!.veryFirstTutorialFinished);
+        w.CollectVeryFirstPile();
+        // The first desk is not bought, so the player holds its price and 200 more again.
         w.Test.RunUntil(() => PlayerMoney.instance!.currency == Stage1Data.Desk1.Price + TutorialManager.NewPlayerExtraMoney, 60, "a new player's money");
         var summary = Summary(w.Test);
         Assert.Equal(0, summary.GetProperty("stage").GetInt32());

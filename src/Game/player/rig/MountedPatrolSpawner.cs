@@ -33,6 +33,9 @@ public sealed class MountedPatrolSpawner : Component
         var catalogue = GameApp.Current.Scenes.Catalogue;
         MountedPatrolTemplates.Register(catalogue);
         var patrol = catalogue.Instantiate(MountedPatrolTemplates.PatrolKey, root.transform);
-        if (patrol is not null) patrol.transform.position = MountedPatrolTemplates.FrontLoop[0];
+        if (patrol is null) return;
+        patrol.transform.position = MountedPatrolTemplates.FrontLoop[0];
+        // It rides in after the stage is built: on the first stage it waits for the very first pile like the rest.
+        patrol.AddComponent<TutorialHideObject>();
     }
 }

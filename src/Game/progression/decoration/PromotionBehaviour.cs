@@ -59,11 +59,14 @@ public abstract class PromotionBehaviour : Component
     private void Apply(bool eventCall)
     {
         var index = Math.Min(Math.Max(GetLevelIndex(), minTracedLevel), maxTracedLevel);
-        if (index == currentLevelIndex) return;
+        if (!NeedsRefresh(index)) return;
         currentLevelIndex = index;
         RefreshBehaviour(index, eventCall);
         OnRefreshed(index);
     }
+
+    /// <summary>Whether level <paramref name="index"/> (already clamped) changes anything.</summary>
+    protected virtual bool NeedsRefresh(int index) => index != currentLevelIndex;
 
     /// <summary>Applies level <paramref name="levelIndex"/>; <paramref name="eventCall"/> when a claim brought it.</summary>
     public abstract void RefreshBehaviour(int levelIndex, bool eventCall);

@@ -81,6 +81,16 @@ public sealed class Mission
     /// <summary>The panel icon.</summary>
     public string? missionSprite;
 
+    /// <summary>The icon a mission of this kind shows when its list names none.</summary>
+    public string DefaultSprite() => missionType switch
+    {
+        MissionTypes.CollectMoney => MissionIcons.Money,
+        MissionTypes.Buy => MissionIcons.Buy,
+        MissionTypes.Upgrade => MissionIcons.Upgrade,
+        MissionTypes.Deliver => MissionIcons.Person,
+        _ => MissionIcons.ForKind(collectType),
+    };
+
     /// <summary>Amount to reach for collect and deliver missions.</summary>
     public int missionTarget;
 
@@ -133,4 +143,24 @@ public sealed class Mission
 
     /// <summary>The circle of a buy mission, when linked.</summary>
     public Ownership? ownership => buyMission.ownership;
+}
+
+/// <summary>The mission panel's icons: money, a lock for a circle to open, an arrow for an upgrade, and what a collect mission carries.</summary>
+public static class MissionIcons
+{
+    public const string Money = "money";
+    public const string Buy = HudIcons.Lock;
+    public const string Upgrade = "arrow";
+    public const string Person = "person";
+    public const string Shirt = "shirt";
+    public const string Box = "box";
+
+    /// <summary>People are a person; clothes a shirt; any other item a box.</summary>
+    public static string ForKind(Storage.InputType kind)
+    {
+        var name = kind.ToString();
+        if (name.Contains("Prisoner", StringComparison.Ordinal) || name is "Police" or "TrainedPolice" or "Swat" or "SchoolChild" or "Crosswalker")
+            return Person;
+        return name.Contains("Cloth", StringComparison.Ordinal) || name == "Gear" ? Shirt : Box;
+    }
 }

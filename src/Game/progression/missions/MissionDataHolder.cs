@@ -17,8 +17,8 @@ public sealed class MissionDataHolder : Component
     public int publicServiceDeliverMissionIndex = -1;
 
     /// <summary>
-    /// Numbers the list from <see cref="firstMissionIndex"/>, rebuilds each label and finds the first
-    /// public-service deliver mission.
+    /// Numbers the list from <see cref="firstMissionIndex"/>, rebuilds each label, gives a mission without an
+    /// icon the icon of its kind and finds the first public-service deliver mission.
     /// </summary>
     public void Number()
     {
@@ -28,6 +28,7 @@ public sealed class MissionDataHolder : Component
             var mission = missions[i];
             mission.missionIndex = firstMissionIndex + i;
             mission.name = "Mission " + mission.missionIndex + " - " + mission.missionText + " - exp" + mission._expGained;
+            mission.missionSprite ??= mission.DefaultSprite();
             if (publicServiceDeliverMissionIndex == -1 && mission.missionType == Mission.MissionTypes.Deliver &&
                 mission.deliverType == Mission.DeliverTypes.PublicService)
                 publicServiceDeliverMissionIndex = mission.missionIndex;

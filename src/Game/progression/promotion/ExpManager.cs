@@ -375,7 +375,7 @@ public sealed class ExpManager : Component
         if (!Exists(panel)) return;
         panel!.gameObject.SetActive(false);
         // The first promotion reveals the daily quests.
-        if (Exists(DailyQuests.instance)) DailyQuests.instance.CheckForTutorial();
+        if (currentLevel >= 1 && Exists(DailyQuests.instance)) DailyQuests.instance.CheckForTutorial();
         Tweens.Delay(0.1f, () =>
         {
             if (Exists(panel)) Destroy(panel.gameObject);

@@ -12,10 +12,11 @@ namespace Precinct.Game;
 /// desk). <paramref name="First"/> marks the stage's first circle, shown from the start. A helper's circle
 /// names the <paramref name="Helper"/> it hires, who waits inactive under the circle until it is bought. A circle
 /// that <paramref name="Opens"/> a station of its own builds it for the stage's number and places it on the circle.
+/// A circle <paramref name="ShownWith"/> another stands with what that circle opens: it shows once that is bought.
 /// </summary>
 public sealed record CircleSpot(Vector3 Position, string Name, Ownership.Type Type, int Price, string Title,
     int Mission = -1, bool ShownByFirstLineUpgrade = false, bool First = false, HelperTemplates.Kind? Helper = null,
-    Func<int, SceneObject>? Opens = null)
+    Func<int, SceneObject>? Opens = null, string? ShownWith = null)
     : StationSpot(Position)
 {
     public override IEnumerable<string> PoolKeys => Type == Ownership.Type.CoffeeMachine ? ["Coffee"] : [];

@@ -60,6 +60,11 @@ public static class StageBuilder
             });
             holder.Number();
             stageRoot.missionDataHolder = holder;
+            // The mission panel keeps the current icon from this map when the stage unloads.
+            root.AddComponent<MissionSpriteHolder>(h =>
+            {
+                foreach (var m in holder.missions) h.missionSpriteDict[m.missionIndex] = m.missionSprite ?? m.DefaultSprite();
+            });
             StageCircleBuilder.LinkBuyMissions(stage.Stations.OfType<CircleSpot>(), holder, site);
         }
 
@@ -94,7 +99,7 @@ public static class StageBuilder
             PeoplePadSpot p => Place(LineStationTemplates.BuildPeoplePad(p.PersonKey, p.Capacity, p.ArrivalSeconds, p.Title), root, p.Position, null),
             DropAreaSpot d => BuildDropArea(d, root, site),
             StageMoneySpot m => Place(StageMoneyTemplates.BuildCollector(stageNumber, m.Period, m.Step), root, m.Position, null),
-            StarterPileSpot s => Place(ProgressionTemplates.BuildStarterPile(s.Amount, s.Bills), root, s.Position, null),
+            StarterPileSpot s => Place(ProgressionTemplates.BuildStarterPile(s.Amount, s.Bills, s.LayAtStart), root, s.Position, null),
             UpgradeCentreSpot u => Place(ProgressionTemplates.BuildUpgradeCentre(), root, u.Position, null),
             PromotionBannerSpot b => Place(ProgressionTemplates.BuildPromotionBanner(), root, b.Position, null),
             PoliceCarAreaSpot c => Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, c.Places, c.CarSpeed, c.Kind, c.Title), root, c.Position, null),
@@ -102,6 +107,7 @@ public static class StageBuilder
             ArmorySpot a => BuildArmory(a, root),
             XRayGateSpot x => BuildXRayGate(x, root, site),
             RunnerSpot r => BuildRunner(r, root, stageNumber),
+            OpenAreaSpot o => Place(o.Build(stageNumber), root, o.Position, o.Title),
             _ => PrisonStageBuilder.Build(spot, root, site),
         };
         if (station is null)

@@ -53,7 +53,19 @@ public static class StageCircleBuilder
             if (spot.First && stage is PublicServiceStage publicRoot) publicRoot.firstOwnership = circle;
             if (spot.Helper == HelperTemplates.Kind.Cloth) circle.gameObject.AddComponent<FirstHelperOwnershipSetter>(s => s.helperOwnership = circle);
             if (spot.Helper == HelperTemplates.Kind.Line && stage.LineHelperOwnership is null) stage.LineHelperOwnership = circle;
+            if (spot.ShownWith is { } with) StandWith(circle, with, circles);
         }
+    }
+
+    // The circle goes under what the other circle opens, where it stands, so it shows with it.
+    private static void StandWith(Ownership circle, string other, Dictionary<string, Ownership> circles)
+    {
+        if (!circles.TryGetValue(other, out var owner) || owner.OpenVisuals.FirstOrDefault(EngineObject.Exists) is not { } opened)
+        {
+            Log.Error($"circle '{circle.name}' stands with '{other}', which opens nothing on this stage");
+            return;
+        }
+        circle.transform.SetParent(opened.transform, true);
     }
 
     /// <summary>Each mission's circle becomes its buy mission's circle.</summary>

@@ -118,8 +118,17 @@ public sealed record PoliceCarAreaSpot(Vector3 Position, PrisonWaitingAreaBase.o
 /// </summary>
 public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed) : StationSpot(Position);
 
-/// <summary>A pile that shows <paramref name="Bills"/> bills and pays <paramref name="Amount"/> once (the first mission's money).</summary>
-public sealed record StarterPileSpot(Vector3 Position, int Amount, int Bills) : StationSpot(Position);
+/// <summary>
+/// A pile that shows <paramref name="Bills"/> bills and pays <paramref name="Amount"/> once (the first mission's money);
+/// with <paramref name="LayAtStart"/> its bills lie there from the start, whatever the mission.
+/// </summary>
+public sealed record StarterPileSpot(Vector3 Position, int Amount, int Bills, bool LayAtStart = false) : StationSpot(Position);
+
+/// <summary>
+/// A service area standing open from the start (no circle buys it), built by <paramref name="Build"/> for the
+/// stage's number; a <paramref name="Title"/> is written on the ground in front of an area that has none of its own.
+/// </summary>
+public sealed record OpenAreaSpot(Vector3 Position, Func<int, Component> Build, string? Title = null) : StationSpot(Position);
 
 /// <summary>The upgrade centre: stopping in it opens the upgrade panel.</summary>
 public sealed record UpgradeCentreSpot(Vector3 Position) : StationSpot(Position);

@@ -33,6 +33,7 @@ public static class HelperTemplates
         Cloth,
         Line,
         Output,
+        Student,
     }
 
     /// <summary>The helper of <paramref name="kind"/> for the stage of index <paramref name="stage"/>.</summary>
@@ -40,6 +41,7 @@ public static class HelperTemplates
     {
         Kind.Cloth => BuildClothHelper(stage),
         Kind.Line => BuildLineHelper(stage),
+        Kind.Student => BuildStudentHelper(stage),
         _ => BuildOutputHelper(stage),
     };
 

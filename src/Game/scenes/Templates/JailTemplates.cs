@@ -75,8 +75,36 @@ public static class JailTemplates
         });
     }
 
+    /// <summary>The jail's back wall paints by promotion level, from the first to the top.</summary>
+    public static readonly Color[] WallPaints =
+    {
+        new(0.78f, 0.78f, 0.76f), new(0.93f, 0.88f, 0.74f), new(0.68f, 0.8f, 0.92f), new(0.7f, 0.88f, 0.76f),
+        new(0.95f, 0.78f, 0.66f), new(0.8f, 0.72f, 0.9f), new(0.95f, 0.85f, 0.5f),
+    };
+
+    /// <summary>The wall paints as a painter's data: one material per entry.</summary>
+    public static PainterData WallPaintData()
+    {
+        var data = new PainterData();
+        for (var i = 0; i < WallPaints.Length; i++)
+            data.wallMaterials.Add(new WallMats { mats = [new Material("JailWall" + i) { color = WallPaints[i] }] });
+        data.OnValidate();
+        return data;
+    }
+
     private static void BuildWalls(Transform parent, float width, float depth)
     {
+        // Behind the bars a plastered wall, repainted at each promotion.
+        var plaster = new SceneObject("PaintedWall", parent);
+        var wall = TemplateKit.Part(plaster, PrimitiveKind.Box, new Vector3(0f, 1.25f, depth / 2f + 0.1f), new Vector3(width + 0.2f, 2.5f, 0.08f), Color.white);
+        plaster.AddComponent<Painter>(p =>
+        {
+            p.painterData = WallPaintData();
+            p._promotionLevelBased = false;
+            p.minTracedLevel = 0;
+            p.maxTracedLevel = WallPaints.Length - 1;
+            p.renderers.Add(wall);
+        });
         var walls = new SceneObject("Walls", parent);
         TemplateKit.Part(walls, PrimitiveKind.Box, new Vector3(0f, 1.1f, depth / 2f), new Vector3(width, 2.2f, 0.12f), Bars);
         foreach (var side in new[] { -1f, 1f })

@@ -18,6 +18,7 @@ public static class MountedPatrolTemplates
     private static readonly Color Dark = new(0.18f, 0.14f, 0.12f);
     private static readonly Color Uniform = new(0.20f, 0.30f, 0.62f);
     private static readonly Color Skin = new(0.93f, 0.76f, 0.62f);
+    private const float ArmLength = 0.55f;
 
     public static void Register(SceneCatalogue catalogue)
     {
@@ -115,6 +116,18 @@ public static class MountedPatrolTemplates
         });
 
         var officer = Officer(root.transform, out var pose);
+        foreach (var (arm, side) in new[] { (pose.rightArm!, 1f), (pose.leftArm!, -1f) })
+        {
+            var grip = Point(arm, "Grip", new Vector3(0f, 0f, ArmLength));
+            var bit = Point(head.transform, "Bit", new Vector3(side * 0.11f, -0.12f, 0.3f));
+            var strap = new SceneObject("Rein", root.transform);
+            Part(strap.transform, "Strap", PrimitiveKind.Box, Vector3.Zero, new Vector3(0.025f, 0.012f, 1f), Dark);
+            strap.AddComponent<Reins>(r =>
+            {
+                r.from = grip.transform;
+                r.to = bit.transform;
+            });
+        }
         var rig = new SceneObject("Rig", root.transform);
         Point(rig.transform, "CharacterBindPoint", new Vector3(0f, 1.05f, 0f));
         var rider = rig.AddComponent<ReactiveRider>(r =>
@@ -160,8 +173,8 @@ public static class MountedPatrolTemplates
         Part(head.transform, "Face", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.3f), Skin);
         Part(head.transform, "Cap", PrimitiveKind.Cylinder, new Vector3(0f, 0.14f, 0f), new Vector3(0.32f, 0.08f, 0.32f), Uniform);
         Part(head.transform, "Visor", PrimitiveKind.Box, new Vector3(0f, 0.11f, 0.17f), new Vector3(0.22f, 0.03f, 0.1f), Dark);
-        var rightArm = Limb(chest.transform, "RightArm", new Vector3(0.26f, 0.55f, 0f), 0.55f, 0.12f, Uniform);
-        var leftArm = Limb(chest.transform, "LeftArm", new Vector3(-0.26f, 0.55f, 0f), 0.55f, 0.12f, Uniform);
+        var rightArm = Limb(chest.transform, "RightArm", new Vector3(0.26f, 0.55f, 0f), ArmLength, 0.12f, Uniform);
+        var leftArm = Limb(chest.transform, "LeftArm", new Vector3(-0.26f, 0.55f, 0f), ArmLength, 0.12f, Uniform);
         var rightLeg = Limb(officer.transform, "RightLeg", new Vector3(0.13f, 0f, 0.05f), 0.62f, 0.15f, new Color(0.15f, 0.18f, 0.3f));
         var leftLeg = Limb(officer.transform, "LeftLeg", new Vector3(-0.13f, 0f, 0.05f), 0.62f, 0.15f, new Color(0.15f, 0.18f, 0.3f));
         var hand = new SceneObject("hand_r", officer.transform);

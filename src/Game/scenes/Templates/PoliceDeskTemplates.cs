@@ -130,6 +130,48 @@ public static class PoliceDeskTemplates
         return desk;
     }
 
+    private static readonly Color Sparkle = new(1f, 0.9f, 0.35f);
+
+    /// <summary>
+    /// Gives <paramref name="desk"/>'s cloth shelf its one-time upgrade: the shelf body grows half again as
+    /// tall, and the pile and its count move up onto its new top; a ring and a sparkle flash when it is bought.
+    /// </summary>
+    public static DeskUpgradeAnimator AddShelfUpgrade(PoliceDesk desk)
+    {
+        var storage = desk.clothStorage;
+        var shelf = storage?.transform;
+        var upgraded = new SceneObject("ShelfUpgraded", shelf ?? desk.transform);
+        upgraded.transform.localPosition = new Vector3(0f, 0.9f, -0.25f);
+        var textUpgraded = new SceneObject("ShelfTextUpgraded", shelf ?? desk.transform);
+        textUpgraded.transform.localPosition = new Vector3(0f, 1.9f, -0.4f);
+        var ring = TemplateKit.Ring(shelf ?? desk.transform, "RadialWin", new Vector3(1.8f, 1f, 1.8f), Sparkle);
+        ring.SetActive(false);
+        var sparkle = new SceneObject("Sparkle", shelf ?? desk.transform);
+        sparkle.transform.localPosition = new Vector3(0f, 1f, 0f);
+        var particles = sparkle.AddComponent<ParticleSystem>(p =>
+        {
+            p.looping = true;
+            p.playOnAwake = false;
+            p.emissionRate = 30f;
+            p.startSpeed = 1.5f;
+            p.startLifetime = 0.6f;
+            p.startSize = 0.1f;
+            p.startColor = Sparkle;
+            p.shapeRadius = 0.5f;
+        });
+        return desk.gameObject.AddComponent<DeskUpgradeAnimator>(a =>
+        {
+            a.deskStorage = storage;
+            a.upgradeVisualScaler = shelf?.Find("Body");
+            a.storageUpgradedPosRef = upgraded.transform;
+            a.storageTextUpgradedPosRef = textUpgraded.transform;
+            a.storageText = storage?.storageInfoTM;
+            a.cameraFollowTransform = shelf ?? desk.transform;
+            a.sparkleParticle = particles;
+            a.radialWin = ring.transform;
+        });
+    }
+
     // People stand in rows of three, facing the desk.
     private static Storage GridStorage(SceneObject root, string name, Storage.InputType kind, int capacity)
     {

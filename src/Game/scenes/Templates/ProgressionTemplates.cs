@@ -5,7 +5,8 @@ namespace Precinct.Game;
 
 /// <summary>
 /// Stage pieces of the progression: the upgrade centre (a ring with its sign, where stopping opens the
-/// upgrade panel) and the starter pile that pays the first mission.
+/// upgrade panel), the promotion banner with its camera pose, the promotion confetti and the starter pile
+/// that pays the first mission.
 /// </summary>
 public static class ProgressionTemplates
 {
@@ -56,6 +57,11 @@ public static class ProgressionTemplates
             banner.SetActive(false);
             banners[level] = banner;
         }
+        // The promotion camera looks up at the banner from the front, the banner low in the view, below the panel.
+        var pose = new SceneObject("PromotionCam", root.transform);
+        pose.transform.localPosition = new Vector3(0f, 4.8f, -5.3f);
+        pose.transform.localEulerAngles = new Vector3(10f, 0f, 0f);
+        pose.AddComponent<PromotionCam>(c => c.showOnPromotion = true);
         return root.AddComponent<PromotionDecorator>(d =>
         {
             d.minTracedLevel = 0;
@@ -64,13 +70,53 @@ public static class ProgressionTemplates
         });
     }
 
+    private static readonly Color[] ConfettiColours = { new(0.95f, 0.3f, 0.35f), new(0.3f, 0.6f, 1f), new(1f, 0.85f, 0.25f) };
+
+    /// <summary>The pooled confetti of a promotion: one burst of red, blue and gold flakes that rain down.</summary>
+    public static SceneObject Confetti()
+    {
+        var root = new SceneObject(ExpAnimator.ConfettiKey);
+        for (var i = 0; i < ConfettiColours.Length; i++)
+        {
+            var colour = ConfettiColours[i];
+            var holder = i == 0 ? root : new SceneObject("Flakes" + i, root.transform);
+            holder.AddComponent<ParticleSystem>(p =>
+            {
+                p.looping = false;
+                p.playOnAwake = false;
+                p.duration = 0.4f;
+                p.emissionRate = 0f;
+                p.startSpeed = 5f;
+                p.startLifetime = 2.2f;
+                p.startSize = 0.12f;
+                p.startColor = colour;
+                p.gravityModifier = 0.5f;
+                p.shapeRadius = 0.5f;
+                p.bursts.Add(new ParticleBurst(0f, 30));
+            });
+        }
+        return root;
+    }
+
+    /// <summary>What a shelf-upgrade circle opens: the upgrade of the cloth shelf of the desk in <paramref name="deskAreaName"/>.</summary>
+    public static SceneObject BuildShelfUpgrade(string deskAreaName)
+    {
+        var action = new SceneObject("ShelfUpgrade");
+        action.AddComponent<DeskUpgradeAction>(a => a.deskAreaName = deskAreaName);
+        return action;
+    }
+
     /// <summary>A fixed-amount pile of <paramref name="amount"/> that shows <paramref name="bills"/> bills and pays once.</summary>
-    public static MoneyStorage BuildStarterPile(int amount, int bills)
+    public static MoneyStorage BuildStarterPile(int amount, int bills, bool layAtStart = false)
     {
         var pile = MoneyTemplates.BuildPile(1);
         pile.gameObject.name = "StarterPile";
         pile.moneyTotal = amount;
-        pile.gameObject.AddComponent<StarterPileFiller>(f => f.bills = bills);
+        pile.gameObject.AddComponent<StarterPileFiller>(f =>
+        {
+            f.bills = bills;
+            f.layAtStart = layAtStart;
+        });
         return pile;
     }
 }

@@ -11,12 +11,15 @@ internal static class StartupFixture
     /// <summary>The game booted on the data folder <paramref name="folder"/> (its settings in the desktop's file store).</summary>
     public static TestApp BootInFolder(string folder) => Start(TestApp.BootInFolder(folder, 1, options => Configure(options, null)));
 
+    /// <summary>The game booted on a new in-memory save with <paramref name="demo"/> played in place of the stage of its number.</summary>
+    public static TestApp BootDemo(StageRecord demo) => Start(TestApp.Boot(1, options => Configure(options, null, demo)));
+
     /// <summary>A kill and restart of the game: the app is dropped as it stands and the game boots again on its folder.</summary>
     public static TestApp RelaunchGame(this TestApp test) => Start(test.Relaunch(1, options => Configure(options, null)));
 
-    private static void Configure(AppOptions options, Action<GameApp>? services)
+    private static void Configure(AppOptions options, Action<GameApp>? services, StageRecord? demo = null)
     {
-        GameBoot.Configure(options);
+        GameBoot.Configure(options, demo);
         var game = options.Configure;
         options.Configure = app =>
         {

@@ -57,6 +57,23 @@ public sealed class ReactiveRiderTests
     }
 
     [Fact]
+    public void each_rein_spans_from_its_hand_to_the_bit_while_the_patrol_walks_and_nods()
+    {
+        var (test, _, patrol) = Patrol();
+        test.StepSeconds(2.2);
+
+        var reins = patrol.GetComponentsInChildren<Reins>();
+        Assert.Equal(2, reins.Length);
+        foreach (var rein in reins)
+        {
+            var (a, b) = (rein.from!.position, rein.to!.position);
+            Assert.True(Vector3.Distance((a + b) / 2f, rein.transform.position) < 1e-4f);
+            Assert.Equal(Vector3.Distance(a, b), rein.transform.localScale.Z, 4);
+            Assert.True(Vector3.Dot(Vector3.Normalize(b - a), rein.transform.forward) > 0.999f, "the strap faces along its span");
+        }
+    }
+
+    [Fact]
     public void without_hand_ik_the_hands_are_driven_for_the_first_second_then_fade_out()
     {
         var (test, rig, _) = Patrol(r => r.useHandIK = false);

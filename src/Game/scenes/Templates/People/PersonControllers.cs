@@ -15,6 +15,7 @@ public static class PersonControllers
     private static AnimatorController? policeDrink;
     private static AnimatorController? prisonerWork;
     private static AnimatorController? runner;
+    private static AnimatorController? schoolChild;
 
     /// <summary>A prison-break runner: "idle", then "run" and "caught" on their triggers.</summary>
     public static AnimatorController Runner => runner ??= BuildRunner();
@@ -37,6 +38,25 @@ public static class PersonControllers
     /// <summary>An officer drinking at the protein bar or eating in the kitchen.</summary>
     public static AnimatorController PoliceDrink => policeDrink ??= BuildPoliceDrink();
 
+    /// <summary>A school child: idle and run, and sitting in the bus on "is_sit".</summary>
+    public static AnimatorController SchoolChild => schoolChild ??= BuildSchoolChild();
+
+    private static AnimatorController BuildSchoolChild()
+    {
+        var controller = Walking("SchoolChild");
+        AddSit(controller);
+        return controller;
+    }
+
+    // Sitting from any state on "is_sit", back to idle when it clears.
+    private static void AddSit(AnimatorController controller)
+    {
+        controller.AddBool("is_sit");
+        var layer = controller.Layers[0];
+        layer.AddState("Sit", 1f, loop: true).AddTransition("Idle", 0.1f).When("is_sit", AnimatorConditionMode.IfNot);
+        layer.AddAnyStateTransition("Sit", 0.1f).When("is_sit");
+    }
+
     private static AnimatorController Walking(string name)
     {
         var controller = new AnimatorController(name);
@@ -52,10 +72,8 @@ public static class PersonControllers
     private static AnimatorController BuildPrisoner()
     {
         var controller = Walking("Prisoner");
-        controller.AddBool("is_sit");
+        AddSit(controller);
         var layer = controller.Layers[0];
-        layer.AddState("Sit", 1f, loop: true).AddTransition("Idle", 0.1f).When("is_sit", AnimatorConditionMode.IfNot);
-        layer.AddAnyStateTransition("Sit", 0.1f).When("is_sit");
         layer.AddState("StandIdle", 1f, loop: true).AddTransition("Run", 0.1f).When("is_run");
         var dress = layer.AddState("Dress", 1f);
         dress.AddEvent(nameof(PrisonerAnimatorCompanion.OnWearTshirtAnimationEvent), 0.5f);

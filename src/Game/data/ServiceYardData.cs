@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// The service yard: a wide square of ground with every service area standing open side by side, a money pile
+/// beside the spawn point to pay the helpers with, and nothing else: no missions and no circles. It is shown
+/// in place of the first stage by the window's <c>--demo serviceyard</c>, for the areas of stages not built
+/// yet. Each area is one line of <see cref="Areas"/>.
+/// </summary>
+public static class ServiceYardData
+{
+    /// <summary>The money the yard's pile pays once, enough to hire every helper and more.</summary>
+    public const int StartMoney = 20000;
+
+    /// <summary>The open areas, one line each: where it stands and how it is built (the builder gets the stage number).</summary>
+    public static readonly IReadOnlyList<OpenAreaSpot> Areas =
+    [
+        new(new Vector3(-6f, 0f, 7f), stage => LabTemplates.BuildForensicLab("Yard Forensic Lab", stage)),
+    ];
+
+    public static readonly StarterPileSpot Money = new(new Vector3(-2.4f, 0f, -0.5f), StartMoney, Bills: 8, LayAtStart: true);
+
+    public static readonly StageRecord Record = new()
+    {
+        Number = 1,
+        GroundHalfSize = 24f,
+        Spawn = new Vector3(0f, 0f, 1.6f),
+        Walkway = (new Vector3(0f, 0.005f, 4f), new Vector2(2f, 12f)),
+        Pool =
+        [
+            new PoolEntry(MoneyTemplates.BillKey(1), 96),
+            new PoolEntry(PersonTemplates.Prisoner, 4),
+        ],
+        Stations = [Money, .. Areas],
+        AddRoot = root => root.AddComponent<ServiceYardStage>(),
+        Exp = () => ExpTables.ForStage(0),
+    };
+}
