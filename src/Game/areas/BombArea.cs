@@ -14,8 +14,13 @@ public sealed class BombAreaManager : TimedServiceGroup
 /// job circles open, the officer suits up while the helper does its own job, both walk out and two bills drop.
 /// The officer's first dressing walks the camera to the next bomb squad.
 /// </summary>
-public sealed class BombArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget
+public sealed class BombArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget, INextAreaRevealer
 {
+    public void RevealNext(SceneObject next)
+    {
+        if (Exists(bomber)) bomber.secondBomberArea = next.transform;
+    }
+
     public List<JobWaiter> _jobWaiters = new();
 
     public FillJobScheduler? _jobScheduler;

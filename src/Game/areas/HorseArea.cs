@@ -59,8 +59,10 @@ public sealed class Horse : Animal
 }
 
 /// <summary>A horse stable: grooming, watering and saddling, then the horse leaves and two bills drop.</summary>
-public sealed class HorseArea : AnimalArea
+public sealed class HorseArea : AnimalArea, INextAreaRevealer
 {
+    public void RevealNext(SceneObject next) => nextHorseArea = next;
+
     public SceneObject? nextHorseArea;
 
     /// <summary>The props the loop waits for, in list order.</summary>

@@ -8,8 +8,13 @@ namespace Precinct.Game;
 /// A police-dog kennel: the dog runs in to its bowl, eats, waits at the cones, runs the parkour leaning into the
 /// bends, trains on the treadmill, jumps off and leaves; two bills drop. The treadmill plays the kind's reveal.
 /// </summary>
-public sealed class K9Area : AnimalArea
+public sealed class K9Area : AnimalArea, INextAreaRevealer
 {
+    public void RevealNext(SceneObject next)
+    {
+        if (Exists(threadmill)) threadmill.secondK9Area = next.transform;
+    }
+
     public K9Eat? k9Eat;
 
     public K9Parkour? k9Parkour;

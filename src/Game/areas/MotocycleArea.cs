@@ -244,8 +244,10 @@ public sealed class MotorcycleRider : Animal
 /// A motorcycle unit: the officer rides in and gets off, dons helmet and vest, rides the cones and jumps the
 /// repaired ramp, which breaks again; the first finished visit reveals the next area; he rides out, two bills drop.
 /// </summary>
-public sealed class MotocycleArea : AnimalArea
+public sealed class MotocycleArea : AnimalArea, INextAreaRevealer
 {
+    public void RevealNext(SceneObject next) => nextK9Ownership = next;
+
     public MotoWear? motoWear;
 
     public MotorParkour? _motorParkour;

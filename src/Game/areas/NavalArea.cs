@@ -14,8 +14,13 @@ public sealed class NavalAreaManager : TimedServiceGroup
 /// open, the rope is released once they are filled, two bills drop and the boat sails out. The first visit shows
 /// the dock with a camera shot; the first departure of any boat reveals the next dock.
 /// </summary>
-public sealed class NavalArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget
+public sealed class NavalArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget, INextAreaRevealer
 {
+    public void RevealNext(SceneObject next)
+    {
+        if (Exists(boat)) boat.secondNaval = next.transform;
+    }
+
     public FillJobScheduler? _jobScheduler;
 
     public MoneyCreator? _moneyCreator;

@@ -146,6 +146,14 @@ public static class DockTemplates
         return area;
     }
 
+    /// <summary>What the dock helper's circle opens: the helper goes to work at the dock named <paramref name="dockName"/>.</summary>
+    public static SceneObject BuildStaticHelperHire(string name, string dockName)
+    {
+        var hire = new SceneObject(name);
+        hire.AddComponent<StaticHelperHire>(h => h.areaName = dockName);
+        return hire;
+    }
+
     // Each circle's completion; the stationed helper's one circle does them all.
     private static void Bind(FillJobScheduler jobs, params (Action work, Action release)[] perJob)
     {
