@@ -105,15 +105,26 @@ internal sealed class WorldRenderer
             for (var p = 0; p < r.parts.Count; p++)
             {
                 var part = r.parts[p];
-                AddMesh(r, part.mesh, part.localMatrix * world, part.color * r.GetEffectiveColor(part.materialIndex));
+                AddMesh(r, part.mesh, part.localMatrix * world, Flashed(r, part.materialIndex, part.color * r.GetEffectiveColor(part.materialIndex)));
             }
         }
         else
         {
-            AddMesh(r, r.mesh, world, r.GetEffectiveColor(0));
+            AddMesh(r, r.mesh, world, Flashed(r, 0, r.GetEffectiveColor(0)));
         }
 
         if (r.castShadows) AddShadow(r, world);
+    }
+
+    private static readonly int FlashIntensityId = Shader.PropertyToID("_FlashIntensity");
+
+    // A material's "_FlashIntensity" (0 to 1) brightens the part towards white: a roof light's flash, a lamp's glow.
+    private static EngineColor Flashed(Renderer r, int slot, EngineColor colour)
+    {
+        if (r.GetSharedMaterial(slot) is not { } material || !material.HasProperty(FlashIntensityId)) return colour;
+        var flash = Math.Clamp(material.GetFloat(FlashIntensityId), 0f, 1f);
+        if (flash <= 0f) return colour;
+        return new EngineColor(colour.r + (1f - colour.r) * flash, colour.g + (1f - colour.g) * flash, colour.b + (1f - colour.b) * flash, colour.a);
     }
 
     private void AddMesh(Renderer r, PrimitiveKind kind, in Matrix4x4 world, EngineColor colour)

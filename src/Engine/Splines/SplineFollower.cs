@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Precinct.Engine;
 
@@ -32,6 +33,12 @@ public sealed class SplineFollower : Component, IListedMover
 
     /// <summary>Whether the object faces the forward tangent (toward percent 1) whichever way it travels; on unless set.</summary>
     public bool applyRotation = true;
+
+    /// <summary>
+    /// With <see cref="applyRotation"/>, whether the object faces the way it travels: backward, it then faces the
+    /// backward tangent. Off unless set.
+    /// </summary>
+    public bool faceTravelDirection;
 
     /// <summary>Stop at the ends (the default) or go round.</summary>
     public SplineWrapMode wrapMode = SplineWrapMode.Clamp;
@@ -163,7 +170,8 @@ public sealed class SplineFollower : Component, IListedMover
         transform.position = at.Position;
         if (applyRotation)
         {
-            transform.rotation = at.Rotation;
+            var turned = faceTravelDirection && directionValue == SplineDirection.Backward;
+            transform.rotation = turned ? at.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : at.Rotation;
         }
     }
 

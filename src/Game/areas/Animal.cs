@@ -181,7 +181,7 @@ public sealed class MotorUnitAreaManager : K9AreaManager
 /// or a helper fills them, two bills drop and the customer leaves; after the manager's pause the next one comes.
 /// The first visit shows the area with a camera shot; the first finished visit of each kind reveals the next area.
 /// </summary>
-public abstract class AnimalArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget
+public abstract class AnimalArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget, IServiceAreaProgress
 {
     public K9AreaManager? k9AreaManager;
 
@@ -192,6 +192,8 @@ public abstract class AnimalArea : Component, IJobSchedulerCompanion, IMoneyStac
     public MoneyCreator? _moneyCreator;
 
     public MoneyStorage? moneyPile;
+
+    public MoneyStorage? pile => moneyPile;
 
     public Transform? moneyJumpPos;
 

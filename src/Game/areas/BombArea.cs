@@ -14,7 +14,7 @@ public sealed class BombAreaManager : TimedServiceGroup
 /// job circles open, the officer suits up while the helper does its own job, both walk out and two bills drop.
 /// The officer's first dressing walks the camera to the next bomb squad.
 /// </summary>
-public sealed class BombArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget, INextAreaRevealer
+public sealed class BombArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget, IServiceAreaProgress, INextAreaRevealer
 {
     public void RevealNext(SceneObject next)
     {
@@ -28,6 +28,8 @@ public sealed class BombArea : Component, IJobSchedulerCompanion, IMoneyStacker,
     public MoneyCreator? _moneyCreator;
 
     public MoneyStorage? moneyPile;
+
+    public MoneyStorage? pile => moneyPile;
 
     public Transform? moneyJumpPos;
 

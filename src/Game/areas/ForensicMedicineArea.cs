@@ -10,7 +10,7 @@ namespace Precinct.Game;
 /// bills jump to the pile and the next body comes after the manager's pause. The first visit shows the lab with
 /// a camera shot; the first finished visit of any lab plays the player's reveal of the next lab.
 /// </summary>
-public sealed class ForensicMedicineArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget
+public sealed class ForensicMedicineArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget, IServiceAreaProgress
 {
     /// <summary>Animator hash of the player's "Forensic" state.</summary>
     public static readonly int Forensic = Animator.StringToHash("Forensic");
@@ -93,6 +93,8 @@ public sealed class ForensicMedicineArea : Component, IJobSchedulerCompanion, IM
 
     /// <summary>The lab's money pile, where the bills land and the player collects them.</summary>
     public MoneyStorage? moneyPile;
+
+    public MoneyStorage? pile => moneyPile;
 
     protected override void Start() => ServiceSequenceFlag.Forensic.Load(extraKeyForSequence, force: false);
 

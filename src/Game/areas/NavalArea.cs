@@ -14,7 +14,7 @@ public sealed class NavalAreaManager : TimedServiceGroup
 /// open, the rope is released once they are filled, two bills drop and the boat sails out. The first visit shows
 /// the dock with a camera shot; the first departure of any boat reveals the next dock.
 /// </summary>
-public sealed class NavalArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget, INextAreaRevealer
+public sealed class NavalArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget, IServiceAreaProgress, INextAreaRevealer
 {
     public void RevealNext(SceneObject next)
     {
@@ -26,6 +26,8 @@ public sealed class NavalArea : Component, IJobSchedulerCompanion, IMoneyStacker
     public MoneyCreator? _moneyCreator;
 
     public MoneyStorage? moneyPile;
+
+    public MoneyStorage? pile => moneyPile;
 
     public Transform? moneyJumpPos;
 

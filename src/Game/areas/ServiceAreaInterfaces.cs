@@ -31,3 +31,14 @@ public interface INextAreaRevealer
     /// <summary>Makes <paramref name="next"/> the area this one reveals.</summary>
     void RevealNext(SceneObject next);
 }
+
+/// <summary>What a service area is doing, for the headless summary: its step of the visit, its finished visits and its pile.</summary>
+public interface IServiceAreaProgress
+{
+    /// <summary>"top", "in", "jobs", "out" or "pause".</summary>
+    string step { get; }
+
+    int visits { get; }
+
+    MoneyStorage? pile { get; }
+}

@@ -8,19 +8,19 @@ namespace Precinct.Game;
 /// </summary>
 public sealed class ServiceSequenceFlag
 {
-    public static readonly ServiceSequenceFlag Forensic = new("_forensicSequence");
+    public static readonly ServiceSequenceFlag Forensic = new("_forensicSequence", "ForensicMedicineArea");
 
-    public static readonly ServiceSequenceFlag Helicopter = new("_helicopterSequence");
+    public static readonly ServiceSequenceFlag Helicopter = new("_helicopterSequence", "HelicopterMissionArea");
 
-    public static readonly ServiceSequenceFlag Horse = new("_HorseSequence");
+    public static readonly ServiceSequenceFlag Horse = new("_HorseSequence", "HorseArea");
 
-    public static readonly ServiceSequenceFlag K9 = new("_k9Sequence");
+    public static readonly ServiceSequenceFlag K9 = new("_k9Sequence", "K9Threadmill");
 
-    public static readonly ServiceSequenceFlag Motor = new("_MotorSequence");
+    public static readonly ServiceSequenceFlag Motor = new("_MotorSequence", "MotocycleArea");
 
-    public static readonly ServiceSequenceFlag Boat = new("_BoatSequence");
+    public static readonly ServiceSequenceFlag Boat = new("_BoatSequence", "BoatBase");
 
-    public static readonly ServiceSequenceFlag Bomber = new("_bomberSequence");
+    public static readonly ServiceSequenceFlag Bomber = new("_bomberSequence", "Bomber");
 
     /// <summary>Every kind's flag, each cleared when the app restarts.</summary>
     public static readonly IReadOnlyList<ServiceSequenceFlag> All = [Forensic, Helicopter, Horse, K9, Motor, Boat, Bomber];
@@ -31,10 +31,17 @@ public sealed class ServiceSequenceFlag
     /// <summary>The base of the stored key.</summary>
     public readonly string baseKey;
 
+    /// <summary>The class that owns the reveal, as the headless summary names it.</summary>
+    public readonly string owner;
+
     /// <summary>This kind's reveal has been played.</summary>
     public bool sequenced;
 
-    private ServiceSequenceFlag(string baseKey) => this.baseKey = baseKey;
+    private ServiceSequenceFlag(string baseKey, string owner)
+    {
+        this.baseKey = baseKey;
+        this.owner = owner;
+    }
 
     static ServiceSequenceFlag() => AppStatics.Register(() =>
     {

@@ -43,4 +43,7 @@ public sealed class CallService : ServiceGroup
     public WaitForSeconds? _carComePeriod;
 
     protected override void Start() => _carComePeriod = new WaitForSeconds(carComePeriod);
+
+    /// <summary>The pause before the next car: the cached wait, or a new one if the manager has not started yet.</summary>
+    public WaitForSeconds ComePause => _carComePeriod ??= new WaitForSeconds(carComePeriod);
 }

@@ -72,6 +72,7 @@ public static partial class HeadlessSummary
             WriteAds(json);
             WriteDistrict(json);
             WriteSchool(json);
+            WriteServiceAreas(json, player);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

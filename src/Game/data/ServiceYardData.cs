@@ -17,6 +17,8 @@ public static class ServiceYardData
     public static readonly IReadOnlyList<OpenAreaSpot> Areas =
     [
         new(new Vector3(-6f, 0f, 7f), stage => LabTemplates.BuildForensicLab("Yard Forensic Lab", stage)),
+        new(new Vector3(5f, 0f, 7f), _ => CallServiceTemplates.BuildCallService("Yard Call Service")),
+        new(new Vector3(5f, 0f, 14f), _ => CallServiceTemplates.BuildCallService("Yard Mounted Call Service", CallServiceTemplates.PoliceHorseKey)),
     ];
 
     public static readonly StarterPileSpot Money = new(new Vector3(-2.4f, 0f, -0.5f), StartMoney, Bills: 8, LayAtStart: true);
@@ -31,6 +33,8 @@ public static class ServiceYardData
         [
             new PoolEntry(MoneyTemplates.BillKey(1), 96),
             new PoolEntry(PersonTemplates.Prisoner, 4),
+            new PoolEntry(CallServiceTemplates.PoliceCarKey, 2),
+            new PoolEntry(CallServiceTemplates.PoliceHorseKey, 2),
         ],
         Stations = [Money, .. Areas],
         AddRoot = root => root.AddComponent<ServiceYardStage>(),

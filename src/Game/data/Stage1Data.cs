@@ -95,6 +95,7 @@ public static class Stage1Data
             new PoolEntry("Gun", 10),
             new PoolEntry(UpgradeAnimator.LevelUpKey, 2),
             new PoolEntry(UpgradeAnimator.PlusOneKey, 4),
+            new PoolEntry(CallServiceTemplates.PoliceCarKey, 2),
         ],
         Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, ShelfUpgrade, CoffeeMachine, Desk3, ForensicLab, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper],
         AddRoot = root => root.AddComponent<Stage1>(),

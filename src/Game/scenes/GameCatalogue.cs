@@ -24,6 +24,7 @@ public static class GameCatalogue
         SkinTemplates.Register(catalogue);
         RideTemplates.Register(catalogue);
         MountedPatrolTemplates.Register(catalogue);
+        CallServiceTemplates.Register(catalogue);
         ItemTemplates.Register(catalogue);
         PersonTemplates.Register(catalogue);
         MoneyTemplates.Register(catalogue);

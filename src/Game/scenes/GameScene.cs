@@ -60,6 +60,7 @@ public static class GameScene
         new SceneObject("MountedPatrolSpawner").AddComponent<MountedPatrolSpawner>();
         CharacterPanelBuilder.Build(hud.manager.MainCanvas!, rig.cam!, hud);
         DailyQuestsBuilder.Build(hud.manager.MainCanvas!);
+        DailyLoginBuilder.Build(hud.manager.MainCanvas!);
         // The ride offer draws over the HUD's buttons.
         CharacterPanelBuilder.PlaceUnderLoadingScreen(hud.manager.MainCanvas!, pickup.skatePanel!.transform);
         CharacterPanelBuilder.PlaceUnderLoadingScreen(hud.manager.MainCanvas!, rain.moneyRainPanel!.transform);

@@ -162,6 +162,21 @@ public class SplineFollowerTests
     }
 
     [Fact]
+    public void a_follower_facing_its_travel_turns_round_when_it_goes_backward()
+    {
+        var test = TestApp.Boot();
+        var road = Road(Vector3.Zero, new Vector3(10, 0, 0));
+        var car = new Car(road, percent: 0, speed: 2f);
+        car.Follower.faceTravelDirection = true;
+
+        test.Step(30);
+        Assert.True(Vector3.Distance(Vector3.UnitX, car.Follower.transform.forward) < 1e-4f);
+        car.Follower.followSpeed = -2f;
+        test.Step(10);
+        Assert.True(Vector3.Distance(-Vector3.UnitX, car.Follower.transform.forward) < 1e-4f);
+    }
+
+    [Fact]
     public void a_follower_that_is_off_disabled_inactive_or_without_a_live_spline_stays_put()
     {
         var test = TestApp.Boot();

@@ -14,6 +14,12 @@ internal static class StartupFixture
     /// <summary>The game booted on a new in-memory save with <paramref name="demo"/> played in place of the stage of its number.</summary>
     public static TestApp BootDemo(StageRecord demo) => Start(TestApp.Boot(1, options => Configure(options, null, demo)));
 
+    /// <summary><see cref="BootDemo"/> on the data folder <paramref name="folder"/>.</summary>
+    public static TestApp BootDemoInFolder(StageRecord demo, string folder) => Start(TestApp.BootInFolder(folder, 1, options => Configure(options, null, demo)));
+
+    /// <summary>A kill and restart of a demo run on its folder.</summary>
+    public static TestApp RelaunchDemo(this TestApp test, StageRecord demo) => Start(test.Relaunch(1, options => Configure(options, null, demo)));
+
     /// <summary>A kill and restart of the game: the app is dropped as it stands and the game boots again on its folder.</summary>
     public static TestApp RelaunchGame(this TestApp test) => Start(test.Relaunch(1, options => Configure(options, null)));
 
