@@ -619,7 +619,7 @@ public sealed class DroneAntenna : JobWaiter
 
     public SceneObject? antennaAnim;
 
-    public WobbleModifier? antennaModifier;
+    public MeshModifier? antennaModifier;
 
     public void ResetJob()
     {
@@ -640,14 +640,14 @@ public sealed class DroneAntenna : JobWaiter
     private void Wobble()
     {
         if (Exists(antennaAnim)) antennaAnim.SetActive(true);
-        if (Exists(antennaModifier)) antennaModifier.update = true;
+        if (Exists(antennaModifier)) antennaModifier.enabled = true;
         Invoke(nameof(DeactiveAntennaAnim), 0.5f, DeactiveAntennaAnim);
     }
 
     public void DeactiveAntennaAnim()
     {
         if (Exists(antennaAnim)) antennaAnim.SetActive(false);
-        if (Exists(antennaModifier)) antennaModifier.update = false;
+        if (Exists(antennaModifier)) antennaModifier.enabled = false;
         waitJob = false;
     }
 }

@@ -411,7 +411,7 @@ public sealed class Boat : BoatBase
 
     public ParticleSystem? motorParticle;
 
-    public WobbleModifier? boatMotor;
+    public MeshModifier? boatMotor;
 
     public float ceilingLightPeriod = 0.25f;
 
@@ -475,14 +475,14 @@ public sealed class Boat : BoatBase
     public override void WorkBoat()
     {
         base.WorkBoat();
-        if (Exists(boatMotor)) boatMotor.update = true;
+        if (Exists(boatMotor)) boatMotor.enabled = true;
         if (Exists(motorParticle)) motorParticle.Stop(true, clear: true);
     }
 
     public override void ResetBoat()
     {
         BoatAssetDirty();
-        if (Exists(boatMotor)) boatMotor.update = false;
+        if (Exists(boatMotor)) boatMotor.enabled = false;
         waitJob = true;
     }
 }

@@ -20,6 +20,12 @@ public static class Stage2Data
     public static readonly CircleSpot TrafficLight1 = new(new Vector3(-6f, 0f, -10f), "Traffic Light 1", Ownership.Type.Table, 750, "TRAFFIC LIGHT",
         Mission: 56, Opens: stage => DistrictTemplates.BuildTrafficLight("Traffic Light 1 Area", stage).gameObject);
 
+    // The bomb squad west of the spawn, between the first desk and the light's road; it stands once the first
+    // desk is bought. Its officer and drone come in from just behind it, short of the desk.
+    public static readonly CircleSpot BombSquadT = new(new Vector3(-9.5f, 0f, -2f), "Bomb Squad T", Ownership.Type.BombArea, 3400, "BOMB SQUAD",
+        ShownWith: "Traffic Desk 1",
+        Opens: stage => BombSquadTemplates.BuildBombSquad("Bomb Squad T Area", stage, BombSquadTemplates.Helper.Drone, approach: 5f).gameObject);
+
     // The school-bus stop: the boarding area on the circle, its two stops on the delivery road to the east.
     public static readonly CircleSpot SchoolBusStop = new(new Vector3(6.5f, 0f, 6.5f), "School Bus Stop", Ownership.Type.Table, 2550, "SCHOOL BUS",
         Mission: 75, Opens: _ => SchoolTemplates.BuildSchoolBusStop("School Bus Stop Area"));
@@ -44,7 +50,7 @@ public static class Stage2Data
             new PoolEntry(SchoolChild.PoolKey, 24),
             new PoolEntry(SchoolBusWaitingArea.BusPoolKey, 2),
         ],
-        Stations = [StageMoney, TrafficDesk1, PitStop1, TrafficLight1, Stage3Door, SchoolBusStop, StudentHelper],
+        Stations = [StageMoney, TrafficDesk1, PitStop1, TrafficLight1, Stage3Door, SchoolBusStop, StudentHelper, BombSquadT],
         AddRoot = root => root.AddComponent<Stage2>(),
         FirstMissionIndex = Stage2Missions.FirstIndex,
         Missions = Stage2Missions.Build,

@@ -58,8 +58,11 @@ public static class BombSquadTemplates
         return controller;
     }
 
-    /// <summary>A bomb squad named <paramref name="name"/> with its <paramref name="helper"/>; its first shot is stored under its name.</summary>
-    public static BombArea BuildBombSquad(string name, int stageNumber, Helper helper, float jobPeriod = 3f)
+    /// <summary>
+    /// A bomb squad named <paramref name="name"/> with its <paramref name="helper"/>; its first shot is stored under
+    /// its name. Officer and helper come from <paramref name="approach"/> metres behind the yard's middle.
+    /// </summary>
+    public static BombArea BuildBombSquad(string name, int stageNumber, Helper helper, float jobPeriod = 3f, float approach = 7.5f)
     {
         var root = new SceneObject(name);
         root.SetActive(false);
@@ -76,14 +79,14 @@ public static class BombSquadTemplates
         ServiceYardKit.Sign(root.transform, manager, new Vector3(-4.9f, 0f, 2.6f));
         ServiceYardKit.Title(root.transform, "BOMB SQUAD", new Vector3(0f, 0.25f, -3.9f));
 
-        var bomber = BuildOfficer(root, stageNumber);
+        var bomber = BuildOfficer(root, stageNumber, approach);
         BomberHelperBase squadHelper = helper switch
         {
             Helper.Robot => BuildRobot(root),
             Helper.Horse => BuildHorse(root),
             _ => BuildDrone(root),
         };
-        squadHelper.bomberRobotStartPos = ServiceYardKit.Place(root.transform, "HelperStart", new Vector3(0.7f, 0f, 7.5f));
+        squadHelper.bomberRobotStartPos = ServiceYardKit.Place(root.transform, "HelperStart", new Vector3(0.7f, 0f, approach));
         squadHelper.bobmerRobotFinalPos = ServiceYardKit.Place(root.transform, "HelperPlace", new Vector3(1.3f, 0f, 1f), new Vector3(0f, 180f, 0f));
         squadHelper.transform.position = squadHelper.bomberRobotStartPos.position;
         squadHelper.gameObject.SetActive(false);
@@ -140,10 +143,10 @@ public static class BombSquadTemplates
         return area;
     }
 
-    private static Bomber BuildOfficer(SceneObject root, int stageNumber)
+    private static Bomber BuildOfficer(SceneObject root, int stageNumber, float approach)
     {
         var officer = new SceneObject("Bomber", root.transform);
-        var start = ServiceYardKit.Place(root.transform, "BomberStart", new Vector3(-0.7f, 0f, 7.5f));
+        var start = ServiceYardKit.Place(root.transform, "BomberStart", new Vector3(-0.7f, 0f, approach));
         var place = ServiceYardKit.Place(root.transform, "BomberPlace", new Vector3(-1.3f, 0f, 1f), new Vector3(0f, 180f, 0f));
         officer.transform.position = start.position;
         var plain = PersonFigure.Build(officer.transform, "Plain", new PersonFigure.Style(true, false, Plain, Plain, new Color(0.2f, 0.15f, 0.1f)), BomberController());
@@ -322,11 +325,14 @@ public static class BombSquadTemplates
         for (var i = 0; i < 5; i++)
             TemplateKit.Part(rod, PrimitiveKind.Cylinder, new Vector3(0f, 0.12f + i * 0.24f, 0f), new Vector3(0.06f - i * 0.008f, 0.24f, 0.06f - i * 0.008f), Steel);
         TemplateKit.Part(rod, PrimitiveKind.Sphere, new Vector3(0f, 1.25f, 0f), new Vector3(0.12f), new Color(1f, 0.3f, 0.2f));
-        var wobble = rod.AddComponent<WobbleModifier>(w =>
+        var wobble = rod.AddComponent<MeshModifier>(w =>
         {
+            w.kind = MeshModifierKind.SineWave;
+            w.target = rod.GetComponent<Renderer>();
             w.amplitude = 0.06f;
-            w.frequency = 3f;
+            w.speed = 3f;
         });
+        wobble.enabled = false;
         var waves = TemplateKit.Body(hinge, "Signal", PrimitiveKind.Ring, new Vector3(0f, 1.35f, 0f), new Vector3(0.7f, 0.02f, 0.7f), new Color(0.4f, 0.9f, 1f), shadows: false);
         waves.SetActive(false);
         return mast.AddComponent<DroneAntenna>(a =>

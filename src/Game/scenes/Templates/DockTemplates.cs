@@ -192,12 +192,14 @@ public static class DockTemplates
         var motor = TemplateKit.Body(hull.transform, "Motor", PrimitiveKind.Box, Vector3.Zero, new Vector3(0.3f, 0.5f, 0.3f), new Color(0.2f, 0.2f, 0.22f));
         motor.transform.localPosition = new Vector3(-1.45f, 0.35f, 0f);
         TemplateKit.Part(motor, PrimitiveKind.Box, new Vector3(0f, 0.35f, 0f), new Vector3(0.36f, 0.2f, 0.4f), new Color(0.2f, 0.2f, 0.22f));
-        var wobble = motor.AddComponent<WobbleModifier>(w =>
+        var wobble = motor.AddComponent<MeshModifier>(w =>
         {
+            w.kind = MeshModifierKind.SineWave;
+            w.target = motor.GetComponent<Renderer>();
             w.amplitude = 0.04f;
-            w.frequency = 9f;
-            w.bendAxis = Vector3.UnitZ;
+            w.speed = 9f;
         });
+        wobble.enabled = false;
         var red = Lamp(hull.transform, "LampRed", new Vector3(-0.2f, 1.32f, -0.3f), Red);
         var blue = Lamp(hull.transform, "LampBlue", new Vector3(-0.2f, 1.32f, 0.3f), Blue);
         var dirtMesh = ServiceYardKit.BlendHolder(hull.transform, "HullMesh", 1, 100f);
