@@ -8,11 +8,16 @@ namespace Precinct.Desktop;
 /// The game without a window, for automation: the real scenes from a data folder (a new one unless
 /// <c>--data-dir</c> names one), frames of exactly 1/60 s as fast as they run, and one JSON line of the final
 /// state on standard output. Log lines go to standard error. No drawing, sound or window call is made.
-/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--rewarded watch|close] [--ads watch|close|nofill|offline] [--demo serviceyard] [--verbose]</code>
+/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--rewarded watch|close] [--ads watch|close|nofill|offline] [--demo serviceyard] [--autoplay [--autoplay-log FILE]] [--verbose]</code>
+/// With <c>--autoplay</c> the game is played by the autoplay (<see cref="AutoPlayer"/>) until a stage door is
+/// bought or it is stuck, or the frames run out.
 /// </summary>
 internal static class HeadlessRun
 {
     private const int DefaultFrames = 600;
+
+    // Without --frames the autoplay runs until it is done or stuck, within three hours of game time.
+    private const int AutoplayFrames = 3 * 60 * 60 * 60;
 
     public static bool IsRequested(IReadOnlyList<string> args) => args.Contains("--headless");
 
@@ -84,10 +89,12 @@ internal static class HeadlessRun
         var app = GameApp.Boot(appOptions);
         if (script is not null) InputScript.Schedule(script, app.Input.Scripted, Screen.width, Screen.height, options.Frames);
         GameBoot.Start(app);
+        using var autoplayLog = options.AutoplayLog is { } logPath ? new StreamWriter(logPath) { AutoFlush = true } : null;
+        var autoplay = options.Autoplay ? StartAutoplay(autoplayLog, options.Verbose) : null;
 
         // A quit signal ends the run as the last frame would; so does the game quitting by itself.
         var offlineUntil = options.OfflineFor is { } seconds ? (long)Math.Ceiling(seconds * 60.0 - 1e-6) : -1;
-        for (long frame = 1; frame <= options.Frames && !app.HasQuit && !signals.Requested; frame++)
+        for (long frame = 1; frame <= options.Frames && !app.HasQuit && !signals.Requested && autoplay?.Outcome is null or ""; frame++)
         {
             if (frame == offlineUntil + 1) SetOffline(app, false);
             clock.AdvanceFrame();
@@ -100,6 +107,21 @@ internal static class HeadlessRun
 
         Console.Out.WriteLine(summary);
         return 0;
+    }
+
+    // The autoplay lives across scene loads; its lines go to the log file when one is named, else to standard error.
+    private static AutoPlayer StartAutoplay(StreamWriter? log, bool verbose)
+    {
+        var holder = new SceneObject("AutoPlayer");
+        EngineObject.DontDestroyOnLoad(holder);
+        var autoplay = holder.AddComponent<AutoPlayer>();
+        autoplay.LogJobs = verbose;
+        autoplay.Logged = line =>
+        {
+            if (log is not null) log.WriteLine(line);
+            else Console.Error.WriteLine("autoplay: " + line);
+        };
+        return autoplay;
     }
 
     private static void RemoveFolder(string folder)
@@ -168,6 +190,8 @@ internal static class HeadlessRun
         public bool Verbose { get; private set; }
         public AdShowOutcome? Rewarded { get; private set; }
         public string? Ads { get; private set; }
+        public bool Autoplay { get; private set; }
+        public string? AutoplayLog { get; private set; }
         public List<string> Problems { get; } = new();
 
         public static Options Parse(IReadOnlyList<string> args)
@@ -180,7 +204,7 @@ internal static class HeadlessRun
                 var hasValue = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
                 switch (arg)
                 {
-                    case "--input" or "--consent" or "--offline-for" or "--rewarded" or "--ads" when !hasValue:
+                    case "--input" or "--consent" or "--offline-for" or "--rewarded" or "--ads" or "--autoplay-log" when !hasValue:
                         options.Problems.Add($"{arg} needs a value");
                         break;
                     case "--input": options.InputFile = args[++i]; break;
@@ -189,6 +213,8 @@ internal static class HeadlessRun
                     case "--rewarded": options.ReadRewarded(args[++i]); break;
                     case "--ads": options.ReadAds(args[++i]); break;
                     case "--verbose": options.Verbose = true; break;
+                    case "--autoplay": options.Autoplay = true; break;
+                    case "--autoplay-log": options.AutoplayLog = args[++i]; break;
                     case "--headless": break;
                     default: shared.Add(arg); break;
                 }
@@ -197,6 +223,7 @@ internal static class HeadlessRun
             var window = DesktopOptions.Parse(shared);
             options.Problems.AddRange(window.Problems);
             if (window.Frames > 0) options.Frames = window.Frames;
+            else if (options.Autoplay) options.Frames = AutoplayFrames;
             options.DataDir = window.DataDir;
             options.Demo = window.Demo;
             options.Offline = window.Offline;

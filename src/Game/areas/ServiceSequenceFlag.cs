@@ -22,8 +22,11 @@ public sealed class ServiceSequenceFlag
 
     public static readonly ServiceSequenceFlag Bomber = new("_bomberSequence", "Bomber");
 
+    /// <summary>The tow areas' flag; a new stage keeps it.</summary>
+    public static readonly ServiceSequenceFlag CarTow = new("_CarTowSequence", "CarTowArea");
+
     /// <summary>Every kind's flag, each cleared when the app restarts.</summary>
-    public static readonly IReadOnlyList<ServiceSequenceFlag> All = [Forensic, Helicopter, Horse, K9, Motor, Boat, Bomber];
+    public static readonly IReadOnlyList<ServiceSequenceFlag> All = [Forensic, Helicopter, Horse, K9, Motor, Boat, Bomber, CarTow];
 
     /// <summary>The flags a new stage clears (the horse, motorcycle and car-tow flags stay until the app restarts).</summary>
     public static readonly IReadOnlyList<ServiceSequenceFlag> ClearedOnStageReset = [Forensic, Helicopter, K9, Boat, Bomber];

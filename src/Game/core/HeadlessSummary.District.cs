@@ -9,12 +9,15 @@ public static partial class HeadlessSummary
     // pedestrians waiting at the crossings.
     private static void WriteDistrict(Utf8JsonWriter json)
     {
+        var stations = EngineObject.FindObjectsByType<CarArea>().Select(b => (b.gameObject.name, b.phase))
+            .Concat(EngineObject.FindObjectsByType<CarTowArea>().Select(t => (t.gameObject.name, t.phase)))
+            .Concat(EngineObject.FindObjectsByType<SpeedTrackArea>().Select(p => (p.gameObject.name, p.phase)));
         json.WriteStartArray("service_areas");
-        foreach (var bay in EngineObject.FindObjectsByType<CarArea>().OrderBy(b => b.gameObject.name, StringComparer.Ordinal))
+        foreach (var (name, phase) in stations.OrderBy(s => s.name, StringComparer.Ordinal))
         {
             json.WriteStartObject();
-            json.WriteString("name", bay.gameObject.name);
-            json.WriteString("state", bay.phase);
+            json.WriteString("name", name);
+            json.WriteString("state", phase);
             json.WriteEndObject();
         }
         json.WriteEndArray();

@@ -67,12 +67,18 @@ public static partial class HeadlessSummary
             WriteStages(json);
             WriteRide(json, player);
             WriteProgression(json);
+            WriteTutorial(json);
+            WriteMap(json);
             WriteHelpers(json);
             WritePrison(json);
             WriteAds(json);
             WriteDistrict(json);
             WriteSchool(json);
+            WriteSaloon(json);
             WriteServiceAreas(json, player);
+            json.WriteNumber("game_seconds", Math.Round(frames / 60.0, 1));
+            if (AutoPlayer.instance is { } autoplay && EngineObject.Exists(autoplay))
+                json.WriteString("autoplay", autoplay.Outcome.Length > 0 ? autoplay.Outcome : "playing");
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -124,6 +130,25 @@ public static partial class HeadlessSummary
         var way = ArrowWay.instance;
         if (EngineObject.Exists(way) && way.TargetName is { } target) json.WriteString("arrow", target);
         else json.WriteNull("arrow");
+    }
+
+    // The level map: its groups, the open islands of each and whether the button back to the game shows; null elsewhere.
+    private static void WriteMap(Utf8JsonWriter json)
+    {
+        var map = IslandGroupManager.instance;
+        if (!EngineObject.Exists(map))
+        {
+            json.WriteNull("map");
+            return;
+        }
+        json.WriteStartObject("map");
+        json.WriteNumber("groups", map.islandGroups.Count);
+        json.WriteStartArray("open");
+        foreach (var group in map.islandGroups)
+            json.WriteNumberValue(EngineObject.Exists(group) ? group.islands.Count(i => EngineObject.Exists(i) && i.opened) : 0);
+        json.WriteEndArray();
+        json.WriteBoolean("button", EngineObject.Exists(map.passToGameButton) && map.passToGameButton.activeSelf);
+        json.WriteEndObject();
     }
 
     // The hired helpers at work: each registered helper's kind, the leg it is on and what it carries.

@@ -75,8 +75,8 @@ public static class Stage1Data
     public static readonly CircleSpot Desk2 = new(new Vector3(-11f, 0f, 6f), "Desk 2", Ownership.Type.Desk, 250, "DESK",
         Mission: 9, ShownByFirstLineUpgrade: true);
 
-    /// <summary>The first desk's shelf upgrade: it shows with the second desk, beside the cloth warehouse, and makes the desk's cloth shelf hold two more.</summary>
-    public static readonly CircleSpot ShelfUpgrade = new(new Vector3(-7.6f, 0f, 4.4f), "Shelf Upgrade", Ownership.Type.Upgrade, 300, "BIGGER SHELF",
+    /// <summary>The first desk's shelf upgrade: it shows with the second desk, on the far left at the front, and makes the desk's cloth shelf hold two more.</summary>
+    public static readonly CircleSpot ShelfUpgrade = new(new Vector3(-9.2f, 0f, -1.6f), "Shelf Upgrade", Ownership.Type.Upgrade, 300, "BIGGER SHELF",
         Opens: _ => ProgressionTemplates.BuildShelfUpgrade(Desk1.Name + " Area"), ShownWith: Desk2.Name);
 
     public static readonly StageRecord Record = new()

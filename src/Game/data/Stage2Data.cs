@@ -26,6 +26,19 @@ public static class Stage2Data
         ShownWith: "Traffic Desk 1",
         Opens: stage => BombSquadTemplates.BuildBombSquad("Bomb Squad T Area", stage, BombSquadTemplates.Helper.Drone, approach: 5f).gameObject);
 
+    // The tow bays, on the west side north of the boulevard.
+    public static readonly CircleSpot TowBay1 = new(new Vector3(-9f, 0f, 13f), "Tow Bay 1", Ownership.Type.Table, 1550, "TOW BAY",
+        Mission: 66, Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 1 Area", stage).gameObject);
+
+    public static readonly CircleSpot TowBay2 = new(new Vector3(-9f, 0f, 17.5f), "Tow Bay 2", Ownership.Type.Table, 4250, "TOW BAY",
+        Mission: 86, Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 2 Area", stage).gameObject);
+
+    // The speed road along the north edge and its camera post.
+    public static readonly OpenAreaSpot SpeedRoad = new(new Vector3(0f, 0f, 21f), _ => DistrictTemplates.BuildSpeedRoad());
+
+    public static readonly CircleSpot SpeedCamera1 = new(new Vector3(-6f, 0f, 21.5f), "Speed Camera 1", Ownership.Type.Table, 2100, "SPEED CAMERA",
+        Mission: 72, Opens: stage => DistrictTemplates.BuildSpeedCamera("Speed Camera 1 Area", stage, new Vector3(-6f, 0f, 0f)).gameObject);
+
     // The school-bus stop: the boarding area on the circle, its two stops on the delivery road to the east.
     public static readonly CircleSpot SchoolBusStop = new(new Vector3(6.5f, 0f, 6.5f), "School Bus Stop", Ownership.Type.Table, 2550, "SCHOOL BUS",
         Mission: 75, Opens: _ => SchoolTemplates.BuildSchoolBusStop("School Bus Stop Area"));
@@ -39,7 +52,7 @@ public static class Stage2Data
     public static readonly StageRecord Record = new()
     {
         Number = 2,
-        GroundHalfSize = 15f,
+        GroundHalfSize = 24f,
         Spawn = new Vector3(0f, 0f, 1.6f),
         Walkway = (new Vector3(0f, 0.005f, 4.2f), new Vector2(2f, 11f)),
         Pool =
@@ -47,10 +60,12 @@ public static class Stage2Data
             new PoolEntry(MoneyTemplates.BillKey(2), 64),
             new PoolEntry("Battery", 12),
             new PoolEntry(Crosswalk.HandstopKey, 2),
+            new PoolEntry(SpeedTrack.CarPoolKey, 3),
             new PoolEntry(SchoolChild.PoolKey, 24),
             new PoolEntry(SchoolBusWaitingArea.BusPoolKey, 2),
         ],
-        Stations = [StageMoney, TrafficDesk1, PitStop1, TrafficLight1, Stage3Door, SchoolBusStop, StudentHelper, BombSquadT],
+        Stations = [StageMoney, TrafficDesk1, PitStop1, TrafficLight1, Stage3Door, SchoolBusStop, StudentHelper, TowBay1, TowBay2, SpeedRoad, SpeedCamera1,
+            BombSquadT],
         AddRoot = root => root.AddComponent<Stage2>(),
         FirstMissionIndex = Stage2Missions.FirstIndex,
         Missions = Stage2Missions.Build,

@@ -46,6 +46,10 @@ public static class Stage2Missions
             take = false,
             showingSettings = { arrowPosition = site.At(Stage2Data.TrafficLight1) },
         },
+        66 => Buy("Buy the tow bay", 10),
+        67 => Money("Collect 100 at the tow bay", 100, OpenedPile(site, Stage2Data.TowBay1)),
+        72 => Buy("Buy the speed camera", 15),
+        73 => Money("Collect 120 at the speed camera", 120, OpenedPile(site, Stage2Data.SpeedCamera1)),
         75 => Buy("Buy the school bus stop", 15),
         76 => new Mission
         {
@@ -57,6 +61,7 @@ public static class Stage2Missions
             showingSettings = { arrowPosition = site.At(Stage2Data.SchoolBusStop) },
         },
         77 => Buy("Hire the student helper", 10),
+        86 => Buy("Buy the second tow bay", 15),
         _ => null,
     };
 

@@ -145,16 +145,7 @@ public sealed class PedestrianArea : Component
     }
 
     /// <summary>A pedestrian left an area: a running Pedestrian delivery mission counts one more.</summary>
-    public static void TryProgressMission()
-    {
-        if (MissionSystem.instance is not { } missions || !Exists(missions)) return;
-        if (missions.currentMissionProp is not { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.Pedestrian } mission) return;
-        mission.currentValue++;
-        missions.currentValue = mission.currentValue;
-        missions.SetMissionInfoText();
-        StoredSettings.SetInt(Mission.DeliverTypes.Pedestrian + "currentValue", mission.currentValue);
-        StoredSettings.Save();
-    }
+    public static void TryProgressMission() => DeliverProgress.Add(Mission.DeliverTypes.Pedestrian);
 
     private static SceneObject RootOf(Pedestrian pedestrian) =>
         pedestrian.transform.parent is { } parent ? parent.gameObject : pedestrian.gameObject;

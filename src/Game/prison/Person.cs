@@ -24,9 +24,19 @@ public class Person : Component
         agent.isStopped = false;
         agent.SetDestination(point);
         yield return StaticRoutines.wait_02;
-        if (Exists(personAnimator)) personAnimator.SetBool(MoveAnim, true);
+        SetWalking(true);
         yield return StaticRoutines.WaitUntilOptimized(() => !Exists(agent) || agent.remainingDistance < 0.1f);
-        if (Exists(personAnimator)) personAnimator.SetBool(MoveAnim, false);
+        SetWalking(false);
         if (Exists(agent)) agent.isStopped = true;
     }
+
+    /// <summary>The walking bool on or off; a look whose pose runs on "is_run" gets that too.</summary>
+    protected void SetWalking(bool on)
+    {
+        if (!Exists(personAnimator)) return;
+        personAnimator.SetBool(MoveAnim, on);
+        if (personAnimator.HasParameter("is_run")) personAnimator.SetBool(RunId, on);
+    }
+
+    private static readonly int RunId = Animator.StringToHash("is_run");
 }

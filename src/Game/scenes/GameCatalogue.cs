@@ -32,6 +32,7 @@ public static class GameCatalogue
         StationTemplates.Register(catalogue);
         DistrictTemplates.Register(catalogue);
         SchoolTemplates.Register(catalogue);
+        WesternTemplates.Register(catalogue);
         LineStationTemplates.Register(catalogue);
         StageMoneyTemplates.Register(catalogue);
         ArmoryTemplates.Register(catalogue);
@@ -44,6 +45,7 @@ public static class GameCatalogue
         JailTemplates.Register(catalogue);
         OwnershipTemplates.Register(catalogue);
         UpgradeEffectTemplates.Register(catalogue);
+        IslandTemplates.Register(catalogue);
         AnimalTemplates.Register(catalogue);
         DockTemplates.Register(catalogue);
         BombSquadTemplates.Register(catalogue);

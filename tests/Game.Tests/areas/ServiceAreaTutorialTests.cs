@@ -69,10 +69,10 @@ public sealed class ServiceAreaTutorialTests
         flag.Load("Stage1Lab2", force: true); // a forced area reads its own key
         Assert.False(flag.sequenced);
 
-        // A new stage clears the lab, helipad, dog, boat and bomber reveals; the horse and motorcycle ones stay.
+        // A new stage clears the lab, helipad, dog, boat and bomber reveals; the horse, motorcycle and tow ones stay.
         foreach (var kind in ServiceSequenceFlag.All) kind.sequenced = true;
         StageManager.ResetStageData();
-        Assert.Equal(["HorseArea", "MotocycleArea"], ServiceSequenceFlag.All.Where(f => f.sequenced).Select(f => f.owner));
+        Assert.Equal(["HorseArea", "MotocycleArea", "CarTowArea"], ServiceSequenceFlag.All.Where(f => f.sequenced).Select(f => f.owner));
         Assert.Equal(["ForensicMedicineArea", "HelicopterMissionArea", "K9Threadmill", "BoatBase", "Bomber"],
             ServiceSequenceFlag.ClearedOnStageReset.Select(f => f.owner));
     }

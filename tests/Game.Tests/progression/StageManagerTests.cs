@@ -86,21 +86,24 @@ public class StageManagerTests
     }
 
     [Fact]
-    public void a_stage_already_loaded_or_past_the_last_is_not_requested_again()
+    public void a_stage_already_loaded_is_not_requested_again_and_past_the_road_only_a_stage_built_ahead_loads()
     {
         var test = GameScene();
         var manager = StageManager.instance!;
         test.RunUntil(() => manager.stageLoadFirstTime, 10, "the first stage loads");
 
         manager.StageSetup(0);
-        manager.StageSetup(manager.stageCount);
         Assert.Equal(0, test.App.Scenes.pendingOperations);
         Assert.Single(manager.loadedSceneNames);
+
+        Assert.True(StageManager.IsBuiltAhead(manager.stageCount), "the western town is built ahead of the road");
+        manager.StageSetup(manager.stageCount);
+        Assert.Equal(new[] { 0, manager.stageCount }, manager.loadedSceneNames.Keys.Order());
     }
 
     [Theory]
     [InlineData(-4, 0)]
-    [InlineData(2, 1)]
+    [InlineData(4, 1)]
     [InlineData(9, 1)]
     public void a_stored_stage_outside_the_game_loads_the_nearest_stage_with_one_error(int stored, int played)
     {

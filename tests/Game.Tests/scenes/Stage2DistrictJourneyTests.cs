@@ -154,4 +154,71 @@ public sealed class Stage2DistrictJourneyTests : IDisposable
         var school = Summary(test).GetProperty("school");
         Assert.Equal(3, school.GetArrayLength());
     }
+
+    private static void Buy(TestApp test, string name)
+    {
+        ClaimPromotion(test);
+        var circle = Circle(name);
+        PlayerMoney.instance!.ChangeCurrency(Math.Max(0, circle.NeededMoney - PlayerMoney.instance.currency));
+        StandAt(circle.transform.position);
+        test.RunUntil(() => circle.Owned, 10 * 60, $"{name} is bought");
+        ClaimPromotion(test);
+    }
+
+    // Serves stations until the chain leaves a money mission: their jobs are filled by standing in them, the
+    // bills collected from their pile.
+    private static void ServeUntilPaid(TestApp test, int mission, Func<string> phase, FillJobScheduler jobs, MoneyStorage pile, string what)
+    {
+        var missions = MissionSystem.instance!;
+        var away = new Vector3(0f, 0f, 1.6f);
+        for (var round = 0; round < 12 && missions.currentMissionID == mission; round++)
+        {
+            StandAt(away);
+            test.RunUntil(() => phase() == "jobs" || missions.currentMissionID != mission, 30 * 60, $"{what}: round {round} opens its jobs");
+            if (missions.currentMissionID != mission) break;
+            foreach (var job in jobs.jobs)
+            {
+                StandAt(job.transform.position);
+                test.RunUntil(() => job.isComplete, 10 * 60, $"{what}: round {round}, job {job.name} is filled");
+            }
+            StandAt(away);
+            test.RunUntil(() => pile.myStorage!.storedObjects.Count > 0, 15 * 60, $"{what}: round {round} pays");
+            test.Step(60);
+            StandAt(pile.transform.position);
+            test.RunUntil(() => pile.myStorage!.storedObjects.Count == 0 || missions.currentMissionID != mission, 10 * 60, $"{what}: round {round}'s bills are collected");
+        }
+        Assert.True(missions.currentMissionID > mission, $"{what}: its money completed its mission");
+    }
+
+    [Fact]
+    public void The_tow_bay_tows_with_its_one_time_sequence_and_the_speed_camera_is_repaired_for_its_money()
+    {
+        var test = DistrictAt(66, 20000);
+        ClaimPromotion(test);
+        test.Step(30);
+        Stage1Walker.FollowDailyPointer(test);
+        var missions = MissionSystem.instance!;
+        test.RunUntil(() => Circle("Tow Bay 1").gameObject.activeInHierarchy, 120, "the tow bay's circle shows");
+        Buy(test, "Tow Bay 1");
+        test.RunUntil(() => missions.currentMissionID == 67, 10 * 60, "the chain asks for the tow bay's money");
+        var tow = EngineObject.FindObjectsByType<CarTowArea>().Single();
+        var player = PlayerController.Instance!;
+        var lockedDuringSequence = false;
+        ServeUntilPaid(test, 67, () =>
+        {
+            if (tow.phase == "out" && !player.canMove) lockedDuringSequence = true;
+            return tow.phase;
+        }, tow.jobScheduler!, tow.GetComponentInChildren<MoneyStorage>()!, "the tow bay");
+        Assert.True(lockedDuringSequence, "the first tow's sequence holds the player");
+        Assert.True(ServiceSequenceFlag.CarTow.sequenced);
+        test.RunUntil(() => player.canMove && CameraFollow.Instance!.camTarget is null, 10 * 60, "the sequence gives the player back");
+        Assert.Contains(Summary(test).GetProperty("service_areas").EnumerateArray(), a => a.GetProperty("name").GetString() == "Tow Bay 1 Area");
+
+        test.RunUntil(() => missions.currentMissionID == 72 && Circle("Speed Camera 1").gameObject.activeInHierarchy, 60 * 60, "the speed camera's circle shows");
+        Buy(test, "Speed Camera 1");
+        test.RunUntil(() => missions.currentMissionID == 73, 10 * 60, "the chain asks for the speed camera's money");
+        var post = EngineObject.FindObjectsByType<SpeedTrackArea>().Single();
+        ServeUntilPaid(test, 73, () => post.phase, post.jobScheduler!, post.GetComponentInChildren<MoneyStorage>()!, "the speed camera");
+        test.RunUntil(() => player.canMove, 10 * 60, "the player walks again after the post's shots");
+    }
 }

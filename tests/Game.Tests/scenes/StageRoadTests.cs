@@ -57,9 +57,9 @@ public sealed class StageRoadTests : IDisposable
     private static void LeaveTheMap(TestApp test)
     {
         test.RunUntil(() => test.App.Scenes.activeScene.buildIndex == LevelMapScene.BuildIndex, 120, "the map opens");
-        var button = EngineObject.FindObjectsByType<Button>().Single(b => b.name == "PassToGameButton");
-        test.Step(5);
-        button.Click();
+        // The button shows once the map has shown the finished island and opened the new one.
+        test.RunUntil(() => EngineObject.FindObjectsByType<Button>().Any(b => b.name == "PassToGameButton"), 12 * 60, "the map's button");
+        EngineObject.FindObjectsByType<Button>().Single(b => b.name == "PassToGameButton").Click();
     }
 
     [Fact]

@@ -384,6 +384,14 @@ public class MissionSystem : Component
             var from = Exists(mission.ownership!.paymentPoint) ? mission.ownership.paymentPoint!.position : mission.ownership.transform.position;
             AddExp(from, gained);
         }
+        else if (gained != 0 && mission is { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.ServeSheriff })
+        {
+            // A served sheriff's star rises over the sheriff who was served last, else over the player.
+            var sheriff = FoodTableVet.lasServicedSheriff;
+            var player = PlayerController.Instance;
+            if (Exists(sheriff)) AddExp(sheriff.transform.position + new System.Numerics.Vector3(0f, 1f, 0f), gained);
+            else if (Exists(player)) AddExp(player.transform.position, gained);
+        }
         var completed = currentMissionIndex;
         currentMissionID = completed + 1;
         StoredSettings.SetInt(CurrentMissionKey, currentMissionIndex);

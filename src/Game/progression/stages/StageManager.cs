@@ -105,11 +105,11 @@ public sealed class StageManager : Component
 
     /// <summary>
     /// Requests a stage's scene behind the HUD's loading screen (the stick resets 0.1 s later); nothing happens
-    /// when it is loaded or loading already, or for the stage count.
+    /// when it is loaded or loading already, or for the stage count unless a stage is built ahead there.
     /// </summary>
     public void StageSetup(int stage)
     {
-        if (loadedSceneNames.ContainsKey(stage) || stage == stageCount) return;
+        if (loadedSceneNames.ContainsKey(stage) || (stage == stageCount && !IsBuiltAhead(stage))) return;
         if (stage < 0 || (stage > stageCount && !IsBuiltAhead(stage)))
         {
             Log.Error($"stage {stage} is outside 0..{stageCount - 1}; nothing is loaded", this);

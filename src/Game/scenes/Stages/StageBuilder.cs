@@ -31,6 +31,7 @@ public static class StageBuilder
         var poolData = root.AddComponent<PoolDataHolder>(p =>
         {
             foreach (var entry in stage.Pool) p.poolObjects.Add(new StagePoolObject { name = entry.Key, count = entry.Count });
+            p.PrisonerPoolName = stage.PrisonerPool;
         });
         var ids = root.AddComponent<ObjectIdHolder>();
         // The anchors come first, so every desk and helper opened later finds them among its parents.
@@ -108,7 +109,7 @@ public static class StageBuilder
             XRayGateSpot x => BuildXRayGate(x, root, site),
             RunnerSpot r => BuildRunner(r, root, stageNumber),
             OpenAreaSpot o => Place(o.Build(stageNumber), root, o.Position, o.Title),
-            _ => PrisonStageBuilder.Build(spot, root, site),
+            _ => PrisonStageBuilder.Build(spot, root, site) ?? WesternStageBuilder.Build(spot, root, stageNumber),
         };
         if (station is null)
         {

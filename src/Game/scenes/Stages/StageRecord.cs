@@ -46,6 +46,15 @@ public sealed record StageRecord
     /// <summary>Builds the stage's tutorial objects once its stations and circles stand; a stage without a tutorial has none.</summary>
     public Action<SceneObject, StageSite>? Tutorial { get; init; }
 
+    /// <summary>The pool key of the stage's prisoners; every prisoner storage of the stage takes that kind.</summary>
+    public string PrisonerPool { get; init; } = PersonTemplates.Prisoner;
+
+    /// <summary>
+    /// The stage is on the road the stage doors lead along; a stage built ahead of the road, in its first form,
+    /// is played only from a save that has reached it.
+    /// </summary>
+    public bool OnRoad { get; init; } = true;
+
     /// <summary>The address of the stage's scene.</summary>
     public string Address => StageManager.StageAddress(Number - 1);
 }
@@ -176,6 +185,20 @@ public sealed record WorkerDeskSpot(Vector3 Position, string AreaName, int Queue
 /// <summary>The garden with its box output at <paramref name="OutputPosition"/> and the selling stand at <paramref name="StandPosition"/>.</summary>
 public sealed record GardenSpot(Vector3 Position, Vector3 OutputPosition, Vector3 StandPosition, int BoxCapacity, float SecondsPerBoxSold)
     : StationSpot(Position);
+
+/// <summary>A booking desk standing from the start, its area named <paramref name="AreaName"/>, its cloth shelf taking <paramref name="Cloth"/>.</summary>
+public sealed record DeskSpot(Vector3 Position, string AreaName, Storage.InputType Cloth) : StationSpot(Position);
+
+/// <summary>
+/// The train arrival: the grid of <paramref name="Places"/> places at the position, the platform at
+/// <paramref name="Platform"/> and the track along x = <paramref name="TrackX"/> from <paramref name="TrackFromZ"/> to the tunnel
+/// at <paramref name="TrackToZ"/>, a train every <paramref name="Cooldown"/> seconds.
+/// </summary>
+public sealed record TrainAreaSpot(Vector3 Position, int Places, Vector3 Platform, float TrackX, float TrackFromZ, float TrackToZ, int Cooldown)
+    : StationSpot(Position)
+{
+    public override IEnumerable<string> PoolKeys => [WesternTemplates.WesternPrisoner];
+}
 
 /// <summary>The kitchen of <paramref name="Tables"/> tables, with its box intake and money pile.</summary>
 public sealed record KitchenSpot(Vector3 Position, int Tables) : StationSpot(Position);

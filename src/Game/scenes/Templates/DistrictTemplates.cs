@@ -7,7 +7,7 @@ namespace Precinct.Game;
 /// The traffic district's stations, each built around its own origin: the pit-stop bay with its car, roads,
 /// job circles, props and money pile; the traffic light with its drop-off, crossing, waiting spots and car.
 /// </summary>
-public static class DistrictTemplates
+public static partial class DistrictTemplates
 {
     private static readonly Color Asphalt = new(0.3f, 0.31f, 0.34f);
     private static readonly Color Stripe = new(0.95f, 0.95f, 0.9f);
@@ -22,8 +22,12 @@ public static class DistrictTemplates
     private static readonly Color LampGreen = new(0.2f, 0.9f, 0.35f);
     private static readonly Color LampYellow = new(0.98f, 0.8f, 0.15f);
 
-    /// <summary>Registers what the district's pools hand out: the hand-stop sign.</summary>
-    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate(Crosswalk.HandstopKey, Handstop);
+    /// <summary>Registers what the district's pools hand out: the hand-stop sign and the passing car.</summary>
+    public static void Register(SceneCatalogue catalogue)
+    {
+        catalogue.AddTemplate(Crosswalk.HandstopKey, Handstop);
+        catalogue.AddTemplate(SpeedTrack.CarPoolKey, PooledTrafficCar);
+    }
 
     /// <summary>The red stop sign on a short stick that the player holds up on a crossing.</summary>
     public static SceneObject Handstop()

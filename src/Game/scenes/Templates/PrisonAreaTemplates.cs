@@ -40,25 +40,7 @@ public static class PrisonAreaTemplates
     public static PrisonWaitingArea BuildPoliceCarArea(int stage, int places, float carSpeed,
         PrisonWaitingAreaBase.output kind = PrisonWaitingAreaBase.output.Prisoner, string? title = null)
     {
-        var rows = (places + PlacesPerRow - 1) / PlacesPerRow;
-        var width = PlacesPerRow * PlaceSpacing + 0.6f;
-        var depth = rows * PlaceSpacing + 0.6f;
-        var root = TemplateKit.TriggerRoot("PrisonWaitingArea", new Vector3(width, 2f, depth));
-        TemplateKit.Body(root.transform, "Floor", PrimitiveKind.Box, new Vector3(0f, 0.01f, 0f), new Vector3(width, 0.02f, depth), Floor, shadows: false);
-        var edge = TemplateKit.Body(root.transform, "Edge", PrimitiveKind.Box, new Vector3(0f, 0.015f, depth / 2f), new Vector3(width, 0.03f, 0.08f),
-            WorldPalette.WaitRing, shadows: false);
-        TemplateKit.Part(edge, PrimitiveKind.Box, new Vector3(0f, 0.015f, -depth / 2f), new Vector3(width, 0.03f, 0.08f), WorldPalette.WaitRing);
-        foreach (var side in new[] { -1f, 1f })
-            TemplateKit.Part(edge, PrimitiveKind.Box, new Vector3(side * width / 2f, 0.015f, 0f), new Vector3(0.08f, 0.03f, depth), WorldPalette.WaitRing);
-
-        var slots = TemplateKit.Slots(root.transform, "Places", places, i => new Vector3(
-            -PlaceSpacing * (PlacesPerRow - 1) / 2f + PlaceSpacing * (i % PlacesPerRow), 0.03f,
-            PlaceSpacing * (rows - 1) / 2f - PlaceSpacing * (i / PlacesPerRow)), "Place");
-        var storage = TemplateKit.GridStorage(root, Storage.InputType.Prisoner, places, slots, jumpPower: 0.8f);
-        TemplateKit.StorageLabel(storage, new Vector3(0f, 1.8f, depth / 2f));
-        // The title stands before the floor's front edge, clear of the people and of a visitor's own label.
-        if (title is not null) TemplateKit.Text(root.transform, "Title", title, new Vector3(0f, 0.25f, -depth / 2f - 0.45f));
-
+        var (root, storage) = BuildWaitingFloor("PrisonWaitingArea", places, title);
         var spawn = new SceneObject("SpawnPoint", root.transform);
         spawn.transform.localPosition = new Vector3(0f, 0f, StreetOffset - 0.9f);
         BuildStreet(root.transform);
@@ -83,6 +65,34 @@ public static class PrisonAreaTemplates
             a.carGoneTransform = gone;
             a.carWheels.AddRange(wheels);
         });
+    }
+
+    /// <summary>
+    /// The floor of a waiting area: <paramref name="places"/> places in rows with their grid storage, the
+    /// "count/capacity" label over the back edge and the title before the front edge.
+    /// </summary>
+    public static (SceneObject root, Storage storage) BuildWaitingFloor(string name, int places, string? title)
+    {
+        var rows = (places + PlacesPerRow - 1) / PlacesPerRow;
+        var width = PlacesPerRow * PlaceSpacing + 0.6f;
+        var depth = rows * PlaceSpacing + 0.6f;
+        var root = TemplateKit.TriggerRoot(name, new Vector3(width, 2f, depth));
+        TemplateKit.Body(root.transform, "Floor", PrimitiveKind.Box, new Vector3(0f, 0.01f, 0f), new Vector3(width, 0.02f, depth), Floor, shadows: false);
+        var edge = TemplateKit.Body(root.transform, "Edge", PrimitiveKind.Box, new Vector3(0f, 0.015f, depth / 2f), new Vector3(width, 0.03f, 0.08f),
+            WorldPalette.WaitRing, shadows: false);
+        TemplateKit.Part(edge, PrimitiveKind.Box, new Vector3(0f, 0.015f, -depth / 2f), new Vector3(width, 0.03f, 0.08f), WorldPalette.WaitRing);
+        foreach (var side in new[] { -1f, 1f })
+            TemplateKit.Part(edge, PrimitiveKind.Box, new Vector3(side * width / 2f, 0.015f, 0f), new Vector3(0.08f, 0.03f, depth), WorldPalette.WaitRing);
+
+        var slots = TemplateKit.Slots(root.transform, "Places", places, i => new Vector3(
+            -PlaceSpacing * (PlacesPerRow - 1) / 2f + PlaceSpacing * (i % PlacesPerRow), 0.03f,
+            PlaceSpacing * (rows - 1) / 2f - PlaceSpacing * (i / PlacesPerRow)), "Place");
+        var storage = TemplateKit.GridStorage(root, Storage.InputType.Prisoner, places, slots, jumpPower: 0.8f);
+        TemplateKit.StorageLabel(storage, new Vector3(0f, 1.8f, depth / 2f));
+        // The title stands before the floor's front edge, clear of the people and of a visitor's own label.
+        if (title is not null) TemplateKit.Text(root.transform, "Title", title, new Vector3(0f, 0.25f, -depth / 2f - 0.45f));
+
+        return (root, storage);
     }
 
     private static void BuildStreet(Transform parent)

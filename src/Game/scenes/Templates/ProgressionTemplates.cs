@@ -59,7 +59,7 @@ public static class ProgressionTemplates
         }
         // The promotion camera looks up at the banner from the front, the banner low in the view, below the panel.
         var pose = new SceneObject("PromotionCam", root.transform);
-        pose.transform.localPosition = new Vector3(0f, 4.8f, -5.3f);
+        pose.transform.localPosition = new Vector3(0.4f, 5f, -6f);
         pose.transform.localEulerAngles = new Vector3(10f, 0f, 0f);
         pose.AddComponent<PromotionCam>(c => c.showOnPromotion = true);
         return root.AddComponent<PromotionDecorator>(d =>

@@ -38,7 +38,12 @@ public static class StationTemplates
     /// A shelf of <paramref name="capacity"/> grid slots (rows of four, three rows high) that refills one
     /// <paramref name="output"/> every <paramref name="fillSpeed"/> seconds.
     /// </summary>
-    public static Warehouse BuildWarehouse(Warehouse.outputTypes output, int capacity = StandardCapacity, float fillSpeed = StandardFillSpeed)
+    public static Warehouse BuildWarehouse(Warehouse.outputTypes output, int capacity = StandardCapacity, float fillSpeed = StandardFillSpeed) =>
+        BuildWarehouse<Warehouse>(output, capacity, fillSpeed);
+
+    /// <summary>The same shelf run by <typeparamref name="T"/> (a smart warehouse serves its helpers only what they need).</summary>
+    public static T BuildWarehouse<T>(Warehouse.outputTypes output, int capacity = StandardCapacity, float fillSpeed = StandardFillSpeed)
+        where T : Warehouse, new()
     {
         var root = Station(output + "Warehouse", new Vector3(2.4f, 1.5f, 2.4f), ShelfWood,
             new Vector3(1.6f, 0.1f, 0.8f), new Vector3(0f, 0.05f, 0f));
@@ -51,7 +56,7 @@ public static class StationTemplates
         spawn.transform.localPosition = new Vector3(0f, 0.2f, -0.6f);
         var deliver = new SceneObject("Deliver", root.transform);
         deliver.transform.localPosition = new Vector3(0f, 0f, 1.4f);
-        return root.AddComponent<Warehouse>(w =>
+        return root.AddComponent<T>(w =>
         {
             w.outputType = output;
             w.clothStorage = storage;

@@ -1,0 +1,23 @@
+using System.Text.Json;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+public static partial class HeadlessSummary
+{
+    // The saloon: sheriffs seated at its tables and the units of dishes they are still owed; null on a stage
+    // without an open saloon.
+    private static void WriteSaloon(Utf8JsonWriter json)
+    {
+        var saloon = FoodAreaVet.instance;
+        if (!EngineObject.Exists(saloon))
+        {
+            json.WriteNull("saloon");
+            return;
+        }
+        json.WriteStartArray("saloon");
+        json.WriteNumberValue(saloon.tables.Count(t => t.isFull));
+        json.WriteNumberValue(saloon.tables.Sum(t => Math.Max(0, t.fishCount) + Math.Max(0, t.steakCount)));
+        json.WriteEndArray();
+    }
+}

@@ -1,0 +1,450 @@
+using System.Globalization;
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// A player that plays by input alone, for long unattended runs: it reads the mission panel's goal and the
+/// stations on the stage, and answers them with the stick (a held pointer dragged the way to go), by
+/// standing in the stations' areas, and by tapping the HUD's buttons. While money is short it works the
+/// stage's loop (prisoners from the car to a desk, clothes to the desk's shelf, booked prisoners to the
+/// jail, the money piles). It uses no ads, tickets or developer aids. <see cref="Outcome"/> says how far it
+/// got: "door" once a stage door is bought, else "stuck &lt;mission&gt;" when a mission outlasts
+/// <see cref="StuckSeconds"/>.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    public static AutoPlayer? instance;
+
+    /// <summary>A mission that takes longer than this (game seconds) means the autoplay is stuck.</summary>
+    public float StuckSeconds = 15f * 60f;
+
+    /// <summary>Where the stick's base goes down (screen units, y up): the lower middle of the view, clear of the HUD.</summary>
+    public Vector2 StickBase => new(Screen.width * 0.5f, Screen.height * 0.2f);
+
+    /// <summary>Also log each change of what the autoplay walks to, a status line each half minute and taken presses.</summary>
+    public bool LogJobs;
+
+    /// <summary>One line per event (mission reached, circle bought, stuck), with the game time and the money.</summary>
+    public Action<string>? Logged;
+
+    /// <summary>"door", "stuck &lt;mission&gt;", or empty while the run goes on.</summary>
+    public string Outcome { get; private set; } = "";
+
+    /// <summary>The game seconds each mission took, by mission id, in the order reached.</summary>
+    public readonly List<(int mission, float seconds, float waitingForMoney)> MissionTimes = new();
+
+    // How close the avatar must come to a spot to count as standing in it.
+    private const float Arrival = 0.35f;
+    private const float Replan = 0.25f;
+
+    private readonly List<Vector3> path = new();
+    private Job? job;
+    private float planTimer;
+    private float dwell;
+    private bool stickHeld;
+    private float statusTimer;
+    private float progressTimer;
+    private Vector3 progressFrom;
+    private int stalls;
+    private float sideStep;
+    private float pressedFor;
+    private Joystick? stickControl;
+    private float gameSeconds;
+    private int mission = -1;
+    private float missionStart;
+    private float waitingForMoney;
+    private float tapCooldown;
+    private float blockedFor;
+    private readonly HashSet<string> owned = new();
+
+    // A place to walk into: the middle of a station's area (its trigger), the area's half size on the
+    // ground, and how long to stand there.
+    private sealed record Job(string Name, Vector3 Spot, float Dwell, bool Money = false)
+    {
+        public Vector2 Half { get; init; }
+
+        public static Job At(string name, Component station, float dwell)
+        {
+            var (spot, half) = Area(station);
+            return new Job(name, spot, dwell) { Half = half };
+        }
+
+        /// <summary>The avatar stands well inside the area, or on its middle when it has none.</summary>
+        public bool Reached(Vector3 at)
+        {
+            var d = at - Spot;
+            if (Half.X > 0.3f && Half.Y > 0.3f)
+                return MathF.Abs(d.X) < Half.X - 0.2f && MathF.Abs(d.Z) < Half.Y - 0.2f;
+            return new Vector2(d.X, d.Z).Length() < Arrival;
+        }
+    }
+
+    public static ScriptedInputSource Input => GameApp.Current.Input.Scripted;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.deltaTime;
+        gameSeconds += dt;
+        tapCooldown -= dt;
+        if (Outcome.Length > 0) return;
+        var player = PlayerController.Instance;
+        if (!Exists(player) || !Exists(MissionSystem.instance))
+        {
+            LiftStick();
+            return;
+        }
+        TrackMissions();
+        if (Outcome.Length > 0) return;
+        statusTimer += dt;
+        if (LogJobs && statusTimer >= 30f)
+        {
+            statusTimer = 0f;
+            Write("status: can move " + player!.canMove + ", walking to " + (job?.Name ?? "nothing") + ", at " +
+                  player.transform.position.ToString("0.0", CultureInfo.InvariantCulture) + ", stalls " + stalls);
+        }
+        if (AnswerPanels()) return;
+        if (!player!.canMove)
+        {
+            LiftStick();
+            blockedFor += dt;
+            return;
+        }
+        blockedFor = 0f;
+
+        if (dwell > 0f)
+        {
+            dwell -= dt;
+            LiftStick();
+            return;
+        }
+        planTimer -= dt;
+        if (job is null || planTimer <= 0f)
+        {
+            planTimer = Replan;
+            var next = Choose(player);
+            if (next is not null && (job is null || next.Name != job.Name || Vector3.Distance(next.Spot, job.Spot) > 0.5f))
+            {
+                job = next;
+                path.Clear();
+                if (LogJobs) Write("job " + next.Name + " at " + next.Spot.ToString(null, CultureInfo.InvariantCulture));
+            }
+        }
+        if (job is null)
+        {
+            LiftStick();
+            return;
+        }
+        if (job.Money) waitingForMoney += dt;
+        Steer(player, job);
+    }
+
+    // ---- missions and the log ----
+
+    private void TrackMissions()
+    {
+        var missions = MissionSystem.instance!;
+        var id = missions.currentMissionID;
+        if (id != mission)
+        {
+            if (mission >= 0) MissionTimes.Add((mission, gameSeconds - missionStart, waitingForMoney));
+            mission = id;
+            missionStart = gameSeconds;
+            waitingForMoney = 0f;
+            Write("mission " + id.ToString(CultureInfo.InvariantCulture) + " " + (missions.currentMissionProp?.missionText ?? ""));
+        }
+        // A bought circle leaves the active list at once; the last one bought is remembered.
+        if (Ownership.lastBoughtOwnership is { } bought && Exists(bought) && bought.Owned && owned.Add(bought.gameObject.name))
+        {
+            Write("bought " + bought.gameObject.name);
+            if (bought._Type == Ownership.Type.StageDoor) Finish("door");
+        }
+        if (gameSeconds - missionStart > StuckSeconds) Finish("stuck " + id.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void Finish(string outcome)
+    {
+        LiftStick();
+        if (mission >= 0) MissionTimes.Add((mission, gameSeconds - missionStart, waitingForMoney));
+        Outcome = outcome;
+        Write(outcome);
+    }
+
+    private void Write(string what)
+    {
+        var money = PlayerMoney.instance is { } m && Exists(m) ? m.currency : 0;
+        Logged?.Invoke(string.Format(CultureInfo.InvariantCulture, "{0,8:0.0}s money {1,6} {2}", gameSeconds, money, what));
+    }
+
+    // ---- the HUD ----
+
+    // Taps whatever panel holds the game: the promotion's claim, the daily pointer and the quest panel, an
+    // upgrade the mission asks for. True while a panel is being answered.
+    private bool AnswerPanels()
+    {
+        if (tapCooldown > 0f) return false;
+        if (PromotionPanel.instance is { } promotion && Exists(promotion) && promotion.gameObject.activeInHierarchy)
+            return Tap(promotion.normalButton);
+        if (DailyQuests.instance is { } quests && Exists(quests))
+        {
+            if (Exists(quests.panel) && quests.panel!.activeInHierarchy) return Tap(CloseButtonOf(quests.panel));
+            if (Exists(quests.DailyTutorial) && quests.DailyTutorial!.activeInHierarchy) return Tap(quests.DailyButtonBg?.GetComponent<Button>());
+        }
+        if (UIManager.instance?.upgradePanel is { } panel && Exists(panel) && panel.gameObject.activeInHierarchy &&
+            MissionSystem.instance!.currentMissionProp is { missionType: Mission.MissionTypes.Upgrade } upgrade)
+        {
+            var row = UpgradeManager.instance?.butonList.Find(b => b._type == (int)upgrade.upgradeMission.upgradeType);
+            if (row?.upgradeButton is { interactable: true } button && button.gameObject.activeInHierarchy) return Tap(button);
+        }
+        // Offers of ads and tickets are turned down: the autoplay plays without them.
+        foreach (var button in EngineObject.FindObjectsByType<Button>())
+            if (button.gameObject.name == "Decline" && button.gameObject.activeInHierarchy && button.IsInteractable()) return Tap(button);
+        // Any other panel that holds the avatar is closed once it has been up a moment.
+        if (blockedFor > 1.5f || (UIManager.instance?.upgradePanel is { } open && Exists(open) && open.gameObject.activeInHierarchy))
+        {
+            foreach (var button in EngineObject.FindObjectsByType<Button>())
+                if (button.gameObject.name == "Close" && button.gameObject.activeInHierarchy && button.IsInteractable()) return Tap(button);
+        }
+        return false;
+    }
+
+    private static Button? CloseButtonOf(SceneObject panel)
+    {
+        foreach (var button in panel.GetComponentsInChildren<Button>())
+            if (button.gameObject.name.Contains("Close", StringComparison.OrdinalIgnoreCase)) return button;
+        return null;
+    }
+
+    private bool Tap(Button? button)
+    {
+        if (button is null || !Exists(button) || !button.gameObject.activeInHierarchy) return false;
+        var graphic = button.GetComponent<Graphic>();
+        if (graphic is null) return false;
+        LiftStick();
+        Input.Tap(graphic.screenRect.center);
+        tapCooldown = 0.5f;
+        return true;
+    }
+
+    // ---- what to do next ----
+
+    private Job? Choose(PlayerController player)
+    {
+        var missions = MissionSystem.instance!;
+        var current = missions.missionActive ? missions.currentMissionProp : null;
+        var money = PlayerMoney.instance is { } m && Exists(m) ? m.currency : 0;
+
+        // A new game starts before the very first pile: the arrow leads onto it.
+        if (VeryFirstTutorial.instance is { veryFirstTutorialFinished: false } first0 && Exists(first0.moneyStorage) &&
+            first0.moneyStorage!.gameObject.activeInHierarchy)
+            return Job.At("very first pile", first0.moneyStorage, 1.5f);
+        if (current is { missionType: Mission.MissionTypes.Buy } && MissionCircle(current) is { } circle && circle.NeededMoney <= money)
+            return Job.At("buy " + circle.gameObject.name, circle, 0.2f);
+        if (current is { missionType: Mission.MissionTypes.Upgrade } && UpgradeAffordable(current, money) &&
+            EngineObject.FindFirstObjectByType<UpgradeCentre>() is { } centre)
+            return Job.At("upgrade", centre, 1.5f);
+        if (current is { missionType: Mission.MissionTypes.CollectMoney, targetMoneyStorage: { } pile } && Exists(pile) && Bills(pile) > 0)
+            return Job.At("collect mission pile", pile, 1.5f);
+        // The first buy opens the chain: a new player walks onto the first circle.
+        if (!missions.missionActive && FirstOpenCircle(money) is { } first)
+            return Job.At("buy " + first.gameObject.name, first, 0.2f);
+
+        // A mission that asks for clothes fetches them even while the shelf is full.
+        if (current is { missionType: Mission.MissionTypes.CollectItem, take: true, collectType: Storage.InputType.Cloth } &&
+            player.playerStorage is { is_StorageMax: false } && EngineObject.FindFirstObjectByType<Warehouse>() is { } clothes)
+            return Job.At("warehouse", clothes, 2.5f);
+
+        var work = Work(player);
+        if (work is null)
+            return ArrowWay.instance is { } way && Exists(way) && Exists(way.currentPoint) ? new Job("arrow", way.currentPoint!.position with { Y = 0f }, 1f) : null;
+        var short_ = current is { missionType: Mission.MissionTypes.Buy or Mission.MissionTypes.Upgrade };
+        return short_ ? work with { Money = true } : work;
+    }
+
+    private static Ownership? MissionCircle(Mission mission)
+    {
+        if (mission.ownership is { } linked && Exists(linked) && linked.gameObject.activeInHierarchy && !linked.Owned) return linked;
+        Ownership? cheapest = null;
+        foreach (var circle in Ownership.activeOwnerships)
+        {
+            if (!Exists(circle) || circle.Owned || !circle.gameObject.activeInHierarchy) continue;
+            if (cheapest is null || circle.NeededMoney < cheapest.NeededMoney) cheapest = circle;
+        }
+        return cheapest;
+    }
+
+    private static Ownership? FirstOpenCircle(int money)
+    {
+        foreach (var circle in Ownership.activeOwnerships)
+            if (Exists(circle) && !circle.Owned && circle.gameObject.activeInHierarchy && circle.NeededMoney <= money) return circle;
+        return null;
+    }
+
+    private static bool UpgradeAffordable(Mission mission, int money)
+    {
+        if (UpgradeManager.instance is not { } upgrades || !Exists(upgrades)) return false;
+        var upgrade = upgrades.Of(Playerstats.CurrentStageIndex, mission.upgradeMission.upgradeType);
+        return upgrade is not null && upgrade.currentPrice <= money;
+    }
+
+    // The stage's loop: deliver what is carried, else fetch what a station is short of, else the fullest pile.
+    private static Job? Work(PlayerController player)
+    {
+        var line = player.humanLine;
+        var people = line is null ? 0 : line.Prisoners.Count - 1;
+        var items = player.playerStorage is { } stack ? stack.storedCount : 0;
+        var desks = EngineObject.FindObjectsByType<PoliceDesk>();
+        var jail = PrisonerSendArea.instance;
+
+        if (people > 0)
+        {
+            var carried = line!.Prisoners[line.Prisoners.Count - 1].name;
+            if (carried == "ReadyPrisoner" && Exists(jail) && Exists(jail!.myStorage)) return Job.At("jail", jail.myStorage!, 2.5f);
+            foreach (var desk in desks)
+                if (Exists(desk.prisonerStorage) && !desk.prisonerStorage!.is_StorageMax) return Job.At("desk intake", desk.prisonerStorage, 2.5f);
+        }
+        if (items > 0)
+        {
+            foreach (var desk in desks)
+                if (Exists(desk.clothStorage) && !desk.clothStorage!.is_StorageMax) return Job.At("shelf", desk.clothStorage, 2.5f);
+        }
+
+        // An open job circle (a lab's, a service area's) is worked by standing in it until it fills.
+        foreach (var fill in EngineObject.FindObjectsByType<FillJob>())
+            if (fill.gameObject.activeInHierarchy && !fill.helperOccupied) return Job.At("job", fill, 2f);
+
+        var pile = FullestPile();
+        if (pile is not null && Bills(pile) >= 6) return Job.At("pile", pile, 1.5f);
+        foreach (var desk in desks)
+            if (Exists(desk.outputStorage) && desk.outputStorage!.storedCount > 0 && people == 0) return Job.At("desk output", desk.outputStorage, 2.5f);
+        foreach (var desk in desks)
+        {
+            if (!Exists(desk.clothStorage) || desk.clothStorage!.storedCount * 2 >= desk.clothStorage.maxCapacity || items > 0) continue;
+            if (EngineObject.FindFirstObjectByType<Warehouse>() is { } warehouse) return Job.At("warehouse", warehouse, 2.5f);
+        }
+        var room = desks.Exists(d => Exists(d.prisonerStorage) && !d.prisonerStorage!.is_StorageMax);
+        if (room && PrisonWaitingAreaBase.Instance(Playerstats.CurrentStageIndex) is { } car && Exists(car.myStorage))
+            return Job.At("car", car, car.myStorage!.storedCount > 0 ? 2.5f : 1f);
+        if (pile is not null && Bills(pile) > 0) return Job.At("pile", pile, 1.5f);
+        return null;
+    }
+
+    private static int Bills(MoneyStorage pile) => Exists(pile.myStorage) ? pile.myStorage!.storedCount : 0;
+
+    private static MoneyStorage? FullestPile()
+    {
+        MoneyStorage? best = null;
+        foreach (var pile in EngineObject.FindObjectsByType<MoneyStorage>())
+        {
+            if (!pile.gameObject.activeInHierarchy || Bills(pile) == 0) continue;
+            if (best is null || Bills(pile) > Bills(best)) best = pile;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Where to stand to work <paramref name="station"/>: the middle of its trigger on the ground and the
+    /// trigger's half size (zero when it has none, and the station's own place is used).
+    /// </summary>
+    public static (Vector3 spot, Vector2 half) Area(Component station)
+    {
+        var trigger = TriggerOf(station.gameObject.GetComponents<Collider>()) ?? TriggerOf(station.gameObject.GetComponentsInChildren<Collider>());
+        if (trigger is null) return (station.transform.position with { Y = 0f }, Vector2.Zero);
+        var b = trigger.bounds;
+        return (b.center with { Y = 0f }, new Vector2(b.extents.X, b.extents.Z));
+    }
+
+    private static Collider? TriggerOf(IEnumerable<Collider> colliders)
+    {
+        foreach (var collider in colliders)
+            if (collider.isTrigger && collider.enabled) return collider;
+        return null;
+    }
+
+    // ---- the stick ----
+
+    private void Steer(PlayerController player, Job target)
+    {
+        var at = player.transform.position with { Y = 0f };
+        if (target.Reached(at))
+        {
+            LiftStick();
+            dwell = target.Dwell;
+            job = null;
+            return;
+        }
+        if (path.Count == 0)
+        {
+            var map = GameApp.Current.Navigation.MapFor(player.gameObject.scene, at);
+            // The walk ends at the reachable point nearest the area's middle, then goes straight in.
+            if (map is null || !map.CalculatePath(at, target.Spot, path) || path.Count == 0) path.Add(target.Spot);
+            else path.Add(target.Spot);
+        }
+        while (path.Count > 1 && Vector3.Distance(at, path[0] with { Y = 0f }) < Arrival) path.RemoveAt(0);
+        var toward = (path[0] with { Y = 0f }) - at;
+        if (toward.LengthSquared() < 1e-6f)
+        {
+            path.RemoveAt(0);
+            return;
+        }
+        var direction = Vector3.Normalize(toward);
+        // Pushed off the path or held by a body: find the way again, and side-step a moment when that
+        // does not free the avatar.
+        progressTimer += Time.deltaTime;
+        if (progressTimer >= 1f)
+        {
+            var moved = Vector3.Distance(at, progressFrom);
+            progressFrom = at;
+            progressTimer = 0f;
+            if (moved < 0.25f)
+            {
+                path.Clear();
+                if (++stalls >= 2) sideStep = 0.5f;
+            }
+            else stalls = 0;
+        }
+        if (sideStep > 0f)
+        {
+            sideStep -= Time.deltaTime;
+            direction = (stalls % 2 == 0 ? 1f : -1f) * new Vector3(-direction.Z, 0f, direction.X);
+        }
+        // The view looks north: up the screen is +z, right is +x.
+        var stick = StickBase + new Vector2(direction.X, direction.Z) * (Screen.height * 0.1f);
+        if (!stickHeld)
+        {
+            Input.Press(StickBase);
+            stickHeld = true;
+            pressedFor = 0f;
+            // The base goes down where the press is; the drag starts on the next frame.
+            return;
+        }
+        Input.MoveTo(stick);
+        // A press that something else took (a pop-up closing, the screen fading in) never reaches the stick:
+        // lift and press again.
+        pressedFor += Time.deltaTime;
+        if (pressedFor > 0.3f && (!Exists(stickControl) || !stickControl!.IsHeld))
+        {
+            stickControl = EngineObject.FindFirstObjectByType<Joystick>();
+            if (!Exists(stickControl) || !stickControl!.IsHeld)
+            {
+                if (LogJobs) Write("stick press taken by " + (GameApp.Current.UI.Raycast(StickBase) is { } hit ? hit.gameObject.name + " < " + hit.transform.parent?.name + " < " + hit.transform.parent?.parent?.name : "nothing"));
+                LiftStick();
+            }
+        }
+    }
+
+    private void LiftStick()
+    {
+        if (!stickHeld) return;
+        Input.Release();
+        stickHeld = false;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Precinct.Engine;
+using Xunit;
+
+namespace Precinct.Game.Tests;
+
+public sealed class SaloonTests
+{
+    /// <summary>The saloon from its template on a small stage with pooled dishes, bills and sheriffs; the player stands away.</summary>
+    private sealed class Saloon
+    {
+        public readonly StationFixture F;
+        public readonly FoodAreaVet Area;
+        public readonly FoodTableVet Table;
+
+        public Saloon(float firstSheriff = 1000f)
+        {
+            var test = TestApp.Boot();
+            WesternTemplates.Register(test.App.Scenes.Catalogue);
+            F = new StationFixture(playerCapacity: 10, bills: true, test: test);
+            test.App.Navigation.GetMap(test.App.Scenes.activeScene).AddWalkable(new NavRect(-40, -40, 40, 40));
+            Area = WesternTemplates.BuildSaloon("Saloon", new Vector3(-1f, 0f, 4f), new Vector3(1f, 0f, 4f), new Vector3(4f, 0f, 4f),
+                new Vector3(6.3f, 0f, 1.5f), (new Vector3(-2.5f, 0f, -2f), new Vector3(6f, 0f, 5f)));
+            Area.initialWaitTime = firstSheriff;
+            Table = Area.tables.Single();
+            F.Test.Step();
+        }
+
+        public Storage Pile => Table.moneyCreator!._moneyStorage!;
+
+        public void Carry(params string[] items) => F.Fill(F.Stack, items);
+
+        public string[] Carried => F.Stack.storedObjects.Select(o => o.name).ToArray();
+    }
+
+    [Fact]
+    public void a_third_of_orders_have_one_dish_every_count_is_one_or_two_and_the_draws_come_presence_first()
+    {
+        GameRandom.Seed(11);
+        var orders = Enumerable.Range(0, 3000).Select(_ => FoodAreaVet.GetOrder()).ToList();
+        Assert.All(orders, o => Assert.All(o, n => Assert.InRange(n, 1, 2)));
+        Assert.InRange(orders.Count(o => o.Count == 1) / 3000.0, 0.29, 0.38);
+        Assert.All(orders, o => Assert.InRange(o.Count, 1, 2));
+
+        GameRandom.Seed(5);
+        var order = FoodAreaVet.GetOrder();
+        GameRandom.Seed(5);
+        var second = GameRandom.Range(-1, 2) != -1;
+        var expected = new List<int> { GameRandom.Range(1, 3) };
+        if (second) expected.Add(GameRandom.Range(1, 3));
+        Assert.Equal(expected, order);
+    }
+
+    [Theory]
+    [InlineData(false, 6)]
+    [InlineData(true, 8)]
+    public void two_fish_and_a_steak_pay_six_bills_and_two_more_with_the_entertainment_pile_open(bool entertainment, int bills)
+    {
+        var s = new Saloon();
+        SceneObject? fun = null;
+        if (entertainment)
+        {
+            fun = WesternTemplates.BuildSecondTable("Second", new Vector3(1.5f, 0f, -1.4f), new Vector3(-1.5f, 0f, -1.7f));
+            fun.transform.position = new Vector3(20f, 0f, 0f);
+        }
+        s.Table.memoryFish = 2;
+        s.Table.memorySteak = 1;
+        s.Table.SpawnMoney(s.Table.transform.position);
+        s.F.Test.Step(5);
+        Assert.Equal(6, s.Pile.storedObjects.Count);
+        Assert.Equal(bills - 6, EntertainmentPile.active?._moneyStorage?.storedObjects.Count ?? 0);
+        Assert.Equal(entertainment, fun is not null && EngineObject.Exists(EntertainmentPile.active));
+    }
+
+    [Fact]
+    public void the_player_gives_only_what_is_owed_and_the_panel_turns_to_the_dish_still_owed_then_hides()
+    {
+        var s = new Saloon();
+        var t = s.Table;
+        t.panel2!.SetActive(true);
+        t.panel2sprite1!.color = t.fishSprite;
+        t.panel2sprite2!.color = t.steakSprite;
+        t.fishCount = 2;
+        t.steakCount = 1;
+        s.Carry("Fish", "Bottle", "Fish", "Fish");
+
+        t.GetItemForOrder(s.F.Stack);
+        s.F.Test.Step(30);
+        Assert.Equal(new[] { "Bottle", "Fish" }, s.Carried);
+        Assert.Equal(2, t.beerPools.Count);
+        Assert.Equal(0, t.fishCount);
+        Assert.False(t.panel2.activeSelf);
+        Assert.True(t.panel1!.activeSelf);
+        Assert.Equal(t.steakSprite, t.panel1sprite1!.color);
+        Assert.Equal("x1", t.panel1text1!.text);
+
+        s.Carry("Steak", "Steak");
+        t.GetItemForOrder(s.F.Stack);
+        s.F.Test.Step(30);
+        Assert.Equal(new[] { "Bottle", "Fish", "Steak" }, s.Carried);
+        Assert.False(t.panel1.activeSelf);
+        Assert.True(t.IsDinnerReady);
+
+        t.GetItemForOrder(s.F.Stack);
+        Assert.Equal(3, s.F.Stack.storedObjects.Count);
+    }
+
+    [Fact]
+    public void walking_out_of_the_saloon_leaves_the_dishes_and_keeps_the_rest()
+    {
+        var s = new Saloon();
+        s.F.MoveTo(s.F.Player.gameObject, new Vector3(1f, 0f, 1f));
+        s.Carry("Fish", "Bottle", "Steak");
+        s.F.PhysicsSteps(3);
+        s.F.MoveTo(s.F.Player.gameObject, new Vector3(1f, 0f, 6.2f));
+        s.F.PhysicsSteps(3);
+        Assert.Equal(new[] { "Bottle" }, s.Carried);
+    }
+
+    [Fact]
+    public void standing_still_on_the_bin_takes_an_item_every_quarter_second_from_the_bottom_and_a_step_starts_the_wait_again()
+    {
+        var s = new Saloon();
+        s.Carry("Fish", "Steak", "Bottle", "Fish");
+        var bin = EngineObject.FindFirstObjectByType<TrashVet>()!;
+        s.F.MoveTo(s.F.Player.gameObject, bin.transform.position);
+        s.F.Test.StepSeconds(0.2);
+        Assert.Equal(4, s.F.Stack.storedObjects.Count);
+        s.F.Test.StepSeconds(0.35);
+        Assert.Equal(new[] { "Bottle", "Fish" }, s.Carried);
+
+        s.F.Player.is_moving = true;
+        s.F.Test.StepSeconds(0.6);
+        Assert.Equal(2, s.F.Stack.storedObjects.Count);
+        s.F.Player.is_moving = false;
+        s.F.Test.StepSeconds(0.2);
+        Assert.Equal(2, s.F.Stack.storedObjects.Count);
+        s.F.Test.StepSeconds(0.6);
+        Assert.Empty(s.F.Stack.storedObjects);
+    }
+
+    [Fact]
+    public void a_sheriff_sits_orders_is_served_drinks_eats_pays_and_walks_out_while_the_table_is_free_again()
+    {
+        var s = new Saloon(firstSheriff: 0.5f);
+        GameRandom.Seed(3);
+        s.F.Test.RunUntil(() => s.Table.panel1!.activeSelf || s.Table.panel2!.activeSelf, 20 * 60, "the sheriff orders");
+        var sheriff = FoodTableVet.lasServicedSheriff;
+        Assert.Null(sheriff);
+        Assert.True(s.Table.isFull);
+        var fish = s.Table.fishCount;
+        var steak = s.Table.steakCount;
+        s.Carry(Enumerable.Repeat("Fish", fish).Concat(Enumerable.Repeat("Steak", steak)).ToArray());
+        s.F.MoveTo(s.F.Player.gameObject, s.Table.transform.position);
+        s.F.Test.RunUntil(() => s.Pile.storedObjects.Count > 0, 20 * 60, "the sheriff pays");
+        Assert.Equal(2 * (fish + steak), s.Pile.storedObjects.Count);
+        Assert.False(s.Table.isFull);
+        Assert.True(FoodTableVet.lasServicedSheriff!.drinked == fish > 0);
+        Assert.Empty(s.Table.beerPools);
+        Assert.Empty(s.Table.platePools);
+        s.F.Test.RunUntil(() => !FoodTableVet.lasServicedSheriff.gameObject.activeInHierarchy, 20 * 60, "the sheriff leaves");
+        Assert.False(FoodTableVet.lasServicedSheriff.drinked);
+    }
+}

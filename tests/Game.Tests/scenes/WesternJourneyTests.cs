@@ -1,0 +1,101 @@
+using System.Numerics;
+using System.Text.Json;
+using Precinct.Engine;
+using Xunit;
+
+namespace Precinct.Game.Tests;
+
+public sealed class WesternJourneyTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "precinct-western-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+
+    private static Ownership Circle(string name) =>
+        EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Single(c => c.gameObject.name == name);
+
+    private static void StandAt(Vector3 place)
+    {
+        var player = PlayerController.Instance!;
+        player.transform.position = place with { Y = player.transform.position.Y };
+    }
+
+    /// <summary>A save on the western town at <paramref name="mission"/> with money to spend, played from its first frame.</summary>
+    private TestApp TownAt(int mission, int money)
+    {
+        var first = Stage1Walker.Playable(StartupFixture.BootInFolder(folder)).Test;
+        StoredSettings.SetInt(Playerstats.LastOpenedStageKey, 2);
+        StoredSettings.SetInt(MissionSystem.CurrentMissionKey, mission);
+        StoredSettings.SetInt("Money", money);
+        StoredSettings.Save();
+        var test = first.RelaunchGame();
+        test.RunUntil(() => EngineObject.Exists(Stage3.instance) && UIManager.instance is { LoadingScreen.activeSelf: false } &&
+                            PlayerController.Instance is { Controller.enabled: true }, 20 * 60, "the town is playable");
+        Settle(test);
+        return test;
+    }
+
+    // A promotion the purchase brought is claimed, and the daily pointer followed.
+    private static void Settle(TestApp test)
+    {
+        test.RunUntil(() => !MissionSystem.expTweening && ExpManager.instance is not { filling: true }, 5 * 60, "the stars to land");
+        if (EngineObject.Exists(PromotionPanel.instance))
+        {
+            test.Step(5);
+            PromotionPanel.instance.normalButton!.Click();
+            test.Step(10);
+        }
+        test.Step(30);
+        Stage1Walker.FollowDailyPointer(test);
+    }
+
+    private static void Buy(TestApp test, string name)
+    {
+        test.RunUntil(() => Circle(name).gameObject.activeInHierarchy, 10 * 60, $"the circle '{name}' shows");
+        var circle = Circle(name);
+        PlayerMoney.instance!.ChangeCurrency(Math.Max(0, circle.NeededMoney - PlayerMoney.instance.currency));
+        StandAt(circle.transform.position);
+        test.RunUntil(() => circle.Owned, 10 * 60, $"'{name}' is bought");
+        StandAt(Stage3Data.Record.Spawn);
+        Settle(test);
+    }
+
+    // The player carries what the first table owing something still needs from the stations, then walks in.
+    private static void ServeOnce(TestApp test, FoodAreaVet saloon, int round)
+    {
+        test.RunUntil(() => saloon.tables.Any(t => t.isFull && (t.fishCount > 0 || t.steakCount > 0)), 30 * 60, $"round {round}: a sheriff orders");
+        var table = saloon.tables.First(t => t.isFull && (t.fishCount > 0 || t.steakCount > 0));
+        var stack = PlayerController.Instance!.playerStorage!;
+        foreach (var (station, name, owed) in new[] { (saloon.fishStation!, "Fish", table.fishCount), (saloon.steakStation!, "Steak", table.steakCount) })
+        {
+            if (owed <= 0) continue;
+            StandAt(station.deliverArea!.position);
+            test.RunUntil(() => stack.storedObjects.Count(o => o.name == name) >= owed || stack.is_StorageMax, 20 * 60, $"round {round}: {name} taken");
+        }
+        StandAt(table.transform.position + new Vector3(0f, 0f, -0.6f));
+        test.RunUntil(() => table.IsDinnerReady, 5 * 60, $"round {round}: the table is served");
+        StandAt(table.transform.position + new Vector3(-2.5f, 0f, -2.5f));
+        test.Step(10);
+    }
+
+    [Fact]
+    public void The_saloon_is_bought_and_three_sheriffs_served_complete_the_serving_mission()
+    {
+        var test = TownAt(97, 3000);
+        var missions = MissionSystem.instance!;
+        Assert.Equal(97, missions.currentMissionID);
+        Buy(test, "Saloon Table 1");
+        test.RunUntil(() => missions.currentMissionID == 98, 10 * 60, "the chain asks for served sheriffs");
+        var saloon = FoodAreaVet.instance!;
+        var pile = saloon.tables[0].moneyCreator!._moneyStorage!;
+        for (var round = 0; round < 8 && missions.currentMissionID == 98; round++) ServeOnce(test, saloon, round);
+        test.RunUntil(() => missions.currentMissionID > 98, 30 * 60, "three sheriffs served");
+        Assert.Equal(3, StoredSettings.GetInt(Mission.DeliverTypes.ServeSheriff + "currentValue", 0));
+        test.RunUntil(() => pile.storedObjects.Count > 0, 20 * 60, "the sheriffs pay");
+        using var summary = JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0));
+        Assert.Equal(2, summary.RootElement.GetProperty("saloon").GetArrayLength());
+    }
+}
