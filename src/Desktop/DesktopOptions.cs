@@ -25,8 +25,8 @@ internal sealed class DesktopOptions
     public bool PrintFps { get; private set; }
 
     /// <summary>
-    /// A built-in demo to show instead of the game ("crowd"), or a demo scene played in place of a stage
-    /// ("serviceyard"), or null.
+    /// A built-in demo to show instead of the game ("crowd", "levelpanel"), or a demo scene played in place of a
+    /// stage ("serviceyard"), or null.
     /// </summary>
     public string? Demo { get; private set; }
 
@@ -69,9 +69,9 @@ internal sealed class DesktopOptions
                 case "--data-dir": options.DataDir = Value(); break;
                 case "--demo":
                     var demo = Value();
-                    if (demo is "crowd" || (demo is not null && GameBoot.StageDemos.ContainsKey(demo))) options.Demo = demo;
+                    if (demo is "crowd" || (demo is not null && (GameBoot.StageDemos.ContainsKey(demo) || GameBoot.SceneDemos.ContainsKey(demo)))) options.Demo = demo;
                     else if (demo is not null)
-                        options.Problems.Add($"no demo called '{demo}' (there is: crowd, {string.Join(", ", GameBoot.StageDemos.Keys)})");
+                        options.Problems.Add($"no demo called '{demo}' (there is: crowd, {string.Join(", ", GameBoot.StageDemos.Keys.Concat(GameBoot.SceneDemos.Keys))})");
                     break;
                 case "--offline": options.Offline = true; break;
                 case "--fps": options.PrintFps = true; break;

@@ -112,7 +112,7 @@ internal sealed class Host : IDisposable
         if (target.Services.TryGet<LocalAdMediation>() is { } ads) ads.Offline = value;
     }
 
-    /// <summary>The game from its start scene, or the desktop's own crowd demo instead.</summary>
+    /// <summary>The game from its start scene, or a demo instead: the desktop's own crowd, or one of the game's demo scenes.</summary>
     private void StartScenes()
     {
         var catalogue = app.Scenes.Catalogue;
@@ -121,6 +121,10 @@ internal sealed class Host : IDisposable
             case "crowd":
                 catalogue.AddScene(CrowdDemo.Address, CrowdDemo.Build);
                 app.Scenes.LoadSceneAdditive(CrowdDemo.Address);
+                break;
+            case { } demo when GameBoot.SceneDemos.TryGetValue(demo, out var play):
+                app.TargetFrameRate = 60;
+                play();
                 break;
             default:
                 GameBoot.Start(app);

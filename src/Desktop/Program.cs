@@ -18,9 +18,9 @@ public static class Program
             return 2;
         }
 
-        // A demo played in place of a stage never writes into the player's own save: without --data-dir it plays
+        // A demo never writes into the player's own save: without --data-dir it plays
         // from a new folder of its own, removed when the window closes.
-        var demoFolder = options.DataDir is null && options.Demo is { } demo && GameBoot.StageDemos.ContainsKey(demo)
+        var demoFolder = options.DataDir is null && options.Demo is { } demo && (GameBoot.StageDemos.ContainsKey(demo) || GameBoot.SceneDemos.ContainsKey(demo))
             ? Path.Combine(Path.GetTempPath(), "precinct-" + demo + "-" + Guid.NewGuid().ToString("N"))
             : null;
         // One game a data folder: a second one would write over the first one's progress.

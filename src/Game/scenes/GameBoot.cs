@@ -31,6 +31,12 @@ public static class GameBoot
         ["serviceyard"] = ServiceYardData.Record,
     };
 
+    /// <summary>The demo scenes shown instead of the game, by the name the command line gives them, and how each is loaded.</summary>
+    public static readonly IReadOnlyDictionary<string, Action> SceneDemos = new Dictionary<string, Action>
+    {
+        ["levelpanel"] = LevelPanelScene.Play,
+    };
+
     /// <summary>Asks for the game's 60 frames a second and loads the start scene at the end of the first frame.</summary>
     public static void Start(GameApp app)
     {

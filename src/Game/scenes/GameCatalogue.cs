@@ -11,6 +11,7 @@ public static class GameCatalogue
         catalogue.AddScene(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
         GameScene.Register(catalogue);
         LevelMapScene.Register(catalogue);
+        LevelPanelScene.Register(catalogue);
         StageTable.Register(catalogue, inPlaceOfItsStage);
         RegisterTemplates(catalogue);
     }
