@@ -129,5 +129,12 @@ public class UpgradePanelTests
         upgrades.GetPanelToFront(1);
         Assert.False(Lock(Upgrade.upgradeTypes.HLINE).activeSelf);
         Assert.True(Row(Upgrade.upgradeTypes.HLINE).upgradeButton!.gameObject.activeSelf);
+
+        // A stage that offers no helper to hire keeps the rows open (its helper missions stay reachable).
+        stage.FirstHelperOwnership.Owned = false;
+        stage.LineHelperOwnership.Owned = false;
+        _Stage.instance = new SceneObject("OtherRoot").AddComponent<Stage4>();
+        upgrades.GetPanelToFront(1);
+        Assert.All(rows, type => Assert.False(Lock(type).activeSelf));
     }
 }

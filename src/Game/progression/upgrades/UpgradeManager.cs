@@ -258,6 +258,15 @@ public sealed class UpgradeManager : Component
     /// <summary>The current stage offers a line helper and it is owned.</summary>
     public bool DidLineHelperOwned => _Stage.instance is ILineHelperOwningStage { LineHelperOwnership: { } line } && Exists(line) && line.Owned;
 
+    /// <summary>
+    /// The carrier helpers' rows can be bought: the stage's first helper is hired, or the stage offers none to
+    /// wait for (its helpers come otherwise, and a helper mission of such a stage must stay reachable).
+    /// </summary>
+    public bool HelperRowsOpen => _Stage.instance is not IHelperOwningStage || DidFirstHelperOwned;
+
+    /// <summary>The line helper's row can be bought: the stage's line helper is hired, or the stage offers none.</summary>
+    public bool LineHelperRowsOpen => _Stage.instance is not ILineHelperOwningStage || DidLineHelperOwned;
+
     /// <summary>Brings page <paramref name="id"/> of the panel to the front: its tab grows, the other pages dim.</summary>
     public void GetPanelToFront(int id)
     {
@@ -285,8 +294,8 @@ public sealed class UpgradeManager : Component
     {
         SetPage(1, DidFirstLineUpgradeMade);
         SetPage(2, NeedCarUpgradePanel && !UpgradeTables.FixedArrivals(Playerstats.CurrentStageIndex));
-        HelperUpgradeVisibilityCheck(DidFirstHelperOwned);
-        LineHelperUpgradeVisibilityCheck(DidLineHelperOwned);
+        HelperUpgradeVisibilityCheck(HelperRowsOpen);
+        LineHelperUpgradeVisibilityCheck(LineHelperRowsOpen);
     }
 
     private void SetPage(int page, bool active)
