@@ -39,6 +39,16 @@ public static class Stage3Data
     public static readonly CircleSpot SaloonTable2 = new(Table2At, "Saloon Table 2", Ownership.Type.Table, 950, "TABLE", Mission: 101,
         Opens: _ => WesternTemplates.BuildSecondTable("Saloon Table 2 Area", new Vector3(1.5f, 0f, -1.4f), new Vector3(7f, 0f, 3.3f) - Table2At));
 
+    /// <summary>The waiters wait at their posts in the saloon; the first one's upgrade circle stands outside its west wall.</summary>
+    public static readonly CircleSpot Waiter1 = new(new Vector3(4f, 0f, 6.5f), "Waiter 1", Ownership.Type.Helper, 1450, "WAITER", Mission: 106,
+        Opens: _ => WesternTemplates.BuildWaiter("Waiter 1 Helper"));
+
+    public static readonly CircleSpot Waiter2 = new(new Vector3(11f, 0f, 4f), "Waiter 2", Ownership.Type.Helper, 3200, "WAITER", Mission: 122,
+        Opens: _ => WesternTemplates.BuildWaiter("Waiter 2 Helper"));
+
+    public static readonly CircleSpot Waiter1Upgrade = new(new Vector3(1.8f, 0f, 6.5f), "Waiter 1 Upgrade", Ownership.Type.Upgrade, 2400, "NEW LOOK",
+        Mission: 123, Upgrades: "Waiter 1");
+
     public static readonly CircleSpot Stage4Door = new(new Vector3(0f, 0f, 21f), "Stage 4 Door", Ownership.Type.StageDoor, 28000,
         "NEXT STAGE", Mission: 134);
 
@@ -59,7 +69,8 @@ public static class Stage3Data
             new PoolEntry("Steak", 16),
             new PoolEntry(Sheriff.PoolKey, 4),
         ],
-        Stations = [Train, SheriffDesk1, ClothWarehouse, Jail, StageMoney, UpgradeCentre, Trash, SaloonTable1, SaloonTable2, Stage4Door],
+        Stations = [Train, SheriffDesk1, ClothWarehouse, Jail, StageMoney, UpgradeCentre, Trash, SaloonTable1, SaloonTable2, Waiter1, Waiter2, Waiter1Upgrade,
+            Stage4Door],
         AddRoot = root => root.AddComponent<Stage3>(),
         FirstMissionIndex = Stage3Missions.FirstIndex,
         Missions = Stage3Missions.Build,

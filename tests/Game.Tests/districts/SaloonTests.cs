@@ -161,4 +161,92 @@ public sealed class SaloonTests
         s.F.Test.RunUntil(() => !FoodTableVet.lasServicedSheriff.gameObject.activeInHierarchy, 20 * 60, "the sheriff leaves");
         Assert.False(FoodTableVet.lasServicedSheriff.drinked);
     }
+
+    private static FoodAreaHelper Waiter(Saloon s, Vector3 at)
+    {
+        var holder = WesternTemplates.BuildWaiter("Waiter");
+        holder.transform.position = at;
+        s.F.Test.Step();
+        return holder.GetComponentInChildren<FoodAreaHelper>()!;
+    }
+
+    private static void Owe(FoodTableVet table, int fish, int steak)
+    {
+        table.fishCount = fish;
+        table.steakCount = steak;
+        table.panel2!.SetActive(true);
+        table.panel2sprite1!.color = table.fishSprite;
+    }
+
+    [Fact]
+    public void a_waiter_fetches_exactly_two_fish_then_one_steak_and_sets_them_down_while_a_second_waiter_keeps_off_the_table()
+    {
+        var s = new Saloon();
+        var first = Waiter(s, new Vector3(-3f, 0f, 1f));
+        var second = Waiter(s, new Vector3(3f, 0f, 1f));
+        s.F.Test.StepSeconds(1.5);
+        Owe(s.Table, 2, 1);
+        var fishNeeds = new List<int>();
+        var steakNeeds = new List<int>();
+        var bothOnIt = false;
+        s.F.Test.RunUntil(() =>
+        {
+            var server = first.tableToServe == s.Table ? first : second;
+            fishNeeds.Add(server.neededFish);
+            steakNeeds.Add(server.neededSteak);
+            bothOnIt |= first.tableToServe == s.Table && second.tableToServe == s.Table;
+            return s.Table.IsDinnerReady;
+        }, 30 * 60, "a waiter serves the table");
+        s.F.Test.Step(30);
+
+        Assert.False(bothOnIt, "two waiters on one table");
+        Assert.Equal(1, first.tablesServed + second.tablesServed);
+        Assert.Equal(2, fishNeeds.Max());
+        Assert.Equal(1, steakNeeds.Max());
+        Assert.Equal(2, s.Table.beerPools.Count);
+        Assert.Single(s.Table.platePools);
+        Assert.Empty(first.helperStorage!.storedObjects);
+        Assert.Empty(second.helperStorage!.storedObjects);
+        Assert.False(s.Table.waiterIsHere);
+    }
+
+    [Fact]
+    public void a_waiter_already_carrying_goes_straight_to_the_table_and_one_served_by_the_player_first_is_given_up()
+    {
+        var s = new Saloon();
+        var waiter = Waiter(s, new Vector3(-3f, 0f, -1f));
+        s.F.Test.StepSeconds(1.2);
+        s.F.Fill(waiter.helperStorage!, "Fish");
+        Owe(s.Table, 1, 0);
+        var fetched = false;
+        s.F.Test.RunUntil(() =>
+        {
+            fetched |= waiter.neededFish > 0;
+            return s.Table.IsDinnerReady;
+        }, 20 * 60, "the carried fish is served");
+        Assert.False(fetched, "the waiter went fetching");
+        Assert.Single(s.Table.beerPools);
+
+        s.F.Test.RunUntil(() => waiter.alreadyWaiting, 20 * 60, "the waiter is back at its post");
+        Owe(s.Table, 0, 2);
+        s.F.Test.RunUntil(() => waiter.busy, 5 * 60, "the waiter takes the new order");
+        s.Carry("Steak", "Steak");
+        s.Table.GetItemForOrder(s.F.Stack);
+        s.F.Test.RunUntil(() => !waiter.busy, 20 * 60, "the waiter gives the table up");
+        Assert.False(s.Table.waiterIsHere);
+        Assert.Null(waiter.tableToServe);
+    }
+
+    [Fact]
+    public void the_upgrade_dresses_the_waiter_and_quickens_it_once_however_often_it_is_applied()
+    {
+        var s = new Saloon();
+        var waiter = Waiter(s, new Vector3(-3f, 0f, 1f));
+        var speed = waiter.agent!.speed;
+        waiter.UpgradeMade();
+        waiter.UpgradeMade();
+        Assert.Equal(speed * 1.1f, waiter.agent.speed, 3);
+        Assert.True(waiter.lvl2Skin!.activeSelf);
+        Assert.False(waiter.lvl1Skin!.activeSelf);
+    }
 }

@@ -24,9 +24,10 @@ public sealed class WesternJourneyTests : IDisposable
     }
 
     /// <summary>A save on the western town at <paramref name="mission"/> with money to spend, played from its first frame.</summary>
-    private TestApp TownAt(int mission, int money)
+    private TestApp TownAt(int mission, int money, params string[] owned)
     {
         var first = Stage1Walker.Playable(StartupFixture.BootInFolder(folder)).Test;
+        foreach (var circle in owned) StoredSettings.SetInt("Own" + circle, 1);
         StoredSettings.SetInt(Playerstats.LastOpenedStageKey, 2);
         StoredSettings.SetInt(MissionSystem.CurrentMissionKey, mission);
         StoredSettings.SetInt("Money", money);
@@ -97,5 +98,20 @@ public sealed class WesternJourneyTests : IDisposable
         test.RunUntil(() => pile.storedObjects.Count > 0, 20 * 60, "the sheriffs pay");
         using var summary = JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0));
         Assert.Equal(2, summary.RootElement.GetProperty("saloon").GetArrayLength());
+    }
+
+    [Fact]
+    public void The_first_waiter_is_hired_and_serves_a_sheriff_on_its_own()
+    {
+        var test = TownAt(106, 3000, "Saloon Table 1", "Saloon Table 2");
+        var missions = MissionSystem.instance!;
+        Assert.Equal(106, missions.currentMissionID);
+        Buy(test, "Waiter 1");
+        test.RunUntil(() => missions.currentMissionID > 106, 10 * 60, "the chain moves on");
+        var waiter = EngineObject.FindFirstObjectByType<FoodAreaHelper>()!;
+        Assert.NotNull(Circle("Waiter 1").GetComponent<FirstHelperVet>()!.waiter);
+        StandAt(Stage3Data.Record.Spawn);
+        test.RunUntil(() => waiter.tablesServed > 0, 90 * 60, "the waiter serves a table alone");
+        Assert.Equal(2, FoodAreaVet.instance!.tables.Count);
     }
 }

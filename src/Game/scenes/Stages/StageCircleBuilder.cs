@@ -21,10 +21,12 @@ public static class StageCircleBuilder
         foreach (var spot in spots)
         {
             var opened = BuildOpened(spot, stageNumber);
-            var circle = OwnershipTemplates.BuildCircle(spot.Name, spot.Type, spot.Price, spot.Title, opened);
+            var circle = spot.Upgrades is null
+                ? OwnershipTemplates.BuildCircle(spot.Name, spot.Type, spot.Price, spot.Title, opened)
+                : OwnershipTemplates.BuildCircle<HelperUpgradeOwnership>(spot.Name, spot.Type, spot.Price, spot.Title, opened);
             circle.transform.SetParent(root.transform, false);
             circle.transform.position = spot.Position;
-            if (opened is not null && spot.Helper is not null)
+            if (opened is not null && spot.Type is Ownership.Type.Helper or Ownership.Type.OutputHelper)
             {
                 // The circle starts the first helper below it when it is bought (or found bought).
                 opened.transform.SetParent(circle.transform, false);
@@ -54,6 +56,10 @@ public static class StageCircleBuilder
             if (spot.Helper == HelperTemplates.Kind.Cloth) circle.gameObject.AddComponent<FirstHelperOwnershipSetter>(s => s.helperOwnership = circle);
             if (spot.Helper == HelperTemplates.Kind.Line && stage.LineHelperOwnership is null) stage.LineHelperOwnership = circle;
             if (spot.ShownWith is { } with) StandWith(circle, with, circles);
+            if (circle.GetComponentInChildren<NPCBase>(true) is not null && !circles.Values.Any(c => c.GetComponent<FirstHelperVet>() is not null))
+                circle.gameObject.AddComponent<FirstHelperVet>();
+            if (spot.Upgrades is { } upgraded && circle is HelperUpgradeOwnership upgrade && circles.TryGetValue(upgraded, out var helperCircle))
+                upgrade.helperToUpgrade = helperCircle.GetComponentInChildren<IOwnershipUpgradableHelper>(true);
             if (spot.Reveals is { } next) RevealFrom(circle, next, circles);
         }
     }

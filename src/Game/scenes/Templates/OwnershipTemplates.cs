@@ -30,7 +30,11 @@ public static class OwnershipTemplates
     /// A money circle named <paramref name="name"/> (its stored identity) of <paramref name="type"/> costing
     /// <paramref name="price"/>, opening <paramref name="opens"/>; <paramref name="title"/> is written beside the price.
     /// </summary>
-    public static Ownership BuildCircle(string name, Ownership.Type type, int price, string title, params SceneObject?[] opens)
+    public static Ownership BuildCircle(string name, Ownership.Type type, int price, string title, params SceneObject?[] opens) =>
+        BuildCircle<Ownership>(name, type, price, title, opens);
+
+    /// <summary>The same circle run by <typeparamref name="T"/> (a helper-upgrade circle, for one).</summary>
+    public static T BuildCircle<T>(string name, Ownership.Type type, int price, string title, params SceneObject?[] opens) where T : Ownership, new()
     {
         var root = TemplateKit.TriggerRoot(name, new Vector3(CircleSize, 1.5f, CircleSize));
         var field = new SceneObject("UnlockField", root.transform);
@@ -47,7 +51,7 @@ public static class OwnershipTemplates
         bill.transform.localPosition = new Vector3(0f, 0.05f, 0.35f);
 
         var collider = root.GetComponent<BoxCollider>();
-        return root.AddComponent<Ownership>(o =>
+        return root.AddComponent<T>(o =>
         {
             o._Type = type;
             o.TotalPrice = price;

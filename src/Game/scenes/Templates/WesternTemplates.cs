@@ -315,6 +315,71 @@ public static class WesternTemplates
         return root;
     }
 
+    private static readonly PersonFigure.Style WaiterLook = new(true, false, new Color(0.85f, 0.25f, 0.2f), new Color(0.2f, 0.2f, 0.24f),
+        new Color(0.25f, 0.16f, 0.08f));
+
+    private static readonly PersonFigure.Style UpgradedWaiterLook = new(true, false, new Color(0.95f, 0.95f, 0.92f), new Color(0.1f, 0.1f, 0.12f),
+        new Color(0.25f, 0.16f, 0.08f), stripes: new Color(0.12f, 0.12f, 0.14f), hat: new Color(0.12f, 0.12f, 0.14f));
+
+    private static AnimatorController? waiterController;
+
+    private static AnimatorController WaiterController => waiterController ??= BuildWaiterController();
+
+    private static AnimatorController BuildWaiterController()
+    {
+        var controller = new AnimatorController("Waiter");
+        controller.AddBool("walk");
+        controller.AddBool("is_carry");
+        controller.AddBool("is_run");
+        controller.AddFloat("speed");
+        controller.AddLayer("Base").SetDefaultState(controller.Layers[0].AddState("Idle", 1f, loop: true).name);
+        return controller;
+    }
+
+    /// <summary>
+    /// A saloon waiter, as its circle opens it: a holder whose first child is the waiter, on the helper layer,
+    /// with a tray of four dishes, its red shirt and, hidden until its upgrade, a white shirt with a black vest.
+    /// </summary>
+    public static SceneObject BuildWaiter(string name)
+    {
+        var holder = new SceneObject(name);
+        var root = TemplateKit.TriggerRoot("Waiter", new Vector3(0.6f, 1.7f, 0.6f));
+        root.transform.SetParent(holder.transform, false);
+        root.layer = LayerUtility.Helper;
+        var agent = Body(root, 2.6f);
+        var (plain, _, animator) = PersonFigure.Build(root.transform, "Lvl1Skin", WaiterLook, WaiterController);
+        var (smart, _, _) = PersonFigure.Build(root.transform, "Lvl2Skin", UpgradedWaiterLook, WaiterController);
+        if (smart.GetComponent<CharacterPose>() is { } pose) pose.animator = animator;
+        if (smart.GetComponent<Animator>() is { } spare) spare.enabled = false;
+        smart.SetActive(false);
+        var trayAt = new SceneObject("Tray", root.transform);
+        trayAt.transform.localPosition = new Vector3(0f, 1.05f, 0.42f);
+        TemplateKit.Body(trayAt.transform, "Plate", PrimitiveKind.Cylinder, new Vector3(0f, -0.04f, 0f), new Vector3(0.55f, 0.03f, 0.55f), Brass, shadows: false);
+        var tray = root.AddComponent<Storage>(t =>
+        {
+            t.inputType = Storage.InputType.Any;
+            t._maxCapacity = 4;
+            t.is_vertical = true;
+            t.spaceBetweenObjects = 0.2f;
+            t.holder = trayAt.transform;
+        });
+        var effect = new SceneObject("UpgradeEffect", root.transform);
+        effect.transform.localPosition = new Vector3(0f, 1f, 0f);
+        var sparkle = effect.AddComponent<ParticleSystem>(EffectTemplates.ConfigurePoof);
+        root.AddComponent<FoodAreaHelper>(w =>
+        {
+            w.helperStorage = tray;
+            w.agent = agent;
+            w.animator = animator;
+            w.lvl1Skin = plain;
+            w.lvl2Skin = smart;
+            w.helperUpgradeParticle = sparkle;
+            w.upgradeParticle = sparkle;
+            w.levelUpParticle = sparkle;
+        });
+        return holder;
+    }
+
     private static Transform Point(SceneObject parent, string name, Vector3 local)
     {
         var point = new SceneObject(name, parent.transform);
