@@ -21,6 +21,23 @@ public static class Stage1Missions
     /// <summary>The slot that collects at the forensic lab's pile.</summary>
     public const int ForensicPileSlot = 26;
 
+    /// <summary>Slots that buy a level of an upgrade at the upgrade centre.</summary>
+    public static readonly Dictionary<int, (string text, Upgrade.upgradeTypes type)> UpgradeSlots = new()
+    {
+        [15] = ("Upgrade the capacity", Upgrade.upgradeTypes.CAPACITY),
+        [20] = ("Upgrade the income", Upgrade.upgradeTypes.INCOME),
+        [22] = ("Upgrade the helpers' queue", Upgrade.upgradeTypes.HLINE),
+        [28] = ("Upgrade the income", Upgrade.upgradeTypes.INCOME),
+        [36] = ("Upgrade the income", Upgrade.upgradeTypes.INCOME),
+        [41] = ("Upgrade the helpers' speed", Upgrade.upgradeTypes.HSPEED),
+        [42] = ("Upgrade the income", Upgrade.upgradeTypes.INCOME),
+    };
+
+    /// <summary>The last slot before the door: the jail's pile gathers a stage's worth of money.</summary>
+    public const int DoorSavingsSlot = 43;
+
+    public const int DoorSavingsMoney = 1000;
+
     /// <summary>Slots that buy a circle, with their experience (the door gives none).</summary>
     public static readonly Dictionary<int, (string text, int exp)> BuySlots = new()
     {
@@ -48,13 +65,7 @@ public static class Stage1Missions
             Collect("Take 4 clothes", Storage.InputType.Cloth, 4, take: true, site.At(Stage1Data.ClothWarehouse)),
             Collect("Shelve 4 clothes", Storage.InputType.Cloth, 4, take: false, site.At(Stage1Data.Desk1)),
             Money("Collect the jail money", 40, jailPile),
-            new()
-            {
-                missionText = "Upgrade the queue",
-                missionType = Mission.MissionTypes.Upgrade,
-                upgradeMission = { upgradeType = Upgrade.upgradeTypes.LINE },
-                showingSettings = { arrowPosition = site.At(Stage1Data.UpgradeCentre) },
-            },
+            UpgradeAt(site, "Upgrade the queue", Upgrade.upgradeTypes.LINE),
         };
         for (var i = list.Count; i < Count; i++)
         {
@@ -69,6 +80,16 @@ public static class Stage1Missions
                 });
                 continue;
             }
+            if (UpgradeSlots.TryGetValue(i, out var upgrade))
+            {
+                list.Add(UpgradeAt(site, upgrade.text, upgrade.type));
+                continue;
+            }
+            if (i == DoorSavingsSlot)
+            {
+                list.Add(Money("Collect " + DoorSavingsMoney + " at the jail", DoorSavingsMoney, jailPile));
+                continue;
+            }
             if (i == ForensicPileSlot)
             {
                 list.Add(Money("Collect 40 at the forensic lab", 40, OpenedPile(site, Stage1Data.ForensicLab)));
@@ -78,6 +99,14 @@ public static class Stage1Missions
         }
         return list;
     }
+
+    private static Mission UpgradeAt(StageSite site, string text, Upgrade.upgradeTypes type) => new()
+    {
+        missionText = text,
+        missionType = Mission.MissionTypes.Upgrade,
+        upgradeMission = { upgradeType = type },
+        showingSettings = { arrowPosition = site.At(Stage1Data.UpgradeCentre) },
+    };
 
     private static Mission Money(string text, int target, MoneyStorage pile) => new()
     {

@@ -201,7 +201,12 @@ public sealed class AutoPlayer : Component
         if (UIManager.instance?.upgradePanel is { } panel && Exists(panel) && panel.gameObject.activeInHierarchy &&
             MissionSystem.instance!.currentMissionProp is { missionType: Mission.MissionTypes.Upgrade } upgrade)
         {
-            var row = UpgradeManager.instance?.butonList.Find(b => b._type == (int)upgrade.upgradeMission.upgradeType);
+            var upgrades = UpgradeManager.instance!;
+            var row = upgrades.butonList.Find(b => b._type == (int)upgrade.upgradeMission.upgradeType);
+            // The pages lie on top of each other: the row's page is brought to the front by its tab first.
+            var page = row is null ? -1 : upgrades.panels.FindIndex(p => Exists(p) && row.transform.IsChildOf(p.transform));
+            if (page >= 0 && panel.panelIndex != page && page < upgrades.panelTabScalers.Count)
+                return Tap(upgrades.panelTabScalers[page].GetComponent<Button>());
             if (row?.upgradeButton is { interactable: true } button && button.gameObject.activeInHierarchy) return Tap(button);
         }
         // Offers of ads and tickets are turned down: the autoplay plays without them.
