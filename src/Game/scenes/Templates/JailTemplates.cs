@@ -94,9 +94,9 @@ public static class JailTemplates
 
     private static void BuildWalls(Transform parent, float width, float depth)
     {
-        // Behind the bars a plastered wall, repainted at each promotion.
+        // The back wall's inner face is plastered, repainted at each promotion.
         var plaster = new SceneObject("PaintedWall", parent);
-        var wall = TemplateKit.Part(plaster, PrimitiveKind.Box, new Vector3(0f, 1.25f, depth / 2f + 0.1f), new Vector3(width + 0.2f, 2.5f, 0.08f), Color.white);
+        var wall = TemplateKit.Part(plaster, PrimitiveKind.Box, new Vector3(0f, 1.05f, depth / 2f - 0.1f), new Vector3(width - 0.2f, 2.1f, 0.06f), Color.white);
         plaster.AddComponent<Painter>(p =>
         {
             p.painterData = WallPaintData();
