@@ -39,6 +39,15 @@ internal sealed class DesktopOptions
     /// <summary>A development run: developer aids (the keypad camera keys) work.</summary>
     public bool Development { get; private set; }
 
+    /// <summary>The device's clock starts at this moment (UTC) and runs with the game, or null for the real clock.</summary>
+    public DateTime? DeviceTimeStart { get; private set; }
+
+    /// <summary>The device's time zone, or null for the system's.</summary>
+    public TimeZoneInfo? TimeZone { get; private set; }
+
+    /// <summary>The device's culture (how dates and times are written and read), or null for the system's.</summary>
+    public CultureInfo? Culture { get; private set; }
+
     /// <summary>Problems found while reading the command line, one line each.</summary>
     public List<string> Problems { get; } = new();
 
@@ -77,9 +86,44 @@ internal sealed class DesktopOptions
                 case "--fps": options.PrintFps = true; break;
                 case "--dev": options.Development = true; break;
                 case "--input": options.InputFile = Value(); break;
+                case "--device-time":
+                    var moment = Value();
+                    if (moment is null) break;
+                    if (DateTime.TryParse(moment, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var start))
+                        options.DeviceTimeStart = DateTime.SpecifyKind(start, DateTimeKind.Utc);
+                    else
+                        options.Problems.Add($"--device-time wants an ISO date and time (2027-01-05T09:30:00Z), not '{moment}'");
+                    break;
+                case "--time-zone":
+                    var zoneId = Value();
+                    if (zoneId is null) break;
+                    if (TimeZoneInfo.TryFindSystemTimeZoneById(zoneId, out var zone)) options.TimeZone = zone;
+                    else options.Problems.Add($"no time zone called '{zoneId}' (e.g. Europe/Berlin, America/New_York, UTC)");
+                    break;
+                case "--culture":
+                    var cultureName = Value();
+                    if (cultureName is null) break;
+                    if (Precinct.Engine.DeviceTime.TryCulture(cultureName) is { } culture) options.Culture = culture;
+                    else options.Problems.Add($"no culture called '{cultureName}' (e.g. en-US, de-DE, th-TH)");
+                    break;
                 default: options.Problems.Add($"unknown option '{arg}'"); break;
             }
         }
         return options;
+    }
+
+    /// <summary>
+    /// Sets the device's clock, zone and culture of this run: the clock starts at <see cref="DeviceTimeStart"/>
+    /// and runs on with <paramref name="clock"/> (the game's real time).
+    /// </summary>
+    public void ApplyDevice(Precinct.Engine.IClock clock)
+    {
+        if (DeviceTimeStart is { } start)
+        {
+            var origin = clock.Now;
+            Precinct.Engine.DeviceTime.Use(() => start.AddSeconds(clock.Now - origin));
+        }
+        if (TimeZone is not null) Precinct.Engine.DeviceTime.UseZone(TimeZone);
+        if (Culture is not null) Precinct.Engine.DeviceTime.UseCulture(Culture);
     }
 }

@@ -8,7 +8,7 @@ namespace Precinct.Desktop;
 /// The game without a window, for automation: the real scenes from a data folder (a new one unless
 /// <c>--data-dir</c> names one), frames of exactly 1/60 s as fast as they run, and one JSON line of the final
 /// state on standard output. Log lines go to standard error. No drawing, sound or window call is made.
-/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--rewarded watch|close] [--ads watch|close|nofill|offline] [--demo serviceyard] [--autoplay [--autoplay-log FILE]] [--verbose]</code>
+/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--rewarded watch|close] [--ads watch|close|nofill|offline] [--demo serviceyard] [--autoplay [--autoplay-log FILE]] [--device-time ISO] [--time-zone ID] [--culture NAME] [--verbose]</code>
 /// With <c>--autoplay</c> the game is played by the autoplay (<see cref="AutoPlayer"/>) until a stage door is
 /// bought or it is stuck, or the frames run out.
 /// </summary>
@@ -156,6 +156,7 @@ internal static class HeadlessRun
             case "offline": ads.DefaultLoad = AdLoadOutcome.Offline; break;
         }
         if (options.Offline || options.OfflineFor is not null) SetOffline(app, true);
+        options.Device?.ApplyDevice(app.Options.Clock);
     }
 
     private static void SetOffline(GameApp app, bool offline)
@@ -190,6 +191,7 @@ internal static class HeadlessRun
         public bool Verbose { get; private set; }
         public AdShowOutcome? Rewarded { get; private set; }
         public string? Ads { get; private set; }
+        public DesktopOptions? Device { get; private set; }
         public bool Autoplay { get; private set; }
         public string? AutoplayLog { get; private set; }
         public List<string> Problems { get; } = new();
@@ -227,6 +229,7 @@ internal static class HeadlessRun
             options.DataDir = window.DataDir;
             options.Demo = window.Demo;
             options.Offline = window.Offline;
+            options.Device = window;
             return options;
         }
 

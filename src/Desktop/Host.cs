@@ -98,6 +98,7 @@ internal sealed class Host : IDisposable
         // A development run offers the debug-options panel.
         if (options.Development && booted.Services.TryGet<DebugOptions>() is { } debug) debug.Enabled = true;
         if (options.Offline) SetOffline(booted, true);
+        options.ApplyDevice(booted.Options.Clock);
     }
 
     /// <summary>

@@ -63,6 +63,24 @@ internal static class IconPainter
                 Raylib.DrawTriangle(new Vector2(centre.X, box.Y + size * 0.08f), new Vector2(box.X + size * 0.12f, centre.Y), new Vector2(box.X + size * 0.88f, centre.Y), c);
                 Raylib.DrawRectangleV(new Vector2(centre.X - size * 0.16f, centre.Y - 1), new Vector2(size * 0.32f, size * 0.42f), c);
                 break;
+            case "pointer":
+                // A pointer aimed down, as the wheel's marker at the top of the disc.
+                Raylib.DrawTriangle(new Vector2(box.X + size * 0.1f, box.Y + size * 0.15f), new Vector2(centre.X, box.Y + size * 0.9f), new Vector2(box.X + size * 0.9f, box.Y + size * 0.15f), c);
+                Raylib.DrawTriangle(new Vector2(box.X + size * 0.3f, box.Y + size * 0.25f), new Vector2(centre.X, box.Y + size * 0.65f), new Vector2(box.X + size * 0.7f, box.Y + size * 0.25f), light);
+                break;
+            case "wheel":
+                Raylib.DrawCircleV(centre, size * 0.45f, dark);
+                for (var i = 0; i < 8; i += 2) Raylib.DrawCircleSector(centre, size * 0.4f, i * 45f, i * 45f + 45f, 8, c);
+                for (var i = 1; i < 8; i += 2) Raylib.DrawCircleSector(centre, size * 0.4f, i * 45f, i * 45f + 45f, 8, light);
+                Raylib.DrawCircleV(centre, size * 0.09f, dark);
+                break;
+            case "gift":
+                Raylib.DrawRectangleRounded(new Rectangle(box.X + size * 0.12f, box.Y + size * 0.42f, size * 0.76f, size * 0.48f), 0.15f, 4, c);
+                Raylib.DrawRectangleRounded(new Rectangle(box.X + size * 0.06f, box.Y + size * 0.28f, size * 0.88f, size * 0.18f), 0.3f, 4, light);
+                Raylib.DrawRectangleV(new Vector2(centre.X - size * 0.07f, box.Y + size * 0.28f), new Vector2(size * 0.14f, size * 0.62f), dark);
+                Raylib.DrawCircleV(new Vector2(centre.X - size * 0.14f, box.Y + size * 0.2f), size * 0.1f, dark);
+                Raylib.DrawCircleV(new Vector2(centre.X + size * 0.14f, box.Y + size * 0.2f), size * 0.1f, dark);
+                break;
             case "lock":
                 Raylib.DrawRing(new Vector2(centre.X, centre.Y - size * 0.05f), size * 0.17f, size * 0.27f, 180, 360, 16, dark);
                 Raylib.DrawRectangleRounded(new Rectangle(box.X + size * 0.18f, centre.Y - size * 0.05f, size * 0.64f, size * 0.5f), 0.25f, 4, c);

@@ -154,7 +154,7 @@ internal sealed class UiRenderer
     /// </summary>
     private static (float Start, float End) Arc(Image image)
     {
-        var origin = image.fillOrigin switch { 1 => 0f, 2 => 270f, 3 => 180f, _ => 90f };
+        var origin = image.fillOrigin switch { 1 => 0f, 2 => 270f, 3 => 180f, _ => 90f } + image.fillAngle;
         var sweep = 360f * image.fillAmount;
         return image.fillClockwise ? (origin, origin + sweep) : (origin - sweep, origin);
     }

@@ -30,6 +30,9 @@ public sealed class Image : Graphic
     /// <summary>A radial fill grows clockwise (else counter-clockwise).</summary>
     public bool fillClockwise = true;
 
+    /// <summary>Degrees a radial fill's origin is turned clockwise on screen (a wheel's slices turn by it).</summary>
+    public float fillAngle;
+
     /// <summary>The part shown, clamped to [0, 1].</summary>
     public float fillAmount
     {

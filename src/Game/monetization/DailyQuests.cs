@@ -9,7 +9,7 @@ namespace Precinct.Game;
 /// timer renews the set every day. A claim records its prize in the reward ledger in the same save as the
 /// claim, so a quit mid-flight never loses what was claimed.
 /// </summary>
-public sealed class DailyQuests : Component
+public sealed class DailyQuests : Component, IUIOpenObjectHaver
 {
     public static DailyQuests? instance;
 
@@ -40,8 +40,14 @@ public sealed class DailyQuests : Component
     public const string TutorialKey = "DailyTutorial";
     public const string RevealedKey = "dailyTutorialShown";
 
-    /// <summary>The daily-quest panel.</summary>
+    /// <summary>The daily panel (its quests tab and its wheel tab).</summary>
     public SceneObject? panel;
+
+    /// <summary>The objects of the quests tab.</summary>
+    public List<SceneObject> questObjects = new();
+
+    /// <summary>The wheel's dot on the daily button: a free spin waits.</summary>
+    public SceneObject? wheelNotification;
 
     /// <summary>The pointer that invites the first opening.</summary>
     public SceneObject? DailyTutorial;
@@ -305,6 +311,16 @@ public sealed class DailyQuests : Component
         UpdateQuestBars();
         if (Exists(panel)) panel.SetActive(true);
         OnDailyOpened();
+    }
+
+    IReadOnlyList<SceneObject> IUIOpenObjectHaver.openObjects => questObjects;
+
+    /// <summary>Shows or hides the quests tab.</summary>
+    public void OpenObjects(bool open)
+    {
+        foreach (var item in questObjects)
+            if (Exists(item)) item.SetActive(open);
+        if (open) UpdateQuestBars();
     }
 
     /// <summary>The panel's close button.</summary>

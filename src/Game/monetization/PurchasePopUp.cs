@@ -27,6 +27,11 @@ public sealed class PurchasePopUp : Component
 
     public Button? claimButton;
 
+    /// <summary>The money panel of a cash offer and its amount.</summary>
+    public SceneObject? moneyPanel;
+
+    public Text? moneyAmountText;
+
     private SceneObject? heldPreview;
     private Action? pendingClaim;
 
@@ -45,6 +50,27 @@ public sealed class PurchasePopUp : Component
 
     /// <summary>Whether a character is being presented.</summary>
     public bool IsShowing => Exists(charPanel) && charPanel.activeSelf;
+
+    /// <summary>The money of a cash offer paid with gems: its amount, waiting for the claim.</summary>
+    public void OnPurchaseComplete()
+    {
+        SetMoneyAmount();
+        if (Exists(moneyPanel)) moneyPanel.SetActive(true);
+        var manager = CharacterManager.Instance;
+        if (!CharacterManager.panelOpened || !Exists(manager)) return;
+        manager.CloseCharacterPanel();
+        charPanelActive = true;
+    }
+
+    public void SetMoneyAmount()
+    {
+        if (Exists(moneyAmountText)) moneyAmountText.text = UIManager.ValueText(CashOffer.lastBoughtMoney) + " MONEY";
+    }
+
+    public void HideMoneyPanel()
+    {
+        if (Exists(moneyPanel)) moneyPanel.SetActive(false);
+    }
 
     /// <summary>Presents <paramref name="preview"/> and runs <paramref name="claim"/> once when the player claims it.</summary>
     public void OnCharPurchase(SceneObject? preview, Action claim)

@@ -19,7 +19,7 @@ internal static class DailyQuestsBuilder
     private const float RowWidth = 860f;
     private const float RowHeight = 150f;
 
-    public static DailyQuests Build(Transform canvas)
+    public static DailyQuests Build(Transform canvas, params Transform[] counters)
     {
         var holder = new SceneObject("DailyQuests", canvas);
         holder.AddComponent<RectTransform>();
@@ -44,13 +44,17 @@ internal static class DailyQuestsBuilder
         panel.cornerRadius = 48f;
         var header = UiParts.Shape(panel.transform, "Header", new Vector2(0f, 610f), new Vector2(880f, 130f), ImageShape.RoundedRect, Claim);
         header.cornerRadius = 40f;
-        UiParts.Label(header.transform, "Title", "DAILY QUESTS", new Vector2(-60f, 0f), new Vector2(640f, 110f), 64f, Color.white);
+        var (questTab, questFace) = Tab(header.transform, "QuestsTab", "QUESTS", "check", new Vector2(-215f, 0f));
+        var (wheelTab, wheelFace) = Tab(header.transform, "WheelTab", "WHEEL", "wheel", new Vector2(125f, 0f));
         var close = UiParts.IconButton(header.transform, "Close", HudIcons.Close, new Vector2(380f, 0f), 96f, Sticker, Color.white);
-        UiParts.Icon(panel.transform, "TimerIcon", "clock", new Vector2(-200f, 500f), 56f, HudPalette.Ink);
+        var questObjects = new List<SceneObject>();
+        questObjects.Add(UiParts.Icon(panel.transform, "TimerIcon", "clock", new Vector2(-200f, 500f), 56f, HudPalette.Ink).gameObject);
         var timerText = UiParts.Label(panel.transform, "Timer", "24h 0m 0s", new Vector2(40f, 500f), new Vector2(420f, 70f), 48f, HudPalette.Ink);
+        questObjects.Add(timerText.gameObject);
 
         var bars = new List<DailyQuestBar>();
         for (var slot = 0; slot < DailyQuests.SlotCount; slot++) bars.Add(Row(panel.transform, slot, 350f - slot * (RowHeight + 20f)));
+        questObjects.AddRange(bars.Select(b => b.gameObject));
 
         var final = UiParts.Shape(panel.transform, "FinalPrize", new Vector2(0f, -560f), new Vector2(RowWidth, 170f), ImageShape.RoundedRect, new Color(1f, 0.95f, 0.82f));
         final.cornerRadius = 30f;
@@ -62,11 +66,19 @@ internal static class DailyQuestsBuilder
         finalGo.cornerRadius = 30f;
         UiParts.Icon(finalGo.transform, "Lock", "lock", Vector2.Zero, 56f, Color.white);
         var finalClaim = ActionButton(final.transform, "Claim", "CLAIM", Claim, new Vector2(320f, 0f));
+        questObjects.Add(final.gameObject);
+        var wheelDot = UiParts.Shape(button.transform, "WheelDot", new Vector2(-42f, 42f), new Vector2(40f, 40f), ImageShape.Circle, HudPalette.Star);
+        wheelDot.raycastTarget = false;
+        UiParts.Icon(wheelDot.transform, "Wheel", "wheel", Vector2.Zero, 34f, Sticker);
+        wheelDot.gameObject.SetActive(false);
+        var wheelPage = FortuneWheelBuilder.Build(panel.transform, holder.gameObject);
 
         window.gameObject.SetActive(false);
         var quests = holder.AddComponent<DailyQuests>(q =>
         {
             q.panel = window.gameObject;
+            q.questObjects = questObjects;
+            q.wheelNotification = wheelDot.gameObject;
             q.DailyTutorial = pointer.gameObject;
             q.notification = badge.gameObject;
             q.DailyButtonBg = button.gameObject;
@@ -83,6 +95,25 @@ internal static class DailyQuestsBuilder
             t.timerText = timerText;
             t.dailyQuests = quests;
         });
+        holder.AddComponent<WheelButton>(w =>
+        {
+            w.notificationDot = wheelDot.gameObject;
+            w.wheelOfFortune = wheelPage.wheel;
+        });
+        wheelPage.wheel.exitButton = close;
+        wheelPage.wheel.questButton = questTab;
+        var tabs = window.gameObject.AddComponent<DailyAndFortunePanel>(p =>
+        {
+            p.wheelOfFortune = wheelPage.wheel;
+            p.fortuneButton = wheelTab;
+            p.dailyTabFace = questFace;
+            p.fortuneTabFace = wheelFace;
+            p.currencyUI = counters.ToList();
+        });
+        tabs.uiDict[DailyAndFortunePanel.UIMode.Daily] = quests;
+        tabs.uiDict[DailyAndFortunePanel.UIMode.Fortune] = wheelPage.wheel;
+        questTab.onClick.AddPersistentListener(tabs.OpenDailyTab);
+        wheelTab.onClick.AddPersistentListener(tabs.OpenFortunePanel);
         button.onClick.AddPersistentListener(quests.OpenDailyPanel);
         close.onClick.AddPersistentListener(quests.ClosePanel);
         finalClaim.onClick.AddPersistentListener(quests.ClaimPrize);
@@ -132,6 +163,18 @@ internal static class DailyQuestsBuilder
         var label = UiParts.Label(back.transform, "Count", "0/0", Vector2.Zero, new Vector2(500f, 40f), 30f, Color.white);
         label.raycastTarget = false;
         return (fill, label);
+    }
+
+    // A tab of the panel's header: its face is bright while its tab is open.
+    private static (Button button, Image face) Tab(Transform header, string name, string text, string icon, Vector2 position)
+    {
+        var face = UiParts.Shape(header, name, position, new Vector2(320f, 100f), ImageShape.RoundedRect, HudPalette.Button);
+        face.cornerRadius = 34f;
+        var button = face.gameObject.AddComponent<Button>();
+        face.gameObject.AddComponent<ButtonSound>();
+        UiParts.Icon(face.transform, "Icon", icon, new Vector2(-110f, 0f), 64f, Color.white);
+        UiParts.Label(face.transform, "Text", text, new Vector2(35f, 0f), new Vector2(220f, 90f), 48f, Color.white).raycastTarget = false;
+        return (button, face);
     }
 
     private static Button ActionButton(Transform parent, string name, string text, Color face, Vector2 position)

@@ -59,8 +59,9 @@ public static class GameScene
         var rain = MoneyRainBuilder.Build(hud.manager.MainCanvas!);
         new SceneObject("MountedPatrolSpawner").AddComponent<MountedPatrolSpawner>();
         CharacterPanelBuilder.Build(hud.manager.MainCanvas!, rig.cam!, hud);
-        DailyQuestsBuilder.Build(hud.manager.MainCanvas!);
+        DailyQuestsBuilder.Build(hud.manager.MainCanvas!, hud.money.transform, hud.gem.transform, hud.ticket.transform);
         DailyLoginBuilder.Build(hud.manager.MainCanvas!);
+        ShopBuilder.Build(hud.manager.MainCanvas!, hud.gem.transform);
         // The ride offer draws over the HUD's buttons.
         CharacterPanelBuilder.PlaceUnderLoadingScreen(hud.manager.MainCanvas!, pickup.skatePanel!.transform);
         CharacterPanelBuilder.PlaceUnderLoadingScreen(hud.manager.MainCanvas!, rain.moneyRainPanel!.transform);
@@ -167,6 +168,8 @@ public static class GameScene
         {
             foreach (var key in keptInts) r.prefIntDatas.Add(new GameRestarter.PrefIntData { name = key });
             r.prefStringDatas.Add(new GameRestarter.PrefStringData { name = PlayerSkinner.SavedSkinKey });
+            foreach (var key in LiveOpsKeys.KeptInts()) r.prefIntDatas.Add(new GameRestarter.PrefIntData { name = key, onlyIfStored = true });
+            foreach (var key in LiveOpsKeys.KeptStrings()) r.prefStringDatas.Add(new GameRestarter.PrefStringData { name = key, onlyIfStored = true });
         });
     }
 

@@ -42,4 +42,28 @@ public class GameRestarterTests
         test.Step();
         Assert.Equal(LevelMapScene.BuildIndex, test.App.Scenes.activeScene.buildIndex);
     }
+
+    [Fact]
+    public void the_daily_features_keep_what_they_stored_and_nothing_they_never_stored()
+    {
+        var test = TestApp.Boot();
+        test.App.Scenes.Catalogue.AddScene(LevelMapScene.BuildIndex, LevelMapScene.Name, _ => { });
+        var s = test.Settings;
+        s.SetInt(WheelOfFortuneRewarderBase.CounterKey, 6);
+        s.SetString(WheelButton.FreeSpinTimeKey, "1/6/2027 12:00:00 AM");
+        var restarter = new SceneObject("Restarter").AddComponent<GameRestarter>(r =>
+        {
+            foreach (var key in LiveOpsKeys.KeptInts()) r.prefIntDatas.Add(new GameRestarter.PrefIntData { name = key, onlyIfStored = true });
+            foreach (var key in LiveOpsKeys.KeptStrings()) r.prefStringDatas.Add(new GameRestarter.PrefStringData { name = key, onlyIfStored = true });
+        });
+        test.Step();
+
+        restarter.RestartGame();
+
+        Assert.Equal(6, s.GetInt(WheelOfFortuneRewarderBase.CounterKey));
+        Assert.Equal("1/6/2027 12:00:00 AM", s.GetString(WheelButton.FreeSpinTimeKey));
+        // A player who never met the daily login starts it as a new player, not at a claimed day 0.
+        Assert.False(s.HasKey(DailyLoginRewardsController.CurrentRewardClaimedIdKey));
+        Assert.False(s.HasKey(DailyLoginRewardsController.PendingRewardDateTimeKey));
+    }
 }

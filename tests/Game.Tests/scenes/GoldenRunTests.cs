@@ -26,7 +26,8 @@ public class GoldenRunTests
 
     private static List<string> PlayWarehouseWalk()
     {
-        var test = StartupFixture.Boot();
+        // The device's calendar is pinned too: the game stamps a few stored moments from it.
+        var test = StartupFixture.Boot(_ => DeviceTime.Use(() => new DateTime(2027, 1, 5, 9, 0, 0, DateTimeKind.Utc)));
         var script = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "input", "warehouse-and-back.txt"));
         InputScript.Schedule(script, test.App.Input.Scripted, Screen.width, Screen.height);
         test.Step(Frames);

@@ -30,6 +30,9 @@ public sealed class GameRestarter : Component
     {
         public string name = "";
         public int value;
+
+        /// <summary>A key never stored stays absent (its own default applies), instead of being kept as 0.</summary>
+        public bool onlyIfStored;
     }
 
     /// <summary>A kept string: empty keeps what is stored, any other value is written instead.</summary>
@@ -37,6 +40,9 @@ public sealed class GameRestarter : Component
     {
         public string name = "";
         public string value = "";
+
+        /// <summary>A key never stored stays absent, instead of being kept as the empty text.</summary>
+        public bool onlyIfStored;
     }
 
     /// <summary>A kept float: 0 keeps what is stored, any other value is written instead.</summary>
@@ -55,6 +61,8 @@ public sealed class GameRestarter : Component
         RewardLedger.CreditOpen();
         prefIntDatas.Add(new PrefIntData { name = GameFinishCountKey, value = StoredSettings.GetInt(GameFinishCountKey, 0) + 1 });
         Warehouse.ClothTakenByPlayer = null;
+        prefIntDatas.RemoveAll(k => k.onlyIfStored && !StoredSettings.HasKey(k.name));
+        prefStringDatas.RemoveAll(k => k.onlyIfStored && !StoredSettings.HasKey(k.name));
         foreach (var kept in prefIntDatas)
             if (kept.value == 0) kept.value = StoredSettings.GetInt(kept.name, 0);
         foreach (var kept in prefStringDatas)

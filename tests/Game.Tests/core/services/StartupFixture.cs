@@ -9,7 +9,7 @@ internal static class StartupFixture
     public static TestApp Boot(Action<GameApp>? services = null) => Start(TestApp.Boot(1, options => Configure(options, services)));
 
     /// <summary>The game booted on the data folder <paramref name="folder"/> (its settings in the desktop's file store).</summary>
-    public static TestApp BootInFolder(string folder) => Start(TestApp.BootInFolder(folder, 1, options => Configure(options, null)));
+    public static TestApp BootInFolder(string folder, Action<GameApp>? services = null) => Start(TestApp.BootInFolder(folder, 1, options => Configure(options, services)));
 
     /// <summary>The game booted on a new in-memory save with <paramref name="demo"/> played in place of the stage of its number.</summary>
     public static TestApp BootDemo(StageRecord demo) => Start(TestApp.Boot(1, options => Configure(options, null, demo)));
@@ -21,7 +21,7 @@ internal static class StartupFixture
     public static TestApp RelaunchDemo(this TestApp test, StageRecord demo) => Start(test.Relaunch(1, options => Configure(options, null, demo)));
 
     /// <summary>A kill and restart of the game: the app is dropped as it stands and the game boots again on its folder.</summary>
-    public static TestApp RelaunchGame(this TestApp test) => Start(test.Relaunch(1, options => Configure(options, null)));
+    public static TestApp RelaunchGame(this TestApp test, Action<GameApp>? services = null) => Start(test.Relaunch(1, options => Configure(options, services)));
 
     private static void Configure(AppOptions options, Action<GameApp>? services, StageRecord? demo = null)
     {
