@@ -64,8 +64,8 @@ internal static class ProgressionHud
     /// <summary>The ranks by promotion level, from the first to the top.</summary>
     public static readonly string[] RankNames = { "CADET", "OFFICER", "SERGEANT", "LIEUTENANT", "CAPTAIN", "MAJOR", "CHIEF" };
 
-    /// <summary>The rank pill's colour on each stage, as the stage's upgrade button.</summary>
-    public static readonly Color[] RankColours =
+    /// <summary>Each stage's colour: the rank pill and the police car's hood badge.</summary>
+    public static readonly Color[] StageColours =
     {
         new(0.27f, 0.45f, 0.85f), new(0.95f, 0.55f, 0.2f), new(0.6f, 0.42f, 0.26f), new(0.5f, 0.52f, 0.56f), new(0.3f, 0.7f, 0.35f),
     };
@@ -78,13 +78,13 @@ internal static class ProgressionHud
     {
         var holder = UiParts.Rect(canvas, "RankBadge", new Vector2(330f, -296f), new Vector2(300f, 40f), UiParts.TopLeft);
         var maps = new List<Dictionary<int, SceneObject?>>();
-        for (var stage = 0; stage < RankColours.Length; stage++)
+        for (var stage = 0; stage < StageColours.Length; stage++)
         {
             var map = new Dictionary<int, SceneObject?>();
             for (var level = 0; level < RankNames.Length; level++)
             {
                 var pill = UiParts.Shape(holder.transform, "Rank" + stage + "_" + level, Vector2.Zero, new Vector2(300f, 40f), ImageShape.RoundedRect,
-                    RankColours[stage]);
+                    StageColours[stage]);
                 pill.cornerRadius = 20f;
                 pill.raycastTarget = false;
                 UiParts.Label(pill.transform, "Name", RankNames[level], Vector2.Zero, new Vector2(290f, 40f), 28f, Color.white).raycastTarget = false;

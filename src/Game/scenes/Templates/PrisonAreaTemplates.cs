@@ -102,19 +102,13 @@ public static class PrisonAreaTemplates
             TemplateKit.Part(street, PrimitiveKind.Plane, new Vector3(i * 2f, 0.006f, StreetOffset), new Vector3(1f, 1f, 0.12f), StreetLine, shadows: false);
     }
 
-    /// <summary>The hood badge's colour on each stage.</summary>
-    private static readonly Color[] StageBadges =
-    {
-        new(0.27f, 0.45f, 0.85f), new(0.95f, 0.55f, 0.2f), new(0.6f, 0.42f, 0.26f), new(0.5f, 0.52f, 0.56f), new(0.3f, 0.7f, 0.35f),
-    };
-
     // The car's trim follows the rank and the stage: a side stripe in the rank's colour, wider at higher ranks,
     // and a hood badge in the stage's colour. A new trim waits until the car has driven off.
     private static void AddCarTrims(SceneObject car)
     {
         var maps = new List<Dictionary<int, SceneObject?>>();
         var ranks = ProgressionTemplates.BannerColours;
-        for (var stage = 0; stage < StageBadges.Length; stage++)
+        for (var stage = 0; stage < ProgressionHud.StageColours.Length; stage++)
         {
             var map = new Dictionary<int, SceneObject?>();
             for (var level = 0; level < ranks.Length; level++)
@@ -123,7 +117,7 @@ public static class PrisonAreaTemplates
                 var height = 0.05f + 0.012f * level;
                 foreach (var side in new[] { -1f, 1f })
                     TemplateKit.Part(trim, PrimitiveKind.Box, new Vector3(0.15f, 0.6f + height / 2f, side * 0.635f), new Vector3(2.2f, height, 0.02f), ranks[level]);
-                TemplateKit.Part(trim, PrimitiveKind.Box, new Vector3(-0.95f, 0.785f, 0f), new Vector3(0.32f, 0.02f, 0.5f), StageBadges[stage]);
+                TemplateKit.Part(trim, PrimitiveKind.Box, new Vector3(-0.95f, 0.785f, 0f), new Vector3(0.32f, 0.02f, 0.5f), ProgressionHud.StageColours[stage]);
                 trim.SetActive(false);
                 map[level] = trim;
             }
