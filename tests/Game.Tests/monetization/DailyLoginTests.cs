@@ -24,6 +24,8 @@ public sealed class DailyLoginTests : IDisposable
         DeviceTime.UseCulture(CultureInfo.GetCultureInfo(culture));
         app.Settings.SetInt(ExpManager.CurrentLevelKey, 1);
         app.Settings.SetInt(ActivationTimer.DailyLoginActivatedKey, 1);
+        app.Settings.SetInt(DailyQuests.RevealedKey, 1);
+        app.Settings.SetInt(DailyQuests.TutorialKey, 1);
         // Past the first stage's tutorial, which sets a new player's money at every start.
         if (!app.Settings.HasKey(MissionSystem.CurrentMissionKey)) app.Settings.SetInt(MissionSystem.CurrentMissionKey, TutorialManager.FirstStageTutorialMission + 1);
     }
@@ -218,6 +220,51 @@ public sealed class DailyLoginTests : IDisposable
         Assert.Equal(gems + 10, PlayerGem.instance.currency);
         Assert.False(gift.panelMain.activeSelf);
         Assert.False(MissionSystem.missionCameraWait);
+    }
+
+    [Fact]
+    public void a_day_of_the_daily_features_a_quest_the_first_spin_and_day_one_then_day_two_the_next_morning()
+    {
+        var test = Boot();
+        Claim(test);
+        DailyLoginRewardsController.CloseWindow();
+        test.StepSeconds(4);
+        Assert.False(MissionSystem.missionCameraWait);
+
+        var quests = DailyQuests.instance!;
+        var gems = PlayerGem.instance!.currency;
+        DailyQuests.AddProgressToDailyQuest(DailyQuests.QuestType.UseBooster, 1);
+        quests.OpenDailyPanel();
+        var row = quests.questBars.Single(b => b.currentQuest.type == DailyQuests.QuestType.UseBooster);
+        Assert.True(row.claimButton!.activeSelf);
+        row.ClaimPrize();
+        test.StepSeconds(2);
+        Assert.Equal(gems + 10, PlayerGem.instance.currency);
+
+        DailyAndFortunePanel.instance!.OpenFortunePanel();
+        var wheel = WheelOfFortune.instance!;
+        Assert.True(wheel.SpinButton!.gameObject.activeSelf);
+        wheel.ActivateFortune();
+        test.RunUntil(() => wheel.fortuneRewarder!.collectButton!.interactable && wheel.fortuneRewarder.collectButton.gameObject.activeSelf, 60 * 8, "the first prize");
+        var money = PlayerMoney.instance!.currency;
+        var prize = wheel.fortuneRewarder!.grantedValue;
+        wheel.CollectReward();
+        test.StepSeconds(2);
+        Assert.Equal(money + prize, PlayerMoney.instance.currency);
+        quests.ClosePanel();
+        test.StepSeconds(1);
+
+        now = Berlin(1, 6, 8);
+        test = Relaunch(test);
+        Assert.True(Window.IsOpen);
+        Assert.Equal(1, Login._currentRewardPendingId);
+        Assert.True(WheelOfFortune.freeSpin);
+        gems = PlayerGem.instance!.currency;
+        Claim(test);
+        Assert.Equal(gems + 5, PlayerGem.instance.currency);
+        Assert.Equal(1, Login._currentRewardClaimedId);
+        // Under a day since the quests began: the claimed quest stays claimed.
+        Assert.Equal(1, StoredSettings.GetInt(DailyQuests.CollectedKey(row.slot)));
     }
 
     [Theory]
