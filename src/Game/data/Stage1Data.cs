@@ -59,7 +59,20 @@ public static class Stage1Data
 
     /// <summary>The forensic lab behind the cells: the stretcher brings its bodies from the back.</summary>
     public static readonly CircleSpot ForensicLab = new(new Vector3(-6f, 0f, 12.5f), "Forensic Lab", Ownership.Type.ForensicMedicineArea, 1000,
-        "FORENSIC LAB", Mission: 25, Opens: stage => LabTemplates.BuildForensicLab("Forensic Lab Area", stage).gameObject);
+        "FORENSIC LAB", Mission: 25, Opens: stage => LabTemplates.BuildForensicLab("Forensic Lab Area", stage, nextArea: "Forensic Lab 2").gameObject);
+
+    /// <summary>The lab's helper, the helipad behind the cells with its helper, and the second lab at the back left.</summary>
+    public static readonly CircleSpot ForensicHelper = new(new Vector3(-9.8f, 0f, 13.4f), "Forensic Helper", Ownership.Type.Upgrade, 850,
+        "HELPER", Mission: 32, Opens: _ => ServiceHelperHire.For("Forensic Lab Area"));
+
+    public static readonly CircleSpot Helipad = new(new Vector3(-5f, 0f, 18f), "Helipad", Ownership.Type.HelicopterMissionArea, 1700,
+        "HELIPAD", Mission: 33, Opens: stage => HelipadTemplates.BuildHelipad("Helipad Area", stage).gameObject);
+
+    public static readonly CircleSpot HeliHelper = new(new Vector3(3.2f, 0f, 17f), "Heli Helper", Ownership.Type.Upgrade, 1300,
+        "HELPER", Mission: 35, Opens: _ => ServiceHelperHire.For("Helipad Area"));
+
+    public static readonly CircleSpot ForensicLab2 = new(new Vector3(-9f, 0f, 16.5f), "Forensic Lab 2", Ownership.Type.ForensicMedicineArea, 2100,
+        "FORENSIC LAB", Mission: 40, Opens: stage => LabTemplates.BuildForensicLab("Forensic Lab 2 Area", stage).gameObject);
 
     /// <summary>The hired helpers, each waiting under its circle: the cloth carrier, the line and the output helper.</summary>
     public static readonly CircleSpot ClothHelper = new(new Vector3(-8f, 0f, 1f), "Cloth Helper", Ownership.Type.Helper, 350, "HELPER",
@@ -83,6 +96,8 @@ public static class Stage1Data
     {
         Number = 1,
         GroundHalfSize = 15f,
+        // The back reaches further: the helipad and the second lab stand behind the cells.
+        GroundBackReach = 22f,
         // Near the front, so the follow camera shows the first desk and the stations beside it.
         Spawn = new Vector3(0f, 0f, 1.6f),
         Walkway = (new Vector3(0f, 0.005f, 3.2f), new Vector2(2f, 5f)),
@@ -97,7 +112,7 @@ public static class Stage1Data
             new PoolEntry(UpgradeAnimator.PlusOneKey, 4),
             new PoolEntry(CallServiceTemplates.PoliceCarKey, 2),
         ],
-        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, ShelfUpgrade, CoffeeMachine, Desk3, ForensicLab, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper],
+        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, ShelfUpgrade, CoffeeMachine, Desk3, ForensicLab, ForensicHelper, Helipad, HeliHelper, ForensicLab2, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper],
         AddRoot = root => root.AddComponent<Stage1>(),
         FirstMissionIndex = 0,
         Missions = Stage1Missions.Build,

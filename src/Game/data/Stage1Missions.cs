@@ -21,6 +21,9 @@ public static class Stage1Missions
     /// <summary>The slot that collects at the forensic lab's pile.</summary>
     public const int ForensicPileSlot = 26;
 
+    /// <summary>The slot that collects at the helipad's pile.</summary>
+    public const int HelipadPileSlot = 34;
+
     /// <summary>Slots that buy a level of an upgrade at the upgrade centre.</summary>
     public static readonly Dictionary<int, (string text, Upgrade.upgradeTypes type)> UpgradeSlots = new()
     {
@@ -48,6 +51,10 @@ public static class Stage1Missions
         [23] = ("Buy the coffee machine", 10),
         [25] = ("Buy the forensic lab", 15),
         [27] = ("Buy Desk 3", 15),
+        [32] = ("Buy the forensic helper", 10),
+        [33] = ("Buy the helipad", 15),
+        [35] = ("Buy the heli helper", 10),
+        [40] = ("Buy the second forensic lab", 15),
         [44] = ("Open the Stage 2 door", 0),
     };
 
@@ -93,6 +100,11 @@ public static class Stage1Missions
             if (i == ForensicPileSlot)
             {
                 list.Add(Money("Collect 40 at the forensic lab", 40, OpenedPile(site, Stage1Data.ForensicLab)));
+                continue;
+            }
+            if (i == HelipadPileSlot)
+            {
+                list.Add(Money("Collect 50 at the helipad", 50, OpenedPile(site, Stage1Data.Helipad)));
                 continue;
             }
             list.Add(Money("Collect " + PlaceholderMoney + " at the jail", PlaceholderMoney, jailPile));
