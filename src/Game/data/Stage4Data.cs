@@ -68,6 +68,7 @@ public static class Stage4Data
             PoliceDock, DockHelper, PoliceDock2,
         ],
         AddRoot = root => root.AddComponent<Stage4>(),
+        Tutorial = StageTutorialBuilder.BuildPrison,
         Exp = () => ExpTables.ForStage(3),
     };
 }
