@@ -60,7 +60,6 @@ public sealed class Stage4JourneyTests : IDisposable
         var garden = EngineObject.FindFirstObjectByType<GardenService>()!;
         var beds = ServicePrisonerSpawn.activePrisonerSpawners.Single();
         var desk = EngineObject.FindFirstObjectByType<PoliceDesk>()!;
-        var stack = Player.playerStorage!;
         var jail = PrisonerSendArea.instance!;
 
         // The first sleepers wake and wait; while four wait the beds take nobody, so the player jails them first.
@@ -68,18 +67,7 @@ public sealed class Stage4JourneyTests : IDisposable
         JailTheWoken(beds, jail);
         Assert.Equal(0, beds.myStorage!.storedCount);
 
-        StandAt(Stage4Data.PrisonBus.Position);
-        test.RunUntil(() => Line().Any(), 60 * 60, "a prisoner joins the player's line at the arrivals");
-        StandAt(desk.prisonDeliverArea!.position);
-        test.RunUntil(() => !Line().Any(), 10 * 60, "the line goes into the worker desk's queue");
-        StandAt(Stage4Data.ClothWarehouse.Position with { Z = Stage4Data.ClothWarehouse.Position.Z - 0.85f });
-        test.RunUntil(() => stack.storedCount == stack.maxCapacity, 10 * 60, "the stack fills with clothes");
-        StandAt(desk.deliverArea!.position with { Z = desk.deliverArea.position.Z - 0.85f });
-        test.RunUntil(() => stack.storedCount == 0, 10 * 60, "the clothes go onto the desk's shelf");
-        test.RunUntil(() => desk.outputStorage!.storedObjects.Count > 0, 60 * 60, "the desk books the prisoner");
-
-        StandAt(desk.outputStorage!.transform.position);
-        test.RunUntil(() => Line().Contains(nameof(Storage.InputType.GardenPrisoner)), 10 * 60, "the first booked prisoner becomes a gardener and follows the player");
+        BookAWorker(desk, nameof(Storage.InputType.GardenPrisoner));
         StandAt(garden.BG!.transform.position);
         test.RunUntil(() => garden.workingPrisoners.Count > 0, 10 * 60, "the garden takes its worker");
         var worker = garden.workingPrisoners[0];
@@ -95,5 +83,57 @@ public sealed class Stage4JourneyTests : IDisposable
         JailTheWoken(beds, jail);
         StandAt(jail.moneyStorage!.transform.position);
         test.RunUntil(() => PlayerMoney.instance.currency > money && MoneyStorage.moneySetterCount == 0, 10 * 60, "the bills fly to the player");
+    }
+
+    // The player brings the arrivals' next prisoner to the worker desk with clothes for it and leads the booked worker away.
+    private void BookAWorker(PoliceDesk desk, string job)
+    {
+        var stack = Player.playerStorage!;
+        StandAt(Stage4Data.PrisonBus.Position);
+        test.RunUntil(() => Line().Any(), 60 * 60, "a prisoner joins the player's line at the arrivals");
+        StandAt(desk.prisonDeliverArea!.position);
+        test.RunUntil(() => !Line().Any(), 10 * 60, "the line goes into the worker desk's queue");
+        StandAt(Stage4Data.ClothWarehouse.Position with { Z = Stage4Data.ClothWarehouse.Position.Z - 0.85f });
+        test.RunUntil(() => stack.storedCount == stack.maxCapacity, 10 * 60, "the stack fills with clothes");
+        StandAt(desk.deliverArea!.position with { Z = desk.deliverArea.position.Z - 0.85f });
+        test.RunUntil(() => stack.storedCount == 0, 10 * 60, "the clothes go onto the desk's shelf");
+        test.RunUntil(() => desk.outputStorage!.storedObjects.Count > 0, 60 * 60, "the desk books the prisoner");
+        StandAt(desk.outputStorage!.transform.position);
+        test.RunUntil(() => Line().Contains(job), 10 * 60, $"the booked prisoner, a {job}, follows the player");
+    }
+
+    [Fact]
+    public void a_cook_turns_two_potato_boxes_into_a_plate_and_the_officer_who_eats_it_pays_four_bills()
+    {
+        Boot();
+        var kitchen = EngineObject.FindFirstObjectByType<KitchenService>()!;
+        var garden = EngineObject.FindFirstObjectByType<GardenService>()!;
+        var stack = Player.playerStorage!;
+        // Three gardeners already work, so the desk's next worker goes to the kitchen.
+        PrisonWorkerList.instance!.Garden = 3;
+        BookAWorker(EngineObject.FindFirstObjectByType<PoliceDesk>()!, nameof(Storage.InputType.KitchenPrisoner));
+        StandAt(kitchen.transform.position);
+        test.RunUntil(() => kitchen.workingPrisoners.Count == 1, 10 * 60, "the kitchen takes its cook");
+        test.RunUntil(() => kitchen.waitingForWork.Count == 1, 20 * 60, "the cook waits at a spot for boxes");
+
+        // A plate goes only to a table where an officer already sits.
+        test.RunUntil(() => kitchen.eatAreas.Any(s => s.transform.childCount > 0), 30 * 60, "an officer sits at a table");
+        GardenService.CreatePatatoBox(garden.patatoBoxStorage!);
+        GardenService.CreatePatatoBox(garden.patatoBoxStorage!);
+        StandAt(Stage4Data.Garden.OutputPosition);
+        test.RunUntil(() => stack.storedCount == 2, 10 * 60, "the player takes the garden's two boxes");
+        StandAt(kitchen.patatoInput!.transform.position);
+        test.RunUntil(() => stack.storedCount == 0, 10 * 60, "the boxes go into the kitchen's intake");
+
+        test.RunUntil(() => kitchen.plateAreas.Any(a => a.transform.childCount > 0), 10 * 60, "the cook lays a plate");
+        var pile = kitchen.moneyStorage!;
+        test.RunUntil(() => pile.storedObjects.Count >= KitchenService.BillsPerMeal, 20 * 60, "the officer pays");
+        test.StepSeconds(KitchenService.EatSeconds + 0.5);
+        Assert.Equal(0, pile.storedObjects.Count % KitchenService.BillsPerMeal);
+
+        var money = PlayerMoney.instance!.currency;
+        StandAt(pile.transform.position);
+        test.RunUntil(() => pile.storedObjects.Count == 0 && MoneyStorage.moneySetterCount == 0, 10 * 60, "the bills fly to the player");
+        Assert.True(PlayerMoney.instance.currency > money);
     }
 }
