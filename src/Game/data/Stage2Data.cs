@@ -27,8 +27,8 @@ public static class Stage2Data
     public static readonly CircleSpot TowBay2 = new(new Vector3(-9f, 0f, 17.5f), "Tow Bay 2", Ownership.Type.Table, 4250, "TOW BAY",
         Mission: 86, Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 2 Area", stage).gameObject);
 
-    // The arrivals: traffic cars come in from the west and are stopped before the grid.
-    public static readonly OpenAreaSpot Arrival = new(new Vector3(-3f, 0f, -12.5f), stage => DistrictTemplates.BuildTrafficArrival(stage - 1, 12, 2f));
+    // The arrivals, south of the first light: traffic cars come in from the west and are stopped before the grid.
+    public static readonly OpenAreaSpot Arrival = new(new Vector3(-3f, 0f, -18f), stage => DistrictTemplates.BuildTrafficArrival(stage - 1, 12, 2f));
 
     // The battery helper, hired beside the first light's battery shelf.
     public static readonly CircleSpot BatteryHelper = new(new Vector3(0f, 0f, -11f), "Battery Helper", Ownership.Type.Helper, 1550, "HELPER",
