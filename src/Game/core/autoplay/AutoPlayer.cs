@@ -35,6 +35,9 @@ public sealed class AutoPlayer : Component
     /// <summary>The game seconds each mission took, by mission id, in the order reached.</summary>
     public readonly List<(int mission, float seconds, float waitingForMoney)> MissionTimes = new();
 
+    // The name a booked prisoner takes when marked for public service.
+    private const string PublicPrisoner = "PublicPrisoner";
+
     // How close the avatar must come to a spot to count as standing in it.
     private const float Arrival = 0.35f;
     private const float Replan = 0.25f;
@@ -311,6 +314,8 @@ public sealed class AutoPlayer : Component
 
         if (people > 0)
         {
+            // Prisoners marked for public service go to an open site first; it takes them out of the line.
+            if (HasCarried(line!, PublicPrisoner) && OpenPublicSite() is { } site) return Job.At("public service", site, 2.5f);
             var carried = line!.Prisoners[line.Prisoners.Count - 1].name;
             if (carried == "ReadyPrisoner" && Exists(jail) && Exists(jail!.myStorage)) return Job.At("jail", jail.myStorage!, 2.5f);
             foreach (var desk in desks)
@@ -339,6 +344,20 @@ public sealed class AutoPlayer : Component
         if (room && PrisonWaitingAreaBase.Instance(Playerstats.CurrentStageIndex) is { } car && Exists(car.myStorage))
             return Job.At("car", car, car.myStorage!.storedCount > 0 ? 2.5f : 1f);
         if (pile is not null && Bills(pile) > 0) return Job.At("pile", pile, 1.5f);
+        return null;
+    }
+
+    private static bool HasCarried(PlayerHumanLine line, string name)
+    {
+        for (var i = 1; i < line.Prisoners.Count; i++)
+            if (line.Prisoners[i].name == name) return true;
+        return false;
+    }
+
+    private static PublicServiceBase? OpenPublicSite()
+    {
+        foreach (var site in EngineObject.FindObjectsByType<PublicServiceBase>())
+            if (site.isActiveAndEnabled) return site;
         return null;
     }
 
