@@ -35,9 +35,6 @@ public sealed class AutoPlayer : Component
     /// <summary>The game seconds each mission took, by mission id, in the order reached.</summary>
     public readonly List<(int mission, float seconds, float waitingForMoney)> MissionTimes = new();
 
-    // The name a booked prisoner takes when marked for public service.
-    private const string PublicPrisoner = "PublicPrisoner";
-
     // How close the avatar must come to a spot to count as standing in it.
     private const float Arrival = 0.35f;
     private const float Replan = 0.25f;
@@ -259,8 +256,12 @@ public sealed class AutoPlayer : Component
         if (current is { missionType: Mission.MissionTypes.Upgrade } && UpgradeAffordable(current, money) &&
             EngineObject.FindFirstObjectByType<UpgradeCentre>() is { } centre)
             return Job.At("upgrade", centre, 1.5f);
-        if (current is { missionType: Mission.MissionTypes.CollectMoney, targetMoneyStorage: { } pile } && Exists(pile) && Bills(pile) > 0)
-            return Job.At("collect mission pile", pile, 1.5f);
+        if (current is { missionType: Mission.MissionTypes.CollectMoney, targetMoneyStorage: { } pile } && Exists(pile))
+        {
+            if (Bills(pile) > 0) return Job.At("collect mission pile", pile, 1.5f);
+            // An empty pile of a service area fills from the area's own jobs: the open job nearest the pile.
+            if (NearestOpenJob(pile.transform.position, 8f) is { } own) return Job.At("job", own, 2f);
+        }
         // The first buy opens the chain: a new player walks onto the first circle.
         if (!missions.missionActive && FirstOpenCircle(money) is { } first)
             return Job.At("buy " + first.gameObject.name, first, 0.2f);
@@ -315,7 +316,7 @@ public sealed class AutoPlayer : Component
         if (people > 0)
         {
             // Prisoners marked for public service go to an open site first; it takes them out of the line.
-            if (HasCarried(line!, PublicPrisoner) && OpenPublicSite() is { } site) return Job.At("public service", site, 2.5f);
+            if (HasCarried(line!, PublicServiceBase.PublicPrisonerName) && OpenPublicSite() is { } site) return Job.At("public service", site, 2.5f);
             var carried = line!.Prisoners[line.Prisoners.Count - 1].name;
             if (carried == "ReadyPrisoner" && Exists(jail) && Exists(jail!.myStorage)) return Job.At("jail", jail.myStorage!, 2.5f);
             foreach (var desk in desks)
@@ -327,14 +328,13 @@ public sealed class AutoPlayer : Component
                 if (Exists(desk.clothStorage) && !desk.clothStorage!.is_StorageMax) return Job.At("shelf", desk.clothStorage, 2.5f);
         }
 
-        // An open job circle (a lab's, a service area's) is worked by standing in it until it fills.
-        foreach (var fill in EngineObject.FindObjectsByType<FillJob>())
-            if (fill.gameObject.activeInHierarchy && !fill.helperOccupied) return Job.At("job", fill, 2f);
-
         var pile = FullestPile();
         if (pile is not null && Bills(pile) >= 6) return Job.At("pile", pile, 1.5f);
         foreach (var desk in desks)
             if (Exists(desk.outputStorage) && desk.outputStorage!.storedCount > 0 && people == 0) return Job.At("desk output", desk.outputStorage, 2.5f);
+        // An open job circle (a lab's, a service area's) is worked by standing in it until it fills.
+        foreach (var fill in EngineObject.FindObjectsByType<FillJob>())
+            if (fill.gameObject.activeInHierarchy && !fill.helperOccupied) return Job.At("job", fill, 2f);
         foreach (var desk in desks)
         {
             if (!Exists(desk.clothStorage) || desk.clothStorage!.storedCount * 2 >= desk.clothStorage.maxCapacity || items > 0) continue;
@@ -345,6 +345,21 @@ public sealed class AutoPlayer : Component
             return Job.At("car", car, car.myStorage!.storedCount > 0 ? 2.5f : 1f);
         if (pile is not null && Bills(pile) > 0) return Job.At("pile", pile, 1.5f);
         return null;
+    }
+
+    private static FillJob? NearestOpenJob(Vector3 near, float within)
+    {
+        FillJob? best = null;
+        var bestDistance = within;
+        foreach (var fill in EngineObject.FindObjectsByType<FillJob>())
+        {
+            if (!fill.gameObject.activeInHierarchy || fill.helperOccupied) continue;
+            var distance = Vector3.Distance(fill.transform.position, near);
+            if (distance >= bestDistance) continue;
+            best = fill;
+            bestDistance = distance;
+        }
+        return best;
     }
 
     private static bool HasCarried(PlayerHumanLine line, string name)

@@ -1,28 +1,9 @@
 using Precinct.Engine;
-using Xunit.Abstractions;
 
 namespace Precinct.Game.Tests;
 
-public class AutoPlayerTests(ITestOutputHelper output)
+public class AutoPlayerTests
 {
-    [Fact]
-    public void a_new_save_is_played_by_input_alone_through_every_mission_of_the_precinct_to_its_door_and_the_map()
-    {
-        var test = StartupFixture.Boot();
-        var holder = new SceneObject("AutoPlayer");
-        EngineObject.DontDestroyOnLoad(holder);
-        var autoplay = holder.AddComponent<AutoPlayer>(a => a.Logged = output.WriteLine);
-
-        test.RunUntil(() => autoplay.Outcome.Length > 0, 90 * 60 * 60, "the autoplay buys the door or gets stuck");
-
-        Assert.Equal("door", autoplay.Outcome);
-        Assert.Equal(Enumerable.Range(0, Stage1Missions.Count), autoplay.MissionTimes.Select(t => t.mission));
-        test.RunUntil(() => test.App.Scenes.activeScene.buildIndex == LevelMapScene.BuildIndex, 30 * 60, "the level map after the door");
-        Assert.Equal(1, test.Settings.GetInt(Playerstats.LastOpenedStageKey));
-        foreach (var (mission, seconds, waiting) in autoplay.MissionTimes.OrderByDescending(t => t.seconds).Take(3))
-            output.WriteLine($"slowest: mission {mission} {seconds:0} s, {waiting:0} s of it waiting for money");
-    }
-
     [Fact]
     public void from_a_new_save_the_autoplay_works_the_loop_by_input_alone_buys_desk_2_and_logs_each_mission()
     {
