@@ -315,13 +315,11 @@ public sealed class AutoPlayer : Component
 
         if (people > 0)
         {
-            // Prisoners marked for public service go to an open site first; it takes them out of the line.
-            if (HasCarried(line!, PublicServiceBase.PublicPrisonerName) && OpenPublicSite() is { } site) return Job.At("public service", site, 2.5f);
+            // Prisoners marked for public service go to the open public-service site first, which takes them all at once.
+            if (HasCarried(line!, PublicServiceBase.PublicPrisonerName) && PublicServiceBase.activeInstance is { } site && Exists(site) && site.isActiveAndEnabled)
+                return Job.At("public service", site, 2.5f);
             var carried = line!.Prisoners[line.Prisoners.Count - 1].name;
             if (carried == "ReadyPrisoner" && Exists(jail) && Exists(jail!.myStorage)) return Job.At("jail", jail.myStorage!, 2.5f);
-            // Prisoners marked for public service go to the open public-service site, which takes them all at once.
-            if (carried == PublicServiceBase.PublicPrisonerName && PublicServiceBase.activeInstance is { } site && Exists(site) && site.isActiveAndEnabled)
-                return Job.At("public service", site, 2.5f);
             foreach (var desk in desks)
                 if (Exists(desk.prisonerStorage) && !desk.prisonerStorage!.is_StorageMax) return Job.At("desk intake", desk.prisonerStorage, 2.5f);
         }
@@ -370,13 +368,6 @@ public sealed class AutoPlayer : Component
         for (var i = 1; i < line.Prisoners.Count; i++)
             if (line.Prisoners[i].name == name) return true;
         return false;
-    }
-
-    private static PublicServiceBase? OpenPublicSite()
-    {
-        foreach (var site in EngineObject.FindObjectsByType<PublicServiceBase>())
-            if (site.isActiveAndEnabled) return site;
-        return null;
     }
 
     private static int Bills(MoneyStorage pile) => Exists(pile.myStorage) ? pile.myStorage!.storedCount : 0;
