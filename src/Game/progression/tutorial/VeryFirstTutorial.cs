@@ -45,6 +45,13 @@ public sealed class VeryFirstTutorial : Component
     {
         Log.Warning("Very first tutorial start", this);
         veryFirstTutorialFinished = StoredSettings.GetInt(FinishedKey, 0) == 1;
+        if (!veryFirstTutorialFinished && SaveHasProgress())
+        {
+            // A save from before this tutorial existed, already past its first steps: it never replays it.
+            veryFirstTutorialFinished = true;
+            StoredSettings.SetInt(FinishedKey, 1);
+            SaveSystem.SavePoint();
+        }
         if (!veryFirstTutorialFinished)
         {
             Log.Dev("Very first tutorial start 2", this);
@@ -68,6 +75,10 @@ public sealed class VeryFirstTutorial : Component
         if (Exists(subscribedManager)) subscribedManager.OnStageLoadFirstTime -= OnStageLoadFirstTime;
         if (Exists(subscribedPile)) subscribedPile.OnMoneyGiven -= OnMoneyCollected;
     }
+
+    /// <summary>The save already went beyond a new player's first steps: a later stage opened, or the first desk owned.</summary>
+    public static bool SaveHasProgress() =>
+        StoredSettings.GetInt(Playerstats.LastOpenedStageKey, 0) > 0 || SaveSystem.LoadOwnership(Stage1Data.Desk1.Name);
 
     private static void PlacePlayer()
     {

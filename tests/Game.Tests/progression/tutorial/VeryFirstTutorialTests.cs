@@ -89,4 +89,19 @@ public sealed class VeryFirstTutorialTests : IDisposable
         Assert.True(first.veryFirstTutorialFinished);
         Assert.True(tutorial.loadRoutineStarted);
     }
+
+    [Theory]
+    [InlineData(Playerstats.LastOpenedStageKey)]
+    [InlineData("OwnDesk 1")]
+    public void a_save_already_past_the_first_steps_but_without_the_key_never_replays_the_very_first_tutorial(string progressKey)
+    {
+        var test = TestApp.Boot();
+        test.Settings.SetInt(progressKey, 1);
+        var first = new SceneObject("VeryFirstTutorial").AddComponent<VeryFirstTutorial>();
+
+        test.Step(3);
+
+        Assert.True(first.veryFirstTutorialFinished);
+        Assert.Equal(1, test.Settings.GetInt(VeryFirstTutorial.FinishedKey));
+    }
 }
