@@ -24,7 +24,7 @@ public static class RewardedPlaceData
     /// <summary>The ride pickup's places of the stage numbered <paramref name="stageNumber"/>.</summary>
     public static IReadOnlyList<Place> RidePlaces(int stageNumber) => stageNumber switch
     {
-        1 => [At(-3.5f, -3f), At(-12.5f, -4f, Stage1Data.Desk2), At(12.5f, -2f, Stage1Data.Desk3)],
+        1 => [At(-5f, -1.5f), At(-12.5f, -4f, Stage1Data.Desk2), At(12.5f, -2f, Stage1Data.Desk3)],
         2 => [At(-3.5f, -3f), At(-11.5f, 8f, Stage2Data.TrafficDesk1), At(10f, 3f, Stage2Data.SchoolBusStop)],
         3 => [At(-3.5f, -15f), At(-1f, 9.5f, Stage3Data.SaloonTable1), At(13f, 6.5f, Stage3Data.SaloonTable2)],
         4 => [At(-3.5f, -3f), At(3.5f, -6f), At(12.5f, -6f)],

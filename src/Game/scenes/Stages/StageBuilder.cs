@@ -50,7 +50,7 @@ public static class StageBuilder
             if (spot is not CircleSpot) Build(spot, root, stage.Number, site);
         if (stage.Helpers is { } anchors && helperAnchors is not null) PlaceHelperAnchors(anchors, helperAnchors, root, site);
         StageCircleBuilder.Build(stage.Stations.OfType<CircleSpot>().ToList(), root, stageRoot, stage.Number, site);
-        MapRewardedPlaces(root, stage.Number, site);
+        MapRewardedPlaces(root, stage, site);
         stageRoot.stageIndex = stage.Number - 1;
         stageRoot.expData = stage.Exp?.Invoke();
         if (stage.Missions is { } missions)
@@ -77,15 +77,16 @@ public static class StageBuilder
         BlockSolidBodies(root, map);
     }
 
-    // The money bag's and the ride pickup's places open with the areas their circles open.
-    private static void MapRewardedPlaces(SceneObject root, int stageNumber, StageSite site)
+    // The money bag's and the ride pickup's places open with the areas their circles open; a place whose
+    // circle the stage does not have (a demo standing in for it) is open.
+    private static void MapRewardedPlaces(SceneObject root, StageRecord stage, StageSite site)
     {
-        root.AddComponent<MoneyBagRewardedPlaceMapper>(m => m.placeActivateMap = OpenedAreas(RewardedPlaceData.BagPlaces(stageNumber), site));
-        root.AddComponent<VehicleRewardedPlaceMapper>(m => m.placeActivateMap = OpenedAreas(RewardedPlaceData.RidePlaces(stageNumber), site));
+        List<SceneObject?> Areas(IReadOnlyList<RewardedPlaceData.Place> places) => places
+            .Select(p => p.OpensWith is { } circle && stage.Stations.Contains(circle) ? site.Of<Ownership>(circle).OpenVisuals.FirstOrDefault(EngineObject.Exists) : null)
+            .ToList();
+        root.AddComponent<MoneyBagRewardedPlaceMapper>(m => m.placeActivateMap = Areas(RewardedPlaceData.BagPlaces(stage.Number)));
+        root.AddComponent<VehicleRewardedPlaceMapper>(m => m.placeActivateMap = Areas(RewardedPlaceData.RidePlaces(stage.Number)));
     }
-
-    private static List<SceneObject?> OpenedAreas(IReadOnlyList<RewardedPlaceData.Place> places, StageSite site) =>
-        places.Select(place => place.OpensWith is not { } circle ? null : site.Of<Ownership>(circle).OpenVisuals.FirstOrDefault(EngineObject.Exists)).ToList();
 
     /// <summary>How far walkers keep from a solid body on the walk map.</summary>
     public const float BodyClearance = 0.2f;
