@@ -247,7 +247,7 @@ public sealed class CallServiceArea : Component, IJobSchedulerCompanion, IMoneyS
     {
         if (!tutorial.TryShow(camTransform)) return;
         tutorialActive = true;
-        ServiceAreaTutorial.HideForReveal(nextCallService, this);
+        tutorial.HideNextArea(nextCallService, this);
     }
 
     /// <summary>The camera returns 1 s after the first unit has arrived; the tutorial stays on until its jobs are done.</summary>
@@ -286,8 +286,8 @@ public sealed class CallServiceArea : Component, IJobSchedulerCompanion, IMoneyS
             if (Exists(camTransform)) yield return camTransform.DOMove(camTransform.position + camTransformOffset - cinematicOffset, 0.4f);
         }
         DailyLoginActivator.activate = false;
-        if (Exists(nextCallService)) nextCallService.SetActive(true);
-        yield return StaticRoutines.wait_1;
+        if (Exists(nextCallService)) yield return tutorial.RevealNextAreaCR(nextCallService, hiddenFor: 0f);
+        else yield return StaticRoutines.wait_1;
         if (Exists(rig)) yield return rig.StopNonStopFollowMeCR();
         if (!LoginRevealed) RevealLogin();
     }

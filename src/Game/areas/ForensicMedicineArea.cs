@@ -30,6 +30,9 @@ public sealed class ForensicMedicineArea : Component, IJobSchedulerCompanion, IM
     /// <summary>The next lab, hidden during the first shot and revealed by the sequence.</summary>
     public SceneObject? secondForensicTargetTutorial;
 
+    /// <summary>The name of the next area's object on the stage (its circle), looked up when the lab starts.</summary>
+    public string nextAreaName = "";
+
     public string _forensicSequence = ServiceSequenceFlag.Forensic.baseKey;
 
     public string extraKeyForSequence = "";
@@ -96,7 +99,15 @@ public sealed class ForensicMedicineArea : Component, IJobSchedulerCompanion, IM
 
     public MoneyStorage? pile => moneyPile;
 
-    protected override void Start() => ServiceSequenceFlag.Forensic.Load(extraKeyForSequence, force: false);
+    protected override void Start()
+    {
+        ServiceSequenceFlag.Forensic.Load(extraKeyForSequence, force: false);
+        if (!Exists(secondForensicTargetTutorial) && nextAreaName.Length > 0)
+        {
+            secondForensicTargetTutorial = ServiceAreaTutorial.FindCircle(nextAreaName);
+            if (!Exists(secondForensicTargetTutorial)) Log.Warning($"forensic lab '{name}' finds no next area '{nextAreaName}'; its reveal is skipped", this);
+        }
+    }
 
     protected override void OnEnable()
     {
@@ -156,7 +167,7 @@ public sealed class ForensicMedicineArea : Component, IJobSchedulerCompanion, IM
         Invoke(nameof(nextForensicDeactivate), 0.1f, nextForensicDeactivate);
     }
 
-    public void nextForensicDeactivate() => ServiceAreaTutorial.HideForReveal(secondForensicTargetTutorial, this);
+    public void nextForensicDeactivate() => tutorial.HideNextArea(secondForensicTargetTutorial, this);
 
     public void TryCloseTutorial() => tutorial.TryClose(this);
 
@@ -189,7 +200,7 @@ public sealed class ForensicMedicineArea : Component, IJobSchedulerCompanion, IM
         if (Exists(secondForensicTargetTutorial))
         {
             if (CameraFollow.Instance is { } rig && Exists(rig)) rig.FollowMeNonStop(secondForensicTargetTutorial.transform, tutorialCamOffset);
-            yield return ServiceAreaTutorial.RevealCR(secondForensicTargetTutorial);
+            yield return tutorial.RevealNextAreaCR(secondForensicTargetTutorial);
         }
         yield return tutorial.EndRevealCR();
     }

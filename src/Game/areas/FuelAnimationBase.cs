@@ -33,6 +33,8 @@ public abstract class FuelAnimationBase : JobWaiter
     /// <summary>Starts the filling: the hose shows and the gauge fills in 1 s, then <see cref="FuelFill"/>.</summary>
     public virtual void DOFuelAnimation()
     {
+        // A filling started again starts over: the earlier one's tweens would otherwise finish it early.
+        Tweens.Kill(this);
         if (Exists(fuelPipe)) fuelPipe.SetActive(true);
         var material = fuelMaterial;
         if (material is null)
@@ -82,6 +84,73 @@ public abstract class FuelAnimationBase : JobWaiter
             Tween? last = null;
             foreach (var (shape, weight) in tweens) last = SetBlendShapeWeight(shape, weight, step);
             if (last is not null) yield return last;
+        }
+    }
+}
+
+/// <summary>The helicopter's refuelling: the base filling, then the gauge bar grows along x while the bulge runs; its end frees the aircraft.</summary>
+public sealed class FuelAnimation : FuelAnimationBase
+{
+    public Transform? fuelFillTransform;
+
+    public override void FuelReset(bool waitJob)
+    {
+        base.FuelReset(waitJob);
+        if (Exists(fuelFillTransform)) fuelFillTransform.localScale = fuelFillTransform.localScale with { X = 0f };
+    }
+
+    public override void FuelFill()
+    {
+        StartRoutine(BlendShapeAnimation());
+        if (!Exists(fuelFillTransform))
+        {
+            Tweens.Delay(0.96f, () => waitJob = false).SetTarget(this);
+            return;
+        }
+        var bar = fuelFillTransform;
+        Tweens.To(() => bar.localScale.X, x => bar.localScale = bar.localScale with { X = x }, 1.25f, 0.96f).SetTarget(this)
+            .OnComplete(() => waitJob = false);
+    }
+}
+
+/// <summary>
+/// The airstrip's refuelling: the base filling, then the tank's level (its blend shape 0) rises while the bulge runs
+/// and the gas canister pulses twice; the level's end frees the aircraft.
+/// </summary>
+public sealed class WesternFuelAnimation : FuelAnimationBase
+{
+    /// <summary>The canister's resting scale.</summary>
+    public const float GasScale = 1.6f;
+
+    public Renderer? fuelFillBlendshape;
+
+    public Transform? gasScaler;
+
+    public override void FuelReset(bool waitJob)
+    {
+        base.FuelReset(waitJob);
+        if (Exists(fuelFillBlendshape) && fuelFillBlendshape.blendShapeCount > 0) fuelFillBlendshape.SetBlendShapeWeight(0, 0f);
+        if (Exists(gasScaler)) gasScaler.DOScale(GasScale, 0.2f);
+    }
+
+    public override void FuelFill()
+    {
+        StartRoutine(BlendShapeAnimation());
+        var tank = fuelFillBlendshape;
+        if (Exists(tank) && tank.blendShapeCount > 0)
+            Tweens.To(() => tank.GetBlendShapeWeight(0), v => tank.SetBlendShapeWeight(0, v), 100f, 0.96f).SetTarget(this)
+                .OnComplete(() => waitJob = false);
+        else Tweens.Delay(0.96f, () => waitJob = false).SetTarget(this);
+        StartRoutine(GasScaleRoutine());
+    }
+
+    private IEnumerator GasScaleRoutine()
+    {
+        if (!Exists(gasScaler)) yield break;
+        for (var i = 0; i < 2; i++)
+        {
+            yield return gasScaler.DOScale(GasScale * 1.1f, 0.24f);
+            yield return gasScaler.DOScale(GasScale, 0.24f);
         }
     }
 }

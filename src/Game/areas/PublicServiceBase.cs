@@ -1,37 +1,80 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Precinct.Engine;
 
 namespace Precinct.Game;
 
-/// <summary>A public-service site, where delivered prisoners do public work.</summary>
-public class PublicServiceBase : Component
+/// <summary>
+/// A public-service site, where prisoners marked "PublicPrisoner" do public work. A carrier leads them into
+/// the site's trigger; each pass takes every marked prisoner out of the carrier's line, and each one walks to
+/// a work spot, works (the variant's job), drops two bills into the site's pile and walks off to the exit.
+/// Every delivery counts toward the site's cumulative target, shown as "count/target" and a bar; at the
+/// target, or once the mission chain has passed the site's mission, the site finishes and its finish turns
+/// the area into a call service. The one stored count "deliveredPrisoner" is shared by the stage's sites.
+/// </summary>
+public abstract class PublicServiceBase : HumanLineTransferer
 {
-    /// <summary>The site that is active now, or none.</summary>
-    public static PublicServiceBase? activeInstance;
+    /// <summary>The name of a prisoner bound for public service.</summary>
+    public const string PublicPrisonerName = "PublicPrisoner";
 
-    /// <summary>The site's progress text; public service is on only while it shows.</summary>
-    public SceneObject? progressText;
+    /// <summary>The site's number in its stage, 0 for the first site.</summary>
+    public int publicIndex;
 
-    /// <summary>Set when the site's public mission is finished.</summary>
+    /// <summary>The index of this site's deliver mission in the stage's chain.</summary>
+    public int publicMissionIndex = 13;
+
+    /// <summary>The result of the completion test at start.</summary>
     public bool finishedMission;
 
-    /// <summary>Prisoners delivered to the site so far, kept under "deliveredPrisoner".</summary>
+    /// <summary>Prisoners delivered to the stage's sites so far, kept under "deliveredPrisoner".</summary>
     public int deliveredPrisoner;
 
-    /// <summary>Counts one delivered prisoner without a person arriving, and stores the count.</summary>
-    public virtual void AddDeliveredPrisoner()
-    {
-        deliveredPrisoner++;
-        StoredSettings.SetInt("deliveredPrisoner", deliveredPrisoner);
-        StoredSettings.Save();
-    }
+    /// <summary>The cumulative target; written by the site's remote companion.</summary>
+    public int deliveredPrisonerTarget;
 
-    /// <summary>A prisoner sent to the site has arrived at its spot and starts working; the base site has no job.</summary>
-    public virtual void StartJob(Prisoner prisoner)
-    {
-    }
+    /// <summary>The cumulative target of the site before this one (0 for the first): the site's own share starts above it.</summary>
+    public int previousSiteTarget;
 
-    /// <summary>The index of the site made active last; −1 for none (a new stage starts with none).</summary>
+    /// <summary>The site's finish.</summary>
+    public PublicServiceFinishAnim? finishAnim;
+
+    /// <summary>The stage root as a public-service stage; set at start.</summary>
+    public IPublicServiceStage? _PublicHavingStage;
+
+    /// <summary>"count/target"; public service is on only while it shows.</summary>
+    public TextMesh3D? progressTxt;
+
+    /// <summary>The progress bar, filled from the bottom.</summary>
+    public SpriteRenderer? progressFill;
+
+    public MaterialPropertyBlock? progressFillBlock;
+
+    /// <summary>Share of the bar already full when the site's own part starts.</summary>
+    public float fillOffset;
+
+    /// <summary>The work spots.</summary>
+    public List<SceneObject> workAreas = new();
+
+    /// <summary>Every prisoner taken since the site loaded, in order of arrival.</summary>
+    public List<Prisoner> workingPrisoners = new();
+
+    /// <summary>The wait at the start of each intake pass.</summary>
+    public float outputSpeed = 0.01f;
+
+    /// <summary>Where a worker walks when its job ends.</summary>
+    public Transform? exitPosition;
+
+    public MoneyCreator? _moneyCreator;
+
+    /// <summary>The enabled site with the highest number, or none.</summary>
+    public static PublicServiceBase? activeInstance;
+
+    /// <summary>The number of the site made active last; −1 for none (a new stage starts with none).</summary>
     public static int lastSetActiveInstanceIndex = -1;
+
+    private readonly StationWait passWait = new();
+    private readonly StationWait dropWait = new();
 
     static PublicServiceBase() => AppStatics.Register(() =>
     {
@@ -39,6 +82,276 @@ public class PublicServiceBase : Component
         lastSetActiveInstanceIndex = -1;
     });
 
-    /// <summary>The sites' stored work progress (floors, bricks, tiles, trash) starts again on a new stage.</summary>
-    public static void ResetSiteProgress() => Log.Dev("public-service site progress reset");
+    /// <summary>The producer of the site's bills.</summary>
+    public MoneyCreator? moneyCreator => _moneyCreator;
+
+    /// <summary>The site's own share of the count: its target above the previous site's.</summary>
+    public int OwnShare => Math.Max(0, deliveredPrisonerTarget - previousSiteTarget);
+
+    /// <summary>Deliveries of the site's own share so far, between 0 and <see cref="OwnShare"/>.</summary>
+    public int OwnDone => Math.Clamp(deliveredPrisoner - previousSiteTarget, 0, OwnShare);
+
+    /// <summary>The stage's sites start their work progress again (a new stage, or a finished one).</summary>
+    public static void ResetSiteProgress()
+    {
+        PublicServiceFloorFill.ResetCurrentFloor();
+        PublicServiceBrick.ResetCurrentBrick();
+        PublicServiceTile.ResetCurrentTile();
+        PublicServiceNaval.ResetCurrentTrash();
+    }
+
+    protected override void OnEnable()
+    {
+        if (publicIndex < lastSetActiveInstanceIndex) return;
+        activeInstance = this;
+        lastSetActiveInstanceIndex = publicIndex;
+        Log.Warning("public service active instance: " + gameObject.name, this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(activeInstance, this)) activeInstance = null;
+    }
+
+    protected override void Start() => StartRoutine(StartCR());
+
+    /// <summary>The start: target, stored count, the finished or progress look, the count pushed to the stage, the bar.</summary>
+    protected virtual IEnumerator StartCR()
+    {
+        if (GetComponent<PublicServiceRemoteCompanion>() is { } companion) companion.OnStart();
+        deliveredPrisoner = StoredSettings.GetInt(MissionSystem.DeliveredPrisonerKey, 0);
+        yield return StaticRoutines.WaitUntilOptimized(() => Exists(MissionSystem.instance));
+        finishedMission = TryCompleteMission(true);
+        if (finishedMission) FinishMissionAtStart();
+        else StartMissionAtStart();
+        _PublicHavingStage = _Stage.instance as IPublicServiceStage;
+        if (_PublicHavingStage is null) Log.Warning("_PublicHavingStage is null!", this);
+        if (!Exists(MissionSystem.instance)) Log.Error("Mission system instance null!", this);
+        else _PublicHavingStage?.OnDeliveredPrisoner(deliveredPrisoner, deliveredPrisonerTarget);
+        if (Exists(progressFill)) progressFillBlock = progressFill.InitializeForFill(true);
+        UpdateProgress();
+    }
+
+    /// <summary>Restores the finished look at start.</summary>
+    public abstract void FinishMissionAtStart();
+
+    /// <summary>Restores the progress look at start.</summary>
+    public abstract void StartMissionAtStart();
+
+    /// <summary>Sends the worker at <paramref name="index"/> of <see cref="workingPrisoners"/> to work.</summary>
+    public abstract void GoJob(int index);
+
+    /// <summary>The worker has reached its work: the job itself.</summary>
+    public abstract void StartJob(Prisoner prisoner);
+
+    /// <summary>One intake pass: each served line gives up every "PublicPrisoner" in it, front to back.</summary>
+    public override IEnumerator Transfer()
+    {
+        yield return passWait.For(outputSpeed);
+        if (!BeginPass()) yield break;
+        var served = _storages.ToList();
+        foreach (var line in served)
+        {
+            yield return dropWait.For(GameSettings.instance?.dropSpeed ?? 0f);
+            if (!Exists(line))
+            {
+                _storages.Remove(line);
+                continue;
+            }
+            if (line.Prisoners.Count > 1) TakeMarked(line);
+            if (line.Prisoners.Count <= 1) _storages.Remove(line);
+        }
+        TransferCoroutineCheck();
+    }
+
+    private void TakeMarked(HumanLine line)
+    {
+        var fromPlayer = IsPlayersLine(line);
+        var i = 1;
+        while (i < line.Prisoners.Count)
+        {
+            var person = line.Prisoners[i];
+            if (!Exists(person) || person.name != PublicPrisonerName)
+            {
+                i++;
+                continue;
+            }
+            TakeOutOfLine(line, person);
+            AddPrisonerToJob(person);
+            if (!fromPlayer) continue;
+            GameApp.Current.Haptics.LightImpact();
+            SoundManager.Instance?.Play(SoundManager.SoundEffects.PrisonerDrop, 1f);
+        }
+    }
+
+    /// <summary>Takes one person as a worker, counts the delivery and tests the site.</summary>
+    public virtual void AddPrisonerToJob(SceneObject person)
+    {
+        var prisoner = person.GetComponentInChildren<Prisoner>(true);
+        if (prisoner is null)
+        {
+            Log.Error("a public-service worker without a prisoner: " + person.name, this);
+            return;
+        }
+        workingPrisoners.Add(prisoner);
+        prisoner.workingService = this;
+        var index = workingPrisoners.IndexOf(prisoner);
+        prisoner.SetController(prisoner.workServiceController);
+        GoJob(index);
+        CountDelivery();
+        AddedPrisonerToJob(prisoner);
+    }
+
+    /// <summary>A variant's hook, run last when a worker is taken.</summary>
+    public virtual void AddedPrisonerToJob(Prisoner prisoner)
+    {
+    }
+
+    /// <summary>Counts one delivery without a prisoner (the debug option).</summary>
+    public void AddDeliveredPrisoner() => CountDelivery();
+
+    private void CountDelivery()
+    {
+        deliveredPrisoner++;
+        StoredSettings.SetInt(MissionSystem.DeliveredPrisonerKey, deliveredPrisoner);
+        StoredSettings.Save();
+        if (MissionSystem.instance is { } chain && Exists(chain) && chain.publicServiceDeliverMission is { } mission) mission.currentValue++;
+        _PublicHavingStage?.OnDeliveredPrisoner(deliveredPrisoner, deliveredPrisonerTarget);
+        UpdateProgress();
+        TryCompleteMission(false);
+    }
+
+    /// <summary>The bar's share for <paramref name="delivered"/> of <paramref name="target"/>, between 0 and 1; no target is a full bar.</summary>
+    public static float ProgressValue(int delivered, int target, int publicIndex, float fillOffset)
+    {
+        if (target <= 0) return 1f;
+        double value;
+        if (fillOffset == 0f)
+        {
+            value = (double)delivered / target;
+        }
+        else
+        {
+            var t = (double)target / (publicIndex + 1);
+            if (t <= 0) return 1f;
+            value = fillOffset + (1.0 - fillOffset) * (delivered - t * publicIndex) / t;
+        }
+        return (float)Math.Clamp(value, 0.0, 1.0);
+    }
+
+    /// <summary>Redraws the text and the bar.</summary>
+    public void UpdateProgress()
+    {
+        if (Exists(progressTxt))
+            progressTxt.text = deliveredPrisoner.ToString(CultureInfo.InvariantCulture) + "/" + deliveredPrisonerTarget.ToString(CultureInfo.InvariantCulture);
+        if (!Exists(progressFill)) return;
+        progressFillBlock ??= progressFill.InitializeForFill(true);
+        progressFill.DOVerticalFillAmount(progressFillBlock, ProgressValue(deliveredPrisoner, deliveredPrisonerTarget, publicIndex, fillOffset), 0.2f);
+    }
+
+    /// <summary>The site is complete: the count is at its target, or the chain has passed the site's mission.</summary>
+    public bool IsComplete
+    {
+        get
+        {
+            var chain = MissionSystem.instance;
+            var current = Exists(chain) ? chain.currentMissionID : -1;
+            return deliveredPrisoner >= deliveredPrisonerTarget || current > publicMissionIndex;
+        }
+    }
+
+    /// <summary>The completion test; a complete site starts its finish (at once when <paramref name="immediate"/>).</summary>
+    public virtual bool TryCompleteMission(bool immediate)
+    {
+        Log.Warning("delivered: " + deliveredPrisoner + " target: " + deliveredPrisonerTarget, this);
+        Log.Warning("current mission: " + (Exists(MissionSystem.instance) ? MissionSystem.instance.currentMissionID : -1) + " site mission: " + publicMissionIndex, this);
+        return CompleteIfDone(immediate);
+    }
+
+    /// <summary>The completion test without its logs.</summary>
+    protected bool CompleteIfDone(bool immediate)
+    {
+        if (!IsComplete) return false;
+        if (Exists(finishAnim))
+        {
+            if (immediate) finishAnim.ImmediateTransformation();
+            else finishAnim.OnFinishedPublicServiceMission();
+        }
+        return true;
+    }
+
+    /// <summary>The worker leaves for the exit and the site pays two bills at its spot.</summary>
+    public virtual void EndJob(Prisoner prisoner)
+    {
+        if (Exists(prisoner.personAnimator)) prisoner.personAnimator.speed = 2f;
+        if (Exists(prisoner.agent))
+        {
+            prisoner.agent.enabled = true;
+            prisoner.agent.isStopped = false;
+            if (Exists(exitPosition)) prisoner.agent.SetDestination(exitPosition.position);
+        }
+        prisoner.walkingAlone = true;
+        if (Exists(moneyCreator) && workAreas.Count > 0)
+        {
+            var spot = workAreas[Spot(prisoner.workingObjectNumber, workAreas.Count)];
+            moneyCreator.CreateMoney(Exists(spot) ? spot.transform.position : transform.position, false);
+        }
+        prisoner.ChangeMovingAfterTime();
+        prisoner.workPhase = 1;
+    }
+
+    /// <summary><paramref name="number"/> as a place among <paramref name="count"/> (a negative number counts as 0).</summary>
+    public static int Spot(int number, int count) => count <= 0 ? 0 : Math.Max(0, number) % count;
+
+    /// <summary>The prisoner walks alone to <paramref name="point"/>: agent on, the cuffs off and the marks closed.</summary>
+    protected static void SendWalking(Prisoner prisoner, Vector3 point)
+    {
+        if (Exists(prisoner.agent))
+        {
+            prisoner.agent.enabled = true;
+            prisoner.agent.isStopped = false;
+        }
+        prisoner.SetFree();
+        prisoner.walkingAlone = true;
+        prisoner.workPhase = 0;
+        prisoner.agent?.SetDestination(point);
+    }
+
+    /// <summary>The prisoner stops and works where it stands: agent off, animator bool <paramref name="work"/> on at speed 3.</summary>
+    protected static void StartWorking(Prisoner prisoner, int work)
+    {
+        prisoner.moving = false;
+        prisoner.walkingAlone = false;
+        if (Exists(prisoner.personAnimator))
+        {
+            if (prisoner.personAnimator.HasParameter(work)) prisoner.personAnimator.SetBool(work, true);
+            prisoner.personAnimator.speed = 3f;
+        }
+        if (Exists(prisoner.agent)) prisoner.agent.enabled = false;
+    }
+
+    /// <summary>Sets animator bool <paramref name="work"/> off when the worker has it.</summary>
+    protected static void StopWorking(Prisoner prisoner, int work)
+    {
+        if (Exists(prisoner.personAnimator) && prisoner.personAnimator.HasParameter(work)) prisoner.personAnimator.SetBool(work, false);
+    }
+
+    /// <summary>A wait that ends once the worker is within <paramref name="distance"/> of its destination (or stopped walking).</summary>
+    protected static IEnumerator WaitArrival(Prisoner prisoner, float distance) =>
+        StaticRoutines.WaitUntilOptimized(() =>
+            !Exists(prisoner) || !Exists(prisoner.agent) || !prisoner.agent.isActiveAndEnabled || prisoner.agent.remainingDistance < distance);
+
+    /// <summary>Routine: after 0.1 s the piece takes the scale <paramref name="scale"/>.</summary>
+    protected static IEnumerator ScaleLater(SceneObject piece, float scale)
+    {
+        yield return StaticRoutines.wait_01;
+        if (Exists(piece)) piece.transform.localScale = new Vector3(scale);
+    }
+
+    /// <summary>Routine: sets the worker moving 0.2 s later, so that its arrival starts the job.</summary>
+    protected IEnumerator movingTrueLate(Prisoner prisoner)
+    {
+        yield return StaticRoutines.wait_02;
+        prisoner.moving = true;
+    }
 }

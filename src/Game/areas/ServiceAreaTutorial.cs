@@ -61,6 +61,10 @@ public sealed class ServiceAreaTutorial
         if (CameraFollow.Instance is { } rig && EngineObject.Exists(rig)) rig.StopNonStopFollowMe();
     }
 
+    // The next area the first shot hid, and whether it was showing before.
+    private SceneObject? hiddenNext;
+    private bool hiddenNextWasShown;
+
     /// <summary>
     /// Hides the next area for its later reveal, giving it the pop-up animation when it has none. A next area the
     /// stage did not set is skipped with a warning.
@@ -76,15 +80,43 @@ public sealed class ServiceAreaTutorial
         nextArea.SetActive(false);
     }
 
+    /// <summary><see cref="HideForReveal"/>, remembering whether the next area was showing for <see cref="RevealNextAreaCR"/>.</summary>
+    public void HideNextArea(SceneObject? nextArea, Component area)
+    {
+        if (EngineObject.Exists(nextArea) && hiddenNext != nextArea)
+        {
+            hiddenNext = nextArea;
+            hiddenNextWasShown = nextArea.activeSelf;
+        }
+        HideForReveal(nextArea, area);
+    }
+
     /// <summary>The reveal's pop: the next area hides, and shows again 0.5 s later (its pop-up animation plays); then 1 s.</summary>
-    public static IEnumerator RevealCR(SceneObject? nextArea)
+    public static IEnumerator RevealCR(SceneObject? nextArea, float hiddenFor = 0.5f)
     {
         if (!EngineObject.Exists(nextArea)) yield break;
         nextArea.SetActive(false);
-        yield return StaticRoutines.wait_05;
+        if (hiddenFor > 0f) yield return new WaitForSeconds(hiddenFor);
         if (EngineObject.Exists(nextArea)) nextArea.SetActive(true);
         yield return StaticRoutines.wait_1;
     }
+
+    /// <summary>
+    /// <see cref="RevealCR"/>; a next area that was not showing before (its circle's mission has not come yet) hides
+    /// again afterwards, so the reveal is a glimpse and the circle cannot be bought ahead of its mission.
+    /// </summary>
+    public IEnumerator RevealNextAreaCR(SceneObject? nextArea, float hiddenFor = 0.5f)
+    {
+        if (!EngineObject.Exists(nextArea)) yield break;
+        var shownBefore = hiddenNext == nextArea ? hiddenNextWasShown : nextArea.activeSelf;
+        hiddenNext = null;
+        yield return RevealCR(nextArea, hiddenFor);
+        if (!shownBefore && EngineObject.Exists(nextArea)) nextArea.SetActive(false);
+    }
+
+    /// <summary>A next area named on the stage: the object of the circle called <paramref name="name"/>, shown or not.</summary>
+    public static SceneObject? FindCircle(string name) =>
+        EngineObject.FindObjectsByType<Ownership>(includeInactive: true).FirstOrDefault(o => o.gameObject.name == name)?.gameObject;
 
     /// <summary>The end of the reveal: the camera returns (awaited), movement comes back, the area stops being the camera's target.</summary>
     public IEnumerator EndRevealCR()

@@ -76,6 +76,7 @@ public static partial class HeadlessSummary
             WriteSchool(json);
             WriteSaloon(json);
             WriteServiceAreas(json, player);
+            WritePublic(json);
             WriteLiveOps(json);
             json.WriteNumber("game_seconds", Math.Round(frames / 60.0, 1));
             if (AutoPlayer.instance is { } autoplay && EngineObject.Exists(autoplay))

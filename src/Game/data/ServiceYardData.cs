@@ -19,7 +19,15 @@ public static class ServiceYardData
         new(new Vector3(-6f, 0f, 7f), stage => LabTemplates.BuildForensicLab("Yard Forensic Lab", stage)),
         new(new Vector3(5f, 0f, 7f), _ => CallServiceTemplates.BuildCallService("Yard Call Service")),
         new(new Vector3(5f, 0f, 14f), _ => CallServiceTemplates.BuildCallService("Yard Mounted Call Service", CallServiceTemplates.PoliceHorseKey)),
+        new(new Vector3(-7f, 0f, 15f), stage => HelipadTemplates.BuildHelipad("Yard Helipad", stage)),
+        new(new Vector3(-8f, 0f, -9f), stage => HelipadTemplates.BuildAirstrip("Yard Airstrip", stage)),
+        new(new Vector3(-9f, 0f, 21f), stage => PublicServiceTemplates.WithSpawner(PublicServiceTemplates.BuildPaintSite("Yard Paint Site", stage, 0, YardMission, 1))),
+        new(new Vector3(-1f, 0f, 21f), stage => PublicServiceTemplates.WithSpawner(PublicServiceTemplates.BuildTileSite("Yard Tile Site", stage, 1, YardMission, 1))),
+        new(new Vector3(8f, 0f, 21f), stage => PublicServiceTemplates.WithSpawner(PublicServiceTemplates.BuildMiningSite("Yard Mining Site", stage, 2, YardMission, 1))),
     ];
+
+    /// <summary>The yard has no missions: its public-service sites name one the chain never reaches.</summary>
+    public const int YardMission = 1000;
 
     public static readonly StarterPileSpot Money = new(new Vector3(-2.4f, 0f, -0.5f), StartMoney, Bills: 8, LayAtStart: true);
 
@@ -35,6 +43,7 @@ public static class ServiceYardData
             new PoolEntry(PersonTemplates.Prisoner, 4),
             new PoolEntry(CallServiceTemplates.PoliceCarKey, 2),
             new PoolEntry(CallServiceTemplates.PoliceHorseKey, 2),
+            new PoolEntry(PublicServiceTemplates.TileKey, 24),
         ],
         Stations = [Money, .. Areas],
         AddRoot = root => root.AddComponent<ServiceYardStage>(),

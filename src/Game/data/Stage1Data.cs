@@ -59,7 +59,40 @@ public static class Stage1Data
 
     /// <summary>The forensic lab behind the cells: the stretcher brings its bodies from the back.</summary>
     public static readonly CircleSpot ForensicLab = new(new Vector3(-6f, 0f, 12.5f), "Forensic Lab", Ownership.Type.ForensicMedicineArea, 1000,
-        "FORENSIC LAB", Mission: 25, Opens: stage => LabTemplates.BuildForensicLab("Forensic Lab Area", stage).gameObject);
+        "FORENSIC LAB", Mission: 25, Opens: stage => LabTemplates.BuildForensicLab("Forensic Lab Area", stage, nextArea: "Forensic Lab 2").gameObject);
+
+    /// <summary>The lab's helper, the helipad behind the cells with its helper, and the second lab at the back left.</summary>
+    public static readonly CircleSpot ForensicHelper = new(new Vector3(-9.8f, 0f, 13.4f), "Forensic Helper", Ownership.Type.Upgrade, 850,
+        "HELPER", Mission: 32, Opens: _ => ServiceHelperHire.For("Forensic Lab Area"));
+
+    public static readonly CircleSpot Helipad = new(new Vector3(-5f, 0f, 18f), "Helipad", Ownership.Type.HelicopterMissionArea, 1700,
+        "HELIPAD", Mission: 33, Opens: stage => HelipadTemplates.BuildHelipad("Helipad Area", stage).gameObject);
+
+    public static readonly CircleSpot HeliHelper = new(new Vector3(3.2f, 0f, 17f), "Heli Helper", Ownership.Type.Upgrade, 1300,
+        "HELPER", Mission: 35, Opens: _ => ServiceHelperHire.For("Helipad Area"));
+
+    public static readonly CircleSpot ForensicLab2 = new(new Vector3(-9f, 0f, 16.5f), "Forensic Lab 2", Ownership.Type.ForensicMedicineArea, 2100,
+        "FORENSIC LAB", Mission: 40, Opens: stage => LabTemplates.BuildForensicLab("Forensic Lab 2 Area", stage).gameObject);
+
+    /// <summary>
+    /// The public-service sites across the street, beyond the heli helper: the brick yard on the right, behind
+    /// it the litter on the quay by the water, and the floor yard in the middle of the north edge. Each finish
+    /// opens a call service (levels 2, 3, 4).
+    /// </summary>
+    public static readonly CircleSpot PublicService1 = new(new Vector3(8.5f, 0f, 18f), "Public Service 1", Ownership.Type.PublicService, 450,
+        "PUBLIC SERVICE", Mission: Stage1Missions.PublicService1Buy,
+        Opens: stage => PublicServiceTemplates.BuildBrickSite("Public Service 1 Area", stage, 0, Stage1Missions.PublicService1Buy + 1, 2).gameObject);
+
+    public static readonly CircleSpot PublicService2 = new(new Vector3(0f, 0f, 23.5f), "Public Service 2", Ownership.Type.PublicService, 1300,
+        "PUBLIC SERVICE", Mission: Stage1Missions.PublicService2Buy,
+        Opens: stage => PublicServiceTemplates.BuildFloorSite("Public Service 2 Area", stage, 1, Stage1Missions.PublicService2Buy + 1, 3).gameObject);
+
+    public static readonly CircleSpot PublicService3 = new(new Vector3(8.5f, 0f, 23.5f), "Public Service 3", Ownership.Type.PublicService, 2100,
+        "PUBLIC SERVICE", Mission: Stage1Missions.PublicService3Buy,
+        Opens: stage => PublicServiceTemplates.BuildTrashSite("Public Service 3 Area", stage, 2, Stage1Missions.PublicService3Buy + 1, 4).gameObject);
+
+    /// <summary>The deliver missions of the three sites, in order.</summary>
+    public static readonly List<int> PublicMissions = [Stage1Missions.PublicService1Buy + 1, Stage1Missions.PublicService2Buy + 1, Stage1Missions.PublicService3Buy + 1];
 
     /// <summary>The hired helpers, each waiting under its circle: the cloth carrier, the line and the output helper.</summary>
     public static readonly CircleSpot ClothHelper = new(new Vector3(-8f, 0f, 1f), "Cloth Helper", Ownership.Type.Helper, 350, "HELPER",
@@ -83,6 +116,9 @@ public static class Stage1Data
     {
         Number = 1,
         GroundHalfSize = 15f,
+        // The back reaches further: the helipad and the second lab stand behind the cells, and the public-service
+        // yards across the street, the quay of the last one at the north edge.
+        GroundBackReach = 26f,
         // Near the front, so the follow camera shows the first desk and the stations beside it.
         Spawn = new Vector3(0f, 0f, 1.6f),
         Walkway = (new Vector3(0f, 0.005f, 3.2f), new Vector2(2f, 5f)),
@@ -96,9 +132,11 @@ public static class Stage1Data
             new PoolEntry(UpgradeAnimator.LevelUpKey, 2),
             new PoolEntry(UpgradeAnimator.PlusOneKey, 4),
             new PoolEntry(CallServiceTemplates.PoliceCarKey, 2),
+            new PoolEntry(PublicServiceTemplates.BrickKey, 12),
         ],
-        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, ShelfUpgrade, CoffeeMachine, Desk3, ForensicLab, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper],
-        AddRoot = root => root.AddComponent<Stage1>(),
+        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, ShelfUpgrade, CoffeeMachine, Desk3, ForensicLab, ForensicHelper, Helipad, HeliHelper, ForensicLab2, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper,
+            PublicService1, PublicService2, PublicService3],
+        AddRoot = root => root.AddComponent<Stage1>(s => s.public_missions_indexes.AddRange(PublicMissions)),
         FirstMissionIndex = 0,
         Missions = Stage1Missions.Build,
         Exp = () => ExpTables.ForStage(0),

@@ -21,6 +21,31 @@ public static class Stage1Missions
     /// <summary>The slot that collects at the forensic lab's pile.</summary>
     public const int ForensicPileSlot = 26;
 
+    /// <summary>The slots that buy the public-service sites; each site's deliver mission follows its buy mission.</summary>
+    public const int PublicService1Buy = 12;
+
+    public const int PublicService2Buy = 29;
+
+    public const int PublicService3Buy = 37;
+
+    /// <summary>The deliver missions of the public-service sites: cumulative targets and experience.</summary>
+    public static readonly Dictionary<int, (int target, int exp)> PublicDeliverSlots = new()
+    {
+        [PublicService1Buy + 1] = (15, 25),
+        [PublicService2Buy + 1] = (30, 30),
+        [PublicService3Buy + 1] = (45, 30),
+    };
+
+    /// <summary>The slots after each deliver mission: money collected at the call service the site became.</summary>
+    public static readonly Dictionary<int, int> CallServicePileSlots = new()
+    {
+        [PublicService1Buy + 2] = 40,
+        [PublicService2Buy + 2] = 40,
+        [PublicService3Buy + 2] = 50,
+    };
+    /// <summary>The slot that collects at the helipad's pile.</summary>
+    public const int HelipadPileSlot = 34;
+
     /// <summary>Slots that buy a level of an upgrade at the upgrade centre.</summary>
     public static readonly Dictionary<int, (string text, Upgrade.upgradeTypes type)> UpgradeSlots = new()
     {
@@ -43,11 +68,18 @@ public static class Stage1Missions
     {
         [9] = ("Buy Desk 2", 10),
         [11] = ("Buy the cloth helper", 10),
+        [PublicService1Buy] = ("Open public service 1", 10),
+        [PublicService2Buy] = ("Open public service 2", 15),
+        [PublicService3Buy] = ("Open public service 3", 15),
         [16] = ("Buy the line helper", 10),
         [21] = ("Buy the output helper", 15),
         [23] = ("Buy the coffee machine", 10),
         [25] = ("Buy the forensic lab", 15),
         [27] = ("Buy Desk 3", 15),
+        [32] = ("Buy the forensic helper", 10),
+        [33] = ("Buy the helipad", 15),
+        [35] = ("Buy the heli helper", 10),
+        [40] = ("Buy the second forensic lab", 15),
         [44] = ("Open the Stage 2 door", 0),
     };
 
@@ -80,6 +112,18 @@ public static class Stage1Missions
                 });
                 continue;
             }
+            if (PublicDeliverSlots.TryGetValue(i, out var deliver))
+            {
+                list.Add(PublicDeliver(site, i, deliver.target, deliver.exp));
+                continue;
+            }
+            if (CallServicePileSlots.TryGetValue(i, out var callMoney))
+            {
+                var pile = PublicSite(site, i - 2).gameObject.GetComponentInChildren<CallServiceArea>(true)?.moneyPile
+                           ?? throw new InvalidOperationException($"the public-service site before mission {i} has no call service");
+                list.Add(Money("Collect " + callMoney + " at the call service", callMoney, pile));
+                continue;
+            }
             if (UpgradeSlots.TryGetValue(i, out var upgrade))
             {
                 list.Add(UpgradeAt(site, upgrade.text, upgrade.type));
@@ -95,11 +139,37 @@ public static class Stage1Missions
                 list.Add(Money("Collect 40 at the forensic lab", 40, OpenedPile(site, Stage1Data.ForensicLab)));
                 continue;
             }
+            if (i == HelipadPileSlot)
+            {
+                list.Add(Money("Collect 50 at the helipad", 50, OpenedPile(site, Stage1Data.Helipad)));
+                continue;
+            }
             list.Add(Money("Collect " + PlaceholderMoney + " at the jail", PlaceholderMoney, jailPile));
         }
         return list;
     }
 
+    // The public-service site that the buy mission <paramref name="buy"/> opens.
+    private static Transform PublicSite(StageSite site, int buy)
+    {
+        var spot = new[] { Stage1Data.PublicService1, Stage1Data.PublicService2, Stage1Data.PublicService3 }.First(s => s.Mission == buy);
+        return site.Of<Ownership>(spot).OpenVisuals.FirstOrDefault(o => o is not null)?.transform ?? site.At(spot);
+    }
+
+    // Public prisoners delivered to the site that the buy mission before this one opened.
+    private static Mission PublicDeliver(StageSite site, int index, int target, int exp)
+    {
+        var opened = PublicSite(site, index - 1);
+        return new Mission
+        {
+            missionText = "Deliver " + target + " public prisoners",
+            missionType = Mission.MissionTypes.Deliver,
+            deliverType = Mission.DeliverTypes.PublicService,
+            missionTarget = target,
+            _expGained = exp,
+            showingSettings = { arrowPosition = opened },
+        };
+    }
     private static Mission UpgradeAt(StageSite site, string text, Upgrade.upgradeTypes type) => new()
     {
         missionText = text,

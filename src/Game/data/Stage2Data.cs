@@ -27,6 +27,10 @@ public static class Stage2Data
     public static readonly CircleSpot TowBay2 = new(new Vector3(-9f, 0f, 17.5f), "Tow Bay 2", Ownership.Type.Table, 4250, "TOW BAY",
         Mission: 86, Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 2 Area", stage).gameObject);
 
+    // The battery helper, hired beside the first light's battery shelf.
+    public static readonly CircleSpot BatteryHelper = new(new Vector3(0f, 0f, -11f), "Battery Helper", Ownership.Type.Helper, 1550, "HELPER",
+        Mission: 70, Helper: HelperTemplates.Kind.Battery);
+
     // The speed road along the north edge and its camera post.
     public static readonly OpenAreaSpot SpeedRoad = new(new Vector3(0f, 0f, 21f), _ => DistrictTemplates.BuildSpeedRoad());
 
@@ -58,7 +62,7 @@ public static class Stage2Data
             new PoolEntry(SchoolChild.PoolKey, 24),
             new PoolEntry(SchoolBusWaitingArea.BusPoolKey, 2),
         ],
-        Stations = [StageMoney, TrafficDesk1, PitStop1, TrafficLight1, Stage3Door, SchoolBusStop, StudentHelper, TowBay1, TowBay2, SpeedRoad, SpeedCamera1],
+        Stations = [StageMoney, TrafficDesk1, PitStop1, TrafficLight1, Stage3Door, SchoolBusStop, StudentHelper, TowBay1, TowBay2, SpeedRoad, SpeedCamera1, BatteryHelper],
         AddRoot = root => root.AddComponent<Stage2>(),
         FirstMissionIndex = Stage2Missions.FirstIndex,
         Missions = Stage2Missions.Build,

@@ -48,6 +48,7 @@ public static class Stage2Missions
         },
         66 => Buy("Buy the tow bay", 10),
         67 => Money("Collect 100 at the tow bay", 100, OpenedPile(site, Stage2Data.TowBay1)),
+        70 => Buy("Hire the battery helper", 10),
         72 => Buy("Buy the speed camera", 15),
         73 => Money("Collect 120 at the speed camera", 120, OpenedPile(site, Stage2Data.SpeedCamera1)),
         75 => Buy("Buy the school bus stop", 15),

@@ -38,6 +38,11 @@ public sealed partial class AdManager : Component
 
     public static AdManager? instance;
 
+    /// <summary>The icon and the button face that stand for paying with tickets.</summary>
+    public static string ticketSprite => HudIcons.Ticket;
+
+    public static Color ticketButtonSprite => HudPalette.Ticket;
+
     // The SDK is set up once per app run, however often the start scene is passed through.
     private static bool sdkSetUp;
 

@@ -284,17 +284,28 @@ public class Prisoner : MovablePerson, ISendBackSource
         look.gameObject.SetActive(true);
     }
 
-    /// <summary>A job starts: the props come from the look where unset, the cuffs come off and the head marks close.</summary>
+    /// <summary>A job starts: the props come from the current look, the cuffs come off and the head marks close.</summary>
     public void SetFree()
     {
+        // A pooled prisoner may come back with another look: the props are always the current look's.
         if (Exists(prisonerAnimatorCompanion))
         {
-            handcuff ??= prisonerAnimatorCompanion.handcuffs;
-            brush ??= prisonerAnimatorCompanion.brush;
-            floorBrush ??= prisonerAnimatorCompanion.floorBrush;
+            handcuff = prisonerAnimatorCompanion.handcuffs ?? handcuff;
+            brush = prisonerAnimatorCompanion.brush ?? brush;
+            floorBrush = prisonerAnimatorCompanion.floorBrush ?? floorBrush;
         }
         if (Exists(handcuff)) handcuff.SetActive(false);
         CloseHeadMarks();
+    }
+
+    // A worker back from public service carries none of its tools into its next road.
+    private void HideWorkTools()
+    {
+        if (Exists(floorBrush)) floorBrush.SetActive(false);
+        if (!Exists(prisonerAnimatorCompanion)) return;
+        foreach (var tool in new[] { prisonerAnimatorCompanion.floorBrush, prisonerAnimatorCompanion.broom, prisonerAnimatorCompanion.pickAxe })
+            if (Exists(tool)) tool.SetActive(false);
+        if (Exists(prisonerStorage) && prisonerStorage.storedCount > 0) prisonerStorage.SendBackAllObjects();
     }
 
     /// <summary>Puts every child of the root back at its built place.</summary>
@@ -352,6 +363,9 @@ public class Prisoner : MovablePerson, ISendBackSource
         laundryService = null;
         working = false;
         if (Exists(brush)) brush.SetActive(false);
+        HideWorkTools();
+        workingService = null;
+        workingObjectNumber = -1;
         if (Exists(handcuff)) handcuff.SetActive(true);
         foreach (var mark in workHeadMarks)
             if (Exists(mark)) mark.SetActive(false);

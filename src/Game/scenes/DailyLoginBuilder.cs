@@ -182,10 +182,10 @@ internal static class DailyLoginBuilder
         UiParts.Label(header.transform, "Title", "A GIFT FOR YOU!", Vector2.Zero, new Vector2(720f, 100f), 58f, Color.white);
         UiParts.Icon(card.transform, "Gift", "gift", new Vector2(0f, 170f), 220f, Sticker);
         var money = UiParts.Icon(card.transform, "MoneyIcon", HudIcons.Money, new Vector2(-250f, -20f), 90f, HudPalette.Money);
-        var moneyText = UiParts.Label(card.transform, "Money", "", new Vector2(60f, -20f), new Vector2(540f, 80f), 52f, HudPalette.Ink, TextAlignment.MiddleLeft);
+        var moneyText = UiParts.Label(card.transform, "Money", "", new Vector2(90f, -20f), new Vector2(480f, 80f), 52f, HudPalette.Ink, TextAlignment.MiddleLeft);
         var gem = UiParts.Icon(card.transform, "GemIcon", HudIcons.Gem, new Vector2(-250f, -140f), 90f, HudPalette.Gem);
         var ticket = UiParts.Icon(card.transform, "TicketIcon", HudIcons.Ticket, new Vector2(-250f, -140f), 90f, HudPalette.Ticket);
-        var other = UiParts.Label(card.transform, "GemsOrTickets", "", new Vector2(60f, -140f), new Vector2(540f, 80f), 52f, HudPalette.Ink, TextAlignment.MiddleLeft);
+        var other = UiParts.Label(card.transform, "GemsOrTickets", "", new Vector2(90f, -140f), new Vector2(480f, 80f), 52f, HudPalette.Ink, TextAlignment.MiddleLeft);
         var claim = Wide(card.transform, "Claim", "CLAIM", Green, new Vector2(0f, -320f));
         var panel = holder.AddComponent<GiftPanel>(g =>
         {

@@ -11,6 +11,7 @@ namespace Precinct.Game;
 /// </summary>
 internal static class DailyQuestsBuilder
 {
+
     private static readonly Color Claim = new(0.25f, 0.72f, 0.38f);
     private static readonly Color Sticker = new(0.92f, 0.22f, 0.25f);
     private static readonly Color RowBack = new(0.93f, 0.95f, 0.98f);
@@ -112,6 +113,17 @@ internal static class DailyQuestsBuilder
         });
         tabs.uiDict[DailyAndFortunePanel.UIMode.Daily] = quests;
         tabs.uiDict[DailyAndFortunePanel.UIMode.Fortune] = wheelPage.wheel;
+        // The character panel's "win it on the wheel" line opens the wheel, and closing it goes back there.
+        tabs.characterPanelButton = canvas.Find("CharacterButton")?.gameObject.GetComponent<Button>();
+        if (canvas.Find("GetWithWheel") is { } winOnWheel)
+        {
+            var open = winOnWheel.gameObject.AddComponent<Button>();
+            open.onClick.AddPersistentListener(() =>
+            {
+                if (CharacterManager.Instance is { } manager && EngineObject.Exists(manager)) manager.CloseCharacterPanel();
+                tabs.CharPanelOpening();
+            });
+        }
         questTab.onClick.AddPersistentListener(tabs.OpenDailyTab);
         wheelTab.onClick.AddPersistentListener(tabs.OpenFortunePanel);
         button.onClick.AddPersistentListener(quests.OpenDailyPanel);

@@ -73,7 +73,7 @@ internal static class FortuneWheelBuilder
         var hub = UiParts.Shape(frame, "Hub", Vector2.Zero, new Vector2(110f, 110f), ImageShape.Circle, Rim);
         hub.raycastTarget = false;
         UiParts.Icon(hub.transform, "Star", HudIcons.Star, Vector2.Zero, 70f, HudPalette.Star);
-        Keep(UiParts.Icon(panel, "WheelPointer", "pointer", new Vector2(0f, DiscY + DiscRadius + 20f), 96f, Warn));
+        var pointer = Keep(UiParts.Icon(panel, "WheelPointer", "pointer", new Vector2(0f, DiscY + DiscRadius + 20f), 96f, Warn));
 
         var spin = Keep(Action(panel, "SpinButton", "SPIN FREE", Free, new Vector2(0f, -450f), null));
         var spinGem = Keep(Action(panel, "SpinGemButton", "SPIN  " + GemCostToSpin, HudPalette.Button, new Vector2(0f, -450f), HudIcons.Gem));
@@ -169,6 +169,7 @@ internal static class FortuneWheelBuilder
         collect.onClick.AddPersistentListener(wheel.CollectReward);
         get.onClick.AddPersistentListener(skin.CharGetButtonClicked);
         skin.closeObjects.Add(frame.gameObject);
+        skin.closeObjects.Add(pointer.gameObject);
         foreach (var o in objects) o.SetActive(false);
         return new Page(wheel, objects);
     }

@@ -27,6 +27,7 @@ public static class GameCatalogue
         MountedPatrolTemplates.Register(catalogue);
         CallServiceTemplates.Register(catalogue);
         ItemTemplates.Register(catalogue);
+        PublicServiceTemplates.Register(catalogue);
         PersonTemplates.Register(catalogue);
         MoneyTemplates.Register(catalogue);
         GymTemplates.Register(catalogue);

@@ -264,9 +264,27 @@ internal static class ProgressionHud
         var rwFace = UiParts.Shape(row.transform, "Rewarded", new Vector2(355f, 0f), new Vector2(100f, 130f), ImageShape.RoundedRect, Rewarded);
         rwFace.cornerRadius = 30f;
         var rw = rwFace.gameObject.AddComponent<Button>();
-        UiParts.Icon(rwFace.transform, "TicketIcon", HudIcons.Ticket, new Vector2(0f, 18f), 50f, Color.white);
-        UiParts.Label(rwFace.transform, "Free", "FREE", new Vector2(0f, -36f), new Vector2(100f, 40f), 28f, Color.white).raycastTarget = false;
+        var playIcon = UiParts.Icon(rwFace.transform, "PlayImage", "play", new Vector2(0f, 18f), 50f, Color.white);
+        var loading = UiParts.Icon(rwFace.transform, "LoadingImage", "clock", new Vector2(0f, 18f), 50f, HudPalette.Ink);
+        loading.gameObject.SetActive(false);
+        var free = UiParts.Label(rwFace.transform, "Free", "FREE", new Vector2(0f, -36f), new Vector2(100f, 40f), 28f, Color.white);
+        free.raycastTarget = false;
         var upgradeId = id;
+        // The layout places label and icon; each look only changes what they show.
+        rwFace.gameObject.AddComponent<RWButtons>(r =>
+        {
+            r.button = rw;
+            r.playImage = playIcon.gameObject;
+            r.loadingImage = loading.gameObject;
+            r.freeTxt = free;
+            r.freeTxtRect = free.rectTransform;
+            r.playImageRect = playIcon.rectTransform;
+            r._playImage = playIcon;
+            r._image = rwFace;
+            r.rewardedButtonSprite = Rewarded;
+            r.DOPositioning = false;
+            r.id = upgradeId;
+        });
         buy.onClick.AddPersistentListener(() =>
         {
             if (UpgradeManager.instance is { } upgrades && EngineObject.Exists(upgrades)) upgrades.UpgradeItem(upgradeId);

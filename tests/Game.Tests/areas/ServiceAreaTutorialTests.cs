@@ -43,13 +43,14 @@ public sealed class ServiceAreaTutorialTests
     {
         var test = TestApp.Boot();
         var area = new SceneObject("Lab").AddComponent<JobWaiter>();
-        ServiceAreaTutorial.HideForReveal(null, area);
+        var tutorial = new ServiceAreaTutorial { key = "LabTutorial" };
+        tutorial.HideNextArea(null, area);
         Assert.Contains(test.Log.Entries, e => e.Message.Contains("no next area"));
 
         var next = new SceneObject("Lab2");
         next.AddComponent<AnimativeElement>();
-        ServiceAreaTutorial.HideForReveal(next, area);
-        ServiceAreaTutorial.HideForReveal(next, area);
+        tutorial.HideNextArea(next, area);
+        tutorial.HideNextArea(next, area);
         Assert.False(next.activeSelf);
         Assert.Single(next.GetComponents<AnimativeElement>());
     }

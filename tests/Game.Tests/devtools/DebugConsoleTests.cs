@@ -55,7 +55,7 @@ public class DebugConsoleTests
         Assert.Equal(10050, money.Money.currency);
 
         options.AddPublicPrisoner();
-        var site = new SceneObject("Site").AddComponent<PublicServiceBase>();
+        var site = new SceneObject("Site").AddComponent<PublicServiceBrick>();
         PublicServiceBase.activeInstance = site;
         options.AddPublicPrisoner();
         Assert.Equal(1, site.deliveredPrisoner);

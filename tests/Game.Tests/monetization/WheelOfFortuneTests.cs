@@ -200,6 +200,30 @@ public sealed class WheelOfFortuneTests : IDisposable
         Assert.Equal(MoneyRain.GetSavedPrize() * 12, RewardLedger.Open(RewardLedger.Currency.Money));
     }
 
+    [Fact]
+    public void the_character_panels_wheel_line_opens_the_wheel_and_closing_it_goes_back_to_the_panel()
+    {
+        var test = Boot();
+        var manager = CharacterManager.Instance!;
+        manager.OpenCharacterPanel();
+        manager.FocusCharacterOnPanel(manager.GetButtonIndex(SkinLoader.SkinNames.CyberwardenSkin), false);
+        test.Step();
+        Assert.True(manager.getWithWheelTxt!.activeSelf);
+        var line = manager.getWithWheelTxt.GetComponent<Button>()!;
+        line.onClick.Invoke();
+        test.Step(3);
+        Assert.False(CharacterManager.panelOpened);
+        Assert.True(Wheel.PageActive);
+        Assert.False(DailyQuests.instance!.questBars[0].gameObject.activeSelf);
+        DailyQuests.instance.ClosePanel();
+        test.Step(3);
+        Assert.True(CharacterManager.panelOpened);
+        DailyQuests.instance.OpenDailyPanel();
+        test.Step();
+        Assert.True(DailyQuests.instance.questBars[0].gameObject.activeSelf);
+        Assert.False(Wheel.PageActive);
+    }
+
     [Theory]
     [InlineData(RewardType.Money_Bag_0_1, 500, 50)]
     [InlineData(RewardType.Money_Bag_1, 500, 500)]

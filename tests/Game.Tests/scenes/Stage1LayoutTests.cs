@@ -37,14 +37,17 @@ public class Stage1LayoutTests
     [Theory]
     [InlineData(KeyCode.A)]
     [InlineData(KeyCode.S)]
+    [InlineData(KeyCode.W)]
     public void the_avatar_cannot_walk_off_the_ground(KeyCode key)
     {
         var w = Stage1Walker.BootPlayable();
+        var stage = Stage1Data.Record;
         w.Script.HoldKey(key);
-        w.Test.StepSeconds(2 * Stage1Data.Record.GroundHalfSize / PlayerTemplate.DefaultMoveSpeed);
+        w.Test.StepSeconds(2 * stage.BackReach / PlayerTemplate.DefaultMoveSpeed);
 
         var p = w.Player.transform.position;
-        Assert.True(MathF.Abs(p.X) < Stage1Data.Record.GroundHalfSize && MathF.Abs(p.Z) < Stage1Data.Record.GroundHalfSize, $"the avatar walked to {p}");
+        Assert.True(MathF.Abs(p.X) < stage.GroundHalfSize && p.Z > -stage.GroundHalfSize && p.Z < stage.BackReach, $"the avatar walked to {p}");
+        if (key == KeyCode.W) Assert.True(p.Z > stage.GroundHalfSize, $"the avatar stopped at {p}, short of the ground's back");
     }
 
     [Theory]

@@ -214,6 +214,10 @@ public sealed class Stage2DistrictJourneyTests : IDisposable
         test.RunUntil(() => player.canMove && CameraFollow.Instance!.camTarget is null, 10 * 60, "the sequence gives the player back");
         Assert.Contains(Summary(test).GetProperty("service_areas").EnumerateArray(), a => a.GetProperty("name").GetString() == "Tow Bay 1 Area");
 
+        test.RunUntil(() => missions.currentMissionID == 70 && Circle("Battery Helper").gameObject.activeInHierarchy, 60 * 60, "the battery helper's circle shows");
+        Buy(test, "Battery Helper");
+        Assert.Single(EngineObject.FindObjectsByType<TrafficLightsHelper>());
+
         test.RunUntil(() => missions.currentMissionID == 72 && Circle("Speed Camera 1").gameObject.activeInHierarchy, 60 * 60, "the speed camera's circle shows");
         Buy(test, "Speed Camera 1");
         test.RunUntil(() => missions.currentMissionID == 73, 10 * 60, "the chain asks for the speed camera's money");

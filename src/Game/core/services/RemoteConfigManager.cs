@@ -67,6 +67,7 @@ public sealed class RemoteConfigManager : Component
         defaults["banner_after_suspect"] = false;
         defaults["MoneyBagPrizeMultiplier"] = 1.0f;
         defaults["debugConsole"] = false;
+        defaults[PublicServiceRemoteCompanion.RemoteKey] = PublicServiceRemoteCompanion.DefaultPrisoners;
         PlatformServices.RemoteConfig.SetDefaults(defaults, OnDefaultsSet);
     }
 

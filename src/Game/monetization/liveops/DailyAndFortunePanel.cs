@@ -126,7 +126,8 @@ public sealed class DailyAndFortunePanel : Component
         if (openCharacterPanelAtClose)
         {
             openCharacterPanelAtClose = false;
-            if (Exists(characterPanelButton)) characterPanelButton.Click();
+            // The HUD's character button opens the panel; while that button is hidden the panel opens directly.
+            if (Exists(characterPanelButton) && characterPanelButton.gameObject.activeInHierarchy) characterPanelButton.Click();
             else if (Exists(CharacterManager.Instance)) CharacterManager.Instance.OpenCharacterPanel();
         }
         if (Exists(DailyQuests.instance)) DailyQuests.instance.CheckDoneQuests();

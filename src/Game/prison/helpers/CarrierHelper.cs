@@ -31,6 +31,9 @@ public abstract class CarrierHelper : HelperBase
     /// <summary>The collection point; none while the stage has not set it.</summary>
     public abstract Vector3? sourceDestination { get; }
 
+    /// <summary>Whether the collection may start: cloth and bottle carriers wait for the stage's cloth point.</summary>
+    protected virtual bool SourceReady => Exists(helperDataHolder) && Exists(helperDataHolder.clothTakePos);
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -69,7 +72,7 @@ public abstract class CarrierHelper : HelperBase
         helperProgressCheckDelegate = () => Exists(myStorage) && myStorage.is_StorageMax;
         MoveAgent();
         CarryLayer(0f);
-        while (!Exists(helperDataHolder) || !Exists(helperDataHolder.clothTakePos) || sourceDestination is null) yield return null;
+        while (sourceDestination is null || !Exists(helperDataHolder) || !SourceReady) yield return null;
         if (Exists(helperAgent) && !helperAgent.enabled)
         {
             MoveAgent();

@@ -35,6 +35,8 @@ public class HelperPrisonerTargeter : Component
 
     protected override void OnEnable()
     {
+        // A targeter built before it joined its stage finds the stage's anchors when it is first shown.
+        if (!Exists(helperDataHolder)) helperDataHolder = GetComponentInParent<HelperDataHolder>();
         if (!Exists(helperDataHolder) || !Exists(prisonerTarget)) return;
         Log.Dev("set priority 1", this);
         var last = lastSetPriorities.GetValueOrDefault(targetDestination, -1);

@@ -261,6 +261,23 @@ public class PrisonerOutputHelper : HelperBase
         return false;
     }
 
+    /// <summary>
+    /// The helper's people become booked prisoners bound for the jail: the drop leg starts again towards the
+    /// jail, walking to <paramref name="jail"/> when given, and the helper goes on collecting afterwards.
+    /// </summary>
+    public void RetargetToJail(Transform? jail)
+    {
+        if (!Exists(myHumanLine)) return;
+        var line = myHumanLine.Prisoners;
+        for (var i = 1; i < line.Count; i++)
+            if (Exists(line[i])) line[i].name = nameof(Storage.InputType.ReadyPrisoner);
+        foreach (var person in line.scripts)
+            if (person is not null && Exists(person)) person.targetDestination = MovablePerson.PersonDestination.Primary;
+        StopAllRoutines();
+        StartRoutine(DropPrisoner());
+        if (Exists(jail)) GoTo(jail.position);
+    }
+
     /// <summary>Sends the agent and remembers the point.</summary>
     public void GoTo(Vector3 point)
     {

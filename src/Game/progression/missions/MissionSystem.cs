@@ -395,6 +395,10 @@ public class MissionSystem : Component
         var completed = currentMissionIndex;
         currentMissionID = completed + 1;
         StoredSettings.SetInt(CurrentMissionKey, currentMissionIndex);
+        // From this save on the chain counts a public site's experience itself: a site finish cut short must
+        // not pay its pending experience on top.
+        if (mission is { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.PublicService })
+            StoredSettings.SetInt(ExpManager.ExpToAddKey, 0);
         // A completed mission is a save point: everything played up to it is kept.
         SaveSystem.SavePoint();
         OnMissionCompleted(completed);

@@ -38,7 +38,7 @@ public abstract class PublicServiceStage : _Stage, IPublicServiceStage
     {
         var level = Exists(ExpManager.instance) ? ExpManager.instance.currentLevel : 0;
         var site = PublicServiceBase.activeInstance;
-        return level > 0 && Exists(site) && Exists(site.progressText) && site.progressText.activeSelf;
+        return level > 0 && Exists(site) && Exists(site.progressTxt) && site.progressTxt.gameObject.activeInHierarchy;
     }
 
     /// <summary>

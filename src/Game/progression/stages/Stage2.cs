@@ -25,7 +25,7 @@ public sealed class Stage2 : PublicServiceStage
             var site = PublicServiceBase.activeInstance;
             Log.Dev("ExpManager.Instance().currentLevel > 0 " + (Exists(ExpManager.instance) && ExpManager.instance.currentLevel > 0), this);
             Log.Dev("PublicServiceBase.activeInstance != null " + Exists(site), this);
-            if (Exists(site)) Log.Dev(Exists(site.progressText) && site.progressText.activeSelf ? "True" : "False", this);
+            if (Exists(site)) Log.Dev(Exists(site.progressTxt) && site.progressTxt.gameObject.activeSelf ? "True" : "False", this);
             var enabled = PublicServiceOn();
             Log.Dev("Public service enabled stage 2: " + enabled, this);
             return enabled;

@@ -73,7 +73,7 @@ public static class StageBuilder
         stage.Tutorial?.Invoke(root, site);
         var reach = stage.GroundHalfSize;
         var map = GameApp.Current.Navigation.GetMap(context.scene);
-        map.AddWalkable(new NavRect(-reach, -reach, reach, reach));
+        map.AddWalkable(new NavRect(-reach, -reach, reach, stage.BackReach));
         BlockSolidBodies(root, map);
     }
 
@@ -234,15 +234,16 @@ public static class StageBuilder
 
     private static void BuildGround(Transform root, StageRecord stage)
     {
-        var side = stage.GroundHalfSize * 2f;
+        var half = stage.GroundHalfSize;
         var ground = new SceneObject("Ground", root);
-        ground.transform.localScale = new Vector3(side, 1f, side);
+        ground.transform.localPosition = new Vector3(0f, 0f, (stage.BackReach - half) / 2f);
+        ground.transform.localScale = new Vector3(half * 2f, 1f, half + stage.BackReach);
         Plane(ground, "Ground", Ground);
         var walkway = new SceneObject("Walkway", root);
         walkway.transform.localPosition = stage.Walkway.Centre;
         walkway.transform.localScale = new Vector3(stage.Walkway.Size.X, 1f, stage.Walkway.Size.Y);
         Plane(walkway, "Walkway", Path);
-        BuildEdgeWalls(root, stage.GroundHalfSize);
+        BuildEdgeWalls(root, half, stage.BackReach);
     }
 
     private static void Plane(SceneObject obj, string material, Color color) =>
@@ -254,17 +255,19 @@ public static class StageBuilder
         });
 
     // Invisible solid walls just outside the edges keep the avatar on the ground.
-    private static void BuildEdgeWalls(Transform root, float halfSize)
+    private static void BuildEdgeWalls(Transform root, float halfSize, float backReach)
     {
         const float thickness = 1f;
         var reach = halfSize + thickness / 2f;
-        var length = halfSize * 2f + thickness * 2f;
+        var across = halfSize * 2f + thickness * 2f;
+        var along = halfSize + backReach + thickness * 2f;
+        var middle = (backReach - halfSize) / 2f;
         (string name, Vector3 at, Vector3 size)[] walls =
         {
-            ("EdgeNorth", new Vector3(0f, 0f, reach), new Vector3(length, EdgeWallHeight, thickness)),
-            ("EdgeSouth", new Vector3(0f, 0f, -reach), new Vector3(length, EdgeWallHeight, thickness)),
-            ("EdgeEast", new Vector3(reach, 0f, 0f), new Vector3(thickness, EdgeWallHeight, length)),
-            ("EdgeWest", new Vector3(-reach, 0f, 0f), new Vector3(thickness, EdgeWallHeight, length)),
+            ("EdgeNorth", new Vector3(0f, 0f, backReach + thickness / 2f), new Vector3(across, EdgeWallHeight, thickness)),
+            ("EdgeSouth", new Vector3(0f, 0f, -reach), new Vector3(across, EdgeWallHeight, thickness)),
+            ("EdgeEast", new Vector3(reach, 0f, middle), new Vector3(thickness, EdgeWallHeight, along)),
+            ("EdgeWest", new Vector3(-reach, 0f, middle), new Vector3(thickness, EdgeWallHeight, along)),
         };
         foreach (var (name, at, size) in walls)
         {

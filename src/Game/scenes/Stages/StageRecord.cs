@@ -16,6 +16,12 @@ public sealed record StageRecord
     /// <summary>Half the side of the square of walkable ground, in metres.</summary>
     public required float GroundHalfSize { get; init; }
 
+    /// <summary>How far the ground reaches behind the centre (towards +z), in metres; by default the half size.</summary>
+    public float? GroundBackReach { get; init; }
+
+    /// <summary>The ground's reach behind the centre.</summary>
+    public float BackReach => GroundBackReach ?? GroundHalfSize;
+
     /// <summary>Where the player starts on the stage.</summary>
     public required Vector3 Spawn { get; init; }
 

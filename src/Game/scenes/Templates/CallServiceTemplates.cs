@@ -34,9 +34,6 @@ public static class CallServiceTemplates
     private static readonly Color Headlight = new(1f, 0.95f, 0.7f);
     private static readonly Color HorseBrown = new(0.45f, 0.3f, 0.18f);
     private static readonly Color Mane = new(0.15f, 0.1f, 0.08f);
-    private static readonly Color SignPost = new(0.3f, 0.32f, 0.36f);
-    private static readonly Color AlertRed = new(0.95f, 0.2f, 0.15f);
-    private static readonly Color AlertYellow = new(0.98f, 0.85f, 0.2f);
 
     private static readonly string[] Calls =
     [
@@ -80,7 +77,7 @@ public static class CallServiceTemplates
         pile.transform.localPosition = new Vector3(-3.3f, 0f, 0.2f);
         var creator = root.AddComponent<MoneyCreator>(c => c._moneyStorage = pile.myStorage);
 
-        BuildSign(root.transform, manager);
+        ServiceSignTemplate.Build(root.transform, manager, new Vector3(-1.8f, 0f, 1.8f));
         var bubble = CallBubble(root.transform, out var callText);
         var camTarget = Place(root, "CamTransform", new Vector3(1.2f, 0.5f, 0.6f));
         var path = new SceneObject("CarPath", root.transform).AddComponent<Spline>(s =>
@@ -113,6 +110,12 @@ public static class CallServiceTemplates
         scheduler.jobs[0].OnJobComplete.AddListener(scroll.DOMainScrollAnimation);
         scheduler.jobs[1].OnJobComplete.AddListener(stamp.PutStamp);
         scheduler.jobs[1].OnJobComplete.AddListener(stamp.StampPaperToHorsePolice);
+        if (scheduler.helperFillJob is { } helper)
+        {
+            helper.OnJobComplete.AddListener(scroll.DOMainScrollAnimation);
+            helper.OnJobComplete.AddListener(stamp.PutStamp);
+            helper.OnJobComplete.AddListener(stamp.StampPaperToHorsePolice);
+        }
         return area;
     }
 
@@ -213,28 +216,6 @@ public static class CallServiceTemplates
         });
         puff.transform.localPosition = at;
         return puff;
-    }
-
-    // A post on the desk's left with a lamp that blinks while the desk waits for the player.
-    private static ServiceSign BuildSign(Transform parent, ServiceGroup group)
-    {
-        var post = TemplateKit.Body(parent, "Sign", PrimitiveKind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.12f, 2.4f, 0.12f), SignPost);
-        post.transform.localPosition = new Vector3(-1.8f, 0f, 1.8f);
-        var alert = new SceneObject("Alert", post.transform);
-        alert.transform.localPosition = new Vector3(0f, 2.6f, 0f);
-        var lamp = TemplateKit.Part(alert, PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.45f), AlertRed);
-        TemplateKit.Text(alert.transform, "Mark", "!", new Vector3(0f, 0.55f, 0f), 0.5f, AlertRed);
-        alert.SetActive(false);
-        var animator = post.AddComponent<Animator>(a => a.runtimeAnimatorController = ServiceSign.AlertController());
-        return post.AddComponent<ServiceSign>(s =>
-        {
-            s.serviceGroup = group;
-            s.alertObjects.Add(alert);
-            s.alertAnimation = animator;
-            s.alertRenderers.Add(lamp);
-            s.material1 = new Material("AlertRed") { color = AlertRed };
-            s.material2 = new Material("AlertYellow") { color = AlertYellow };
-        });
     }
 
     // The call's bubble above the unit's stop: a white card with the call on it, popping up when shown.

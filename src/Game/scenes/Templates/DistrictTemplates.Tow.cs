@@ -109,13 +109,16 @@ public static partial class DistrictTemplates
         for (var i = 0; i < CarPaints.Length; i++)
         {
             var look = new SceneObject("Look" + i, carObject.transform);
-            var rear = new SceneObject("Rear", look.transform);
+            // The car object turns a quarter on its holder; the model turns back so the car faces up its road.
+            var model = new SceneObject("Model", look.transform);
+            model.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+            var rear = new SceneObject("Rear", model.transform);
             rear.transform.localPosition = new Vector3(0f, 0.35f, -1.45f);
             var body = new SceneObject("Body", rear.transform);
             body.transform.localPosition = new Vector3(0f, -0.35f, 1.45f);
             CarBody(body.transform, "Paint", CarPaints[i]);
             groups.Add(Wheels(body.transform, "Wheels", Tyre));
-            var write = new SceneObject("TicketWrite", look.transform);
+            var write = new SceneObject("TicketWrite", model.transform);
             write.transform.localPosition = new Vector3(0.4f, 1.8f, 1.6f);
             var stick = new SceneObject("TicketStick", body.transform);
             stick.transform.localPosition = new Vector3(0f, 1.2f, 0.58f);

@@ -276,6 +276,7 @@ public static partial class DistrictTemplates
         var shelf = StationTemplates.BuildWarehouse(Warehouse.outputTypes.Battery, 6, 0.8f);
         shelf.transform.SetParent(root.transform, false);
         shelf.transform.localPosition = new Vector3(2.4f, 0f, -1.2f);
+        shelf.gameObject.AddComponent<BatterySource>(b => b.deliverArea = shelf.deliverArea);
         TemplateKit.Text(shelf.transform, "Title", "BATTERIES", new Vector3(0f, 0.25f, -1.45f));
         return light;
     }

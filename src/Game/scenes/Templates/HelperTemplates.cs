@@ -34,6 +34,7 @@ public static class HelperTemplates
         Line,
         Output,
         Student,
+        Battery,
     }
 
     /// <summary>The helper of <paramref name="kind"/> for the stage of index <paramref name="stage"/>.</summary>
@@ -42,11 +43,15 @@ public static class HelperTemplates
         Kind.Cloth => BuildClothHelper(stage),
         Kind.Line => BuildLineHelper(stage),
         Kind.Student => BuildStudentHelper(stage),
+        Kind.Battery => BuildBatteryHelper(stage),
         _ => BuildOutputHelper(stage),
     };
 
     /// <summary>A cloth carrier named "ClothHelper", inactive until its circle opens it.</summary>
     public static ClothHelper BuildClothHelper(int stage) => Carrier<ClothHelper>("ClothHelper", stage, Storage.InputType.Cloth);
+
+    /// <summary>A battery carrier of the traffic lights named "BatteryHelper".</summary>
+    public static TrafficLightsHelper BuildBatteryHelper(int stage) => Carrier<TrafficLightsHelper>("BatteryHelper", stage, Storage.InputType.Battery);
 
     /// <summary>A desk line helper named "LineHelper".</summary>
     public static LineHelper BuildLineHelper(int stage) => Liner<LineHelper>("LineHelper", stage);

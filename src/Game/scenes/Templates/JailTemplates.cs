@@ -58,6 +58,8 @@ public static class JailTemplates
         // Where output helpers walk their prisoners: just inside the front of the jail's trigger.
         var helperTarget = new SceneObject(HelperTargetName, root.transform);
         helperTarget.transform.localPosition = new Vector3(0f, 0f, -depth / 2f + 0.35f);
+        // The live jail's intake, where a public-service finish sends the output helpers' prisoners.
+        helperTarget.AddComponent<PrisonWaitingAreaTransform>();
 
         var pile = MoneyTemplates.BuildPile<PrisonMoneyStorage>(2, pileBills);
         pile.transform.SetParent(root.transform, false);

@@ -17,15 +17,15 @@ public static class LabTemplates
     private static readonly Color Sheet = new(0.95f, 0.95f, 0.95f);
     private static readonly Color Corpse = new(0.55f, 0.6f, 0.7f);
     private static readonly Color Scrubs = new(0.25f, 0.55f, 0.55f);
-    private static readonly Color SignPost = new(0.3f, 0.32f, 0.36f);
-    private static readonly Color AlertRed = new(0.95f, 0.2f, 0.15f);
-    private static readonly Color AlertYellow = new(0.98f, 0.85f, 0.2f);
 
     /// <summary>Where the stretcher starts, behind the desk, in the lab's space.</summary>
     public static readonly Vector3 StretcherStart = new(0f, 0f, 6f);
 
-    /// <summary>Builds a lab named <paramref name="name"/> whose first shot is stored under its name.</summary>
-    public static ForensicMedicineArea BuildForensicLab(string name, int stageNumber, float jobPeriod = 3f)
+    /// <summary>
+    /// Builds a lab named <paramref name="name"/> whose first shot is stored under its name and whose first finished
+    /// visit reveals the circle called <paramref name="nextArea"/>, if any.
+    /// </summary>
+    public static ForensicMedicineArea BuildForensicLab(string name, int stageNumber, string nextArea = "", float jobPeriod = 3f)
     {
         var root = new SceneObject(name);
         var manager = root.AddComponent<ForensicMedicine>(m => m.jobPeriod = jobPeriod);
@@ -62,7 +62,7 @@ public static class LabTemplates
         var start = Place(root, "StretcherStartPos", StretcherStart);
         var end = Place(root, "StretcherEndPos", new Vector3(0f, 0f, 2.8f));
 
-        BuildSign(root.transform, manager);
+        ServiceSignTemplate.Build(root.transform, manager, new Vector3(-2.2f, 0f, 1.6f));
         var camTarget = Place(root, "CamTransform", new Vector3(0f, 0.5f, 1f));
         var bubble = SpeechBubble(root.transform);
         TemplateKit.Text(root.transform, "Title", "FORENSIC LAB", new Vector3(0f, 0.25f, -1.9f));
@@ -87,10 +87,24 @@ public static class LabTemplates
             a.deathJumpPos = deathJump.transform;
             a.deathParent = deathParent.transform;
             a.speechBubbleParent = bubble;
+            a.nextAreaName = nextArea;
         });
         // The body goes back on the stretcher when the last job of a visit is done; the beakers fill again.
         scheduler.jobs[^1].OnJobComplete.AddListener(lab.ResetDeath);
         scheduler.jobs[^1].OnJobComplete.AddListener(beakers.FillBlendshapes);
+        // A hired helper fills one job of its own: the props follow it instead.
+        if (scheduler.helperFillJob is { } helper)
+        {
+            helper.gameObject.AddComponent<BeakerContinuousListener>(l =>
+            {
+                l.fillJob = helper;
+                l.blendshapes.AddRange(beakers.blendshapes);
+                l.particles.AddRange(beakers.particles);
+                l.beakerRotateCurve = beakers.beakerRotateCurve;
+            });
+            helper.OnJobComplete.AddListener(lab.ResetDeath);
+            helper.OnJobComplete.AddListener(beakers.FillBlendshapes);
+        }
         return lab;
     }
 
@@ -155,28 +169,6 @@ public static class LabTemplates
         layer.AddState("Idle", 1f, loop: true);
         layer.SetDefaultState("Idle");
         return carrier.AddComponent<Animator>(a => a.runtimeAnimatorController = controller);
-    }
-
-    // A post beside the desk with a lamp that blinks while the lab waits for the player.
-    private static ServiceSign BuildSign(Transform parent, ServiceGroup group)
-    {
-        var post = TemplateKit.Body(parent, "Sign", PrimitiveKind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.12f, 2.4f, 0.12f), SignPost);
-        post.transform.localPosition = new Vector3(-2.2f, 0f, 1.6f);
-        var alert = new SceneObject("Alert", post.transform);
-        alert.transform.localPosition = new Vector3(0f, 2.6f, 0f);
-        var lamp = TemplateKit.Part(alert, PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.45f), AlertRed);
-        TemplateKit.Text(alert.transform, "Mark", "!", new Vector3(0f, 0.55f, 0f), 0.5f, AlertRed);
-        alert.SetActive(false);
-        var animator = post.AddComponent<Animator>(a => a.runtimeAnimatorController = ServiceSign.AlertController());
-        return post.AddComponent<ServiceSign>(s =>
-        {
-            s.serviceGroup = group;
-            s.alertObjects.Add(alert);
-            s.alertAnimation = animator;
-            s.alertRenderers.Add(lamp);
-            s.material1 = new Material("AlertRed") { color = AlertRed };
-            s.material2 = new Material("AlertYellow") { color = AlertYellow };
-        });
     }
 
     private static Transform SpeechBubble(Transform parent)

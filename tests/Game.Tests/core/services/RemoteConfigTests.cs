@@ -20,12 +20,12 @@ public class RemoteConfigTests
         Assert.True(RemoteConfigManager.GetValue("DailyRewardsEnabled").BooleanValue);
         Assert.Equal(GameData.ReadText("ownership_prices.json"), RemoteConfigManager.GetValue("ownership_prices").StringValue);
         Assert.Equal(GameData.ReadText("upgrade_prices.json"), RemoteConfigManager.GetValue("upgrade_prices").StringValue);
-        Assert.Equal(14, RemoteConfigManager.instance!.defaults.Count);
+        Assert.Equal(15, RemoteConfigManager.instance!.defaults.Count);
 
         test.RunUntil(() => RemoteConfigManager.fetchActivated, 10, "the values are activated");
         Assert.Equal(1, early);
         Assert.Equal(240, RemoteConfigManager.GetValue("FirstInterSecond").LongValue);
-        Assert.Equal(0, RemoteConfigManager.GetValue("Public_Service_Prisoner").LongValue);
+        Assert.Equal(15, RemoteConfigManager.GetValue("Public_Service_Prisoner").LongValue);
         Assert.True(RemoteConfigOwnership.pricesLoaded);
         Assert.Equal(1, test.Remote().FetchCount);
 

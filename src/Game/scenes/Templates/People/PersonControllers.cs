@@ -73,6 +73,7 @@ public static class PersonControllers
     {
         var controller = Walking("Prisoner");
         AddSit(controller);
+        controller.AddBool("is_carry");
         var layer = controller.Layers[0];
         layer.AddState("StandIdle", 1f, loop: true).AddTransition("Run", 0.1f).When("is_run");
         var dress = layer.AddState("Dress", 1f);
@@ -104,6 +105,8 @@ public static class PersonControllers
     {
         var controller = Walking("PrisonerWork");
         controller.AddBool("is_carry");
+        // The public-service jobs: brushing a floor, painting, mining and sweeping.
+        foreach (var work in new[] { "paintFloor", "paint", "mine", "isCleaning" }) controller.AddBool(work);
         var layer = controller.Layers[0];
         foreach (var state in new[] { "Plant", "Cook", "Sad Walk", "Sleep" }) layer.AddState(state, 1f, loop: true);
         return controller;

@@ -111,6 +111,18 @@ public static class PersonTemplates
         var fill = TemplateKit.FloorCircle(circle, "Fill", 0.02f, WorldPalette.WaitRing, SpriteFillMode.Radial);
         circle.SetActive(false);
 
+        // The small stack a public-service worker carries before it, bricks or tiles.
+        var carry = new SceneObject("CarryStack", logic.transform);
+        carry.transform.localPosition = new Vector3(0f, 0.95f, 0.45f);
+        var carryStorage = carry.AddComponent<Storage>(s =>
+        {
+            s.inputType = Storage.InputType.Any;
+            s._maxCapacity = 4;
+            s.is_vertical = true;
+            s.spaceBetweenObjects = 0.19f;
+            s.holder = carry.transform;
+        });
+
         var door = TemplateKit.TriggerRoot("DoorColliding", new Vector3(0.6f, 1.6f, 0.6f), root.transform, Vector3.Zero);
 
         var headTops = new HeadTopEndDict();
@@ -148,6 +160,7 @@ public static class PersonTemplates
             p.circleObject = circle;
             p.circleFill = fill;
             p.doorColliding = door;
+            p.prisonerStorage = carryStorage;
             p.childList.AddRange(children);
             p._rotationConstraint = marks.AddComponent<RotationConstraint>();
             p._scaleConstraint = marks.AddComponent<ScaleConstraint>();
@@ -175,13 +188,56 @@ public static class PersonTemplates
             s.holder = shirt.transform;
             s.SpawnPoints = shirt.transform;
         });
+        var tools = WorkTools(look.transform);
         return look.AddComponent<PrisonerAnimatorCompanion>(c =>
         {
             c.isMale = style.isMale;
             c.isBlack = style.isBlack;
             c.handcuffs = cuffs;
             c.tshirtStorage = tshirt;
+            c.floorBrush = tools.floorBrush;
+            c.brush = tools.roller;
+            c.broom = tools.broom;
+            c.pickAxe = tools.pickAxe;
+            c.rightHandTransform = tools.hand;
         });
+    }
+
+    // The public-service tools, hidden until a job: a floor brush with its foam, a paint roller, a broom and a
+    // pickaxe, each swinging from the right shoulder while shown; and the right hand that carries litter.
+    private static (SceneObject floorBrush, SceneObject roller, SceneObject broom, SceneObject pickAxe, Transform hand) WorkTools(Transform look)
+    {
+        var hand = new SceneObject("RightHand", look);
+        hand.transform.localPosition = new Vector3(0.32f, 0.75f, 0.3f);
+        var floorBrush = Tool(look, "FloorBrush", 25f, new Vector3(0f, -0.35f, 0.35f), new Vector3(0.05f, 0.05f, 1f), new Vector3(0f, -0.72f, 0.72f),
+            new Vector3(0.55f, 0.08f, 0.18f), ToolHead);
+        // The brush's first child is its foam on the floor, shown while it scrubs.
+        var foam = PersonFigure.Prop(floorBrush.transform, "Foam", PrimitiveKind.Cylinder, new Vector3(0f, -0.97f, 0.75f),
+            new Vector3(0.8f, 0.02f, 0.5f), new Color(0.75f, 0.9f, 1f, 0.8f), active: false);
+        foam.transform.SetSiblingIndex(0);
+        var roller = Tool(look, "Roller", 35f, new Vector3(0f, 0.35f, 0.2f), new Vector3(0.04f, 0.8f, 0.04f), new Vector3(0f, 0.78f, 0.24f),
+            new Vector3(0.4f, 0.12f, 0.12f), new Color(0.95f, 0.95f, 0.9f));
+        var broom = Tool(look, "Broom", 30f, new Vector3(0f, -0.3f, 0.3f), new Vector3(0.04f, 0.04f, 0.9f), new Vector3(0f, -0.62f, 0.62f),
+            new Vector3(0.35f, 0.12f, 0.2f), new Color(0.85f, 0.7f, 0.35f));
+        var pickAxe = Tool(look, "PickAxe", 60f, new Vector3(0f, 0.25f, 0.25f), new Vector3(0.05f, 0.7f, 0.05f), new Vector3(0f, 0.6f, 0.3f),
+            new Vector3(0.5f, 0.07f, 0.07f), Steel);
+        return (floorBrush, roller, broom, pickAxe, hand.transform);
+    }
+
+    private static readonly Color ToolHandle = new(0.55f, 0.38f, 0.22f);
+    private static readonly Color ToolHead = new(0.25f, 0.45f, 0.85f);
+
+    // A tool on a pivot at the right shoulder: its handle and head under a swinging holder (the tool's first child).
+    private static SceneObject Tool(Transform look, string name, float swing, Vector3 handleAt, Vector3 handleSize, Vector3 headAt, Vector3 headSize, Color head)
+    {
+        var tool = new SceneObject(name, look);
+        tool.transform.localPosition = new Vector3(0.32f, 1f, 0.1f);
+        var holder = new SceneObject("Swing", tool.transform);
+        TemplateKit.Part(holder, PrimitiveKind.Box, handleAt, handleSize, ToolHandle, shadows: false);
+        TemplateKit.Part(holder, PrimitiveKind.Box, headAt, headSize, head, shadows: false);
+        holder.AddComponent<WorkToolSwing>(s => s.amplitude = swing);
+        tool.SetActive(false);
+        return tool;
     }
 
     private static Transform HeadTop(Transform look)
