@@ -75,6 +75,7 @@ public static partial class HeadlessSummary
             WriteDistrict(json);
             WriteSchool(json);
             WriteSaloon(json);
+            WriteRange(json);
             WriteServiceAreas(json, player);
             WritePublic(json);
             WriteLiveOps(json);

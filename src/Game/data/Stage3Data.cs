@@ -49,6 +49,13 @@ public static class Stage3Data
     public static readonly CircleSpot Waiter1Upgrade = new(new Vector3(1.8f, 0f, 6.5f), "Waiter 1 Upgrade", Ownership.Type.Upgrade, 2400, "NEW LOOK",
         Mission: 123, Upgrades: "Waiter 1");
 
+    /// <summary>The shooting range north-west of the desks; its parts stand at their places from its centre.</summary>
+    public static readonly Vector3 RangeAt = new(-6f, 0f, 12f);
+
+    public static readonly CircleSpot ShootingRange = new(RangeAt, "Shooting Range", Ownership.Type.Table, 2000, "SHOOTING RANGE", Mission: 109,
+        Opens: _ => WesternTemplates.BuildShootingRange("Shooting Range Area", new Vector3(-9f, 0f, 10f) - RangeAt, new Vector3(-9f, 0f, 14f) - RangeAt,
+            [new Vector3(-5.5f, 0f, 11f) - RangeAt, new Vector3(-5.5f, 0f, 13.5f) - RangeAt], -3f - RangeAt.X, new Vector3(-12f, 0f, 8f) - RangeAt).gameObject);
+
     public static readonly CircleSpot Stage4Door = new(new Vector3(0f, 0f, 21f), "Stage 4 Door", Ownership.Type.StageDoor, 28000,
         "NEXT STAGE", Mission: 134);
 
@@ -68,9 +75,12 @@ public static class Stage3Data
             new PoolEntry("Fish", 16),
             new PoolEntry("Steak", 16),
             new PoolEntry(Sheriff.PoolKey, 4),
+            new PoolEntry(ShootingSheriff.PoolKey, 5),
+            new PoolEntry(Bottle.PoolKey, 40),
+            new PoolEntry("BottleBox", 6),
         ],
         Stations = [Train, SheriffDesk1, ClothWarehouse, Jail, StageMoney, UpgradeCentre, Trash, SaloonTable1, SaloonTable2, Waiter1, Waiter2, Waiter1Upgrade,
-            Stage4Door],
+            ShootingRange, Stage4Door],
         AddRoot = root => root.AddComponent<Stage3>(),
         FirstMissionIndex = Stage3Missions.FirstIndex,
         Missions = Stage3Missions.Build,

@@ -51,6 +51,8 @@ public static class Stage3Missions
         101 => Buy("Buy the saloon's second table", 10),
         102 => ServeSheriffs(8, 10, site.At(Stage3Data.SaloonTable1)),
         106 => Buy("Hire the first waiter", 10),
+        109 => Buy("Buy the shooting range", 10),
+        112 => Collect("Shelve 4 bottles", Storage.InputType.Bottle, 4, take: false, site.At(Stage3Data.ShootingRange)),
         122 => Buy("Hire the second waiter", 10),
         123 => Buy("Dress the first waiter", 10),
         124 => ServeSheriffs(25, 15, site.At(Stage3Data.SaloonTable1)),

@@ -114,4 +114,27 @@ public sealed class WesternJourneyTests : IDisposable
         test.RunUntil(() => waiter.tablesServed > 0, 90 * 60, "the waiter serves a table alone");
         Assert.Equal(2, FoodAreaVet.instance!.tables.Count);
     }
+
+    [Fact]
+    public void The_range_is_bought_four_bottles_are_shelved_from_the_boxes_and_a_sheriff_shoots_one()
+    {
+        var test = TownAt(109, 3000, "Saloon Table 1", "Saloon Table 2", "Waiter 1");
+        var missions = MissionSystem.instance!;
+        Buy(test, "Shooting Range");
+        test.RunUntil(() => missions.currentMissionID == 112, 10 * 60, "the chain asks for bottles");
+        Settle(test);
+        var range = PolygonAreaMain.Instance!;
+        var boxes = EngineObject.FindObjectsByType<Warehouse>().Single(w => w.outputType == Warehouse.outputTypes.BottleBox);
+        var shelf = range.bottleShelf!;
+        var stack = PlayerController.Instance!.playerStorage!;
+        StandAt(boxes.transform.position + new Vector3(0f, 0f, -0.9f));
+        test.RunUntil(() => stack.storedObjects.Count(o => o.name == "BottleBox") >= 1, 20 * 60, "a bottle box is taken");
+        StandAt(shelf.transform.position + new Vector3(0f, 0f, -0.6f));
+        test.RunUntil(() => missions.currentMissionID > 112, 20 * 60, "four bottles are on the shelf");
+        StandAt(Stage3Data.Record.Spawn);
+        var lanes = MiniPolygonArea.activeAreas;
+        test.RunUntil(() => lanes.Any(l => l.shots > 0), 60 * 60, "a sheriff shoots a bottle");
+        using var summary = JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0));
+        Assert.True(summary.RootElement.GetProperty("range")[1].GetInt32() >= 1, "a lane waits to be cleaned");
+    }
 }

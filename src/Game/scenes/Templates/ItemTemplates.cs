@@ -39,8 +39,7 @@ public static class ItemTemplates
         "Fish" => Block(key, new Part(PrimitiveKind.Capsule, new Vector3(0f, 0.1f, 0f), new Vector3(0.18f, 0.5f, 0.18f), new Color(0.55f, 0.65f, 0.75f), Sideways)),
         "Steak" => Block(key, new Part(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.4f, 0.1f, 0.3f), new Color(0.62f, 0.22f, 0.18f))),
         "BottleBox" => BottleBox(),
-        "Bottle" => Block(key, new Part(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.1f, 0.26f, 0.1f), new Color(0.2f, 0.55f, 0.3f)),
-            new Part(PrimitiveKind.Cylinder, new Vector3(0f, 0.26f, 0f), new Vector3(0.04f, 0.08f, 0.04f), new Color(0.2f, 0.55f, 0.3f))),
+        "Bottle" => BottleItem(),
         "Battery" => Block(key, new Part(PrimitiveKind.Box, new Vector3(0f, 0.15f, 0f), new Vector3(0.25f, 0.3f, 0.18f), new Color(0.95f, 0.8f, 0.2f)),
             new Part(PrimitiveKind.Box, new Vector3(0f, 0.31f, 0f), new Vector3(0.08f, 0.03f, 0.06f), Dark)),
         "Gun" => Tagged(key, Gun()),
@@ -115,8 +114,36 @@ public static class ItemTemplates
             new Part(PrimitiveKind.Box, new Vector3(0.24f, 0.14f, 0f), new Vector3(0.02f, 0.2f, 0.36f), crate),
             new Part(PrimitiveKind.Box, new Vector3(-0.24f, 0.14f, 0f), new Vector3(0.02f, 0.2f, 0.36f), crate));
         var slots = TemplateKit.Slots(box.transform, "Slots", 6, i => new Vector3(-0.15f + 0.15f * (i % 3), 0.08f, i < 3 ? -0.08f : 0.08f));
-        TemplateKit.GridStorage(box, Storage.InputType.Bottle, 6, slots, jumpPower: 0.3f, more: s => s.BottleBoxStorage = true);
+        var storage = TemplateKit.GridStorage(box, Storage.InputType.Bottle, 6, slots, jumpPower: 0.3f, more: s => s.BottleBoxStorage = true);
+        box.AddComponent<BottleBox>(b => b.bottleStorage = storage);
         return box;
+    }
+
+    // A green bottle of three pieces, each a held body with its collider off until the bottle is shot.
+    private static SceneObject BottleItem()
+    {
+        var glass = new Color(0.2f, 0.55f, 0.3f);
+        var bottle = new SceneObject("Bottle");
+        var script = bottle.AddComponent<Bottle>();
+        (string name, Vector3 at, Vector3 size)[] pieces =
+        [
+            ("Base", new Vector3(0f, 0.06f, 0f), new Vector3(0.1f, 0.12f, 0.1f)),
+            ("Body", new Vector3(0f, 0.19f, 0f), new Vector3(0.1f, 0.14f, 0.1f)),
+            ("Neck", new Vector3(0f, 0.3f, 0f), new Vector3(0.04f, 0.08f, 0.04f)),
+        ];
+        foreach (var (name, at, size) in pieces)
+        {
+            var piece = TemplateKit.Body(bottle.transform, name, PrimitiveKind.Cylinder, Vector3.Zero, size, glass);
+            piece.transform.localPosition = at;
+            var body = piece.AddComponent<Rigidbody>(b => b.isKinematic = true);
+            var collider = piece.AddComponent<BoxCollider>(c => c.size = size);
+            collider.enabled = false;
+            script.bottlePieces.Add(body);
+            script._colliders.Add(collider);
+            script.bottleLocPoses.Add(at);
+            script.bottleLocRotes.Add(Vector3.Zero);
+        }
+        return bottle;
     }
 
     private static SceneObject Unknown(string key)

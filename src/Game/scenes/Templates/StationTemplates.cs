@@ -67,7 +67,11 @@ public static class StationTemplates
     }
 
     /// <summary>A station input of <paramref name="kind"/> that piles what carriers bring; shows <paramref name="needText"/> while empty.</summary>
-    public static ItemStorage BuildItemInput(Storage.InputType kind, int capacity = StandardCapacity, string needText = "")
+    public static ItemStorage BuildItemInput(Storage.InputType kind, int capacity = StandardCapacity, string needText = "") =>
+        BuildItemInput<ItemStorage>(kind, capacity, needText);
+
+    /// <summary>The same input run by <typeparamref name="T"/> (a bottle shelf takes bottles out of carried boxes).</summary>
+    public static T BuildItemInput<T>(Storage.InputType kind, int capacity = StandardCapacity, string needText = "") where T : ItemStorage, new()
     {
         var root = Station(kind + "Input", new Vector3(2f, 1.5f, 2f), ShelfWood,
             new Vector3(1f, 0.6f, 0.8f), new Vector3(0f, 0.3f, 0f));
@@ -84,7 +88,7 @@ public static class StationTemplates
             s.needText = needText;
         });
         TemplateKit.StorageLabel(storage, new Vector3(0f, 1.6f, -0.4f));
-        return root.AddComponent<ItemStorage>(i => i.myStorage = storage);
+        return root.AddComponent<T>(i => i.myStorage = storage);
     }
 
     /// <summary>A bin that swallows every item of the carriers standing at it.</summary>

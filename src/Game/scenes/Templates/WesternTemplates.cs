@@ -31,6 +31,7 @@ public static class WesternTemplates
     public static void Register(SceneCatalogue catalogue)
     {
         catalogue.AddTemplate(Sheriff.PoolKey, BuildSheriff);
+        catalogue.AddTemplate(ShootingSheriff.PoolKey, BuildShootingSheriff);
         catalogue.AddTemplate(WesternPrisoner, () =>
         {
             var prisoner = PersonTemplates.BuildPrisoner();
@@ -58,6 +59,10 @@ public static class WesternTemplates
         layer.AddState("Idle", 1f, loop: true);
         layer.AddState("Drink", 1f).AddExitTransition("Idle");
         layer.AddState("Eat", 1f).AddExitTransition("Idle");
+        var shoot = layer.AddState("Shoot", 0.8f);
+        shoot.AddEvent(nameof(ShootingSheriffAnimatorCompanion.OnShoot), 0.5f);
+        shoot.AddExitTransition("Idle");
+        layer.AddAnyStateTransition("Shoot", 0.05f).When("shoot");
         layer.AddAnyStateTransition("Drink", 0.1f).When("drink");
         layer.AddAnyStateTransition("Eat", 0.1f).When("eat");
         layer.SetDefaultState("Idle");
@@ -85,6 +90,135 @@ public static class WesternTemplates
             s.plateParent = plate.transform;
         });
         return root;
+    }
+
+    private static readonly PersonFigure.Style ShooterLook = new(true, true, new Color(0.3f, 0.35f, 0.45f), new Color(0.35f, 0.25f, 0.18f),
+        new Color(0.1f, 0.07f, 0.05f), hat: new Color(0.2f, 0.15f, 0.1f));
+
+    /// <summary>A shooting sheriff in the pool's state: a revolver hand that holds one bottle, its agent off.</summary>
+    public static SceneObject BuildShootingSheriff()
+    {
+        var root = TemplateKit.TriggerRoot(ShootingSheriff.PoolKey, new Vector3(0.5f, 1.7f, 0.5f));
+        var agent = Body(root, 2.4f);
+        var (look, _, animator) = PersonFigure.Build(root.transform, "Look", ShooterLook, SheriffController);
+        var hand = new SceneObject("Hand", look.transform);
+        hand.transform.localPosition = new Vector3(0.32f, 1.0f, 0.3f);
+        TemplateKit.Body(hand.transform, "Revolver", PrimitiveKind.Box, new Vector3(0f, 0.05f, 0.1f), new Vector3(0.06f, 0.1f, 0.28f), TrainBlack);
+        var holder = new SceneObject("BottleHolder", look.transform);
+        holder.transform.localPosition = new Vector3(-0.32f, 0.95f, 0.25f);
+        var storage = root.AddComponent<Storage>(s =>
+        {
+            s.inputType = Storage.InputType.Bottle;
+            s._maxCapacity = 1;
+            s.is_vertical = true;
+            s.holder = holder.transform;
+        });
+        var flash = new SceneObject("Muzzle", hand.transform);
+        flash.transform.localPosition = new Vector3(0f, 0.05f, 0.3f);
+        var particle = flash.AddComponent<ParticleSystem>(EffectTemplates.ConfigurePoof);
+        var sheriff = root.AddComponent<ShootingSheriff>(s =>
+        {
+            s.agent = agent;
+            s.personAnimator = animator;
+            s.sheriffBottleStorage = storage;
+            s.shootParticle = particle;
+        });
+        look.AddComponent<ShootingSheriffAnimatorCompanion>(c => c.shootingSheriff = sheriff);
+        return root;
+    }
+
+    /// <summary>
+    /// The shooting range around its origin: the bottle shelf with its queue, the bottle-box shelf, two lanes
+    /// (each a barrel, a shooting spot, a cleaning job that starts done and a money pile) and the sheriffs'
+    /// way in and out. Offsets are from the range's centre.
+    /// </summary>
+    public static PolygonAreaMain BuildShootingRange(string name, Vector3 shelfAt, Vector3 boxesAt, Vector3[] lanes, float pileX, Vector3 spawnAt)
+    {
+        var root = new SceneObject(name);
+        var shelfInput = StationTemplates.BuildItemInput<BottleItemStorage>(Storage.InputType.Bottle, 12, "BOTTLES");
+        var input = shelfInput.gameObject;
+        var bottles = shelfInput.myStorage!;
+        input.transform.SetParent(root.transform, false);
+        input.transform.localPosition = shelfAt;
+        TemplateKit.Text(input.transform, "Title", "BOTTLE SHELF", new Vector3(0f, 0.25f, -1.45f));
+        var shelf = input.AddComponent<BottleShelf>(b => b.bottleStorage = bottles);
+        for (var i = 0; i < 4; i++)
+        {
+            var point = new SceneObject("Queue" + i, root.transform);
+            point.transform.localPosition = shelfAt + new Vector3(1.2f + 1f * i, 0f, -1.5f);
+            shelf.waitTransforms.Add(point.transform);
+        }
+        var boxes = StationTemplates.BuildWarehouse(Warehouse.outputTypes.BottleBox, 4, 1.5f);
+        boxes.transform.SetParent(root.transform, false);
+        boxes.transform.localPosition = boxesAt;
+        TemplateKit.Text(boxes.transform, "Title", "BOTTLE BOXES", new Vector3(0f, 0.25f, -1.45f));
+        for (var i = 0; i < lanes.Length; i++)
+        {
+            var lane = BuildLane("Lane" + i, pileX - lanes[i].X);
+            lane.transform.SetParent(root.transform, false);
+            lane.transform.localPosition = lanes[i];
+        }
+        var spawn = new SceneObject("SheriffSpawn", root.transform);
+        spawn.transform.localPosition = spawnAt;
+        return root.AddComponent<PolygonAreaMain>(p =>
+        {
+            p.bottleShelf = shelf;
+            p.initialSpawnPoint = spawn.transform;
+            p.exitPos = spawn.transform;
+        });
+    }
+
+    private static readonly Color Mess = new(0.35f, 0.55f, 0.3f);
+
+    // A lane along x: the barrel at its west end, the sheriff's spot at the east, the money pile beyond it.
+    private static MiniPolygonArea BuildLane(string name, float pileX)
+    {
+        var root = new SceneObject(name);
+        var floor = TemplateKit.Body(root.transform, "Floor", PrimitiveKind.Plane, new Vector3(0f, 0.007f, 0f), new Vector3(4.6f, 1f, 1.9f), DarkPlank, shadows: false);
+        var floorRenderer = floor.GetComponent<Renderer>()!;
+        floorRenderer.blendShapeCount = 1;
+        var mess = TemplateKit.Body(root.transform, "Mess", PrimitiveKind.Plane, new Vector3(-1.7f, 0.012f, 0f), new Vector3(1.4f, 1f, 1.1f), Mess, shadows: false);
+        TemplateKit.Part(mess, PrimitiveKind.Box, new Vector3(-1.9f, 0.03f, 0.2f), new Vector3(0.12f, 0.04f, 0.06f), Mess);
+        TemplateKit.Part(mess, PrimitiveKind.Box, new Vector3(-1.5f, 0.03f, -0.25f), new Vector3(0.08f, 0.04f, 0.1f), Mess);
+        mess.SetActive(false);
+        var barrel = new SceneObject("Barrel", root.transform);
+        barrel.transform.localPosition = new Vector3(-2f, 0f, 0f);
+        var barrelBody = TemplateKit.Body(barrel.transform, "Body", PrimitiveKind.Cylinder, new Vector3(0f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 0.6f), Plank);
+        TemplateKit.Part(barrelBody, PrimitiveKind.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.62f, 0.05f, 0.62f), TrainBlack);
+        var top = new SceneObject("Top", barrel.transform);
+        top.transform.localPosition = new Vector3(0f, 0.82f, 0f);
+        var barrelStorage = barrel.AddComponent<Storage>(s =>
+        {
+            s.inputType = Storage.InputType.Bottle;
+            s._maxCapacity = 1;
+            s.is_vertical = true;
+            s.holder = top.transform;
+        });
+        var atBarrel = Point(root, "BarrelSheriffPos", new Vector3(-1.2f, 0f, -0.5f));
+        var shootAt = Point(root, "SheriffShootPos", new Vector3(1.6f, 0f, 0f));
+        var scheduler = root.AddComponent<FillJobScheduler>(f => f.fillTime = 1.5f);
+        var job = FillJobTemplates.BuildFillJob<FillJob>("CleanJob", CheckGreen, scheduler);
+        job.transform.localPosition = new Vector3(-0.9f, 0f, 0f);
+        var pile = MoneyTemplates.BuildPile();
+        pile.transform.SetParent(root.transform, false);
+        pile.transform.localPosition = new Vector3(pileX, 0f, 0f);
+        var creator = root.AddComponent<MoneyCreator>(c => c._moneyStorage = pile.myStorage);
+        var clean = new SceneObject("Clean", root.transform).AddComponent<ParticleSystem>(EffectTemplates.ConfigurePoof);
+        clean.transform.localPosition = new Vector3(-1.7f, 0.3f, 0f);
+        // The lane is clean at first: its job starts done and hidden.
+        job.isComplete = true;
+        return root.AddComponent<MiniPolygonArea>(m =>
+        {
+            m.moneyCreator = creator;
+            m.floorBlendshape = floorRenderer;
+            m.mess = mess;
+            m.barrelTransform = barrel.transform;
+            m.barrelSheriffPos = atBarrel;
+            m.barrelBottleStorage = barrelStorage;
+            m.sheriffShootPos = shootAt;
+            m.fillJob = job;
+            m.cleanParticle = clean;
+        });
     }
 
     private static NavAgent Body(SceneObject root, float speed)

@@ -79,8 +79,14 @@ public class ItemStationTests
         var (bottles, input) = NewStation<BottleItemStorage>(Storage.InputType.Bottle, 20, (s, stack) => s.myStorage = stack);
         Storage Box()
         {
+            // A box comes from the pool full; three of its bottles are put back so each box holds three.
             var box = Storage.activeStorages[f.Get("BottleBox")];
-            f.Fill(box, "Bottle", "Bottle", "Bottle");
+            while (box.storedObjects.Count > 3)
+            {
+                var extra = box.storedObjects[^1];
+                box.Unlist(extra);
+                f.Pool.SendBack(extra);
+            }
             f.Stack.Take(box.gameObject);
             return box;
         }
