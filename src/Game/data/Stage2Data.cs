@@ -27,6 +27,9 @@ public static class Stage2Data
     public static readonly CircleSpot TowBay2 = new(new Vector3(-9f, 0f, 17.5f), "Tow Bay 2", Ownership.Type.Table, 4250, "TOW BAY",
         Mission: 86, Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 2 Area", stage).gameObject);
 
+    // The arrivals: traffic cars come in from the west and are stopped before the grid.
+    public static readonly OpenAreaSpot Arrival = new(new Vector3(-3f, 0f, -12.5f), stage => DistrictTemplates.BuildTrafficArrival(stage - 1, 12, 2f));
+
     // The battery helper, hired beside the first light's battery shelf.
     public static readonly CircleSpot BatteryHelper = new(new Vector3(0f, 0f, -11f), "Battery Helper", Ownership.Type.Helper, 1550, "HELPER",
         Mission: 70, Helper: HelperTemplates.Kind.Battery);
@@ -59,10 +62,11 @@ public static class Stage2Data
             new PoolEntry("Battery", 12),
             new PoolEntry(Crosswalk.HandstopKey, 2),
             new PoolEntry(SpeedTrack.CarPoolKey, 3),
+            new PoolEntry(DistrictTemplates.TrafficPrisonerKey, 16),
             new PoolEntry(SchoolChild.PoolKey, 24),
             new PoolEntry(SchoolBusWaitingArea.BusPoolKey, 2),
         ],
-        Stations = [StageMoney, TrafficDesk1, PitStop1, TrafficLight1, Stage3Door, SchoolBusStop, StudentHelper, TowBay1, TowBay2, SpeedRoad, SpeedCamera1, BatteryHelper],
+        Stations = [StageMoney, TrafficDesk1, PitStop1, TrafficLight1, Stage3Door, SchoolBusStop, StudentHelper, TowBay1, TowBay2, SpeedRoad, SpeedCamera1, BatteryHelper, Arrival],
         AddRoot = root => root.AddComponent<Stage2>(),
         FirstMissionIndex = Stage2Missions.FirstIndex,
         Missions = Stage2Missions.Build,

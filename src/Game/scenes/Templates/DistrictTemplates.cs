@@ -22,11 +22,12 @@ public static partial class DistrictTemplates
     private static readonly Color LampGreen = new(0.2f, 0.9f, 0.35f);
     private static readonly Color LampYellow = new(0.98f, 0.8f, 0.15f);
 
-    /// <summary>Registers what the district's pools hand out: the hand-stop sign and the passing car.</summary>
+    /// <summary>Registers what the district's pools hand out: the hand-stop sign, the traffic car and the traffic arrivals.</summary>
     public static void Register(SceneCatalogue catalogue)
     {
         catalogue.AddTemplate(Crosswalk.HandstopKey, Handstop);
         catalogue.AddTemplate(SpeedTrack.CarPoolKey, PooledTrafficCar);
+        catalogue.AddTemplate(TrafficPrisonerKey, TrafficPrisoner);
     }
 
     /// <summary>The red stop sign on a short stick that the player holds up on a crossing.</summary>
