@@ -19,8 +19,16 @@ public static class Stage4Data
 
     public static readonly WorkerDeskSpot WorkerDesk = new(new Vector3(0f, 0f, 6.2f), "WorkerDeskArea P", QueueSize: 6, OutputSize: 6, WorkingSpeed: 2f);
 
+    /// <summary>The garden's second plant area, behind the first, bought at its circle.</summary>
+    public static readonly CircleSpot GardenPlot2 = new(new Vector3(9.5f, 0f, 6.6f), "Garden Plot 2", Ownership.Type.GardenPart, 2000, "PLOT 2",
+        Opens: _ => PrisonStationTemplates.BuildPlantArea());
+
     public static readonly GardenSpot Garden = new(new Vector3(9.5f, 0f, 3.2f), OutputPosition: new Vector3(9.5f, 0f, -1.4f),
-        StandPosition: new Vector3(5.5f, 0f, -4.5f), BoxCapacity: 18, SecondsPerBoxSold: 1f);
+        StandPosition: new Vector3(5.5f, 0f, -4.5f), BoxCapacity: 18, SecondsPerBoxSold: 1f, ExtraPlots: [GardenPlot2]);
+
+    /// <summary>The prison breaks start behind the cells and run for the far corners.</summary>
+    public static readonly RunnerSpot Runner = new(new Vector3(-9f, 0f, 13.5f),
+        [new Vector3(13f, 0f, -13f), new Vector3(-13f, 0f, -13f), new Vector3(13f, 0f, 13f)]);
 
     public static readonly KitchenSpot Kitchen = new(new Vector3(-8.5f, 0f, -3f), Tables: 2);
 
@@ -43,7 +51,10 @@ public static class Stage4Data
             new PoolEntry("Plate", 8),
             new PoolEntry(GymTemplates.Officer, 6),
         ],
-        Stations = [ClothWarehouse, PrisonBus, WorkerDesk, Garden, Kitchen, Beds, Jail],
+        Stations = [ClothWarehouse, PrisonBus, WorkerDesk, Garden, Kitchen, Beds, Jail,
+            Runner,
+            GardenPlot2,
+        ],
         AddRoot = root => root.AddComponent<Stage4>(),
         Exp = () => ExpTables.ForStage(3),
     };

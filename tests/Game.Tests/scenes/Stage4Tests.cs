@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Precinct.Engine;
 
@@ -37,5 +38,56 @@ public sealed class Stage4Tests : IDisposable
         Assert.Equal(0, root.GetProperty("sleepers").GetInt32());
         Assert.Equal(4, beds.myStorage!.storedCount);
         Assert.Equal(JsonValueKind.Null, root.GetProperty("guns").ValueKind);
+    }
+
+    private TestApp BootPrison()
+    {
+        var first = StartupFixture.BootInFolder(folder);
+        first.Step(30);
+        StoredSettings.SetInt(Playerstats.LastOpenedStageKey, 3);
+        StoredSettings.Save();
+        var test = first.RelaunchGame();
+        test.RunUntil(() => EngineObject.Exists(Stage4.instance) && ServicePrisonerSpawn.activePrisonerSpawners.Count > 0, 2400, "the prison loaded");
+        test.StepSeconds(0.5);
+        return test;
+    }
+
+    [Fact]
+    public void the_garden_works_its_first_plot_until_the_second_plots_circle_is_bought()
+    {
+        var test = BootPrison();
+        var garden = EngineObject.FindFirstObjectByType<GardenService>()!;
+        Assert.Equal(2, garden.plantAreas.Count);
+        Assert.False(garden.plantAreas[1].activeInHierarchy);
+        Assert.Equal(GardenService.PlantsPerArea, garden.Plants().Count(p => p.plant.gameObject.name == GardenService.Full));
+        Assert.Equal(GardenService.PlantsPerArea, garden.grownPatatos);
+        Assert.Equal(GardenService.PlacesPerArea, garden.maxCapacity);
+        Assert.Equal("0/2", garden.statusTM!.text);
+
+        var plot = Assert.Single(garden.extraFarmOwnerships);
+        Assert.Equal(Ownership.Type.GardenPart, plot._Type);
+        plot.BuyOwnership();
+        test.Step(2);
+
+        Assert.True(garden.plantAreas[1].activeInHierarchy);
+        Assert.Equal(2 * GardenService.PlantsPerArea, garden.Plants().Count());
+        Assert.Equal(2 * GardenService.PlacesPerArea, garden.maxCapacity);
+        Assert.Equal("0/4", garden.statusTM!.text);
+    }
+
+    [Fact]
+    public void a_prisoner_breaks_out_of_the_prison_and_runs_for_an_exit()
+    {
+        var test = BootPrison();
+        var brk = PrisonBreak.instance!;
+        var stage = Stage4Data.Record.Number - 1;
+        var runner = brk.escapePrisoner[stage]!;
+        Assert.Equal(Stage4Data.Runner.Exits.Count, brk.escapePositions[stage]!.escapePositions.Count);
+
+        brk.StartPrisonBreak();
+        test.RunUntil(() => brk.moving && runner.activeSelf, 5 * 60, "the runner breaks out");
+        var from = runner.transform.position;
+        test.StepSeconds(2);
+        Assert.True(Vector3.Distance(from, runner.transform.position) > 1f, "the runner runs");
     }
 }

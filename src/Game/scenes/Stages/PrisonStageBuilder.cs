@@ -18,6 +18,29 @@ public static class PrisonStageBuilder
         _ => null,
     };
 
+    /// <summary>
+    /// Once the circles stand: each extra plot circle of a garden opens one more plant area of it, whose places
+    /// count once it is bought.
+    /// </summary>
+    public static void LinkCircles(IEnumerable<StationSpot> spots, StageSite site)
+    {
+        foreach (var garden in spots.OfType<GardenSpot>())
+        {
+            foreach (var plot in garden.ExtraPlots ?? [])
+            {
+                var service = site.Of<GardenService>(garden);
+                var circle = site.Of<Ownership>(plot);
+                if (circle.OpenVisuals.FirstOrDefault(EngineObject.Exists) is not { } area)
+                {
+                    Log.Error($"garden plot '{plot.Name}' opens no plant area");
+                    continue;
+                }
+                service.plantAreas.Add(area);
+                service.extraFarmOwnerships.Add(circle);
+            }
+        }
+    }
+
     private static PrisonWorkerList Workers(SceneObject root) => root.GetComponent<PrisonWorkerList>() ?? root.AddComponent<PrisonWorkerList>();
 
     private static LaundrySystem Laundry(SceneObject root) => root.GetComponent<LaundrySystem>() ?? root.AddComponent<LaundrySystem>();

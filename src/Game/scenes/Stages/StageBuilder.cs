@@ -50,6 +50,7 @@ public static class StageBuilder
             if (spot is not CircleSpot) Build(spot, root, stage.Number, site);
         if (stage.Helpers is { } anchors && helperAnchors is not null) PlaceHelperAnchors(anchors, helperAnchors, root, site);
         StageCircleBuilder.Build(stage.Stations.OfType<CircleSpot>().ToList(), root, stageRoot, stage.Number, site);
+        PrisonStageBuilder.LinkCircles(stage.Stations, site);
         MapRewardedPlaces(root, stage, site);
         stageRoot.stageIndex = stage.Number - 1;
         stageRoot.expData = stage.Exp?.Invoke();

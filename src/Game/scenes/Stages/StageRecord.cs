@@ -188,8 +188,12 @@ public sealed record RunnerSpot(Vector3 Position, IReadOnlyList<Vector3> Exits) 
 /// <summary>A worker desk (kind 1, with its cabin) whose area is named <paramref name="AreaName"/>; it gives each worker its job.</summary>
 public sealed record WorkerDeskSpot(Vector3 Position, string AreaName, int QueueSize, int OutputSize, float WorkingSpeed) : StationSpot(Position);
 
-/// <summary>The garden with its box output at <paramref name="OutputPosition"/> and the selling stand at <paramref name="StandPosition"/>.</summary>
-public sealed record GardenSpot(Vector3 Position, Vector3 OutputPosition, Vector3 StandPosition, int BoxCapacity, float SecondsPerBoxSold)
+/// <summary>
+/// The garden with its box output at <paramref name="OutputPosition"/> and the selling stand at <paramref name="StandPosition"/>;
+/// each of <paramref name="ExtraPlots"/> (circles of the stage, each opening a plant area) adds a plant area once bought.
+/// </summary>
+public sealed record GardenSpot(Vector3 Position, Vector3 OutputPosition, Vector3 StandPosition, int BoxCapacity, float SecondsPerBoxSold,
+    IReadOnlyList<CircleSpot>? ExtraPlots = null)
     : StationSpot(Position);
 
 /// <summary>A booking desk standing from the start, its area named <paramref name="AreaName"/>, its cloth shelf taking <paramref name="Cloth"/>.</summary>

@@ -131,16 +131,8 @@ public static class PrisonStationTemplates
     public static GardenService BuildGarden(int boxCapacity, Vector3 boxesAt)
     {
         var root = TemplateKit.TriggerRoot("Garden", new Vector3(5f, 2f, 3.6f));
-        var area = new SceneObject("PlantArea", root.transform);
-        TemplateKit.Body(area.transform, "Soil", PrimitiveKind.Box, new Vector3(0f, 0.02f, 0.4f), new Vector3(4.4f, 0.04f, 2.2f), Soil, shadows: false);
-        var plants = new SceneObject("Plants", area.transform);
-        for (var i = 0; i < GardenService.PlantsPerArea; i++)
-        {
-            var plant = new SceneObject(GardenService.Full, plants.transform);
-            plant.transform.localPosition = new Vector3(-1.6f + 1.6f * (i % 3), 0.02f, 0.9f - 1f * (i / 3));
-            TemplateKit.Part(plant, PrimitiveKind.Sphere, new Vector3(0f, 0.25f, 0f), new Vector3(0.55f, 0.45f, 0.55f), Leaf);
-            TemplateKit.Part(plant, PrimitiveKind.Sphere, new Vector3(0.12f, 0.45f, 0.05f), new Vector3(0.3f, 0.3f, 0.3f), Leaf);
-        }
+        var area = BuildPlantArea();
+        area.transform.SetParent(root.transform, false);
         var facing = new SceneObject("WorkFacing", root.transform);
         var label = TemplateKit.Text(root.transform, "Workers", "0/2", new Vector3(0f, 2.2f, 1.2f));
         var boxesObject = new SceneObject("PotatoBoxes", root.transform);
@@ -159,6 +151,22 @@ public static class PrisonStationTemplates
             g.patatoBoxStorage = boxes;
             g.statusTM = label;
         });
+    }
+
+    /// <summary>A plant area: a soil bed with its six plants (grown, "FULL") under its first child.</summary>
+    public static SceneObject BuildPlantArea()
+    {
+        var area = new SceneObject("PlantArea");
+        var plants = new SceneObject("Plants", area.transform);
+        for (var i = 0; i < GardenService.PlantsPerArea; i++)
+        {
+            var plant = new SceneObject(GardenService.Full, plants.transform);
+            plant.transform.localPosition = new Vector3(-1.6f + 1.6f * (i % 3), 0.02f, 0.9f - 1f * (i / 3));
+            TemplateKit.Part(plant, PrimitiveKind.Sphere, new Vector3(0f, 0.25f, 0f), new Vector3(0.55f, 0.45f, 0.55f), Leaf);
+            TemplateKit.Part(plant, PrimitiveKind.Sphere, new Vector3(0.12f, 0.45f, 0.05f), new Vector3(0.3f, 0.3f, 0.3f), Leaf);
+        }
+        TemplateKit.Body(area.transform, "Soil", PrimitiveKind.Box, new Vector3(0f, 0.02f, 0.4f), new Vector3(4.4f, 0.04f, 2.2f), Soil, shadows: false);
+        return area;
     }
 
     /// <summary>The garden's box output: a pad the player stands on to take the garden's boxes.</summary>
