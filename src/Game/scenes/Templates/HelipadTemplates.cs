@@ -41,7 +41,11 @@ public static class HelipadTemplates
         var manager = root.AddComponent<HelicopterMission>(m => m.jobPeriod = jobPeriod);
         TemplateKit.Body(root.transform, "Pad", PrimitiveKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(4.6f, 0.06f, 4.6f), Concrete, shadows: false);
         TemplateKit.Body(root.transform, "Mark", PrimitiveKind.Ring, new Vector3(0f, 0.07f, 0f), new Vector3(3.6f, 0.01f, 3.6f), PadMark, shadows: false);
-        TemplateKit.Text(root.transform, "H", "H", new Vector3(0f, 0.1f, 0f), 1.2f, PadMark);
+        // The painted H, flat on the pad (a text would draw over the landed helicopter).
+        var letter = new SceneObject("H", root.transform);
+        TemplateKit.Part(letter, PrimitiveKind.Box, new Vector3(-0.45f, 0.07f, 0f), new Vector3(0.22f, 0.01f, 1.4f), PadMark, shadows: false);
+        TemplateKit.Part(letter, PrimitiveKind.Box, new Vector3(0.45f, 0.07f, 0f), new Vector3(0.22f, 0.01f, 1.4f), PadMark, shadows: false);
+        TemplateKit.Part(letter, PrimitiveKind.Box, new Vector3(0f, 0.07f, 0f), new Vector3(0.9f, 0.01f, 0.22f), PadMark, shadows: false);
 
         var (scheduler, creator, pile) = Jobs(root, count: 3);
         var fuel = BuildPump(root.transform, PumpAt, western: false);
@@ -69,7 +73,7 @@ public static class HelipadTemplates
         });
         var area = Area(root, manager, scheduler, creator, pile, mover, work, heli.transform, name, stageNumber, nextArea);
         Bind(scheduler, fuel, work, mover);
-        TemplateKit.Text(root.transform, "Title", "HELIPAD", new Vector3(0f, 0.25f, -2.8f));
+        TemplateKit.Text(root.transform, "Title", "HELIPAD", new Vector3(-3.4f, 0.25f, -1.4f));
         return area;
     }
 
