@@ -98,7 +98,6 @@ public class PublicServiceRemoteCompanion : Component
     /// <summary>The remote values arrived: the target again, and the count pushed to the stage.</summary>
     public void OnFetchActivated()
     {
-        if (!Exists(this)) return;
         OnStart();
         if (!Exists(publicService) || MissionSystem.instance is not { } chain || !Exists(chain) || chain.publicServiceDeliverMission is null) return;
         if (_Stage.instance is IPublicServiceStage stage) stage.OnDeliveredPrisoner(publicService.deliveredPrisoner, publicService.deliveredPrisonerTarget);

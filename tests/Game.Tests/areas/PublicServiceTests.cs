@@ -111,3 +111,139 @@ public sealed class PublicServiceTests
         Assert.All(new[] { "currentBrick", "currentTile" }.Concat(PublicServiceNaval.TrashKeys), key => Assert.Equal(-1, StoredSettings.GetInt(key)));
     }
 }
+
+public sealed class PublicServiceRestoreTests
+{
+    private static StationFixture Fixture()
+    {
+        var test = TestApp.Boot();
+        PublicServiceTemplates.Register(test.App.Scenes.Catalogue);
+        return new StationFixture(test: test);
+    }
+
+    private static void Share(PublicServiceBase site, int prisoners, int delivered)
+    {
+        site.deliveredPrisonerTarget = PublicServiceRemoteCompanion.Target(prisoners, site.publicIndex);
+        site.previousSiteTarget = PublicServiceRemoteCompanion.Target(prisoners, site.publicIndex - 1);
+        site.deliveredPrisoner = delivered;
+    }
+
+    [Theory]
+    // P, site, delivered, stored pile, bricks on each of the four piles.
+    [InlineData(15, 0, 10, 1, new[] { 12, 12, 8, 8 })]
+    [InlineData(30, 0, 10, 1, new[] { 12, 12, 8, 8 })]
+    [InlineData(15, 1, 20, 0, new[] { 8, 4, 4, 4 })]
+    [InlineData(15, 1, 12, 3, new[] { 0, 0, 0, 0 })]
+    [InlineData(15, 0, 10, -1, new[] { 0, 0, 0, 0 })]
+    public void a_loaded_brick_site_lays_four_bricks_for_each_of_its_own_deliveries(int prisoners, int index, int delivered, int stored, int[] piles)
+    {
+        Fixture();
+        var site = PublicServiceTemplates.BuildBrickSite("Bricks", 1, index, 13, 2);
+        Share(site, prisoners, delivered);
+        StoredSettings.SetInt(PublicServiceBrick.CurrentBrickKey, stored);
+        site.StartMissionAtStart();
+        Assert.Equal(piles, site.brickPoses.Select(p => p.storedCount));
+    }
+
+    [Theory]
+    [InlineData(15, 1, 20, 15)]
+    [InlineData(15, 1, 40, 45)]
+    [InlineData(35, 2, 100, 45)]
+    public void a_loaded_tile_site_lays_three_tiles_for_each_of_its_own_deliveries_up_to_its_floor(int prisoners, int index, int delivered, int tiles)
+    {
+        Fixture();
+        var site = PublicServiceTemplates.BuildTileSite("Tiles", 1, index, 30, 3);
+        Share(site, prisoners, delivered);
+        StoredSettings.SetInt(PublicServiceTile.CurrentTileKey, 2);
+        site.StartMissionAtStart();
+        Assert.Equal(tiles, site.tilePoses!.storedCount);
+    }
+
+    [Theory]
+    [InlineData(35, 2, 100, 0.4f)]
+    [InlineData(15, 0, 10, 1f / 3f)]
+    [InlineData(15, 1, 10, 1f)]
+    [InlineData(15, 0, 40, 0f)]
+    public void a_loaded_rock_is_carved_by_the_sites_own_share_and_never_below_nothing(int prisoners, int index, int delivered, float fill)
+    {
+        Fixture();
+        var site = PublicServiceTemplates.BuildMiningSite("Rock", 1, index, 30, 3);
+        Share(site, prisoners, delivered);
+        site.MineProgress();
+        Assert.Equal(fill, site.MineRockMaterial!.GetFloat(PublicServiceMining.Fill), 4);
+    }
+
+    [Theory]
+    [InlineData(35, 2, 108, 50, 38)]
+    [InlineData(15, 2, 40, 30, 10)]
+    [InlineData(15, 2, 60, 30, 15)]
+    [InlineData(15, 2, 60, 12, 12)]
+    public void a_loaded_litter_site_hides_its_cleared_pieces_and_never_more_than_it_has(int prisoners, int index, int delivered, int pieces, int hidden)
+    {
+        Fixture();
+        var site = PublicServiceTemplates.BuildTrashSite("Quay", 1, index, 38, 4, pieces: pieces);
+        Share(site, prisoners, delivered);
+        site.workAreaMax = NavalPublicServiceRemoteCompanion.WorkAreaMax(site.deliveredPrisonerTarget, index);
+        StoredSettings.SetInt(site.trashKey, 5);
+        site.StartMissionAtStart();
+        Assert.Equal(hidden, site.trashDatas.Count(d => !d.trashObject!.activeSelf));
+        Assert.All(site.trashDatas.Take(hidden), d => Assert.False(d.trashObject!.activeSelf));
+    }
+
+    [Fact]
+    public void after_the_last_wall_a_new_colour_round_starts_at_the_first_wall_for_two_workers()
+    {
+        var f = Fixture();
+        var site = PublicServiceTemplates.BuildPaintSite("Walls", 1, 0, 13, 2);
+        site.deliveredPrisonerTarget = 35;
+        site.StartMissionAtStart();
+        site.maxWall = 5;
+        site.maxColor = site.wallColors.Count;
+        StoredSettings.SetInt(site.currentColorPrefName, 1);
+        var walls = new List<int>();
+        for (var i = 0; i < 7; i++)
+        {
+            var prisoner = new SceneObject("Worker" + i).AddComponent<Prisoner>();
+            site.workingPrisoners.Add(prisoner);
+            site.GoJob(i);
+            walls.Add(prisoner.workingObjectNumber);
+        }
+        Assert.Equal([0, 1, 2, 3, 4, 0, 0], walls);
+        Assert.Equal(2, StoredSettings.GetInt(site.currentColorPrefName));
+        Assert.Equal(1, StoredSettings.GetInt(site.oldColorPrefName));
+        Assert.Equal(5, site.wallMaterials.Count);
+        f.Test.Step();
+    }
+
+    [Fact]
+    public void a_site_waits_for_late_remote_values_and_a_companion_gone_before_them_is_left_out()
+    {
+        var test = StartupFixture.Boot(app => app.Services.Get<FakeRemoteConfigService>().HoldFetches = true);
+        test.Step(2);
+        Assert.False(RemoteConfigManager.fetchActivated);
+        PublicServiceBrick Site(string name)
+        {
+            var site = new SceneObject(name).AddComponent<PublicServiceBrick>(s =>
+            {
+                s.publicIndex = 1;
+                s.deliveredPrisonerTarget = 99;
+            });
+            site.gameObject.AddComponent<PublicServiceRemoteCompanion>(c => c.publicService = site);
+            return site;
+        }
+        var waiting = Site("Waiting");
+        var gone = Site("Gone");
+        Assert.False(waiting.GetComponent<PublicServiceRemoteCompanion>()!.OnStart());
+        Assert.False(gone.GetComponent<PublicServiceRemoteCompanion>()!.OnStart());
+        Assert.Equal(99, waiting.deliveredPrisonerTarget);
+        EngineObject.Destroy(gone.GetComponent<PublicServiceRemoteCompanion>()!);
+        test.Step();
+
+        test.Remote().ReleaseHeldFetches();
+        test.RunUntil(() => RemoteConfigManager.fetchActivated, 60, "the remote values arrive");
+        test.Step();
+        Assert.Equal(30, waiting.deliveredPrisonerTarget);
+        Assert.Equal(15, waiting.previousSiteTarget);
+        Assert.Equal(99, gone.deliveredPrisonerTarget);
+    }
+}

@@ -313,6 +313,9 @@ public sealed class AutoPlayer : Component
         {
             var carried = line!.Prisoners[line.Prisoners.Count - 1].name;
             if (carried == "ReadyPrisoner" && Exists(jail) && Exists(jail!.myStorage)) return Job.At("jail", jail.myStorage!, 2.5f);
+            // Prisoners marked for public service go to the open public-service site, which takes them all at once.
+            if (carried == PublicServiceBase.PublicPrisonerName && PublicServiceBase.activeInstance is { } site && Exists(site) && site.isActiveAndEnabled)
+                return Job.At("public service", site, 2.5f);
             foreach (var desk in desks)
                 if (Exists(desk.prisonerStorage) && !desk.prisonerStorage!.is_StorageMax) return Job.At("desk intake", desk.prisonerStorage, 2.5f);
         }
