@@ -68,6 +68,7 @@ public static class Stage2Data
         ],
         Stations = [StageMoney, TrafficDesk1, PitStop1, TrafficLight1, Stage3Door, SchoolBusStop, StudentHelper, TowBay1, TowBay2, SpeedRoad, SpeedCamera1, BatteryHelper, Arrival],
         AddRoot = root => root.AddComponent<Stage2>(),
+        Tutorial = StageTutorialBuilder.BuildStage2,
         FirstMissionIndex = Stage2Missions.FirstIndex,
         Missions = Stage2Missions.Build,
         Exp = () => ExpTables.ForStage(1),

@@ -56,6 +56,7 @@ public static class Stage4Data
             GardenPlot2,
         ],
         AddRoot = root => root.AddComponent<Stage4>(),
+        Tutorial = StageTutorialBuilder.BuildPrison,
         Exp = () => ExpTables.ForStage(3),
     };
 }

@@ -120,6 +120,36 @@ public sealed class StageRoadTests : IDisposable
     }
 
     [Fact]
+    public void a_save_at_the_door_crosses_the_map_to_the_second_stage_whose_first_desk_carries_the_tutorial_on_to_phase_ten()
+    {
+        var test = StartupFixture.Boot(app =>
+        {
+            foreach (var (key, value) in new[]
+                     {
+                         (VeryFirstTutorial.FinishedKey, 1), (TutorialManager.FirstTutorialKey, 10), ("moneyCollected", 1), ("ClothTakenByPlayer", 1),
+                         (MissionSystem.CurrentMissionKey, 44), ("OwnDesk 1", 1), ("CurrentLevel", 6),
+                     })
+                app.Settings.SetInt(key, value);
+        });
+        var w = Stage1Walker.Playable(test);
+        Buy(w, "Stage 2 Door");
+
+        test.RunUntil(() => test.App.Scenes.activeScene.buildIndex == LevelMapScene.BuildIndex, 120, "the map opens");
+        test.RunUntil(() => Summary(test).GetProperty("map").GetProperty("button").GetBoolean(), 12 * 60, "the map's button");
+        var map = Summary(test).GetProperty("map");
+        Assert.Equal(2, map.GetProperty("groups").GetInt32());
+        Assert.Equal(new[] { 2, 0 }, map.GetProperty("open").EnumerateArray().Select(e => e.GetInt32()));
+        LeaveTheMap(test);
+        test.RunUntil(() => EngineObject.Exists(Stage2.instance) && UIManager.instance is { LoadingScreen.activeSelf: false }, 20 * 60,
+            "the second stage is playable");
+        Assert.Equal(10, Summary(test).GetProperty("tutorial").GetInt32());
+
+        Buy(w, "Traffic Desk 1");
+        test.RunUntil(() => TutorialManager.instance!.currentTutorial == 11, 60, "phase 10");
+        Assert.Equal(11, test.Settings.GetInt(TutorialManager.FirstTutorialKey));
+    }
+
+    [Fact]
     public void a_game_killed_on_the_map_resumes_on_the_stage_it_opened_with_its_start_money()
     {
         var w = Stage1Walker.Playable(StartupFixture.BootInFolder(folder));

@@ -53,6 +53,7 @@ public static class PrisonStageBuilder
         area.SetParent(root.transform, false);
         area.position = spot.Position;
         TemplateKit.Text(desk.transform, "Title", "WORKERS", new System.Numerics.Vector3(0f, 0.25f, -1.45f));
+        desk.gameObject.AddComponent<WorkerDeskTutorialHook>(h => h.desk = desk);
         return desk;
     }
 

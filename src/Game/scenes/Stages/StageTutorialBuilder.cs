@@ -4,8 +4,9 @@ using Precinct.Engine;
 namespace Precinct.Game;
 
 /// <summary>
-/// The first stage's tutorial: the very first pile with its arrow target, the objects hidden until it is
-/// collected, the route transformer, the five pulsing highlights and the targets of phases 0 to 9.
+/// The stages' tutorial objects. The first stage's: the very first pile with its arrow target, the objects hidden
+/// until it is collected, the route transformer, the five pulsing highlights and the targets of phases 0 to 9; the
+/// later stages register the targets of the phases that point at their own objects.
 /// </summary>
 public static class StageTutorialBuilder
 {
@@ -81,6 +82,29 @@ public static class StageTutorialBuilder
         });
 
         foreach (var obj in toHide) obj.AddComponent<TutorialHideObject>();
+    }
+
+    /// <summary>The second stage's part of the chain: phase 10, at its first desk's purchase, points at the desk.</summary>
+    public static void BuildStage2(SceneObject root, StageSite site)
+    {
+        var spot = new SceneObject("Traffic Desk Spot", root.transform).transform;
+        spot.position = Stage2Data.TrafficDesk1.Position;
+        root.AddComponent<StageTutorialTargets>(t => t.phases.Add(new(10, Empty(spot))));
+    }
+
+    /// <summary>
+    /// The prison's part of the chain: phase 12 (the worker desk took its first prisoner) leads to the clothes, 13
+    /// (its first clothes) to its output, and 14 (its first worker handed on) points at the garden.
+    /// </summary>
+    public static void BuildPrison(SceneObject root, StageSite site)
+    {
+        var desk = site.Of<PoliceDesk>(Stage4Data.WorkerDesk);
+        root.AddComponent<StageTutorialTargets>(t => t.phases.AddRange(
+        [
+            new(12, site.At(Stage4Data.ClothWarehouse)),
+            new(13, desk.outputStorage is { } output && Exists(output) ? output.transform : desk.transform),
+            new(14, Empty(site.At(Stage4Data.Garden))),
+        ]));
     }
 
     private static (MoneyStorage, Transform) VeryFirstPile(SceneObject root)

@@ -110,4 +110,31 @@ public sealed class TutorialJourneyTests
         // Mission 7 brings its own phase at once.
         Assert.Equal(8, StoredSettings.GetInt(TutorialManager.FirstTutorialKey, 0));
     }
+
+    [Fact]
+    public void the_prisons_worker_desk_starts_phases_twelve_and_thirteen_in_turn_even_when_its_clothes_came_first()
+    {
+        var test = StartupFixture.Boot(app =>
+        {
+            app.Settings.SetInt(Playerstats.LastOpenedStageKey, 3);
+            app.Settings.SetInt(VeryFirstTutorial.FinishedKey, 1);
+            app.Settings.SetInt(TutorialManager.FirstTutorialKey, WorkerDeskTutorialHook.PrisonerPhase);
+        });
+        test.RunUntil(() => EngineObject.Exists(Stage4.instance) && TutorialManager.instance is { loadRoutineStarted: true }, 2400, "the prison");
+        test.StepSeconds(1);
+        var tutorial = TutorialManager.instance!;
+        var desk = EngineObject.FindObjectsByType<PoliceDesk>().Single(d => d.is_workerDesk);
+        Assert.Equal(12, tutorial.currentTutorial);
+
+        // Clothes first: phase 13 is not due while the chain waits for the desk's first prisoner.
+        desk.clothStorage!.Take(Pool.instance!.Get("GreenCloth")!);
+        test.StepSeconds(1);
+        Assert.Equal(12, tutorial.currentTutorial);
+
+        desk.prisonerStorage!.Take(Pool.instance.Get(PersonTemplates.Prisoner)!);
+        test.StepSeconds(1);
+        Assert.Equal(14, tutorial.currentTutorial);
+        Assert.Equal(14, StoredSettings.GetInt(TutorialManager.FirstTutorialKey, 0));
+        Assert.Equal(desk.outputStorage!.name, ArrowWay.instance!.TargetName);
+    }
 }
