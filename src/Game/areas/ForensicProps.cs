@@ -66,7 +66,7 @@ public sealed class BeakerContinuousListener : FillJobContinuousListener
 }
 
 /// <summary>The lab's magnifier: it turns with a job's fill, <see cref="_tourCount"/> full turns over the whole fill.</summary>
-public sealed class MagnifierContinuousListener : FillJobContinuousListener
+public class MagnifierContinuousListener : FillJobContinuousListener
 {
     public enum Axis
     {

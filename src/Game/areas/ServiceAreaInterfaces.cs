@@ -25,6 +25,13 @@ public interface IExtraTutorialShowerTarget
     bool tutorialCompleted { get; }
 }
 
+/// <summary>A service area that hides the next buyable area on its first visit and pops it in with its first reveal.</summary>
+public interface INextAreaRevealer
+{
+    /// <summary>Makes <paramref name="next"/> the area this one reveals.</summary>
+    void RevealNext(SceneObject next);
+}
+
 /// <summary>What a service area is doing, for the headless summary: its step of the visit, its finished visits and its pile.</summary>
 public interface IServiceAreaProgress
 {

@@ -6,7 +6,8 @@ namespace Precinct.Game;
 public static partial class HeadlessSummary
 {
     // The enabled service areas, each with its step of the visit, its finished visits and the bills in its pile;
-    // whether the player may move (a camera shot locks it); whether the daily login rewards have been revealed.
+    // whether the player may move (a camera shot locks it); whether the daily login rewards have been revealed;
+    // which kinds of area have played their reveal of the next area.
     private static void WriteServiceAreas(Utf8JsonWriter json, PlayerController? player)
     {
         json.WriteStartArray("areas");
@@ -28,5 +29,9 @@ public static partial class HeadlessSummary
         if (EngineObject.Exists(player)) json.WriteBoolean("can_move", player.canMove);
         else json.WriteNull("can_move");
         json.WriteBoolean("daily_login", ActivationTimer.DailyLoginActivated);
+        json.WriteStartArray("reveals");
+        foreach (var flag in ServiceSequenceFlag.All)
+            if (flag.sequenced) json.WriteStringValue(flag.owner);
+        json.WriteEndArray();
     }
 }

@@ -19,6 +19,18 @@ public static class ServiceYardData
         new(new Vector3(-6f, 0f, 7f), stage => LabTemplates.BuildForensicLab("Yard Forensic Lab", stage)),
         new(new Vector3(5f, 0f, 7f), _ => CallServiceTemplates.BuildCallService("Yard Call Service")),
         new(new Vector3(5f, 0f, 14f), _ => CallServiceTemplates.BuildCallService("Yard Mounted Call Service", CallServiceTemplates.PoliceHorseKey)),
+        // Stables and kennels along the south, each first one revealing its second; the motor unit on the west and
+        // the river dock in the north-west corner, its channel running east; the robot bomb squad, which reveals the
+        // horse squad, on the east.
+        new(new Vector3(-17f, 0f, -19f), stage => AnimalTemplates.BuildHorseStable("Yard Horse Stable", stage).Reveals("Yard Horse Stable 2")),
+        new(new Vector3(-6f, 0f, -19f), stage => AnimalTemplates.BuildHorseStable("Yard Horse Stable 2", stage)),
+        new(new Vector3(6f, 0f, -19f), stage => AnimalTemplates.BuildK9Kennel("Yard K9 Kennel", stage).Reveals("Yard K9 Kennel 2")),
+        new(new Vector3(17f, 0f, -19f), stage => AnimalTemplates.BuildK9Kennel("Yard K9 Kennel 2", stage)),
+        new(new Vector3(-17f, 0f, 8f), stage => AnimalTemplates.BuildMotorUnit("Yard Motor Unit", stage)),
+        new(new Vector3(-20.5f, 0f, 20.5f), stage => DockTemplates.BuildRiverDock("Yard River Dock", stage)),
+        new(new Vector3(16f, 0f, -2f), stage => BombSquadTemplates.BuildBombSquad("Yard Robot Bomb Squad", stage, BombSquadTemplates.Helper.Robot)
+            .Reveals("Yard Horse Bomb Squad")),
+        new(new Vector3(16f, 0f, 10f), stage => BombSquadTemplates.BuildBombSquad("Yard Horse Bomb Squad", stage, BombSquadTemplates.Helper.Horse)),
         new(new Vector3(-7f, 0f, 15f), stage => HelipadTemplates.BuildHelipad("Yard Helipad", stage)),
         new(new Vector3(-8f, 0f, -9f), stage => HelipadTemplates.BuildAirstrip("Yard Airstrip", stage)),
         new(new Vector3(-9f, 0f, 21f), stage => PublicServiceTemplates.WithSpawner(PublicServiceTemplates.BuildPaintSite("Yard Paint Site", stage, 0, YardMission, 1))),

@@ -20,6 +20,12 @@ public static class Stage2Data
     public static readonly CircleSpot TrafficLight1 = new(new Vector3(-6f, 0f, -10f), "Traffic Light 1", Ownership.Type.Table, 750, "TRAFFIC LIGHT",
         Mission: 56, Opens: stage => DistrictTemplates.BuildTrafficLight("Traffic Light 1 Area", stage).gameObject);
 
+    // The bomb squad west of the spawn, between the first desk and the light's road; it stands once the first
+    // desk is bought. Its officer and drone come in from just behind it, short of the desk.
+    public static readonly CircleSpot BombSquadT = new(new Vector3(-9.5f, 0f, -2f), "Bomb Squad T", Ownership.Type.BombArea, 3400, "BOMB SQUAD",
+        ShownWith: "Traffic Desk 1",
+        Opens: stage => BombSquadTemplates.BuildBombSquad("Bomb Squad T Area", stage, BombSquadTemplates.Helper.Drone, approach: 5f).gameObject);
+
     // The tow bays, on the west side north of the boulevard.
     public static readonly CircleSpot TowBay1 = new(new Vector3(-9f, 0f, 13f), "Tow Bay 1", Ownership.Type.Table, 1550, "TOW BAY",
         Mission: 66, Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 1 Area", stage).gameObject);
@@ -27,8 +33,8 @@ public static class Stage2Data
     public static readonly CircleSpot TowBay2 = new(new Vector3(-9f, 0f, 17.5f), "Tow Bay 2", Ownership.Type.Table, 4250, "TOW BAY",
         Mission: 86, Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 2 Area", stage).gameObject);
 
-    // The arrivals: traffic cars come in from the west and are stopped before the grid.
-    public static readonly OpenAreaSpot Arrival = new(new Vector3(-3f, 0f, -12.5f), stage => DistrictTemplates.BuildTrafficArrival(stage - 1, 12, 2f));
+    // The arrivals, south of the first light: traffic cars come in from the west and are stopped before the grid.
+    public static readonly OpenAreaSpot Arrival = new(new Vector3(-3f, 0f, -18f), stage => DistrictTemplates.BuildTrafficArrival(stage - 1, 12, 2f));
 
     // The battery helper, hired beside the first light's battery shelf.
     public static readonly CircleSpot BatteryHelper = new(new Vector3(0f, 0f, -11f), "Battery Helper", Ownership.Type.Helper, 1550, "HELPER",
@@ -66,7 +72,8 @@ public static class Stage2Data
             new PoolEntry(SchoolChild.PoolKey, 24),
             new PoolEntry(SchoolBusWaitingArea.BusPoolKey, 2),
         ],
-        Stations = [StageMoney, TrafficDesk1, PitStop1, TrafficLight1, Stage3Door, SchoolBusStop, StudentHelper, TowBay1, TowBay2, SpeedRoad, SpeedCamera1, BatteryHelper, Arrival],
+        Stations = [StageMoney, TrafficDesk1, PitStop1, TrafficLight1, Stage3Door, SchoolBusStop, StudentHelper, TowBay1, TowBay2, SpeedRoad, SpeedCamera1, BatteryHelper, Arrival,
+            BombSquadT],
         AddRoot = root => root.AddComponent<Stage2>(),
         Tutorial = StageTutorialBuilder.BuildStage2,
         FirstMissionIndex = Stage2Missions.FirstIndex,

@@ -36,6 +36,17 @@ public static class Stage4Data
 
     public static readonly JailSpot Jail = new(new Vector3(-4f, 0f, 11.5f), "Jail P", Cells: 12, PileBills: 30, WorkingSpeed: 6f);
 
+    // The police docks on the south shore, with their water to the front: the first dock's first visit hides the
+    // second, and its boat's first departure pops it in; the dock helper fills the first dock's jobs by himself.
+    public static readonly CircleSpot PoliceDock = new(new Vector3(-10f, 0f, -10f), "Police Dock", Ownership.Type.NavalArea, 4500, "POLICE DOCK",
+        Opens: stage => DockTemplates.BuildPoliceDock("Police Dock Area", stage).gameObject, Reveals: "Police Dock 2");
+
+    public static readonly CircleSpot DockHelper = new(new Vector3(-3.5f, 0f, -8.6f), "Dock Helper", Ownership.Type.Upgrade, 3500, "DOCK HELPER",
+        Opens: _ => DockTemplates.BuildStaticHelperHire("Dock Helper Hire", "Police Dock Area"));
+
+    public static readonly CircleSpot PoliceDock2 = new(new Vector3(5.5f, 0f, -10f), "Police Dock 2", Ownership.Type.NavalArea, 7000, "POLICE DOCK",
+        Opens: stage => DockTemplates.BuildPoliceDock("Police Dock 2 Area", stage).gameObject);
+
     public static readonly StageRecord Record = new()
     {
         Number = 4,
@@ -54,6 +65,7 @@ public static class Stage4Data
         Stations = [ClothWarehouse, PrisonBus, WorkerDesk, Garden, Kitchen, Beds, Jail,
             Runner,
             GardenPlot2,
+            PoliceDock, DockHelper, PoliceDock2,
         ],
         AddRoot = root => root.AddComponent<Stage4>(),
         Tutorial = StageTutorialBuilder.BuildPrison,

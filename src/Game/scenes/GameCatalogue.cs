@@ -48,5 +48,8 @@ public static class GameCatalogue
         OwnershipTemplates.Register(catalogue);
         UpgradeEffectTemplates.Register(catalogue);
         IslandTemplates.Register(catalogue);
+        AnimalTemplates.Register(catalogue);
+        DockTemplates.Register(catalogue);
+        BombSquadTemplates.Register(catalogue);
     }
 }

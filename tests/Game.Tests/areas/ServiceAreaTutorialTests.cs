@@ -70,10 +70,11 @@ public sealed class ServiceAreaTutorialTests
         flag.Load("Stage1Lab2", force: true); // a forced area reads its own key
         Assert.False(flag.sequenced);
 
-        ServiceSequenceFlag.Helicopter.sequenced = true;
-        ServiceSequenceFlag.Forensic.sequenced = true;
+        // A new stage clears the lab, helipad, dog, boat and bomber reveals; the horse, motorcycle and tow ones stay.
+        foreach (var kind in ServiceSequenceFlag.All) kind.sequenced = true;
         StageManager.ResetStageData();
-        Assert.All(ServiceSequenceFlag.ClearedOnStageReset, f => Assert.False(f.sequenced));
-        Assert.Equal([ServiceSequenceFlag.Forensic, ServiceSequenceFlag.Helicopter], ServiceSequenceFlag.ClearedOnStageReset);
+        Assert.Equal(["HorseArea", "MotocycleArea", "CarTowArea"], ServiceSequenceFlag.All.Where(f => f.sequenced).Select(f => f.owner));
+        Assert.Equal(["ForensicMedicineArea", "HelicopterMissionArea", "K9Threadmill", "BoatBase", "Bomber"],
+            ServiceSequenceFlag.ClearedOnStageReset.Select(f => f.owner));
     }
 }

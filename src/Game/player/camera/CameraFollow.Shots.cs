@@ -22,11 +22,16 @@ public sealed partial class CameraFollow
         camTarget = target;
         camTargetGap = ShotGap(offset);
         if (!includeRotation) return;
+        // A shot that starts while another turned the rig keeps the angle from before the first: the rig turns
+        // back to the player's angle, not to where the first shot had got to.
+        if (!rotated)
+        {
+            var cachedByTour = TutorialManager.locRotCamCached;
+            locRotCached = MathF.Abs(Quaternion.Dot(cachedByTour, Quaternion.Identity)) > 0.999999f
+                ? transform.localRotation
+                : cachedByTour;
+        }
         rotated = true;
-        var cachedByTour = TutorialManager.locRotCamCached;
-        locRotCached = MathF.Abs(Quaternion.Dot(cachedByTour, Quaternion.Identity)) > 0.999999f
-            ? transform.localRotation
-            : cachedByTour;
         transform.DOLocalRotate(IsZero(rotation) ? NormalRotation : rotation, 0.6f);
     }
 

@@ -60,7 +60,20 @@ public static class StageCircleBuilder
                 circle.gameObject.AddComponent<FirstHelperVet>();
             if (spot.Upgrades is { } upgraded && circle is HelperUpgradeOwnership upgrade && circles.TryGetValue(upgraded, out var helperCircle))
                 upgrade.helperToUpgrade = helperCircle.GetComponentInChildren<IOwnershipUpgradableHelper>(true);
+            if (spot.Reveals is { } next) RevealFrom(circle, next, circles);
         }
+    }
+
+    // The service area the circle opens hides the other circle on its first visit and reveals it later.
+    private static void RevealFrom(Ownership circle, string next, Dictionary<string, Ownership> circles)
+    {
+        var areas = circle.OpenVisuals.Where(EngineObject.Exists).SelectMany(o => o!.GetComponentsInChildren<INextAreaRevealer>(true)).ToList();
+        if (!circles.TryGetValue(next, out var revealed) || areas.Count == 0)
+        {
+            Log.Error($"circle '{circle.name}' reveals '{next}', but one of them is missing on this stage");
+            return;
+        }
+        foreach (var area in areas) area.RevealNext(revealed.gameObject);
     }
 
     // The circle goes under what the other circle opens, where it stands, so it shows with it.

@@ -185,7 +185,7 @@ public static partial class DistrictTemplates
         scheduler.jobs[0].OnJobComplete.AddListener(camera.CameraFix);
         scheduler.jobs[1].OnJobComplete.AddListener(speedometer.SpeedometerReset);
         scheduler.jobs[1].OnJobComplete.AddListener(display.OnJobDone);
-        TemplateKit.Text(root.transform, "Title", "SPEED CAMERA", new Vector3(-3.2f, 0.25f, 3.2f));
+        TemplateKit.Text(root.transform, "Title", "SPEED CAMERA", new Vector3(4.4f, 0.25f, 1.4f));
         return post;
     }
 

@@ -109,6 +109,21 @@ public sealed class CameraShotTests
     }
 
     [Fact]
+    public void a_second_turned_shot_started_mid_turn_still_turns_back_to_the_angle_before_the_first()
+    {
+        var f = new PlayerFixture();
+        f.Rig.transform.localEulerAngles = new Vector3(30f, 20f, 0f);
+        f.Rig.FollowMeNonStop(Target(Vector3.One), null, 0f, includeRotation: true, rotation: new Vector3(48f, 40f, 0f));
+        f.Test.StepSeconds(0.3);
+        f.Rig.FollowMeNonStop(Target(Vector3.UnitX), null, 0f, includeRotation: true, rotation: new Vector3(48f, -40f, 0f));
+        f.Test.StepSeconds(1);
+
+        f.Rig.StopNonStopFollowMe();
+        f.Test.StepSeconds(1);
+        Assert.Equal(new Vector3(30f, 20f, 0f), Round(f.Rig.transform.localEulerAngles));
+    }
+
+    [Fact]
     public void a_timed_shot_with_extra_delay_one_holds_on_the_target_for_three_seconds()
     {
         var f = new PlayerFixture();
