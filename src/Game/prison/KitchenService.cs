@@ -266,7 +266,7 @@ public class KitchenService : HumanLineTransferer
             tempTableTransform = seat;
             root.name = nameof(Storage.InputType.Police);
             if (GameSettings.instance is { } settings && Exists(settings)) settings.DeleteFromList(root);
-            if (root.transform.childCount > 0 && Police.activePolices.TryGetValue(root.transform.GetChild(0).gameObject, out var police))
+            if (Police.activePolices.TryGetValue(root, out var police))
             {
                 police.ChooseLook(GameRandom.Range(0, 2));
                 police.ChangeScale();
