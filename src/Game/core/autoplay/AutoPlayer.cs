@@ -256,8 +256,12 @@ public sealed class AutoPlayer : Component
         if (current is { missionType: Mission.MissionTypes.Upgrade } && UpgradeAffordable(current, money) &&
             EngineObject.FindFirstObjectByType<UpgradeCentre>() is { } centre)
             return Job.At("upgrade", centre, 1.5f);
-        if (current is { missionType: Mission.MissionTypes.CollectMoney, targetMoneyStorage: { } pile } && Exists(pile) && Bills(pile) > 0)
-            return Job.At("collect mission pile", pile, 1.5f);
+        if (current is { missionType: Mission.MissionTypes.CollectMoney, targetMoneyStorage: { } pile } && Exists(pile))
+        {
+            if (Bills(pile) > 0) return Job.At("collect mission pile", pile, 1.5f);
+            // An empty pile of a service area fills from the area's own jobs: the open job nearest the pile.
+            if (NearestOpenJob(pile.transform.position, 8f) is { } own) return Job.At("job", own, 2f);
+        }
         // The first buy opens the chain: a new player walks onto the first circle.
         if (!missions.missionActive && FirstOpenCircle(money) is { } first)
             return Job.At("buy " + first.gameObject.name, first, 0.2f);
@@ -311,11 +315,11 @@ public sealed class AutoPlayer : Component
 
         if (people > 0)
         {
+            // Prisoners marked for public service go to the open public-service site first, which takes them all at once.
+            if (HasCarried(line!, PublicServiceBase.PublicPrisonerName) && PublicServiceBase.activeInstance is { } site && Exists(site) && site.isActiveAndEnabled)
+                return Job.At("public service", site, 2.5f);
             var carried = line!.Prisoners[line.Prisoners.Count - 1].name;
             if (carried == "ReadyPrisoner" && Exists(jail) && Exists(jail!.myStorage)) return Job.At("jail", jail.myStorage!, 2.5f);
-            // Prisoners marked for public service go to the open public-service site, which takes them all at once.
-            if (carried == PublicServiceBase.PublicPrisonerName && PublicServiceBase.activeInstance is { } site && Exists(site) && site.isActiveAndEnabled)
-                return Job.At("public service", site, 2.5f);
             foreach (var desk in desks)
                 if (Exists(desk.prisonerStorage) && !desk.prisonerStorage!.is_StorageMax) return Job.At("desk intake", desk.prisonerStorage, 2.5f);
         }
@@ -325,14 +329,13 @@ public sealed class AutoPlayer : Component
                 if (Exists(desk.clothStorage) && !desk.clothStorage!.is_StorageMax) return Job.At("shelf", desk.clothStorage, 2.5f);
         }
 
-        // An open job circle (a lab's, a service area's) is worked by standing in it until it fills.
-        foreach (var fill in EngineObject.FindObjectsByType<FillJob>())
-            if (fill.gameObject.activeInHierarchy && !fill.helperOccupied) return Job.At("job", fill, 2f);
-
         var pile = FullestPile();
         if (pile is not null && Bills(pile) >= 6) return Job.At("pile", pile, 1.5f);
         foreach (var desk in desks)
             if (Exists(desk.outputStorage) && desk.outputStorage!.storedCount > 0 && people == 0) return Job.At("desk output", desk.outputStorage, 2.5f);
+        // An open job circle (a lab's, a service area's) is worked by standing in it until it fills.
+        foreach (var fill in EngineObject.FindObjectsByType<FillJob>())
+            if (fill.gameObject.activeInHierarchy && !fill.helperOccupied) return Job.At("job", fill, 2f);
         foreach (var desk in desks)
         {
             if (!Exists(desk.clothStorage) || desk.clothStorage!.storedCount * 2 >= desk.clothStorage.maxCapacity || items > 0) continue;
@@ -343,6 +346,28 @@ public sealed class AutoPlayer : Component
             return Job.At("car", car, car.myStorage!.storedCount > 0 ? 2.5f : 1f);
         if (pile is not null && Bills(pile) > 0) return Job.At("pile", pile, 1.5f);
         return null;
+    }
+
+    private static FillJob? NearestOpenJob(Vector3 near, float within)
+    {
+        FillJob? best = null;
+        var bestDistance = within;
+        foreach (var fill in EngineObject.FindObjectsByType<FillJob>())
+        {
+            if (!fill.gameObject.activeInHierarchy || fill.helperOccupied) continue;
+            var distance = Vector3.Distance(fill.transform.position, near);
+            if (distance >= bestDistance) continue;
+            best = fill;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    private static bool HasCarried(PlayerHumanLine line, string name)
+    {
+        for (var i = 1; i < line.Prisoners.Count; i++)
+            if (line.Prisoners[i].name == name) return true;
+        return false;
     }
 
     private static int Bills(MoneyStorage pile) => Exists(pile.myStorage) ? pile.myStorage!.storedCount : 0;
