@@ -385,10 +385,7 @@ public static class AnimalTemplates
             l.length = 2f;
         });
         var jumpPos = ServiceYardKit.Place(root.transform, "DogJumpPos", beltAt + new Vector3(0f, 0.22f, 0f), new Vector3(0f, 180f, 0f));
-        var glow = ServiceYardKit.Puff(treadmill.transform, "UpgradeGlow", new Vector3(0f, 0.8f, 0f));
-        glow.startColor = Glow;
-        glow.looping = true;
-        glow.emissionRate = 30f;
+        var glow = ServiceYardKit.Trickle(treadmill.transform, "UpgradeGlow", new Vector3(0f, 0.6f, 0f), Glow, 24f, 0.12f);
 
         var dog = model.AddComponent<K9Dog>(d =>
         {

@@ -203,12 +203,8 @@ public static class BombSquadTemplates
         var hand = ServiceYardKit.Place(arm, "Hand", new Vector3(0f, 0.7f, 0f), new Vector3(50f, 0f, 0f));
         TemplateKit.Part(hand.gameObject, PrimitiveKind.Box, new Vector3(0f, 0.15f, 0f), new Vector3(0.08f, 0.3f, 0.08f), Steel);
         TemplateKit.Part(hand.gameObject, PrimitiveKind.Box, new Vector3(0f, 0.32f, 0.06f), new Vector3(0.2f, 0.06f, 0.12f), RobotYellow);
-        var smoke = ServiceYardKit.Puff(robot.transform, "Smoke", new Vector3(0f, 0.8f, -0.35f));
-        smoke.looping = true;
-        smoke.emissionRate = 4f;
-        var spark = ServiceYardKit.Puff(hand, "Spark", new Vector3(0f, 0.35f, 0f));
-        spark.looping = true;
-        spark.startColor = new Color(1f, 0.85f, 0.3f);
+        var smoke = ServiceYardKit.Trickle(robot.transform, "Smoke", new Vector3(0f, 0.8f, -0.35f), new Color(0.6f, 0.6f, 0.62f, 0.7f), 6f, 0.18f);
+        var spark = ServiceYardKit.Trickle(hand, "Spark", new Vector3(0f, 0.35f, 0f), new Color(1f, 0.85f, 0.3f), 10f, 0.06f);
         var agent = robot.AddComponent<NavAgent>(a => a.speed = 3f);
         return robot.AddComponent<BomberRobot>(r =>
         {

@@ -204,8 +204,7 @@ public static class DockTemplates
         var blue = Lamp(hull.transform, "LampBlue", new Vector3(-0.2f, 1.32f, 0.3f), Blue);
         var dirtMesh = ServiceYardKit.BlendHolder(hull.transform, "HullMesh", 1, 100f);
         Dirt(hull.transform, dirtMesh, 0, new Vector3(0.4f, 0.35f, -0.61f), new Vector3(1.8f, 0.35f, 0.04f));
-        var motorSmoke = ServiceYardKit.Puff(hull.transform, "MotorSmoke", new Vector3(-1.6f, 0.7f, 0f));
-        motorSmoke.looping = true;
+        var motorSmoke = ServiceYardKit.Trickle(hull.transform, "MotorSmoke", new Vector3(-1.6f, 0.7f, 0f), new Color(0.7f, 0.7f, 0.72f, 0.7f), 8f, 0.15f);
         var splash = ServiceYardKit.Puff(root.transform, "Splash", Berth + new Vector3(0f, 0.5f, 0f));
         return boatObject.AddComponent<Boat>(b =>
         {

@@ -148,6 +148,24 @@ public static class ServiceYardKit
         return holder;
     }
 
+    /// <summary>A steady trickle of small particles (smoke, sparks, a glow), played on demand.</summary>
+    public static ParticleSystem Trickle(Transform parent, string name, Vector3 at, Color color, float rate, float size)
+    {
+        var trickle = new SceneObject(name, parent).AddComponent<ParticleSystem>(p =>
+        {
+            p.playOnAwake = false;
+            p.looping = true;
+            p.emissionRate = rate;
+            p.startSpeed = 0.8f;
+            p.startLifetime = 0.7f;
+            p.startSize = size;
+            p.startColor = color;
+            p.shapeRadius = 0.15f;
+        });
+        trickle.transform.localPosition = at;
+        return trickle;
+    }
+
     /// <summary>The area's name on the ground in front of it.</summary>
     public static void Title(Transform parent, string title, Vector3 at) => TemplateKit.Text(parent, "Title", title, at);
 }
