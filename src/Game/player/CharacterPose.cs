@@ -6,7 +6,9 @@ namespace Precinct.Game;
 /// <summary>
 /// The pose a skin model shows, read from its animator after each frame's update: arms held out in front
 /// while "is_carry" is on, swinging at the sides otherwise, and a small bob of the whole figure that
-/// quickens with the run blend "speed". It only moves the model's renderer parts, never its transform.
+/// quickens with the run blend "speed". A prison worker's states bend the whole figure: lying on its back in
+/// "Sleep", bent over the work in "Plant" and "Cook", lowered onto a seat while <see cref="seated"/> (an officer
+/// at a kitchen table), slumped forward in "Sad Walk". It only moves the model's renderer parts, never its transform.
 /// </summary>
 public sealed class CharacterPose : Component
 {
@@ -26,18 +28,27 @@ public sealed class CharacterPose : Component
     /// <summary>Where the shoulders are, in the model's space.</summary>
     public Vector3 shoulder = new(0.3f, 0.95f, 0f);
 
+    /// <summary>The figure sits (on a kitchen table's seat) whatever its state.</summary>
+    public bool seated;
+
     private readonly List<Vector3> restPositions = new();
+    private readonly List<Quaternion> restRotations = new();
     private float stride;
+    private float work;
 
     protected override void Awake()
     {
         if (!Exists(body)) return;
-        foreach (var part in body.parts) restPositions.Add(part.localPosition);
+        foreach (var part in body.parts)
+        {
+            restPositions.Add(part.localPosition);
+            restRotations.Add(part.localRotation);
+        }
     }
 
     protected override void LateUpdate()
     {
-        if (!Exists(body) || !Exists(animator) || restPositions.Count != body.parts.Count) return;
+        if (!Exists(body) || !Exists(animator) || restPositions.Count != body.parts.Count || restRotations.Count != body.parts.Count) return;
         var carrying = animator.HasParameter("is_carry") && animator.GetBool(CarryId);
         var running = animator.HasParameter("is_run") && animator.GetBool(RunId);
         var speed = animator.HasParameter("speed") ? animator.GetFloat(SpeedId) : 0f;
@@ -48,9 +59,38 @@ public sealed class CharacterPose : Component
         {
             if (i == leftArm || i == rightArm) continue;
             body.parts[i].localPosition = restPositions[i] + new Vector3(0f, bob, 0f);
+            body.parts[i].localRotation = restRotations[i];
         }
         PlaceArm(leftArm, -1f, carrying, bob);
         PlaceArm(rightArm, 1f, carrying, bob);
+        if (FigurePose(animator.GetCurrentStateName()) is { } pose)
+            foreach (var part in body.parts)
+            {
+                part.localPosition = Vector3.Transform(part.localPosition, pose.matrix);
+                part.localRotation = Quaternion.Concatenate(part.localRotation, pose.rotation);
+            }
+    }
+
+    /// <summary>How the whole figure bends in a state: a turn about a pivot, then a shift; none for the upright states.</summary>
+    private (Matrix4x4 matrix, Quaternion rotation)? FigurePose(string state)
+    {
+        work += Time.deltaTime;
+        if (seated) return Bend(0f, Vector3.Zero, new Vector3(0f, -0.3f, 0f));
+        return state switch
+        {
+            "Sleep" => Bend(-90f, new Vector3(0f, 0.2f, 0f), new Vector3(0f, 0f, 0.6f)),
+            "Plant" or "Cook" => Bend(28f + 8f * MathF.Sin(work * 2f * MathF.PI), new Vector3(0f, 0.6f, 0f), Vector3.Zero),
+            "Sad Walk" => Bend(14f, new Vector3(0f, 0.6f, 0f), Vector3.Zero),
+            _ => null,
+        };
+    }
+
+    // Leans the figure forward by degrees (negative: backwards) about the pivot, then shifts it.
+    private static (Matrix4x4, Quaternion) Bend(float degrees, Vector3 pivot, Vector3 shift)
+    {
+        var rotation = EulerMath.FromEuler(degrees, 0f, 0f);
+        var matrix = Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(pivot + shift);
+        return (matrix, rotation);
     }
 
     private void PlaceArm(int index, float side, bool carrying, float bob)

@@ -317,9 +317,16 @@ public class KitchenService : HumanLineTransferer
         police.walkingAlone = false;
         police.SetController(police.drinkController);
         if (Exists(police.personAnimator)) police.personAnimator.Play("Drink");
+        Seat(police, true);
         police.Root.transform.localPosition = Vector3.Zero;
         police.Root.transform.localRotation = Quaternion.Identity;
         StartRoutine(EatProgress(police));
+    }
+
+    // The customer's figure (whichever look it wears) sits on its table's seat, or stands up again.
+    private static void Seat(Police police, bool seated)
+    {
+        foreach (var pose in police.Root.GetComponentsInChildren<CharacterPose>(true)) pose.seated = seated;
     }
 
     /// <summary>Routine: looks for the plate every 2 s; with it, the customer eats under a filling circle, then pays and leaves.</summary>
@@ -353,6 +360,7 @@ public class KitchenService : HumanLineTransferer
     public void EndEating(Police police)
     {
         var table = police.tableIndex;
+        Seat(police, false);
         police.Root.transform.SetParent(null, true);
         police.SetController(police.workServiceController);
         if (Exists(police.personAnimator)) police.personAnimator.speed = 2f;

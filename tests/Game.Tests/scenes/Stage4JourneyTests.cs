@@ -34,6 +34,10 @@ public sealed class Stage4JourneyTests : IDisposable
         test.Step(2);
     }
 
+    // Where the figure's head is drawn, in the figure's space (upright: 1.3 above its feet).
+    private static Vector3 Head(MovablePerson person) =>
+        person.Root.GetComponentInChildren<CharacterPose>()!.body!.parts.First(p => p.mesh == PrimitiveKind.Sphere && p.localScale == new Vector3(0.4f)).localPosition;
+
     private IEnumerable<string> Line() => Player.humanLine!.Prisoners.Prisoners.Skip(1).Select(p => p.name);
 
     // The player leads the woken prisoners of the bed area into the jail, as many as the line holds a walk,
@@ -72,9 +76,15 @@ public sealed class Stage4JourneyTests : IDisposable
         test.RunUntil(() => garden.workingPrisoners.Count > 0, 10 * 60, "the garden takes its worker");
         var worker = garden.workingPrisoners[0];
         test.RunUntil(() => worker.gardenService == garden && !worker.walkingAlone && worker.agent is { enabled: false }, 20 * 60, "the worker reaches a plant and plants");
+        test.Step(2);
+        Assert.True(Head(worker).Z > 0.15f && Head(worker).Y < 1.29f, $"a planting worker bends over the plant, head at {Head(worker)}");
         test.RunUntil(() => garden.patatoBoxStorage!.storedObjects.Count > 0, 10 * 60, "a potato box lands");
         Assert.DoesNotContain(worker, garden.workingPrisoners);
+        test.Step(2);
+        Assert.True(Head(worker).Z > 0.1f, $"the finished worker walks slumped, head at {Head(worker)}");
         test.RunUntil(() => beds.sleepingPrisoners.Contains(worker.Root), 30 * 60, "the worker walks to a bed");
+        test.Step(2);
+        Assert.True(Head(worker).Y < 0.6f, $"the sleeper lies in the bed, head at {Head(worker)}");
         test.RunUntil(() => !beds.sleepingPrisoners.Contains(worker.Root), 5 * 60, "the worker wakes");
         Assert.Equal(nameof(Storage.InputType.ReadyPrisoner), worker.Root.name);
         Assert.Contains(worker.Root, beds.myStorage!.storedObjects);
@@ -125,6 +135,10 @@ public sealed class Stage4JourneyTests : IDisposable
         StandAt(kitchen.patatoInput!.transform.position);
         test.RunUntil(() => stack.storedCount == 0, 10 * 60, "the boxes go into the kitchen's intake");
 
+        var officer = Police.activePolices[kitchen.eatAreas.First(s => s.transform.childCount > 0).transform.GetChild(0).gameObject];
+        test.RunUntil(() => officer.personAnimator!.GetCurrentStateName() == "Drink", 20 * 60, "the officer reaches the table");
+        test.Step(2);
+        Assert.True(Head(officer).Y < 1.1f, $"the officer sits at the table, head at {Head(officer)}");
         test.RunUntil(() => kitchen.plateAreas.Any(a => a.transform.childCount > 0), 10 * 60, "the cook lays a plate");
         var pile = kitchen.moneyStorage!;
         test.RunUntil(() => pile.storedObjects.Count >= KitchenService.BillsPerMeal, 20 * 60, "the officer pays");
