@@ -158,7 +158,15 @@ public sealed class SaloonTests
         Assert.True(FoodTableVet.lasServicedSheriff!.drinked == fish > 0);
         Assert.Empty(s.Table.beerPools);
         Assert.Empty(s.Table.platePools);
-        s.F.Test.RunUntil(() => !FoodTableVet.lasServicedSheriff.gameObject.activeInHierarchy, 20 * 60, "the sheriff leaves");
+        var leant = 0f;
+        s.F.Test.RunUntil(() =>
+        {
+            var z = FoodTableVet.lasServicedSheriff.personAnimator!.transform.localEulerAngles.Z;
+            leant = MathF.Max(leant, MathF.Min(z, 360f - z));
+            return !FoodTableVet.lasServicedSheriff.gameObject.activeInHierarchy;
+        }, 20 * 60, "the sheriff leaves");
+        Assert.True(fish > 0, "this seed orders fish");
+        Assert.True(leant > 3f, "a sheriff who drank sways on the way out");
         Assert.False(FoodTableVet.lasServicedSheriff.drinked);
     }
 

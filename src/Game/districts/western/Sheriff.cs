@@ -36,6 +36,19 @@ public class Sheriff : Person
 
     public override int MoveAnim => drinked ? DrunkMoveAnim : moveNormal;
 
+    /// <summary>Degrees the look leans to each side while the sheriff walks out after drinking.</summary>
+    public const float SwayDegrees = 12f;
+
+    // A sheriff who has drunk sways from side to side while it walks; standing, or sober, it stands straight.
+    protected override void Update()
+    {
+        if (!Exists(personAnimator)) return;
+        var look = personAnimator.transform;
+        var swaying = drinked && personAnimator.GetBool(DrunkMoveAnim);
+        var lean = swaying ? MathF.Sin(Time.time * 5f) * SwayDegrees : 0f;
+        look.localEulerAngles = new Vector3(0f, 0f, lean);
+    }
+
     protected override void OnEnable() => activeSheriffs[gameObject] = this;
 
     protected override void OnDisable()
