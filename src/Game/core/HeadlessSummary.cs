@@ -111,16 +111,17 @@ public static partial class HeadlessSummary
         var rain = MoneyRain.instance;
         if (EngineObject.Exists(rain)) json.WriteString("rain", rain.State);
         else json.WriteNull("rain");
-        json.WriteNull("bag");
-        var spawner = VehicleRewardedSpawner.instance;
-        var place = EngineObject.Exists(spawner) && EngineObject.Exists(spawner.currentTransform) && EngineObject.Exists(spawner.skateObject) && spawner.skateObject.activeSelf
-            ? spawner.spawnPositions.IndexOf(spawner.currentTransform)
-            : -1;
-        if (place >= 0) json.WriteNumber("pickup", place);
-        else json.WriteNull("pickup");
+        WritePlace(json, "bag", EngineObject.Exists(MoneyBagSpawner.instance) ? MoneyBagSpawner.instance.ShownPlace : -1);
+        WritePlace(json, "pickup", EngineObject.Exists(VehicleRewardedSpawner.instance) ? VehicleRewardedSpawner.instance.ShownPlace : -1);
         json.WriteStartObject("ledger");
         foreach (var currency in Enum.GetValues<RewardLedger.Currency>()) json.WriteNumber(currency.ToString(), RewardLedger.Open(currency));
         json.WriteEndObject();
+    }
+
+    private static void WritePlace(Utf8JsonWriter json, string name, int place)
+    {
+        if (place >= 0) json.WriteNumber(name, place);
+        else json.WriteNull(name);
     }
 
     // The tutorial: the phase it is at, whether the very first pile was collected and what the ground arrow leads to.

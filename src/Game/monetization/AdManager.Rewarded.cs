@@ -110,10 +110,10 @@ public sealed partial class AdManager
                 if (Exists(MoneyRain.instance)) MoneyRain.instance.StartRain(false);
                 break;
             case RewardTypes.MoneyBag:
-                Log.Dev("money bag paid by ad", this);
+                if (Exists(MoneyBagSpawner.instance)) MoneyBagSpawner.instance.GetReward(false);
                 break;
             case RewardTypes.SkateBoard:
-                Log.Dev("ride pickup paid by ad", this);
+                if (Exists(VehicleRewardedSpawner.instance)) VehicleRewardedSpawner.instance.GetReward();
                 break;
             case RewardTypes.Upgrade:
                 if (Exists(UpgradeManager.instance)) UpgradeManager.instance.UpgradeItemWithAd(reward.UpgradeId, false);

@@ -60,7 +60,7 @@ public sealed class MoneyRain : Component
     /// <summary>Bills still in the air.</summary>
     public int falling;
 
-    private readonly List<SceneObject> bills = new();
+    private RewardBills? bills;
 
     static MoneyRain() => AppStatics.Register(() =>
     {
@@ -162,15 +162,7 @@ public sealed class MoneyRain : Component
     /// <summary>Standing under the cloud: the released player opens the offer after 0.1 s, once per stay, unless another panel is open.</summary>
     public void Stand(int layer)
     {
-        if (layer != LayerUtility.PlayerReleased || Input.GetMouseButton(0)) return;
-        standTimer += Time.deltaTime;
-        var daily = DailyQuests.instance;
-        if (Exists(PromotionPanel.instance) || (Exists(daily) && daily.IsShowing) || UpgradePanelSwiper.panelActive)
-        {
-            standTimer = 0f;
-            return;
-        }
-        if (standTimer <= 0.1f || opened) return;
+        if (!RewardedOffer.Stay(layer, ref standTimer, opened)) return;
         OpenMoneyRainPanel();
         opened = true;
     }
@@ -197,15 +189,7 @@ public sealed class MoneyRain : Component
         if (Exists(moneyRainPanel) && moneyRainPanel.activeSelf) RefreshButtons();
     }
 
-    private void RefreshButtons()
-    {
-        var tickets = PlayerTicket.instance;
-        var enough = Exists(tickets) && tickets.HasCurrency();
-        var adReady = Exists(AdManager.instance) && AdManager.instance.CanShowRewarded;
-        if (Exists(withTicket)) withTicket.SetActive(enough);
-        if (Exists(rwNotReady)) rwNotReady.SetActive(!enough && !adReady);
-        if (!adReady && Exists(AdManager.instance)) AdManager.instance.LoadRewarded();
-    }
+    private void RefreshButtons() => RewardedOffer.RefreshButtons(withTicket, rwNotReady);
 
     /// <summary>The panel's ad button: asks for a rewarded ad that starts the rain.</summary>
     public void AdForRain()
@@ -253,7 +237,7 @@ public sealed class MoneyRain : Component
         for (var i = 0; i < BillCount; i++)
         {
             yield return new WaitForSeconds(GameRandom.Range(0.1f, 0.15f));
-            var bill = TakeBill(i);
+            var bill = (bills ??= new RewardBills(transform)).Take(i);
             bill.layer = 0;
             bill.name = value;
             bill.SetActive(true);
@@ -270,16 +254,5 @@ public sealed class MoneyRain : Component
                 if (Exists(bill)) bill.layer = LayerUtility.LandedRainMoney;
             });
         }
-    }
-
-    // The rain's own bills, made once and reused; a picked-up bill is hidden by its flight.
-    private SceneObject TakeBill(int index)
-    {
-        while (bills.Count <= index) bills.Add(MoneyRainBuilder.Bill(transform));
-        var bill = bills[index];
-        bill.transform.DOKill();
-        bill.transform.SetParent(transform, true);
-        bill.transform.localScale = new Vector3(1f);
-        return bill;
     }
 }

@@ -88,52 +88,44 @@ public sealed class VehicleRewardedSpawner : Component
     /// <summary>Offers a ride again after <see cref="spawnRate"/> seconds.</summary>
     public void SpawnNextBag() => Invoke(nameof(SpawnBag), spawnRate, SpawnBag);
 
-    /// <summary>Moves the pickup to the open place nearest the player, grows it in, and moves again later.</summary>
+    /// <summary>
+    /// Moves the pickup to the open place nearest the player, grows it in, and moves again later. While no
+    /// place of the stage is open it stays hidden and looks again after <see cref="locationChangeTime"/>.
+    /// </summary>
     public void SpawnBag()
     {
         CancelInvoke(nameof(SpawnBag));
-        var place = NearestOpenPlace();
-        if (Exists(skateObject) && place is not null)
+        var index = RewardedOffer.NearestOpenPlace(spawnPositions, RewardedOffer.PlayerPosition, VehicleRewardedPlaceMapper.IsOpen);
+        if (Exists(skateObject) && index < 0)
         {
-            if (place != currentTransform)
+            skateObject.SetActive(false);
+            currentTransform = null;
+        }
+        else if (Exists(skateObject))
+        {
+            var place = spawnPositions[index];
+            if (place != currentTransform || !skateObject.activeSelf)
             {
-                skateObject!.transform.position = place.position;
+                skateObject.SetActive(true);
+                skateObject.transform.position = place.position;
                 skateObject.transform.localScale = Vector3.Zero;
                 currentTransform = place;
             }
-            skateObject!.SetActive(true);
             skateObject.transform.DOKill();
             skateObject.transform.DOScale(1.5f, 0.35f);
         }
         Invoke(nameof(SpawnBag), locationChangeTime, SpawnBag);
     }
 
-    private Transform? NearestOpenPlace()
-    {
-        var player = PlayerController.Instance;
-        var from = Exists(player) ? player!.transform.position : Vector3.Zero;
-        Transform? best = null;
-        var bestDistance = float.MaxValue;
-        for (var i = 0; i < spawnPositions.Count; i++)
-        {
-            var place = spawnPositions[i];
-            if (!Exists(place) || !VehicleRewardedPlaceMapper.IsOpen(i)) continue;
-            var distance = Vector3.Distance(from, place.position);
-            if (distance < bestDistance)
-            {
-                best = place;
-                bestDistance = distance;
-            }
-        }
-        return best;
-    }
+    /// <summary>The place index the pickup stands at, or −1 while it is hidden.</summary>
+    public int ShownPlace => Exists(skateObject) && skateObject.activeSelf && currentTransform is { } at ? spawnPositions.IndexOf(at) : -1;
 
     /// <summary>Shows the offer; the pickup stays put while it shows.</summary>
     public void OpenPanel()
     {
         CancelInvoke(nameof(SpawnBag));
         if (Exists(skatePanel)) skatePanel.SetActive(true);
-        if (Exists(AdManager.instance)) AdManager.instance.LoadRewarded();
+        RewardedOffer.RefreshButtons(withTicket, rwNotReady);
     }
 
     /// <summary>Whether the offer is showing.</summary>
@@ -141,19 +133,13 @@ public sealed class VehicleRewardedSpawner : Component
 
     protected override void FixedUpdate()
     {
-        if (!PanelOpen) return;
-        var tickets = Exists(PlayerTicket.instance) && PlayerTicket.instance!.HasCurrency();
-        var adReady = Exists(AdManager.instance) && AdManager.instance!.CanShowRewarded;
-        if (Exists(withTicket)) withTicket.SetActive(tickets);
-        if (Exists(rwNotReady)) rwNotReady.SetActive(!tickets && !adReady);
+        if (PanelOpen) RewardedOffer.RefreshButtons(withTicket, rwNotReady);
     }
 
     /// <summary>The offer's ad button: a rewarded ad pays for the ride; without a ready ad nothing happens.</summary>
     public void GetWithAd()
     {
-        var ads = AdManager.instance;
-        if (!Exists(ads) || !ads!.CanShowRewarded) return;
-        ads.ShowRewardedAd(_ => StartRoutine(RewardNumerator(false)));
+        if (Exists(AdManager.instance)) AdManager.instance.ShowRewardedAd(AdManager.RewardTypes.SkateBoard);
     }
 
     /// <summary>The offer's ticket button: three tickets pay for the ride.</summary>
@@ -179,6 +165,9 @@ public sealed class VehicleRewardedSpawner : Component
     }
 
     public void CancelNextLocationChange() => CancelInvoke(nameof(SpawnBag));
+
+    /// <summary>A watched rewarded ad paid for the ride.</summary>
+    public void GetReward() => StartRoutine(RewardNumerator(false));
 
     /// <summary>Grants the ride: the payment flag for the ride's token, the offer and the pickup away, the ride of the promotion level on.</summary>
     public IEnumerator RewardNumerator(bool paidWithTickets)

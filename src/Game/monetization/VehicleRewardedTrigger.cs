@@ -11,15 +11,7 @@ public sealed class VehicleRewardedTrigger : Component
 
     public override void OnTriggerStay(Collider other)
     {
-        if (other.gameObject.layer != LayerUtility.PlayerReleased || Input.GetMouseButton(0)) return;
-        standTimer += Time.deltaTime;
-        var daily = DailyQuests.instance;
-        if (Exists(PromotionPanel.instance) || (Exists(daily) && daily!.IsShowing) || UpgradePanelOpen())
-        {
-            standTimer = 0f;
-            return;
-        }
-        if (standTimer <= 0.1f || opened) return;
+        if (!RewardedOffer.Stay(other.gameObject.layer, ref standTimer, opened)) return;
         var spawner = VehicleRewardedSpawner.instance;
         if (Exists(spawner)) spawner.OpenPanel();
         opened = true;
@@ -27,9 +19,6 @@ public sealed class VehicleRewardedTrigger : Component
 
     public override void OnTriggerExit(Collider other)
     {
-        var layer = other.gameObject.layer;
-        if (layer == LayerUtility.PlayerReleased || layer == LayerUtility.PlayerTouching) opened = false;
+        if (LayerUtility.isPlayerLayer(other.gameObject.layer)) opened = false;
     }
-
-    private static bool UpgradePanelOpen() => UpgradePanelSwiper.panelActive;
 }

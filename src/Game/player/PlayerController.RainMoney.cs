@@ -76,7 +76,9 @@ public partial class PlayerController
             if (!Exists(bill)) return;
             bill.gameObject.SetActive(false);
             bill.localScale = new Vector3(4f);
-            Pool.Instance?.SendBackAfterTime(bill.gameObject, 0.1f);
+            // A pooled bill goes back to its pool; a rain's or a bag's own bill waits, hidden, for its next throw.
+            var pool = Pool.Instance;
+            if (Exists(pool) && pool.SubPoolDictionary.ContainsKey(bill.name)) pool.SendBackAfterTime(bill.gameObject, 0.1f);
         });
     }
 }

@@ -57,6 +57,7 @@ public static class GameScene
         var rig = CameraRigTemplate.Build(player.transform);
         var pickup = RidePickupBuilder.Build(hud.manager.MainCanvas!);
         var rain = MoneyRainBuilder.Build(hud.manager.MainCanvas!);
+        var bag = MoneyBagBuilder.Build(hud.manager.MainCanvas!);
         new SceneObject("MountedPatrolSpawner").AddComponent<MountedPatrolSpawner>();
         CharacterPanelBuilder.Build(hud.manager.MainCanvas!, rig.cam!, hud);
         DailyQuestsBuilder.Build(hud.manager.MainCanvas!, hud.money.transform, hud.gem.transform, hud.ticket.transform);
@@ -65,6 +66,7 @@ public static class GameScene
         // The ride offer draws over the HUD's buttons.
         CharacterPanelBuilder.PlaceUnderLoadingScreen(hud.manager.MainCanvas!, pickup.skatePanel!.transform);
         CharacterPanelBuilder.PlaceUnderLoadingScreen(hud.manager.MainCanvas!, rain.moneyRainPanel!.transform);
+        CharacterPanelBuilder.PlaceUnderLoadingScreen(hud.manager.MainCanvas!, bag.moneyBagPanel!.transform);
         new SceneObject("TweenManager").AddComponent<TweenManager>(t => t.player = player.transform);
         BuildCurrencies(hud);
         BuildProgression(hud, player);

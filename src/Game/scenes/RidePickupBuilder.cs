@@ -4,9 +4,8 @@ using Precinct.Engine;
 namespace Precinct.Game;
 
 /// <summary>
-/// Builds the rewarded ride pickup: the spinning board that waits at a stage's places (from
-/// <c>data/rides.json</c>), the offer panel (watch an ad, three tickets, or decline) and the HUD countdown
-/// with its fill bar under the counters.
+/// Builds the rewarded ride pickup: the spinning board that waits at a stage's places, the offer panel (watch
+/// an ad, three tickets, or decline) and the HUD countdown with its fill bar under the counters.
 /// </summary>
 internal static class RidePickupBuilder
 {
@@ -17,18 +16,8 @@ internal static class RidePickupBuilder
     {
         var data = RideData.Load();
         var root = new SceneObject("RidePickup");
-        var stages = new List<VehicleRewardedSpawner.SpawnPoses>();
-        for (var s = 0; s < data.PickupPlaces.Count; s++)
-        {
-            var poses = new VehicleRewardedSpawner.SpawnPoses();
-            foreach (var place in data.PickupPlaces[s])
-            {
-                var marker = new SceneObject($"Place {s + 1}.{poses.positions.Count + 1}", root.transform);
-                marker.transform.position = place;
-                poses.positions.Add(marker.transform);
-            }
-            stages.Add(poses);
-        }
+        var stages = MoneyBagBuilder.PlacesByStage(root.transform, "Place", RewardedPlaceData.RidePlaces)
+            .Select(p => new VehicleRewardedSpawner.SpawnPoses { positions = p }).ToList();
         var pickup = Pickup(root.transform);
         var countDown = CountDown(canvas, out var text, out var fill);
         var panel = Offer(canvas, out var ad, out var tickets, out var decline, out var notReady);

@@ -6,7 +6,7 @@ namespace Precinct.Game;
 
 /// <summary>
 /// The rides' tuning from <c>data/rides.json</c>: the ride of each promotion level per stage, each ride's
-/// tokens and numbers, the pickup's places per stage and its timings. An unknown ride name is logged and
+/// tokens and numbers, the pickup's timings. An unknown ride name is logged and
 /// left out; a damaged file leaves the game with one skateboard per stage.
 /// </summary>
 public sealed class RideData
@@ -29,8 +29,6 @@ public sealed class RideData
     public List<List<string>> Stages { get; } = new();
 
     public Dictionary<string, (string ad, string tickets, Dictionary<string, float> numbers)> Rides { get; } = new();
-
-    public List<List<Vector3>> PickupPlaces { get; } = new();
 
     public float FirstSpawnTime { get; private set; } = 5f;
     public float SpawnRate { get; private set; } = 20f;
@@ -77,11 +75,6 @@ public sealed class RideData
                     }
                     data.Rides[ride.Name] = (ad, tickets, numbers);
                 }
-            if (root.TryGetProperty("pickupPlaces", out var places) && places.ValueKind == JsonValueKind.Array)
-                foreach (var stage in places.EnumerateArray())
-                    data.PickupPlaces.Add(stage.EnumerateArray()
-                        .Where(p => p.ValueKind == JsonValueKind.Array && p.GetArrayLength() == 2)
-                        .Select(p => new Vector3(p[0].GetSingle(), 0f, p[1].GetSingle())).ToList());
             if (root.TryGetProperty("pickup", out var pickup) && pickup.ValueKind == JsonValueKind.Object)
             {
                 data.FirstSpawnTime = Seconds(pickup, "firstSpawnTime", data.FirstSpawnTime);

@@ -51,6 +51,7 @@ public static class StageBuilder
         if (stage.Helpers is { } anchors && helperAnchors is not null) PlaceHelperAnchors(anchors, helperAnchors, root, site);
         StageCircleBuilder.Build(stage.Stations.OfType<CircleSpot>().ToList(), root, stageRoot, stage.Number, site);
         PrisonStageBuilder.LinkCircles(stage.Stations, site);
+        MapRewardedPlaces(root, stage, site);
         stageRoot.stageIndex = stage.Number - 1;
         stageRoot.expData = stage.Exp?.Invoke();
         if (stage.Missions is { } missions)
@@ -75,6 +76,17 @@ public static class StageBuilder
         var map = GameApp.Current.Navigation.GetMap(context.scene);
         map.AddWalkable(new NavRect(-reach, -reach, reach, stage.BackReach));
         BlockSolidBodies(root, map);
+    }
+
+    // The money bag's and the ride pickup's places open with the areas their circles open; a place whose
+    // circle the stage does not have (a demo standing in for it) is open.
+    private static void MapRewardedPlaces(SceneObject root, StageRecord stage, StageSite site)
+    {
+        List<SceneObject?> Areas(IReadOnlyList<RewardedPlaceData.Place> places) => places
+            .Select(p => p.OpensWith is { } circle && stage.Stations.Contains(circle) ? site.Of<Ownership>(circle).OpenVisuals.FirstOrDefault(EngineObject.Exists) : null)
+            .ToList();
+        root.AddComponent<MoneyBagRewardedPlaceMapper>(m => m.placeActivateMap = Areas(RewardedPlaceData.BagPlaces(stage.Number)));
+        root.AddComponent<VehicleRewardedPlaceMapper>(m => m.placeActivateMap = Areas(RewardedPlaceData.RidePlaces(stage.Number)));
     }
 
     /// <summary>How far walkers keep from a solid body on the walk map.</summary>
