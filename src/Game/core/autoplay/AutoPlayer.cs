@@ -56,6 +56,7 @@ public sealed class AutoPlayer : Component
     private float missionStart;
     private float waitingForMoney;
     private float tapCooldown;
+    private float buttonScanTimer;
     private float blockedFor;
     private readonly HashSet<string> owned = new();
 
@@ -95,6 +96,7 @@ public sealed class AutoPlayer : Component
         var dt = Time.deltaTime;
         gameSeconds += dt;
         tapCooldown -= dt;
+        buttonScanTimer -= dt;
         if (Outcome.Length > 0) return;
         var player = PlayerController.Instance;
         if (!Exists(player) || !Exists(MissionSystem.instance))
@@ -209,16 +211,23 @@ public sealed class AutoPlayer : Component
                 return Tap(upgrades.panelTabScalers[page].GetComponent<Button>());
             if (row?.upgradeButton is { interactable: true } button && button.gameObject.activeInHierarchy) return Tap(button);
         }
+        // The open offers and panels are looked for four times a second, in one pass over the buttons.
+        if (buttonScanTimer > 0f) return false;
+        buttonScanTimer = Replan;
+        var buttons = EngineObject.FindObjectsByType<Button>();
         // Offers of ads and tickets are turned down: the autoplay plays without them.
-        foreach (var button in EngineObject.FindObjectsByType<Button>())
-            if (button.gameObject.name == "Decline" && button.gameObject.activeInHierarchy && button.IsInteractable()) return Tap(button);
+        if (ActiveButtonNamed(buttons, "Decline") is { } decline) return Tap(decline);
         // Any other panel that holds the avatar is closed once it has been up a moment.
         if (blockedFor > 1.5f || (UIManager.instance?.upgradePanel is { } open && Exists(open) && open.gameObject.activeInHierarchy))
-        {
-            foreach (var button in EngineObject.FindObjectsByType<Button>())
-                if (button.gameObject.name == "Close" && button.gameObject.activeInHierarchy && button.IsInteractable()) return Tap(button);
-        }
+            return Tap(ActiveButtonNamed(buttons, "Close"));
         return false;
+    }
+
+    private static Button? ActiveButtonNamed(List<Button> buttons, string name)
+    {
+        foreach (var button in buttons)
+            if (button.gameObject.name == name && button.gameObject.activeInHierarchy && button.IsInteractable()) return button;
+        return null;
     }
 
     private static Button? CloseButtonOf(SceneObject panel)

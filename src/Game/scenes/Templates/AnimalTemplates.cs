@@ -62,7 +62,7 @@ public static class AnimalTemplates
         var (door, extraDoor) = ServiceYardKit.Doors(root.transform, Gate, 2.4f);
         var jobs = ServiceYardKit.Jobs(root, 3, new Vector3(0f, 0f, -2.1f), spacing: 2.1f);
         var (pile, creator) = ServiceYardKit.Money(root, new Vector3(5.4f, 0f, -1.6f));
-        ServiceYardKit.Sign(root.transform, manager, new Vector3(-4.9f, 0f, 2.6f));
+        ServiceSignTemplate.Build(root.transform, manager, new Vector3(-4.9f, 0f, 2.6f));
         ServiceYardKit.Title(root.transform, title, new Vector3(0f, 0.25f, -3.9f));
         return (root, jobs, pile, creator, door, extraDoor);
     }

@@ -76,7 +76,7 @@ public static class BombSquadTemplates
         var count = helper == Helper.Drone ? 3 : 2;
         var jobs = ServiceYardKit.Jobs(root, count, new Vector3(0f, 0f, -2.1f), spacing: 2.1f);
         var (pile, creator) = ServiceYardKit.Money(root, new Vector3(5.4f, 0f, -1.6f));
-        ServiceYardKit.Sign(root.transform, manager, new Vector3(-4.9f, 0f, 2.6f));
+        ServiceSignTemplate.Build(root.transform, manager, new Vector3(-4.9f, 0f, 2.6f));
         ServiceYardKit.Title(root.transform, "BOMB SQUAD", new Vector3(0f, 0.25f, -3.9f));
 
         var bomber = BuildOfficer(root, stageNumber, approach);

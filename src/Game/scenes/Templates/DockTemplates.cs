@@ -56,7 +56,7 @@ public static class DockTemplates
         TemplateKit.Solid(edge, new Vector3(0f, 0.5f, 0f), new Vector3(6.4f, 1f, 0.3f));
         var jobs = ServiceYardKit.Jobs(root, 2, new Vector3(-0.6f, 0f, 0.6f), spacing: 2.1f);
         var (pile, creator) = ServiceYardKit.Money(root, new Vector3(4.2f, 0f, 1f));
-        ServiceYardKit.Sign(root.transform, manager, new Vector3(-3.4f, 0f, 1.8f));
+        ServiceSignTemplate.Build(root.transform, manager, new Vector3(-3.4f, 0f, 1.8f));
         ServiceYardKit.Title(root.transform, title, new Vector3(0f, 0.25f, 2.9f));
 
         var channel = ServiceYardKit.Path(root.transform, "Channel", Berth, Berth + new Vector3(5f, 0f, -0.3f), Berth + new Vector3(11f, 0f, -0.6f));

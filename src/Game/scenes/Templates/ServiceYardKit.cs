@@ -14,9 +14,6 @@ public static class ServiceYardKit
     public static readonly Color DoorWood = new(0.62f, 0.44f, 0.26f);
     public static readonly Color ConeOrange = new(0.98f, 0.5f, 0.12f);
     public static readonly Color ConeWhite = new(0.97f, 0.97f, 0.97f);
-    private static readonly Color SignPost = new(0.3f, 0.32f, 0.36f);
-    private static readonly Color AlertRed = new(0.95f, 0.2f, 0.15f);
-    private static readonly Color AlertYellow = new(0.98f, 0.85f, 0.2f);
 
     /// <summary>An empty marker at <paramref name="at"/> under <paramref name="parent"/>.</summary>
     public static Transform Place(Transform parent, string name, Vector3 at, Vector3? euler = null)
@@ -83,28 +80,6 @@ public static class ServiceYardKit
         scheduler.transform.SetParent(root.transform, false);
         scheduler.transform.localPosition = at;
         return scheduler;
-    }
-
-    /// <summary>A post at <paramref name="at"/> whose lamp blinks while any area of <paramref name="group"/> waits for the player.</summary>
-    public static ServiceSign Sign(Transform parent, ServiceGroup group, Vector3 at)
-    {
-        var post = TemplateKit.Body(parent, "Sign", PrimitiveKind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.12f, 2.4f, 0.12f), SignPost);
-        post.transform.localPosition = at;
-        var alert = new SceneObject("Alert", post.transform);
-        alert.transform.localPosition = new Vector3(0f, 2.6f, 0f);
-        var lamp = TemplateKit.Part(alert, PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.45f), AlertRed);
-        TemplateKit.Text(alert.transform, "Mark", "!", new Vector3(0f, 0.55f, 0f), 0.5f, AlertRed);
-        alert.SetActive(false);
-        var animator = post.AddComponent<Animator>(a => a.runtimeAnimatorController = ServiceSign.AlertController());
-        return post.AddComponent<ServiceSign>(s =>
-        {
-            s.serviceGroup = group;
-            s.alertObjects.Add(alert);
-            s.alertAnimation = animator;
-            s.alertRenderers.Add(lamp);
-            s.material1 = new Material("AlertRed") { color = AlertRed };
-            s.material2 = new Material("AlertYellow") { color = AlertYellow };
-        });
     }
 
     /// <summary>The reveal's speech bubble over <paramref name="at"/>, hidden until the reveal.</summary>
