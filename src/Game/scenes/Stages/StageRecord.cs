@@ -49,6 +49,9 @@ public sealed record StageRecord
     /// <summary>Where the stage's hired helpers work; a stage without hired helpers has none.</summary>
     public HelperAnchors? Helpers { get; init; }
 
+    /// <summary>Ties the stage's root to the stations and circles it names, once they stand; a stage whose root names none has none.</summary>
+    public Action<_Stage, StageSite>? Link { get; init; }
+
     /// <summary>Builds the stage's tutorial objects once its stations and circles stand; a stage without a tutorial has none.</summary>
     public Action<SceneObject, StageSite>? Tutorial { get; init; }
 
@@ -66,11 +69,11 @@ public sealed record StageRecord
 }
 
 /// <summary>
-/// The anchors of a stage's hired helpers: line helpers collect at <paramref name="WaitingArea"/>, cloth helpers
+/// The anchors of a stage's hired helpers: line helpers collect at <paramref name="WaitingArea"/> (its arrival area), cloth helpers
 /// at <paramref name="ClothTake"/> (a point in the cloth warehouse's trigger), and output helpers take their
 /// prisoners of either destination to the jails <paramref name="Primary"/> and <paramref name="Secondary"/>.
 /// </summary>
-public sealed record HelperAnchors(PoliceCarAreaSpot WaitingArea, Vector3 ClothTake, JailSpot Primary, JailSpot Secondary);
+public sealed record HelperAnchors(StationSpot WaitingArea, Vector3 ClothTake, JailSpot Primary, JailSpot Secondary);
 
 /// <summary>A pooled template: its key (a template's address in the catalogue) and the copies made at the start.</summary>
 public sealed record PoolEntry(string Key, int Count);
@@ -209,6 +212,9 @@ public sealed record TrainAreaSpot(Vector3 Position, int Places, Vector3 Platfor
 {
     public override IEnumerable<string> PoolKeys => [WesternTemplates.WesternPrisoner];
 }
+
+/// <summary>The door in front of <paramref name="Jail"/>, the way its prisoners are walked in; a new jail may wall it up.</summary>
+public sealed record JailDoorSpot(Vector3 Position, JailSpot Jail) : StationSpot(Position);
 
 /// <summary>The kitchen of <paramref name="Tables"/> tables, with its box intake and money pile.</summary>
 public sealed record KitchenSpot(Vector3 Position, int Tables) : StationSpot(Position);
