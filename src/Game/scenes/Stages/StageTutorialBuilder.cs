@@ -103,12 +103,12 @@ public static class StageTutorialBuilder
     /// </summary>
     public static void BuildPrison(SceneObject root, StageSite site)
     {
-        var desk = site.Of<PoliceDesk>(Stage4Data.WorkerDesk);
+        var desk = site.Of<PoliceDesk>(Stage4Data.WorkerDesk1);
         root.AddComponent<StageTutorialTargets>(t => t.phases.AddRange(
         [
             new(12, site.At(Stage4Data.ClothWarehouse)),
             new(13, desk.outputStorage is { } output && Exists(output) ? output.transform : desk.transform),
-            new(14, Empty(site.At(Stage4Data.Garden))),
+            new(14, Empty(site.At(Stage4Data.GardenCircle))),
         ]));
     }
 

@@ -121,6 +121,10 @@ public sealed class TutorialJourneyTests
             app.Settings.SetInt(TutorialManager.FirstTutorialKey, WorkerDeskTutorialHook.PrisonerPhase);
         });
         test.RunUntil(() => EngineObject.Exists(Stage4.instance) && TutorialManager.instance is { loadRoutineStarted: true }, 2400, "the prison");
+        var circle = PrisonWork.Circle(Stage4Data.WorkerDesk1Circle.Name);
+        circle.gameObject.SetActive(true);
+        test.Step(1);
+        circle.BuyOwnership();
         test.StepSeconds(1);
         var tutorial = TutorialManager.instance!;
         var desk = EngineObject.FindObjectsByType<PoliceDesk>().Single(d => d.is_workerDesk);
