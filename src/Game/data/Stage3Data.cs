@@ -210,9 +210,9 @@ public static class Stage3Data
         ],
         Stations = [Train, SheriffDesk1, ClothWarehouse, Jail, JailDoor, StageMoney, UpgradeCentre, Trash, .. Circles],
         AddRoot = root => root.AddComponent<Stage3>(s => s.public_missions_indexes.AddRange(PublicMissions)),
-        Link = (root, site) =>
+        Links = (root, site) =>
         {
-            if (root is not Stage3 town) return;
+            if (root.GetComponent<Stage3>() is not { } town) return;
             town.secondDeskOwnership = site.Of<Ownership>(SheriffDesk2).gameObject;
             town.secondLayoutOwnership = site.Of<Ownership>(NewJail);
             WesternStageBuilder.LinkBottleHelper(town, site.Of<Ownership>(ShootingRange));

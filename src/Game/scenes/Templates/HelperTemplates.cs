@@ -55,7 +55,7 @@ public static class HelperTemplates
         _ => BuildOutputHelper(stage),
     };
 
-    /// <summary>A cloth carrier named "ClothHelper" with its stage's clothes, inactive until its circle opens it.</summary>
+    /// <summary>A cloth carrier named "ClothHelper" with its stage's clothes (green on the prison), inactive until its circle opens it.</summary>
     public static ClothHelper BuildClothHelper(int stage) =>
         Carrier<ClothHelper>("ClothHelper", stage, stage >= 0 && stage < StageCloth.Length ? StageCloth[stage] : Storage.InputType.Cloth);
 
