@@ -314,10 +314,16 @@ public class MissionSystem : Component
         currentValue += value;
         var way = ArrowWay.instance;
         var tutorial = TutorialManager.instance;
+        // The starter pile pays once per save, whether or not its arrow was up.
+        if (currentMissionProp.targetMoneyStorage is { } pile && Exists(pile) && pile.GetComponent<StarterPileFiller>() is not null)
+        {
+            StoredSettings.SetInt(TutorialManager.MoneyCollectedKey, 1);
+            StoredSettings.Save();
+        }
         if (Exists(way) && way!.IsFirstCollectMoneyTutorial && tutorial is not null && Exists(tutorial))
         {
             tutorial.moneyCollected = true;
-            StoredSettings.SetInt("moneyCollected", 1);
+            StoredSettings.SetInt(TutorialManager.MoneyCollectedKey, 1);
             StoredSettings.Save();
             way!.RemoveWay();
             tutorial.ParkArrow();

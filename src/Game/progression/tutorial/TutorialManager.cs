@@ -19,6 +19,9 @@ public class TutorialManager : Component
     /// <summary>Stored key of the next phase.</summary>
     public const string FirstTutorialKey = "FirstTutorial";
 
+    /// <summary>Stored as 1 once the starter pile has paid; the pile never shows again after that.</summary>
+    public const string MoneyCollectedKey = "moneyCollected";
+
     /// <summary>Name of a phase target that gets the 3D arrow but no ground arrow.</summary>
     public const string EmptyTargetName = "EMPTY";
 
@@ -293,7 +296,7 @@ public class TutorialManager : Component
         Log.Dev("On stage load first time cr", this);
         var missions = missionSystem;
         if (Exists(missions) && !missions.gameObject.activeSelf) missions.gameObject.SetActive(true);
-        moneyCollected = StoredSettings.GetInt("moneyCollected", 0) == 1;
+        moneyCollected = StoredSettings.GetInt(MoneyCollectedKey, 0) == 1;
         yield return StaticRoutines.WaitUntilOptimized(() => missionSystem is { awakeCalled: true });
         missions = missionSystem;
         if (!Exists(missions)) yield break;
