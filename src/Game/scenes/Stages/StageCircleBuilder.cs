@@ -20,7 +20,7 @@ public static class StageCircleBuilder
         var circles = new Dictionary<string, Ownership>();
         foreach (var spot in spots)
         {
-            var opened = BuildOpened(spot, stageNumber);
+            var opened = spot.Shows is { } shown ? site.At(shown).gameObject : BuildOpened(spot, stageNumber);
             var circle = spot.Upgrades is null
                 ? OwnershipTemplates.BuildCircle(spot.Name, spot.Type, spot.Price, spot.Title, opened)
                 : OwnershipTemplates.BuildCircle<HelperUpgradeOwnership>(spot.Name, spot.Type, spot.Price, spot.Title, opened);
@@ -35,8 +35,11 @@ public static class StageCircleBuilder
             }
             else if (opened is not null)
             {
-                opened.transform.SetParent(root.transform, false);
-                opened.transform.position = spot.Position;
+                if (spot.Shows is null)
+                {
+                    opened.transform.SetParent(root.transform, false);
+                    opened.transform.position = spot.Position;
+                }
                 opened.SetActive(false);
             }
             circles[spot.Name] = circle;
