@@ -189,7 +189,6 @@ public static class Stage3Data
     public static readonly StageRecord Record = new()
     {
         Number = 3,
-        OnRoad = false,
         GroundHalfSize = 24f,
         Spawn = At.Spawn,
         Walkway = (new Vector3(0f, 0.005f, -4f), new Vector2(2f, 26f)),

@@ -33,10 +33,13 @@ public sealed class CharacterStageUnlocker : Component
         StageUnlockUpdateCheck(true);
     }
 
+    private static bool StageShown => StageManager.instance is { stageLoadFirstTime: true } stages && Exists(stages);
+
     /// <summary>Every locked character whose stage is reached is unlocked (and with a stage just finished, presented).</summary>
     public void StageUnlockUpdateCheck(bool stageUpdated)
     {
-        if (stageUpdated)
+        // The loading screen covers the stage load still to come; once the stage has loaded nothing would hide it again.
+        if (stageUpdated && !StageShown)
         {
             var hud = UIManager.instance;
             if (Exists(hud) && Exists(hud.LoadingScreen)) hud.LoadingScreen.SetActive(true);

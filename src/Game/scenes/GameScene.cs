@@ -114,7 +114,10 @@ public static class GameScene
         TutorialSetup.Build();
         new SceneObject("PrisonBreak").AddComponent<PrisonBreak>(b => b.cooldown = PrisonBreakCooldown);
 
-        var upgrades = UpgradeManager.instance ?? EngineObject.FindObjectsByType<UpgradeManager>().FirstOrDefault();
+        // The scene is built again after every finished stage: the manager to wire is this scene's new one, not
+        // the last scene's that the static still names.
+        var managers = EngineObject.FindObjectsByType<UpgradeManager>();
+        var upgrades = managers.FirstOrDefault(m => m != UpgradeManager.instance) ?? managers.FirstOrDefault();
         if (upgrades is null) return;
         var u = hud.upgrades;
         upgrades.upgradePanelComponent = u.swiper;

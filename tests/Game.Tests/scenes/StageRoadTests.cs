@@ -63,7 +63,7 @@ public sealed class StageRoadTests : IDisposable
     }
 
     [Fact]
-    public void a_new_game_buys_its_way_through_stage_one_and_two_and_starts_again_with_the_finish_counted()
+    public void a_new_game_buys_its_way_through_the_stages_of_the_road_and_starts_again_with_the_finish_counted()
     {
         var w = Stage1Walker.Playable(StartupFixture.BootInFolder(folder));
         Assert.Equal(0, Summary(w.Test).GetProperty("stage").GetInt32());
@@ -97,6 +97,16 @@ public sealed class StageRoadTests : IDisposable
         Buy(w, "Traffic Desk 1");
         Assert.Equal(230, PlayerMoney.instance!.currency);
         Buy(w, "Stage 3 Door");
+
+        // The district's door leads over the map to the western town, which starts with no money.
+        Assert.Equal(2, w.Test.Settings.GetInt(Playerstats.LastOpenedStageKey));
+        Assert.Equal(Stage3Missions.FirstIndex, w.Test.Settings.GetInt(MissionSystem.CurrentMissionKey));
+        LeaveTheMap(w.Test);
+        w.Test.RunUntil(() => EngineObject.Exists(Stage3.instance) && UIManager.instance is { LoadingScreen.activeSelf: false }, 20 * 60,
+            "the town is playable");
+        Assert.Equal(0, PlayerMoney.instance!.currency);
+        Assert.Equal(2, Summary(w.Test).GetProperty("stage").GetInt32());
+        Buy(w, "Stage 4 Door");
 
         // The last door restarts the game: the finish is counted, the gems are kept, the money and the stages are not.
         Assert.Equal(1, w.Test.Settings.GetInt(GameRestarter.GameFinishCountKey));
@@ -164,5 +174,16 @@ public sealed class StageRoadTests : IDisposable
         Assert.Equal(0, again.Settings.GetInt(ExpManager.CurrentLevelKey));
         Assert.Equal(1, Summary(again).GetProperty("opened_stage").GetInt32());
         Assert.False(again.Settings.HasKey(StageManager.StageJustLoaded2Key));
+    }
+
+    [Fact]
+    public void a_stage_character_presented_after_the_stage_has_loaded_leaves_the_stage_playable()
+    {
+        var w = Stage1Walker.Playable(StartupFixture.BootInFolder(folder));
+        // The unlock check of a stage just reached can come after the stage's own load hid the loading screen.
+        StageManager.stageJustLoaded = true;
+        EngineObject.FindFirstObjectByType<CharacterStageUnlocker>()!.StageUnlockUpdateCheck(true);
+        w.Test.Step(120);
+        Assert.False(UIManager.instance!.LoadingScreen!.activeSelf, "the loading screen stays up over a loaded stage");
     }
 }

@@ -13,7 +13,7 @@ namespace Precinct.Game;
 /// got: "door" once a stage door is bought, else "stuck &lt;mission&gt;" when a mission outlasts
 /// <see cref="StuckSeconds"/>.
 /// </summary>
-public sealed class AutoPlayer : Component
+public sealed partial class AutoPlayer : Component
 {
     public static AutoPlayer? instance;
 
@@ -51,6 +51,9 @@ public sealed class AutoPlayer : Component
     private float sideStep;
     private float pressedFor;
     private Joystick? stickControl;
+    private Button? pendingTap;
+    private int tapFrames;
+    private Transform? takenBy;
     private float gameSeconds;
     private int mission = -1;
     private float missionStart;
@@ -88,6 +91,8 @@ public sealed class AutoPlayer : Component
 
     protected override void OnDestroy()
     {
+        // A stick left held would swallow the next player's presses.
+        LiftStick();
         if (instance == this) instance = null;
     }
 
@@ -98,6 +103,11 @@ public sealed class AutoPlayer : Component
         tapCooldown -= dt;
         buttonScanTimer -= dt;
         if (Outcome.Length > 0) return;
+        if (tapFrames > 0)
+        {
+            tapFrames--;
+            return;
+        }
         var player = PlayerController.Instance;
         if (!Exists(player) || !Exists(MissionSystem.instance))
         {
@@ -192,6 +202,7 @@ public sealed class AutoPlayer : Component
     // upgrade the mission asks for. True while a panel is being answered.
     private bool AnswerPanels()
     {
+        if (pendingTap is { } next) return Tap(next);
         if (tapCooldown > 0f) return false;
         if (PromotionPanel.instance is { } promotion && Exists(promotion) && promotion.gameObject.activeInHierarchy)
             return Tap(promotion.normalButton);
@@ -217,8 +228,21 @@ public sealed class AutoPlayer : Component
         var buttons = EngineObject.FindObjectsByType<Button>();
         // Offers of ads and tickets are turned down: the autoplay plays without them.
         if (ActiveButtonNamed(buttons, "Decline") is { } decline) return Tap(decline);
-        // Any other panel that holds the avatar is closed once it has been up a moment.
-        if (blockedFor > 1.5f || (UIManager.instance?.upgradePanel is { } open && Exists(open) && open.gameObject.activeInHierarchy))
+        // A character a new stage brings is claimed from its reward pop-up.
+        if (ActiveButtonNamed(buttons, "Claim") is { } claim) return Tap(claim);
+        // A window that takes the stick's presses (a reward claimed, its window left open) is closed by its own close button.
+        if (takenBy is { } window && WindowClose(window) is { } shut)
+        {
+            takenBy = null;
+            return Tap(shut);
+        }
+        // Any other panel that holds the avatar is closed once it has been up a moment, and so is the character
+        // panel a claimed character opens.
+        // An upgrade panel opened for an upgrade the mission asks for, and affordable, stays open for its row.
+        var wanted = MissionSystem.instance!.currentMissionProp is { missionType: Mission.MissionTypes.Upgrade } asked &&
+                     UpgradeAffordable(asked, PlayerMoney.instance is { } wallet && Exists(wallet) ? wallet.currency : 0);
+        if (blockedFor > 1.5f || CharacterManager.panelOpened ||
+            (!wanted && UIManager.instance?.upgradePanel is { } open && Exists(open) && open.gameObject.activeInHierarchy))
             return Tap(ActiveButtonNamed(buttons, "Close"));
         return false;
     }
@@ -227,6 +251,15 @@ public sealed class AutoPlayer : Component
     {
         foreach (var button in buttons)
             if (button.gameObject.name == name && button.gameObject.activeInHierarchy && button.IsInteractable()) return button;
+        return null;
+    }
+
+    // The nearest close button above what took the press: the window's own.
+    private static Button? WindowClose(Transform taken)
+    {
+        for (var t = taken; t is not null; t = t.parent)
+            foreach (var button in t.gameObject.GetComponentsInChildren<Button>())
+                if (button.gameObject.name == "Close" && button.gameObject.activeInHierarchy && button.IsInteractable()) return button;
         return null;
     }
 
@@ -242,9 +275,19 @@ public sealed class AutoPlayer : Component
         if (button is null || !Exists(button) || !button.gameObject.activeInHierarchy) return false;
         var graphic = button.GetComponent<Graphic>();
         if (graphic is null) return false;
-        LiftStick();
+        // A held stick is lifted a frame before the tap, so the tap is a press of its own.
+        if (stickHeld)
+        {
+            LiftStick();
+            pendingTap = button;
+            return true;
+        }
+        pendingTap = null;
+        if (LogJobs) Write("tap " + button.gameObject.name);
         Input.Tap(graphic.screenRect.center);
         tapCooldown = 0.5f;
+        // The tap's release reaches the buttons a frame after its press: the pointer stays on the button till then.
+        tapFrames = 2;
         return true;
     }
 
@@ -276,8 +319,8 @@ public sealed class AutoPlayer : Component
             return Job.At("buy " + first.gameObject.name, first, 0.2f);
 
         // A mission that asks for clothes fetches them even while the shelf is full.
-        if (current is { missionType: Mission.MissionTypes.CollectItem, take: true, collectType: Storage.InputType.Cloth } &&
-            player.playerStorage is { is_StorageMax: false } && EngineObject.FindFirstObjectByType<Warehouse>() is { } clothes)
+        if (current is { missionType: Mission.MissionTypes.CollectItem, take: true, collectType: Storage.InputType.Cloth or Storage.InputType.WesternCloth } &&
+            player.playerStorage is { is_StorageMax: false } && ClothWarehouse() is { } clothes)
             return Job.At("warehouse", clothes, 2.5f);
 
         var work = Work(player);
@@ -319,6 +362,7 @@ public sealed class AutoPlayer : Component
         var line = player.humanLine;
         var people = line is null ? 0 : line.Prisoners.Count - 1;
         var items = player.playerStorage is { } stack ? stack.storedCount : 0;
+        if (StageWork(player, people, items) is { } own) return own;
         var desks = EngineObject.FindObjectsByType<PoliceDesk>();
         var jail = PrisonerSendArea.instance;
 
@@ -348,7 +392,7 @@ public sealed class AutoPlayer : Component
         foreach (var desk in desks)
         {
             if (!Exists(desk.clothStorage) || desk.clothStorage!.storedCount * 2 >= desk.clothStorage.maxCapacity || items > 0) continue;
-            if (EngineObject.FindFirstObjectByType<Warehouse>() is { } warehouse) return Job.At("warehouse", warehouse, 2.5f);
+            if (ClothWarehouse() is { } warehouse) return Job.At("warehouse", warehouse, 2.5f);
         }
         var room = desks.Exists(d => Exists(d.prisonerStorage) && !d.prisonerStorage!.is_StorageMax);
         if (room && PrisonWaitingAreaBase.Instance(Playerstats.CurrentStageIndex) is { } car && Exists(car.myStorage))
@@ -477,6 +521,7 @@ public sealed class AutoPlayer : Component
             stickControl = EngineObject.FindFirstObjectByType<Joystick>();
             if (!Exists(stickControl) || !stickControl!.IsHeld)
             {
+                takenBy = GameApp.Current.UI.Raycast(StickBase)?.transform;
                 if (LogJobs) Write("stick press taken by " + (GameApp.Current.UI.Raycast(StickBase) is { } hit ? hit.gameObject.name + " < " + hit.transform.parent?.name + " < " + hit.transform.parent?.parent?.name : "nothing"));
                 LiftStick();
             }

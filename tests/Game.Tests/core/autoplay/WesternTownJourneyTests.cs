@@ -1,0 +1,75 @@
+using Precinct.Engine;
+using Xunit.Abstractions;
+
+namespace Precinct.Game.Tests;
+
+/// <summary>The western town played by the autoplay from a save at the district's door: the map, then the town from no money.</summary>
+public sealed class WesternTownJourneyTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "precinct-town-journey-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void from_the_district_s_door_the_autoplay_crosses_the_map_and_plays_the_town_from_no_money_through_its_first_public_site()
+    {
+        var test = StartupFixture.Boot(app =>
+        {
+            foreach (var (key, value) in new[]
+                     {
+                         (VeryFirstTutorial.FinishedKey, 1), (TutorialManager.FirstTutorialKey, 16), ("moneyCollected", 1), ("ClothTakenByPlayer", 1),
+                         (Playerstats.LastOpenedStageKey, 1), (MissionSystem.CurrentMissionKey, 89), ("OwnTraffic Desk 1", 1),
+                     })
+                app.Settings.SetInt(key, value);
+        });
+        test.RunUntil(() => EngineObject.Exists(Stage2.instance) && UIManager.instance is { LoadingScreen.activeSelf: false } && PlayerMoney.instance is not null,
+            20 * 60, "the district is playable");
+        // The district's earnings are saved up for its door.
+        PlayerMoney.instance!.ChangeCurrency(Stage2Data.Stage3Door.Price);
+        var holder = new SceneObject("AutoPlayer");
+        EngineObject.DontDestroyOnLoad(holder);
+        var autoplay = holder.AddComponent<AutoPlayer>(a => a.Logged = output.WriteLine);
+        test.RunUntil(() => autoplay.Outcome.Length > 0, 20 * 60 * 60, "the autoplay buys the district's door");
+        Assert.Equal("door", autoplay.Outcome);
+
+        test.RunUntil(() => test.App.Scenes.activeScene.buildIndex == LevelMapScene.BuildIndex, 120, "the map opens");
+        test.RunUntil(() => EngineObject.FindObjectsByType<Button>().Any(b => b.name == "PassToGameButton"), 12 * 60, "the map's button");
+        EngineObject.FindObjectsByType<Button>().Single(b => b.name == "PassToGameButton").Click();
+        test.RunUntil(() => EngineObject.Exists(Stage3.instance) && UIManager.instance is { LoadingScreen.activeSelf: false }, 20 * 60, "the town is playable");
+        Assert.Equal(0, PlayerMoney.instance!.currency);
+        Assert.Equal(90, MissionSystem.instance!.currentMissionID);
+        // The game scene built again after the door wires its own upgrade manager to the upgrade panel's rows.
+        Assert.NotEmpty(EngineObject.FindFirstObjectByType<UpgradeManager>()!.butonList);
+
+        for (var k = 0; k < 6; k++)
+        {
+            test.Step(60);
+            output.WriteLine("loading " + UIManager.instance!.LoadingScreen!.activeSelf + " buttons: " +
+                             string.Join(", ", EngineObject.FindObjectsByType<Button>().Where(b => b.gameObject.activeInHierarchy).Select(b => b.name + "<" + b.transform.parent?.name + ":" + b.IsInteractable())));
+        }
+        EngineObject.Destroy(holder);
+        test.Step();
+        var town = new SceneObject("TownAutoPlayer");
+        EngineObject.DontDestroyOnLoad(town);
+        var player = town.AddComponent<AutoPlayer>(a =>
+        {
+            a.Logged = output.WriteLine;
+            a.StuckSeconds = 10f * 60f;
+        });
+        // The character the town brings is claimed, the loop earns the first money, the saloon serves its sheriffs
+        // and the first public-service site takes its prisoners.
+        test.RunUntil(() => MissionSystem.instance!.currentMissionID >= 105 || player.Outcome.Length > 0, 40 * 60 * 60 * 60, "the autoplay reaches the mounted call service");
+        Assert.Equal("", player.Outcome);
+        Assert.Equal(Enumerable.Range(90, 15), player.MissionTimes.Select(t => t.mission));
+        // The sheriff came with the town and is worn once claimed.
+        using (var summary = System.Text.Json.JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0)))
+            Assert.Equal("SheriffSkin", summary.RootElement.GetProperty("character").GetString());
+        foreach (var (mission, seconds, waiting) in player.MissionTimes.OrderByDescending(t => t.seconds).Take(3))
+            output.WriteLine($"slowest: mission {mission} {seconds:0} s, {waiting:0} s of it waiting for money");
+        output.WriteLine($"town so far: {player.MissionTimes.Sum(t => t.seconds) / 60f:0.0} min");
+        test.ThrowOnUnexpectedErrors();
+    }
+}
