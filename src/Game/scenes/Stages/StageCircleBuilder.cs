@@ -39,6 +39,12 @@ public static class StageCircleBuilder
                 opened.transform.position = spot.Position;
                 opened.SetActive(false);
             }
+            foreach (var shown in spot.Shows ?? [])
+            {
+                var area = AreaOf(site.At(shown), root.transform);
+                circle.OpenVisuals.Add(area.gameObject);
+                area.gameObject.SetActive(false);
+            }
             circles[spot.Name] = circle;
             site.Add(spot, circle);
         }
@@ -62,6 +68,14 @@ public static class StageCircleBuilder
                 upgrade.helperToUpgrade = helperCircle.GetComponentInChildren<IOwnershipUpgradableHelper>(true);
             if (spot.Reveals is { } next) RevealFrom(circle, next, circles);
         }
+    }
+
+    // The object right under the stage root that holds the station (the station itself, or its area).
+    private static Transform AreaOf(Transform station, Transform root)
+    {
+        var t = station;
+        while (t.parent is { } parent && parent != root) t = parent;
+        return t;
     }
 
     // The service area the circle opens hides the other circle on its first visit and reveals it later.
