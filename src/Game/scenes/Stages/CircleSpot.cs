@@ -15,8 +15,8 @@ namespace Precinct.Game;
 /// A circle <paramref name="ShownWith"/> another stands with what that circle opens: it shows once that is bought.
 /// A circle that <paramref name="Upgrades"/> names the helper circle whose helper its purchase upgrades.
 /// A service area that <paramref name="Reveals"/> a circle hides it on its first visit and pops it in with its
-/// first reveal. The stations a circle <paramref name="Shows"/> stand on the stage from the start, hidden until
-/// the circle is bought.
+/// first reveal. A circle that <paramref name="Shows"/> stations of the stage's record keeps them hidden until it
+/// is bought; each stays where its own spot puts it.
 /// </summary>
 public sealed record CircleSpot(Vector3 Position, string Name, Ownership.Type Type, int Price, string Title,
     int Mission = -1, bool ShownByFirstLineUpgrade = false, bool First = false, HelperTemplates.Kind? Helper = null,

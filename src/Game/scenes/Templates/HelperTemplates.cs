@@ -47,8 +47,9 @@ public static class HelperTemplates
         _ => BuildOutputHelper(stage),
     };
 
-    /// <summary>A cloth carrier named "ClothHelper", inactive until its circle opens it.</summary>
-    public static ClothHelper BuildClothHelper(int stage) => Carrier<ClothHelper>("ClothHelper", stage, Storage.InputType.Cloth);
+    /// <summary>A cloth carrier named "ClothHelper", inactive until its circle opens it; on the prison it carries green clothes.</summary>
+    public static ClothHelper BuildClothHelper(int stage) =>
+        Carrier<ClothHelper>("ClothHelper", stage, stage == Stage4Data.Record.Number - 1 ? Storage.InputType.GreenCloth : Storage.InputType.Cloth);
 
     /// <summary>A battery carrier of the traffic lights named "BatteryHelper".</summary>
     public static TrafficLightsHelper BuildBatteryHelper(int stage) => Carrier<TrafficLightsHelper>("BatteryHelper", stage, Storage.InputType.Battery);
