@@ -59,7 +59,9 @@ public static class StageCircleBuilder
                 if (stage is Stage1 first) first.Desk2 = circle.gameObject;
             }
             if (spot.First && stage is PublicServiceStage publicRoot) publicRoot.firstOwnership = circle;
-            if (spot.Helper == HelperTemplates.Kind.Cloth) circle.gameObject.AddComponent<FirstHelperOwnershipSetter>(s => s.helperOwnership = circle);
+            if (spot.Rewarded) OwnershipTemplates.MakeRewarded(circle);
+            if (spot.After is { } after) ShowAfter(circle, after, circles);
+            if (spot.Helper == HelperTemplates.Kind.Cloth && !spot.Rewarded) circle.gameObject.AddComponent<FirstHelperOwnershipSetter>(s => s.helperOwnership = circle);
             if (spot.Helper == HelperTemplates.Kind.Line && stage.LineHelperOwnership is null) stage.LineHelperOwnership = circle;
             if (spot.ShownWith is { } with) StandWith(circle, with, circles);
             if (circle.GetComponentInChildren<NPCBase>(true) is not null && !circles.Values.Any(c => c.GetComponent<FirstHelperVet>() is not null))
@@ -88,6 +90,22 @@ public static class StageCircleBuilder
             return;
         }
         foreach (var area in areas) area.RevealNext(revealed.gameObject);
+    }
+
+    /// <summary>Seconds after its circle is bought (or restored) that a circle standing after it shows.</summary>
+    public const float ShowAfterSeconds = 2f;
+
+    // The circle waits hidden until the other circle is bought (or restored bought), then shows a moment later.
+    private static void ShowAfter(Ownership circle, string other, Dictionary<string, Ownership> circles)
+    {
+        if (!circles.TryGetValue(other, out var owner))
+        {
+            Log.Error($"circle '{circle.name}' stands after '{other}', which this stage does not have");
+            return;
+        }
+        circle.gameObject.SetActive(false);
+        owner.afterTimeObjects.Add(circle.gameObject);
+        owner.time = ShowAfterSeconds;
     }
 
     // The circle goes under what the other circle opens, where it stands, so it shows with it.
