@@ -334,7 +334,7 @@ public sealed partial class AutoPlayer : Component
                 return Job.At("public service", site, 2.5f);
             var carried = LastCarried(line!);
             if (carried == "ReadyPrisoner" && Exists(jail) && Exists(jail!.myStorage)) return Job.At("jail", jail.myStorage!, 2.5f);
-            if (carried == "Prisoner" && ThroughTheGate(player, line) is { } gate) return gate;
+            if (carried == "Prisoner" && ThroughTheGate(player, line!) is { } gate) return gate;
             foreach (var desk in desks)
                 if (Exists(desk.prisonerStorage) && !desk.prisonerStorage!.is_StorageMax) return Job.At("desk intake", desk.prisonerStorage, 2.5f);
         }
