@@ -22,6 +22,12 @@ public sealed record StageRecord
     /// <summary>The ground's reach behind the centre.</summary>
     public float BackReach => GroundBackReach ?? GroundHalfSize;
 
+    /// <summary>How far the ground reaches left and right of the centre (x), in metres; by default the half size.</summary>
+    public float? GroundHalfWidth { get; init; }
+
+    /// <summary>The ground's reach to either side.</summary>
+    public float SideReach => GroundHalfWidth ?? GroundHalfSize;
+
     /// <summary>Where the player starts on the stage.</summary>
     public required Vector3 Spawn { get; init; }
 
@@ -52,6 +58,9 @@ public sealed record StageRecord
     /// <summary>Builds the stage's tutorial objects once its stations and circles stand; a stage without a tutorial has none.</summary>
     public Action<SceneObject, StageSite>? Tutorial { get; init; }
 
+    /// <summary>Joins stations of the stage to one another once every station and circle stands; a stage without links has none.</summary>
+    public Action<SceneObject, StageSite>? Link { get; init; }
+
     /// <summary>The pool key of the stage's prisoners; every prisoner storage of the stage takes that kind.</summary>
     public string PrisonerPool { get; init; } = PersonTemplates.Prisoner;
 
@@ -70,7 +79,7 @@ public sealed record StageRecord
 /// at <paramref name="ClothTake"/> (a point in the cloth warehouse's trigger), and output helpers take their
 /// prisoners of either destination to the jails <paramref name="Primary"/> and <paramref name="Secondary"/>.
 /// </summary>
-public sealed record HelperAnchors(PoliceCarAreaSpot WaitingArea, Vector3 ClothTake, JailSpot Primary, JailSpot Secondary);
+public sealed record HelperAnchors(StationSpot WaitingArea, Vector3 ClothTake, JailSpot Primary, JailSpot Secondary);
 
 /// <summary>A pooled template: its key (a template's address in the catalogue) and the copies made at the start.</summary>
 public sealed record PoolEntry(string Key, int Count);
@@ -129,9 +138,11 @@ public sealed record PoliceCarAreaSpot(Vector3 Position, PrisonWaitingAreaBase.o
 
 /// <summary>
 /// A jail named <paramref name="Name"/> of <paramref name="Cells"/> cells, whose prisoners stay
-/// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front.
+/// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front, or at
+/// <paramref name="PilePosition"/> when the stage places it.
 /// </summary>
-public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed) : StationSpot(Position);
+public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed, Vector3? PilePosition = null)
+    : StationSpot(Position);
 
 /// <summary>
 /// A pile that shows <paramref name="Bills"/> bills and pays <paramref name="Amount"/> once (the first mission's money);

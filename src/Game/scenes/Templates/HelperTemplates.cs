@@ -47,8 +47,13 @@ public static class HelperTemplates
         _ => BuildOutputHelper(stage),
     };
 
-    /// <summary>A cloth carrier named "ClothHelper", inactive until its circle opens it.</summary>
-    public static ClothHelper BuildClothHelper(int stage) => Carrier<ClothHelper>("ClothHelper", stage, Storage.InputType.Cloth);
+    /// <summary>The clothes each stage's desks are stocked with, by stage index.</summary>
+    public static readonly Storage.InputType[] StageCloth =
+        [Storage.InputType.Cloth, Storage.InputType.TrafficCloth, Storage.InputType.WesternCloth, Storage.InputType.GreenCloth, Storage.InputType.Gear];
+
+    /// <summary>A cloth carrier named "ClothHelper" carrying its stage's clothes, inactive until its circle opens it.</summary>
+    public static ClothHelper BuildClothHelper(int stage) =>
+        Carrier<ClothHelper>("ClothHelper", stage, stage >= 0 && stage < StageCloth.Length ? StageCloth[stage] : Storage.InputType.Cloth);
 
     /// <summary>A battery carrier of the traffic lights named "BatteryHelper".</summary>
     public static TrafficLightsHelper BuildBatteryHelper(int stage) => Carrier<TrafficLightsHelper>("BatteryHelper", stage, Storage.InputType.Battery);
