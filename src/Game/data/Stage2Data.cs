@@ -192,7 +192,7 @@ public static class Stage2Data
             ClothHelperT, LineHelperT, BatteryHelper, StudentHelper, OutputHelperT, Stage3Door],
         AddRoot = root => root.AddComponent<Stage2>(s => s.public_missions_indexes.AddRange(PublicMissions)),
         Tutorial = StageTutorialBuilder.BuildStage2,
-        Link = Stage2Links.Link,
+        Links = Stage2Links.Link,
         FirstMissionIndex = Stage2Missions.FirstIndex,
         Missions = Stage2Missions.Build,
         Exp = () => ExpTables.ForStage(1),
