@@ -51,6 +51,7 @@ public static class StageBuilder
         if (stage.Helpers is { } anchors && helperAnchors is not null) PlaceHelperAnchors(anchors, helperAnchors, root, site);
         StageCircleBuilder.Build(stage.Stations.OfType<CircleSpot>().ToList(), root, stageRoot, stage.Number, site);
         PrisonStageBuilder.LinkCircles(stage.Stations, site);
+        WesternStageBuilder.LinkCircles(stage.Stations, site);
         stage.Links?.Invoke(root, site);
         MapRewardedPlaces(root, stage, site);
         stageRoot.stageIndex = stage.Number - 1;
