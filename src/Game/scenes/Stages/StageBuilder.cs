@@ -51,6 +51,8 @@ public static class StageBuilder
         if (stage.Helpers is { } anchors && helperAnchors is not null) PlaceHelperAnchors(anchors, helperAnchors, root, site);
         StageCircleBuilder.Build(stage.Stations.OfType<CircleSpot>().ToList(), root, stageRoot, stage.Number, site);
         PrisonStageBuilder.LinkCircles(stage.Stations, site);
+        WesternStageBuilder.LinkCircles(stage.Stations, site);
+        stage.Links?.Invoke(root, site);
         MapRewardedPlaces(root, stage, site);
         stageRoot.stageIndex = stage.Number - 1;
         stageRoot.expData = stage.Exp?.Invoke();
@@ -116,7 +118,7 @@ public static class StageBuilder
             StarterPileSpot s => Place(ProgressionTemplates.BuildStarterPile(s.Amount, s.Bills, s.LayAtStart), root, s.Position, null),
             UpgradeCentreSpot u => Place(ProgressionTemplates.BuildUpgradeCentre(), root, u.Position, null),
             PromotionBannerSpot b => Place(ProgressionTemplates.BuildPromotionBanner(), root, b.Position, null),
-            PoliceCarAreaSpot c => Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, c.Places, c.CarSpeed, c.Kind, c.Title), root, c.Position, null),
+            PoliceCarAreaSpot c => BuildPoliceCarArea(c, root, stageNumber),
             JailSpot j => BuildJail(j, root, site),
             ArmorySpot a => BuildArmory(a, root),
             XRayGateSpot x => BuildXRayGate(x, root, site),
@@ -160,6 +162,13 @@ public static class StageBuilder
         return drop;
     }
 
+    private static PrisonWaitingArea BuildPoliceCarArea(PoliceCarAreaSpot spot, SceneObject root, int stageNumber)
+    {
+        var area = Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, spot.Places, spot.CarSpeed, spot.Kind, spot.Title), root, spot.Position, null);
+        if (spot.Road is { } road) PrisonAreaTemplates.LayRoad(area, road.Start, road.Stop, road.Leave);
+        return area;
+    }
+
     // The jail carries its stage name; its money pile stands in front of its cells.
     private static void PlaceHelperAnchors(HelperAnchors anchors, HelperDataHolder holder, SceneObject root, StageSite site)
     {
@@ -171,9 +180,9 @@ public static class StageBuilder
         holder.OutputHelperTargets[(int)MovablePerson.PersonDestination.Secondary] = JailTarget(site, anchors.Secondary);
     }
 
-    private static Transform JailTarget(StageSite site, JailSpot jail)
+    private static Transform JailTarget(StageSite site, StationSpot station)
     {
-        var t = site.At(jail);
+        var t = site.At(station);
         return t.Find(JailTemplates.HelperTargetName) ?? t;
     }
 

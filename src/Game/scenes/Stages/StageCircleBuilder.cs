@@ -20,7 +20,7 @@ public static class StageCircleBuilder
         var circles = new Dictionary<string, Ownership>();
         foreach (var spot in spots)
         {
-            var opened = BuildOpened(spot, stageNumber);
+            var opened = spot.Shows is { } shown ? site.At(shown).gameObject : BuildOpened(spot, stageNumber);
             var circle = spot.Upgrades is null
                 ? OwnershipTemplates.BuildCircle(spot.Name, spot.Type, spot.Price, spot.Title, opened)
                 : OwnershipTemplates.BuildCircle<HelperUpgradeOwnership>(spot.Name, spot.Type, spot.Price, spot.Title, opened);
@@ -35,8 +35,11 @@ public static class StageCircleBuilder
             }
             else if (opened is not null)
             {
-                opened.transform.SetParent(root.transform, false);
-                opened.transform.position = spot.Position;
+                if (spot.Shows is null)
+                {
+                    opened.transform.SetParent(root.transform, false);
+                    opened.transform.position = spot.Position;
+                }
                 opened.SetActive(false);
             }
             circles[spot.Name] = circle;
@@ -53,7 +56,9 @@ public static class StageCircleBuilder
                 if (stage is Stage1 first) first.Desk2 = circle.gameObject;
             }
             if (spot.First && stage is PublicServiceStage publicRoot) publicRoot.firstOwnership = circle;
-            if (spot.Helper == HelperTemplates.Kind.Cloth) circle.gameObject.AddComponent<FirstHelperOwnershipSetter>(s => s.helperOwnership = circle);
+            if (spot.Rewarded) OwnershipTemplates.MakeRewarded(circle);
+            if (spot.After is { } after) ShowAfter(circle, after, circles);
+            if (spot.Helper == HelperTemplates.Kind.Cloth && !spot.Rewarded) circle.gameObject.AddComponent<FirstHelperOwnershipSetter>(s => s.helperOwnership = circle);
             if (spot.Helper == HelperTemplates.Kind.Line && stage.LineHelperOwnership is null) stage.LineHelperOwnership = circle;
             if (spot.ShownWith is { } with) StandWith(circle, with, circles);
             if (circle.GetComponentInChildren<NPCBase>(true) is not null && !circles.Values.Any(c => c.GetComponent<FirstHelperVet>() is not null))
@@ -74,6 +79,22 @@ public static class StageCircleBuilder
             return;
         }
         foreach (var area in areas) area.RevealNext(revealed.gameObject);
+    }
+
+    /// <summary>Seconds after its circle is bought (or restored) that a circle standing after it shows.</summary>
+    public const float ShowAfterSeconds = 2f;
+
+    // The circle waits hidden until the other circle is bought (or restored bought), then shows a moment later.
+    private static void ShowAfter(Ownership circle, string other, Dictionary<string, Ownership> circles)
+    {
+        if (!circles.TryGetValue(other, out var owner))
+        {
+            Log.Error($"circle '{circle.name}' stands after '{other}', which this stage does not have");
+            return;
+        }
+        circle.gameObject.SetActive(false);
+        owner.afterTimeObjects.Add(circle.gameObject);
+        owner.time = ShowAfterSeconds;
     }
 
     // The circle goes under what the other circle opens, where it stands, so it shows with it.
