@@ -13,7 +13,7 @@ namespace Precinct.Game;
 /// got: "door" once a stage door is bought, else "stuck &lt;mission&gt;" when a mission outlasts
 /// <see cref="StuckSeconds"/>.
 /// </summary>
-public sealed class AutoPlayer : Component
+public sealed partial class AutoPlayer : Component
 {
     public static AutoPlayer? instance;
 
@@ -275,6 +275,8 @@ public sealed class AutoPlayer : Component
         if (!missions.missionActive && FirstOpenCircle(money) is { } first)
             return Job.At("buy " + first.gameObject.name, first, 0.2f);
 
+        if (GunJob(player, current) is { } gun) return gun;
+
         // A mission that asks for clothes fetches them even while the shelf is full.
         if (current is { missionType: Mission.MissionTypes.CollectItem, take: true, collectType: Storage.InputType.Cloth } &&
             player.playerStorage is { is_StorageMax: false } && EngineObject.FindFirstObjectByType<Warehouse>() is { } clothes)
@@ -314,7 +316,7 @@ public sealed class AutoPlayer : Component
     }
 
     // The stage's loop: deliver what is carried, else fetch what a station is short of, else the fullest pile.
-    private static Job? Work(PlayerController player)
+    private Job? Work(PlayerController player)
     {
         var line = player.humanLine;
         var people = line is null ? 0 : line.Prisoners.Count - 1;
@@ -329,9 +331,11 @@ public sealed class AutoPlayer : Component
                 return Job.At("public service", site, 2.5f);
             var carried = line!.Prisoners[line.Prisoners.Count - 1].name;
             if (carried == "ReadyPrisoner" && Exists(jail) && Exists(jail!.myStorage)) return Job.At("jail", jail.myStorage!, 2.5f);
+            if (carried == "Prisoner" && ThroughTheGate(player, line) is { } gate) return gate;
             foreach (var desk in desks)
                 if (Exists(desk.prisonerStorage) && !desk.prisonerStorage!.is_StorageMax) return Job.At("desk intake", desk.prisonerStorage, 2.5f);
         }
+        gatePasses = 0;
         if (items > 0)
         {
             foreach (var desk in desks)

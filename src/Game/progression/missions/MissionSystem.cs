@@ -352,6 +352,11 @@ public class MissionSystem : Component
                 currentValue = mission.ownership!.TotalPrice - mission.ownership.NeededMoney;
                 done = mission.ownership.Owned;
                 break;
+            case Mission.MissionTypes.CollectItem when IsSecondaryDropPrisonerMission && FirstShelfEmpty():
+                // The first desk ran out of clothes: the player is led to the clothes now.
+                MissionComplete();
+                Invoke(nameof(ToClothTutorial), 0.2f, ToClothTutorial);
+                return;
             case Mission.MissionTypes.CollectItem:
                 done = currentValue >= target;
                 break;
@@ -368,6 +373,21 @@ public class MissionSystem : Component
         if (done) MissionComplete();
         else SetMissionInfoText();
     }
+
+    private static bool FirstShelfEmpty() =>
+        Stage1.instance is { } stage && Exists(stage) && Exists(stage.itemStorageOfFirst) && stage.itemStorageOfFirst.storedCount == 0;
+
+    /// <summary>The cloth step: the tutorial leads to the cloth warehouse and pulses it (unless it already has).</summary>
+    public void ToClothTutorial()
+    {
+        var tutorial = TutorialManager.instance;
+        if (!Exists(tutorial) || tutorial.currentTutorial > ClothPhase) return;
+        tutorial.StartFirstPhase(ClothPhase);
+        tutorial.Pulse(BreatheScaleTutorialMapping.TutorialMap.CollectCloth);
+    }
+
+    /// <summary>The tutorial phase that leads to the clothes.</summary>
+    public const int ClothPhase = 5;
 
     /// <summary>Completes the current mission: tick, experience stars, the next index stored, the next mission shown.</summary>
     public void MissionComplete()

@@ -51,6 +51,7 @@ public static class StageBuilder
         if (stage.Helpers is { } anchors && helperAnchors is not null) PlaceHelperAnchors(anchors, helperAnchors, root, site);
         StageCircleBuilder.Build(stage.Stations.OfType<CircleSpot>().ToList(), root, stageRoot, stage.Number, site);
         PrisonStageBuilder.LinkCircles(stage.Stations, site);
+        WesternStageBuilder.LinkCircles(stage.Stations, site);
         stage.Links?.Invoke(root, site);
         MapRewardedPlaces(root, stage, site);
         stageRoot.stageIndex = stage.Number - 1;
@@ -119,7 +120,7 @@ public static class StageBuilder
             PromotionBannerSpot b => Place(ProgressionTemplates.BuildPromotionBanner(), root, b.Position, null),
             PoliceCarAreaSpot c => BuildPoliceCarArea(c, root, stageNumber),
             JailSpot j => BuildJail(j, root, site),
-            ArmorySpot a => BuildArmory(a, root),
+            ArmorySpot a => BuildArmory(a, root, site),
             XRayGateSpot x => BuildXRayGate(x, root, site),
             RunnerSpot r => BuildRunner(r, root, stageNumber),
             OpenAreaSpot o => Place(o.Build(stageNumber), root, o.Position, o.Title),
@@ -194,12 +195,17 @@ public static class StageBuilder
     }
 
     // The armory hands in guns for money; the rack beside it holds the guns the x-ray gate finds. Taking the
-    // first one of a save shows the armory with the stage's armory tour.
-    private static GunStorage BuildArmory(ArmorySpot spot, SceneObject root)
+    // first one of a save shows the armory with the stage's armory tour. Both stand in one area, so a circle
+    // can open them together.
+    private static GunStorage BuildArmory(ArmorySpot spot, SceneObject root, StageSite site)
     {
+        var area = new SceneObject("Armory Area", root.transform);
         var armory = Place(ArmoryTemplates.BuildArmory(), root, spot.Position, "ARMORY");
         var rack = Place(PrisonTemplates.BuildGunRack(spot.RackCapacity), root, spot.RackPosition, "GUNS");
+        armory.transform.SetParent(area.transform, true);
+        rack.transform.SetParent(area.transform, true);
         rack.gameObject.AddComponent<GunStorageListener>(l => l.gunStorage = rack);
+        if (armory.moneyStorage?.GetComponent<MoneyStorage>() is { } pile) site.AddPile(spot, pile);
         if (root.GetComponent<PublicServiceStage>() is { } stage)
         {
             stage.armoryCamera = armory.transform;

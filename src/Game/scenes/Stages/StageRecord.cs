@@ -69,12 +69,12 @@ public sealed record StageRecord
 }
 
 /// <summary>
-/// The anchors of a stage's hired helpers: line helpers collect at <paramref name="WaitingArea"/>, cloth helpers
+/// The anchors of a stage's hired helpers: line helpers collect at <paramref name="WaitingArea"/> (its arrival area), cloth helpers
 /// at <paramref name="ClothTake"/> (a point in the cloth warehouse's trigger), and output helpers take their
 /// prisoners of either destination to the stations <paramref name="Primary"/> and <paramref name="Secondary"/>
 /// (a jail's helper target, or any station itself).
 /// </summary>
-public sealed record HelperAnchors(PoliceCarAreaSpot WaitingArea, Vector3 ClothTake, StationSpot Primary, StationSpot Secondary);
+public sealed record HelperAnchors(StationSpot WaitingArea, Vector3 ClothTake, StationSpot Primary, StationSpot Secondary);
 
 /// <summary>A pooled template: its key (a template's address in the catalogue) and the copies made at the start.</summary>
 public sealed record PoolEntry(string Key, int Count);
@@ -220,6 +220,9 @@ public sealed record TrainAreaSpot(Vector3 Position, int Places, Vector3 Platfor
 {
     public override IEnumerable<string> PoolKeys => [WesternTemplates.WesternPrisoner];
 }
+
+/// <summary>The door in front of <paramref name="Jail"/>, the way its prisoners are walked in; a new jail may wall it up.</summary>
+public sealed record JailDoorSpot(Vector3 Position, JailSpot Jail) : StationSpot(Position);
 
 /// <summary>
 /// The kitchen of <paramref name="Tables"/> tables in a row, with its box intake and money pile; with a

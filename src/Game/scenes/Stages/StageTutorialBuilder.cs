@@ -66,6 +66,11 @@ public static class StageTutorialBuilder
             t.veryFirstPile = first;
             t.collectMoneyPoint = point;
             t.collectMoneyArrowPos = starter;
+            // The helper tour looks where the first hired helper drops its load (the first desk's shelf until then).
+            if (shelf is not null) t.helperCamera = TutorialManager.CameraPointFor(shelf.transform, "HelperCameraPoint");
+            var gate = site.At(Stage1Data.XRayGate);
+            t.rebelCamera = TutorialManager.CameraPointFor(gate, "RebelCameraPoint");
+            t.rebelText = RebelCaption(gate);
             t.phases.AddRange(
             [
                 new(0, Exists(desk1.paymentPoint) ? desk1.paymentPoint : desk1.transform),
@@ -75,8 +80,8 @@ public static class StageTutorialBuilder
                 new(4, jailPile),
                 new(5, site.At(Stage1Data.ClothWarehouse)),
                 new(6, shelf?.transform),
-                new(7, Empty(jailPile)),
-                new(8, site.At(Stage1Data.UpgradeCentre)),
+                new(7, Empty(jailPile), Camera: TutorialManager.CameraPointFor(jailPile)),
+                new(8, site.At(Stage1Data.UpgradeCentre), Camera: TutorialManager.CameraPointFor(site.At(Stage1Data.UpgradeCentre))),
                 new(9, Empty(desk2.transform)),
             ]);
         });
@@ -125,6 +130,16 @@ public static class StageTutorialBuilder
     }
 
     private static bool Exists(EngineObject? o) => EngineObject.Exists(o);
+
+    /// <summary>What the rebel tour says over the gate the first time it finds a hidden gun.</summary>
+    public const string RebelCaptionText = "HIDDEN GUN FOUND!";
+
+    private static SceneObject RebelCaption(Transform gate)
+    {
+        var caption = TemplateKit.Text(gate, "RebelText", RebelCaptionText, new Vector3(0f, 3.2f, 0f), 0.55f, new Color(1f, 0.3f, 0.2f)).gameObject;
+        caption.SetActive(false);
+        return caption;
+    }
 
     private static void Element(SceneObject? obj, BreatheScaleTutorialMapping.TutorialMap key)
     {

@@ -89,7 +89,7 @@ public sealed class TutorialJourneyTests
         }
 
         Until(w, () => missions.currentMissionID == 5, 5, "mission 5: the first clothes");
-        Assert.Equal(6, TutorialManager.instance!.currentTutorial);
+        Until(w, () => TutorialManager.instance!.currentTutorial == 6, 1, "phase 5: the cloth step");
         // The cloth missions: take clothes at the warehouse (phase 6 as the stack enters it), then onto the shelf.
         while (missions.currentMissionID <= 6)
         {

@@ -75,6 +75,19 @@ public sealed class TutorialPhaseTests
         Assert.Equal(10, StoredSettings.GetInt(TutorialManager.FirstTutorialKey, 0));
     }
 
+    [Fact]
+    public void a_mission_chain_that_wakes_after_the_tutorial_starts_a_mission_phase_in_the_moment_its_mission_begins()
+    {
+        tutorial.loadRoutineStarted = true;
+        var chain = new SceneObject("Missions").AddComponent<MissionSystem>();
+        test.StepSeconds(0.5);
+        tutorial.currentTutorial = 7;
+
+        chain.currentMissionID = TutorialPhaseBinding.JailMoneyMission;
+        Assert.Equal(8, tutorial.currentTutorial);
+        Assert.Equal(8, StoredSettings.GetInt(TutorialManager.FirstTutorialKey, 0));
+    }
+
     [Theory]
     [InlineData(6, 7, 6)]
     [InlineData(7, 6, 7)]
