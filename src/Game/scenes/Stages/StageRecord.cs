@@ -22,6 +22,12 @@ public sealed record StageRecord
     /// <summary>The ground's reach behind the centre.</summary>
     public float BackReach => GroundBackReach ?? GroundHalfSize;
 
+    /// <summary>How far the ground reaches left and right of the centre (x), in metres; by default the half size.</summary>
+    public float? GroundHalfWidth { get; init; }
+
+    /// <summary>The ground's reach to either side.</summary>
+    public float SideReach => GroundHalfWidth ?? GroundHalfSize;
+
     /// <summary>Where the player starts on the stage.</summary>
     public required Vector3 Spawn { get; init; }
 
@@ -69,12 +75,12 @@ public sealed record StageRecord
 }
 
 /// <summary>
-/// The anchors of a stage's hired helpers: line helpers collect at <paramref name="WaitingArea"/>, cloth helpers
+/// The anchors of a stage's hired helpers: line helpers collect at <paramref name="WaitingArea"/> (its arrival area), cloth helpers
 /// at <paramref name="ClothTake"/> (a point in the cloth warehouse's trigger), and output helpers take their
 /// prisoners of either destination to the stations <paramref name="Primary"/> and <paramref name="Secondary"/>
 /// (a jail's helper target, or any station itself).
 /// </summary>
-public sealed record HelperAnchors(PoliceCarAreaSpot WaitingArea, Vector3 ClothTake, StationSpot Primary, StationSpot Secondary);
+public sealed record HelperAnchors(StationSpot WaitingArea, Vector3 ClothTake, StationSpot Primary, StationSpot Secondary);
 
 /// <summary>A pooled template: its key (a template's address in the catalogue) and the copies made at the start.</summary>
 public sealed record PoolEntry(string Key, int Count);
@@ -139,9 +145,11 @@ public sealed record CarRoad(Vector3 Start, Vector3 Stop, Vector3 Leave);
 
 /// <summary>
 /// A jail named <paramref name="Name"/> of <paramref name="Cells"/> cells, whose prisoners stay
-/// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front.
+/// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front, or at
+/// <paramref name="PilePosition"/> when the stage places it.
 /// </summary>
-public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed) : StationSpot(Position);
+public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed, Vector3? PilePosition = null)
+    : StationSpot(Position);
 
 /// <summary>
 /// A pile that shows <paramref name="Bills"/> bills and pays <paramref name="Amount"/> once (the first mission's money);
@@ -220,6 +228,9 @@ public sealed record TrainAreaSpot(Vector3 Position, int Places, Vector3 Platfor
 {
     public override IEnumerable<string> PoolKeys => [WesternTemplates.WesternPrisoner];
 }
+
+/// <summary>The door in front of <paramref name="Jail"/>, the way its prisoners are walked in; a new jail may wall it up.</summary>
+public sealed record JailDoorSpot(Vector3 Position, JailSpot Jail) : StationSpot(Position);
 
 /// <summary>
 /// The kitchen of <paramref name="Tables"/> tables in a row, with its box intake and money pile; with a

@@ -35,7 +35,14 @@ public static class HelperTemplates
         Output,
         Student,
         Battery,
+        Bottle,
     }
+
+    /// <summary>The clothes each stage's desks are dressed with, by stage index; a cloth helper carries its stage's.</summary>
+    public static readonly Storage.InputType[] StageCloth =
+    [
+        Storage.InputType.Cloth, Storage.InputType.TrafficCloth, Storage.InputType.WesternCloth, Storage.InputType.GreenCloth, Storage.InputType.Gear,
+    ];
 
     /// <summary>The helper of <paramref name="kind"/> for the stage of index <paramref name="stage"/>.</summary>
     public static HelperBase Build(Kind kind, int stage) => kind switch
@@ -44,12 +51,16 @@ public static class HelperTemplates
         Kind.Line => BuildLineHelper(stage),
         Kind.Student => BuildStudentHelper(stage),
         Kind.Battery => BuildBatteryHelper(stage),
+        Kind.Bottle => BuildBottleHelper(stage),
         _ => BuildOutputHelper(stage),
     };
 
-    /// <summary>A cloth carrier named "ClothHelper", inactive until its circle opens it; on the prison it carries green clothes.</summary>
+    /// <summary>A cloth carrier named "ClothHelper" with its stage's clothes (green on the prison), inactive until its circle opens it.</summary>
     public static ClothHelper BuildClothHelper(int stage) =>
-        Carrier<ClothHelper>("ClothHelper", stage, stage == Stage4Data.Record.Number - 1 ? Storage.InputType.GreenCloth : Storage.InputType.Cloth);
+        Carrier<ClothHelper>("ClothHelper", stage, stage >= 0 && stage < StageCloth.Length ? StageCloth[stage] : Storage.InputType.Cloth);
+
+    /// <summary>A carrier of bottle boxes from the range's box shelf to its bottle shelf, named "BottleHelper".</summary>
+    public static BottleHelper BuildBottleHelper(int stage) => Carrier<BottleHelper>("BottleHelper", stage, Storage.InputType.BottleBox);
 
     /// <summary>A battery carrier of the traffic lights named "BatteryHelper".</summary>
     public static TrafficLightsHelper BuildBatteryHelper(int stage) => Carrier<TrafficLightsHelper>("BatteryHelper", stage, Storage.InputType.Battery);
