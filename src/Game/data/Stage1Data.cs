@@ -39,6 +39,10 @@ public static class Stage1Data
 
     public static readonly XRayGateSpot XRayGate = new(new Vector3(1.6f, 0f, 8.05f), Yaw: 0f, Armory);
 
+    /// <summary>The x-ray gate's circle, on the gate's own place: buying it opens the gate and the armory with its rack and pile.</summary>
+    public static readonly CircleSpot XRayGateCircle = new(XRayGate.Position, "Xray Gate", Ownership.Type.XRay, 500, "X-RAY GATE",
+        Mission: Stage1Missions.XRayGateBuy, Shows: [XRayGate, Armory]);
+
     /// <summary>The prison breaks start behind the cells and run for the corners.</summary>
     public static readonly RunnerSpot Runner = new(new Vector3(-11f, 0f, 12f),
         [new Vector3(13f, 0f, -13f), new Vector3(-13f, 0f, -13f), new Vector3(13f, 0f, 13f)]);
@@ -140,13 +144,16 @@ public static class Stage1Data
         ],
         Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, ShelfUpgrade, CoffeeMachine, Desk3, ForensicLab, ForensicHelper, Helipad, HeliHelper, ForensicLab2, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper,
             PublicService1, PublicService2, PublicService3,
-            RookieClothHelper],
+            RookieClothHelper,
+            XRayGateCircle],
         AddRoot = root => root.AddComponent<Stage1>(s => s.public_missions_indexes.AddRange(PublicMissions)),
         FirstMissionIndex = 0,
         Missions = Stage1Missions.Build,
         Exp = () => ExpTables.ForStage(0),
         // Cloth is collected in front of the warehouse, inside its trigger; both destinations end at the jail.
         Tutorial = StageTutorialBuilder.BuildStage1,
+        // The first public prisoner at promotion levels 1, 2 and 3 shows sites 1, 2 and 3.
+        PublicTours = [PublicService1, PublicService2, PublicService3],
         Helpers = new HelperAnchors(PoliceCarArea, ClothWarehouse.Position + new Vector3(0f, 0f, -0.9f), Jail, Jail),
     };
 }

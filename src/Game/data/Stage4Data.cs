@@ -86,22 +86,22 @@ public static class Stage4Data
 
     // The circles, in the order their missions open them.
     public static readonly CircleSpot WorkerDesk1Circle = new(WorkerDesk1.Position, "Worker Desk 1", Ownership.Type.Desk, 250, "WORKER DESK",
-        Mission: 138, Shows: WorkerDesk1);
+        Mission: 138, Shows: [WorkerDesk1]);
 
-    public static readonly CircleSpot GardenCircle = new(Garden.Position, "Garden", Ownership.Type.Garden, 800, "GARDEN", Mission: 143, Shows: Garden);
+    public static readonly CircleSpot GardenCircle = new(Garden.Position, "Garden", Ownership.Type.Garden, 800, "GARDEN", Mission: 143, Shows: [Garden]);
 
-    public static readonly CircleSpot KitchenCircle = new(Kitchen.Position, "Kitchen", Ownership.Type.Kitchen, 1500, "KITCHEN", Mission: 149, Shows: Kitchen);
+    public static readonly CircleSpot KitchenCircle = new(Kitchen.Position, "Kitchen", Ownership.Type.Kitchen, 1500, "KITCHEN", Mission: 149, Shows: [Kitchen]);
 
     public static readonly CircleSpot WorkerDesk2Circle = new(WorkerDesk2.Position, "Worker Desk 2", Ownership.Type.Desk, 1800, "WORKER DESK",
-        Mission: 152, Shows: WorkerDesk2);
+        Mission: 152, Shows: [WorkerDesk2]);
 
-    public static readonly CircleSpot ClothHelper = new(new Vector3(-7f, 0f, -8.5f), "Cloth Helper P", Ownership.Type.Helper, 1600, "HELPER",
+    public static readonly CircleSpot ClothHelper = new(new Vector3(-7.5f, 0f, -6f), "Cloth Helper P", Ownership.Type.Helper, 1600, "HELPER",
         Mission: 153, Helper: HelperTemplates.Kind.Cloth);
 
     public static readonly CircleSpot BedBlock2Circle = new(BedBlock2.Position, "Bed Block 2", Ownership.Type.Cell, 2000, "BED BLOCK",
-        Mission: 155, Shows: BedBlock2);
+        Mission: 155, Shows: [BedBlock2]);
 
-    public static readonly CircleSpot LineHelper = new(new Vector3(-7.5f, 0f, -10.5f), "Line Helper P", Ownership.Type.Helper, 2500, "HELPER",
+    public static readonly CircleSpot LineHelper = new(new Vector3(-5f, 0f, -1f), "Line Helper P", Ownership.Type.Helper, 2500, "HELPER",
         Mission: 156, Helper: HelperTemplates.Kind.Line);
 
     /// <summary>The kitchen's second table; its circle stands on the table's place (the table shows once bought).</summary>
@@ -116,7 +116,7 @@ public static class Stage4Data
         Mission: 160, Opens: stage => NorthDock("Police Dock Area", stage, eastward: true));
 
     public static readonly CircleSpot WorkerDesk3Circle = new(WorkerDesk3.Position, "Worker Desk 3", Ownership.Type.Desk, 5500, "WORKER DESK",
-        Mission: 162, Shows: WorkerDesk3);
+        Mission: 162, Shows: [WorkerDesk3]);
 
     public static readonly CircleSpot DockHelper = new(new Vector3(6f, 0f, 16.5f), "Dock Helper", Ownership.Type.Upgrade, 3500, "DOCK HELPER",
         Mission: 165, Opens: _ => DockTemplates.BuildStaticHelperHire("Dock Helper Hire", "Police Dock Area"));

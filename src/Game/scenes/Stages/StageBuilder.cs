@@ -73,10 +73,11 @@ public static class StageBuilder
             StageCircleBuilder.LinkBuyMissions(stage.Stations.OfType<CircleSpot>(), holder, site);
         }
 
+        PlacePublicTours(stage, root, site);
         stage.Tutorial?.Invoke(root, site);
         var reach = stage.GroundHalfSize;
         var map = GameApp.Current.Navigation.GetMap(context.scene);
-        map.AddWalkable(new NavRect(-reach, -reach, reach, stage.BackReach));
+        map.AddWalkable(new NavRect(-stage.SideReach, -reach, stage.SideReach, stage.BackReach));
         BlockSolidBodies(root, map);
     }
 
@@ -89,6 +90,22 @@ public static class StageBuilder
             .ToList();
         root.AddComponent<MoneyBagRewardedPlaceMapper>(m => m.placeActivateMap = Areas(RewardedPlaceData.BagPlaces(stage.Number)));
         root.AddComponent<VehicleRewardedPlaceMapper>(m => m.placeActivateMap = Areas(RewardedPlaceData.RidePlaces(stage.Number)));
+    }
+
+    // Each guide tour to a public-service site looks at the site's middle, where its circle stands, with the 3D arrow
+    // over it. The points stand under the stage root: the circle goes once it is bought.
+    private static void PlacePublicTours(StageRecord stage, SceneObject root, StageSite site)
+    {
+        if (stage.PublicTours is not { } tours || root.GetComponent<PublicServiceStage>() is not { } stageRoot) return;
+        for (var i = 0; i < tours.Count && i < PublicServiceStage.TourCount; i++)
+        {
+            var centre = site.At(tours[i]).position;
+            var camera = new SceneObject($"Public{i + 1}Camera", root.transform).transform;
+            camera.position = centre;
+            var arrow = new SceneObject($"Public{i + 1}Arrow", root.transform).transform;
+            arrow.position = centre;
+            stageRoot.SetPublicTour(i + 1, camera, arrow);
+        }
     }
 
     /// <summary>How far walkers keep from a solid body on the walk map.</summary>
@@ -120,7 +137,7 @@ public static class StageBuilder
             PromotionBannerSpot b => Place(ProgressionTemplates.BuildPromotionBanner(), root, b.Position, null),
             PoliceCarAreaSpot c => BuildPoliceCarArea(c, root, stageNumber),
             JailSpot j => BuildJail(j, root, site),
-            ArmorySpot a => BuildArmory(a, root),
+            ArmorySpot a => BuildArmory(a, root, site),
             XRayGateSpot x => BuildXRayGate(x, root, site),
             RunnerSpot r => BuildRunner(r, root, stageNumber),
             OpenAreaSpot o => Place(o.Build(stageNumber), root, o.Position, o.Title),
@@ -190,17 +207,26 @@ public static class StageBuilder
     {
         var jail = Place(JailTemplates.BuildJail(spot.Cells, spot.PileBills, spot.WorkingSpeed), root, spot.Position, null);
         jail.gameObject.name = spot.Name;
-        if (jail.prisonMoneyStorage is { } pile) site.AddPile(spot, pile);
+        if (jail.prisonMoneyStorage is { } pile)
+        {
+            if (spot.PilePosition is { } at) pile.transform.position = at;
+            site.AddPile(spot, pile);
+        }
         return jail;
     }
 
     // The armory hands in guns for money; the rack beside it holds the guns the x-ray gate finds. Taking the
-    // first one of a save shows the armory with the stage's armory tour.
-    private static GunStorage BuildArmory(ArmorySpot spot, SceneObject root)
+    // first one of a save shows the armory with the stage's armory tour. Both stand in one area, so a circle
+    // can open them together.
+    private static GunStorage BuildArmory(ArmorySpot spot, SceneObject root, StageSite site)
     {
+        var area = new SceneObject("Armory Area", root.transform);
         var armory = Place(ArmoryTemplates.BuildArmory(), root, spot.Position, "ARMORY");
         var rack = Place(PrisonTemplates.BuildGunRack(spot.RackCapacity), root, spot.RackPosition, "GUNS");
+        armory.transform.SetParent(area.transform, true);
+        rack.transform.SetParent(area.transform, true);
         rack.gameObject.AddComponent<GunStorageListener>(l => l.gunStorage = rack);
+        if (armory.moneyStorage?.GetComponent<MoneyStorage>() is { } pile) site.AddPile(spot, pile);
         if (root.GetComponent<PublicServiceStage>() is { } stage)
         {
             stage.armoryCamera = armory.transform;
@@ -247,13 +273,13 @@ public static class StageBuilder
         var half = stage.GroundHalfSize;
         var ground = new SceneObject("Ground", root);
         ground.transform.localPosition = new Vector3(0f, 0f, (stage.BackReach - half) / 2f);
-        ground.transform.localScale = new Vector3(half * 2f, 1f, half + stage.BackReach);
+        ground.transform.localScale = new Vector3(stage.SideReach * 2f, 1f, half + stage.BackReach);
         Plane(ground, "Ground", Ground);
         var walkway = new SceneObject("Walkway", root);
         walkway.transform.localPosition = stage.Walkway.Centre;
         walkway.transform.localScale = new Vector3(stage.Walkway.Size.X, 1f, stage.Walkway.Size.Y);
         Plane(walkway, "Walkway", Path);
-        BuildEdgeWalls(root, half, stage.BackReach);
+        BuildEdgeWalls(root, half, stage.SideReach, stage.BackReach);
     }
 
     private static void Plane(SceneObject obj, string material, Color color) =>
@@ -265,19 +291,20 @@ public static class StageBuilder
         });
 
     // Invisible solid walls just outside the edges keep the avatar on the ground.
-    private static void BuildEdgeWalls(Transform root, float halfSize, float backReach)
+    private static void BuildEdgeWalls(Transform root, float halfSize, float sideReach, float backReach)
     {
         const float thickness = 1f;
         var reach = halfSize + thickness / 2f;
-        var across = halfSize * 2f + thickness * 2f;
+        var side = sideReach + thickness / 2f;
+        var across = sideReach * 2f + thickness * 2f;
         var along = halfSize + backReach + thickness * 2f;
         var middle = (backReach - halfSize) / 2f;
         (string name, Vector3 at, Vector3 size)[] walls =
         {
             ("EdgeNorth", new Vector3(0f, 0f, backReach + thickness / 2f), new Vector3(across, EdgeWallHeight, thickness)),
             ("EdgeSouth", new Vector3(0f, 0f, -reach), new Vector3(across, EdgeWallHeight, thickness)),
-            ("EdgeEast", new Vector3(reach, 0f, middle), new Vector3(thickness, EdgeWallHeight, along)),
-            ("EdgeWest", new Vector3(-reach, 0f, middle), new Vector3(thickness, EdgeWallHeight, along)),
+            ("EdgeEast", new Vector3(side, 0f, middle), new Vector3(thickness, EdgeWallHeight, along)),
+            ("EdgeWest", new Vector3(-side, 0f, middle), new Vector3(thickness, EdgeWallHeight, along)),
         };
         foreach (var (name, at, size) in walls)
         {

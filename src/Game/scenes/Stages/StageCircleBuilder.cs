@@ -20,7 +20,7 @@ public static class StageCircleBuilder
         var circles = new Dictionary<string, Ownership>();
         foreach (var spot in spots)
         {
-            var opened = spot.Shows is { } shown ? site.At(shown).gameObject : BuildOpened(spot, stageNumber);
+            var opened = spot.Shows is null ? BuildOpened(spot, stageNumber) : null;
             var circle = spot.Upgrades is null
                 ? OwnershipTemplates.BuildCircle(spot.Name, spot.Type, spot.Price, spot.Title, opened)
                 : OwnershipTemplates.BuildCircle<HelperUpgradeOwnership>(spot.Name, spot.Type, spot.Price, spot.Title, opened);
@@ -35,12 +35,15 @@ public static class StageCircleBuilder
             }
             else if (opened is not null)
             {
-                if (spot.Shows is null)
-                {
-                    opened.transform.SetParent(root.transform, false);
-                    opened.transform.position = spot.Position;
-                }
+                opened.transform.SetParent(root.transform, false);
+                opened.transform.position = spot.Position;
                 opened.SetActive(false);
+            }
+            foreach (var shown in spot.Shows ?? [])
+            {
+                var area = AreaOf(site.At(shown), root.transform);
+                circle.OpenVisuals.Add(area.gameObject);
+                area.gameObject.SetActive(false);
             }
             circles[spot.Name] = circle;
             site.Add(spot, circle);
@@ -67,6 +70,14 @@ public static class StageCircleBuilder
                 upgrade.helperToUpgrade = helperCircle.GetComponentInChildren<IOwnershipUpgradableHelper>(true);
             if (spot.Reveals is { } next) RevealFrom(circle, next, circles);
         }
+    }
+
+    // The object right under the stage root that holds the station (the station itself, or its area).
+    private static Transform AreaOf(Transform station, Transform root)
+    {
+        var t = station;
+        while (t.parent is { } parent && parent != root) t = parent;
+        return t;
     }
 
     // The service area the circle opens hides the other circle on its first visit and reveals it later.

@@ -22,6 +22,12 @@ public sealed record StageRecord
     /// <summary>The ground's reach behind the centre.</summary>
     public float BackReach => GroundBackReach ?? GroundHalfSize;
 
+    /// <summary>How far the ground reaches left and right of the centre (x), in metres; by default the half size.</summary>
+    public float? GroundHalfWidth { get; init; }
+
+    /// <summary>The ground's reach to either side.</summary>
+    public float SideReach => GroundHalfWidth ?? GroundHalfSize;
+
     /// <summary>Where the player starts on the stage.</summary>
     public required Vector3 Spawn { get; init; }
 
@@ -54,6 +60,12 @@ public sealed record StageRecord
 
     /// <summary>Ties the stage's stations and circles together once they all stand (before its tutorial objects).</summary>
     public Action<SceneObject, StageSite>? Links { get; init; }
+
+    /// <summary>
+    /// The public-service sites the stage's guide tours show, in order: the first public prisoner taken at
+    /// promotion level N shows the N-th. A stage without public service has none.
+    /// </summary>
+    public IReadOnlyList<CircleSpot>? PublicTours { get; init; }
 
     /// <summary>The pool key of the stage's prisoners; every prisoner storage of the stage takes that kind.</summary>
     public string PrisonerPool { get; init; } = PersonTemplates.Prisoner;
@@ -139,9 +151,11 @@ public sealed record CarRoad(Vector3 Start, Vector3 Stop, Vector3 Leave);
 
 /// <summary>
 /// A jail named <paramref name="Name"/> of <paramref name="Cells"/> cells, whose prisoners stay
-/// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front.
+/// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front, or at
+/// <paramref name="PilePosition"/> when the stage places it.
 /// </summary>
-public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed) : StationSpot(Position);
+public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed, Vector3? PilePosition = null)
+    : StationSpot(Position);
 
 /// <summary>
 /// A pile that shows <paramref name="Bills"/> bills and pays <paramref name="Amount"/> once (the first mission's money);
