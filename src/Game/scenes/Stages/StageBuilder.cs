@@ -180,17 +180,19 @@ public static class StageBuilder
         holder.OutputHelperTargets[(int)MovablePerson.PersonDestination.Secondary] = JailTarget(site, anchors.Secondary);
     }
 
-    private static Transform JailTarget(StageSite site, StationSpot station)
-    {
-        var t = site.At(station);
-        return t.Find(JailTemplates.HelperTargetName) ?? t;
-    }
+    private static Transform JailTarget(StageSite site, StationSpot station) => JailTemplates.HelperTarget(site.At(station));
 
     private static PrisonerSendArea BuildJail(JailSpot spot, SceneObject root, StageSite site)
     {
         var jail = Place(JailTemplates.BuildJail(spot.Cells, spot.PileBills, spot.WorkingSpeed), root, spot.Position, null);
         jail.gameObject.name = spot.Name;
         if (jail.prisonMoneyStorage is { } pile) site.AddPile(spot, pile);
+        if (spot.Replaces is { } replaced)
+            jail.gameObject.AddComponent<JailTakeover>(t =>
+            {
+                t.jail = jail;
+                t.replaced = site.Of<PrisonerSendArea>(replaced);
+            });
         return jail;
     }
 

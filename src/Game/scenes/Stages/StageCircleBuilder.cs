@@ -44,6 +44,7 @@ public static class StageCircleBuilder
                 var area = AreaOf(site.At(shown), root.transform);
                 circle.OpenVisuals.Add(area.gameObject);
                 area.gameObject.SetActive(false);
+                if (area.gameObject.GetComponentInChildren<JailTakeover>(true) is not null) RevealPrison(circle, area, root);
             }
             circles[spot.Name] = circle;
             site.Add(spot, circle);
@@ -70,6 +71,17 @@ public static class StageCircleBuilder
                 upgrade.helperToUpgrade = helperCircle.GetComponentInChildren<IOwnershipUpgradableHelper>(true);
             if (spot.Reveals is { } next) RevealFrom(circle, next, circles);
         }
+    }
+
+    // A new jail rises under a camera shot when its circle is bought.
+    private static void RevealPrison(Ownership circle, Transform prison, SceneObject root)
+    {
+        var reveal = new SceneObject(prison.name + " Reveal", root.transform);
+        reveal.AddComponent<NewPrisonAnimationHandler>(h =>
+        {
+            h.thirdDeskOwnership = circle;
+            h.visualParent = prison;
+        });
     }
 
     // The object right under the stage root that holds the station (the station itself, or its area).

@@ -139,9 +139,11 @@ public sealed record CarRoad(Vector3 Start, Vector3 Stop, Vector3 Leave);
 
 /// <summary>
 /// A jail named <paramref name="Name"/> of <paramref name="Cells"/> cells, whose prisoners stay
-/// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front.
+/// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front. A jail
+/// that <paramref name="Replaces"/> another (listed after it) takes over from it once it stands.
 /// </summary>
-public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed) : StationSpot(Position);
+public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed, JailSpot? Replaces = null)
+    : StationSpot(Position);
 
 /// <summary>
 /// A pile that shows <paramref name="Bills"/> bills and pays <paramref name="Amount"/> once (the first mission's money);
