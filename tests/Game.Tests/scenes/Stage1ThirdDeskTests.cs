@@ -3,7 +3,7 @@ using static Precinct.Game.Tests.Stage1ServiceAreaJourneyTests;
 
 namespace Precinct.Game.Tests;
 
-public sealed class Stage1JailBTests : IDisposable
+public sealed class Stage1ThirdDeskTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "precinct-jailb-" + Guid.NewGuid().ToString("N"));
 
@@ -51,5 +51,21 @@ public sealed class Stage1JailBTests : IDisposable
         Stage1Walker.Playable(again, collectVeryFirstPile: false);
         again.StepSeconds(1);
         AssertJailBHolds("after a restart");
+    }
+
+    [Fact]
+    public void the_detective_suit_shows_with_the_third_desk_and_buying_it_unlocks_the_pipe_sleuth()
+    {
+        var test = PrecinctAt(Stage1Data.Desk3.Mission);
+        var suit = Circle(Stage1Data.DetectiveSuit.Name);
+        var characters = CharacterManager.Instance!;
+        Assert.False(suit.gameObject.activeInHierarchy);
+        Assert.True(characters.IsCharacterLocked(SkinLoader.SkinNames.PipesleuthSkin));
+
+        Buy(test, Stage1Data.Desk3.Name);
+        Buy(test, Stage1Data.DetectiveSuit.Name);
+        Assert.Equal(3000, suit.TotalPrice);
+        test.Step(5);
+        Assert.False(characters.IsCharacterLocked(SkinLoader.SkinNames.PipesleuthSkin));
     }
 }
