@@ -76,7 +76,7 @@ public static class StageBuilder
         stage.Tutorial?.Invoke(root, site);
         var reach = stage.GroundHalfSize;
         var map = GameApp.Current.Navigation.GetMap(context.scene);
-        map.AddWalkable(new NavRect(-reach, -reach, reach, stage.BackReach));
+        map.AddWalkable(new NavRect(-stage.SideReach, -reach, stage.SideReach, stage.BackReach));
         BlockSolidBodies(root, map);
     }
 
@@ -186,7 +186,11 @@ public static class StageBuilder
     {
         var jail = Place(JailTemplates.BuildJail(spot.Cells, spot.PileBills, spot.WorkingSpeed), root, spot.Position, null);
         jail.gameObject.name = spot.Name;
-        if (jail.prisonMoneyStorage is { } pile) site.AddPile(spot, pile);
+        if (jail.prisonMoneyStorage is { } pile)
+        {
+            if (spot.PilePosition is { } at) pile.transform.position = at;
+            site.AddPile(spot, pile);
+        }
         if (spot.Replaces is { } replaced)
             jail.gameObject.AddComponent<JailTakeover>(t =>
             {
@@ -254,13 +258,13 @@ public static class StageBuilder
         var half = stage.GroundHalfSize;
         var ground = new SceneObject("Ground", root);
         ground.transform.localPosition = new Vector3(0f, 0f, (stage.BackReach - half) / 2f);
-        ground.transform.localScale = new Vector3(half * 2f, 1f, half + stage.BackReach);
+        ground.transform.localScale = new Vector3(stage.SideReach * 2f, 1f, half + stage.BackReach);
         Plane(ground, "Ground", Ground);
         var walkway = new SceneObject("Walkway", root);
         walkway.transform.localPosition = stage.Walkway.Centre;
         walkway.transform.localScale = new Vector3(stage.Walkway.Size.X, 1f, stage.Walkway.Size.Y);
         Plane(walkway, "Walkway", Path);
-        BuildEdgeWalls(root, half, stage.BackReach);
+        BuildEdgeWalls(root, half, stage.SideReach, stage.BackReach);
     }
 
     private static void Plane(SceneObject obj, string material, Color color) =>
@@ -272,19 +276,20 @@ public static class StageBuilder
         });
 
     // Invisible solid walls just outside the edges keep the avatar on the ground.
-    private static void BuildEdgeWalls(Transform root, float halfSize, float backReach)
+    private static void BuildEdgeWalls(Transform root, float halfSize, float sideReach, float backReach)
     {
         const float thickness = 1f;
         var reach = halfSize + thickness / 2f;
-        var across = halfSize * 2f + thickness * 2f;
+        var side = sideReach + thickness / 2f;
+        var across = sideReach * 2f + thickness * 2f;
         var along = halfSize + backReach + thickness * 2f;
         var middle = (backReach - halfSize) / 2f;
         (string name, Vector3 at, Vector3 size)[] walls =
         {
             ("EdgeNorth", new Vector3(0f, 0f, backReach + thickness / 2f), new Vector3(across, EdgeWallHeight, thickness)),
             ("EdgeSouth", new Vector3(0f, 0f, -reach), new Vector3(across, EdgeWallHeight, thickness)),
-            ("EdgeEast", new Vector3(reach, 0f, middle), new Vector3(thickness, EdgeWallHeight, along)),
-            ("EdgeWest", new Vector3(-reach, 0f, middle), new Vector3(thickness, EdgeWallHeight, along)),
+            ("EdgeEast", new Vector3(side, 0f, middle), new Vector3(thickness, EdgeWallHeight, along)),
+            ("EdgeWest", new Vector3(-side, 0f, middle), new Vector3(thickness, EdgeWallHeight, along)),
         };
         foreach (var (name, at, size) in walls)
         {

@@ -22,6 +22,12 @@ public sealed record StageRecord
     /// <summary>The ground's reach behind the centre.</summary>
     public float BackReach => GroundBackReach ?? GroundHalfSize;
 
+    /// <summary>How far the ground reaches left and right of the centre (x), in metres; by default the half size.</summary>
+    public float? GroundHalfWidth { get; init; }
+
+    /// <summary>The ground's reach to either side.</summary>
+    public float SideReach => GroundHalfWidth ?? GroundHalfSize;
+
     /// <summary>Where the player starts on the stage.</summary>
     public required Vector3 Spawn { get; init; }
 
@@ -139,10 +145,12 @@ public sealed record CarRoad(Vector3 Start, Vector3 Stop, Vector3 Leave);
 
 /// <summary>
 /// A jail named <paramref name="Name"/> of <paramref name="Cells"/> cells, whose prisoners stay
-/// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front. A jail
-/// that <paramref name="Replaces"/> another (listed after it) takes over from it once it stands.
+/// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front, or at
+/// <paramref name="PilePosition"/> when the stage places it. A jail that <paramref name="Replaces"/> another (listed
+/// after it) takes over from it once it stands.
 /// </summary>
-public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed, JailSpot? Replaces = null)
+public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed, Vector3? PilePosition = null,
+    JailSpot? Replaces = null)
     : StationSpot(Position);
 
 /// <summary>

@@ -89,12 +89,21 @@ public static class StageTutorialBuilder
         foreach (var obj in toHide) obj.AddComponent<TutorialHideObject>();
     }
 
-    /// <summary>The second stage's part of the chain: phase 10, at its first desk's purchase, points at the desk.</summary>
+    /// <summary>
+    /// The second stage's part of the chain: phase 10, at its first desk's purchase, points at the car's stop (no
+    /// ground arrow); phase 11, when the arrivals hand over their first prisoner, leads to the first desk's intake.
+    /// </summary>
     public static void BuildStage2(SceneObject root, StageSite site)
     {
-        var spot = new SceneObject("Traffic Desk Spot", root.transform).transform;
-        spot.position = Stage2Data.TrafficDesk1.Position;
-        root.AddComponent<StageTutorialTargets>(t => t.phases.Add(new(10, Empty(spot))));
+        var stop = new SceneObject("Traffic Car Stop", root.transform).transform;
+        stop.position = Stage2Anchors.CarStop;
+        var desk = site.Of<Ownership>(Stage2Data.TrafficDesk1).OpenVisuals.FirstOrDefault(Exists);
+        var intake = desk?.GetComponentInChildren<PrisonerStorage>(true)?.transform;
+        root.AddComponent<StageTutorialTargets>(t => t.phases.AddRange(
+        [
+            new(10, Empty(stop)),
+            new(11, intake ?? site.At(Stage2Data.TrafficDesk1)),
+        ]));
     }
 
     /// <summary>
