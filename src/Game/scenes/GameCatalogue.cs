@@ -51,5 +51,6 @@ public static class GameCatalogue
         AnimalTemplates.Register(catalogue);
         DockTemplates.Register(catalogue);
         BombSquadTemplates.Register(catalogue);
+        AcademyTemplates.Register(catalogue);
     }
 }

@@ -51,6 +51,7 @@ public static class StageBuilder
         if (stage.Helpers is { } anchors && helperAnchors is not null) PlaceHelperAnchors(anchors, helperAnchors, root, site);
         StageCircleBuilder.Build(stage.Stations.OfType<CircleSpot>().ToList(), root, stageRoot, stage.Number, site);
         PrisonStageBuilder.LinkCircles(stage.Stations, site);
+        AcademyStageBuilder.LinkCircles(stage.Stations, root, site);
         MapRewardedPlaces(root, stage, site);
         stageRoot.stageIndex = stage.Number - 1;
         stageRoot.expData = stage.Exp?.Invoke();
@@ -122,7 +123,7 @@ public static class StageBuilder
             XRayGateSpot x => BuildXRayGate(x, root, site),
             RunnerSpot r => BuildRunner(r, root, stageNumber),
             OpenAreaSpot o => Place(o.Build(stageNumber), root, o.Position, o.Title),
-            _ => PrisonStageBuilder.Build(spot, root, site) ?? WesternStageBuilder.Build(spot, root, stageNumber),
+            _ => PrisonStageBuilder.Build(spot, root, site) ?? WesternStageBuilder.Build(spot, root, stageNumber) ?? AcademyStageBuilder.Build(spot, root, site),
         };
         if (station is null)
         {
@@ -171,7 +172,7 @@ public static class StageBuilder
         holder.OutputHelperTargets[(int)MovablePerson.PersonDestination.Secondary] = JailTarget(site, anchors.Secondary);
     }
 
-    private static Transform JailTarget(StageSite site, JailSpot jail)
+    private static Transform JailTarget(StageSite site, StationSpot jail)
     {
         var t = site.At(jail);
         return t.Find(JailTemplates.HelperTargetName) ?? t;

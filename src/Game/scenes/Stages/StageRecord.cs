@@ -68,9 +68,10 @@ public sealed record StageRecord
 /// <summary>
 /// The anchors of a stage's hired helpers: line helpers collect at <paramref name="WaitingArea"/>, cloth helpers
 /// at <paramref name="ClothTake"/> (a point in the cloth warehouse's trigger), and output helpers take their
-/// prisoners of either destination to the jails <paramref name="Primary"/> and <paramref name="Secondary"/>.
+/// people of either destination to the stations <paramref name="Primary"/> and <paramref name="Secondary"/> (the jails, or
+/// the academy's SWAT pad).
 /// </summary>
-public sealed record HelperAnchors(PoliceCarAreaSpot WaitingArea, Vector3 ClothTake, JailSpot Primary, JailSpot Secondary);
+public sealed record HelperAnchors(PoliceCarAreaSpot WaitingArea, Vector3 ClothTake, StationSpot Primary, StationSpot Secondary);
 
 /// <summary>A pooled template: its key (a template's address in the catalogue) and the copies made at the start.</summary>
 public sealed record PoolEntry(string Key, int Count);

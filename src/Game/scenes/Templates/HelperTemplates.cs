@@ -35,6 +35,7 @@ public static class HelperTemplates
         Output,
         Student,
         Battery,
+        Gear,
     }
 
     /// <summary>The helper of <paramref name="kind"/> for the stage of index <paramref name="stage"/>.</summary>
@@ -44,11 +45,15 @@ public static class HelperTemplates
         Kind.Line => BuildLineHelper(stage),
         Kind.Student => BuildStudentHelper(stage),
         Kind.Battery => BuildBatteryHelper(stage),
+        Kind.Gear => BuildGearHelper(stage),
         _ => BuildOutputHelper(stage),
     };
 
     /// <summary>A cloth carrier named "ClothHelper", inactive until its circle opens it.</summary>
     public static ClothHelper BuildClothHelper(int stage) => Carrier<ClothHelper>("ClothHelper", stage, Storage.InputType.Cloth);
+
+    /// <summary>A gear carrier of the armory desks named "GearHelper".</summary>
+    public static ClothHelper BuildGearHelper(int stage) => Carrier<ClothHelper>("GearHelper", stage, Storage.InputType.Gear);
 
     /// <summary>A battery carrier of the traffic lights named "BatteryHelper".</summary>
     public static TrafficLightsHelper BuildBatteryHelper(int stage) => Carrier<TrafficLightsHelper>("BatteryHelper", stage, Storage.InputType.Battery);
