@@ -26,9 +26,11 @@ public static class Stage5Data
     public static readonly Vector3 RouteBend = new(-1.5f, 0f, -14f);
 
     public static readonly PoliceCarAreaSpot PoliceBus = new(new Vector3(-3f, 0f, -12.5f), PrisonWaitingAreaBase.output.Police,
-        Places: 12, CarSpeed: 2f, Title: "RECRUITS");
+        Places: 18, CarSpeed: 2f, Title: "RECRUITS");
 
-    public static readonly GymSpot Gym = new(new Vector3(0f, 0f, -8f), Intake: new Vector3(-2f, 0f, -10.5f), Output: new Vector3(2.5f, 0f, -10.5f),
+    // The gym's intake stands clear of the recruits' grid (18 places, 2.7 m deep), so a player leaving the grid for
+    // the gym steps out of it and the bus hands over again on the way back.
+    public static readonly GymSpot Gym = new(new Vector3(0f, 0f, -8f), Intake: new Vector3(-2f, 0f, -9.9f), Output: new Vector3(2.5f, 0f, -10.5f),
         FirstMachine: new Vector3(-1.5f, 0f, -7.5f));
 
     public static readonly CircleSpot GymTool2 = Machine(new Vector3(0f, 0f, -7.5f), 2, 400, 177);

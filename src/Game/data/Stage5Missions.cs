@@ -19,6 +19,9 @@ public static class Stage5Missions
     /// <summary>The mission whose first officer taken off an armory desk starts the SWAT part of the tutorial.</summary>
     public const int FirstSwatTakeMission = 176;
 
+    /// <summary>Trained officers the opening takes off the gym before any desk can take them: one, as many as a line holds at the start.</summary>
+    public const int FirstTrainedTake = 1;
+
     public static List<Mission> Build(StageSite site)
     {
         var list = new List<Mission>();
@@ -30,7 +33,8 @@ public static class Stage5Missions
     {
         169 => Collect("Take 2 recruits off the bus", Storage.InputType.Police, 2, take: true, site.At(Stage5Data.PoliceBus), noTour: true),
         170 => Collect("Bring 2 recruits to the gym", Storage.InputType.Police, 2, take: false, site.At(Stage5Data.Gym)),
-        171 => Collect("Take 2 trained officers", Storage.InputType.TrainedPolice, 2, take: true, site.At(Stage5Data.Gym)),
+        // Nothing takes trained officers before the first armory desk, and the line holds one officer at the start.
+        171 => Collect("Take a trained officer", Storage.InputType.TrainedPolice, FirstTrainedTake, take: true, site.At(Stage5Data.Gym)),
         172 => Buy("Buy the first armory desk", 10),
         173 => Collect("Take 2 gear", Storage.InputType.Gear, 2, take: true, site.At(Stage5Data.GearWarehouse)),
         174 => Collect("Shelve 2 gear at the armory desk", Storage.InputType.Gear, 2, take: false, site.At(Stage5Data.ArmoryDesk1)),

@@ -13,7 +13,7 @@ namespace Precinct.Game;
 /// got: "door" once a stage door is bought, else "stuck &lt;mission&gt;" when a mission outlasts
 /// <see cref="StuckSeconds"/>.
 /// </summary>
-public sealed class AutoPlayer : Component
+public sealed partial class AutoPlayer : Component
 {
     public static AutoPlayer? instance;
 
@@ -316,6 +316,7 @@ public sealed class AutoPlayer : Component
     // The stage's loop: deliver what is carried, else fetch what a station is short of, else the fullest pile.
     private static Job? Work(PlayerController player)
     {
+        if (Exists(Stage5.instance)) return AcademyWork(player);
         var line = player.humanLine;
         var people = line is null ? 0 : line.Prisoners.Count - 1;
         var items = player.playerStorage is { } stack ? stack.storedCount : 0;

@@ -29,6 +29,7 @@ public static class AcademyStageBuilder
         var gym = spots.OfType<GymSpot>().FirstOrDefault();
         if (gym is null) return;
         var gymSystem = site.Of<GYMSystem>(gym);
+        foreach (var bus in spots.OfType<PoliceCarAreaSpot>()) TurnToTheFrontRoad(site.Of<PrisonWaitingAreaBase>(bus));
         foreach (var circle in spots.OfType<CircleSpot>())
         {
             switch (circle.Type)
@@ -46,6 +47,15 @@ public static class AcademyStageBuilder
         if (spots.Contains(Stage5Data.FillHelper)) GiveFillJobs(site);
         if (root.GetComponent<Stage5>() is { } academy && spots.OfType<CircleSpot>().FirstOrDefault(c => c.Mission == Stage5Missions.GymTool2Mission) is { } second)
             academy.gymTool2 = site.Of<Ownership>(second);
+    }
+
+    // The academy's bus comes along the road at the front, so the gym behind the grid stays clear of it; what the
+    // grid holds are recruits, and they come before any desk is open: the gym takes them first.
+    private static void TurnToTheFrontRoad(PrisonWaitingAreaBase area)
+    {
+        area.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        if (area.myStorage is { } grid) grid.inputType = Storage.InputType.Police;
+        if (area is PrisonWaitingArea bus) bus.waitsForDesk = false;
     }
 
     /// <summary>The armory desk a desk circle opens, if it opens one.</summary>
