@@ -41,7 +41,7 @@ public static class Stage5Data
     public static readonly CircleSpot ArmoryDesk2 = ArmoryDesk(new Vector3(6.5f, 0f, 2f), 2, 4500, 185);
     public static readonly CircleSpot ArmoryDesk3 = ArmoryDesk(new Vector3(6.5f, 0f, 7.5f), 3, 14000, 199);
 
-    public static readonly WarehouseSpot GearWarehouse = new(new Vector3(2f, 0f, -2.5f), Warehouse.outputTypes.Gear,
+    public static readonly WarehouseSpot GearWarehouse = new(new Vector3(1.8f, 0f, -2.5f), Warehouse.outputTypes.Gear,
         Capacity: 12, FillSpeed: 0.4f, Title: "GEAR");
 
     public static readonly SwatMoneySpot SwatMoney = new(new Vector3(10f, 0f, -9.5f), Pile: new Vector3(7.5f, 0f, -13f), BillsPerOfficer: 2, PileLayers: 4);
