@@ -144,7 +144,10 @@ public abstract class PublicServiceBase : HumanLineTransferer
     /// <summary>The worker has reached its work: the job itself.</summary>
     public abstract void StartJob(Prisoner prisoner);
 
-    /// <summary>One intake pass: each served line gives up every "PublicPrisoner" in it, front to back.</summary>
+    /// <summary>
+    /// One intake pass: each served line gives up every "PublicPrisoner" in it, front to back, until the site is
+    /// complete. A finished site takes nobody: its marked prisoners walk on to the site that is open.
+    /// </summary>
     public override IEnumerator Transfer()
     {
         yield return passWait.For(outputSpeed);
@@ -168,7 +171,7 @@ public abstract class PublicServiceBase : HumanLineTransferer
     {
         var fromPlayer = IsPlayersLine(line);
         var i = 1;
-        while (i < line.Prisoners.Count)
+        while (i < line.Prisoners.Count && !IsComplete)
         {
             var person = line.Prisoners[i];
             if (!Exists(person) || person.name != PublicPrisonerName)
@@ -210,9 +213,11 @@ public abstract class PublicServiceBase : HumanLineTransferer
     /// <summary>Counts one delivery without a prisoner (the debug option).</summary>
     public void AddDeliveredPrisoner() => CountDelivery();
 
+    // The count is the stage's, shared by its sites through the stored value: a delivery adds to what is
+    // stored, not to this site's copy of it from its start.
     private void CountDelivery()
     {
-        deliveredPrisoner++;
+        deliveredPrisoner = Math.Max(deliveredPrisoner, StoredSettings.GetInt(MissionSystem.DeliveredPrisonerKey, 0)) + 1;
         StoredSettings.SetInt(MissionSystem.DeliveredPrisonerKey, deliveredPrisoner);
         StoredSettings.Save();
         if (MissionSystem.instance is { } chain && Exists(chain) && chain.publicServiceDeliverMission is { } mission) mission.currentValue++;

@@ -39,6 +39,10 @@ public static class Stage1Data
 
     public static readonly XRayGateSpot XRayGate = new(new Vector3(1.6f, 0f, 8.05f), Yaw: 0f, Armory);
 
+    /// <summary>The x-ray gate's circle, on the gate's own place: buying it opens the gate and the armory with its rack and pile.</summary>
+    public static readonly CircleSpot XRayGateCircle = new(XRayGate.Position, "Xray Gate", Ownership.Type.XRay, 500, "X-RAY GATE",
+        Mission: Stage1Missions.XRayGateBuy, Shows: [XRayGate, Armory]);
+
     /// <summary>The prison breaks start behind the cells and run for the corners.</summary>
     public static readonly RunnerSpot Runner = new(new Vector3(-11f, 0f, 12f),
         [new Vector3(13f, 0f, -13f), new Vector3(-13f, 0f, -13f), new Vector3(13f, 0f, 13f)]);
@@ -104,6 +108,10 @@ public static class Stage1Data
     public static readonly CircleSpot OutputHelper = new(new Vector3(-9.5f, 0f, 10f), "Output Helper", Ownership.Type.OutputHelper, 850,
         "HELPER", Mission: 21, Helper: HelperTemplates.Kind.Output);
 
+    /// <summary>A second cloth carrier, hired for one rewarded ad or three tickets, offered once the first is hired.</summary>
+    public static readonly CircleSpot RookieClothHelper = new(new Vector3(-8f, 0f, -2.5f), "Rookie Cloth Helper", Ownership.Type.Helper, 350,
+        "ROOKIE", Helper: HelperTemplates.Kind.Cloth, Rewarded: true, After: "Cloth Helper");
+
     /// <summary>The second desk, shown by the first LINE upgrade (and bought by its mission).</summary>
     public static readonly CircleSpot Desk2 = new(new Vector3(-11f, 0f, 6f), "Desk 2", Ownership.Type.Desk, 250, "DESK",
         Mission: 9, ShownByFirstLineUpgrade: true);
@@ -135,7 +143,9 @@ public static class Stage1Data
             new PoolEntry(PublicServiceTemplates.BrickKey, 12),
         ],
         Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, ShelfUpgrade, CoffeeMachine, Desk3, ForensicLab, ForensicHelper, Helipad, HeliHelper, ForensicLab2, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper,
-            PublicService1, PublicService2, PublicService3],
+            PublicService1, PublicService2, PublicService3,
+            RookieClothHelper,
+            XRayGateCircle],
         AddRoot = root => root.AddComponent<Stage1>(s => s.public_missions_indexes.AddRange(PublicMissions)),
         FirstMissionIndex = 0,
         Missions = Stage1Missions.Build,

@@ -43,6 +43,20 @@ public static class Stage1Missions
         [PublicService2Buy + 2] = 40,
         [PublicService3Buy + 2] = 50,
     };
+    /// <summary>
+    /// The x-ray gate's slots: buy the gate, take the guns it finds off the rack (an arrow route from the desk
+    /// through the gate to the rack), then collect what the armory pays for them; the next mission closes the route.
+    /// </summary>
+    public const int XRayGateBuy = 17;
+
+    public const int GunTakeSlot = 18;
+
+    public const int GunsToTake = 2;
+
+    public const int ArmoryPileSlot = 19;
+
+    public const int ArmoryMoney = 12;
+
     /// <summary>The slot that collects at the helipad's pile.</summary>
     public const int HelipadPileSlot = 34;
 
@@ -72,6 +86,7 @@ public static class Stage1Missions
         [PublicService2Buy] = ("Open public service 2", 15),
         [PublicService3Buy] = ("Open public service 3", 15),
         [16] = ("Buy the line helper", 10),
+        [XRayGateBuy] = ("Buy the x-ray gate", 10),
         [21] = ("Buy the output helper", 15),
         [23] = ("Buy the coffee machine", 10),
         [25] = ("Buy the forensic lab", 15),
@@ -129,6 +144,21 @@ public static class Stage1Missions
                 list.Add(UpgradeAt(site, upgrade.text, upgrade.type));
                 continue;
             }
+            if (i == GunTakeSlot)
+            {
+                var take = Collect("Take " + GunsToTake + " guns", Storage.InputType.Gun, GunsToTake, take: true, site.At(Stage1Data.Armory));
+                take.isArrowTutorial = true;
+                take.specialTutorialList.AddRange([RoutePoint(site, Stage1Data.Desk1), RoutePoint(site, Stage1Data.XRayGate), RoutePoint(site, Stage1Data.Armory)]);
+                list.Add(take);
+                continue;
+            }
+            if (i == ArmoryPileSlot)
+            {
+                var armory = Money("Collect " + ArmoryMoney + " at the armory", ArmoryMoney, site.PileOf(Stage1Data.Armory));
+                armory.isArrowTutorial = true;
+                list.Add(armory);
+                continue;
+            }
             if (i == DoorSavingsSlot)
             {
                 list.Add(Money("Collect " + DoorSavingsMoney + " at the jail", DoorSavingsMoney, jailPile));
@@ -146,7 +176,18 @@ public static class Stage1Missions
             }
             list.Add(Money("Collect " + PlaceholderMoney + " at the jail", PlaceholderMoney, jailPile));
         }
+        // The first mission after the armory's takes the guiding arrow down.
+        list[ArmoryPileSlot + 1].isArrowTutorialCloser = true;
         return list;
+    }
+
+    // A point of a guiding route on the place of the station of <paramref name="spot"/> (the route hides its points).
+    private static Transform RoutePoint(StageSite site, StationSpot spot)
+    {
+        var station = site.At(spot);
+        var point = new SceneObject("Route " + station.name, station.root);
+        point.transform.position = station.position with { Y = 0f };
+        return point.transform;
     }
 
     // The public-service site that the buy mission <paramref name="buy"/> opens.

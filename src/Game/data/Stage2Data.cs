@@ -1,83 +1,202 @@
 using System.Numerics;
+using Precinct.Engine;
+using A = Precinct.Game.Stage2Anchors;
 
 namespace Precinct.Game;
 
 /// <summary>
-/// The second stage ("Stage 2", the traffic district), in its first form: the spawn point, the idle stage money
-/// behind it, the first traffic desk to the left and, when its mission comes, the door to the third stage at
-/// the back.
+/// The second stage ("Stage 2", the traffic district), every station on its anchor (<see cref="Stage2Anchors"/>).
+/// Traffic cars bring their arrivals to the grid by the west road; the traffic desks book them in their
+/// traffic cloth and the booked ones go to Jail T. The district's stations open in mission order: the pit
+/// stops, the lights on the boulevard with their batteries and pedestrians, the paint site, the prep and tow
+/// bays, the speed cameras, the school bus, the pit-stop trash site, the bomb squad and the door at the back.
 /// </summary>
 public static class Stage2Data
 {
-    public static readonly StageMoneySpot StageMoney = new(new Vector3(0f, 0f, -1.1f), Period: 6, Step: 50);
+    public static readonly StageMoneySpot StageMoney = new(A.StageMoney, Period: 6, Step: 50);
 
-    public static readonly CircleSpot TrafficDesk1 = new(new Vector3(-8f, 0f, 4.5f), "Traffic Desk 1", Ownership.Type.Desk, 250, "DESK",
-        Mission: 45, First: true);
+    public static readonly UpgradeCentreSpot UpgradeCentre = new(A.UpgradeCentre);
 
-    public static readonly CircleSpot PitStop1 = new(new Vector3(9f, 0f, -6f), "Pit Stop 1", Ownership.Type.Table, 700, "PIT STOP",
-        Mission: 53, Opens: stage => DistrictTemplates.BuildPitStopBay("Pit Stop 1 Area", stage).gameObject);
+    public static readonly TrashSpot Trash = new(A.Trash, "TRASH");
 
-    public static readonly CircleSpot TrafficLight1 = new(new Vector3(-6f, 0f, -10f), "Traffic Light 1", Ownership.Type.Table, 750, "TRAFFIC LIGHT",
-        Mission: 56, Opens: stage => DistrictTemplates.BuildTrafficLight("Traffic Light 1 Area", stage).gameObject);
+    public static readonly WarehouseSpot ClothWarehouse = new(A.Cloth, Warehouse.outputTypes.TrafficCloth, Capacity: 12, FillSpeed: 0.4f, Title: "CLOTH");
 
-    // The bomb squad west of the spawn, between the first desk and the light's road; it stands once the first
-    // desk is bought. Its officer and drone come in from just behind it, short of the desk.
-    public static readonly CircleSpot BombSquadT = new(new Vector3(-9.5f, 0f, -2f), "Bomb Squad T", Ownership.Type.BombArea, 3400, "BOMB SQUAD",
-        ShownWith: "Traffic Desk 1",
+    public static readonly JailSpot JailT = new(A.JailT, "Jail T", Cells: 12, PileBills: 30, WorkingSpeed: 6f, PilePosition: A.JailPile);
+
+    // The arrivals: traffic cars come in from the west and are stopped before the grid.
+    public static readonly OpenAreaSpot Arrival = new(A.Grid, stage => DistrictTemplates.BuildTrafficArrival(stage - 1, A.GridPlaces, 2f,
+        carStopX: A.CarStop.X - A.Grid.X));
+
+    // The boulevard's asphalt with both crossings, laid before the lights stand.
+    public static readonly OpenAreaSpot Boulevard = new(new Vector3(0f, 0f, A.BoulevardZ),
+        _ => DistrictTemplates.BuildBoulevard(-A.GroundHalfWidth, A.GroundHalfWidth, [A.Crosswalk1.X, A.Crosswalk2.X]));
+
+    /// <summary>The traffic desks: kind-0 desks booking traffic prisoners in traffic cloth, with barrier arms for doors.</summary>
+    public static readonly CircleSpot TrafficDesk1 = new(A.TrafficDesk1, "Traffic Desk 1", Ownership.Type.Desk, 250, "DESK", Mission: 45, First: true,
+        Opens: _ => TrafficDesk("Traffic Desk 1"));
+
+    public static readonly CircleSpot TrafficDesk2 = new(A.TrafficDesk2, "Traffic Desk 2", Ownership.Type.Desk, 600, "DESK", Mission: 55,
+        Opens: _ => TrafficDesk("Traffic Desk 2"));
+
+    public static readonly CircleSpot TrafficDesk3 = new(A.TrafficDesk3, "Traffic Desk 3", Ownership.Type.Desk, 3800, "DESK", Mission: 84,
+        Opens: _ => TrafficDesk("Traffic Desk 3"));
+
+    private static SceneObject TrafficDesk(string name) =>
+        PoliceDeskTemplates.BuildPoliceDesk(name + " Area", prisoners: PrisonWaitingAreaBase.output.TrafficPrisoner, cloth: Storage.InputType.TrafficCloth,
+            barriers: true, coffee: false).transform.parent!.gameObject;
+
+    // A bay's pile east of the lane, clear of the jail.
+    private static readonly Vector3 LanePile = new(1.9f, 0f, -4f);
+
+    // A tow bay's pile in front of the truck's end, clear of the paint site's call service.
+    private static readonly Vector3 TowPile = new(-1.4f, 0f, -2.2f);
+
+    /// <summary>The pit stops on the east lane; the first one's first car reveals the second.</summary>
+    public static readonly CircleSpot PitStop1 = new(A.PitStop1, "Pit Stop 1", Ownership.Type.Table, 700, "PIT STOP", Mission: 53,
+        Opens: stage => DistrictTemplates.BuildPitStopBay("Pit Stop 1 Area", stage, pileAt: LanePile).gameObject, Reveals: "Pit Stop 2");
+
+    public static readonly CircleSpot PitStop2 = new(A.PitStop2, "Pit Stop 2", Ownership.Type.Table, 3500, "PIT STOP", ShownWith: "Pit Stop 1",
+        Opens: stage => DistrictTemplates.BuildPitStopBay("Pit Stop 2 Area", stage, pileAt: LanePile).gameObject);
+
+    /// <summary>Names of the pedestrian areas, in the order people walk them.</summary>
+    public const string PedestriansSouthWest = "PedestrianArea1", PedestriansNorthWest = "PedestrianArea2", PedestriansNorthEast = "PedestrianArea3";
+
+    // Both cars stop just short of their crossing; the first drives east on the south lane, the second west on the north lane.
+    private const float CarStop = 0.29f;
+
+    // The drop-off stands just behind the light, clear of its crossing.
+    private static readonly Vector3 Drop = new(0f, 0f, -0.4f);
+
+    private static readonly LightLayout Light1Layout = new(A.Crosswalk1 - A.Light1, new Vector3(1.3f, 0f, -1.1f), Drop, A.Batteries - A.Light1,
+        new Vector3(-8f, 0f, 5.5f) - A.Light1, new Vector3(-A.GroundHalfWidth, 0f, A.BoulevardZ - 0.7f) - A.Light1,
+        new Vector3(A.GroundHalfWidth, 0f, A.BoulevardZ - 0.7f) - A.Light1, CarStop, Road: false, OwnTurnKeeper: true,
+        [
+            new(PedestriansSouthWest, A.PedestrianArea1 - A.Light1, 4, new Vector3(-9f, 0f, 10.5f) - A.Light1, new Vector3(-11.5f, 0f, 10.5f) - A.Light1),
+            new(PedestriansNorthWest, A.PedestrianArea2 - A.Light1, 4, new Vector3(-9f, 0f, 11f) - A.Light1, new Vector3(-11.5f, 0f, 11f) - A.Light1),
+        ]);
+
+    private static readonly LightLayout Light2Layout = new(A.Crosswalk2 - A.Light2, new Vector3(-1.3f, 0f, -1.1f), Drop, Shelf: null,
+        new Vector3(8f, 0f, 5.5f) - A.Light2, new Vector3(A.GroundHalfWidth, 0f, A.BoulevardZ + 0.7f) - A.Light2,
+        new Vector3(-A.GroundHalfWidth, 0f, A.BoulevardZ + 0.7f) - A.Light2, CarStop, Road: false, OwnTurnKeeper: false,
+        [new(PedestriansNorthEast, A.PedestrianArea3 - A.Light2, 4, new Vector3(4.5f, 0f, 4.6f) - A.Light2, new Vector3(11.5f, 0f, 4.6f) - A.Light2)]);
+
+    /// <summary>The boulevard's lights: the first with the battery shelf and the two western pedestrian areas, the second with the eastern one.</summary>
+    public static readonly CircleSpot TrafficLight1 = new(A.Light1, "Traffic Light 1", Ownership.Type.Table, 750, "TRAFFIC LIGHT", Mission: 56,
+        Opens: stage => DistrictTemplates.BuildTrafficLight("Traffic Light 1 Area", stage, Light1Layout).gameObject);
+
+    public static readonly CircleSpot TrafficLight2 = new(A.Light2, "Traffic Light 2", Ownership.Type.Table, 1700, "TRAFFIC LIGHT", Mission: 69,
+        Opens: stage => DistrictTemplates.BuildTrafficLight("Traffic Light 2 Area", stage, Light2Layout).gameObject);
+
+    /// <summary>The public-service sites: the paint site north-west, the pit-stop trash site by the east lane.</summary>
+    public static readonly CircleSpot PublicServiceT1 = new(A.PublicServiceT1, "Public Service T1", Ownership.Type.PublicService, 850, "PUBLIC SERVICE",
+        Mission: Stage2Missions.PublicServiceT1Buy,
+        Opens: stage => PublicServiceTemplates.BuildPaintSite("Public Service T1 Area", stage, 0, Stage2Missions.PublicServiceT1Buy + 1, 2).gameObject);
+
+    public static readonly CircleSpot PublicServiceT2 = new(A.PublicServiceT2, "Public Service T2", Ownership.Type.PublicService, 3000, "PUBLIC SERVICE",
+        Mission: Stage2Missions.PublicServiceT2Buy,
+        Opens: stage => PublicServiceTemplates.BuildTrashSite("Public Service T2 Area", stage, 1, Stage2Missions.PublicServiceT2Buy + 1, 3,
+            trashKey: "currentTrashPitstop").gameObject);
+
+    /// <summary>The deliver missions of the two sites, in order.</summary>
+    public static readonly List<int> PublicMissions = [Stage2Missions.PublicServiceT1Buy + 1, Stage2Missions.PublicServiceT2Buy + 1];
+
+    /// <summary>The prep bays north-east; the first one's first car reveals the second.</summary>
+    public static readonly CircleSpot PrepBay1 = new(A.PrepBay1, "Prep Bay 1", Ownership.Type.Table, 1300, "PREP BAY", Mission: 64,
+        Opens: stage => DistrictTemplates.BuildPrepBay("Prep Bay 1 Area", stage).gameObject, Reveals: "Prep Bay 2");
+
+    public static readonly CircleSpot PrepBay2 = new(A.PrepBay2, "Prep Bay 2", Ownership.Type.Table, 4200, "PREP BAY", ShownWith: "Prep Bay 1",
+        Opens: stage => DistrictTemplates.BuildPrepBay("Prep Bay 2 Area", stage).gameObject);
+
+    /// <summary>The tow bays north-west.</summary>
+    public static readonly CircleSpot TowBay1 = new(A.TowBay1, "Tow Bay 1", Ownership.Type.Table, 1550, "TOW BAY", Mission: 66,
+        Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 1 Area", stage, pileAt: TowPile).gameObject);
+
+    public static readonly CircleSpot TowBay2 = new(A.TowBay2, "Tow Bay 2", Ownership.Type.Table, 4250, "TOW BAY", Mission: 86,
+        Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 2 Area", stage, pileAt: TowPile).gameObject);
+
+    // The speed road along the north edge and its camera posts; the first post's first run reveals the second.
+    public static readonly OpenAreaSpot SpeedRoad = new(new Vector3(0f, 0f, A.NorthRoadZ), _ => DistrictTemplates.BuildSpeedRoad());
+
+    public static readonly CircleSpot SpeedCamera1 = new(A.SpeedCamera1, "Speed Camera 1", Ownership.Type.Table, 2100, "SPEED CAMERA", Mission: 72,
+        Opens: stage => DistrictTemplates.BuildSpeedCamera("Speed Camera 1 Area", stage, A.SpeedCamera1 with { Z = 0f }).gameObject, Reveals: "Speed Camera 2");
+
+    public static readonly CircleSpot SpeedCamera2 = new(A.SpeedCamera2, "Speed Camera 2", Ownership.Type.Table, 5000, "SPEED CAMERA", ShownWith: "Speed Camera 1",
+        Opens: stage => DistrictTemplates.BuildSpeedCamera("Speed Camera 2 Area", stage, A.SpeedCamera2 with { Z = 0f }).gameObject);
+
+    // The school bus: the boarding area with the bus parked on the north road, the two stops south of it,
+    // served by the delivery bus along its road just north of the boulevard.
+    private static readonly Vector3 Boarding = new(0f, 0f, 17.3f);
+    private const float DeliveryRoadZ = 12.4f;
+
+    public static readonly CircleSpot SchoolBusStop = new(Boarding, "School Bus Stop", Ownership.Type.Table, 2550, "SCHOOL BUS", Mission: 75,
+        Opens: _ => SchoolTemplates.BuildSchoolBusStop("School Bus Stop Area", A.SchoolBus - Boarding,
+            [A.SchoolBus - Boarding, new Vector3(0f, 0f, A.NorthRoadZ) - Boarding, new Vector3(4f, 0f, A.NorthRoadZ) - Boarding,
+                new Vector3(A.GroundHalfWidth + 2f, 0f, A.NorthRoadZ) - Boarding],
+            new Vector3(2.4f, 0f, 0f),
+            [SchoolStop(A.SchoolStop1), SchoolStop(A.SchoolStop2)],
+            (new Vector3(0f, 0.008f, DeliveryRoadZ) - Boarding, new Vector2(2f * A.GroundHalfWidth, 2.2f))));
+
+    private static (Vector3, Vector3, Vector3, Vector3) SchoolStop(Vector3 stop) => (stop - Boarding,
+        new Vector3(-A.GroundHalfWidth - 2f, 0f, DeliveryRoadZ) - stop, new Vector3(stop.X, 0f, DeliveryRoadZ) - stop,
+        new Vector3(A.GroundHalfWidth + 2f, 0f, DeliveryRoadZ) - stop);
+
+    /// <summary>The bomb squad north of the boulevard; its officer and drone come in from just behind it.</summary>
+    public static readonly CircleSpot BombSquadT = new(A.BombSquadT, "Bomb Squad T", Ownership.Type.BombArea, 3400, "BOMB SQUAD", Mission: 82,
         Opens: stage => BombSquadTemplates.BuildBombSquad("Bomb Squad T Area", stage, BombSquadTemplates.Helper.Drone, approach: 5f).gameObject);
 
-    // The tow bays, on the west side north of the boulevard.
-    public static readonly CircleSpot TowBay1 = new(new Vector3(-9f, 0f, 13f), "Tow Bay 1", Ownership.Type.Table, 1550, "TOW BAY",
-        Mission: 66, Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 1 Area", stage).gameObject);
+    /// <summary>The hired helpers, each waiting under its circle.</summary>
+    public static readonly CircleSpot ClothHelperT = new(A.ClothHelperT, "Cloth Helper T", Ownership.Type.Helper, 700, "HELPER", Mission: 59,
+        Helper: HelperTemplates.Kind.Cloth);
 
-    public static readonly CircleSpot TowBay2 = new(new Vector3(-9f, 0f, 17.5f), "Tow Bay 2", Ownership.Type.Table, 4250, "TOW BAY",
-        Mission: 86, Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 2 Area", stage).gameObject);
+    public static readonly CircleSpot LineHelperT = new(A.LineHelperT, "Line Helper T", Ownership.Type.Helper, 1200, "HELPER", Mission: 65,
+        Helper: HelperTemplates.Kind.Line);
 
-    // The arrivals, south of the first light: traffic cars come in from the west and are stopped before the grid.
-    public static readonly OpenAreaSpot Arrival = new(new Vector3(-3f, 0f, -18f), stage => DistrictTemplates.BuildTrafficArrival(stage - 1, 12, 2f));
+    public static readonly CircleSpot BatteryHelper = new(A.BatteryHelper, "Battery Helper", Ownership.Type.Helper, 1550, "HELPER", Mission: 70,
+        Helper: HelperTemplates.Kind.Battery);
 
-    // The battery helper, hired beside the first light's battery shelf.
-    public static readonly CircleSpot BatteryHelper = new(new Vector3(0f, 0f, -11f), "Battery Helper", Ownership.Type.Helper, 1550, "HELPER",
-        Mission: 70, Helper: HelperTemplates.Kind.Battery);
+    public static readonly CircleSpot StudentHelper = new(A.StudentHelper, "Student Helper", Ownership.Type.Helper, 2400, "HELPER", Mission: 77,
+        Helper: HelperTemplates.Kind.Student);
 
-    // The speed road along the north edge and its camera post.
-    public static readonly OpenAreaSpot SpeedRoad = new(new Vector3(0f, 0f, 21f), _ => DistrictTemplates.BuildSpeedRoad());
+    public static readonly CircleSpot OutputHelperT = new(A.OutputHelperT, "Output Helper T", Ownership.Type.OutputHelper, 2700, "HELPER", Mission: 78,
+        Helper: HelperTemplates.Kind.Output);
 
-    public static readonly CircleSpot SpeedCamera1 = new(new Vector3(-6f, 0f, 21.5f), "Speed Camera 1", Ownership.Type.Table, 2100, "SPEED CAMERA",
-        Mission: 72, Opens: stage => DistrictTemplates.BuildSpeedCamera("Speed Camera 1 Area", stage, new Vector3(-6f, 0f, 0f)).gameObject);
-
-    // The school-bus stop: the boarding area on the circle, its two stops on the delivery road to the east.
-    public static readonly CircleSpot SchoolBusStop = new(new Vector3(6.5f, 0f, 6.5f), "School Bus Stop", Ownership.Type.Table, 2550, "SCHOOL BUS",
-        Mission: 75, Opens: _ => SchoolTemplates.BuildSchoolBusStop("School Bus Stop Area"));
-
-    public static readonly CircleSpot StudentHelper = new(new Vector3(3.6f, 0f, 8.5f), "Student Helper", Ownership.Type.Helper, 2400, "HELPER",
-        Mission: 77, Helper: HelperTemplates.Kind.Student);
-
-    public static readonly CircleSpot Stage3Door = new(new Vector3(0f, 0f, 12.5f), "Stage 3 Door", Ownership.Type.StageDoor, 16000,
-        "NEXT STAGE", Mission: 89);
+    public static readonly CircleSpot Stage3Door = new(A.Door, "Stage 3 Door", Ownership.Type.StageDoor, 16000, "NEXT STAGE", Mission: 89);
 
     public static readonly StageRecord Record = new()
     {
         Number = 2,
-        GroundHalfSize = 24f,
-        Spawn = new Vector3(0f, 0f, 1.6f),
-        Walkway = (new Vector3(0f, 0.005f, 4.2f), new Vector2(2f, 11f)),
+        GroundHalfSize = A.GroundFront,
+        GroundHalfWidth = A.GroundHalfWidth,
+        GroundBackReach = A.GroundBack,
+        Spawn = A.Spawn,
+        Walkway = (new Vector3(0f, 0.005f, -13.5f), new Vector2(2f, 5f)),
+        PrisonerPool = DistrictTemplates.TrafficPrisonerKey,
         Pool =
         [
-            new PoolEntry(MoneyTemplates.BillKey(2), 64),
+            new PoolEntry(MoneyTemplates.BillKey(2), 96),
+            new PoolEntry("TrafficCloth", 30),
             new PoolEntry("Battery", 12),
             new PoolEntry(Crosswalk.HandstopKey, 2),
-            new PoolEntry(SpeedTrack.CarPoolKey, 3),
-            new PoolEntry(DistrictTemplates.TrafficPrisonerKey, 16),
+            new PoolEntry(Crosswalker.PoolKey, 12),
+            new PoolEntry(SpeedTrack.CarPoolKey, 4),
+            new PoolEntry(DistrictTemplates.TrafficPrisonerKey, 24),
             new PoolEntry(SchoolChild.PoolKey, 24),
             new PoolEntry(SchoolBusWaitingArea.BusPoolKey, 2),
+            new PoolEntry(UpgradeAnimator.LevelUpKey, 2),
+            new PoolEntry(UpgradeAnimator.PlusOneKey, 4),
+            new PoolEntry(CallServiceTemplates.PoliceCarKey, 2),
         ],
-        Stations = [StageMoney, TrafficDesk1, PitStop1, TrafficLight1, Stage3Door, SchoolBusStop, StudentHelper, TowBay1, TowBay2, SpeedRoad, SpeedCamera1, BatteryHelper, Arrival,
-            BombSquadT],
-        AddRoot = root => root.AddComponent<Stage2>(),
+        Stations = [StageMoney, UpgradeCentre, Trash, ClothWarehouse, JailT, Arrival, Boulevard, SpeedRoad,
+            TrafficDesk1, TrafficDesk2, TrafficDesk3, PitStop1, PitStop2, TrafficLight1, TrafficLight2, PublicServiceT1, PublicServiceT2,
+            PrepBay1, PrepBay2, TowBay1, TowBay2, SpeedCamera1, SpeedCamera2, SchoolBusStop, BombSquadT,
+            ClothHelperT, LineHelperT, BatteryHelper, StudentHelper, OutputHelperT, Stage3Door],
+        AddRoot = root => root.AddComponent<Stage2>(s => s.public_missions_indexes.AddRange(PublicMissions)),
         Tutorial = StageTutorialBuilder.BuildStage2,
+        Links = Stage2Links.Link,
         FirstMissionIndex = Stage2Missions.FirstIndex,
         Missions = Stage2Missions.Build,
         Exp = () => ExpTables.ForStage(1),
+        // Cloth is taken in front of the warehouse; booked prisoners go to Jail T, public ones to the open site.
+        Helpers = new HelperAnchors(Arrival, A.Cloth + new Vector3(0f, 0f, -0.9f), JailT, JailT),
     };
 }

@@ -3,68 +3,195 @@ using System.Numerics;
 namespace Precinct.Game;
 
 /// <summary>
-/// The third stage ("Stage 3", the western town), in its first form. Near the camera the train comes up the
-/// track on the left to its platform, where the arrivals step onto the grid; north of them the sheriff's
-/// booking desk, the western-cloth warehouse on its left and the jail on its right. Behind them, on the
-/// right, the saloon; on the left the shooting range; the door to the next stage at the back.
+/// The third stage ("Stage 3", the western town). Near the camera the train comes up the track on the left to
+/// its platform, where the arrivals step onto the grid; north of them the three sheriff desks in a column, the
+/// western-cloth warehouse on their left and the jail behind its door on their right, the new jail further up.
+/// Behind them, on the right, the saloon; on the left the quarry rock and the shooting range; at the back the
+/// tile floor, the stables, the bomb squad, the airstrip and, by the river, the dock, the waterside clean-up and
+/// the door to the next stage. The stage opens with its loop working and no money: the train, the first desk,
+/// the cloth and the jail earn the first circle.
 /// </summary>
 public static class Stage3Data
 {
-    public static readonly TrainAreaSpot Train = new(new Vector3(-4.5f, 0f, -12.5f), Places: 12, Platform: new Vector3(-8f, 0f, -12.5f),
-        TrackX: -9.5f, TrackFromZ: -23.5f, TrackToZ: -1f, Cooldown: 8);
+    /// <summary>Every place of the town, in metres from the stage's centre (x right, z up the screen).</summary>
+    public static class At
+    {
+        public static readonly Vector3 Spawn = new(0f, 0f, -16f);
+        public static readonly Vector3 UpgradeCentre = new(4.5f, 0f, -18f);
+        public static readonly Vector3 StageMoney = new(-4.5f, 0f, -18f);
+        public static readonly Vector3 Trash = new(8.5f, 0f, -20f);
 
-    public static readonly DeskSpot SheriffDesk1 = new(new Vector3(0f, 0f, -9f), "Sheriff Desk 1 Area", Storage.InputType.WesternCloth);
+        // The track runs up x = -9.5 from the south edge to its tunnel; the platform and the arrivals' grid beside it.
+        public const float TrackX = -9.5f;
+        public const float TrackFromZ = -23.5f;
+        public const float TrackToZ = -1f;
+        // The grid stands 1.5 m south of the platform's line, clear of the first desk's queue.
+        public static readonly Vector3 Platform = new(-8f, 0f, -14f);
+        public static readonly Vector3 Grid = new(-4.5f, 0f, -14f);
 
-    public static readonly WarehouseSpot ClothWarehouse = new(new Vector3(-4.5f, 0f, -6f), Warehouse.outputTypes.WesternCloth,
-        Capacity: 12, FillSpeed: 0.4f, Title: "CLOTH");
+        public static readonly Vector3 SheriffDesk1 = new(0f, 0f, -9f);
+        // A desk's area with its queue runs 5.9 m deep: the second and third desks stand 0.4 and 0.8 m further up,
+        // the third 0.2 m east, its cloth shelf clear of the quarry's money pile.
+        public static readonly Vector3 SheriffDesk2 = new(0f, 0f, -3.1f);
+        public static readonly Vector3 SheriffDesk3 = new(0.2f, 0f, 2.8f);
+        public static readonly Vector3 Cloth = new(-4.7f, 0f, -6f);
+        public static readonly Vector3 Jail = new(6f, 0f, -7.5f);
+        public static readonly Vector3 JailDoor = new(3.9f, 0f, -7.5f);
+        public static readonly Vector3 JailPile = new(4f, 0f, -13f);
+        public static readonly Vector3 NewJail = new(6f, 0f, -1.5f);
 
-    public static readonly JailSpot Jail = new(new Vector3(6f, 0f, -7.5f), "Jail W", Cells: 12, PileBills: 30, WorkingSpeed: 6f);
+        // The helpers wait under their circles beside their work.
+        public static readonly Vector3 ClothHelper = new(-7.5f, 0f, -4f);
+        public static readonly Vector3 LineHelper = new(-2f, 0f, -14.5f);
+        public static readonly Vector3 OutputHelper = new(9.5f, 0f, -11.5f);
+        public static readonly Vector3 BottleHelper = new(-11.5f, 0f, 12f);
 
-    public static readonly StageMoneySpot StageMoney = new(new Vector3(-4.5f, 0f, -18f), Period: 6, Step: 50);
+        // The saloon spans x 3…12, z 3…10.
+        public static readonly Vector3 SaloonMin = new(3f, 0f, 3f);
+        public static readonly Vector3 SaloonMax = new(12f, 0f, 10f);
+        public static readonly Vector3 Table1 = new(5.5f, 0f, 5f);
+        public static readonly Vector3 Table2 = new(8.5f, 0f, 5f);
+        public static readonly Vector3 Fish = new(4.5f, 0f, 9f);
+        public static readonly Vector3 Steak = new(6.5f, 0f, 9f);
+        public static readonly Vector3 Bin = new(9.5f, 0f, 9f);
+        public static readonly Vector3 Board = new(11f, 0f, 7f);
+        public static readonly Vector3 SheriffsDoor = new(11.8f, 0f, 6.5f);
+        public static readonly Vector3 EntertainmentPile = new(7f, 0f, 3.3f);
+        public static readonly Vector3 Waiter1 = new(4f, 0f, 6.5f);
+        public static readonly Vector3 Waiter2 = new(11f, 0f, 4f);
+        public static readonly Vector3 Waiter1Upgrade = new(1.8f, 0f, 6.5f);
 
-    public static readonly UpgradeCentreSpot UpgradeCentre = new(new Vector3(4.5f, 0f, -18f));
+        // North of the desks; the quarry stands 1.5 m west of its planned place, its pile clear of the third desk.
+        public static readonly Vector3 PublicService1 = new(-8f, 0f, 4f);
+        public static readonly Vector3 Range = new(-6f, 0f, 12f);
+        public static readonly Vector3 BottleShelf = new(-9f, 0f, 10f);
+        public static readonly Vector3 BoxGiver = new(-9f, 0f, 14f);
+        public static readonly Vector3 Lane1 = new(-5.5f, 0f, 11f);
+        public static readonly Vector3 Lane2 = new(-5.5f, 0f, 13.5f);
+        public const float RangePilesX = -3f;
+        public static readonly Vector3 RangeSheriffs = new(-12f, 0f, 8f);
+        public static readonly Vector3 PublicService2 = new(1.5f, 0f, 12.5f);
+        public static readonly Vector3 HorseStable1 = new(8.5f, 0f, 14f);
+        public static readonly Vector3 HorseStable2 = new(8.5f, 0f, 18.5f);
+        // The bomb squad 0.7 m further back, its job circles clear of the tile floor.
+        public static readonly Vector3 BombSquad = new(2f, 0f, 17.7f);
+        // The airstrip's strip runs north-south with its jobs and pile on its east side: it stands 3.8 m west of its
+        // planned place, so the pile keeps clear of the waterside clean-up.
+        public static readonly Vector3 Airstrip = new(-10.8f, 0f, 19.5f);
 
-    public static readonly TrashSpot Trash = new(new Vector3(8.5f, 0f, -20f), "TRASH");
+        // The river beyond z 22.5.
+        public static readonly Vector3 RiverDock = new(6.5f, 0f, 22f);
+        public static readonly Vector3 PublicService3 = new(-1.5f, 0f, 20.5f);
+        public static readonly Vector3 Door = new(0f, 0f, 23f);
+    }
 
-    /// <summary>The saloon spans x 3…12, z 3…10; each part stands at its place from the first table.</summary>
-    public static readonly Vector3 Table1At = new(5.5f, 0f, 5f);
+    public static readonly TrainAreaSpot Train = new(At.Grid, Places: 12, Platform: At.Platform, TrackX: At.TrackX, TrackFromZ: At.TrackFromZ,
+        TrackToZ: At.TrackToZ, Cooldown: 8);
 
-    public static readonly Vector3 Table2At = new(8.5f, 0f, 5f);
+    public static readonly DeskSpot SheriffDesk1 = new(At.SheriffDesk1, "Sheriff Desk 1 Area", Storage.InputType.WesternCloth);
 
-    public static readonly CircleSpot SaloonTable1 = new(Table1At, "Saloon Table 1", Ownership.Type.Table, 500, "SALOON", Mission: 97,
-        Opens: _ => WesternTemplates.BuildSaloon("Saloon", new Vector3(4.5f, 0f, 9f) - Table1At, new Vector3(6.5f, 0f, 9f) - Table1At,
-            new Vector3(9.5f, 0f, 9f) - Table1At, new Vector3(11.8f, 0f, 6.5f) - Table1At,
-            (new Vector3(3f, 0f, 3f) - Table1At, new Vector3(12f, 0f, 10f) - Table1At)).gameObject);
+    public static readonly WarehouseSpot ClothWarehouse = new(At.Cloth, Warehouse.outputTypes.WesternCloth, Capacity: 12, FillSpeed: 0.4f, Title: "CLOTH");
 
-    public static readonly CircleSpot SaloonTable2 = new(Table2At, "Saloon Table 2", Ownership.Type.Table, 950, "TABLE", Mission: 101,
-        Opens: _ => WesternTemplates.BuildSecondTable("Saloon Table 2 Area", new Vector3(1.5f, 0f, -1.4f), new Vector3(7f, 0f, 3.3f) - Table2At));
+    public static readonly JailSpot Jail = new(At.Jail, "Jail W", Cells: 12, PileBills: 30, WorkingSpeed: 6f);
 
-    /// <summary>The waiters wait at their posts in the saloon; the first one's upgrade circle stands outside its west wall.</summary>
-    public static readonly CircleSpot Waiter1 = new(new Vector3(4f, 0f, 6.5f), "Waiter 1", Ownership.Type.Helper, 1450, "WAITER", Mission: 106,
+    public static readonly StageMoneySpot StageMoney = new(At.StageMoney, Period: 6, Step: 50);
+
+    public static readonly UpgradeCentreSpot UpgradeCentre = new(At.UpgradeCentre);
+
+    public static readonly TrashSpot Trash = new(At.Trash, "TRASH");
+
+    /// <summary>The door of the jail, on its west side facing the desks; the new jail walls it up.</summary>
+    public static readonly JailDoorSpot JailDoor = new(At.JailDoor, Jail);
+
+    // ---- the circles, in the order their missions come ----
+
+    public static readonly CircleSpot SaloonTable1 = new(At.Table1, "Saloon Table 1", Ownership.Type.Table, 500, "SALOON", Mission: 97,
+        Opens: _ => WesternTemplates.BuildSaloon("Saloon", At.Fish - At.Table1, At.Steak - At.Table1, At.Bin - At.Table1, At.SheriffsDoor - At.Table1,
+            (At.SaloonMin - At.Table1, At.SaloonMax - At.Table1)).gameObject);
+
+    /// <summary>The second desk: the stage shows its circle at its start from its mission on, and its mission shows it in the same visit.</summary>
+    public static readonly CircleSpot SheriffDesk2 = new(At.SheriffDesk2, "Sheriff Desk 2", Ownership.Type.Desk, 700, "DESK", Mission: 99,
+        Opens: _ => WesternStageBuilder.BuildSheriffDesk("Sheriff Desk 2 Area"));
+
+    public static readonly CircleSpot ClothHelper = new(At.ClothHelper, "Cloth Helper W", Ownership.Type.Helper, 800, "HELPER", Mission: 100,
+        Helper: HelperTemplates.Kind.Cloth);
+
+    public static readonly CircleSpot SaloonTable2 = new(At.Table2, "Saloon Table 2", Ownership.Type.Table, 950, "TABLE", Mission: 101,
+        Opens: _ => WesternTemplates.BuildSecondTable("Saloon Table 2 Area", new Vector3(1.5f, 0f, -1.4f), At.EntertainmentPile - At.Table2));
+
+    /// <summary>The quarry rock: its finish opens the mounted call service.</summary>
+    public static readonly CircleSpot PublicService1 = new(At.PublicService1, "Public Service W1", Ownership.Type.PublicService, 1200, "PUBLIC SERVICE",
+        Mission: 103, Opens: stage => PublicServiceTemplates.BuildMiningSite("Public Service W1 Area", stage, 0, 104, 2, CallServiceTemplates.PoliceHorseKey).gameObject);
+
+    public static readonly CircleSpot Waiter1 = new(At.Waiter1, "Waiter 1", Ownership.Type.Helper, 1450, "WAITER", Mission: 106,
         Opens: _ => WesternTemplates.BuildWaiter("Waiter 1 Helper"));
 
-    public static readonly CircleSpot Waiter2 = new(new Vector3(11f, 0f, 4f), "Waiter 2", Ownership.Type.Helper, 3200, "WAITER", Mission: 122,
+    public static readonly CircleSpot LineHelper = new(At.LineHelper, "Line Helper W", Ownership.Type.Helper, 1750, "HELPER", Mission: 107,
+        Helper: HelperTemplates.Kind.Line);
+
+    public static readonly CircleSpot ShootingRange = new(At.Range, "Shooting Range", Ownership.Type.Table, 2000, "SHOOTING RANGE", Mission: 109,
+        Opens: _ => WesternTemplates.BuildShootingRange("Shooting Range Area", At.BottleShelf - At.Range, At.BoxGiver - At.Range,
+            [At.Lane1 - At.Range, At.Lane2 - At.Range], At.RangePilesX - At.Range.X, At.RangeSheriffs - At.Range).gameObject);
+
+    public static readonly CircleSpot PublicService2 = new(At.PublicService2, "Public Service W2", Ownership.Type.PublicService, 2400, "PUBLIC SERVICE",
+        Mission: 110, Opens: stage => PublicServiceTemplates.BuildTileSite("Public Service W2 Area", stage, 1, 111, 3).gameObject);
+
+    public static readonly CircleSpot HorseStable1 = new(At.HorseStable1, "Horse Stable 1", Ownership.Type.K9Area, 2400, "HORSE STABLE", Mission: 113,
+        Opens: stage => AnimalTemplates.BuildHorseStable("Horse Stable 1 Area", stage).gameObject);
+
+    public static readonly CircleSpot OutputHelper = new(At.OutputHelper, "Output Helper W", Ownership.Type.OutputHelper, 2800, "HELPER", Mission: 115,
+        Helper: HelperTemplates.Kind.Output);
+
+    /// <summary>The new jail: buying it walls up the old jail's door and sends the output helpers' prisoners to it.</summary>
+    public static readonly CircleSpot NewJail = new(At.NewJail, "New Jail", Ownership.Type.Layout, 3600, "NEW JAIL", Mission: 116,
+        Opens: _ => WesternStageBuilder.BuildNewJail("Jail W2", Jail));
+
+    public static readonly CircleSpot PublicService3 = new(At.PublicService3, "Public Service W3", Ownership.Type.PublicService, 4000, "PUBLIC SERVICE",
+        Mission: 117, Opens: stage => PublicServiceTemplates.BuildTrashSite("Public Service W3 Area", stage, 2, 118, 4, "currentTrashWestern").gameObject);
+
+    public static readonly CircleSpot BottleHelper = new(At.BottleHelper, "Bottle Helper", Ownership.Type.Helper, 2800, "HELPER", Mission: 120,
+        Helper: HelperTemplates.Kind.Bottle);
+
+    public static readonly CircleSpot Waiter2 = new(At.Waiter2, "Waiter 2", Ownership.Type.Helper, 3200, "WAITER", Mission: 122,
         Opens: _ => WesternTemplates.BuildWaiter("Waiter 2 Helper"));
 
-    public static readonly CircleSpot Waiter1Upgrade = new(new Vector3(1.8f, 0f, 6.5f), "Waiter 1 Upgrade", Ownership.Type.Upgrade, 2400, "NEW LOOK",
+    public static readonly CircleSpot Waiter1Upgrade = new(At.Waiter1Upgrade, "Waiter 1 Upgrade", Ownership.Type.Upgrade, 2400, "NEW LOOK",
         Mission: 123, Upgrades: "Waiter 1");
 
-    /// <summary>The shooting range north-west of the desks; its parts stand at their places from its centre.</summary>
-    public static readonly Vector3 RangeAt = new(-6f, 0f, 12f);
+    public static readonly CircleSpot HorseStable2 = new(At.HorseStable2, "Horse Stable 2", Ownership.Type.K9Area, 4400, "HORSE STABLE", Mission: 125,
+        Opens: stage => AnimalTemplates.BuildHorseStable("Horse Stable 2 Area", stage).gameObject);
 
-    public static readonly CircleSpot ShootingRange = new(RangeAt, "Shooting Range", Ownership.Type.Table, 2000, "SHOOTING RANGE", Mission: 109,
-        Opens: _ => WesternTemplates.BuildShootingRange("Shooting Range Area", new Vector3(-9f, 0f, 10f) - RangeAt, new Vector3(-9f, 0f, 14f) - RangeAt,
-            [new Vector3(-5.5f, 0f, 11f) - RangeAt, new Vector3(-5.5f, 0f, 13.5f) - RangeAt], -3f - RangeAt.X, new Vector3(-12f, 0f, 8f) - RangeAt).gameObject);
+    public static readonly CircleSpot BombSquad = new(At.BombSquad, "Bomb Squad W", Ownership.Type.BombArea, 4800, "BOMB SQUAD", Mission: 126,
+        Opens: stage => BombSquadTemplates.BuildBombSquad("Bomb Squad W Area", stage, BombSquadTemplates.Helper.Horse).gameObject);
 
-    public static readonly CircleSpot Stage4Door = new(new Vector3(0f, 0f, 21f), "Stage 4 Door", Ownership.Type.StageDoor, 28000,
-        "NEXT STAGE", Mission: 134);
+    public static readonly CircleSpot RiverDock = new(At.RiverDock, "River Dock", Ownership.Type.NavalArea, 5600, "RIVER DOCK", Mission: 128,
+        Opens: stage => DockTemplates.BuildRiverDock("River Dock Area", stage).gameObject);
+
+    public static readonly CircleSpot SheriffDesk3 = new(At.SheriffDesk3, "Sheriff Desk 3", Ownership.Type.Desk, 6400, "DESK", Mission: 130,
+        Opens: _ => WesternStageBuilder.BuildSheriffDesk("Sheriff Desk 3 Area"));
+
+    public static readonly CircleSpot Airstrip = new(At.Airstrip, "Airstrip", Ownership.Type.HelicopterMissionArea, 7200, "AIRSTRIP", Mission: 132,
+        Opens: stage => HelipadTemplates.BuildAirstrip("Airstrip Area", stage).gameObject);
+
+    public static readonly CircleSpot Stage4Door = new(At.Door, "Stage 4 Door", Ownership.Type.StageDoor, 28000, "NEXT STAGE", Mission: 134);
+
+    /// <summary>The circles in the order of their missions.</summary>
+    public static readonly IReadOnlyList<CircleSpot> Circles =
+    [
+        SaloonTable1, SheriffDesk2, ClothHelper, SaloonTable2, PublicService1, Waiter1, LineHelper, ShootingRange, PublicService2, HorseStable1,
+        OutputHelper, NewJail, PublicService3, BottleHelper, Waiter2, Waiter1Upgrade, HorseStable2, BombSquad, RiverDock, SheriffDesk3, Airstrip,
+        Stage4Door,
+    ];
+
+    /// <summary>The deliver missions of the three public-service sites, in order.</summary>
+    public static readonly List<int> PublicMissions = [104, 111, 118];
 
     public static readonly StageRecord Record = new()
     {
         Number = 3,
         OnRoad = false,
         GroundHalfSize = 24f,
-        Spawn = new Vector3(0f, 0f, -16f),
+        Spawn = At.Spawn,
         Walkway = (new Vector3(0f, 0.005f, -4f), new Vector2(2f, 26f)),
         PrisonerPool = WesternTemplates.WesternPrisoner,
         Pool =
@@ -78,12 +205,23 @@ public static class Stage3Data
             new PoolEntry(ShootingSheriff.PoolKey, 5),
             new PoolEntry(Bottle.PoolKey, 40),
             new PoolEntry("BottleBox", 6),
+            new PoolEntry(CallServiceTemplates.PoliceHorseKey, 2),
+            new PoolEntry(PublicServiceTemplates.TileKey, 12),
         ],
-        Stations = [Train, SheriffDesk1, ClothWarehouse, Jail, StageMoney, UpgradeCentre, Trash, SaloonTable1, SaloonTable2, Waiter1, Waiter2, Waiter1Upgrade,
-            ShootingRange, Stage4Door],
-        AddRoot = root => root.AddComponent<Stage3>(),
+        Stations = [Train, SheriffDesk1, ClothWarehouse, Jail, JailDoor, StageMoney, UpgradeCentre, Trash, .. Circles],
+        AddRoot = root => root.AddComponent<Stage3>(s => s.public_missions_indexes.AddRange(PublicMissions)),
+        Links = (root, site) =>
+        {
+            if (root.GetComponent<Stage3>() is not { } town) return;
+            town.secondDeskOwnership = site.Of<Ownership>(SheriffDesk2).gameObject;
+            town.secondLayoutOwnership = site.Of<Ownership>(NewJail);
+            WesternStageBuilder.LinkBottleHelper(town, site.Of<Ownership>(ShootingRange));
+        },
         FirstMissionIndex = Stage3Missions.FirstIndex,
         Missions = Stage3Missions.Build,
         Exp = () => ExpTables.ForStage(2),
+        // Cloth is collected in front of the warehouse; the output helpers take both destinations to the jail
+        // until the new jail takes over.
+        Helpers = new HelperAnchors(Train, At.Cloth + new Vector3(0f, 0f, -0.9f), Jail, Jail),
     };
 }

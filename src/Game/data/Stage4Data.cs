@@ -1,74 +1,197 @@
 using System.Numerics;
+using Precinct.Engine;
 
 namespace Precinct.Game;
 
 /// <summary>
-/// The prison ("Stage 4"): at the back the street, where the police car brings new inmates to the waiting
-/// area on the right; in the middle the worker desk, where they change in its cabin and get a job, its
-/// green-cloth shelf fed from the warehouse on the left. On the right the garden with its potato output and,
-/// nearer the camera, the selling stand; on the left the kitchen with its tables and box intake; behind it
-/// the bed area with its sleep input; at the back on the left the cells.
+/// The prison ("Stage 4", Prison Island), in metres from the stage's origin (x to the right, z up the screen).
+/// Near the camera the prison bus comes in from the west edge to the arrivals grid; north of it the three worker
+/// desks stand in a column, the green-cloth warehouse on their left, the jail on their right with the first bed
+/// area, the laundry and the two bed blocks beyond it. The garden lies north-east, the kitchen north-west, and
+/// past the north shore, in the water, the police docks with the pier that carries the door to the next stage.
+/// Wing B (a third plot, bed block and kitchen table) opens with the player's fourth level.
 /// </summary>
 public static class Stage4Data
 {
-    public static readonly WarehouseSpot ClothWarehouse = new(new Vector3(-4.5f, 0f, 2.6f), Warehouse.outputTypes.GreenCloth,
+    /// <summary>Where the water begins, along the north shore.</summary>
+    public const float ShoreZ = 20f;
+
+    /// <summary>The address of the wing's circles, loaded by its lock once the level is reached.</summary>
+    public const string WingAddress = "Stage4_WingB";
+
+    /// <summary>The layouts: before the wing opens (its barriers stand), and after.</summary>
+    public static readonly string[] LayoutNames = ["Stage4_Layout0", "Stage4_Layout1"];
+
+    /// <summary>The level, as shown, that opens the wing.</summary>
+    public const int WingLevel = 4;
+
+    // The core: the idle stage money, the upgrade centre and the trash on the west side.
+    public static readonly StageMoneySpot StageMoney = new(new Vector3(-9.5f, 0f, 1f), Period: 6, Step: 50);
+
+    public static readonly UpgradeCentreSpot UpgradeCentre = new(new Vector3(-9.5f, 0f, -3f));
+
+    public static readonly TrashSpot Trash = new(new Vector3(-12.5f, 0f, -7f), "TRASH");
+
+    /// <summary>The prison bus's road runs in from the west edge and stops beside the grid.</summary>
+    public static readonly PoliceCarAreaSpot PrisonBus = new(new Vector3(-3f, 0f, -12.5f), PrisonWaitingAreaBase.output.Prisoner,
+        Places: 12, CarSpeed: 2f, Title: "ARRIVALS",
+        Road: new CarRoad(new Vector3(-14f, 0f, -12.5f), new Vector3(-5.5f, 0f, -12.5f), new Vector3(-14f, 0f, -14f)));
+
+    /// <summary>Where the line helpers pick the arrivals up, inside the grid's trigger.</summary>
+    public static readonly Vector3 HelperPrisonerTaking = new(-3f, 0f, -11f);
+
+    public static readonly WarehouseSpot ClothWarehouse = new(new Vector3(-4.5f, 0f, -6f), Warehouse.outputTypes.GreenCloth,
         Capacity: 12, FillSpeed: 0.4f, Title: "CLOTHES");
 
-    public static readonly PoliceCarAreaSpot PrisonBus = new(new Vector3(5f, 0f, 10.3f), PrisonWaitingAreaBase.output.Prisoner,
-        Places: 12, CarSpeed: 2f, Title: "ARRIVALS");
+    public static readonly WorkerDeskSpot WorkerDesk1 = new(new Vector3(0f, 0f, -9f), "Worker Desk 1 Area", QueueSize: 6, OutputSize: 6, WorkingSpeed: 2f);
 
-    public static readonly WorkerDeskSpot WorkerDesk = new(new Vector3(0f, 0f, 6.2f), "WorkerDeskArea P", QueueSize: 6, OutputSize: 6, WorkingSpeed: 2f);
+    public static readonly WorkerDeskSpot WorkerDesk2 = new(new Vector3(0f, 0f, -3.5f), "Worker Desk 2 Area", QueueSize: 6, OutputSize: 6, WorkingSpeed: 2f);
 
-    /// <summary>The garden's second plant area, behind the first, bought at its circle.</summary>
-    public static readonly CircleSpot GardenPlot2 = new(new Vector3(9.5f, 0f, 6.6f), "Garden Plot 2", Ownership.Type.GardenPart, 2000, "PLOT 2",
-        Opens: _ => PrisonStationTemplates.BuildPlantArea());
+    public static readonly WorkerDeskSpot WorkerDesk3 = new(new Vector3(0f, 0f, 2f), "Worker Desk 3 Area", QueueSize: 6, OutputSize: 6, WorkingSpeed: 2f);
 
-    public static readonly GardenSpot Garden = new(new Vector3(9.5f, 0f, 3.2f), OutputPosition: new Vector3(9.5f, 0f, -1.4f),
-        StandPosition: new Vector3(5.5f, 0f, -4.5f), BoxCapacity: 18, SecondsPerBoxSold: 1f, ExtraPlots: [GardenPlot2]);
+    public static readonly JailSpot Jail = new(new Vector3(6f, 0f, -7.5f), "Jail P", Cells: 12, PileBills: 30, WorkingSpeed: 6f);
 
-    /// <summary>The prison breaks start behind the cells and run for the far corners.</summary>
-    public static readonly RunnerSpot Runner = new(new Vector3(-9f, 0f, 13.5f),
-        [new Vector3(13f, 0f, -13f), new Vector3(-13f, 0f, -13f), new Vector3(13f, 0f, 13f)]);
+    /// <summary>Jail P's money pile, south of its cells by the first bed area.</summary>
+    public static readonly Vector3 JailPile = new(4f, 0f, -13f);
 
-    public static readonly KitchenSpot Kitchen = new(new Vector3(-8.5f, 0f, -3f), Tables: 2);
+    // The bed areas along the east side, their beds away from each other's grids; the laundry's sleep point
+    // between the cells and the blocks.
+    public static readonly Vector3 Laundry = new(9.5f, 0f, -3f);
 
-    public static readonly BedsSpot Beds = new(new Vector3(-11f, 0f, 4f), InputPosition: new Vector3(-8f, 0f, 2.6f), SleepPoint: new Vector3(-8f, 0f, 1.2f));
+    /// <summary>The first bed area, whose four sleepers are the stage's first money.</summary>
+    public static readonly BedsSpot BedArea1 = new(new Vector3(9.5f, 0f, -12.5f), InputPosition: new Vector3(6f, 0f, -12.5f), SleepPoint: Laundry,
+        BedRow: new Vector3(0f, 0f, 2.4f));
 
-    public static readonly JailSpot Jail = new(new Vector3(-4f, 0f, 11.5f), "Jail P", Cells: 12, PileBills: 30, WorkingSpeed: 6f);
+    public static readonly BedsSpot BedBlock2 = new(new Vector3(9.5f, 0f, 1.5f), InputPosition: new Vector3(6.5f, 0f, 1.5f), SleepPoint: Laundry,
+        BedRow: new Vector3(0f, 0f, -2.4f));
 
-    // The police docks on the south shore, with their water to the front: the first dock's first visit hides the
-    // second, and its boat's first departure pops it in; the dock helper fills the first dock's jobs by himself.
-    public static readonly CircleSpot PoliceDock = new(new Vector3(-10f, 0f, -10f), "Police Dock", Ownership.Type.NavalArea, 4500, "POLICE DOCK",
-        Opens: stage => DockTemplates.BuildPoliceDock("Police Dock Area", stage).gameObject, Reveals: "Police Dock 2");
+    public static readonly CircleSpot GardenPlot2 = new(new Vector3(9f, 0f, 10f), "Garden Plot 2", Ownership.Type.GardenPart, 2000, "PLOT 2",
+        Mission: 159, Opens: _ => PrisonStationTemplates.BuildPlantArea());
 
-    public static readonly CircleSpot DockHelper = new(new Vector3(-3.5f, 0f, -8.6f), "Dock Helper", Ownership.Type.Upgrade, 3500, "DOCK HELPER",
-        Opens: _ => DockTemplates.BuildStaticHelperHire("Dock Helper Hire", "Police Dock Area"));
+    /// <summary>The garden's first plot; its boxes wait beside the output pad, the stand with its pile to the north.</summary>
+    public static readonly GardenSpot Garden = new(new Vector3(5.5f, 0f, 8f), OutputPosition: new Vector3(3.5f, 0f, 5.5f),
+        StandPosition: new Vector3(3f, 0f, 10f), BoxCapacity: 18, SecondsPerBoxSold: 1f, ExtraPlots: [GardenPlot2], BoxesAt: new Vector3(1.7f, 0f, 5.5f));
 
-    public static readonly CircleSpot PoliceDock2 = new(new Vector3(5.5f, 0f, -10f), "Police Dock 2", Ownership.Type.NavalArea, 7000, "POLICE DOCK",
-        Opens: stage => DockTemplates.BuildPoliceDock("Police Dock 2 Area", stage).gameObject);
+    /// <summary>The kitchen's stove and intake; its three tables north of the stove, the officers' door behind them.</summary>
+    public static readonly KitchenSpot Kitchen = new(new Vector3(-5f, 0f, 8f), Tables: 3, Layout: new KitchenLayout(
+        [new Vector3(0f, 0f, 4f), new Vector3(3f, 0f, 4f), new Vector3(-3.5f, 0f, 4f)],
+        Input: new Vector3(-3.3f, 0f, 0f), Pile: new Vector3(2.5f, 0f, -1f), Door: new Vector3(0f, 0f, 7.5f)));
+
+    /// <summary>The world positions of the kitchen's tables, by table index.</summary>
+    public static Vector3 KitchenTable(int index) => Kitchen.Position + Kitchen.Layout!.Tables[index];
+
+    /// <summary>The prison breaks start west of the kitchen and run for dry corners, clear of the bus road and the water.</summary>
+    public static readonly RunnerSpot Runner = new(new Vector3(-12f, 0f, 4f),
+        [new Vector3(13f, 0f, -4.5f), new Vector3(-13f, 0f, -1f), new Vector3(-12f, 0f, 17.5f)]);
+
+    // The circles, in the order their missions open them.
+    public static readonly CircleSpot WorkerDesk1Circle = new(WorkerDesk1.Position, "Worker Desk 1", Ownership.Type.Desk, 250, "WORKER DESK",
+        Mission: 138, Shows: [WorkerDesk1]);
+
+    public static readonly CircleSpot GardenCircle = new(Garden.Position, "Garden", Ownership.Type.Garden, 800, "GARDEN", Mission: 143, Shows: [Garden]);
+
+    public static readonly CircleSpot KitchenCircle = new(Kitchen.Position, "Kitchen", Ownership.Type.Kitchen, 1500, "KITCHEN", Mission: 149, Shows: [Kitchen]);
+
+    public static readonly CircleSpot WorkerDesk2Circle = new(WorkerDesk2.Position, "Worker Desk 2", Ownership.Type.Desk, 1800, "WORKER DESK",
+        Mission: 152, Shows: [WorkerDesk2]);
+
+    public static readonly CircleSpot ClothHelper = new(new Vector3(-7f, 0f, -8.5f), "Cloth Helper P", Ownership.Type.Helper, 1600, "HELPER",
+        Mission: 153, Helper: HelperTemplates.Kind.Cloth);
+
+    public static readonly CircleSpot BedBlock2Circle = new(BedBlock2.Position, "Bed Block 2", Ownership.Type.Cell, 2000, "BED BLOCK",
+        Mission: 155, Shows: [BedBlock2]);
+
+    public static readonly CircleSpot LineHelper = new(new Vector3(-7.5f, 0f, -10.5f), "Line Helper P", Ownership.Type.Helper, 2500, "HELPER",
+        Mission: 156, Helper: HelperTemplates.Kind.Line);
+
+    /// <summary>The kitchen's second table; its circle stands on the table's place (the table shows once bought).</summary>
+    public static readonly CircleSpot KitchenTable2 = new(KitchenTable(1), "Kitchen Table 2", Ownership.Type.Table, 1200, "TABLE", Mission: 157);
+
+    public static readonly CircleSpot OutputHelper = new(new Vector3(4.5f, 0f, -2f), "Output Helper P", Ownership.Type.OutputHelper, 3500, "HELPER",
+        Mission: 158, Helper: HelperTemplates.Kind.Output);
+
+    // The police docks on the north shore, their water to the north and their boats sailing out away from the
+    // pier; the dock helper works the first dock's jobs by himself.
+    public static readonly CircleSpot PoliceDock = new(new Vector3(6f, 0f, 19f), "Police Dock", Ownership.Type.NavalArea, 4500, "POLICE DOCK",
+        Mission: 160, Opens: stage => NorthDock("Police Dock Area", stage, eastward: true));
+
+    public static readonly CircleSpot WorkerDesk3Circle = new(WorkerDesk3.Position, "Worker Desk 3", Ownership.Type.Desk, 5500, "WORKER DESK",
+        Mission: 162, Shows: [WorkerDesk3]);
+
+    public static readonly CircleSpot DockHelper = new(new Vector3(6f, 0f, 16.5f), "Dock Helper", Ownership.Type.Upgrade, 3500, "DOCK HELPER",
+        Mission: 165, Opens: _ => DockTemplates.BuildStaticHelperHire("Dock Helper Hire", "Police Dock Area"));
+
+    public static readonly CircleSpot PoliceDock2 = new(new Vector3(-6f, 0f, 19f), "Police Dock 2", Ownership.Type.NavalArea, 7000, "POLICE DOCK",
+        Mission: 166, Opens: stage => NorthDock("Police Dock 2 Area", stage, eastward: false));
+
+    public static readonly CircleSpot Stage5Door = new(new Vector3(0f, 0f, 22f), "Stage 5 Door", Ownership.Type.StageDoor, 60000, "NEXT STAGE",
+        Mission: 168);
+
+    /// <summary>A second block of cells beside Jail P, offered with the second worker desk.</summary>
+    public static readonly CircleSpot JailCells2 = new(new Vector3(10f, 0f, -7.5f), "Jail Cells 2", Ownership.Type.Cell, 2500, "CELLS",
+        ShownWith: "Worker Desk 2", Opens: _ => JailTemplates.BuildJail(8, 30, 6f).gameObject);
+
+    // Wing B's places; its circles come with the wing's address (see PrisonWing).
+    public static readonly Vector3 GardenPlot3At = new(9f, 0f, 14f);
+
+    public static readonly Vector3 BedBlock3At = new(9.5f, 0f, 5f);
+
+    public const int KitchenTable3Mission = 164;
+
+    /// <summary>The circles standing in the wing: names, types, prices and titles.</summary>
+    public static readonly (string Name, Ownership.Type Type, int Price, string Title, Vector3 At)[] WingCircles =
+    [
+        ("Kitchen Table 3", Ownership.Type.Table, 6000, "TABLE", KitchenTable(2)),
+        ("Garden Plot 3", Ownership.Type.GardenPart, 2500, "PLOT 3", GardenPlot3At),
+        ("Bed Block 3", Ownership.Type.Cell, 2500, "BED BLOCK", BedBlock3At),
+    ];
+
+    /// <summary>Bed Block 3's sleep input and bed row, from its grid.</summary>
+    public static readonly Vector3 BedBlock3Input = new(-3f, 0f, 0f), BedBlock3Row = new(1f, 0f, 2.4f);
 
     public static readonly StageRecord Record = new()
     {
         Number = 4,
+        OnRoad = false,
         GroundHalfSize = 15f,
-        Spawn = new Vector3(0f, 0f, 1.6f),
-        Walkway = (new Vector3(0f, 0.005f, 3.2f), new Vector2(2f, 5f)),
+        GroundBackReach = 24f,
+        Spawn = new Vector3(3f, 0f, -10.5f),
+        Walkway = (new Vector3(0f, 0.005f, -3.5f), new Vector2(1.4f, 16f)),
         Pool =
         [
             new PoolEntry("GreenCloth", 30),
-            new PoolEntry(PersonTemplates.Prisoner, 16),
-            new PoolEntry(MoneyTemplates.BillKey(4), 64),
+            new PoolEntry(PersonTemplates.Prisoner, 24),
+            new PoolEntry(MoneyTemplates.BillKey(4), 96),
             new PoolEntry("PotatoBox", 24),
             new PoolEntry("Plate", 8),
             new PoolEntry(GymTemplates.Officer, 6),
         ],
-        Stations = [ClothWarehouse, PrisonBus, WorkerDesk, Garden, Kitchen, Beds, Jail,
-            Runner,
-            GardenPlot2,
-            PoliceDock, DockHelper, PoliceDock2,
+        Stations = [StageMoney, UpgradeCentre, Trash, PrisonBus, ClothWarehouse, WorkerDesk1, WorkerDesk2, WorkerDesk3, Jail, BedArea1, BedBlock2,
+            Garden, Kitchen, Runner,
+            WorkerDesk1Circle, GardenCircle, KitchenCircle, WorkerDesk2Circle, ClothHelper, BedBlock2Circle, LineHelper, KitchenTable2, OutputHelper,
+            GardenPlot2, PoliceDock, WorkerDesk3Circle, DockHelper, PoliceDock2, Stage5Door, JailCells2,
         ],
-        AddRoot = root => root.AddComponent<Stage4>(),
+        AddRoot = root => root.AddComponent<Stage4>(s => s.SetLayouts(LayoutNames)),
+        Links = PrisonStageBuilder.LinkPrison,
         Tutorial = StageTutorialBuilder.BuildPrison,
+        FirstMissionIndex = Stage4Missions.FirstIndex,
+        Missions = Stage4Missions.Build,
         Exp = () => ExpTables.ForStage(3),
+        Helpers = new HelperAnchors(PrisonBus, ClothWarehouse.Position + new Vector3(0f, 0f, -0.9f), Garden, Kitchen),
     };
+
+    // A police dock on the north shore: turned to face the water, and for the dock east of the pier its water
+    // and its boat's way out turned east as well, away from the pier.
+    private static SceneObject NorthDock(string name, int stage, bool eastward)
+    {
+        var dock = DockTemplates.BuildPoliceDock(name, stage);
+        dock.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        if (eastward)
+        {
+            if (dock.transform.Find("Water") is { } water) water.localPosition = water.localPosition with { X = -water.localPosition.X };
+            if (dock.transform.Find("Channel")?.gameObject.GetComponent<Spline>() is { } channel)
+                channel.SetPoints(channel.points.Select(p => p with { X = -p.X }).ToArray());
+        }
+        return dock.gameObject;
+    }
 }

@@ -131,6 +131,7 @@ public static class Stage5Data
         ],
         Helpers = new HelperAnchors(PoliceBus, GearWarehouse.Position + new Vector3(0f, 0f, -0.9f), SwatMoney, SwatMoney),
         AddRoot = root => root.AddComponent<Stage5>(),
+        Links = (root, site) => AcademyStageBuilder.LinkCircles(Record!.Stations, root, site),
         Tutorial = StageTutorialBuilder.BuildAcademy,
         FirstMissionIndex = FirstMission,
         Missions = Stage5Missions.Build,

@@ -116,11 +116,12 @@ public sealed class DebugOptions
         if (EngineObject.Exists(PublicServiceBase.activeInstance)) PublicServiceBase.activeInstance.AddDeliveredPrisoner();
     }
 
-    /// <summary>Buys every helper circle of the loaded stage, shown or not, so its helpers start working.</summary>
+    /// <summary>Buys every helper circle of the loaded stage paid with money, shown or not, so its helpers start working.</summary>
     public void HireHelpers()
     {
         var circles = EngineObject.FindObjectsByType<Ownership>(includeInactive: true)
-            .Where(o => o._Type is Ownership.Type.Helper or Ownership.Type.OutputHelper && !o.Owned && o.GetComponentInChildren<HelperBase>(true) is not null)
+            .Where(o => o._Type is Ownership.Type.Helper or Ownership.Type.OutputHelper && !o.Owned && o.GetComponentInChildren<HelperBase>(true) is not null
+                        && o.GetComponent<OwnershipRewardedCompanion>() is null)
             .ToList();
         if (circles.Count == 0) Log.Warning("Hire helpers: this stage has no helper to hire");
         foreach (var circle in circles)

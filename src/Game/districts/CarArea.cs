@@ -9,7 +9,7 @@ namespace Precinct.Game;
 /// jobs and for its props, drops two bills and sends the car out; then it asks for the next car. The first run
 /// of a bay with a tutorial key brings its car quickly and, once its jobs are done, shows the next area.
 /// </summary>
-public abstract class CarArea : Component
+public abstract class CarArea : Component, INextAreaRevealer
 {
     /// <summary>A prop the bay waits for before it pays.</summary>
     public sealed class JobWaiterData
@@ -161,8 +161,11 @@ public abstract class CarArea : Component
         StoredSettings.Save();
         tutorialShown = true;
         tutorialActive = true;
-        if (Exists(nextCallService) && nextCallService.GetComponent<AnimativeElement>() is null) nextCallService.AddComponent<AnimativeElement>();
+        if (Exists(nextCallService)) ServiceAreaTutorial.HideForReveal(nextCallService, this);
     }
+
+    /// <summary>The bay's first run hides <paramref name="next"/> and its closing shot pops it in.</summary>
+    public void RevealNext(SceneObject next) => nextCallService = next;
 
     public void TryAllJobTutorial()
     {

@@ -9,7 +9,7 @@ namespace Precinct.Game;
 /// askew, the cones roll and the display blinks its caution sign; the player fills the repair circles, the post
 /// drops two bills and asks for the next car. A post with a tutorial key shows itself the first time it runs.
 /// </summary>
-public sealed class SpeedTrackArea : Component, IJobSchedulerCompanion, IMoneyStacker
+public sealed class SpeedTrackArea : Component, IJobSchedulerCompanion, IMoneyStacker, INextAreaRevealer
 {
     public SpeedTrack? speedTrack;
 
@@ -120,6 +120,9 @@ public sealed class SpeedTrackArea : Component, IJobSchedulerCompanion, IMoneySt
         RequestCar();
         StartRoutine(CarProcessCR());
     }
+
+    /// <summary>The post's first run hides <paramref name="next"/> and its repair pops it in.</summary>
+    public void RevealNext(SceneObject next) => nextCallService = next;
 
     public void TryShowTutorial()
     {

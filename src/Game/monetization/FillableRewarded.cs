@@ -16,6 +16,11 @@ public class FillableRewarded : Component
     public const float FillSeconds = 1.25f;
     public const float DrainSeconds = 0.25f;
 
+    /// <summary>The price icon's looks: the ad, the loading and the ticket look.</summary>
+    public const string AdSprite = "RewardedAd";
+    public const string LoadingSprite = "LoadRewarded";
+    public const string TicketSprite = "Ticket";
+
     /// <summary>The look and bar of the area; set by the area itself in <see cref="AwakeCall"/>.</summary>
     public IPaymentArea? paymentArea;
 
@@ -26,13 +31,13 @@ public class FillableRewarded : Component
     public string ticketAttributionToken = "";
 
     /// <summary>The price look shown while no ticket offer applies.</summary>
-    public string rewardedSprite = "RewardedAd";
+    public string rewardedSprite = AdSprite;
 
     /// <summary>The price icon while no ad is ready and the tickets are too few.</summary>
-    public string loadRewardedSprite = "LoadRewarded";
+    public string loadRewardedSprite = LoadingSprite;
 
     /// <summary>The price look of the ticket offer.</summary>
-    public string ticketSprite = "Ticket";
+    public string ticketSprite = TicketSprite;
 
     /// <summary>Degrees a second the loading icon turns.</summary>
     public float loadingTurnSpeed = 240f;
@@ -105,6 +110,9 @@ public class FillableRewarded : Component
     /// <summary>Called when a rewarded ad or enough tickets become available.</summary>
     protected virtual void onRewardedReady() => ApplyPriceLook();
 
+    /// <summary>The bar's fill (0 to 1).</summary>
+    public float Fill => fill;
+
     /// <summary>Writes the bar's fill (0 to 1).</summary>
     protected void SetFill(float value)
     {
@@ -112,7 +120,9 @@ public class FillableRewarded : Component
         var bar = paymentArea?.buyProgressImage;
         if (!Exists(bar)) return;
         paymentArea!.buyProgressPropertyBlock ??= new MaterialPropertyBlock();
-        bar.SetVerticalFillAmount(paymentArea.buyProgressPropertyBlock, value);
+        // A circle's disc fills around, a bar from the bottom.
+        if (bar.fillMode == SpriteFillMode.Radial) bar.SetFillAmount(paymentArea.buyProgressPropertyBlock, value);
+        else bar.SetVerticalFillAmount(paymentArea.buyProgressPropertyBlock, value);
     }
 
     private static bool TicketsEnough => Exists(PlayerTicket.instance) && PlayerTicket.instance.HasCurrency();

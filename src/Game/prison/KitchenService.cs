@@ -252,7 +252,7 @@ public class KitchenService : HumanLineTransferer
     {
         for (var i = 0; i < Math.Min(plateAreas.Count, eatAreas.Count); i++)
         {
-            if (Exists(eatAreas[i]) && Exists(plateAreas[i]) && eatAreas[i].transform.childCount == 1 && plateAreas[i].transform.childCount == 0)
+            if (Open(eatAreas[i]) && Exists(plateAreas[i]) && eatAreas[i].transform.childCount == 1 && plateAreas[i].transform.childCount == 0)
                 return plateAreas[i].transform;
         }
         return null;
@@ -279,13 +279,16 @@ public class KitchenService : HumanLineTransferer
         Invoke(nameof(SpawnCustomer), CustomerPeriod, SpawnCustomer);
     }
 
-    /// <summary>The first seat without anybody, or nothing.</summary>
+    /// <summary>The first seat of a standing table without anybody, or nothing.</summary>
     public Transform? SelectEatPoint()
     {
         foreach (var seat in eatAreas)
-            if (Exists(seat) && seat.transform.childCount == 0) return seat.transform;
+            if (Open(seat) && seat.transform.childCount == 0) return seat.transform;
         return null;
     }
+
+    // A table not bought yet stands hidden: nobody sits there.
+    private static bool Open(SceneObject? seat) => Exists(seat) && seat.activeInHierarchy;
 
     /// <summary>Routine: the customer takes the chosen table at once and walks to it.</summary>
     public IEnumerator GoEatCR(Police police)

@@ -46,7 +46,7 @@ public sealed class LaundrySystem : Component
         if (Exists(prisoner.prisonerSuit)) prisoner.prisonerSuit.OnSleep();
         foreach (var input in sleepInputs)
         {
-            if (!Exists(input) || !input.HasRoom) continue;
+            if (!Exists(input) || !input.gameObject.activeInHierarchy || !input.HasRoom) continue;
             StartRoutine(input.AddToSleep(prisoner));
             prisoner.laundryService = null;
             return;

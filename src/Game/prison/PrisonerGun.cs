@@ -72,7 +72,11 @@ public sealed class PrisonerGun : Component
         OpenedDangerSense = true;
         StoredSettings.SetInt(OpenedDangerSenseKey, 1);
         StoredSettings.Save();
-        if (TutorialManager.instance is { } tutorial && Exists(tutorial)) tutorial.StartXrayTutorial();
+        if (TutorialManager.instance is { } tutorial && Exists(tutorial))
+        {
+            tutorial.StartXrayTutorial();
+            tutorial.ShowRebel();
+        }
     }
 
     public void CloseDangerSense()

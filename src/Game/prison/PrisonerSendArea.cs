@@ -53,6 +53,9 @@ public class PrisonerSendArea : HumanLineTransferer
 
     public static PrisonerSendArea? instance;
 
+    /// <summary>The jail takes prisoners in; a jail whose way in is walled up takes nobody, its pile still collectable.</summary>
+    public bool intakeOpen = true;
+
     /// <summary>The first income upgrade has been shown.</summary>
     public static bool incomeUpgraded;
 
@@ -68,7 +71,7 @@ public class PrisonerSendArea : HumanLineTransferer
 
     protected override void Start()
     {
-        instance = this;
+        if (intakeOpen) instance = this;
         incomeUpgraded = StoredSettings.GetInt(IncomeUpgradedKey, 0) == 1;
     }
 
@@ -87,6 +90,7 @@ public class PrisonerSendArea : HumanLineTransferer
     public override IEnumerator Transfer()
     {
         yield return passWait.For(outputSpeed);
+        if (!intakeOpen) _storages.Clear();
         if (!transfering || _storages.Count == 0 || CellsFull)
         {
             TransferCoroutineCheck();
@@ -121,6 +125,18 @@ public class PrisonerSendArea : HumanLineTransferer
             if (line.Prisoners.Count == 0 && i < _storages.Count && _storages[i] == line) _storages.RemoveAt(i--);
         }
         TransferCoroutineCheck();
+    }
+
+    /// <summary>
+    /// The jail takes nobody in from now on: lines passing it keep their prisoners, and the stage's jail is the
+    /// other one that still takes them.
+    /// </summary>
+    public void CloseIntake()
+    {
+        intakeOpen = false;
+        _storages.Clear();
+        if (instance == this || !Exists(instance))
+            instance = FindObjectsByType<PrisonerSendArea>().FirstOrDefault(j => j != this && j.intakeOpen);
     }
 
     private bool CellsFull => !Exists(myStorage) || myStorage!.storedObjects.Count >= myStorage.maxCapacity;

@@ -50,6 +50,7 @@ public static class GameCatalogue
         IslandTemplates.Register(catalogue);
         AnimalTemplates.Register(catalogue);
         DockTemplates.Register(catalogue);
+        PrisonWingTemplates.Register(catalogue);
         BombSquadTemplates.Register(catalogue);
         AcademyTemplates.Register(catalogue);
     }

@@ -172,4 +172,44 @@ public sealed class PublicServiceJourneyTests : IDisposable
         Assert.False(PublicServiceFinishAnim.publicCamAnim);
         Assert.True(site.finishAnim!.callServiceHeader!.activeSelf);
     }
+
+    [Theory]
+    [InlineData(29, 15, typeof(PublicServiceFloorFill))]
+    [InlineData(37, 30, typeof(PublicServiceNaval))]
+    public void a_later_sites_deliveries_pass_the_finished_sites_and_complete_its_own_mission_while_playing(int buyMission, int deliveredBefore, Type kind)
+    {
+        var test = PrecinctAt(buyMission, 20000, () =>
+        {
+            StoredSettings.SetInt("deliveredPrisoner", deliveredBefore);
+            StoredSettings.SetInt("Own" + Stage1Data.PublicService1.Name, 1);
+            if (buyMission > 29) StoredSettings.SetInt("Own" + Stage1Data.PublicService2.Name, 1);
+        });
+        var circle = Circle(buyMission == 29 ? Stage1Data.PublicService2.Name : Stage1Data.PublicService3.Name);
+        test.RunUntil(() => circle.gameObject.activeInHierarchy, 120, "the site's circle shows");
+        circle.BuyOwnership();
+        var sites = EngineObject.FindObjectsByType<PublicServiceBase>(includeInactive: true);
+        var site = sites.Single(s => s.GetType() == kind);
+        var chain = MissionSystem.instance!;
+        var target = deliveredBefore + 15;
+        test.RunUntil(() => chain.currentMissionID == buyMission + 1 && site.progressTxt!.text == deliveredBefore + "/" + target, 10 * 60,
+            "the site shows its target");
+
+        // On the way to the new site the carrier crosses the finished ones: they take nobody.
+        var line = PlayerController.Instance!.humanLine!;
+        for (var i = 0; i < 3; i++) line.AddPerson(PublicPrisoner(), false);
+        foreach (var finished in sites.Where(s => s.publicIndex < site.publicIndex))
+        {
+            StandAt(finished.transform.position);
+            test.StepSeconds(3);
+        }
+        Assert.Equal(4, line.Prisoners.Count);
+        StandAt(site.transform.position);
+        test.RunUntil(() => site.deliveredPrisoner == deliveredBefore + 3, 3 * 60, "the new site takes the three");
+        Assert.Equal(deliveredBefore + 3, StoredSettings.GetInt(MissionSystem.DeliveredPrisonerKey));
+        StandAt(Stage1Data.Record.Spawn);
+
+        for (var i = 3; i < 15; i++) site.AddDeliveredPrisoner();
+        Assert.Equal(target, chain.currentMissionProp!.currentValue);
+        test.RunUntil(() => chain.currentMissionID == buyMission + 2, 20 * 60, "the site's mission completes");
+    }
 }

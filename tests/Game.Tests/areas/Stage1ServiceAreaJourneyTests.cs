@@ -6,11 +6,11 @@ namespace Precinct.Game.Tests;
 
 public sealed class Stage1ServiceAreaJourneyTests
 {
-    private static Ownership Circle(string name) =>
+    internal static Ownership Circle(string name) =>
         EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Single(c => c.gameObject.name == name);
 
     /// <summary>A new precinct whose first desk is bought, moved on to <paramref name="mission"/> with <paramref name="owned"/> bought.</summary>
-    private static TestApp PrecinctAt(int mission, params string[] owned)
+    internal static TestApp PrecinctAt(int mission, params string[] owned)
     {
         var test = Stage1Walker.BootPlayable().Test;
         var missions = MissionSystem.instance!;
@@ -39,13 +39,13 @@ public sealed class Stage1ServiceAreaJourneyTests
         test.Step(10);
     }
 
-    private static void StandAt(Vector3 place)
+    internal static void StandAt(Vector3 place)
     {
         var player = PlayerController.Instance!;
         player.transform.position = place with { Y = player.transform.position.Y };
     }
 
-    private static void Buy(TestApp test, string name)
+    internal static void Buy(TestApp test, string name)
     {
         var circle = Circle(name);
         test.RunUntil(() => circle.gameObject.activeInHierarchy && PlayerController.Instance!.canMove, 10 * 60, $"the circle '{name}' shows");

@@ -55,6 +55,32 @@ public class JailTests
     }
 
     [Fact]
+    public void once_its_door_is_walled_up_the_jail_takes_nobody_from_a_line_passing_it_and_keeps_its_pile()
+    {
+        var j = new Jail();
+        var door = new SceneObject("Door");
+        var wall = new SceneObject("Wall");
+        wall.SetActive(false);
+        var closer = new SceneObject("NewJail");
+        closer.SetActive(false);
+        closer.AddComponent<DoorCloser>(c =>
+        {
+            c.doorToClose = door;
+            c.wallToOpen = wall;
+            c.intakeToClose = j.Area;
+        });
+        closer.SetActive(true);
+        j.Line("ReadyPrisoner", "ReadyPrisoner");
+        j.Enter();
+        j.F.Test.StepSeconds(1f);
+        Assert.Equal(0, j.Cells.storedCount);
+        Assert.Equal(3, j.F.Line.Prisoners.Count);
+        Assert.False(door.activeSelf);
+        Assert.True(wall.activeSelf);
+        Assert.True(j.Area.moneyStorage!.gameObject.activeInHierarchy, "the walled jail's pile is still there to collect");
+    }
+
+    [Fact]
     public void with_two_free_places_the_first_two_go_in_and_the_others_wait_in_the_line()
     {
         var j = new Jail(cells: 2);

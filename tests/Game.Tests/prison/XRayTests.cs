@@ -184,6 +184,8 @@ public class XRayTests
         g.F.MoveTo(g.F.Player.gameObject, g.Rack.transform.position);
         g.F.Touch();
         g.F.Test.RunUntil(() => g.Rack.storedCount == 0, 60, "both guns taken");
+        // The tour holds the player a moment before the camera leaves.
+        g.F.Test.StepSeconds(0.5f);
 
         Assert.Equal(!shown, g.Arrow.activeSelf);
         Assert.Equal(shown, rig.camTarget == armory);

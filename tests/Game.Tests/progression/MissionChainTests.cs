@@ -22,6 +22,43 @@ public class MissionChainTests
         Assert.Equal(counted, c.Chain.currentValue);
     }
 
+    // The jailing mission (index 4) also ends when the first desk's shelf has run out of clothes: the cloth step
+    // follows a moment later. Any other mission, or a shelf with clothes left, waits for its count.
+    [Theory]
+    [InlineData(4, 0, 5, 6)]
+    [InlineData(4, 2, 4, 4)]
+    [InlineData(5, 0, 5, 4)]
+    public void the_jailing_mission_also_ends_when_the_first_shelf_is_empty(int mission, int clothes, int missionAfter, int phaseAfter)
+    {
+        var missions = Enumerable.Range(0, 6).Select(_ => ChainFixture.Collect(Storage.InputType.ReadyPrisoner, 4, false)).ToList();
+        var c = new ChainFixture(missions, storedMission: mission);
+        var shelfObject = new SceneObject("Shelf");
+        var shelf = shelfObject.AddComponent<Storage>(s =>
+        {
+            s.inputType = Cloth;
+            s.is_vertical = true;
+            s.maxCapacity = 6;
+            s.holder = shelfObject.transform;
+        });
+        for (var i = 0; i < clothes; i++) shelf.Take(new SceneObject("Cloth"));
+        new SceneObject("Stage 1").AddComponent<Stage1>(s =>
+        {
+            s.missionDataHolder = c.Holder;
+            s.itemStorageOfFirst = shelf;
+        });
+        var tutorial = new SceneObject("TutorialManager").AddComponent<TutorialManager>();
+        c.Test.Step();
+        tutorial.currentTutorial = 4;
+        c.Show();
+        c.Chain.SetCurrentMissionID(mission);
+        c.Chain.TrySetMissionInfo();
+
+        c.Test.StepSeconds(0.1);
+        Assert.Equal(missionAfter, c.Chain.currentMissionID);
+        c.Test.StepSeconds(0.3);
+        Assert.Equal(phaseAfter, tutorial.currentTutorial);
+    }
+
     [Fact]
     public void nine_of_ten_shows_the_bar_short_of_full_and_the_tenth_completes_stores_and_shows_the_next()
     {

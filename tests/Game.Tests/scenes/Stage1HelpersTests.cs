@@ -22,7 +22,7 @@ public class Stage1HelpersTests
         }
 
         var helpers = EngineObject.FindObjectsByType<HelperBase>(includeInactive: true);
-        Assert.Equal(new[] { "ClothHelper", "LineHelper", "PrisonerOutputHelper" }, helpers.Select(h => h.GetType().Name).Order());
+        Assert.Equal(new[] { "ClothHelper", "ClothHelper", "LineHelper", "PrisonerOutputHelper" }, helpers.Select(h => h.GetType().Name).Order());
         var stations = EngineObject.FindObjectsByType<BoxCollider>()
             .Where(c => c.isTrigger && c.gameObject.scene == stage.gameObject.scene && c.GetComponentInParent<MovablePerson>() is null)
             .Select(c => c.bounds).ToList();

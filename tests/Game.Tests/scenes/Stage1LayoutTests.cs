@@ -16,7 +16,8 @@ public class Stage1LayoutTests
             .Where(c => c.isTrigger && c.gameObject.scene == stage && c.GetComponentInParent<MovablePerson>() is null &&
                         c.gameObject.GetComponentInChildren<MovablePerson>(true) is null)
             .ToArray();
-        Assert.Equal(12, triggers.Length);
+        // The x-ray gate and the armory stand once their circle is bought.
+        Assert.Equal(8, triggers.Length);
 
         for (var i = 0; i < triggers.Length; i++)
         {

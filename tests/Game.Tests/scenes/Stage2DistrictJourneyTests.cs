@@ -86,6 +86,8 @@ public sealed class Stage2DistrictJourneyTests : IDisposable
         Assert.True(missions.currentMissionID > 54, "the pit stop's money completed its mission");
         Assert.InRange(served, 2, 6);
 
+        test.RunUntil(() => missions.currentMissionID == 55 && Circle("Traffic Desk 2").gameObject.activeInHierarchy, 10 * 60, "the second desk's circle shows");
+        Buy(test, "Traffic Desk 2");
         test.RunUntil(() => missions.currentMissionID == 56 && Circle("Traffic Light 1").gameObject.activeInHierarchy, 10 * 60,
             "the traffic light's circle shows");
         var lightCircle = Circle("Traffic Light 1");
@@ -191,7 +193,7 @@ public sealed class Stage2DistrictJourneyTests : IDisposable
     }
 
     [Fact]
-    public void The_tow_bay_tows_with_its_one_time_sequence_and_the_speed_camera_is_repaired_for_its_money()
+    public void The_tow_bay_tows_with_its_one_time_sequence()
     {
         var test = DistrictAt(66, 20000);
         ClaimPromotion(test);
@@ -213,11 +215,32 @@ public sealed class Stage2DistrictJourneyTests : IDisposable
         Assert.True(ServiceSequenceFlag.CarTow.sequenced);
         test.RunUntil(() => player.canMove && CameraFollow.Instance!.camTarget is null, 10 * 60, "the sequence gives the player back");
         Assert.Contains(Summary(test).GetProperty("service_areas").EnumerateArray(), a => a.GetProperty("name").GetString() == "Tow Bay 1 Area");
+        test.RunUntil(() => missions.currentMissionID == 68, 10 * 60, "the chain moves on to the helpers' queue");
+    }
 
+    [Fact]
+    public void The_battery_helper_is_hired_at_its_mission()
+    {
+        var test = DistrictAt(70, 20000);
+        ClaimPromotion(test);
+        test.Step(30);
+        Stage1Walker.FollowDailyPointer(test);
+        var missions = MissionSystem.instance!;
         test.RunUntil(() => missions.currentMissionID == 70 && Circle("Battery Helper").gameObject.activeInHierarchy, 60 * 60, "the battery helper's circle shows");
         Buy(test, "Battery Helper");
         Assert.Single(EngineObject.FindObjectsByType<TrafficLightsHelper>());
+        test.RunUntil(() => missions.currentMissionID == 71, 10 * 60, "the chain asks for pedestrians");
+    }
 
+    [Fact]
+    public void The_speed_camera_is_repaired_for_its_money()
+    {
+        var test = DistrictAt(72, 20000);
+        ClaimPromotion(test);
+        test.Step(30);
+        Stage1Walker.FollowDailyPointer(test);
+        var missions = MissionSystem.instance!;
+        var player = PlayerController.Instance!;
         test.RunUntil(() => missions.currentMissionID == 72 && Circle("Speed Camera 1").gameObject.activeInHierarchy, 60 * 60, "the speed camera's circle shows");
         Buy(test, "Speed Camera 1");
         test.RunUntil(() => missions.currentMissionID == 73, 10 * 60, "the chain asks for the speed camera's money");

@@ -25,6 +25,7 @@ public sealed class Stage4JourneyTests : IDisposable
         test = first.RelaunchGame();
         test.RunUntil(() => EngineObject.Exists(Stage4.instance) && UIManager.instance is { LoadingScreen: { activeSelf: false } } &&
                             PlayerController.Instance is { Controller.enabled: true }, 2400, "the prison is playable");
+        PrisonWork.Open(test);
     }
 
     // The player steps onto a station's trigger.

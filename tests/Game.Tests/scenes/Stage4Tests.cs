@@ -25,10 +25,12 @@ public sealed class Stage4Tests : IDisposable
 
         var beds = ServicePrisonerSpawn.activePrisonerSpawners.Single();
         Assert.Equal(4, beds.sleepingPrisoners.Count);
+        Assert.True(EngineObject.Exists(LaundrySystem.instance));
+        Assert.False(PrisonWorkerList.KitchenEnabled, "nobody cooks before the kitchen is bought");
+        PrisonWork.Open(test);
         Assert.True(EngineObject.Exists(EngineObject.FindFirstObjectByType<GardenService>()));
         Assert.True(EngineObject.Exists(EngineObject.FindFirstObjectByType<KitchenService>()));
-        Assert.True(EngineObject.Exists(LaundrySystem.instance));
-        Assert.True(PrisonWorkerList.KitchenEnabled, "the kitchen stands open until its circle is built");
+        Assert.True(PrisonWorkerList.KitchenEnabled, "the kitchen's purchase sets its workers cooking");
 
         test.StepSeconds(3.5);
         using var summary = JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0));
@@ -48,6 +50,7 @@ public sealed class Stage4Tests : IDisposable
         StoredSettings.Save();
         var test = first.RelaunchGame();
         test.RunUntil(() => EngineObject.Exists(Stage4.instance) && ServicePrisonerSpawn.activePrisonerSpawners.Count > 0, 2400, "the prison loaded");
+        PrisonWork.Open(test);
         test.StepSeconds(0.5);
         return test;
     }
@@ -89,5 +92,24 @@ public sealed class Stage4Tests : IDisposable
         var from = runner.transform.position;
         test.StepSeconds(2);
         Assert.True(Vector3.Distance(from, runner.transform.position) > 1f, "the runner runs");
+    }
+}
+
+/// <summary>The prison's work loop opened on a loaded prison: its first worker desk, the garden and the kitchen bought.</summary>
+internal static class PrisonWork
+{
+    public static Ownership Circle(string name) =>
+        EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Single(c => c.gameObject.name == name);
+
+    public static void Open(TestApp test)
+    {
+        foreach (var name in new[] { Stage4Data.WorkerDesk1Circle.Name, Stage4Data.GardenCircle.Name, Stage4Data.KitchenCircle.Name })
+        {
+            var circle = Circle(name);
+            circle.gameObject.SetActive(true);
+            test.Step(1);
+            circle.BuyOwnership();
+        }
+        test.Step(3);
     }
 }

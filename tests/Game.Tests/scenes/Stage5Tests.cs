@@ -42,6 +42,7 @@ public sealed class Stage5Tests : IDisposable
     {
         Boot();
         var holder = Stage5.instance!.missionDataHolder!;
+        Assert.Equal(Stage4Missions.FirstIndex + Stage4Missions.Count, Stage5Missions.FirstIndex);
         Assert.Equal(Enumerable.Range(169, 41), holder.missions.Select(m => m.missionIndex));
         Assert.True(holder.missions[^1].stageFinisherMission);
         Assert.Empty(Stage5.instance.CheckData());

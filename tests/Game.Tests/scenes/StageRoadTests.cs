@@ -147,6 +147,17 @@ public sealed class StageRoadTests : IDisposable
         Buy(w, "Traffic Desk 1");
         test.RunUntil(() => TutorialManager.instance!.currentTutorial == 11, 60, "phase 10");
         Assert.Equal(11, test.Settings.GetInt(TutorialManager.FirstTutorialKey));
+        // Phase 10 points at the car's stop without a ground arrow.
+        Assert.Equal(Stage2Anchors.CarStop, TutorialManager.instance!.tutorialArrow!.transform.position);
+
+        // The first car's arrivals: taking one starts phase 11, whose ground arrow leads to the desk's intake.
+        var arrival = EngineObject.FindFirstObjectByType<TrafficPrisonWaitingArea>()!;
+        test.RunUntil(() => arrival.myStorage!.storedObjects.Count > 0, 60 * 60, "the first traffic car's arrivals");
+        w.Player.transform.position = arrival.transform.position with { Y = w.Player.transform.position.Y };
+        test.RunUntil(() => TutorialManager.instance!.currentTutorial == 12, 20 * 60, "phase 11");
+        var intake = EngineObject.FindObjectsByType<PrisonerStorage>().Single(p => p.GetComponentInParent<PoliceDesk>()!.transform.parent!.name == "Traffic Desk 1 Area");
+        Assert.Equal(intake.transform.position, TutorialManager.instance!.tutorialArrow!.transform.position);
+        Assert.Equal(intake.transform.name, ArrowWay.instance!.TargetName);
     }
 
     [Fact]

@@ -116,13 +116,11 @@ public sealed class WesternJourneyTests : IDisposable
     }
 
     [Fact]
-    public void The_range_is_bought_four_bottles_are_shelved_from_the_boxes_and_a_sheriff_shoots_one()
+    public void The_bought_range_takes_four_bottles_from_the_boxes_and_a_sheriff_shoots_one()
     {
-        var test = TownAt(109, 3000, "Saloon Table 1", "Saloon Table 2", "Waiter 1");
+        var test = TownAt(112, 3000, "Saloon Table 1", "Saloon Table 2", "Waiter 1", "Shooting Range");
         var missions = MissionSystem.instance!;
-        Buy(test, "Shooting Range");
-        test.RunUntil(() => missions.currentMissionID == 112, 10 * 60, "the chain asks for bottles");
-        Settle(test);
+        Assert.Equal(112, missions.currentMissionID);
         var range = PolygonAreaMain.Instance!;
         var boxes = EngineObject.FindObjectsByType<Warehouse>().Single(w => w.outputType == Warehouse.outputTypes.BottleBox);
         var shelf = range.bottleShelf!;
@@ -136,5 +134,48 @@ public sealed class WesternJourneyTests : IDisposable
         test.RunUntil(() => lanes.Any(l => l.shots > 0), 60 * 60, "a sheriff shoots a bottle");
         using var summary = JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0));
         Assert.True(summary.RootElement.GetProperty("range")[1].GetInt32() >= 1, "a lane waits to be cleaned");
+    }
+
+    private static readonly string[] BeforeNewJail = Stage3Data.Circles.Where(c => c.Mission < 116).Select(c => c.Name).ToArray();
+
+    private static Transform HelperTarget(string jail) =>
+        EngineObject.FindObjectsByType<PrisonerSendArea>().Single(j => j.gameObject.name == jail).transform.Find(JailTemplates.HelperTargetName)!;
+
+    [Fact]
+    public void buying_the_new_jail_walls_up_the_old_one_and_sends_every_output_helper_walking_to_it_on_to_the_new_one()
+    {
+        var test = TownAt(116, 5000, BeforeNewJail);
+        var town = Stage3.instance!;
+        var helper = EngineObject.FindFirstObjectByType<PrisonerOutputHelper>()!;
+        // The stage lists its output helpers itself.
+        Assert.Equal(town.GetComponentsInChildren<PrisonerOutputHelper>(true), town.prisonerHelpers);
+        Assert.Contains(helper, town.prisonerHelpers);
+        // The helper is on its way to the old jail with its line.
+        helper.is_droping_prisoner = true;
+        helper.movePrisoners = false;
+        helper.lastSetDestination = new PrisonerOutputHelper.DestinationData(HelperTarget("Jail W"), MovablePerson.PersonDestination.Primary);
+
+        Buy(test, "New Jail");
+        var newTarget = HelperTarget("Jail W2");
+        Assert.Same(newTarget, helper.lastSetDestination!.transform);
+        var oldJail = EngineObject.FindObjectsByType<PrisonerSendArea>().Single(j => j.gameObject.name == "Jail W");
+        Assert.False(oldJail.intakeOpen);
+        Assert.Equal("Jail W2", PrisonerSendArea.instance!.gameObject.name);
+        Assert.False(EngineObject.FindObjectsByType<Door>().Any(d => d.gameObject.activeInHierarchy), "the old jail's door still stands");
+    }
+
+    [Fact]
+    public void a_save_with_the_new_jail_restores_it_with_the_old_jail_walled_up_and_the_helpers_aimed_at_the_new_one()
+    {
+        TownAt(117, 3000, [.. BeforeNewJail, "New Jail"]);
+        var jails = EngineObject.FindObjectsByType<PrisonerSendArea>();
+        Assert.False(jails.Single(j => j.gameObject.name == "Jail W").intakeOpen);
+        Assert.True(jails.Single(j => j.gameObject.name == "Jail W").prisonMoneyStorage!.gameObject.activeInHierarchy);
+        Assert.Equal("Jail W2", PrisonerSendArea.instance!.gameObject.name);
+        var anchors = Stage3.instance!.GetComponent<HelperDataHolder>()!;
+        Assert.Same(HelperTarget("Jail W2"), anchors.OutputHelperTargets[(int)MovablePerson.PersonDestination.Primary]);
+        var door = EngineObject.FindObjectsByType<Door>(includeInactive: true).Single();
+        Assert.False(door.gameObject.activeInHierarchy);
+        Assert.True(door.transform.parent!.Find(WesternStageBuilder.JailWallName)!.gameObject.activeSelf, "no wall stands in the old door's place");
     }
 }

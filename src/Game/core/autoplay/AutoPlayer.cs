@@ -275,6 +275,8 @@ public sealed partial class AutoPlayer : Component
         if (!missions.missionActive && FirstOpenCircle(money) is { } first)
             return Job.At("buy " + first.gameObject.name, first, 0.2f);
 
+        if (GunJob(player, current) is { } gun) return gun;
+
         // A mission that asks for clothes fetches them even while the shelf is full.
         if (current is { missionType: Mission.MissionTypes.CollectItem, take: true, collectType: Storage.InputType.Cloth } &&
             player.playerStorage is { is_StorageMax: false } && EngineObject.FindFirstObjectByType<Warehouse>() is { } clothes)
@@ -314,11 +316,14 @@ public sealed partial class AutoPlayer : Component
     }
 
     // The stage's loop: deliver what is carried, else fetch what a station is short of, else the fullest pile.
-    private static Job? Work(PlayerController player)
+    private Job? Work(PlayerController player)
     {
         if (Exists(Stage5.instance)) return AcademyWork(player);
         var line = player.humanLine;
-        var people = line is null ? 0 : line.Prisoners.Count - 1;
+        // A site that met its target takes nobody: prisoners marked for it wait in the line for the next site.
+        var site = PublicServiceBase.activeInstance is { } active && Exists(active) && active.isActiveAndEnabled && !active.IsComplete ? active : null;
+        var waiting = line is null || site is not null ? 0 : CountCarried(line, PublicServiceBase.PublicPrisonerName);
+        var people = line is null ? 0 : line.Prisoners.Count - 1 - waiting;
         var items = player.playerStorage is { } stack ? stack.storedCount : 0;
         var desks = EngineObject.FindObjectsByType<PoliceDesk>();
         var jail = PrisonerSendArea.instance;
@@ -326,13 +331,15 @@ public sealed partial class AutoPlayer : Component
         if (people > 0)
         {
             // Prisoners marked for public service go to the open public-service site first, which takes them all at once.
-            if (HasCarried(line!, PublicServiceBase.PublicPrisonerName) && PublicServiceBase.activeInstance is { } site && Exists(site) && site.isActiveAndEnabled)
+            if (site is not null && HasCarried(line!, PublicServiceBase.PublicPrisonerName))
                 return Job.At("public service", site, 2.5f);
-            var carried = line!.Prisoners[line.Prisoners.Count - 1].name;
+            var carried = LastCarried(line!);
             if (carried == "ReadyPrisoner" && Exists(jail) && Exists(jail!.myStorage)) return Job.At("jail", jail.myStorage!, 2.5f);
+            if (carried == "Prisoner" && ThroughTheGate(player, line!) is { } gate) return gate;
             foreach (var desk in desks)
                 if (Exists(desk.prisonerStorage) && !desk.prisonerStorage!.is_StorageMax) return Job.At("desk intake", desk.prisonerStorage, 2.5f);
         }
+        gatePasses = 0;
         if (items > 0)
         {
             foreach (var desk in desks)
@@ -373,11 +380,22 @@ public sealed partial class AutoPlayer : Component
         return best;
     }
 
-    private static bool HasCarried(PlayerHumanLine line, string name)
+    private static bool HasCarried(PlayerHumanLine line, string name) => CountCarried(line, name) > 0;
+
+    private static int CountCarried(PlayerHumanLine line, string name)
     {
+        var count = 0;
         for (var i = 1; i < line.Prisoners.Count; i++)
-            if (line.Prisoners[i].name == name) return true;
-        return false;
+            if (line.Prisoners[i].name == name) count++;
+        return count;
+    }
+
+    // The last one in the line that is not waiting for a public-service site.
+    private static string LastCarried(PlayerHumanLine line)
+    {
+        for (var i = line.Prisoners.Count - 1; i >= 1; i--)
+            if (line.Prisoners[i].name != PublicServiceBase.PublicPrisonerName) return line.Prisoners[i].name;
+        return line.Prisoners[line.Prisoners.Count - 1].name;
     }
 
     private static int Bills(MoneyStorage pile) => Exists(pile.myStorage) ? pile.myStorage!.storedCount : 0;

@@ -19,6 +19,9 @@ public sealed class Door : Component
 
     public Collider? rightDoorCollider;
 
+    /// <summary>The leaves' look: they swing open while anyone the door senses is inside, and close when the last one leaves.</summary>
+    public DoorBase? leaves;
+
     public bool playerSensitive = true;
 
     public bool helperSensitive;
@@ -51,6 +54,7 @@ public sealed class Door : Component
         if (!Reacts(layer) || openCloseObjects.Contains(obj)) return;
 
         openCloseObjects.Add(obj);
+        if (openCloseObjects.Count == 1 && Exists(leaves)) leaves.OpenDoor();
         if (LayerUtility.isHelperLayer(layer)) helperCount++;
         else if (LayerUtility.isPlayerLayer(layer)) playerCount++;
 
@@ -88,7 +92,12 @@ public sealed class Door : Component
         var source = SendBackSource(obj, layer);
         if (source is not null) source.onSendBackEvent -= OnSendBack;
 
-        openCloseObjects.Remove(obj);
+        Forget(obj);
+    }
+
+    private void Forget(SceneObject obj)
+    {
+        if (openCloseObjects.Remove(obj) && openCloseObjects.Count == 0 && Exists(leaves)) leaves.CloseDoor();
     }
 
     /// <summary>Lets the player push the leaves: collisions with its controller and its door-interaction object come back.</summary>
@@ -102,7 +111,7 @@ public sealed class Door : Component
     }
 
     /// <summary>A listed prisoner or sheriff went back to the pool: it leaves the list, as no exit will come.</summary>
-    public void OnSendBack(SceneObject walker) => openCloseObjects.Remove(walker);
+    public void OnSendBack(SceneObject walker) => Forget(walker);
 
     protected override void OnDestroy()
     {

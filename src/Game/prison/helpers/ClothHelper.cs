@@ -52,6 +52,9 @@ public class ClothHelper : CarrierHelper
 
     public override void OnDroppedAllItems()
     {
+        // The first load a hired helper hands over is shown to the player.
+        if (TutorialManager.instance is { } tutorial && Exists(tutorial))
+            tutorial.ShowHelperAtWork(targetDesk is PoliceDesk desk && Exists(desk) && Exists(desk.deliverArea) ? desk.deliverArea.position : transform.position);
         assignedDeskForClothHelpers.Remove(this);
         base.OnDroppedAllItems();
     }

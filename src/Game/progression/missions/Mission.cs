@@ -50,9 +50,26 @@ public sealed class Mission
         public Ownership? extraCamTransformOwnership;
         public Vector3 specialRotation;
 
+        /// <summary>An area whose own tutorial camera a tour the player asked for shows instead of the mission's place.</summary>
+        public IExtraTutorialShowerTarget? tutorialTarget;
+
         /// <summary>The extra camera stop shows while its circle is unset or not yet owned.</summary>
         public bool ShouldShowExtraCam =>
             Component.Exists(extraCamTransform) && (!Component.Exists(extraCamTransformOwnership) || !extraCamTransformOwnership!.OwnedProp);
+
+        /// <summary>The tutorial target's own camera shows while its tutorial is not completed and it has a camera point.</summary>
+        public bool ShouldShowTutorialCam
+        {
+            get
+            {
+                if (tutorialTarget is not { } target || target is EngineObject obj && !EngineObject.Exists(obj)) return false;
+                Log.Dev("tutorial completed: " + target.tutorialCompleted);
+                return !target.tutorialCompleted && Component.Exists(target.tutorialShowerCamTransform);
+            }
+        }
+
+        /// <summary>A copy for one tour, so a tour is not changed by later edits of the mission.</summary>
+        public ShowingSettings Copy() => (ShowingSettings)MemberwiseClone();
     }
 
     /// <summary>Editor label: "Mission " + index + " - " + text + " - exp" + exp.</summary>

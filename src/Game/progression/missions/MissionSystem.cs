@@ -347,10 +347,16 @@ public class MissionSystem : Component
         currentValue += value;
         var way = ArrowWay.instance;
         var tutorial = TutorialManager.instance;
+        // The starter pile pays once per save, whether or not its arrow was up.
+        if (currentMissionProp.targetMoneyStorage is { } pile && Exists(pile) && pile.GetComponent<StarterPileFiller>() is not null)
+        {
+            StoredSettings.SetInt(TutorialManager.MoneyCollectedKey, 1);
+            StoredSettings.Save();
+        }
         if (Exists(way) && way!.IsFirstCollectMoneyTutorial && tutorial is not null && Exists(tutorial))
         {
             tutorial.moneyCollected = true;
-            StoredSettings.SetInt("moneyCollected", 1);
+            StoredSettings.SetInt(TutorialManager.MoneyCollectedKey, 1);
             StoredSettings.Save();
             way!.RemoveWay();
             tutorial.ParkArrow();
@@ -379,6 +385,11 @@ public class MissionSystem : Component
                 currentValue = mission.ownership!.TotalPrice - mission.ownership.NeededMoney;
                 done = mission.ownership.Owned;
                 break;
+            case Mission.MissionTypes.CollectItem when IsSecondaryDropPrisonerMission && FirstShelfEmpty():
+                // The first desk ran out of clothes: the player is led to the clothes now.
+                MissionComplete();
+                Invoke(nameof(ToClothTutorial), 0.2f, ToClothTutorial);
+                return;
             case Mission.MissionTypes.CollectItem:
                 done = currentValue >= target || FirstGearStepDone(currentMissionIndex);
                 break;
@@ -409,6 +420,21 @@ public class MissionSystem : Component
         var held = PlayerController.Instance is { playerStorage: { } stack } && Exists(stack) && stack.inputType == Storage.InputType.Gear ? stack.storedCount : 0;
         return held >= FirstGearTakeHeld;
     }
+
+    private static bool FirstShelfEmpty() =>
+        Stage1.instance is { } stage && Exists(stage) && Exists(stage.itemStorageOfFirst) && stage.itemStorageOfFirst.storedCount == 0;
+
+    /// <summary>The cloth step: the tutorial leads to the cloth warehouse and pulses it (unless it already has).</summary>
+    public void ToClothTutorial()
+    {
+        var tutorial = TutorialManager.instance;
+        if (!Exists(tutorial) || tutorial.currentTutorial > ClothPhase) return;
+        tutorial.StartFirstPhase(ClothPhase);
+        tutorial.Pulse(BreatheScaleTutorialMapping.TutorialMap.CollectCloth);
+    }
+
+    /// <summary>The tutorial phase that leads to the clothes.</summary>
+    public const int ClothPhase = 5;
 
     /// <summary>Completes the current mission: tick, experience stars, the next index stored, the next mission shown.</summary>
     public void MissionComplete()

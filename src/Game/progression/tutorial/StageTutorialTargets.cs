@@ -8,8 +8,8 @@ namespace Precinct.Game;
 /// </summary>
 public sealed class StageTutorialTargets : Component
 {
-    /// <summary>One phase's target and objects.</summary>
-    public sealed record Phase(int Id, Transform? Target, SceneObject? Opens = null, SceneObject? Closes = null);
+    /// <summary>One phase's target and objects, and where its camera tour looks from.</summary>
+    public sealed record Phase(int Id, Transform? Target, SceneObject? Opens = null, SceneObject? Closes = null, Transform? Camera = null);
 
     public readonly List<Phase> phases = new();
 
@@ -21,13 +21,23 @@ public sealed class StageTutorialTargets : Component
     /// <summary>The first collect-money target that the mission chain recognises.</summary>
     public Transform? collectMoneyArrowPos;
 
+    /// <summary>The camera points of the helper tour and the rebel tour, and the rebel tour's caption.</summary>
+    public Transform? helperCamera, rebelCamera;
+
+    public SceneObject? rebelText;
+
     protected override void Awake() => Register();
 
     /// <summary>Registers the stage's entries with the tutorial, the very first tutorial and the ground arrow.</summary>
     public void Register()
     {
         if (TutorialManager.instance is { } tutorial && Exists(tutorial))
-            foreach (var p in phases) tutorial.RegisterPhase(p.Id, p.Target, p.Opens, p.Closes);
+        {
+            foreach (var p in phases) tutorial.RegisterPhase(p.Id, p.Target, p.Opens, p.Closes, p.Camera);
+            if (Exists(helperCamera)) tutorial.helperCameraPosition = helperCamera;
+            if (Exists(rebelCamera)) tutorial.rebelCameraPosition = rebelCamera;
+            if (Exists(rebelText)) tutorial.rebelText = rebelText;
+        }
         if (VeryFirstTutorial.instance is { } first && Exists(first) && Exists(veryFirstPile))
         {
             first.moneyStorage = veryFirstPile;

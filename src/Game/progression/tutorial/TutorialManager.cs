@@ -19,6 +19,9 @@ public class TutorialManager : Component
     /// <summary>Stored key of the next phase.</summary>
     public const string FirstTutorialKey = "FirstTutorial";
 
+    /// <summary>Stored as 1 once the starter pile has paid; the pile never shows again after that.</summary>
+    public const string MoneyCollectedKey = "moneyCollected";
+
     /// <summary>Name of a phase target that gets the 3D arrow but no ground arrow.</summary>
     public const string EmptyTargetName = "EMPTY";
 
@@ -60,8 +63,22 @@ public class TutorialManager : Component
     /// <summary>The first money of the tutorial was collected (stored as "moneyCollected").</summary>
     public bool moneyCollected;
 
-    /// <summary>Seconds a mission tour holds the camera on its target before it glides back.</summary>
-    public const float MissionTourHold = 0f;
+    /// <summary>By phase id: where the camera goes in the phase's camera tour (<see cref="CameraMove"/>).</summary>
+    public List<Transform?> tutorialCameraTransforms = NewPhaseList<Transform>();
+
+    /// <summary>Where the camera goes in the helper tour and in the rebel tour.</summary>
+    public Transform? helperCameraPosition, rebelCameraPosition;
+
+    /// <summary>The caption shown during the rebel tour.</summary>
+    public SceneObject? rebelText;
+
+    /// <summary>The follow speed of a tour's glides, and the rig's normal one given back at the end.</summary>
+    public const float TourFollowSpeed = 0.5f, NormalFollowSpeed = 0.05f;
+
+    /// <summary>The mission tour's rotation when its settings carry none, and its gaps with and without a circle to buy.</summary>
+    public static readonly Vector3 MissionTourRotation = new(48f, 0f, 0f),
+        MissionTourGap = new(0f, 7f, -6.5f),
+        MissionTourCircleGap = new(0f, 8.5f, -6.5f);
 
     /// <summary>The camera rig's local rotation cached by a running camera tour; the identity when none runs.</summary>
     public static Quaternion locRotCamCached = Quaternion.Identity;
@@ -151,12 +168,24 @@ public class TutorialManager : Component
     }
 
     /// <summary>A stage's scene registers where phase <paramref name="id"/> points and what it opens and closes.</summary>
-    public void RegisterPhase(int id, Transform? arrowPosition, SceneObject? opens = null, SceneObject? closes = null)
+    public void RegisterPhase(int id, Transform? arrowPosition, SceneObject? opens = null, SceneObject? closes = null, Transform? camera = null)
     {
         if (id < 0 || id >= PhaseCount) return;
         tutorialArrowPositions[id] = arrowPosition;
         tutorialOpens[id] = opens;
         tutorialCloses[id] = closes;
+        tutorialCameraTransforms[id] = camera;
+    }
+
+    /// <summary>Where a tour's camera point stands from what it shows: the rig at the normal angle looks straight at it.</summary>
+    public static readonly Vector3 CameraPointGap = new(0f, 8f, -7.2f);
+
+    /// <summary>A camera point under <paramref name="shown"/>, from which a guide tour shows it.</summary>
+    public static Transform CameraPointFor(Transform shown, string name = "CameraPoint")
+    {
+        var point = new SceneObject(name, shown).transform;
+        point.position = shown.position + CameraPointGap;
+        return point;
     }
 
     /// <summary>Shows the guide.</summary>
@@ -228,6 +257,7 @@ public class TutorialManager : Component
         bindingCheckTimer += Time.deltaTime;
         if (bindingCheckTimer < 0.25f) return;
         bindingCheckTimer = 0f;
+        foreach (var binding in phaseBindings) binding.EnsureListening();
         if (loadRoutineStarted) CheckBindings();
     }
 
@@ -293,7 +323,7 @@ public class TutorialManager : Component
         Log.Dev("On stage load first time cr", this);
         var missions = missionSystem;
         if (Exists(missions) && !missions.gameObject.activeSelf) missions.gameObject.SetActive(true);
-        moneyCollected = StoredSettings.GetInt("moneyCollected", 0) == 1;
+        moneyCollected = StoredSettings.GetInt(MoneyCollectedKey, 0) == 1;
         yield return StaticRoutines.WaitUntilOptimized(() => missionSystem is { awakeCalled: true });
         missions = missionSystem;
         if (!Exists(missions)) yield break;
@@ -349,18 +379,186 @@ public class TutorialManager : Component
     }
 
     /// <summary>
-    /// A mission's camera tour: the camera glides to <paramref name="target"/>, holds, and glides back, the
-    /// player locked meanwhile. It waits while a pop-up holds the mission camera.
+    /// A mission's camera tour (<see cref="MissionTutorialCR"/>) with a copy of <paramref name="settings"/>; the
+    /// stage's guide tours start it too, not clicked.
     /// </summary>
-    public void StartMissionTutorial(Transform target, Mission.ShowingSettings settings, bool clickedByPlayer) =>
-        StartRoutine(MissionTour(target));
-
-    private static IEnumerator MissionTour(Transform target)
+    public void StartMissionTutorial(Transform cameraTransform, Mission.ShowingSettings settings, bool clickedByPlayer)
     {
-        while (MissionSystem.missionCameraWait) yield return null;
+        Log.Dev("start mission tutorial: " + clickedByPlayer, this);
+        StartRoutine(MissionTutorialCR(cameraTransform, settings.Copy(), clickedByPlayer));
+    }
+
+    /// <summary>
+    /// The mission tour. Nothing shows while another shot holds the camera. Otherwise the player is locked, the
+    /// tour waits while a pop-up holds the mission camera, and then shows its views: the tutorial target's own
+    /// camera when the player asked and that target's tutorial is due; on its own, the extra stop (while its
+    /// circle is not owned) and then the mission's place; else the mission's place. The camera glides back
+    /// (unless a public-service finish keeps it) and turns back, and after the camera wait the player may move.
+    /// </summary>
+    public IEnumerator MissionTutorialCR(Transform cameraTransform, Mission.ShowingSettings settings, bool clickedByPlayer)
+    {
+        Log.Dev("start mission tutorial: 1", this);
         var rig = CameraFollow.Instance;
-        if (rig is null || !Exists(rig) || !Exists(target)) yield break;
-        yield return rig.FollowMe(target, null, MissionTourHold);
+        if (rig is null || !Exists(rig) || !rig.isActiveFollow) yield break;
+        Log.Dev("start mission tutorial: 2", this);
+        CameraFollow.SetCanMove(false);
+        yield return StaticRoutines.wait_02;
+        Log.Dev("start mission tutorial: 2 mission cam wait: " + MissionSystem.missionCameraWait, this);
+        yield return StaticRoutines.WaitWhileOptimized(() => MissionSystem.missionCameraWait);
+        Log.Dev("start mission tutorial: 3", this);
+        if (!Exists(rig))
+        {
+            CameraFollow.SetCanMove(true);
+            yield break;
+        }
+        locRotCamCached = rig.transform.localRotation;
+        Log.Dev("loc rot cached: " + EulerMath.ToEuler(locRotCamCached), this);
+        rig.followSpeed = TourFollowSpeed;
+        rig.isActiveFollow = false;
+        var tutorialCam = settings.ShouldShowTutorialCam;
+        Log.Dev("clickedByPlayer: " + clickedByPlayer, this);
+        Log.Dev("should show plaer cam: " + tutorialCam, this);
+        if (clickedByPlayer && tutorialCam) yield return TutorialTargetView(rig, settings);
+        else
+        {
+            if (!clickedByPlayer && settings.ShouldShowExtraCam) yield return ExtraView(rig, settings);
+            yield return MissionPointView(rig, settings, cameraTransform);
+        }
+        if (Exists(rig) && !PublicServiceFinishAnim.publicCamAnim)
+        {
+            rig.isActiveFollow = true;
+            rig.camTarget = null;
+            rig.camTargetGap = Vector3.Zero;
+            rig.transform.DOLocalRotate(EulerMath.ToEuler(locRotCamCached), 0.6f);
+        }
+        locRotCamCached = Quaternion.Identity;
+        yield return CamWait();
+        if (Exists(rig)) rig.followSpeed = NormalFollowSpeed;
+        CameraFollow.SetCanMove(true);
+        if (Exists(tutorialArrow)) tutorialArrow.SetActive(false);
+    }
+
+    // The mission's place: from the preset gap of its rotation, or from above and behind (higher for a circle to
+    // buy), with the 3D arrow over its arrow point.
+    private IEnumerator MissionPointView(CameraFollow rig, Mission.ShowingSettings settings, Transform cameraTransform)
+    {
+        var gap = rig.EulerToCamTargetGap(settings.cameraRotation);
+        if (CameraFollow.IsZero(gap))
+            gap = MissionSystem.instance is { } chain && Exists(chain) && Exists(chain.currentMissionProp?.buyMission.ownership) ? MissionTourCircleGap : MissionTourGap;
+        rig.camTargetGap = gap;
+        rig.camTarget = cameraTransform;
+        if (Exists(tutorialArrow) && Exists(settings.arrowPosition))
+        {
+            tutorialArrow.SetActive(true);
+            tutorialArrow.transform.position = settings.arrowPosition.position;
+        }
+        rig.transform.DOLocalRotate(CameraFollow.IsZero(settings.cameraRotation) ? MissionTourRotation : settings.cameraRotation, 0.6f);
+        yield return StaticRoutines.wait_1;
+        yield return StaticRoutines.wait_1;
+    }
+
+    private static IEnumerator ExtraView(CameraFollow rig, Mission.ShowingSettings settings)
+    {
+        var preset = rig.EulerToCamTargetGap(settings.extraCamRotationEuler);
+        rig.camTargetGap = (CameraFollow.IsZero(preset) ? rig.CurrentOffset : preset) * 0.9f;
+        rig.camTarget = settings.extraCamTransform;
+        if (!CameraFollow.IsZero(settings.extraCamRotationEuler)) rig.transform.DOLocalRotate(settings.extraCamRotationEuler, 0.6f);
+        yield return StaticRoutines.wait_1;
+        yield return StaticRoutines.wait_1;
+    }
+
+    private static IEnumerator TutorialTargetView(CameraFollow rig, Mission.ShowingSettings settings)
+    {
+        var rotation = CameraFollow.IsZero(settings.specialRotation) ? settings.cameraRotation : settings.specialRotation;
+        var preset = rig.EulerToCamTargetGap(rotation);
+        rig.camTargetGap = (CameraFollow.IsZero(preset) ? rig.CurrentOffset : preset) * 0.9f;
+        rig.camTarget = settings.tutorialTarget?.tutorialShowerCamTransform;
+        if (!CameraFollow.IsZero(rotation)) rig.transform.DOLocalRotate(rotation, 0.6f);
+        yield return StaticRoutines.wait_1;
+        yield return StaticRoutines.wait_1;
+    }
+
+    /// <summary>Stored once the helper tour has shown a hired helper at work.</summary>
+    public const string HelperTourKey = "HelperTutorialShown";
+
+    /// <summary>
+    /// A hired helper handed over its first load at <paramref name="at"/>: once per save, as soon as the camera
+    /// follows the player again, the helper tour shows that place.
+    /// </summary>
+    public void ShowHelperAtWork(Vector3 at)
+    {
+        if (StoredSettings.GetInt(HelperTourKey, 0) == 1) return;
+        StoredSettings.SetInt(HelperTourKey, 1);
+        StoredSettings.Save();
+        if (Exists(helperCameraPosition)) helperCameraPosition.position = at + CameraPointGap;
+        StartRoutine(WhenCameraFree(StartHelperTutorial));
+    }
+
+    /// <summary>The first hidden gun found at the gate: the rebel tour, as soon as the camera follows the player again.</summary>
+    public void ShowRebel() => StartRoutine(WhenCameraFree(StartRebelTutorial));
+
+    // A guide tour the game starts waits for the shot before it to end and the player to walk again.
+    private static IEnumerator WhenCameraFree(Action tour)
+    {
+        yield return StaticRoutines.WaitUntilOptimized(() =>
+            CameraFollow.Instance is not { } rig || !Exists(rig) || rig.isActiveFollow && PlayerController.Instance is not { canMove: false });
+        tour();
+    }
+
+    /// <summary>The helper tour: the camera looks at <see cref="helperCameraPosition"/> for 2 s and comes back, the player locked.</summary>
+    public void StartHelperTutorial() => StartRoutine(TourCR(helperCameraPosition, null, 2f, 0f));
+
+    /// <summary>The rebel tour: the caption shows while the camera looks at <see cref="rebelCameraPosition"/> for 2 s, then 3 s more without it.</summary>
+    public void StartRebelTutorial() => StartRoutine(TourCR(rebelCameraPosition, rebelText, 2f, 3f));
+
+    // A guide tour: locked, the camera leaves the player for the target (a camera point: no gap is added), holds,
+    // glides back and re-attaches, and one second later the player may move.
+    private static IEnumerator TourCR(Transform? target, SceneObject? caption, float captionSeconds, float moreSeconds)
+    {
+        var rig = CameraFollow.Instance;
+        if (rig is null || !Exists(rig)) yield break;
+        if (Exists(caption)) caption.SetActive(true);
+        CameraFollow.SetCanMove(false);
+        rig.followSpeed = TourFollowSpeed;
+        rig.camTarget = target;
+        rig.isActiveFollow = false;
+        yield return new WaitForSeconds(captionSeconds);
+        if (Exists(caption)) caption.SetActive(false);
+        if (moreSeconds > 0f) yield return new WaitForSeconds(moreSeconds);
+        yield return BackToPlayer(rig);
+    }
+
+    /// <summary>
+    /// The phase camera tour of phase <paramref name="id"/>: nothing while another shot holds the camera; else
+    /// locked, the camera leaves the player (at once toward the phase's camera point for phases 7 and 8, after a
+    /// second's pause for the others), holds there 2 s and comes back.
+    /// </summary>
+    public IEnumerator CameraMove(int id)
+    {
+        var rig = CameraFollow.Instance;
+        if (rig is null || !Exists(rig) || !rig.isActiveFollow) yield break;
+        var point = id >= 0 && id < PhaseCount ? tutorialCameraTransforms[id] : null;
+        CameraFollow.SetCanMove(false);
+        rig.followSpeed = TourFollowSpeed;
+        rig.isActiveFollow = false;
+        if (id is 7 or 8) rig.camTarget = point;
+        if (id >= 1) yield return StaticRoutines.wait_1;
+        if (Exists(rig)) rig.camTarget = point;
+        yield return new WaitForSeconds(2f);
+        yield return BackToPlayer(rig);
+    }
+
+    private static IEnumerator BackToPlayer(CameraFollow rig)
+    {
+        if (Exists(rig))
+        {
+            rig.isActiveFollow = true;
+            rig.camTarget = null;
+            rig.camTargetGap = Vector3.Zero;
+        }
+        yield return StaticRoutines.wait_1;
+        if (Exists(rig)) rig.followSpeed = NormalFollowSpeed;
+        CameraFollow.SetCanMove(true);
     }
 
     /// <summary>Moves the tutorial arrow to its parking point.</summary>

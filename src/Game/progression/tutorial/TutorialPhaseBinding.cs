@@ -19,23 +19,37 @@ public sealed class TutorialPhaseBinding
     public Action<TutorialManager>? then;
 
     private Action? detach;
+    private Func<Action, Action?>? subscribe;
+    private Action? handler;
 
     public bool HasHappened() => hasHappened();
 
-    /// <summary>Listens through <paramref name="subscribe"/>, which returns how to stop listening.</summary>
-    public TutorialPhaseBinding ListenTo(TutorialManager tutorial, Func<Action, Action> subscribe)
+    /// <summary>
+    /// Listens through <paramref name="subscribe"/>, which returns how to stop listening, or nothing while what it
+    /// listens to does not stand yet (it is tried again by <see cref="EnsureListening"/>).
+    /// </summary>
+    public TutorialPhaseBinding ListenTo(TutorialManager tutorial, Func<Action, Action?> subscribe)
     {
-        detach = subscribe(() =>
+        this.subscribe = subscribe;
+        handler = () =>
         {
             if (EngineObject.Exists(tutorial) && tutorial.loadRoutineStarted) tutorial.CheckBindings();
-        });
+        };
+        EnsureListening();
         return this;
+    }
+
+    /// <summary>Subscribes when the binding is not listening yet (the mission chain wakes after the tutorial).</summary>
+    public void EnsureListening()
+    {
+        if (detach is null && subscribe is not null && handler is not null) detach = subscribe(handler);
     }
 
     public void Detach()
     {
         detach?.Invoke();
         detach = null;
+        subscribe = null;
     }
 
     /// <summary>Mission 7 starts phase 7 and mission 8 phase 8.</summary>
@@ -44,38 +58,28 @@ public sealed class TutorialPhaseBinding
     /// <summary>The second stage's first desk, whose purchase starts phase 10.</summary>
     public const string SecondStageFirstDesk = "Traffic Desk 1";
 
-    /// <summary>The game's bindings: phases 7 and 8 at their missions, 9 at the first queue upgrade, 10 when the second stage's first desk is bought.</summary>
+    /// <summary>The game's bindings: phases 7 and 8 at their missions (each with its camera tour), 9 at the first queue upgrade, 10 when the second stage's first desk is bought.</summary>
     public static void AddGameBindings(TutorialManager tutorial)
     {
         static int Mission() => MissionSystem.instance is { } m && EngineObject.Exists(m)
             ? m.currentMissionID
             : StoredSettings.GetInt(MissionSystem.CurrentMissionKey, 0);
-        Action MissionChanged(Action handler)
+        Action? MissionChanged(Action handler)
         {
-            MissionSystem? chain = null;
-            void Hook()
-            {
-                if (chain is null && MissionSystem.instance is { } m && EngineObject.Exists(m))
-                {
-                    chain = m;
-                    chain.OnCurrentMissionIDChanged += handler;
-                }
-            }
-            Hook();
-            return () =>
-            {
-                if (chain is not null) chain.OnCurrentMissionIDChanged -= handler;
-            };
+            if (MissionSystem.instance is not { } chain || !EngineObject.Exists(chain)) return null;
+            chain.OnCurrentMissionIDChanged += handler;
+            return () => chain.OnCurrentMissionIDChanged -= handler;
         }
-        Action LineUpgrade(Action handler)
+        Action? LineUpgrade(Action handler)
         {
             PlayerUpgradeAnimator.OnFirstLineUpgradeMade += handler;
             return () => PlayerUpgradeAnimator.OnFirstLineUpgradeMade -= handler;
         }
         // The cloth step: once the jailing missions are done the player is led to the cloth warehouse.
         tutorial.phaseBindings.Add(new TutorialPhaseBinding { phase = 5, hasHappened = () => Mission() >= ClothMission, then = t => t.Pulse(BreatheScaleTutorialMapping.TutorialMap.CollectCloth) }.ListenTo(tutorial, MissionChanged));
-        tutorial.phaseBindings.Add(new TutorialPhaseBinding { phase = 7, hasHappened = () => Mission() >= JailMoneyMission }.ListenTo(tutorial, MissionChanged));
-        tutorial.phaseBindings.Add(new TutorialPhaseBinding { phase = 8, hasHappened = () => Mission() >= UpgradeMission }.ListenTo(tutorial, MissionChanged));
+        // The jail's money and the upgrade centre are shown by the camera as their phases start.
+        tutorial.phaseBindings.Add(new TutorialPhaseBinding { phase = 7, hasHappened = () => Mission() >= JailMoneyMission, then = t => t.StartRoutine(t.CameraMove(7)) }.ListenTo(tutorial, MissionChanged));
+        tutorial.phaseBindings.Add(new TutorialPhaseBinding { phase = 8, hasHappened = () => Mission() >= UpgradeMission, then = t => t.StartRoutine(t.CameraMove(8)) }.ListenTo(tutorial, MissionChanged));
         tutorial.phaseBindings.Add(new TutorialPhaseBinding
         {
             phase = 9,

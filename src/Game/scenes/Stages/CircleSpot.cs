@@ -15,11 +15,15 @@ namespace Precinct.Game;
 /// A circle <paramref name="ShownWith"/> another stands with what that circle opens: it shows once that is bought.
 /// A circle that <paramref name="Upgrades"/> names the helper circle whose helper its purchase upgrades.
 /// A service area that <paramref name="Reveals"/> a circle hides it on its first visit and pops it in with its
-/// first reveal.
+/// first reveal. A circle that <paramref name="Shows"/> stations of the stage's record keeps them hidden until it
+/// is bought; each stays where its own spot puts it. A <paramref name="Rewarded"/> circle is
+/// bought by one rewarded ad or three tickets, not money; one that stands <paramref name="After"/> another shows a
+/// moment after that circle is bought.
 /// </summary>
 public sealed record CircleSpot(Vector3 Position, string Name, Ownership.Type Type, int Price, string Title,
     int Mission = -1, bool ShownByFirstLineUpgrade = false, bool First = false, HelperTemplates.Kind? Helper = null,
-    Func<int, SceneObject>? Opens = null, string? ShownWith = null, string? Upgrades = null, string? Reveals = null)
+    Func<int, SceneObject>? Opens = null, string? ShownWith = null, string? Upgrades = null, string? Reveals = null,
+    IReadOnlyList<StationSpot>? Shows = null, bool Rewarded = false, string? After = null)
     : StationSpot(Position)
 {
     public override IEnumerable<string> PoolKeys => Type == Ownership.Type.CoffeeMachine ? ["Coffee"] : [];

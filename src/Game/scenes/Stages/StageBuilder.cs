@@ -51,7 +51,8 @@ public static class StageBuilder
         if (stage.Helpers is { } anchors && helperAnchors is not null) PlaceHelperAnchors(anchors, helperAnchors, root, site);
         StageCircleBuilder.Build(stage.Stations.OfType<CircleSpot>().ToList(), root, stageRoot, stage.Number, site);
         PrisonStageBuilder.LinkCircles(stage.Stations, site);
-        AcademyStageBuilder.LinkCircles(stage.Stations, root, site);
+        WesternStageBuilder.LinkCircles(stage.Stations, site);
+        stage.Links?.Invoke(root, site);
         MapRewardedPlaces(root, stage, site);
         stageRoot.stageIndex = stage.Number - 1;
         stageRoot.expData = stage.Exp?.Invoke();
@@ -75,7 +76,7 @@ public static class StageBuilder
         stage.Tutorial?.Invoke(root, site);
         var reach = stage.GroundHalfSize;
         var map = GameApp.Current.Navigation.GetMap(context.scene);
-        map.AddWalkable(new NavRect(-reach, -reach, reach, stage.BackReach));
+        map.AddWalkable(new NavRect(-stage.SideReach, -reach, stage.SideReach, stage.BackReach));
         BlockSolidBodies(root, map);
     }
 
@@ -117,9 +118,9 @@ public static class StageBuilder
             StarterPileSpot s => Place(ProgressionTemplates.BuildStarterPile(s.Amount, s.Bills, s.LayAtStart), root, s.Position, null),
             UpgradeCentreSpot u => Place(ProgressionTemplates.BuildUpgradeCentre(), root, u.Position, null),
             PromotionBannerSpot b => Place(ProgressionTemplates.BuildPromotionBanner(), root, b.Position, null),
-            PoliceCarAreaSpot c => Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, c.Places, c.CarSpeed, c.Kind, c.Title), root, c.Position, null),
+            PoliceCarAreaSpot c => BuildPoliceCarArea(c, root, stageNumber),
             JailSpot j => BuildJail(j, root, site),
-            ArmorySpot a => BuildArmory(a, root),
+            ArmorySpot a => BuildArmory(a, root, site),
             XRayGateSpot x => BuildXRayGate(x, root, site),
             RunnerSpot r => BuildRunner(r, root, stageNumber),
             OpenAreaSpot o => Place(o.Build(stageNumber), root, o.Position, o.Title),
@@ -161,6 +162,13 @@ public static class StageBuilder
         return drop;
     }
 
+    private static PrisonWaitingArea BuildPoliceCarArea(PoliceCarAreaSpot spot, SceneObject root, int stageNumber)
+    {
+        var area = Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, spot.Places, spot.CarSpeed, spot.Kind, spot.Title), root, spot.Position, null);
+        if (spot.Road is { } road) PrisonAreaTemplates.LayRoad(area, road.Start, road.Stop, road.Leave);
+        return area;
+    }
+
     // The jail carries its stage name; its money pile stands in front of its cells.
     private static void PlaceHelperAnchors(HelperAnchors anchors, HelperDataHolder holder, SceneObject root, StageSite site)
     {
@@ -172,9 +180,9 @@ public static class StageBuilder
         holder.OutputHelperTargets[(int)MovablePerson.PersonDestination.Secondary] = JailTarget(site, anchors.Secondary);
     }
 
-    private static Transform JailTarget(StageSite site, StationSpot jail)
+    private static Transform JailTarget(StageSite site, StationSpot station)
     {
-        var t = site.At(jail);
+        var t = site.At(station);
         return t.Find(JailTemplates.HelperTargetName) ?? t;
     }
 
@@ -182,17 +190,26 @@ public static class StageBuilder
     {
         var jail = Place(JailTemplates.BuildJail(spot.Cells, spot.PileBills, spot.WorkingSpeed), root, spot.Position, null);
         jail.gameObject.name = spot.Name;
-        if (jail.prisonMoneyStorage is { } pile) site.AddPile(spot, pile);
+        if (jail.prisonMoneyStorage is { } pile)
+        {
+            if (spot.PilePosition is { } at) pile.transform.position = at;
+            site.AddPile(spot, pile);
+        }
         return jail;
     }
 
     // The armory hands in guns for money; the rack beside it holds the guns the x-ray gate finds. Taking the
-    // first one of a save shows the armory with the stage's armory tour.
-    private static GunStorage BuildArmory(ArmorySpot spot, SceneObject root)
+    // first one of a save shows the armory with the stage's armory tour. Both stand in one area, so a circle
+    // can open them together.
+    private static GunStorage BuildArmory(ArmorySpot spot, SceneObject root, StageSite site)
     {
+        var area = new SceneObject("Armory Area", root.transform);
         var armory = Place(ArmoryTemplates.BuildArmory(), root, spot.Position, "ARMORY");
         var rack = Place(PrisonTemplates.BuildGunRack(spot.RackCapacity), root, spot.RackPosition, "GUNS");
+        armory.transform.SetParent(area.transform, true);
+        rack.transform.SetParent(area.transform, true);
         rack.gameObject.AddComponent<GunStorageListener>(l => l.gunStorage = rack);
+        if (armory.moneyStorage?.GetComponent<MoneyStorage>() is { } pile) site.AddPile(spot, pile);
         if (root.GetComponent<PublicServiceStage>() is { } stage)
         {
             stage.armoryCamera = armory.transform;
@@ -239,13 +256,13 @@ public static class StageBuilder
         var half = stage.GroundHalfSize;
         var ground = new SceneObject("Ground", root);
         ground.transform.localPosition = new Vector3(0f, 0f, (stage.BackReach - half) / 2f);
-        ground.transform.localScale = new Vector3(half * 2f, 1f, half + stage.BackReach);
+        ground.transform.localScale = new Vector3(stage.SideReach * 2f, 1f, half + stage.BackReach);
         Plane(ground, "Ground", Ground);
         var walkway = new SceneObject("Walkway", root);
         walkway.transform.localPosition = stage.Walkway.Centre;
         walkway.transform.localScale = new Vector3(stage.Walkway.Size.X, 1f, stage.Walkway.Size.Y);
         Plane(walkway, "Walkway", Path);
-        BuildEdgeWalls(root, half, stage.BackReach);
+        BuildEdgeWalls(root, half, stage.SideReach, stage.BackReach);
     }
 
     private static void Plane(SceneObject obj, string material, Color color) =>
@@ -257,19 +274,20 @@ public static class StageBuilder
         });
 
     // Invisible solid walls just outside the edges keep the avatar on the ground.
-    private static void BuildEdgeWalls(Transform root, float halfSize, float backReach)
+    private static void BuildEdgeWalls(Transform root, float halfSize, float sideReach, float backReach)
     {
         const float thickness = 1f;
         var reach = halfSize + thickness / 2f;
-        var across = halfSize * 2f + thickness * 2f;
+        var side = sideReach + thickness / 2f;
+        var across = sideReach * 2f + thickness * 2f;
         var along = halfSize + backReach + thickness * 2f;
         var middle = (backReach - halfSize) / 2f;
         (string name, Vector3 at, Vector3 size)[] walls =
         {
             ("EdgeNorth", new Vector3(0f, 0f, backReach + thickness / 2f), new Vector3(across, EdgeWallHeight, thickness)),
             ("EdgeSouth", new Vector3(0f, 0f, -reach), new Vector3(across, EdgeWallHeight, thickness)),
-            ("EdgeEast", new Vector3(reach, 0f, middle), new Vector3(thickness, EdgeWallHeight, along)),
-            ("EdgeWest", new Vector3(-reach, 0f, middle), new Vector3(thickness, EdgeWallHeight, along)),
+            ("EdgeEast", new Vector3(side, 0f, middle), new Vector3(thickness, EdgeWallHeight, along)),
+            ("EdgeWest", new Vector3(-side, 0f, middle), new Vector3(thickness, EdgeWallHeight, along)),
         };
         foreach (var (name, at, size) in walls)
         {

@@ -21,7 +21,7 @@ public static class StageCircleBuilder
         var circles = new Dictionary<string, Ownership>();
         foreach (var spot in spots)
         {
-            var opened = BuildOpened(spot, stageNumber);
+            var opened = spot.Shows is null ? BuildOpened(spot, stageNumber) : null;
             var circle = spot.Upgrades is null
                 ? OwnershipTemplates.BuildCircle(spot.Name, spot.Type, spot.Price, spot.Title, opened)
                 : OwnershipTemplates.BuildCircle<HelperUpgradeOwnership>(spot.Name, spot.Type, spot.Price, spot.Title, opened);
@@ -40,6 +40,12 @@ public static class StageCircleBuilder
                 opened.transform.position = spot.Position;
                 opened.SetActive(false);
             }
+            foreach (var shown in spot.Shows ?? [])
+            {
+                var area = AreaOf(site.At(shown), root.transform);
+                circle.OpenVisuals.Add(area.gameObject);
+                area.gameObject.SetActive(false);
+            }
             circles[spot.Name] = circle;
             site.Add(spot, circle);
         }
@@ -54,7 +60,9 @@ public static class StageCircleBuilder
                 if (stage is Stage1 first) first.Desk2 = circle.gameObject;
             }
             if (spot.First && stage is PublicServiceStage publicRoot) publicRoot.firstOwnership = circle;
-            if (spot.Helper == HelperTemplates.Kind.Cloth) circle.gameObject.AddComponent<FirstHelperOwnershipSetter>(s => s.helperOwnership = circle);
+            if (spot.Rewarded) OwnershipTemplates.MakeRewarded(circle);
+            if (spot.After is { } after) ShowAfter(circle, after, circles);
+            if (spot.Helper == HelperTemplates.Kind.Cloth && !spot.Rewarded) circle.gameObject.AddComponent<FirstHelperOwnershipSetter>(s => s.helperOwnership = circle);
             if (spot.Helper == HelperTemplates.Kind.Line && stage.LineHelperOwnership is null) stage.LineHelperOwnership = circle;
             if (spot.ShownWith is { } with) StandWith(circle, with, circles);
             if (circle.GetComponentInChildren<NPCBase>(true) is not null && !circles.Values.Any(c => c.GetComponent<FirstHelperVet>() is not null))
@@ -63,6 +71,14 @@ public static class StageCircleBuilder
                 upgrade.helperToUpgrade = helperCircle.GetComponentInChildren<IOwnershipUpgradableHelper>(true);
             if (spot.Reveals is { } next) RevealFrom(circle, next, circles);
         }
+    }
+
+    // The object right under the stage root that holds the station (the station itself, or its area).
+    private static Transform AreaOf(Transform station, Transform root)
+    {
+        var t = station;
+        while (t.parent is { } parent && parent != root) t = parent;
+        return t;
     }
 
     // The service area the circle opens hides the other circle on its first visit and reveals it later.
@@ -75,6 +91,22 @@ public static class StageCircleBuilder
             return;
         }
         foreach (var area in areas) area.RevealNext(revealed.gameObject);
+    }
+
+    /// <summary>Seconds after its circle is bought (or restored) that a circle standing after it shows.</summary>
+    public const float ShowAfterSeconds = 2f;
+
+    // The circle waits hidden until the other circle is bought (or restored bought), then shows a moment later.
+    private static void ShowAfter(Ownership circle, string other, Dictionary<string, Ownership> circles)
+    {
+        if (!circles.TryGetValue(other, out var owner))
+        {
+            Log.Error($"circle '{circle.name}' stands after '{other}', which this stage does not have");
+            return;
+        }
+        circle.gameObject.SetActive(false);
+        owner.afterTimeObjects.Add(circle.gameObject);
+        owner.time = ShowAfterSeconds;
     }
 
     // The circle goes under what the other circle opens, where it stands, so it shows with it.

@@ -22,6 +22,12 @@ public sealed record StageRecord
     /// <summary>The ground's reach behind the centre.</summary>
     public float BackReach => GroundBackReach ?? GroundHalfSize;
 
+    /// <summary>How far the ground reaches left and right of the centre (x), in metres; by default the half size.</summary>
+    public float? GroundHalfWidth { get; init; }
+
+    /// <summary>The ground's reach to either side.</summary>
+    public float SideReach => GroundHalfWidth ?? GroundHalfSize;
+
     /// <summary>Where the player starts on the stage.</summary>
     public required Vector3 Spawn { get; init; }
 
@@ -52,6 +58,9 @@ public sealed record StageRecord
     /// <summary>Builds the stage's tutorial objects once its stations and circles stand; a stage without a tutorial has none.</summary>
     public Action<SceneObject, StageSite>? Tutorial { get; init; }
 
+    /// <summary>Ties the stage's stations and circles together once they all stand (before its tutorial objects).</summary>
+    public Action<SceneObject, StageSite>? Links { get; init; }
+
     /// <summary>The pool key of the stage's prisoners; every prisoner storage of the stage takes that kind.</summary>
     public string PrisonerPool { get; init; } = PersonTemplates.Prisoner;
 
@@ -66,12 +75,12 @@ public sealed record StageRecord
 }
 
 /// <summary>
-/// The anchors of a stage's hired helpers: line helpers collect at <paramref name="WaitingArea"/>, cloth helpers
+/// The anchors of a stage's hired helpers: line helpers collect at <paramref name="WaitingArea"/> (its arrival area), cloth helpers
 /// at <paramref name="ClothTake"/> (a point in the cloth warehouse's trigger), and output helpers take their
-/// people of either destination to the stations <paramref name="Primary"/> and <paramref name="Secondary"/> (the jails, or
-/// the academy's SWAT pad).
+/// prisoners of either destination to the stations <paramref name="Primary"/> and <paramref name="Secondary"/>
+/// (a jail's helper target, or any station itself).
 /// </summary>
-public sealed record HelperAnchors(PoliceCarAreaSpot WaitingArea, Vector3 ClothTake, StationSpot Primary, StationSpot Secondary);
+public sealed record HelperAnchors(StationSpot WaitingArea, Vector3 ClothTake, StationSpot Primary, StationSpot Secondary);
 
 /// <summary>A pooled template: its key (a template's address in the catalogue) and the copies made at the start.</summary>
 public sealed record PoolEntry(string Key, int Count);
@@ -121,18 +130,26 @@ public sealed record StageMoneySpot(Vector3 Position, int Period, int Step) : St
 /// <summary>
 /// A police-car waiting area bringing <paramref name="Kind"/>, with <paramref name="Places"/> waiting places
 /// (as many as the stage's largest ARRIVALMAX) and a drive of <paramref name="CarSpeed"/> seconds a leg.
+/// With a <paramref name="Road"/> the car drives in from its start to its stop and leaves by its own point
+/// (world positions) instead of along the street behind the grid.
 /// </summary>
-public sealed record PoliceCarAreaSpot(Vector3 Position, PrisonWaitingAreaBase.output Kind, int Places, float CarSpeed, string Title)
+public sealed record PoliceCarAreaSpot(Vector3 Position, PrisonWaitingAreaBase.output Kind, int Places, float CarSpeed, string Title,
+    CarRoad? Road = null)
     : StationSpot(Position)
 {
     public override IEnumerable<string> PoolKeys => [Kind.ToString()];
 }
 
+/// <summary>The police car's own road: where it comes in, where it stops to unload and where it leaves.</summary>
+public sealed record CarRoad(Vector3 Start, Vector3 Stop, Vector3 Leave);
+
 /// <summary>
 /// A jail named <paramref name="Name"/> of <paramref name="Cells"/> cells, whose prisoners stay
-/// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front.
+/// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front, or at
+/// <paramref name="PilePosition"/> when the stage places it.
 /// </summary>
-public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed) : StationSpot(Position);
+public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed, Vector3? PilePosition = null)
+    : StationSpot(Position);
 
 /// <summary>
 /// A pile that shows <paramref name="Bills"/> bills and pays <paramref name="Amount"/> once (the first mission's money);
@@ -192,9 +209,10 @@ public sealed record WorkerDeskSpot(Vector3 Position, string AreaName, int Queue
 /// <summary>
 /// The garden with its box output at <paramref name="OutputPosition"/> and the selling stand at <paramref name="StandPosition"/>;
 /// each of <paramref name="ExtraPlots"/> (circles of the stage, each opening a plant area) adds a plant area once bought.
+/// Its boxes wait at <paramref name="BoxesAt"/> (world), by default just behind the output pad.
 /// </summary>
 public sealed record GardenSpot(Vector3 Position, Vector3 OutputPosition, Vector3 StandPosition, int BoxCapacity, float SecondsPerBoxSold,
-    IReadOnlyList<CircleSpot>? ExtraPlots = null)
+    IReadOnlyList<CircleSpot>? ExtraPlots = null, Vector3? BoxesAt = null)
     : StationSpot(Position);
 
 /// <summary>A booking desk standing from the start, its area named <paramref name="AreaName"/>, its cloth shelf taking <paramref name="Cloth"/>.</summary>
@@ -211,8 +229,17 @@ public sealed record TrainAreaSpot(Vector3 Position, int Places, Vector3 Platfor
     public override IEnumerable<string> PoolKeys => [WesternTemplates.WesternPrisoner];
 }
 
-/// <summary>The kitchen of <paramref name="Tables"/> tables, with its box intake and money pile.</summary>
-public sealed record KitchenSpot(Vector3 Position, int Tables) : StationSpot(Position);
+/// <summary>The door in front of <paramref name="Jail"/>, the way its prisoners are walked in; a new jail may wall it up.</summary>
+public sealed record JailDoorSpot(Vector3 Position, JailSpot Jail) : StationSpot(Position);
 
-/// <summary>A bed area with its sleep input at <paramref name="InputPosition"/>; finished workers walk to <paramref name="SleepPoint"/>.</summary>
-public sealed record BedsSpot(Vector3 Position, Vector3 InputPosition, Vector3 SleepPoint) : StationSpot(Position);
+/// <summary>
+/// The kitchen of <paramref name="Tables"/> tables in a row, with its box intake and money pile; with a
+/// <paramref name="Layout"/> its parts stand where that puts them.
+/// </summary>
+public sealed record KitchenSpot(Vector3 Position, int Tables, KitchenLayout? Layout = null) : StationSpot(Position);
+
+/// <summary>
+/// A bed area with its sleep input at <paramref name="InputPosition"/>; finished workers walk to <paramref name="SleepPoint"/>.
+/// Its row of four beds is centred at <paramref name="BedRow"/> from the grid (by default behind it).
+/// </summary>
+public sealed record BedsSpot(Vector3 Position, Vector3 InputPosition, Vector3 SleepPoint, Vector3? BedRow = null) : StationSpot(Position);

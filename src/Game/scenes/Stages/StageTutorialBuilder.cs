@@ -66,6 +66,11 @@ public static class StageTutorialBuilder
             t.veryFirstPile = first;
             t.collectMoneyPoint = point;
             t.collectMoneyArrowPos = starter;
+            // The helper tour looks where the first hired helper drops its load (the first desk's shelf until then).
+            if (shelf is not null) t.helperCamera = TutorialManager.CameraPointFor(shelf.transform, "HelperCameraPoint");
+            var gate = site.At(Stage1Data.XRayGate);
+            t.rebelCamera = TutorialManager.CameraPointFor(gate, "RebelCameraPoint");
+            t.rebelText = RebelCaption(gate);
             t.phases.AddRange(
             [
                 new(0, Exists(desk1.paymentPoint) ? desk1.paymentPoint : desk1.transform),
@@ -75,8 +80,8 @@ public static class StageTutorialBuilder
                 new(4, jailPile),
                 new(5, site.At(Stage1Data.ClothWarehouse)),
                 new(6, shelf?.transform),
-                new(7, Empty(jailPile)),
-                new(8, site.At(Stage1Data.UpgradeCentre)),
+                new(7, Empty(jailPile), Camera: TutorialManager.CameraPointFor(jailPile)),
+                new(8, site.At(Stage1Data.UpgradeCentre), Camera: TutorialManager.CameraPointFor(site.At(Stage1Data.UpgradeCentre))),
                 new(9, Empty(desk2.transform)),
             ]);
         });
@@ -84,12 +89,21 @@ public static class StageTutorialBuilder
         foreach (var obj in toHide) obj.AddComponent<TutorialHideObject>();
     }
 
-    /// <summary>The second stage's part of the chain: phase 10, at its first desk's purchase, points at the desk.</summary>
+    /// <summary>
+    /// The second stage's part of the chain: phase 10, at its first desk's purchase, points at the car's stop (no
+    /// ground arrow); phase 11, when the arrivals hand over their first prisoner, leads to the first desk's intake.
+    /// </summary>
     public static void BuildStage2(SceneObject root, StageSite site)
     {
-        var spot = new SceneObject("Traffic Desk Spot", root.transform).transform;
-        spot.position = Stage2Data.TrafficDesk1.Position;
-        root.AddComponent<StageTutorialTargets>(t => t.phases.Add(new(10, Empty(spot))));
+        var stop = new SceneObject("Traffic Car Stop", root.transform).transform;
+        stop.position = Stage2Anchors.CarStop;
+        var desk = site.Of<Ownership>(Stage2Data.TrafficDesk1).OpenVisuals.FirstOrDefault(Exists);
+        var intake = desk?.GetComponentInChildren<PrisonerStorage>(true)?.transform;
+        root.AddComponent<StageTutorialTargets>(t => t.phases.AddRange(
+        [
+            new(10, Empty(stop)),
+            new(11, intake ?? site.At(Stage2Data.TrafficDesk1)),
+        ]));
     }
 
     /// <summary>
@@ -98,12 +112,12 @@ public static class StageTutorialBuilder
     /// </summary>
     public static void BuildPrison(SceneObject root, StageSite site)
     {
-        var desk = site.Of<PoliceDesk>(Stage4Data.WorkerDesk);
+        var desk = site.Of<PoliceDesk>(Stage4Data.WorkerDesk1);
         root.AddComponent<StageTutorialTargets>(t => t.phases.AddRange(
         [
             new(12, site.At(Stage4Data.ClothWarehouse)),
             new(13, desk.outputStorage is { } output && Exists(output) ? output.transform : desk.transform),
-            new(14, Empty(site.At(Stage4Data.Garden))),
+            new(14, Empty(site.At(Stage4Data.GardenCircle))),
         ]));
     }
 
@@ -169,6 +183,16 @@ public static class StageTutorialBuilder
     }
 
     private static bool Exists(EngineObject? o) => EngineObject.Exists(o);
+
+    /// <summary>What the rebel tour says over the gate the first time it finds a hidden gun.</summary>
+    public const string RebelCaptionText = "HIDDEN GUN FOUND!";
+
+    private static SceneObject RebelCaption(Transform gate)
+    {
+        var caption = TemplateKit.Text(gate, "RebelText", RebelCaptionText, new Vector3(0f, 3.2f, 0f), 0.55f, new Color(1f, 0.3f, 0.2f)).gameObject;
+        caption.SetActive(false);
+        return caption;
+    }
 
     private static void Element(SceneObject? obj, BreatheScaleTutorialMapping.TutorialMap key)
     {

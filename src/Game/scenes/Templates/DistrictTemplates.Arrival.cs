@@ -59,9 +59,9 @@ public static partial class DistrictTemplates
     /// <summary>
     /// The traffic district's arrival area, centred on its grid of <paramref name="places"/>: the road comes in
     /// from the west, the stopping officer stands at the kerb before the grid, the inspecting one behind the car,
-    /// and a pedestrian jumps out north towards the crossings.
+    /// and a pedestrian jumps out north towards the crossings. The car stops <paramref name="carStopX"/> from the grid.
     /// </summary>
-    public static TrafficPrisonWaitingArea BuildTrafficArrival(int stage, int places, float carSpeed, string? title = null)
+    public static TrafficPrisonWaitingArea BuildTrafficArrival(int stage, int places, float carSpeed, string? title = null, float carStopX = -3.6f)
     {
         var (root, storage) = PrisonAreaTemplates.BuildWaitingFloor("TrafficPrisonWaitingArea", places, title);
         storage.inputType = Storage.InputType.TrafficPrisoner;
@@ -69,7 +69,7 @@ public static partial class DistrictTemplates
         var spawn = Place(root.transform, "SpawnPoint", new Vector3(-1.9f, 0f, 0f));
         var start = Place(root.transform, "CarStart", new Vector3(-11f, 0f, 0f));
         start.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-        var stop = Place(root.transform, "CarStop", new Vector3(-3.6f, 0f, 0f));
+        var stop = Place(root.transform, "CarStop", new Vector3(carStopX, 0f, 0f));
         var gone = Place(root.transform, "CarGone", new Vector3(-11f, 0f, -1.5f));
         var jump = Place(root.transform, "PedestrianJump", new Vector3(0f, 0f, 2.5f));
 

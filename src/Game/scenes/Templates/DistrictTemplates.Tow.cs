@@ -22,7 +22,7 @@ public static partial class DistrictTemplates
     /// (left) and the tow circle (right) open north of it, the tow truck waits west and backs up to lift the
     /// car with its magnet, then drives it off; the bills drop south.
     /// </summary>
-    public static CarTowArea BuildTowBay(string name, int stageNumber, float jobPeriod = 3f)
+    public static CarTowArea BuildTowBay(string name, int stageNumber, float jobPeriod = 3f, Vector3? pileAt = null)
     {
         var root = new SceneObject(name);
         var manager = root.AddComponent<CarTowAreaManager>(m => m.jobPeriod = jobPeriod);
@@ -38,7 +38,7 @@ public static partial class DistrictTemplates
 
         var pile = MoneyTemplates.BuildPile();
         pile.transform.SetParent(root.transform, false);
-        pile.transform.localPosition = new Vector3(3.2f, 0f, -2.4f);
+        pile.transform.localPosition = pileAt ?? new Vector3(3.2f, 0f, -2.4f);
         var creator = root.AddComponent<MoneyCreator>(c => c._moneyStorage = pile.myStorage);
 
         var cones = new List<TrafficCone>();

@@ -22,10 +22,11 @@ public static partial class DistrictTemplates
     private static readonly Color LampGreen = new(0.2f, 0.9f, 0.35f);
     private static readonly Color LampYellow = new(0.98f, 0.8f, 0.15f);
 
-    /// <summary>Registers what the district's pools hand out: the hand-stop sign, the traffic car and the traffic arrivals.</summary>
+    /// <summary>Registers what the district's pools hand out: the hand-stop sign, the traffic car, the traffic arrivals and the pedestrians.</summary>
     public static void Register(SceneCatalogue catalogue)
     {
         catalogue.AddTemplate(Crosswalk.HandstopKey, Handstop);
+        catalogue.AddTemplate(Crosswalker.PoolKey, BuildCrosswalker);
         catalogue.AddTemplate(SpeedTrack.CarPoolKey, PooledTrafficCar);
         catalogue.AddTemplate(TrafficPrisonerKey, TrafficPrisoner);
     }
@@ -47,7 +48,7 @@ public static partial class DistrictTemplates
     /// A pit-stop bay with its queue: the car drives in from the south, gets its tyres changed (left circle)
     /// and its fuel filled (right circle) behind a lowered barrier, pays two bills and drives off east.
     /// </summary>
-    public static CarPitstopArea BuildPitStopBay(string name, int stageNumber, int carComePeriod = 4)
+    public static CarPitstopArea BuildPitStopBay(string name, int stageNumber, int carComePeriod = 4, Vector3? pileAt = null)
     {
         var root = new SceneObject(name);
         var queue = root.AddComponent<CarPitstop>(q => q.carComePeriod = carComePeriod);
@@ -61,7 +62,7 @@ public static partial class DistrictTemplates
 
         var pile = MoneyTemplates.BuildPile();
         pile.transform.SetParent(root.transform, false);
-        pile.transform.localPosition = new Vector3(-2.6f, 0f, -3.6f);
+        pile.transform.localPosition = pileAt ?? new Vector3(-2.6f, 0f, -3.6f);
         var creator = root.AddComponent<MoneyCreator>(c => c._moneyStorage = pile.myStorage);
 
         var carRoot = new SceneObject("CarMover", root.transform);
@@ -234,20 +235,26 @@ public static partial class DistrictTemplates
     /// A traffic light at a crossing of the road that runs along its x axis, with its battery drop-off and the
     /// battery shelf in front, its car coming from the west, and the junction's turn-keeper.
     /// </summary>
-    public static TrafficLight BuildTrafficLight(string name, int stageNumber)
+    public static TrafficLight BuildTrafficLight(string name, int stageNumber) => BuildTrafficLight(name, stageNumber, LightLayout.Standalone);
+
+    /// <summary>A traffic light with its parts where <paramref name="layout"/> puts them, relative to the light's root.</summary>
+    public static TrafficLight BuildTrafficLight(string name, int stageNumber, LightLayout layout)
     {
         var root = new SceneObject(name);
-        TemplateKit.Body(root.transform, "Road", PrimitiveKind.Box, new Vector3(2f, 0.01f, 2f), new Vector3(22f, 0.02f, 2.6f), Asphalt, shadows: false);
-        for (var i = 0; i < 5; i++)
-            TemplateKit.Body(root.transform, "Zebra" + i, PrimitiveKind.Box, new Vector3(0f, 0.025f, 1f + i * 0.5f), new Vector3(1.4f, 0.02f, 0.25f), Stripe,
-                shadows: false);
+        if (layout.Road)
+        {
+            var middle = (layout.RoadFrom + layout.RoadTo) / 2f;
+            TemplateKit.Body(root.transform, "Road", PrimitiveKind.Box, middle with { Y = 0.01f },
+                new Vector3(MathF.Abs(layout.RoadTo.X - layout.RoadFrom.X), 0.02f, 2.6f), Asphalt, shadows: false);
+            Zebra(root.transform, "Zebra", layout.Crosswalk);
+        }
         var grey = new Material("LampGrey") { color = LampGrey };
         var red = new Material("LampRed") { color = LampRed };
         var green = new Material("LampGreen") { color = LampGreen };
         var yellow = new Material("LampYellow") { color = LampYellow };
 
         var pole = TemplateKit.Body(root.transform, "LightPole", PrimitiveKind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.18f, 2.4f, 0.18f), Pole);
-        pole.transform.localPosition = new Vector3(1.3f, 0f, 3.6f);
+        pole.transform.localPosition = layout.Pole;
         var carLamps = Lamp(pole.transform, "CarLamps", new Vector3(0f, 2.6f, 0f), 3, grey);
         var pedestrianLamp = Lamp(pole.transform, "PedestrianLamp", new Vector3(0f, 1.5f, -0.2f), 2, grey);
 
@@ -262,24 +269,36 @@ public static partial class DistrictTemplates
         });
         light.SetPedestrianRed();
         light.SetCarsRed();
-        root.AddComponent<TrafficLightsManager>(m => m.trafficLights.Add(light));
+        if (layout.OwnTurnKeeper) root.AddComponent<TrafficLightsManager>(m => m.trafficLights.Add(light));
 
-        var crossing = TemplateKit.TriggerRoot("Crosswalk", new Vector3(1.6f, 2f, 2.4f), root.transform, new Vector3(0f, 0f, 2f));
+        var crossing = TemplateKit.TriggerRoot("Crosswalk", new Vector3(1.6f, 2f, 2.4f), root.transform, layout.Crosswalk);
         var crosswalk = crossing.AddComponent<Crosswalk>(c => c.trafficLight = light);
 
         var pile = MoneyTemplates.BuildPile();
         pile.transform.SetParent(root.transform, false);
-        pile.transform.localPosition = new Vector3(-3.2f, 0f, 4.2f);
+        pile.transform.localPosition = layout.Pile;
         var creator = root.AddComponent<MoneyCreator>(c => c._moneyStorage = pile.myStorage);
 
-        BuildLightCar(root, light, crosswalk, creator);
-        BuildBatteryDrop(root.transform, light, new Vector3(-1.6f, 0f, -0.6f));
-        var shelf = StationTemplates.BuildWarehouse(Warehouse.outputTypes.Battery, 6, 0.8f);
-        shelf.transform.SetParent(root.transform, false);
-        shelf.transform.localPosition = new Vector3(2.4f, 0f, -1.2f);
-        shelf.gameObject.AddComponent<BatterySource>(b => b.deliverArea = shelf.deliverArea);
-        TemplateKit.Text(shelf.transform, "Title", "BATTERIES", new Vector3(0f, 0.25f, -1.45f));
+        BuildLightCar(root, light, crosswalk, creator, layout);
+        BuildBatteryDrop(root.transform, light, layout.Drop);
+        if (layout.Shelf is { } shelfAt)
+        {
+            var shelf = StationTemplates.BuildWarehouse(Warehouse.outputTypes.Battery, 6, 0.8f);
+            shelf.transform.SetParent(root.transform, false);
+            shelf.transform.localPosition = shelfAt;
+            shelf.gameObject.AddComponent<BatterySource>(b => b.deliverArea = shelf.deliverArea);
+            TemplateKit.Text(shelf.transform, "Title", "BATTERIES", new Vector3(0f, 0.25f, -1.45f));
+        }
+        foreach (var area in layout.Pedestrians) BuildPedestrianArea(root.transform, area, light, crosswalk, creator);
         return light;
+    }
+
+    // Five white stripes across the road at the crossing.
+    private static void Zebra(Transform parent, string name, Vector3 crossing)
+    {
+        for (var i = 0; i < 5; i++)
+            TemplateKit.Body(parent, name + i, PrimitiveKind.Box, new Vector3(crossing.X, 0.025f, crossing.Z - 1f + i * 0.5f), new Vector3(1.4f, 0.02f, 0.25f),
+                Stripe, shadows: false);
     }
 
     private static Renderer Lamp(Transform parent, string name, Vector3 at, int lamps, Material grey)
@@ -300,10 +319,10 @@ public static partial class DistrictTemplates
         return renderer;
     }
 
-    private static void BuildLightCar(SceneObject root, TrafficLight light, Crosswalk crosswalk, MoneyCreator creator)
+    private static void BuildLightCar(SceneObject root, TrafficLight light, Crosswalk crosswalk, MoneyCreator creator, LightLayout layout)
     {
         var area = root.AddComponent<TrafficLightArea>();
-        var road = Path(root, "CarRoad", [new Vector3(-9f, 0f, 2f), new Vector3(13f, 0f, 2f)]);
+        var road = Path(root, "CarRoad", [layout.RoadFrom, layout.RoadTo]);
         var mover = new SceneObject("LightCar", root.transform);
         mover.SetActive(false);
         var follower = mover.AddComponent<SplineFollower>(f =>
@@ -335,7 +354,7 @@ public static partial class DistrictTemplates
             c.trafficLightArea = area;
             c.trafficLight = light;
             c.carFollower = follower;
-            c.carStopPercent = LightCarStop;
+            c.carStopPercent = layout.CarStop;
             c.carSharedRoadPercent = 0.6f;
             c.trafficCar = trafficCar;
             c.moneyCreator = creator;

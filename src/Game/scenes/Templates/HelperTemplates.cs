@@ -36,7 +36,14 @@ public static class HelperTemplates
         Student,
         Battery,
         Gear,
+        Bottle,
     }
+
+    /// <summary>The clothes each stage's desks are dressed with, by stage index; a cloth helper carries its stage's.</summary>
+    public static readonly Storage.InputType[] StageCloth =
+    [
+        Storage.InputType.Cloth, Storage.InputType.TrafficCloth, Storage.InputType.WesternCloth, Storage.InputType.GreenCloth, Storage.InputType.Gear,
+    ];
 
     /// <summary>The helper of <paramref name="kind"/> for the stage of index <paramref name="stage"/>.</summary>
     public static HelperBase Build(Kind kind, int stage) => kind switch
@@ -46,11 +53,16 @@ public static class HelperTemplates
         Kind.Student => BuildStudentHelper(stage),
         Kind.Battery => BuildBatteryHelper(stage),
         Kind.Gear => BuildGearHelper(stage),
+        Kind.Bottle => BuildBottleHelper(stage),
         _ => BuildOutputHelper(stage),
     };
 
-    /// <summary>A cloth carrier named "ClothHelper", inactive until its circle opens it.</summary>
-    public static ClothHelper BuildClothHelper(int stage) => Carrier<ClothHelper>("ClothHelper", stage, Storage.InputType.Cloth);
+    /// <summary>A cloth carrier named "ClothHelper" with its stage's clothes (green on the prison), inactive until its circle opens it.</summary>
+    public static ClothHelper BuildClothHelper(int stage) =>
+        Carrier<ClothHelper>("ClothHelper", stage, stage >= 0 && stage < StageCloth.Length ? StageCloth[stage] : Storage.InputType.Cloth);
+
+    /// <summary>A carrier of bottle boxes from the range's box shelf to its bottle shelf, named "BottleHelper".</summary>
+    public static BottleHelper BuildBottleHelper(int stage) => Carrier<BottleHelper>("BottleHelper", stage, Storage.InputType.BottleBox);
 
     /// <summary>A gear carrier of the armory desks named "GearHelper".</summary>
     public static ClothHelper BuildGearHelper(int stage) => Carrier<ClothHelper>("GearHelper", stage, Storage.InputType.Gear);

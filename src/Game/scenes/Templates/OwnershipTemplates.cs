@@ -65,6 +65,23 @@ public static class OwnershipTemplates
         });
     }
 
+    private static readonly Color RewardedRing = new(0.96f, 0.66f, 0.18f);
+
+    /// <summary>
+    /// Turns <paramref name="circle"/> into a rewarded circle, bought by one rewarded ad or three tickets: the bill
+    /// gives way to the offer's icon beside the price ("FREE" or "3"), the ring turns orange, and the companion
+    /// fills the disc while the player waits in it.
+    /// </summary>
+    public static OwnershipRewardedCompanion MakeRewarded(Ownership circle)
+    {
+        var info = circle.transform.Find("InfoPart");
+        if (info?.Find("MoneySprite") is { } bill) bill.gameObject.SetActive(false);
+        if (circle.transform.Find("Ring")?.gameObject.GetComponent<Renderer>() is { } ring) ring.sharedMaterial = new Material("CircleRing") { color = RewardedRing };
+        circle.priceSprite = RewardedIconTemplates.Build(info ?? circle.transform, new Vector3(-0.55f, 0.32f, -0.55f), 0.4f, FillableRewarded.LoadingSprite);
+        if (circle.priceTM is { } price && EngineObject.Exists(price)) price.transform.localPosition += new Vector3(0.2f, 0f, 0f);
+        return circle.gameObject.AddComponent<OwnershipRewardedCompanion>(c => c._ownership = circle);
+    }
+
     /// <summary>The puff where a circle was bought: one burst of golden flakes that fall back.</summary>
     public static SceneObject Pof()
     {

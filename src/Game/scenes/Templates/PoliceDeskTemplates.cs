@@ -23,8 +23,15 @@ public static class PoliceDeskTemplates
     public static void Register(SceneCatalogue catalogue) =>
         catalogue.AddTemplate("PoliceDeskArea", () => BuildPoliceDesk().transform.parent!.gameObject);
 
-    /// <summary>A kind-0 desk taking "Prisoner"s and giving "ReadyPrisoner"s; the returned desk's parent is named <paramref name="areaName"/>.</summary>
-    public static PoliceDesk BuildPoliceDesk(string areaName = "PoliceDeskArea", int queueSize = 6, int outputSize = 6)
+    /// <summary>
+    /// A kind-0 desk taking "Prisoner"s (or <paramref name="prisoners"/>) and giving "ReadyPrisoner"s, its shelf
+    /// taking "Cloth" (or <paramref name="cloth"/>); with <paramref name="barriers"/> its ways in and out are
+    /// barrier arms instead of bar doors; without <paramref name="coffee"/> it has no coffee corner (a stage without
+    /// coffee). The returned desk's parent is named <paramref name="areaName"/>.
+    /// </summary>
+    public static PoliceDesk BuildPoliceDesk(string areaName = "PoliceDeskArea", int queueSize = 6, int outputSize = 6,
+        PrisonWaitingAreaBase.output prisoners = PrisonWaitingAreaBase.output.Prisoner, Storage.InputType cloth = Storage.InputType.Cloth,
+        bool barriers = false, bool coffee = true)
     {
         var area = new SceneObject(areaName);
         var deskObject = new SceneObject("PoliceDesk", area.transform);
@@ -50,8 +57,8 @@ public static class PoliceDeskTemplates
         var flash = TemplateKit.Body(deskObject.transform, "Flash", PrimitiveKind.Box, new Vector3(-0.6f, 1.2f, 0.3f), new Vector3(0.2f, 0.2f, 0.02f), Bubble);
         flash.SetActive(false);
 
-        var entrance = Door(deskObject, "EntranceDoor", new Vector3(-0.9f, 0f, -1.6f));
-        var exit = Door(deskObject, "ExitDoor", new Vector3(1.6f, 0f, -1.4f));
+        var entrance = Door(deskObject, "EntranceDoor", new Vector3(-0.9f, 0f, -1.6f), barriers);
+        var exit = Door(deskObject, "ExitDoor", new Vector3(1.6f, 0f, -1.4f), barriers);
 
         var bubble = new SceneObject("ChatBubble", deskObject.transform);
         bubble.transform.localPosition = new Vector3(0f, 2f, 0.8f);
@@ -66,9 +73,9 @@ public static class PoliceDeskTemplates
 
         var intakeRoot = TemplateKit.TriggerRoot("PrisonerInput", new Vector3(2.4f, 2f, 2.4f), deskObject.transform, new Vector3(-1.6f, 0f, -2.6f));
         TemplateKit.Ring(intakeRoot.transform, "Ring", RingSize, WorldPalette.IntakeRing);
-        var intake = GridStorage(intakeRoot, "Queue", Storage.InputType.Prisoner, queueSize);
+        var intake = GridStorage(intakeRoot, "Queue", Enum.Parse<Storage.InputType>(prisoners.ToString()), queueSize);
 
-        var clothInput = StationTemplates.BuildItemInput(Storage.InputType.Cloth, 10, DeskAnimation.NeedClothesText);
+        var clothInput = StationTemplates.BuildItemInput(cloth, 10, DeskAnimation.NeedClothesText);
         clothInput.transform.SetParent(deskObject.transform, false);
         clothInput.transform.localPosition = new Vector3(-2.4f, 0f, 0f);
 
@@ -84,15 +91,18 @@ public static class PoliceDeskTemplates
             d.outputStorage = output;
             d.outputCollider = outputRoot.GetComponent<BoxCollider>();
             d.outputType = PoliceDesk.output.ReadyPrisoner;
-            d.prisonInputType = PrisonWaitingAreaBase.output.Prisoner;
+            d.prisonInputType = prisoners;
             d.deliverArea = clothInput.transform;
             d.prisonDeliverArea = intakeRoot.transform;
         });
         clothInput.policeDesk = desk;
-        var coffee = CoffeeCornerTemplates.BuildCoffeeCorner(desk: desk);
-        coffee.transform.SetParent(deskObject.transform, false);
-        coffee.transform.localPosition = new Vector3(-1.6f, 0f, 1.2f);
-        desk.buffObject = coffee.gameObject;
+        var corner = coffee ? CoffeeCornerTemplates.BuildCoffeeCorner(desk: desk) : null;
+        if (corner is not null)
+        {
+            corner.transform.SetParent(deskObject.transform, false);
+            corner.transform.localPosition = new Vector3(-1.6f, 0f, 1.2f);
+            desk.buffObject = corner.gameObject;
+        }
         desk.deskAnimation = deskObject.AddComponent<DeskAnimation>(a =>
         {
             a.desk = desk;
@@ -112,7 +122,7 @@ public static class PoliceDeskTemplates
             a.chatText = bubbleText;
             a.EntranceDoor = entrance;
             a.exitDoor = exit;
-            a.coffeeDrop = coffee;
+            a.coffeeDrop = corner;
         });
         spot.enabled = false;
         flashLight.enabled = false;
@@ -190,9 +200,9 @@ public static class PoliceDeskTemplates
         return officer.AddComponent<Animator>();
     }
 
-    private static BarDoor Door(SceneObject parent, string name, Vector3 at)
+    private static DoorBase Door(SceneObject parent, string name, Vector3 at, bool barrier)
     {
-        var door = DoorTemplates.BuildBarDoor(1f);
+        DoorBase door = barrier ? DoorTemplates.BuildTrafficDoor(1f) : DoorTemplates.BuildBarDoor(1f);
         door.gameObject.name = name;
         door.transform.SetParent(parent.transform, false);
         door.transform.localPosition = at;

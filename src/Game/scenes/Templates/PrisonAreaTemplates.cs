@@ -95,6 +95,34 @@ public static class PrisonAreaTemplates
         return (root, storage);
     }
 
+    /// <summary>
+    /// Gives the area's car a road of its own (world positions): it comes in from <paramref name="start"/>, stops
+    /// at <paramref name="stop"/> and leaves for <paramref name="leave"/>; a strip of street runs from the start to
+    /// the stop in place of the street behind the grid.
+    /// </summary>
+    public static void LayRoad(PrisonWaitingArea area, Vector3 start, Vector3 stop, Vector3 leave)
+    {
+        if (area.transform.Find("Street") is { } street) street.gameObject.SetActive(false);
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-(stop.Z - start.Z), stop.X - start.X) + MathF.PI);
+        foreach (var (point, at) in new[] { (area.carStartTransform, start), (area.carStopTransform, stop), (area.carGoneTransform, leave) })
+        {
+            if (point is null) continue;
+            point.position = at;
+            point.rotation = heading;
+        }
+        var middle = (start + stop) / 2f;
+        var length = Vector3.Distance(start, stop) + 3f;
+        var road = new SceneObject("Road", area.transform);
+        road.transform.position = new Vector3(middle.X, 0.004f, middle.Z);
+        road.transform.rotation = heading;
+        TemplateKit.Body(road.transform, "Asphalt", PrimitiveKind.Plane, Vector3.Zero, new Vector3(length, 1f, 2.6f), Street, shadows: false);
+        if (area.car is { } car)
+        {
+            car.transform.position = start;
+            car.transform.rotation = heading;
+        }
+    }
+
     private static void BuildStreet(Transform parent)
     {
         var street = TemplateKit.Body(parent, "Street", PrimitiveKind.Plane, new Vector3(0f, 0.004f, StreetOffset), new Vector3(50f, 1f, 2.6f), Street, shadows: false);

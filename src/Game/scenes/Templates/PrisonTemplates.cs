@@ -209,7 +209,10 @@ public static class PrisonStationTemplates
     /// plate point each, the box intake on the left, the money pile (with its withheld share) on the right, the
     /// customers' door and exit, and the "cooks/3" label.
     /// </summary>
-    public static KitchenService BuildKitchen(int tables)
+    public static KitchenService BuildKitchen(int tables) => BuildKitchen(KitchenLayout.InFront(tables));
+
+    /// <summary>The kitchen with its tables, intake, pile and door where <paramref name="layout"/> puts them.</summary>
+    public static KitchenService BuildKitchen(KitchenLayout layout)
     {
         var root = TemplateKit.TriggerRoot("Kitchen", new Vector3(4.2f, 2f, 2.4f));
         var stove = TemplateKit.Body(root.transform, "Stove", PrimitiveKind.Box, new Vector3(0f, 0.45f, 1.8f), new Vector3(4f, 0.9f, 0.6f), Steel);
@@ -224,10 +227,10 @@ public static class PrisonStationTemplates
         }
         var plates = new List<SceneObject>();
         var seats = new List<SceneObject>();
-        for (var i = 0; i < tables; i++)
+        for (var i = 0; i < layout.Tables.Count; i++)
         {
-            var table = new SceneObject("Table" + i, root.transform);
-            table.transform.localPosition = new Vector3(-1.4f + 2.8f * i, 0f, -2.6f);
+            var table = new SceneObject(KitchenLayout.TableName(i), root.transform);
+            table.transform.localPosition = layout.Tables[i];
             var top = TemplateKit.Body(table.transform, "Top", PrimitiveKind.Box, new Vector3(0f, 0.7f, 0f), new Vector3(1.2f, 0.08f, 0.9f), Wood);
             TemplateKit.Part(top, PrimitiveKind.Box, new Vector3(0f, 0.35f, 0f), new Vector3(0.15f, 0.7f, 0.15f), Wood);
             TemplateKit.Solid(top, new Vector3(0f, 0.4f, 0f), new Vector3(1.2f, 0.8f, 0.9f));
@@ -240,12 +243,12 @@ public static class PrisonStationTemplates
             seats.Add(seat);
         }
         var door = new SceneObject("CustomerDoor", root.transform);
-        door.transform.localPosition = new Vector3(5.5f, 0f, -4.5f);
+        door.transform.localPosition = layout.Door;
         var exit = new SceneObject("CustomerExit", root.transform);
-        exit.transform.localPosition = new Vector3(5.5f, 0f, -5f);
+        exit.transform.localPosition = layout.Door + new Vector3(0f, 0f, -0.5f);
         var label = TemplateKit.Text(root.transform, "Cooks", "0/3", new Vector3(0f, 2.4f, 1.8f));
 
-        var intake = TemplateKit.TriggerRoot("PotatoInput", new Vector3(1.8f, 2f, 1.8f), root.transform, new Vector3(-3.4f, 0f, 0f));
+        var intake = TemplateKit.TriggerRoot("PotatoInput", new Vector3(1.8f, 2f, 1.8f), root.transform, layout.Input);
         var shelf = TemplateKit.Body(intake.transform, "Shelf", PrimitiveKind.Box, new Vector3(0f, 0.3f, 0.55f), new Vector3(1.3f, 0.6f, 0.5f), Wood);
         TemplateKit.Solid(shelf, new Vector3(0f, 0.3f, 0.55f), new Vector3(1.3f, 0.6f, 0.5f));
         var intakeSlots = TemplateKit.Slots(intake.transform, "Slots", 8, i => new Vector3(-0.4f + 0.8f * (i % 2), 0.62f + 0.3f * (i / 4), 0.7f - 0.3f * (i / 2 % 2)));
@@ -255,7 +258,7 @@ public static class PrisonStationTemplates
 
         var pile = MoneyTemplates.BuildPile(2);
         pile.transform.SetParent(root.transform, false);
-        pile.transform.localPosition = new Vector3(3.6f, 0f, 0f);
+        pile.transform.localPosition = layout.Pile;
         var decorator = pile.gameObject.AddComponent<MoneyValueDecorator>();
         pile.valueDecorator = decorator;
         return root.AddComponent<KitchenService>(k =>
@@ -272,12 +275,17 @@ public static class PrisonStationTemplates
         });
     }
 
+    /// <summary>Where a bed area's row of beds stands from its grid unless told.</summary>
+    public static readonly Vector3 DefaultBedRow = new(0f, 0f, 3f);
+
     /// <summary>
     /// A bed area of four beds with its waiting grid (woken prisoners, picked up in its trigger) and, at
-    /// <paramref name="inputAt"/> (local), its sleep input, which takes "SleepPrisoner"s out of lines.
+    /// <paramref name="inputAt"/> (local), its sleep input, which takes "SleepPrisoner"s out of lines. The row of
+    /// beds is centred at <paramref name="bedRow"/> (local), by default behind the grid.
     /// </summary>
-    public static ServicePrisonerSpawn BuildBeds(int stageNumber, Vector3 inputAt)
+    public static ServicePrisonerSpawn BuildBeds(int stageNumber, Vector3 inputAt, Vector3? bedRow = null)
     {
+        var row = bedRow ?? DefaultBedRow;
         var root = TemplateKit.TriggerRoot("BedArea", new Vector3(2.4f, 2f, 2.4f));
         TemplateKit.Ring(root.transform, "Ring", new Vector3(2.2f, 1f, 2.2f), WorldPalette.WaitRing);
         var slots = TemplateKit.GridPlaces(root.transform, "Waiting", 6);
@@ -287,7 +295,7 @@ public static class PrisonStationTemplates
         for (var i = 0; i < 4; i++)
         {
             var bed = new SceneObject("Bed" + i, root.transform);
-            bed.transform.localPosition = new Vector3(-2.1f + 1.4f * i, 0f, 3f);
+            bed.transform.localPosition = row + new Vector3(-2.1f + 1.4f * i, 0f, 0f);
             var frame = TemplateKit.Body(bed.transform, "Frame", PrimitiveKind.Box, new Vector3(0f, 0.2f, 0f), new Vector3(1f, 0.4f, 2f), Steel);
             TemplateKit.Part(frame, PrimitiveKind.Box, new Vector3(0f, 0.45f, -0.2f), new Vector3(0.9f, 0.1f, 1.4f), Blanket);
             TemplateKit.Part(frame, PrimitiveKind.Box, new Vector3(0f, 0.47f, 0.75f), new Vector3(0.7f, 0.12f, 0.3f), Tile);
@@ -296,7 +304,7 @@ public static class PrisonStationTemplates
             beds.Add(lie.transform);
         }
         var spawn = new SceneObject("SpawnPoint", root.transform);
-        spawn.transform.localPosition = new Vector3(0f, 0f, 4.5f);
+        spawn.transform.localPosition = row + new Vector3(0f, 0f, (row.Z < 0f ? -1.5f : 1.5f));
         var area = root.AddComponent<ServicePrisonerSpawn>(s =>
         {
             s.myStorage = waiting;
@@ -324,6 +332,21 @@ public static class PrisonStationTemplates
     }
 }
 
+/// <summary>
+/// Where a kitchen's parts stand from its stove (local positions): its tables, the box intake, the money pile and
+/// the customers' door.
+/// </summary>
+public sealed record KitchenLayout(IReadOnlyList<Vector3> Tables, Vector3 Input, Vector3 Pile, Vector3 Door)
+{
+    /// <summary>The tables in a row in front of the stove, the intake on the left, the pile on the right.</summary>
+    public static KitchenLayout InFront(int tables) => new(
+        Enumerable.Range(0, tables).Select(i => new Vector3(-1.4f + 2.8f * i, 0f, -2.6f)).ToList(),
+        new Vector3(-3.4f, 0f, 0f), new Vector3(3.6f, 0f, 0f), new Vector3(5.5f, 0f, -4.5f));
+
+    /// <summary>The name of the kitchen's table <paramref name="index"/> (from 0).</summary>
+    public static string TableName(int index) => "Table" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
+
 /// <summary>The prison's worker desk (kind 1): prisoners change into green work clothes in its cabin and leave with a job.</summary>
 public static class WorkerDeskTemplates
 {
@@ -347,8 +370,9 @@ public static class WorkerDeskTemplates
             new Color(0.9f, 0.2f, 0.2f)).gameObject;
         bubble.SetActive(false);
 
-        var intakeRoot = TemplateKit.TriggerRoot("PrisonerInput", new Vector3(2.4f, 2f, 2.4f), deskObject.transform, new Vector3(-1.6f, 0f, -2.6f));
-        TemplateKit.Ring(intakeRoot.transform, "Ring", new Vector3(2.2f, 1f, 2.2f), WorldPalette.IntakeRing);
+        // The queue waits right in front of the desk, clear of the shelf on its left and the output on its right.
+        var intakeRoot = TemplateKit.TriggerRoot("PrisonerInput", new Vector3(2.2f, 2f, 2.2f), deskObject.transform, new Vector3(0f, 0f, -1.9f));
+        TemplateKit.Ring(intakeRoot.transform, "Ring", new Vector3(2f, 1f, 2f), WorldPalette.IntakeRing);
         var intake = TemplateKit.GridStorage(intakeRoot, Storage.InputType.Prisoner, queueSize, TemplateKit.GridPlaces(intakeRoot.transform, "QueuePlaces", queueSize),
             jumpPower: 0.8f);
         var clothInput = StationTemplates.BuildItemInput(Storage.InputType.GreenCloth, 10, DeskAnimation.NeedClothesText);

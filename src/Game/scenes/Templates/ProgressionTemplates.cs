@@ -123,7 +123,9 @@ public static class ProgressionTemplates
 
 /// <summary>
 /// The starter pile shows while the first mission is on show, with its bills laid; it pays once. Before the
-/// chain starts and after the first mission it is gone.
+/// chain starts and after the first mission it is gone. Its payout is stored as soon as its bills have landed
+/// ("moneyCollected", by the mission chain), and a pile found paid in the save stays gone: a game closed before
+/// the first mission completed must not lay it (and pay it) again.
 /// </summary>
 public sealed class StarterPileFiller : Component
 {
@@ -148,10 +150,16 @@ public sealed class StarterPileFiller : Component
     {
         if (layAtStart) return;
         var missions = MissionSystem.instance;
+        if (StoredSettings.GetInt(TutorialManager.MoneyCollectedKey, 0) == 1)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
         var onShow = Exists(missions) && missions.missionActive && missions.currentMissionID == 0;
         if (onShow && !laid) Lay();
         if (Exists(missions) && missions.currentMissionID > 0) gameObject.SetActive(false);
     }
+
 
     private void Lay()
     {

@@ -254,10 +254,11 @@ public static class PublicServiceTemplates
         return Finish(site, parts);
     }
 
-    /// <summary>The mining site: a rock at the back, carved smaller by pickaxes from three spots.</summary>
-    public static PublicServiceMining BuildMiningSite(string name, int stageNumber, int publicIndex, int missionIndex, int callLevel)
+    /// <summary>The mining site: a rock at the back, carved smaller by pickaxes from three spots; its call service sends <paramref name="callUnit"/>.</summary>
+    public static PublicServiceMining BuildMiningSite(string name, int stageNumber, int publicIndex, int missionIndex, int callLevel,
+        string callUnit = CallServiceTemplates.PoliceCarKey)
     {
-        var parts = Frame(name, stageNumber, callLevel, "QUARRY");
+        var parts = Frame(name, stageNumber, callLevel, "QUARRY", callUnit);
         var root = parts.Root;
         var rockHolder = new SceneObject("RockHolder", root.transform);
         rockHolder.transform.localPosition = new Vector3(0f, 0f, 0.9f);
@@ -325,7 +326,7 @@ public static class PublicServiceTemplates
     }
 
     // The yard, its sign, icon, cones, pile, headers and the call service's level lock.
-    private static Parts Frame(string name, int stageNumber, int callLevel, string work)
+    private static Parts Frame(string name, int stageNumber, int callLevel, string work, string callUnit = CallServiceTemplates.PoliceCarKey)
     {
         var callName = name.EndsWith(" Area", StringComparison.Ordinal) ? name[..^5] : name;
         callName = callName.Replace("Public Service", "Call Service", StringComparison.Ordinal);
@@ -413,7 +414,7 @@ public static class PublicServiceTemplates
         var info = TemplateKit.Text(badge.transform, "Info", LockedArea.LockedText(callLevel), new Vector3(0f, 1.75f, 0f), 0.22f);
         // The call service the yard becomes: on the yard's own floor (which takes the call service's colour), its
         // road running east, shown once the promotion level is reached.
-        var callService = CallServiceTemplates.BuildCallService(callName, CallServiceTemplates.PoliceCarKey, CallRoadLength);
+        var callService = CallServiceTemplates.BuildCallService(callName, callUnit, CallRoadLength);
         callService.transform.SetParent(root.transform, false);
         callService.transform.localPosition = new Vector3(0f, 0f, -0.2f);
         if (callService.transform.Find("Floor") is { } callFloor) callFloor.gameObject.SetActive(false);

@@ -113,7 +113,16 @@ public static class SchoolTemplates
     /// to <paramref name="goneZ"/> (both from the stop), and drops its children at the stop's kerb.
     /// </summary>
     public static SchoolBusWaitingArea BuildStop(string name, int index, int places, int childrenPerBus, int pause, float carSpeed,
-        float roadSide, float startZ, float goneZ)
+        float roadSide, float startZ, float goneZ) =>
+        BuildStop(name, index, places, childrenPerBus, pause, carSpeed, new Vector3(roadSide, 0f, startZ), new Vector3(roadSide, 0f, 0f),
+            new Vector3(roadSide, 0f, goneZ));
+
+    /// <summary>
+    /// A stop as <see cref="BuildStop(string, int, int, int, int, float, float, float, float)"/>, its delivery bus
+    /// driving from <paramref name="busStart"/> to <paramref name="busStop"/> and on to <paramref name="busGone"/> (all from the stop).
+    /// </summary>
+    public static SchoolBusWaitingArea BuildStop(string name, int index, int places, int childrenPerBus, int pause, float carSpeed,
+        Vector3 busStart, Vector3 busStop, Vector3 busGone)
     {
         var root = TemplateKit.TriggerRoot(name, new Vector3(2.6f, 2f, 2.6f));
         TemplateKit.Body(root.transform, "Floor", PrimitiveKind.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(2.4f, 1f, 2.4f), StopFloor, shadows: false);
@@ -123,11 +132,13 @@ public static class SchoolTemplates
         var storage = TemplateKit.GridStorage(root, Storage.InputType.SchoolChild, places, grid);
         TemplateKit.StorageLabel(storage, new Vector3(0f, 1.9f, 0f));
         TemplateKit.Text(root.transform, "Title", "SCHOOL STOP", new Vector3(0f, 0.25f, -1.45f));
-        var spawn = Point(root, "Spawn", new Vector3(roadSide - 1f, 0f, 0f));
-        var start = Point(root, "BusStart", new Vector3(roadSide, 0f, startZ));
-        if (goneZ < startZ) start.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var stop = Point(root, "BusStop", new Vector3(roadSide, 0f, 0f));
-        var gone = Point(root, "BusGone", new Vector3(roadSide, 0f, goneZ));
+        // The children step down on the stop's side of the bus.
+        var spawn = Point(root, "Spawn", busStop - Vector3.Normalize(busStop with { Y = 0f }) * MathF.Min(1f, (busStop with { Y = 0f }).Length()));
+        var start = Point(root, "BusStart", busStart);
+        var heading = busGone - busStart;
+        start.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var stop = Point(root, "BusStop", busStop);
+        var gone = Point(root, "BusGone", busGone);
         return root.AddComponent<SchoolBusWaitingArea>(a =>
         {
             a.myStorage = storage;
@@ -213,20 +224,34 @@ public static class SchoolTemplates
     /// </summary>
     public static SceneObject BuildSchoolBusStop(string name)
     {
+        (int, Vector3)[] stops = [(0, new Vector3(5f, 0f, -2.5f)), (1, new Vector3(5f, 0f, 2f))];
+        return BuildSchoolBusStop(name, new Vector3(0f, 0f, 3.5f),
+            [new(0f, 0f, 3.5f), new(3.5f, 0f, 3.5f), new(6.4f, 0f, 5f), new(7.1f, 0f, 8f), new(7.1f, 0f, 13f)], new Vector3(-2.4f, 0f, 0f),
+            stops.Select(s => (s.Item2, new Vector3(2.1f, 0f, -21f - s.Item2.Z), new Vector3(2.1f, 0f, 0f), new Vector3(2.1f, 0f, 13f - s.Item2.Z))).ToArray(),
+            (new Vector3(7.1f, 0.008f, -4f), new Vector2(2.2f, 22f)));
+    }
+
+    /// <summary>
+    /// The whole stop laid out from its origin: the boarding area there with the bus parked at <paramref name="park"/>
+    /// on its road <paramref name="busRoad"/> and its pile at <paramref name="pileAt"/>; the stops at their places
+    /// in index order, each with its delivery bus's start, stop and leave point (from the stop); and the asphalt
+    /// of the delivery road (centre and size).
+    /// </summary>
+    public static SceneObject BuildSchoolBusStop(string name, Vector3 park, Vector3[] busRoad, Vector3 pileAt,
+        IReadOnlyList<(Vector3 at, Vector3 busStart, Vector3 busStop, Vector3 busGone)> stops, (Vector3 centre, Vector2 size) deliveryRoad)
+    {
         var root = new SceneObject(name);
-        var boarding = BuildBoarding("SchoolBusBoarding", new Vector3(0f, 0f, 3.5f),
-            [new(0f, 0f, 3.5f), new(3.5f, 0f, 3.5f), new(6.4f, 0f, 5f), new(7.1f, 0f, 8f), new(7.1f, 0f, 13f)], new Vector3(-2.4f, 0f, 0f));
+        var boarding = BuildBoarding("SchoolBusBoarding", park, busRoad, pileAt);
         boarding.transform.SetParent(root.transform, false);
-        (int index, Vector3 at)[] stops = [(0, new Vector3(5f, 0f, -2.5f)), (1, new Vector3(5f, 0f, 2f))];
-        foreach (var (index, at) in stops)
+        for (var index = 0; index < stops.Count; index++)
         {
-            var stop = BuildStop("SchoolStop" + index, index, places: 9, childrenPerBus: 4, pause: 12, carSpeed: 2.5f,
-                roadSide: 2.1f, startZ: -21f - at.Z, goneZ: 13f - at.Z);
+            var (at, busStart, busStop, busGone) = stops[index];
+            var stop = BuildStop("SchoolStop" + index, index, places: 9, childrenPerBus: 4, pause: 12, carSpeed: 2.5f, busStart, busStop, busGone);
             stop.transform.SetParent(root.transform, false);
             stop.transform.localPosition = at;
         }
-        TemplateKit.Body(root.transform, "DeliveryRoad", PrimitiveKind.Plane, new Vector3(7.1f, 0.008f, -4f), new Vector3(2.2f, 1f, 22f), Asphalt,
-            shadows: false);
+        TemplateKit.Body(root.transform, "DeliveryRoad", PrimitiveKind.Plane, deliveryRoad.centre,
+            new Vector3(deliveryRoad.size.X, 1f, deliveryRoad.size.Y), Asphalt, shadows: false);
         return root;
     }
 

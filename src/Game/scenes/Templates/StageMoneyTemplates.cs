@@ -15,7 +15,6 @@ public static class StageMoneyTemplates
 
     private static readonly Color Ring = new(0.95f, 0.8f, 0.25f);
     private static readonly Color Bar = new(0.35f, 0.85f, 0.4f);
-    private static readonly Color Icon = new(0.98f, 0.72f, 0.2f);
     private static readonly Color Base = new(0.5f, 0.45f, 0.38f);
 
     /// <summary>Seconds between two steps and the money of one step of a standard collector.</summary>
@@ -58,14 +57,7 @@ public static class StageMoneyTemplates
         var offer = new SceneObject("Offer", root);
         TemplateKit.FloorRing(offer.transform, "Ring", 2f, 0.85f, 0.01f, Ring, "OfferRing");
         price = TemplateKit.Text(offer.transform, "Price", "FREE", new Vector3(0f, 0.6f, -1.1f));
-        var iconObject = new SceneObject("PriceIcon", offer.transform);
-        iconObject.transform.localPosition = new Vector3(0f, 0.3f, -1.1f);
-        iconObject.transform.localScale = new Vector3(0.3f);
-        icon = iconObject.AddComponent<SpriteRenderer>(s =>
-        {
-            s.sprite = "RewardedAd";
-            s.color = Icon;
-        });
+        icon = RewardedIconTemplates.Build(offer.transform, new Vector3(0f, 0.3f, -1.1f), 0.3f, FillableRewarded.AdSprite);
         var barObject = new SceneObject("FillBar", offer.transform);
         barObject.transform.localPosition = new Vector3(1.2f, 0.6f, 0f);
         barObject.transform.localScale = new Vector3(0.15f, 1f, 1f);

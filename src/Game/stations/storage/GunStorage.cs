@@ -78,6 +78,7 @@ public class GunStorage : CarrierStation
         if (Exists(spawnPoint)) gun.transform.position = spawnPoint.position;
         carrier.Take(gun, carrier.is_Player);
         myStorage.CheckStorage();
+        if (carrier.is_Player && MissionSystem.instance is { } missions && Exists(missions)) missions.AddProgress(Storage.InputType.Gun, true);
         OnTakenFromStorage();
     }
 }

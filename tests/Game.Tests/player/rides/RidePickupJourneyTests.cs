@@ -5,9 +5,9 @@ namespace Precinct.Game.Tests;
 
 public sealed class RidePickupJourneyTests
 {
-    private static TestApp PlayStage1()
+    private static TestApp PlayStage1(Action<GameApp>? save = null)
     {
-        var test = StartupFixture.Boot();
+        var test = StartupFixture.Boot(save);
         test.RunUntil(() => EngineObject.Exists(_Stage.instance) && EngineObject.Exists(UIManager.instance) && !UIManager.instance!.LoadingScreen!.activeSelf,
             1500, "the first stage is playable");
         return test;
@@ -64,5 +64,25 @@ public sealed class RidePickupJourneyTests
         Assert.False(JetpackRider.hasJetpack || FlyingCarpetRider.hasCarpet || ToyhorseRider.hasToyhorse || VehicleRider.usedTicket);
         Assert.Null(VehicleRewardedSpawner.OnCountDownDeactivated);
         Assert.Equal(0f, PlayerController.Instance!.bonusSpeed);
+    }
+
+    [Fact]
+    public void the_pickup_stands_only_at_places_whose_areas_are_bought_and_moves_to_the_nearest_one()
+    {
+        // Past the very first money, so bought areas show.
+        var test = PlayStage1(app => app.Settings.SetInt(VeryFirstTutorial.FinishedKey, 1));
+        var spawner = VehicleRewardedSpawner.instance!;
+        ExpManager.instance!.currentLevel = 1;
+        test.RunUntil(() => spawner.ShownPlace >= 0, 60 * 12, "the pickup shows");
+        var places = RewardedPlaceData.RidePlaces(1);
+        PlayerController.Instance!.transform.position = places[2].Position;
+        test.StepSeconds(spawner.locationChangeTime + 1);
+        Assert.Equal(0, spawner.ShownPlace);
+
+        var desk3 = EngineObject.FindObjectsByType<Ownership>(true).First(o => o.name == Stage1Data.Desk3.Name);
+        desk3.Unlock(true);
+        test.StepSeconds(spawner.locationChangeTime + 1);
+        Assert.Equal(2, spawner.ShownPlace);
+        Assert.Equal(2, Summary(test).GetProperty("pickup").GetInt32());
     }
 }

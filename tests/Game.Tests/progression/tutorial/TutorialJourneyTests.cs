@@ -89,7 +89,7 @@ public sealed class TutorialJourneyTests
         }
 
         Until(w, () => missions.currentMissionID == 5, 5, "mission 5: the first clothes");
-        Assert.Equal(6, TutorialManager.instance!.currentTutorial);
+        Until(w, () => TutorialManager.instance!.currentTutorial == 6, 1, "phase 5: the cloth step");
         // The cloth missions: take clothes at the warehouse (phase 6 as the stack enters it), then onto the shelf.
         while (missions.currentMissionID <= 6)
         {
@@ -121,6 +121,10 @@ public sealed class TutorialJourneyTests
             app.Settings.SetInt(TutorialManager.FirstTutorialKey, WorkerDeskTutorialHook.PrisonerPhase);
         });
         test.RunUntil(() => EngineObject.Exists(Stage4.instance) && TutorialManager.instance is { loadRoutineStarted: true }, 2400, "the prison");
+        var circle = PrisonWork.Circle(Stage4Data.WorkerDesk1Circle.Name);
+        circle.gameObject.SetActive(true);
+        test.Step(1);
+        circle.BuyOwnership();
         test.StepSeconds(1);
         var tutorial = TutorialManager.instance!;
         var desk = EngineObject.FindObjectsByType<PoliceDesk>().Single(d => d.is_workerDesk);

@@ -75,6 +75,46 @@ public sealed class TutorialPhaseTests
         Assert.Equal(10, StoredSettings.GetInt(TutorialManager.FirstTutorialKey, 0));
     }
 
+    // The second stage's first desk starts phase 10: when it is bought at the phase, when the phase is due at a
+    // load with the desk owned, and when it was bought before the phase became due (the phase before starts it).
+    [Theory]
+    [InlineData("bought at the phase", 10, false)]
+    [InlineData("owned at a load", 10, true)]
+    [InlineData("bought before the phase", 9, true)]
+    public void the_second_stages_first_desk_starts_phase_ten_whenever_its_purchase_and_the_phase_meet(string when, int atPhase, bool ownedBefore)
+    {
+        var key = "Own" + TutorialPhaseBinding.SecondStageFirstDesk;
+        if (ownedBefore) StoredSettings.SetInt(key, 1);
+        tutorial.currentTutorial = atPhase;
+        tutorial.loadRoutineStarted = true;
+        test.StepSeconds(1);
+        if (atPhase == 9)
+        {
+            Assert.Equal(9, tutorial.currentTutorial);
+            tutorial.StartFirstPhase(9);
+            Assert.True(tutorial.currentTutorial == 11, when);
+            return;
+        }
+        Assert.Equal(ownedBefore ? 11 : 10, tutorial.currentTutorial);
+        StoredSettings.SetInt(key, 1);
+        test.StepSeconds(1);
+        Assert.True(tutorial.currentTutorial == 11, when);
+        Assert.Equal(11, StoredSettings.GetInt(TutorialManager.FirstTutorialKey, 0));
+    }
+
+    [Fact]
+    public void a_mission_chain_that_wakes_after_the_tutorial_starts_a_mission_phase_in_the_moment_its_mission_begins()
+    {
+        tutorial.loadRoutineStarted = true;
+        var chain = new SceneObject("Missions").AddComponent<MissionSystem>();
+        test.StepSeconds(0.5);
+        tutorial.currentTutorial = 7;
+
+        chain.currentMissionID = TutorialPhaseBinding.JailMoneyMission;
+        Assert.Equal(8, tutorial.currentTutorial);
+        Assert.Equal(8, StoredSettings.GetInt(TutorialManager.FirstTutorialKey, 0));
+    }
+
     [Theory]
     [InlineData(6, 7, 6)]
     [InlineData(7, 6, 7)]

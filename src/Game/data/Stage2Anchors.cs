@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// Where everything of the traffic district stands, in metres from the stage's origin (x right, z up the
+/// screen). South, by the spawn, the upgrade centre, the stage money and the trash; the arrival road comes in
+/// from the west edge to the grid, the three traffic desks stand in a column north of it with the cloth on
+/// their left and the jail on their right. The boulevard crosses at z 8 with its two lights, crossings and
+/// pedestrian areas; the east lane holds the pit stops and the pit-stop trash site; north of the boulevard the
+/// prep bays (east), the tow bays (west), the paint site, the school stops and bus, the bomb squad, the speed
+/// road with its cameras, and the door at the back.
+/// </summary>
+public static class Stage2Anchors
+{
+    /// <summary>The walkable ground: x within ±12, z from −22 to 24.</summary>
+    public const float GroundHalfWidth = 12f, GroundFront = 22f, GroundBack = 24f;
+
+    public static readonly Vector3 Spawn = new(0f, 0f, -16f);
+    public static readonly Vector3 UpgradeCentre = new(4.5f, 0f, -18f);
+    public static readonly Vector3 StageMoney = new(-4.5f, 0f, -18f);
+    public static readonly Vector3 Trash = new(8.5f, 0f, -20f);
+
+    // The arrival road from the west edge at z −12.5.
+    public static readonly Vector3 CarStart = new(-14f, 0f, -12.5f);
+    public static readonly Vector3 CarStop = new(-5.5f, 0f, -12.5f);
+    public static readonly Vector3 CarLeave = new(-14f, 0f, -14f);
+    public static readonly Vector3 StopperOfficer = new(-6f, 0f, -11f);
+    public static readonly Vector3 InspectorOfficer = new(-4.5f, 0f, -14.5f);
+    public static readonly Vector3 Grid = new(-3f, 0f, -12.5f);
+    public const int GridPlaces = 12;
+    public static readonly Vector3 PedestrianJump = new(-3f, 0f, -10f);
+
+    // The first two desks stand 1.3 m and 0.6 m north of the plan: the first desk's intake kept clear of the
+    // grid, the second desk's of the first desk's shelf.
+    public static readonly Vector3 TrafficDesk1 = new(0f, 0f, -7.7f);
+    public static readonly Vector3 TrafficDesk2 = new(0f, 0f, -2.9f);
+    public static readonly Vector3 TrafficDesk3 = new(0f, 0f, 2f);
+    // 0.2 m west of the plan, clear of the first desk's shelf.
+    public static readonly Vector3 Cloth = new(-4.7f, 0f, -6f);
+    // 0.3 m west of the plan, so the first desk's output sees it.
+    public static readonly Vector3 JailT = new(5.7f, 0f, -7.5f);
+    public static readonly Vector3 JailPile = new(4f, 0f, -13f);
+
+    // The boulevard at z 8.
+    public const float BoulevardZ = 8f;
+    public static readonly Vector3 Light1 = new(-3.5f, 0f, 6.3f);
+    public static readonly Vector3 Light2 = new(3.5f, 0f, 6.3f);
+    public static readonly Vector3 Crosswalk1 = new(-3.5f, 0f, 8f);
+    public static readonly Vector3 Crosswalk2 = new(3.5f, 0f, 8f);
+    public static readonly Vector3 PedestrianArea1 = new(-5.5f, 0f, 5.5f);
+    public static readonly Vector3 PedestrianArea2 = new(-5.5f, 0f, 10.5f);
+    public static readonly Vector3 PedestrianArea3 = new(5.5f, 0f, 10.5f);
+    public static readonly Vector3 Batteries = new(0f, 0f, 5.5f);
+
+    /// <summary>The district zone along the boulevard: batteries carried out of it go back to their shelf.</summary>
+    public const float DistrictZoneFrom = 4f, DistrictZoneTo = 12f;
+
+    // The east lane at x 10.5.
+    public static readonly Vector3 PitStop1 = new(9f, 0f, -3f);
+    public static readonly Vector3 PitStop2 = new(9f, 0f, 1.5f);
+    // 1.1 m east and 1 m north of the plan: the yard clear of the third desk's output.
+    public static readonly Vector3 PublicServiceT2 = new(6.6f, 0f, 2.5f);
+
+    // North of the boulevard.
+    public static readonly Vector3 PrepBay1 = new(9f, 0f, 13f);
+    public static readonly Vector3 PrepBay2 = new(9f, 0f, 17.5f);
+    public static readonly Vector3 TowBay1 = new(-9f, 0f, 13f);
+    public static readonly Vector3 TowBay2 = new(-9f, 0f, 17.5f);
+    public static readonly Vector3 PublicServiceT1 = new(-5f, 0f, 15.5f);
+    // The stops stand east of the plan's places (3.7 m and 2.7 m), clear of the paint site and its pile.
+    public static readonly Vector3 SchoolStop1 = new(1.2f, 0f, 14.5f);
+    public static readonly Vector3 SchoolStop2 = new(4.2f, 0f, 14.5f);
+    public static readonly Vector3 SchoolBus = new(0f, 0f, 19f);
+    public const float NorthRoadZ = 21f;
+    public static readonly Vector3 SpeedCamera1 = new(-6f, 0f, 21.5f);
+    public static readonly Vector3 SpeedCamera2 = new(6f, 0f, 21.5f);
+    public static readonly Vector3 BombSquadT = new(5f, 0f, 15.5f);
+    public static readonly Vector3 Door = new(0f, 0f, 23f);
+
+    // The hired helpers wait beside the stations they serve.
+    public static readonly Vector3 ClothHelperT = new(-8f, 0f, -6f);
+    public static readonly Vector3 LineHelperT = new(-8.5f, 0f, -8.5f);
+    public static readonly Vector3 OutputHelperT = new(8.5f, 0f, -13f);
+    public static readonly Vector3 BatteryHelper = new(-9f, 0f, 1.5f);
+    public static readonly Vector3 StudentHelper = new(-2.5f, 0f, 19f);
+
+    /// <summary>Every anchor by name, for the layout's checks.</summary>
+    public static readonly IReadOnlyDictionary<string, Vector3> Table = typeof(Stage2Anchors)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.FieldType == typeof(Vector3))
+        .ToDictionary(f => f.Name, f => (Vector3)f.GetValue(null)!);
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game.Tests;
+
+public sealed class Stage2LayoutTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "precinct-district-layout-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+
+    /// <summary>A save on the traffic district at <paramref name="mission"/> owning <paramref name="owned"/>, played until it stands.</summary>
+    private TestApp DistrictAt(int mission, IEnumerable<string> owned)
+    {
+        var first = Stage1Walker.Playable(StartupFixture.BootInFolder(folder)).Test;
+        StoredSettings.SetInt(Playerstats.LastOpenedStageKey, 1);
+        StoredSettings.SetInt(MissionSystem.CurrentMissionKey, mission);
+        foreach (var name in owned) StoredSettings.SetInt("Own" + name, 1);
+        StoredSettings.Save();
+        var test = first.RelaunchGame();
+        test.RunUntil(() => EngineObject.Exists(Stage2.instance) && UIManager.instance is { LoadingScreen.activeSelf: false }, 20 * 60, "the district stands");
+        test.Step(30);
+        return test;
+    }
+
+    private static IReadOnlyList<CircleSpot> Circles => Stage2Data.Record.Stations.OfType<CircleSpot>().ToList();
+
+    [Fact]
+    public void the_district_lists_missions_45_to_89_after_the_precinct_each_buy_of_a_priced_circle_and_its_door_last()
+    {
+        Assert.Equal(Stage1Missions.Count, Stage2Missions.FirstIndex);
+        var test = DistrictAt(Stage2Missions.FirstIndex, []);
+        var missions = EngineObject.FindFirstObjectByType<MissionDataHolder>()!.missions.ToDictionary(m => m.missionIndex);
+
+        Assert.Equal(Enumerable.Range(Stage2Missions.FirstIndex, Stage2Missions.Count), missions.Keys.Order());
+        foreach (var (id, mission) in missions)
+        {
+            switch (mission.missionType)
+            {
+                case Mission.MissionTypes.Buy:
+                    Assert.True(mission.ownership is { TotalPrice: > 0 }, $"mission {id} buys no priced circle");
+                    Assert.Equal(id, Circles.Single(c => c.Name == mission.ownership!.name).Mission);
+                    break;
+                case Mission.MissionTypes.CollectMoney:
+                    Assert.True(mission.targetMoneyStorage is not null && mission.missionTarget > 0, $"mission {id} collects at no pile");
+                    break;
+                case Mission.MissionTypes.Upgrade:
+                    Assert.NotNull(UpgradeManager.instance!.Of(1, mission.upgradeMission.upgradeType));
+                    break;
+                case Mission.MissionTypes.CollectItem or Mission.MissionTypes.Deliver:
+                    Assert.True(mission.missionTarget > 0 && mission.showingSettings.arrowPosition is not null, $"mission {id} counts nothing");
+                    break;
+            }
+        }
+        var door = missions[Stage2Missions.FirstIndex + Stage2Missions.Count - 1];
+        Assert.Equal((Ownership.Type.StageDoor, true), (door.ownership!._Type, door.stageFinisherMission));
+        Assert.Single(missions.Values, m => m.stageFinisherMission);
+        // Taking the clothes, not shelving them, ends the arrow the hand-over started.
+        Assert.True(missions[Stage2Missions.ClothTakeSlot].isArrowTutorialCloser);
+        Assert.False(missions[Stage2Missions.ClothTakeSlot + 1].isArrowTutorialCloser);
+        // Experience comes from buys and deliveries only, and reaches the last level.
+        Assert.All(missions.Values.Where(m => m._expGained > 0), m => Assert.Contains(m.missionType, new[] { Mission.MissionTypes.Buy, Mission.MissionTypes.Deliver }));
+        var targets = ExpTables.Targets[1];
+        Assert.True(targets.Zip(targets.Skip(1)).All(p => p.First < p.Second), "the level targets rise");
+        Assert.InRange(targets[^1], 1, missions.Values.Sum(m => m._expGained));
+
+        // The public-service sites end with their own deliver missions, not the default one.
+        var sites = EngineObject.FindObjectsByType<PublicServiceBase>(includeInactive: true).OrderBy(s => s.publicIndex).ToArray();
+        Assert.Equal([Stage2Missions.PublicServiceT1Buy + 1, Stage2Missions.PublicServiceT2Buy + 1], sites.Select(s => s.publicMissionIndex));
+        Assert.Equal(Mission.DeliverTypes.PublicService, missions[sites[0].publicMissionIndex].deliverType);
+        Assert.Equal("currentTrashPitstop", Assert.IsType<PublicServiceNaval>(sites[1]).trashKey);
+        test.ThrowOnUnexpectedErrors();
+    }
+
+    [Fact]
+    public void circle_names_are_unique_across_the_game_and_each_mission_circle_waits_for_its_mission()
+    {
+        var names = StageTable.All.SelectMany(s => s.Stations.OfType<CircleSpot>()).Select(c => c.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+
+        // At mission 60 the circles of earlier missions stand, the later ones wait; the reveal-only ones wait for their area.
+        var test = DistrictAt(60, []);
+        var circles = EngineObject.FindObjectsByType<Ownership>(includeInactive: true).ToDictionary(c => c.gameObject.name);
+        foreach (var spot in Circles.Where(c => c.Mission >= 0))
+            Assert.True(circles[spot.Name].gameObject.activeInHierarchy == spot.Mission <= 60, $"{spot.Name} (mission {spot.Mission}) at mission 60");
+        foreach (var spot in Circles.Where(c => c.Mission < 0))
+            Assert.False(circles[spot.Name].gameObject.activeInHierarchy, $"{spot.Name} shows before what reveals it");
+        test.ThrowOnUnexpectedErrors();
+    }
+
+    [Fact]
+    public void the_district_pools_and_books_traffic_prisoners_and_every_station_stands_on_an_anchor()
+    {
+        Assert.Equal(DistrictTemplates.TrafficPrisonerKey, Stage2Data.Record.PrisonerPool);
+        var anchors = Stage2Anchors.Table.Values.ToList();
+        foreach (var spot in Stage2Data.Record.Stations)
+        {
+            var on = anchors.Any(a => Vector3.Distance(a, spot.Position) < 0.01f) || spot is OpenAreaSpot ||
+                     spot.Position.Z is Stage2Anchors.BoulevardZ or Stage2Anchors.NorthRoadZ;
+            Assert.True(on || spot == Stage2Data.SchoolBusStop, $"{spot} stands off the anchors");
+        }
+
+        var test = DistrictAt(Stage2Missions.FirstIndex + 10, ["Traffic Desk 1", "Traffic Desk 2"]);
+        var desks = EngineObject.FindObjectsByType<PoliceDesk>();
+        Assert.Equal(2, desks.Count);
+        foreach (var desk in desks)
+        {
+            Assert.Equal(Storage.InputType.TrafficPrisoner, desk.prisonerStorage!.inputType);
+            Assert.Equal(Storage.InputType.TrafficCloth, desk.clothStorage!.inputType);
+            Assert.IsType<TrafficDoor>(desk.deskAnimation!.EntranceDoor);
+        }
+        Assert.Equal(Storage.InputType.TrafficPrisoner, EngineObject.FindFirstObjectByType<TrafficPrisonWaitingArea>()!.myStorage!.inputType);
+        Assert.Equal(Stage2Anchors.JailPile, EngineObject.FindObjectsByType<PrisonerSendArea>().Single(j => j.name == "Jail T").prisonMoneyStorage!.transform.position);
+        test.ThrowOnUnexpectedErrors();
+    }
+
+    // The view at the player: 6.1 m wide where the player stands, 4.6 m at 5.5 m behind and 9 m at 10.8 m ahead.
+    private static bool InView(Vector3 from, Vector3 to)
+    {
+        var ahead = to.Z - from.Z;
+        if (ahead is < -5.5f or > 10.8f) return false;
+        var halfWidth = ahead < 0f ? 3.05f + (3.05f - 2.3f) * ahead / 5.5f : 3.05f + (4.5f - 3.05f) * ahead / 10.8f;
+        return MathF.Abs(to.X - from.X) <= halfWidth;
+    }
+
+    [Fact]
+    public void with_every_circle_bought_no_two_station_triggers_overlap_and_each_hop_of_the_first_desk_is_in_view_from_its_start()
+    {
+        var test = DistrictAt(Stage2Missions.FirstIndex + Stage2Missions.Count - 1, Circles.Select(c => c.Name));
+        var stage = Stage2.instance!.gameObject.scene!;
+        // People who arrived meanwhile carry triggers of their own; only the stations' count, the lines' helpers too.
+        var triggers = EngineObject.FindObjectsByType<BoxCollider>()
+            .Where(c => c.isTrigger && c.gameObject.scene == stage && c.GetComponentInParent<MovablePerson>() is null &&
+                        c.gameObject.GetComponentInChildren<MovablePerson>(true) is null && c.GetComponentInParent<HelperBase>() is null &&
+                        c.GetComponentInParent<Ownership>() is null && c.GetComponentInParent<SchoolBus>() is null)
+            .ToArray();
+        var overlaps = new List<string>();
+        for (var i = 0; i < triggers.Length; i++)
+        {
+            var a = triggers[i].bounds;
+            for (var j = i + 1; j < triggers.Length; j++)
+            {
+                // A station's own parts are laid out by its template; it is the stations that must keep apart.
+                if (Station(triggers[i].transform) == Station(triggers[j].transform)) continue;
+                var b = triggers[j].bounds;
+                const float touch = 0.01f;
+                var apart = a.max.X <= b.min.X + touch || b.max.X <= a.min.X + touch || a.max.Z <= b.min.Z + touch || b.max.Z <= a.min.Z + touch;
+                if (!apart) overlaps.Add($"{Named(triggers[i].transform)} {a.min}-{a.max} overlaps {Named(triggers[j].transform)} {b.min}-{b.max}");
+            }
+        }
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+
+        var desk = EngineObject.FindObjectsByType<PoliceDesk>().Single(d => d.transform.parent!.name == "Traffic Desk 1 Area");
+        var output = desk.outputStorage!.transform.position;
+        var jail = EngineObject.FindObjectsByType<PrisonerSendArea>().Single(j => j.name == "Jail T").transform.position;
+        Assert.True(InView(Stage2Anchors.Grid, desk.prisonerStorage!.transform.position), "the intake from the grid");
+        Assert.True(InView(output, jail), "the jail from the desk's output");
+        Assert.True(InView(jail, Stage2Anchors.JailPile), "the pile from the jail");
+        test.ThrowOnUnexpectedErrors();
+    }
+
+    private static Transform Station(Transform t) => t.parent is { } parent && parent.gameObject.name != "_Stage" ? Station(parent) : t;
+
+    private static string Named(Transform t) => t.parent is { } parent && parent.gameObject.name != "_Stage" ? Named(parent) + "/" + t.gameObject.name : t.gameObject.name;
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game.Tests;
+
+public sealed class WesternTownLayoutTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "precinct-town-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+
+    private static Ownership Circle(string name) =>
+        EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Single(c => c.gameObject.name == name);
+
+    /// <summary>A save on the western town at <paramref name="mission"/> owning <paramref name="owned"/>, played from its first frame.</summary>
+    private TestApp TownAt(int mission, IEnumerable<string> owned)
+    {
+        var first = Stage1Walker.Playable(StartupFixture.BootInFolder(folder)).Test;
+        foreach (var circle in owned) StoredSettings.SetInt("Own" + circle, 1);
+        StoredSettings.SetInt(Playerstats.LastOpenedStageKey, 2);
+        StoredSettings.SetInt(MissionSystem.CurrentMissionKey, mission);
+        StoredSettings.Save();
+        var test = first.RelaunchGame();
+        test.RunUntil(() => EngineObject.Exists(Stage3.instance) && UIManager.instance is { LoadingScreen.activeSelf: false } &&
+                            PlayerController.Instance is { Controller.enabled: true }, 20 * 60, "the town is playable");
+        test.Step(30);
+        return test;
+    }
+
+    [Fact]
+    public void the_missions_follow_the_district_s_with_a_priced_uniquely_named_circle_for_each_buy_hidden_in_a_new_town_and_levels_that_rise()
+    {
+        TownAt(90, []);
+        var missions = Stage3.instance!.missionDataHolder!.missions;
+        Assert.Equal(Stage2Missions.FirstIndex + Stage2Missions.Count, Stage3Missions.FirstIndex);
+        Assert.Equal(Enumerable.Range(90, 45), missions.Select(m => m.missionIndex));
+        Assert.True(missions[^1].stageFinisherMission);
+        var circles = Stage3Data.Circles;
+        Assert.Equal(circles.Count, circles.Select(c => c.Name).Distinct().Count());
+        Assert.All(circles, c => Assert.True(c.Price > 0, $"{c.Name} has no price"));
+        // Every buy mission has exactly one circle, and the circles come in the order of their missions; none shows yet.
+        Assert.Equal(missions.Where(m => m.missionType == Mission.MissionTypes.Buy).Select(m => m.missionIndex), circles.Select(c => c.Mission));
+        Assert.All(circles, c => Assert.False(Circle(c.Name).gameObject.activeSelf, $"{c.Name} shows in a new town"));
+        var targets = ExpTables.ForStage(2).targetExpList;
+        Assert.Equal([30, 70, 120, 180, 250, 330], targets);
+        Assert.True(missions.Sum(m => m._expGained) >= targets[^1], "the town's missions reach its last level");
+        Assert.Equal(900, ExpTables.NormalReward(2, 3));
+    }
+
+    [Fact]
+    public void a_save_at_a_mission_shows_exactly_the_circles_of_the_missions_reached()
+    {
+        TownAt(116, Stage3Data.Circles.Where(c => c.Mission < 116).Select(c => c.Name));
+        Assert.Equal(116, MissionSystem.instance!.currentMissionID);
+        foreach (var spot in Stage3Data.Circles)
+            Assert.True(Circle(spot.Name).gameObject.activeSelf == spot.Mission <= 116, $"{spot.Name} (mission {spot.Mission}) shows wrongly at 116");
+    }
+
+    [Fact]
+    public void in_the_whole_town_no_two_footprints_overlap_the_saloon_holds_its_dishes_and_tables_and_every_prisoner_storage_takes_western_prisoners()
+    {
+        var test = TownAt(134, Stage3Data.Circles.Where(c => c.Mission < 134).Select(c => c.Name));
+        test.Step(60);
+        var town = Stage3.instance!;
+        // The root lists the town's public deliver missions, and each site counts for its own.
+        Assert.Equal([104, 111, 118], town.public_missions_indexes);
+        Assert.Equal(Stage3.STAGE_3_PUBLIC_INDEX_3, town.public_missions_indexes[2]);
+        var sites = town.GetComponentsInChildren<PublicServiceBase>(true).OrderBy(s => s.publicMissionIndex).Select(s => s.publicMissionIndex);
+        Assert.Equal([104, 111, 118], sites);
+
+        // Each station of the town (a child of the root) covers the ground under its triggers; people and the
+        // saloon's camera zone, which reaches out past its walls, do not count.
+        var saloon = FoodAreaVet.instance!;
+        var inside = saloon.GetComponentInChildren<WesternPubCameraTransformer>()!.col!.bounds;
+        var footprints = new List<(string name, List<Bounds> boxes)>();
+        for (var k = 0; k < town.transform.childCount; k++)
+        {
+            var child = town.transform.GetChild(k);
+            if (!child.gameObject.activeInHierarchy || child.gameObject.GetComponent<Ownership>() is not null) continue;
+            var boxes = child.gameObject.GetComponentsInChildren<BoxCollider>()
+                .Where(c => c.isTrigger && c.GetComponentInParent<MovablePerson>() is null && c.GetComponent<WesternPubCameraTransformer>() is null &&
+                            c.transform.parent?.gameObject.GetComponent<WesternPubCameraTransformer>() is null && c.GetComponentInParent<NPCBase>() is null)
+                .Select(c => c.bounds).ToList();
+            if (boxes.Count > 0) footprints.Add((child.gameObject.name, boxes));
+        }
+        Assert.True(footprints.Count >= 20, $"only {footprints.Count} stations stand");
+        // Boxes that only touch (within a centimetre) are apart.
+        static bool Apart(Bounds a, Bounds b) => a.max.X <= b.min.X + 0.01f || b.max.X <= a.min.X + 0.01f || a.max.Z <= b.min.Z + 0.01f || b.max.Z <= a.min.Z + 0.01f;
+        for (var i = 0; i < footprints.Count; i++)
+            for (var j = i + 1; j < footprints.Count; j++)
+            {
+                var (an, ab) = footprints[i];
+                var (bn, bb) = footprints[j];
+                foreach (var a in ab)
+                    foreach (var b in bb)
+                        Assert.True(Apart(a, b), $"{an} {a.min}-{a.max} overlaps {bn} {b.min}-{b.max}");
+            }
+
+        // The dishes are served and the tables stand inside the saloon, where a dish may be carried.
+        foreach (var station in new Component[] { saloon.fishStation!, saloon.steakStation! }.Concat(saloon.tables))
+            Assert.True(inside.Contains(station.transform.position with { Y = 1f }), $"{station.name} stands outside the saloon");
+
+        foreach (var storage in EngineObject.FindObjectsByType<Storage>().Where(s => s.gameObject.scene == town.gameObject.scene))
+            Assert.NotEqual(Storage.InputType.Prisoner, storage.inputType);
+    }
+}
