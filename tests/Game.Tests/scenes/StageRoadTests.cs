@@ -106,7 +106,17 @@ public sealed class StageRoadTests : IDisposable
             "the town is playable");
         Assert.Equal(0, PlayerMoney.instance!.currency);
         Assert.Equal(2, Summary(w.Test).GetProperty("stage").GetInt32());
-        Buy(w, "Stage 4 Door");
+        // Each later stage of the road is crossed by its own door; the last one restarts the game.
+        for (var number = 3; ; number++)
+        {
+            var door = StageTable.All.Single(r => r.Number == number).Stations.OfType<CircleSpot>().Single(c => c.Type == Ownership.Type.StageDoor);
+            Buy(w, door.Name);
+            if (number == StageTable.RoadLength) break;
+            LeaveTheMap(w.Test);
+            var index = number;
+            w.Test.RunUntil(() => _Stage.instance is { } root && EngineObject.Exists(root) && root.stageIndex == index &&
+                                  UIManager.instance is { LoadingScreen.activeSelf: false }, 20 * 60, $"stage {number + 1} is playable");
+        }
 
         // The last door restarts the game: the finish is counted, the gems are kept, the money and the stages are not.
         Assert.Equal(1, w.Test.Settings.GetInt(GameRestarter.GameFinishCountKey));
