@@ -276,6 +276,7 @@ public sealed partial class AutoPlayer : Component
             return Job.At("buy " + first.gameObject.name, first, 0.2f);
 
         if (GunJob(player, current) is { } gun) return gun;
+        if (PrisonJob(player, current) is { } prison) return prison;
 
         // A mission that asks for clothes fetches them even while the shelf is full.
         if (current is { missionType: Mission.MissionTypes.CollectItem, take: true, collectType: Storage.InputType.Cloth } &&
@@ -318,6 +319,7 @@ public sealed partial class AutoPlayer : Component
     // The stage's loop: deliver what is carried, else fetch what a station is short of, else the fullest pile.
     private Job? Work(PlayerController player)
     {
+        if (Exists(Stage5.instance)) return AcademyWork(player);
         var line = player.humanLine;
         // A site that met its target takes nobody: prisoners marked for it wait in the line for the next site.
         var site = PublicServiceBase.activeInstance is { } active && Exists(active) && active.isActiveAndEnabled && !active.IsComplete ? active : null;
