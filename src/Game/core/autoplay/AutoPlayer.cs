@@ -318,6 +318,7 @@ public sealed partial class AutoPlayer : Component
     // The stage's loop: deliver what is carried, else fetch what a station is short of, else the fullest pile.
     private Job? Work(PlayerController player)
     {
+        if (Exists(Stage5.instance)) return AcademyWork(player);
         var line = player.humanLine;
         // A site that met its target takes nobody: prisoners marked for it wait in the line for the next site.
         var site = PublicServiceBase.activeInstance is { } active && Exists(active) && active.isActiveAndEnabled && !active.IsComplete ? active : null;

@@ -141,7 +141,7 @@ public static class StageBuilder
             XRayGateSpot x => BuildXRayGate(x, root, site),
             RunnerSpot r => BuildRunner(r, root, stageNumber),
             OpenAreaSpot o => Place(o.Build(stageNumber), root, o.Position, o.Title),
-            _ => PrisonStageBuilder.Build(spot, root, site) ?? WesternStageBuilder.Build(spot, root, stageNumber),
+            _ => PrisonStageBuilder.Build(spot, root, site) ?? WesternStageBuilder.Build(spot, root, stageNumber) ?? AcademyStageBuilder.Build(spot, root, site),
         };
         if (station is null)
         {
