@@ -146,7 +146,7 @@ public abstract class PublicServiceBase : HumanLineTransferer
 
     /// <summary>
     /// One intake pass: each served line gives up every "PublicPrisoner" in it, front to back, until the site is
-    /// complete. A finished site takes nobody: its marked prisoners walk on to the site that is open.
+    /// complete. A finished site takes nobody: its marked prisoners walk on to the open site, or to the jail when none is open.
     /// </summary>
     public override IEnumerator Transfer()
     {
@@ -169,6 +169,11 @@ public abstract class PublicServiceBase : HumanLineTransferer
 
     private void TakeMarked(HumanLine line)
     {
+        if (IsComplete)
+        {
+            if (activeInstance is not { } open || !Exists(open) || ReferenceEquals(open, this) || open.IsComplete) SendOnToJail(line);
+            return;
+        }
         var fromPlayer = IsPlayersLine(line);
         var i = 1;
         while (i < line.Prisoners.Count && !IsComplete)
@@ -184,6 +189,20 @@ public abstract class PublicServiceBase : HumanLineTransferer
             if (!fromPlayer) continue;
             GameApp.Current.Haptics.LightImpact();
             SoundManager.Instance?.Play(SoundManager.SoundEffects.PrisonerDrop, 1f);
+        }
+    }
+
+    // The marked prisoners a finished site meets while no later site is open are jail-bound again, as the
+    // helpers' lines are at its finish.
+    private static void SendOnToJail(HumanLine line)
+    {
+        var people = line.Prisoners;
+        for (var i = 1; i < people.Count; i++)
+        {
+            if (!Exists(people[i]) || people[i].name != PublicPrisonerName) continue;
+            people[i].name = nameof(Storage.InputType.ReadyPrisoner);
+            if (i < people.scripts.Count && people.scripts[i] is { } person && Exists(person))
+                person.targetDestination = MovablePerson.PersonDestination.Primary;
         }
     }
 

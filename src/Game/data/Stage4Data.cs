@@ -95,13 +95,13 @@ public static class Stage4Data
     public static readonly CircleSpot WorkerDesk2Circle = new(WorkerDesk2.Position, "Worker Desk 2", Ownership.Type.Desk, 1800, "WORKER DESK",
         Mission: 152, Shows: [WorkerDesk2]);
 
-    public static readonly CircleSpot ClothHelper = new(new Vector3(-7f, 0f, -8.5f), "Cloth Helper P", Ownership.Type.Helper, 1600, "HELPER",
+    public static readonly CircleSpot ClothHelper = new(new Vector3(-7.5f, 0f, -6f), "Cloth Helper P", Ownership.Type.Helper, 1600, "HELPER",
         Mission: 153, Helper: HelperTemplates.Kind.Cloth);
 
     public static readonly CircleSpot BedBlock2Circle = new(BedBlock2.Position, "Bed Block 2", Ownership.Type.Cell, 2000, "BED BLOCK",
         Mission: 155, Shows: [BedBlock2]);
 
-    public static readonly CircleSpot LineHelper = new(new Vector3(-7.5f, 0f, -10.5f), "Line Helper P", Ownership.Type.Helper, 2500, "HELPER",
+    public static readonly CircleSpot LineHelper = new(new Vector3(-5f, 0f, -1f), "Line Helper P", Ownership.Type.Helper, 2500, "HELPER",
         Mission: 156, Helper: HelperTemplates.Kind.Line);
 
     /// <summary>The kitchen's second table; its circle stands on the table's place (the table shows once bought).</summary>

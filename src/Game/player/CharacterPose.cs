@@ -8,13 +8,17 @@ namespace Precinct.Game;
 /// while "is_carry" is on, swinging at the sides otherwise, and a small bob of the whole figure that
 /// quickens with the run blend "speed". A prison worker's states bend the whole figure: lying on its back in
 /// "Sleep", bent over the work in "Plant" and "Cook", lowered onto a seat while <see cref="seated"/> (an officer
-/// at a kitchen table), slumped forward in "Sad Walk". It only moves the model's renderer parts, never its transform.
+/// at a kitchen table), slumped forward in "Sad Walk"; a prison-break runner leans into its dash and rocks back when
+/// caught. It only moves the model's renderer parts, never its transform.
 /// </summary>
 public sealed class CharacterPose : Component
 {
     private static readonly int SpeedId = Animator.StringToHash("speed");
     private static readonly int CarryId = Animator.StringToHash("is_carry");
     private static readonly int RunId = Animator.StringToHash("is_run");
+
+    /// <summary>The prison-break runner's dash: it leans into the run, arms pumping.</summary>
+    public const string RunnerDash = "Run";
 
     public Animator? animator;
 
@@ -50,7 +54,9 @@ public sealed class CharacterPose : Component
     {
         if (!Exists(body) || !Exists(animator) || restPositions.Count != body.parts.Count || restRotations.Count != body.parts.Count) return;
         var carrying = animator.HasParameter("is_carry") && animator.GetBool(CarryId);
-        var running = animator.HasParameter("is_run") && animator.GetBool(RunId);
+        var state = animator.GetCurrentStateName();
+        // The runner of a prison break runs in its own state, without the walkers' run flag.
+        var running = (animator.HasParameter("is_run") && animator.GetBool(RunId)) || state == RunnerDash;
         var speed = animator.HasParameter("speed") ? animator.GetFloat(SpeedId) : 0f;
         stride += Time.deltaTime * (running ? 2.2f + 0.25f * speed : 0f);
         var bob = running ? MathF.Abs(MathF.Sin(stride * MathF.PI)) * 0.07f : 0f;
@@ -63,7 +69,7 @@ public sealed class CharacterPose : Component
         }
         PlaceArm(leftArm, -1f, carrying, bob);
         PlaceArm(rightArm, 1f, carrying, bob);
-        if (FigurePose(animator.GetCurrentStateName()) is { } pose)
+        if (FigurePose(state) is { } pose)
             foreach (var part in body.parts)
             {
                 part.localPosition = Vector3.Transform(part.localPosition, pose.matrix);
@@ -81,6 +87,8 @@ public sealed class CharacterPose : Component
             "Sleep" => Bend(-90f, new Vector3(0f, 0.2f, 0f), new Vector3(0f, 0f, 0.6f)),
             "Plant" or "Cook" => Bend(28f + 8f * MathF.Sin(work * 2f * MathF.PI), new Vector3(0f, 0.6f, 0f), Vector3.Zero),
             "Sad Walk" => Bend(14f, new Vector3(0f, 0.6f, 0f), Vector3.Zero),
+            RunnerDash => Bend(18f, new Vector3(0f, 0.4f, 0f), Vector3.Zero),
+            "Caught" => Bend(-10f, new Vector3(0f, 0.4f, 0f), Vector3.Zero),
             _ => null,
         };
     }

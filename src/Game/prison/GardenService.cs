@@ -63,12 +63,28 @@ public class GardenService : HumanLineTransferer
     private readonly StationWait passWait = new();
     private readonly StationWait dropWait = new();
 
+    private bool started;
+
     protected override void Start()
     {
+        started = true;
         Invoke(nameof(CheckStorage), 0.1f, CheckStorage);
         foreach (var circle in extraFarmOwnerships)
             if (Exists(circle)) circle.OnBoughtOwnership += CheckStorage;
         ResetGarden();
+    }
+
+    /// <summary>
+    /// One more plant area, opened by <paramref name="circle"/>: its places count once it is bought, and its workers
+    /// face their plants as the first area's do.
+    /// </summary>
+    public void AddPlantArea(SceneObject area, Ownership circle)
+    {
+        plantAreas.Add(area);
+        extraFarmOwnerships.Add(circle);
+        if (workAreas.Count > 0)
+            for (var i = 0; i < PlacesPerArea; i++) workAreas.Add(workAreas[0]);
+        if (started) circle.OnBoughtOwnership += CheckStorage;
     }
 
     /// <summary>The plants of the active areas, area by area in child order.</summary>

@@ -42,9 +42,7 @@ public sealed class PrisonWing : Component
         var root = stage.gameObject;
         if (Exists(plot) && Exists(plantArea) && root.GetComponentInChildren<GardenService>(true) is { } garden)
         {
-            garden.plantAreas.Add(plantArea);
-            garden.extraFarmOwnerships.Add(plot);
-            plot.OnBoughtOwnership += garden.CheckStorage;
+            garden.AddPlantArea(plantArea, plot);
         }
         if (Exists(beds) && Exists(beds.sleepInput) && root.GetComponent<LaundrySystem>() is { } laundry && !laundry.sleepInputs.Contains(beds.sleepInput))
             laundry.sleepInputs.Add(beds.sleepInput);

@@ -156,24 +156,9 @@ public static class GameScene
         });
     }
 
-    // A finished game keeps the gems, tickets, characters, the switches and the consent; never the money.
-    private static void BuildRestarter()
-    {
-        var keptInts = new List<string>
-        {
-            "Gem", "Ticket", CharacterManager.SelectedCharacterKey, SettingsPanel.VibrationKey, SettingsPanel.SoundKey,
-            SettingsPanel.MusicKey, "FirstTimeSound", "ambianceStatus", GDPRScript.GdprShownKey,
-        };
-        for (var i = 0; i < CharacterRoster.Build().Count; i++)
-            keptInts.Add(CharacterButtons.StateKeyOf(i));
-        new SceneObject("GameRestarter").AddComponent<GameRestarter>(r =>
-        {
-            foreach (var key in keptInts) r.prefIntDatas.Add(new GameRestarter.PrefIntData { name = key });
-            r.prefStringDatas.Add(new GameRestarter.PrefStringData { name = PlayerSkinner.SavedSkinKey });
-            foreach (var key in LiveOpsKeys.KeptInts()) r.prefIntDatas.Add(new GameRestarter.PrefIntData { name = key, onlyIfStored = true });
-            foreach (var key in LiveOpsKeys.KeptStrings()) r.prefStringDatas.Add(new GameRestarter.PrefStringData { name = key, onlyIfStored = true });
-        });
-    }
+    // A finished game keeps the gems, tickets, characters, the switches and the consent (the shipped table); never the money.
+    private static void BuildRestarter() =>
+        new SceneObject("GameRestarter").AddComponent<GameRestarter>(r => RestartKeep.Load().ApplyTo(r));
 
     // Its own canvas, because it outlives the game scene.
     private static void BuildBannerBackground()

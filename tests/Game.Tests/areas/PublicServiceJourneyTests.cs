@@ -212,4 +212,25 @@ public sealed class PublicServiceJourneyTests : IDisposable
         Assert.Equal(target, chain.currentMissionProp!.currentValue);
         test.RunUntil(() => chain.currentMissionID == buyMission + 2, 20 * 60, "the site's mission completes");
     }
+
+    [Fact]
+    public void a_finished_site_with_no_later_one_open_sends_the_marked_prisoners_it_meets_on_to_the_jail()
+    {
+        var test = PrecinctAt(14, more: () =>
+        {
+            StoredSettings.SetInt("deliveredPrisoner", 15);
+            StoredSettings.SetInt("Own" + Stage1Data.PublicService1.Name, 1);
+        });
+        var site = EngineObject.FindFirstObjectByType<PublicServiceBrick>()!;
+        test.RunUntil(() => site.finishAnim!.finishedMission, 5 * 60, "the site loads finished");
+        var line = PlayerController.Instance!.humanLine!;
+        for (var i = 0; i < 2; i++) line.AddPerson(PublicPrisoner(), false);
+
+        StandAt(site.transform.position);
+        test.StepSeconds(3);
+
+        Assert.Equal(3, line.Prisoners.Count);
+        Assert.All(Enumerable.Range(1, 2), i => Assert.Equal("ReadyPrisoner", line.Prisoners[i].name));
+        Assert.Equal(15, StoredSettings.GetInt(MissionSystem.DeliveredPrisonerKey));
+    }
 }

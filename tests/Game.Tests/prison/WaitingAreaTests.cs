@@ -229,13 +229,20 @@ public class WaitingAreaHandOverTests
 
 public class CarTutorialTests
 {
+    // Where a stage's arrivals are fixed (the traffic district, the prison) its panel has no arrival page: no hint.
     [Theory]
-    [InlineData(0, 0, true)]
-    [InlineData(1, 0, false)]
-    [InlineData(0, 1, false)]
-    public void the_car_upgrade_hint_shows_once_for_a_player_walking_in_with_an_empty_line_into_an_empty_area(int waiting, int carried, bool shown)
+    [InlineData(0, 0, 0, true)]
+    [InlineData(1, 0, 0, false)]
+    [InlineData(0, 1, 0, false)]
+    [InlineData(0, 0, 2, true)]
+    [InlineData(0, 0, 1, false)]
+    [InlineData(0, 0, 3, false)]
+    public void the_car_upgrade_hint_shows_once_for_a_player_walking_in_with_an_empty_line_into_an_empty_area(int waiting, int carried, int stage, bool shown)
     {
         var a = new WaitingAreaFixture(cooldown: 60);
+        new SceneObject("Playerstats").AddComponent<Playerstats>();
+        a.F.Test.Step();
+        Playerstats.instance!._currentStage = stage;
         new SceneObject("UpgradeManager").AddComponent<UpgradeManager>();
         var hint = new SceneObject("UpgradeTutorial");
         var image = hint.AddComponent<Image>();

@@ -92,6 +92,8 @@ public sealed class Stage4Tests : IDisposable
         var from = runner.transform.position;
         test.StepSeconds(2);
         Assert.True(Vector3.Distance(from, runner.transform.position) > 1f, "the runner runs");
+        var head = runner.GetComponentInChildren<CharacterPose>(true)!.body!.parts.First(p => p.mesh == PrimitiveKind.Sphere && p.localScale == new Vector3(0.4f));
+        Assert.True(head.localPosition.Z > 0.1f, $"the runner leans into his run, head at {head.localPosition}");
     }
 }
 

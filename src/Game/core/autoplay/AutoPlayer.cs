@@ -296,7 +296,7 @@ public sealed partial class AutoPlayer : Component
         Ownership? cheapest = null;
         foreach (var circle in Ownership.activeOwnerships)
         {
-            if (!Exists(circle) || circle.Owned || !circle.gameObject.activeInHierarchy) continue;
+            if (!Exists(circle) || circle.Owned || circle.isRewarded || !circle.gameObject.activeInHierarchy) continue;
             if (cheapest is null || circle.NeededMoney < cheapest.NeededMoney) cheapest = circle;
         }
         return cheapest;
@@ -305,7 +305,7 @@ public sealed partial class AutoPlayer : Component
     private static Ownership? FirstOpenCircle(int money)
     {
         foreach (var circle in Ownership.activeOwnerships)
-            if (Exists(circle) && !circle.Owned && circle.gameObject.activeInHierarchy && circle.NeededMoney <= money) return circle;
+            if (Exists(circle) && !circle.Owned && !circle.isRewarded && circle.gameObject.activeInHierarchy && circle.NeededMoney <= money) return circle;
         return null;
     }
 
@@ -319,6 +319,7 @@ public sealed partial class AutoPlayer : Component
     // The stage's loop: deliver what is carried, else fetch what a station is short of, else the fullest pile.
     private Job? Work(PlayerController player)
     {
+        if (Exists(Stage5.instance)) return AcademyWork(player);
         var line = player.humanLine;
         // A site that met its target takes nobody: prisoners marked for it wait in the line for the next site.
         var site = PublicServiceBase.activeInstance is { } active && Exists(active) && active.isActiveAndEnabled && !active.IsComplete ? active : null;

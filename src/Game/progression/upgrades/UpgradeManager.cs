@@ -233,9 +233,13 @@ public sealed class UpgradeManager : Component
         }
     }
 
-    /// <summary>The current stage's car tutorial may show: its arrival speed or waiting room is still at level 0.</summary>
-    public bool CanShowCarTutorial => Current((int)Upgrade.upgradeTypes.ARRIVALSPEED).currentLevel == 0 ||
-                                      Current((int)Upgrade.upgradeTypes.ARRIVALMAX).currentLevel == 0;
+    /// <summary>
+    /// The current stage's car tutorial may show: the stage's panel has an arrival page (where arrivals are fixed it
+    /// has none, and the hint would point at nothing) and its arrival speed or waiting room is still at level 0.
+    /// </summary>
+    public bool CanShowCarTutorial => !UpgradeTables.FixedArrivals(Playerstats.CurrentStageIndex) &&
+                                      (Current((int)Upgrade.upgradeTypes.ARRIVALSPEED).currentLevel == 0 ||
+                                       Current((int)Upgrade.upgradeTypes.ARRIVALMAX).currentLevel == 0);
 
     public bool isFirstCapacityUpgrade => FirstOnStage0(Upgrade.upgradeTypes.CAPACITY);
 

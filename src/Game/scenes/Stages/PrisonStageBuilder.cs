@@ -36,8 +36,7 @@ public static class PrisonStageBuilder
                     Log.Error($"garden plot '{plot.Name}' opens no plant area");
                     continue;
                 }
-                service.plantAreas.Add(area);
-                service.extraFarmOwnerships.Add(circle);
+                service.AddPlantArea(area, circle);
             }
         }
     }
@@ -62,6 +61,16 @@ public static class PrisonStageBuilder
         }
         var taking = new SceneObject("helperPrisonerTaking", root.transform).transform;
         taking.position = Stage4Data.HelperPrisonerTaking;
+        // The arrivals' trigger reaches north over the pick-up point, so a helper standing there is in the area.
+        if (site.Of<PrisonWaitingAreaBase>(Stage4Data.PrisonBus).GetComponent<BoxCollider>() is { } bay)
+        {
+            var reach = taking.position.Z + 0.6f - (bay.bounds.max.Z);
+            if (reach > 0f)
+            {
+                bay.size += new Vector3(0f, 0f, reach);
+                bay.center += new Vector3(0f, 0f, reach / 2f);
+            }
+        }
         foreach (var helper in site.Of<Ownership>(Stage4Data.LineHelper).GetComponentsInChildren<LineHelper>(true)) helper.helperPrisonerTaking = taking;
         BuildShore(root);
         BuildWingLock(root);

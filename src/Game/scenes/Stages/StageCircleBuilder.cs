@@ -16,7 +16,8 @@ public static class StageCircleBuilder
     /// <summary>Builds every circle of <paramref name="spots"/> under <paramref name="root"/>.</summary>
     public static void Build(IReadOnlyList<CircleSpot> spots, SceneObject root, _Stage stage, int stageNumber, StageSite site)
     {
-        var reached = StoredSettings.GetInt(MissionSystem.CurrentMissionKey, 0);
+        // A chain replaying its opening has reached the furthest mission it went back from.
+        var reached = Math.Max(StoredSettings.GetInt(MissionSystem.CurrentMissionKey, 0), MissionSystem.ReplayedUpTo);
         var circles = new Dictionary<string, Ownership>();
         foreach (var spot in spots)
         {

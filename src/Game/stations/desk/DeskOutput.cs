@@ -56,7 +56,10 @@ public class DeskOutput : HumanLineOutput
                     while (Exists(person) && GameApp.Current.Tweens.IsTweening(person.transform)) yield return wait_01;
                     var target = second is not null ? HumanLine.GetMinimumPrisonerCarrier(first, second) : first;
                     if (Exists(output) && Exists(target))
+                    {
                         output.Drop(carrier, isPerson: true, line: target, noProgress: !Exists(desk) || desk.currentStage != 2, relay: true);
+                        if (Exists(person) && !output.storedObjects.Contains(person)) CountGardenWorker(person);
+                    }
                 }
                 if (Exists(desk)) desk.CheckStorage(null);
             }
@@ -81,7 +84,12 @@ public class DeskOutput : HumanLineOutput
             if (Exists(desk) && desk.currentStage == 1 && tutorial.currentTutorial == 14) tutorial.StartFirstPhase(14);
             if (tutorial.currentTutorial == 3) tutorial.StartFirstPhase(3);
         }
-        if (Playerstats.CurrentStageIndex == 3 && MissionSystem.instance is { } missions && Exists(missions))
-            missions.AddProgress(Storage.InputType.GardenPrisoner, true);
+    }
+
+    // On the prison a garden worker counts for the take missions once, as he joins a line.
+    private static void CountGardenWorker(SceneObject person)
+    {
+        if (Playerstats.CurrentStageIndex != 3 || person.name != nameof(Storage.InputType.GardenPrisoner)) return;
+        if (MissionSystem.instance is { } missions && Exists(missions)) missions.AddProgress(Storage.InputType.GardenPrisoner, true);
     }
 }
