@@ -277,6 +277,7 @@ public sealed partial class AutoPlayer : Component
 
         if (GunJob(player, current) is { } gun) return gun;
         if (DistrictJob(player, current) is { } district) return district;
+        if (PrisonJob(player, current) is { } prison) return prison;
 
         // A mission that asks for clothes fetches them even while the shelf is full.
         if (current is { missionType: Mission.MissionTypes.CollectItem, take: true, collectType: Storage.InputType.Cloth } &&
