@@ -10,16 +10,6 @@ namespace Precinct.Game;
 /// </summary>
 public sealed partial class AutoPlayer
 {
-    /// <summary>The warehouse of the stage's clothes (the shared loop's cloth run), not a saloon or range shelf.</summary>
-    private static Warehouse? ClothWarehouse()
-    {
-        foreach (var warehouse in EngineObject.FindObjectsByType<Warehouse>())
-            if (warehouse.outputType is Warehouse.outputTypes.Cloth or Warehouse.outputTypes.WesternCloth or Warehouse.outputTypes.TrafficCloth
-                or Warehouse.outputTypes.GreenCloth or Warehouse.outputTypes.Gear)
-                return warehouse;
-        return null;
-    }
-
     // The stage's own work before the shared loop; none on a stage without a saloon or a range, or with people in the line.
     private static Job? StageWork(PlayerController player, int people, int items)
     {
