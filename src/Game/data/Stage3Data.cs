@@ -210,6 +210,8 @@ public static class Stage3Data
         ],
         Stations = [Train, SheriffDesk1, ClothWarehouse, Jail, JailDoor, StageMoney, UpgradeCentre, Trash, .. Circles],
         AddRoot = root => root.AddComponent<Stage3>(s => s.public_missions_indexes.AddRange(PublicMissions)),
+        // The first public prisoner at promotion levels 1 and 2 shows the quarry and the tile yard.
+        PublicTours = [PublicService1, PublicService2],
         Links = (root, site) =>
         {
             if (root.GetComponent<Stage3>() is not { } town) return;

@@ -131,11 +131,13 @@ public sealed class Stage2LayoutTests : IDisposable
     {
         var test = DistrictAt(Stage2Missions.FirstIndex + Stage2Missions.Count - 1, Circles.Select(c => c.Name));
         var stage = Stage2.instance!.gameObject.scene!;
-        // People who arrived meanwhile carry triggers of their own; only the stations' count, the lines' helpers too.
+        // People who arrived meanwhile carry triggers of their own; only the stations' count, the lines' helpers too. Camera
+        // zones reach past what they frame.
         var triggers = EngineObject.FindObjectsByType<BoxCollider>()
             .Where(c => c.isTrigger && c.gameObject.scene == stage && c.GetComponentInParent<MovablePerson>() is null &&
                         c.gameObject.GetComponentInChildren<MovablePerson>(true) is null && c.GetComponentInParent<HelperBase>() is null &&
-                        c.GetComponentInParent<Ownership>() is null && c.GetComponentInParent<SchoolBus>() is null)
+                        c.GetComponentInParent<Ownership>() is null && c.GetComponentInParent<SchoolBus>() is null &&
+                        c.GetComponentInParent<CameraTransformer>() is null)
             .ToArray();
         var overlaps = new List<string>();
         for (var i = 0; i < triggers.Length; i++)

@@ -72,7 +72,7 @@ public sealed class WesternTownLayoutTests : IDisposable
         Assert.Equal([104, 111, 118], sites);
 
         // Each station of the town (a child of the root) covers the ground under its triggers; people and the
-        // saloon's camera zone, which reaches out past its walls, do not count.
+        // camera zones (the saloon's, a call service's), which reach out past their walls, do not count.
         var saloon = FoodAreaVet.instance!;
         var inside = saloon.GetComponentInChildren<WesternPubCameraTransformer>()!.col!.bounds;
         var footprints = new List<(string name, List<Bounds> boxes)>();
@@ -81,8 +81,7 @@ public sealed class WesternTownLayoutTests : IDisposable
             var child = town.transform.GetChild(k);
             if (!child.gameObject.activeInHierarchy || child.gameObject.GetComponent<Ownership>() is not null) continue;
             var boxes = child.gameObject.GetComponentsInChildren<BoxCollider>()
-                .Where(c => c.isTrigger && c.GetComponentInParent<MovablePerson>() is null && c.GetComponent<WesternPubCameraTransformer>() is null &&
-                            c.transform.parent?.gameObject.GetComponent<WesternPubCameraTransformer>() is null && c.GetComponentInParent<NPCBase>() is null)
+                .Where(c => c.isTrigger && c.GetComponentInParent<MovablePerson>() is null && c.GetComponentInParent<CameraTransformer>() is null && c.GetComponentInParent<NPCBase>() is null)
                 .Select(c => c.bounds).ToList();
             if (boxes.Count > 0) footprints.Add((child.gameObject.name, boxes));
         }

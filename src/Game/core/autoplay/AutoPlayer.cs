@@ -328,7 +328,7 @@ public sealed partial class AutoPlayer : Component
         Ownership? cheapest = null;
         foreach (var circle in Ownership.activeOwnerships)
         {
-            if (!Exists(circle) || circle.Owned || !circle.gameObject.activeInHierarchy) continue;
+            if (!Exists(circle) || circle.Owned || circle.isRewarded || !circle.gameObject.activeInHierarchy) continue;
             if (cheapest is null || circle.NeededMoney < cheapest.NeededMoney) cheapest = circle;
         }
         return cheapest;
@@ -337,7 +337,7 @@ public sealed partial class AutoPlayer : Component
     private static Ownership? FirstOpenCircle(int money)
     {
         foreach (var circle in Ownership.activeOwnerships)
-            if (Exists(circle) && !circle.Owned && circle.gameObject.activeInHierarchy && circle.NeededMoney <= money) return circle;
+            if (Exists(circle) && !circle.Owned && !circle.isRewarded && circle.gameObject.activeInHierarchy && circle.NeededMoney <= money) return circle;
         return null;
     }
 

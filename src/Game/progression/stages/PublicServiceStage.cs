@@ -19,6 +19,24 @@ public abstract class PublicServiceStage : _Stage, IPublicServiceStage
     public Transform? public1Camera, public1Arrow, public2Camera, public2Arrow, public3Camera, public3Arrow,
         public4Camera, public4Arrow, public5Camera, public5Arrow, public6Camera, public6Arrow;
 
+    /// <summary>How many public-service guide tours a stage can have.</summary>
+    public const int TourCount = 6;
+
+    /// <summary>Sets the camera point and the arrow point of the guide tour to public site <paramref name="number"/> (1 … 6).</summary>
+    public void SetPublicTour(int number, Transform camera, Transform arrow)
+    {
+        switch (number)
+        {
+            case 1: (public1Camera, public1Arrow) = (camera, arrow); break;
+            case 2: (public2Camera, public2Arrow) = (camera, arrow); break;
+            case 3: (public3Camera, public3Arrow) = (camera, arrow); break;
+            case 4: (public4Camera, public4Arrow) = (camera, arrow); break;
+            case 5: (public5Camera, public5Arrow) = (camera, arrow); break;
+            case 6: (public6Camera, public6Arrow) = (camera, arrow); break;
+            default: Log.Error($"there is no public-service tour {number}; tours run from 1 to {TourCount}", this); break;
+        }
+    }
+
     /// <summary>What the first tutorial hides, and the object it hides them under.</summary>
     public SceneObject? tutorialHideRef;
 

@@ -73,6 +73,7 @@ public static class StageBuilder
             StageCircleBuilder.LinkBuyMissions(stage.Stations.OfType<CircleSpot>(), holder, site);
         }
 
+        PlacePublicTours(stage, root, site);
         stage.Tutorial?.Invoke(root, site);
         var reach = stage.GroundHalfSize;
         var map = GameApp.Current.Navigation.GetMap(context.scene);
@@ -89,6 +90,22 @@ public static class StageBuilder
             .ToList();
         root.AddComponent<MoneyBagRewardedPlaceMapper>(m => m.placeActivateMap = Areas(RewardedPlaceData.BagPlaces(stage.Number)));
         root.AddComponent<VehicleRewardedPlaceMapper>(m => m.placeActivateMap = Areas(RewardedPlaceData.RidePlaces(stage.Number)));
+    }
+
+    // Each guide tour to a public-service site looks at the site's middle, where its circle stands, with the 3D arrow
+    // over it. The points stand under the stage root: the circle goes once it is bought.
+    private static void PlacePublicTours(StageRecord stage, SceneObject root, StageSite site)
+    {
+        if (stage.PublicTours is not { } tours || root.GetComponent<PublicServiceStage>() is not { } stageRoot) return;
+        for (var i = 0; i < tours.Count && i < PublicServiceStage.TourCount; i++)
+        {
+            var centre = site.At(tours[i]).position;
+            var camera = new SceneObject($"Public{i + 1}Camera", root.transform).transform;
+            camera.position = centre;
+            var arrow = new SceneObject($"Public{i + 1}Arrow", root.transform).transform;
+            arrow.position = centre;
+            stageRoot.SetPublicTour(i + 1, camera, arrow);
+        }
     }
 
     /// <summary>How far walkers keep from a solid body on the walk map.</summary>

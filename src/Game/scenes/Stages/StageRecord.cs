@@ -61,6 +61,12 @@ public sealed record StageRecord
     /// <summary>Ties the stage's stations and circles together once they all stand (before its tutorial objects).</summary>
     public Action<SceneObject, StageSite>? Links { get; init; }
 
+    /// <summary>
+    /// The public-service sites the stage's guide tours show, in order: the first public prisoner taken at
+    /// promotion level N shows the N-th. A stage without public service has none.
+    /// </summary>
+    public IReadOnlyList<CircleSpot>? PublicTours { get; init; }
+
     /// <summary>The pool key of the stage's prisoners; every prisoner storage of the stage takes that kind.</summary>
     public string PrisonerPool { get; init; } = PersonTemplates.Prisoner;
 

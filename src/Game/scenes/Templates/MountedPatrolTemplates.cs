@@ -85,26 +85,39 @@ public static class MountedPatrolTemplates
     {
         var root = new SceneObject(PatrolKey);
         var horse = new SceneObject("Horse", root.transform);
-        Part(horse.transform, "Body", PrimitiveKind.Capsule, new Vector3(0f, 1.0f, 0f), new Vector3(0.55f, 0.75f, 0.6f), Coat).transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        // A long barrel of a body rounded at chest and rump, legs reaching the ground from under it, a neck
+        // rising to the head with ears, eyes and a dark muzzle, a mane along the neck and a hanging tail.
+        Part(horse.transform, "Body", PrimitiveKind.Capsule, new Vector3(0f, 1.0f, 0f), new Vector3(0.6f, 1.5f, 0.62f), Coat).transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        Part(horse.transform, "Chest", PrimitiveKind.Sphere, new Vector3(0f, 1.05f, 0.52f), new Vector3(0.6f, 0.64f, 0.52f), Coat);
+        Part(horse.transform, "Rump", PrimitiveKind.Sphere, new Vector3(0f, 1.04f, -0.52f), new Vector3(0.64f, 0.62f, 0.56f), Coat);
         var legs = new List<Transform>();
         foreach (var (x, z) in new[] { (-0.2f, 0.55f), (0.2f, 0.55f), (0.2f, -0.55f), (-0.2f, -0.55f) })
         {
             var leg = new SceneObject("Leg", horse.transform);
             leg.transform.localPosition = new Vector3(x, 0.85f, z);
-            Part(leg.transform, "Shin", PrimitiveKind.Capsule, new Vector3(0f, -0.42f, 0f), new Vector3(0.13f, 0.42f, 0.13f), Coat);
-            Part(leg.transform, "Hoof", PrimitiveKind.Box, new Vector3(0f, -0.82f, 0.02f), new Vector3(0.15f, 0.07f, 0.18f), Dark);
+            Part(leg.transform, "Thigh", PrimitiveKind.Capsule, new Vector3(0f, -0.12f, 0f), new Vector3(0.2f, 0.42f, 0.24f), Coat);
+            Part(leg.transform, "Shin", PrimitiveKind.Capsule, new Vector3(0f, -0.44f, 0f), new Vector3(0.13f, 0.78f, 0.13f), Coat);
+            Part(leg.transform, "Hoof", PrimitiveKind.Box, new Vector3(0f, -0.8f, 0.02f), new Vector3(0.16f, 0.09f, 0.19f), Dark);
             legs.Add(leg.transform);
         }
-        var neck = Part(horse.transform, "Neck", PrimitiveKind.Capsule, new Vector3(0f, 1.35f, 0.75f), new Vector3(0.28f, 0.42f, 0.3f), Coat);
+        var neck = Part(horse.transform, "Neck", PrimitiveKind.Capsule, new Vector3(0f, 1.36f, 0.78f), new Vector3(0.3f, 0.66f, 0.34f), Coat);
         neck.transform.localEulerAngles = new Vector3(35f, 0f, 0f);
+        Part(horse.transform, "NeckMane", PrimitiveKind.Box, new Vector3(0f, 1.46f, 0.68f), new Vector3(0.07f, 0.56f, 0.12f), Dark).transform.localEulerAngles = new Vector3(35f, 0f, 0f);
         var head = new SceneObject("Head", horse.transform);
         head.transform.localPosition = new Vector3(0f, 1.6f, 1.08f);
-        Part(head.transform, "Skull", PrimitiveKind.Capsule, new Vector3(0f, -0.05f, 0.12f), new Vector3(0.22f, 0.3f, 0.25f), Coat).transform.localEulerAngles = new Vector3(70f, 0f, 0f);
-        Part(head.transform, "Mane", PrimitiveKind.Box, new Vector3(0f, 0.08f, -0.12f), new Vector3(0.06f, 0.3f, 0.3f), Dark);
-        Part(horse.transform, "Tail", PrimitiveKind.Capsule, new Vector3(0f, 1.0f, -0.8f), new Vector3(0.1f, 0.35f, 0.1f), Dark).transform.localEulerAngles = new Vector3(-30f, 0f, 0f);
+        Part(head.transform, "Skull", PrimitiveKind.Capsule, new Vector3(0f, -0.08f, 0.14f), new Vector3(0.24f, 0.52f, 0.28f), Coat).transform.localEulerAngles = new Vector3(70f, 0f, 0f);
+        Part(head.transform, "Muzzle", PrimitiveKind.Sphere, new Vector3(0f, -0.17f, 0.36f), new Vector3(0.22f, 0.2f, 0.22f), Dark);
+        Part(head.transform, "Mane", PrimitiveKind.Box, new Vector3(0f, 0.1f, -0.06f), new Vector3(0.06f, 0.22f, 0.2f), Dark);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Part(head.transform, side < 0 ? "EarL" : "EarR", PrimitiveKind.Cone, new Vector3(side * 0.07f, 0.17f, 0.02f), new Vector3(0.07f, 0.16f, 0.05f), Coat);
+            Part(head.transform, side < 0 ? "EyeL" : "EyeR", PrimitiveKind.Sphere, new Vector3(side * 0.12f, 0.02f, 0.12f), new Vector3(0.05f), Dark);
+        }
+        Part(horse.transform, "Tail", PrimitiveKind.Capsule, new Vector3(0f, 0.9f, -0.86f), new Vector3(0.13f, 0.62f, 0.13f), Dark).transform.localEulerAngles = new Vector3(-25f, 0f, 0f);
         Point(horse.transform, "Chest_Pull", new Vector3(0f, 1.32f, 0.1f));
         Point(horse.transform, "Saddle_MCH_Back_end", new Vector3(0f, 1.32f, -0.4f));
         var saddle = new SceneObject("Saddle", root.transform);
+        Part(saddle.transform, "Blanket", PrimitiveKind.Box, new Vector3(0f, -0.05f, -0.2f), new Vector3(0.66f, 0.03f, 0.62f), Uniform);
         Part(saddle.transform, "Seat", PrimitiveKind.Box, new Vector3(0f, 0f, -0.2f), new Vector3(0.5f, 0.08f, 0.5f), new Color(0.35f, 0.18f, 0.10f));
         Part(saddle.transform, "Stirrups", PrimitiveKind.Box, new Vector3(0f, -0.35f, -0.15f), new Vector3(0.8f, 0.04f, 0.08f), new Color(0.6f, 0.6f, 0.62f));
         horse.AddComponent<SaddleBind>(b => b.saddle = saddle);

@@ -430,8 +430,10 @@ public static class PublicServiceTemplates
         });
         lockObject.SetActive(false);
 
+        var zone = CallServiceZone(root.transform);
         var finish = root.AddComponent<PublicServiceFinishAnim>(f =>
         {
+            f.camTransformer = zone;
             f.starAnimTransforms = stars;
             f.camFocus = focus;
             f.entrance = entrance;
@@ -454,6 +456,27 @@ public static class PublicServiceTemplates
             t.targetDestination = MovablePerson.PersonDestination.Secondary;
         });
         return new Parts(root, floor, progress, bar, money, exit, new List<SceneObject>(), finish);
+    }
+
+    /// <summary>How the camera frames the call service a site became while the player stands in it: pulled back, its road in view.</summary>
+    public static readonly Vector3 CallServiceZoneOffset = new(1.2f, 14f, -10.6f), CallServiceZoneAngle = new(53f, 0f, 0f);
+
+    // The call service's camera zone, switched on by the finish: the inner area is the yard with its road, the
+    // trigger a margin around it where the normal framing comes back.
+    private static CameraTransformer CallServiceZone(Transform yard)
+    {
+        var reach = new Vector3(YardSize.X + CallRoadLength, 2f, YardSize.Y);
+        var centre = new Vector3(CallRoadLength / 2f, 0f, 0f);
+        var zone = TemplateKit.TriggerRoot("CallServiceCameraZone", reach + new Vector3(3f, 0f, 3f), yard, centre);
+        var inner = TemplateKit.TriggerRoot("Inside", reach, zone.transform, Vector3.Zero);
+        var transformer = zone.AddComponent<CameraTransformer>(z =>
+        {
+            z.col = inner.GetComponent<BoxCollider>();
+            z.targetOffset = CallServiceZoneOffset;
+            z.targetLocrot = CallServiceZoneAngle;
+        });
+        zone.SetActive(false);
+        return transformer;
     }
 
     private static SceneObject Tinted(Transform parent, string name, PrimitiveKind mesh, Vector3 centre, Vector3 size, Material material)

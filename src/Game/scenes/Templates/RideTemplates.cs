@@ -87,6 +87,10 @@ public static class RideTemplates
         return piece;
     }
 
+    // Tips a piece forward about its x axis by <paramref name="pitch"/> degrees (and sideways about z).
+    private static void Turned(SceneObject piece, float pitch, float roll = 0f) =>
+        piece.transform.localEulerAngles = new Vector3(pitch, 0f, roll);
+
     private static Transform Wheel(Transform parent, string name, Vector3 position, float size)
     {
         var wheel = new SceneObject(name, parent);
@@ -338,10 +342,27 @@ public static class RideTemplates
         var shape = new SceneObject("Shape", rider.transform);
         shape.transform.localEulerAngles = new Vector3(-61.14f, 0f, 0f);
         shape.transform.localPosition = new Vector3(0.06f, 0.1f, 0.3f);
-        var brown = new Color(0.60f, 0.40f, 0.22f);
-        Piece(shape.transform, "Stick", PrimitiveKind.Cylinder, new Vector3(0f, -0.2f, -0.2f), new Vector3(0.05f, 1.2f, 0.05f), Wood).transform.localEulerAngles = new Vector3(70f, 0f, 0f);
-        Piece(shape.transform, "Head", PrimitiveKind.Capsule, new Vector3(0f, 0.12f, 0.35f), new Vector3(0.2f, 0.4f, 0.26f), brown);
-        Piece(shape.transform, "Mane", PrimitiveKind.Box, new Vector3(0f, 0.25f, 0.26f), new Vector3(0.06f, 0.26f, 0.12f), Tyre);
+        // A hobby horse: the head held out at chest height in front of the rider, the stick running back
+        // between the legs to a little wheel on the ground behind.
+        var cream = new Color(0.97f, 0.94f, 0.86f);
+        var muzzle = new Color(0.86f, 0.72f, 0.58f);
+        var eye = new Color(0.08f, 0.08f, 0.1f);
+        Turned(Piece(shape.transform, "Stick", PrimitiveKind.Cylinder, new Vector3(0f, 0.15f, 0.05f), new Vector3(0.06f, 1.45f, 0.06f), Wood), 39f);
+        // The head sits on a holder of its own, held well out in front so it shows past the rider.
+        var head = new SceneObject("HorseHead", shape.transform);
+        head.transform.localPosition = new Vector3(0f, 0.22f, 0.05f);
+        head.transform.localScale = new Vector3(1.3f);
+        Turned(Piece(head.transform, "Neck", PrimitiveKind.Capsule, new Vector3(0f, 0.62f, 0.36f), new Vector3(0.17f, 0.34f, 0.17f), cream), 25f);
+        Turned(Piece(head.transform, "Head", PrimitiveKind.Box, new Vector3(0f, 0.78f, 0.52f), new Vector3(0.2f, 0.2f, 0.36f), cream), 20f);
+        Piece(head.transform, "Muzzle", PrimitiveKind.Sphere, new Vector3(0f, 0.7f, 0.7f), new Vector3(0.19f, 0.17f, 0.2f), muzzle);
+        Turned(Piece(head.transform, "Mane", PrimitiveKind.Box, new Vector3(0f, 0.8f, 0.36f), new Vector3(0.06f, 0.34f, 0.14f), Red), 25f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Piece(head.transform, side < 0 ? "EarL" : "EarR", PrimitiveKind.Cone, new Vector3(side * 0.06f, 0.94f, 0.44f), new Vector3(0.07f, 0.16f, 0.05f), cream);
+            Piece(head.transform, side < 0 ? "EyeL" : "EyeR", PrimitiveKind.Sphere, new Vector3(side * 0.1f, 0.82f, 0.56f), new Vector3(0.05f), eye);
+        }
+        Piece(head.transform, "Bridle", PrimitiveKind.Box, new Vector3(0f, 0.74f, 0.63f), new Vector3(0.22f, 0.04f, 0.04f), Red);
+        Turned(Piece(shape.transform, "Wheel", PrimitiveKind.Cylinder, new Vector3(0f, -0.42f, -0.5f), new Vector3(0.16f, 0.05f, 0.16f), Tyre), 0f, 90f);
         var trail = Trail(rider.transform, "Trail", new Vector3(0f, -0.5f, -0.3f), Glow.WithAlpha(0.5f), 0.2f);
         trail.SetActive(false);
         return rider.AddComponent<ToyhorseRider>(r =>
@@ -362,13 +383,27 @@ public static class RideTemplates
             controller.AddLayer("Base").AddState("Hop", 0.5f, loop: true);
             a.runtimeAnimatorController = controller;
         });
+        // The rider sits on its back: the head and ears stand out in front, the long tail lies on the ground
+        // behind and the big feet reach forward at the sides.
         var body = new SceneObject("Body", rider.transform);
-        Piece(body.transform, "Torso", PrimitiveKind.Capsule, new Vector3(0f, 0.55f, 0f), new Vector3(0.55f, 0.8f, 0.7f), fur);
-        Piece(body.transform, "Head", PrimitiveKind.Sphere, new Vector3(0f, 0.95f, 0.45f), new Vector3(0.3f), fur);
-        Piece(body.transform, "EarL", PrimitiveKind.Capsule, new Vector3(-0.08f, 1.15f, 0.42f), new Vector3(0.06f, 0.2f, 0.04f), fur);
-        Piece(body.transform, "EarR", PrimitiveKind.Capsule, new Vector3(0.08f, 1.15f, 0.42f), new Vector3(0.06f, 0.2f, 0.04f), fur);
-        Piece(body.transform, "Tail", PrimitiveKind.Capsule, new Vector3(0f, 0.3f, -0.55f), new Vector3(0.14f, 0.6f, 0.14f), fur).transform.localEulerAngles = new Vector3(-60f, 0f, 0f);
-        Piece(rider.transform, "Feet", PrimitiveKind.Box, new Vector3(0f, 0.05f, 0.1f), new Vector3(0.4f, 0.1f, 0.5f), fur);
+        var belly = new Color(0.93f, 0.78f, 0.6f);
+        var dark = new Color(0.2f, 0.13f, 0.09f);
+        Turned(Piece(body.transform, "Torso", PrimitiveKind.Capsule, new Vector3(0f, 0.6f, 0.05f), new Vector3(0.6f, 0.9f, 0.72f), fur), 20f);
+        Piece(body.transform, "Pouch", PrimitiveKind.Sphere, new Vector3(0f, 0.5f, 0.36f), new Vector3(0.36f, 0.4f, 0.2f), belly);
+        Turned(Piece(body.transform, "Neck", PrimitiveKind.Capsule, new Vector3(0f, 1.12f, 0.5f), new Vector3(0.24f, 0.62f, 0.24f), fur), 30f);
+        Piece(body.transform, "Head", PrimitiveKind.Sphere, new Vector3(0f, 1.5f, 0.8f), new Vector3(0.32f, 0.3f, 0.44f), fur);
+        Piece(body.transform, "Snout", PrimitiveKind.Sphere, new Vector3(0f, 1.44f, 1.0f), new Vector3(0.18f), belly);
+        Piece(body.transform, "Nose", PrimitiveKind.Sphere, new Vector3(0f, 1.48f, 1.09f), new Vector3(0.07f), dark);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var left = side < 0;
+            Turned(Piece(body.transform, left ? "EarL" : "EarR", PrimitiveKind.Capsule, new Vector3(side * 0.1f, 1.8f, 0.72f), new Vector3(0.11f, 0.4f, 0.06f), fur), 0f, -side * 15f);
+            Piece(body.transform, left ? "EyeL" : "EyeR", PrimitiveKind.Sphere, new Vector3(side * 0.13f, 1.56f, 0.92f), new Vector3(0.06f), dark);
+            Turned(Piece(body.transform, left ? "ArmL" : "ArmR", PrimitiveKind.Capsule, new Vector3(side * 0.16f, 0.82f, 0.55f), new Vector3(0.08f, 0.26f, 0.08f), fur), 40f);
+            Piece(body.transform, left ? "HaunchL" : "HaunchR", PrimitiveKind.Sphere, new Vector3(side * 0.26f, 0.32f, -0.05f), new Vector3(0.32f, 0.42f, 0.5f), fur);
+            Piece(body.transform, left ? "FootL" : "FootR", PrimitiveKind.Box, new Vector3(side * 0.24f, 0.04f, 0.18f), new Vector3(0.15f, 0.08f, 0.58f), fur);
+        }
+        Turned(Piece(body.transform, "Tail", PrimitiveKind.Capsule, new Vector3(0f, 0.22f, -0.75f), new Vector3(0.17f, 0.8f, 0.17f), fur), 63.4f);
         var bone = new SceneObject("BodyBone", body.transform);
         bone.transform.localPosition = new Vector3(0f, 0.55f, -0.1f);
         rider.AddComponent<KangarooHop>(h =>

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Precinct.Engine;
+using static Precinct.Game.Tests.Stage1ServiceAreaJourneyTests;
+
+namespace Precinct.Game.Tests;
+
+public sealed class PublicServiceToursTests
+{
+    [Fact]
+    public void the_precincts_guide_tours_show_its_three_sites_with_the_arrow_and_give_the_player_back()
+    {
+        var test = PrecinctAt(Stage1Missions.PublicService1Buy);
+        var stage = Stage1.instance!;
+        var sites = new[] { Stage1Data.PublicService1, Stage1Data.PublicService2, Stage1Data.PublicService3 };
+        var cameras = new[] { stage.public1Camera, stage.public2Camera, stage.public3Camera };
+        var arrows = new[] { stage.public1Arrow, stage.public2Arrow, stage.public3Arrow };
+        for (var i = 0; i < sites.Length; i++)
+        {
+            Assert.Equal(sites[i].Position, cameras[i]!.position);
+            Assert.Equal(sites[i].Position, arrows[i]!.position);
+        }
+        Assert.All(new[] { stage.public4Camera, stage.public5Camera, stage.public6Camera }, Assert.Null);
+
+        var rig = CameraFollow.Instance!;
+        var player = PlayerController.Instance!;
+        test.RunUntil(() => rig.isActiveFollow && player.canMove, 10 * 60, "the camera back with the player");
+        stage.PublicMission2ArrowCam();
+        test.StepSeconds(0.5);
+        Assert.Same(stage.public2Camera, rig.camTarget);
+        Assert.False(player.canMove);
+        var arrow = TutorialManager.instance!.tutorialArrow!;
+        Assert.True(arrow.activeSelf);
+        Assert.Equal(Stage1Data.PublicService2.Position, arrow.transform.position);
+        test.StepSeconds(3.5);
+        Assert.True(player.canMove);
+        Assert.Null(rig.camTarget);
+        Assert.False(arrow.activeSelf);
+    }
+
+    [Fact]
+    public void a_finished_site_frames_the_camera_on_its_call_service_while_the_player_stands_in_it()
+    {
+        var f = new PlayerFixture(t => PublicServiceTemplates.Register(t.App.Scenes.Catalogue));
+        var site = PublicServiceTemplates.BuildBrickSite("Bricks", 1, 0, 13, 2);
+        var finish = site.GetComponent<PublicServiceFinishAnim>()!;
+        var zone = finish.camTransformer!;
+        f.Test.StepSeconds(1);
+        Assert.False(zone.gameObject.activeInHierarchy);
+        Assert.Equal(CameraRigTemplate.FollowGap, f.Rig.CurrentOffset);
+
+        finish.ImmediateTransformation();
+        f.Test.StepSeconds(1);
+        Assert.True(zone.transformed);
+        Assert.Equal(PublicServiceTemplates.CallServiceZoneOffset, f.Rig.CurrentOffset);
+        Assert.True(Vector3.Distance(PublicServiceTemplates.CallServiceZoneAngle, f.Rig.transform.localEulerAngles) < 0.1f);
+
+        // Out on the margin the normal framing comes back.
+        f.Player.transform.position = new Vector3(0f, 0f, -PublicServiceTemplates.YardSize.Y / 2f - 1f);
+        f.Test.StepSeconds(1);
+        Assert.False(zone.transformed);
+        Assert.Equal(CameraRigTemplate.FollowGap, f.Rig.CurrentOffset);
+    }
+}
