@@ -5,7 +5,14 @@ namespace Precinct.Game;
 /// <summary>Every stage of the game in order, each one record; the game scene and the catalogue read them from here.</summary>
 public static class StageTable
 {
-    public static readonly IReadOnlyList<StageRecord> All = [Stage1Data.Record, Stage2Data.Record, Stage3Data.Record, Stage4Data.Record];
+    public static readonly IReadOnlyList<StageRecord> All =
+    [
+        Stage1Data.Record,
+        Stage2Data.Record,
+        Stage3Data.Record,
+        Stage4Data.Record,
+        Stage5Data.Record,
+    ];
 
     /// <summary>The highest stage number; a stage not built yet leaves a gap below it.</summary>
     public static int Highest => All.Max(s => s.Number);

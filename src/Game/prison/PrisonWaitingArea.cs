@@ -42,6 +42,9 @@ public partial class PrisonWaitingArea : PrisonWaitingAreaBase
     /// <summary>The first drop of the game has happened.</summary>
     public bool firstDropped;
 
+    /// <summary>The car waits for the stage's first open desk; an area whose arrivals go somewhere else first (the academy's gym) does not.</summary>
+    public bool waitsForDesk = true;
+
     /// <summary>The car-upgrade tutorial has been shown.</summary>
     public bool isCarTutorialShown;
 
@@ -99,8 +102,8 @@ public partial class PrisonWaitingArea : PrisonWaitingAreaBase
     public IEnumerator BringPrisoners(float cooldown, float driveTime, bool noDelay)
     {
         if (!noDelay) yield return legWait.For(cooldown);
-        var noDesk = PoliceDesk.openedDeskCount == 0;
-        yield return StaticRoutines.WaitUntilOptimized(() => PoliceDesk.openedDeskCount > 0);
+        var noDesk = waitsForDesk && PoliceDesk.openedDeskCount == 0;
+        yield return StaticRoutines.WaitUntilOptimized(() => !waitsForDesk || PoliceDesk.openedDeskCount > 0);
         ShowCar(noDesk ? 0.9f : 0f);
         if (noDelay) driveTime *= 5f;
         var legTime = noDesk ? driveTime / 5f : driveTime;

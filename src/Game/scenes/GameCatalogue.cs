@@ -52,5 +52,6 @@ public static class GameCatalogue
         DockTemplates.Register(catalogue);
         PrisonWingTemplates.Register(catalogue);
         BombSquadTemplates.Register(catalogue);
+        AcademyTemplates.Register(catalogue);
     }
 }

@@ -103,7 +103,7 @@ public class StageManagerTests
 
     [Theory]
     [InlineData(-4, 0)]
-    [InlineData(4, 1)]
+    [InlineData(5, 1)]
     [InlineData(9, 1)]
     public void a_stored_stage_outside_the_game_loads_the_nearest_stage_with_one_error(int stored, int played)
     {

@@ -75,12 +75,16 @@ public class RoadDataTests
                 Assert.True(area.Places >= waiting.upgradeValues.Take(waiting.MaxUpgrade + 1).Max(),
                     $"{stage.Address}'s waiting area has {area.Places} places");
 
-                var template = catalogue.LoadAsset(area.Kind.ToString())!;
-                var count = template.transform.childCount;
-                Assert.True(count >= 6, $"'{area.Kind}' has {count} children: no street look to pick from [1, {count - 4})");
-                for (var look = 1; look < count - 4; look++)
-                    Assert.NotNull(template.transform.GetChild(look).gameObject.GetComponent<PrisonerAnimatorCompanion>());
-                catalogue.Release(template);
+                // Arriving officers wear their own looks; arriving prisoners pick a street look from their template.
+                if (area.Kind != PrisonWaitingAreaBase.output.Police)
+                {
+                    var template = catalogue.LoadAsset(area.Kind.ToString())!;
+                    var count = template.transform.childCount;
+                    Assert.True(count >= 6, $"'{area.Kind}' has {count} children: no street look to pick from [1, {count - 4})");
+                    for (var look = 1; look < count - 4; look++)
+                        Assert.NotNull(template.transform.GetChild(look).gameObject.GetComponent<PrisonerAnimatorCompanion>());
+                    catalogue.Release(template);
+                }
 
                 var built = PrisonAreaTemplates.BuildPoliceCarArea(index, area.Places, area.CarSpeed, area.Kind);
                 Assert.Equal(area.Places, built.myStorage!.SpawnPoints!.childCount);

@@ -351,6 +351,7 @@ public sealed partial class AutoPlayer : Component
     // The stage's loop: deliver what is carried, else fetch what a station is short of, else the fullest pile.
     private Job? Work(PlayerController player)
     {
+        if (Exists(Stage5.instance)) return AcademyWork(player);
         var line = player.humanLine;
         // The open site takes the marked prisoners; a site that met its target, with no later one open, makes them jail-bound.
         var site = PublicServiceBase.activeInstance is { } active && Exists(active) && active.isActiveAndEnabled ? active : null;

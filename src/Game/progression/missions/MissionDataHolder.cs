@@ -40,16 +40,18 @@ public sealed class MissionDataHolder : Component
 
     /// <summary>
     /// The stage's experience rebuilt from the stored current mission: 10 for the first desk on the first
-    /// stage once the chain is past its opening mission, plus every completed mission's own experience.
+    /// stage once the chain is past its opening mission, plus every completed mission's own experience. A chain
+    /// replaying its opening counts up to the furthest mission it went back from.
     /// </summary>
     public int GetCumulativeExp()
     {
         var current = StoredSettings.GetInt(MissionSystem.CurrentMissionKey, 0);
         if (Exists(MissionSystem.instance)) MissionSystem.instance.SetCurrentMissionQuietly(current);
         var exp = missions.Count > 0 && missions[0].missionIndex == 0 && current >= 1 ? ExpManager.FirstDeskExp : 0;
+        var counted = Math.Max(current, MissionSystem.ReplayedUpTo);
         foreach (var mission in missions)
         {
-            if (mission.missionIndex >= current) break;
+            if (mission.missionIndex >= counted) break;
             exp += mission._expGained;
         }
         return exp;

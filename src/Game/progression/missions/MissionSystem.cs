@@ -24,6 +24,21 @@ public class MissionSystem : Component
     /// <summary>What an upgrade mission shows as its target.</summary>
     public const int UpgradeTarget = 250;
 
+    /// <summary>The academy's first Gear take: done also once the player holds 2 Gear or the first armory desk has gear.</summary>
+    public const int FirstGearTakeMission = 173;
+
+    /// <summary>The academy's first Gear drop: done also once the first armory desk has gear.</summary>
+    public const int FirstGearDropMission = 174;
+
+    /// <summary>How much Gear in the player's hands completes the first Gear take.</summary>
+    public const int FirstGearTakeHeld = 2;
+
+    /// <summary>
+    /// The stored key of the furthest mission a replay went back from: missions below it were played once and give
+    /// no experience when played again (their share is already in the experience rebuilt at the start).
+    /// </summary>
+    public const string ReplayedUpToKey = "replayedUpTo";
+
     /// <summary>Stars flown for one mission's experience.</summary>
     public const int StarsPerMission = 4;
 
@@ -179,6 +194,24 @@ public class MissionSystem : Component
         LoadStageMissions();
         if (currentMissionIndex <= 3) currentMissionID = 0;
         if (currentMissionProp is not null) SetMissionInfo(false, 0f);
+    }
+
+    /// <summary>The furthest mission a replay went back from (0 without a replay).</summary>
+    public static int ReplayedUpTo => StoredSettings.GetInt(ReplayedUpToKey, 0);
+
+    /// <summary>
+    /// Goes back to <paramref name="first"/> to play the missions from there again, remembering (stored at once) the
+    /// furthest index a replay went back from, so the missions played again give no experience twice.
+    /// </summary>
+    public void ReplayFrom(int first)
+    {
+        var reached = Math.Max(ReplayedUpTo, Math.Max(currentMissionIndex, StoredSettings.GetInt(CurrentMissionKey, 0)));
+        if (reached > first)
+        {
+            StoredSettings.SetInt(ReplayedUpToKey, reached);
+            StoredSettings.Save();
+        }
+        currentMissionID = first;
     }
 
     /// <summary>Jumps the chain to <paramref name="id"/> (the tutorial's opening steps).</summary>
@@ -358,7 +391,7 @@ public class MissionSystem : Component
                 Invoke(nameof(ToClothTutorial), 0.2f, ToClothTutorial);
                 return;
             case Mission.MissionTypes.CollectItem:
-                done = currentValue >= target;
+                done = currentValue >= target || FirstGearStepDone(currentMissionIndex);
                 break;
             case Mission.MissionTypes.Deliver:
                 done = mission.currentValue >= target;
@@ -372,6 +405,20 @@ public class MissionSystem : Component
         }
         if (done) MissionComplete();
         else SetMissionInfoText();
+    }
+
+    /// <summary>
+    /// The academy's first Gear steps are done once the first armory desk has gear on its shelf (they are played again
+    /// after a restart, when the desk may hold gear already); the take also once the player holds two.
+    /// </summary>
+    public static bool FirstGearStepDone(int mission)
+    {
+        if (mission is not (FirstGearTakeMission or FirstGearDropMission)) return false;
+        var desk = FirstPoliceDeskStage3.Instance is { } marker && Exists(marker) ? marker.desk : null;
+        if (Exists(desk) && desk.clothStorage is { } shelf && Exists(shelf) && shelf.storedObjects.Count >= 1) return true;
+        if (mission != FirstGearTakeMission) return false;
+        var held = PlayerController.Instance is { playerStorage: { } stack } && Exists(stack) && stack.inputType == Storage.InputType.Gear ? stack.storedCount : 0;
+        return held >= FirstGearTakeHeld;
     }
 
     private static bool FirstShelfEmpty() =>
@@ -402,9 +449,11 @@ public class MissionSystem : Component
         }
         currentMission = mission;
         var exp = ExpManager.instance is { } e && Exists(e) ? e : null;
-        var gained = mission.expGained;
-        var willPromote = exp is not null && exp.willPromote(mission) ||
-                          gained != 0 && mission.missionType == Mission.MissionTypes.Deliver && mission.deliverType == Mission.DeliverTypes.PublicService;
+        // A mission played again after a replay went back past it gave its experience the first time.
+        var replayed = currentMissionIndex < ReplayedUpTo;
+        var gained = replayed ? 0 : mission.expGained;
+        var willPromote = !replayed && (exp is not null && exp.willPromote(mission) ||
+                          gained != 0 && mission.missionType == Mission.MissionTypes.Deliver && mission.deliverType == Mission.DeliverTypes.PublicService);
         if (Exists(mission.ownership) && gained != 0)
         {
             var from = Exists(mission.ownership!.paymentPoint) ? mission.ownership.paymentPoint!.position : mission.ownership.transform.position;

@@ -55,8 +55,11 @@ public sealed class StageManager : Component
     /// <summary>Raised once, at the first stage load of this game scene, before <see cref="OnStageLoadEvent"/>.</summary>
     public event Action OnStageLoadFirstTime = delegate { };
 
-    /// <summary>The stage being played is the last one.</summary>
-    public bool gameWillRestart => lastCurrentStage + 1 == stageCount;
+    /// <summary>
+    /// The stage being played is the last one: the road's last, or a stage built ahead of the road with no stage
+    /// after it.
+    /// </summary>
+    public bool gameWillRestart => lastCurrentStage + 1 == stageCount || (lastCurrentStage >= stageCount && !IsBuiltAhead(lastCurrentStage + 1));
 
     /// <summary>The address of a stage's scene.</summary>
     public static string StageAddress(int stage) => "Stage " + (stage + 1);

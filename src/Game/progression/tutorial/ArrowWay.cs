@@ -241,13 +241,28 @@ public class ArrowWay : Component
     // The fifth stage's opening mission shows its route, also after a restart; the next mission closes it.
     private void OnCurrentMissionIDSet()
     {
-        if (!Exists(subscribedChain)) return;
-        var mission = subscribedChain.currentMissionID;
+        if (Exists(subscribedChain)) ShowStage5Route(subscribedChain.currentMissionID);
+    }
+
+    /// <summary>
+    /// The academy hands over its route's points and transformer as it starts; with its first mission current the
+    /// route is built now (once: a route already on stays as it is).
+    /// </summary>
+    public void RegisterStage5Route(IReadOnlyList<Transform> points, NormalTutorialTransformer? transformer)
+    {
+        specialPtStage3 = new List<Transform>(points);
+        tutorialTransformerStage3 = transformer;
+        if (MissionSystem.instance is { } chain && Exists(chain)) ShowStage5Route(chain.currentMissionID);
+    }
+
+    private void ShowStage5Route(int mission)
+    {
         if (mission == Stage5RouteMission && !stage3TutorialActive)
         {
+            // Before the academy has registered its points there is nothing to build; its registration builds it.
+            if (specialPtStage3.Count < 2) return;
             stage3TutorialActive = true;
             if (Exists(tutorialTransformerStage3)) tutorialTransformerStage3.gameObject.SetActive(true);
-            if (specialPtStage3.Count < 2) return;
             specialPoints = new List<Transform>(specialPtStage3);
             CreateWays();
         }
@@ -256,6 +271,7 @@ public class ArrowWay : Component
             stage3TutorialActive = false;
             if (Exists(tutorialTransformerStage3)) tutorialTransformerStage3.gameObject.SetActive(false);
             CloseSpecialWays();
+            RemoveWay();
         }
     }
 

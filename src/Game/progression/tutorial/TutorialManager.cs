@@ -356,6 +356,9 @@ public class TutorialManager : Component
         OpenGuide();
     }
 
+    /// <summary>The last of the academy's opening missions that a start plays again from the first.</summary>
+    public const int Stage5ReplayedLastMission = 176;
+
     /// <summary>Resumes the mission panel once a stage root stands; the fifth stage's guided route restarts from its first mission.</summary>
     public IEnumerator TrySetMissionInfo()
     {
@@ -364,7 +367,7 @@ public class TutorialManager : Component
         if (!Exists(missions)) yield break;
         yield return StaticRoutines.WaitUntilOptimized(() => !Exists(missionSystem) || missionSystem.awakeCalled);
         if (!Exists(missions)) yield break;
-        if (missions.currentMissionID is >= ArrowWay.Stage5RouteMission and <= 176) missions.SetCurrentMissionID(ArrowWay.Stage5RouteMission);
+        if (missions.currentMissionID is >= ArrowWay.Stage5RouteMission and <= Stage5ReplayedLastMission) missions.ReplayFrom(ArrowWay.Stage5RouteMission);
         missions.TrySetMissionInfo();
     }
 

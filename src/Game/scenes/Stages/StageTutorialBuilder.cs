@@ -121,6 +121,50 @@ public static class StageTutorialBuilder
         ]));
     }
 
+    /// <summary>
+    /// The academy's part of the chain: the opening route (the grid's corner, then the grid) with its transformer at
+    /// the corner, handed to the ground arrow by the stage root; the gym's phases 12 (to its output)
+    /// and 13 (to the first armory desk) for a chain that arrives behind; 14, bound to the first SWAT officer taken
+    /// for a chain still at 14, leads to the SWAT pad; 15 (the pad's first payout) points at its pile.
+    /// </summary>
+    public static void BuildAcademy(SceneObject root, StageSite site)
+    {
+        var stage = root.GetComponent<Stage5>();
+        if (stage is null) return;
+        var routeRoot = new SceneObject("AcademyRoute", root.transform);
+        var points = Stage5Data.Route.Select((at, i) =>
+        {
+            var point = new SceneObject("RoutePoint" + i, routeRoot.transform).transform;
+            point.position = at;
+            return point;
+        }).ToList();
+        // Reaching the grid's corner turns the route into one arrow to the grid.
+        var start = points[0].gameObject;
+        var trigger = start.AddComponent<BoxCollider>(b =>
+        {
+            b.isTrigger = true;
+            b.size = new Vector3(1.5f, 1f, 1.5f);
+        });
+        stage.routeTransformer = start.AddComponent<NormalTutorialTransformer>(t =>
+        {
+            t.col = trigger;
+            t.targetPoint = points[1];
+        });
+        stage.routePoints.AddRange(points);
+
+        var gymOutput = site.Of<GYMSystem>(Stage5Data.Gym).finalStorage;
+        var desk = site.At(Stage5Data.ArmoryDesk1);
+        var swatPad = site.At(Stage5Data.SwatMoney);
+        root.AddComponent<StageTutorialTargets>(t => t.phases.AddRange(
+        [
+            new(12, gymOutput is not null && Exists(gymOutput) ? gymOutput.transform : site.At(Stage5Data.Gym)),
+            new(13, desk),
+            new(14, swatPad),
+            new(15, Empty(site.PileOf(Stage5Data.SwatMoney).transform)),
+        ]));
+        root.AddComponent<AcademyTutorialBinding>();
+    }
+
     private static (MoneyStorage, Transform) VeryFirstPile(SceneObject root)
     {
         var first = MoneyTemplates.BuildPile(1);

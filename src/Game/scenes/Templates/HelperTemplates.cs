@@ -35,6 +35,7 @@ public static class HelperTemplates
         Output,
         Student,
         Battery,
+        Gear,
         Bottle,
     }
 
@@ -51,6 +52,7 @@ public static class HelperTemplates
         Kind.Line => BuildLineHelper(stage),
         Kind.Student => BuildStudentHelper(stage),
         Kind.Battery => BuildBatteryHelper(stage),
+        Kind.Gear => BuildGearHelper(stage),
         Kind.Bottle => BuildBottleHelper(stage),
         _ => BuildOutputHelper(stage),
     };
@@ -61,6 +63,9 @@ public static class HelperTemplates
 
     /// <summary>A carrier of bottle boxes from the range's box shelf to its bottle shelf, named "BottleHelper".</summary>
     public static BottleHelper BuildBottleHelper(int stage) => Carrier<BottleHelper>("BottleHelper", stage, Storage.InputType.BottleBox);
+
+    /// <summary>A gear carrier of the armory desks named "GearHelper".</summary>
+    public static ClothHelper BuildGearHelper(int stage) => Carrier<ClothHelper>("GearHelper", stage, Storage.InputType.Gear);
 
     /// <summary>A battery carrier of the traffic lights named "BatteryHelper".</summary>
     public static TrafficLightsHelper BuildBatteryHelper(int stage) => Carrier<TrafficLightsHelper>("BatteryHelper", stage, Storage.InputType.Battery);

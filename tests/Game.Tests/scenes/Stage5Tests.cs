@@ -1,0 +1,172 @@
+using System.Numerics;
+using Precinct.Engine;
+
+namespace Precinct.Game.Tests;
+
+public sealed class Stage5Tests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "precinct-academy-" + Guid.NewGuid().ToString("N"));
+
+    private TestApp test = null!;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+
+    // A save at the academy (the stored keys given before the game starts), then the academy playable.
+    private void Boot(Action<GameApp>? save = null, int mission = Stage5Data.FirstMission)
+    {
+        test = StartupFixture.BootInFolder(folder, app =>
+        {
+            app.Settings.SetInt(Playerstats.LastOpenedStageKey, 4);
+            app.Settings.SetInt(MissionSystem.CurrentMissionKey, mission);
+            app.Settings.SetInt(VeryFirstTutorial.FinishedKey, 1);
+            save?.Invoke(app);
+        });
+        Playable();
+    }
+
+    private void Playable() =>
+        test.RunUntil(() => EngineObject.Exists(Stage5.instance) && UIManager.instance is { LoadingScreen: { activeSelf: false } } &&
+                            MissionSystem.instance is { missionActive: true } && PlayerController.Instance is { Controller.enabled: true },
+            2400, "the academy is playable");
+
+    private static SceneObject Root => Stage5.instance!.gameObject;
+
+    private static Ownership Circle(string name) =>
+        Root.GetComponentsInChildren<Ownership>(true).Single(o => o.gameObject.name == name);
+
+    [Fact]
+    public void the_academy_loads_its_missions_after_the_prisons_with_its_special_ones_where_the_chain_expects_them_and_logs_no_error()
+    {
+        Boot();
+        var holder = Stage5.instance!.missionDataHolder!;
+        Assert.Equal(Stage4Missions.FirstIndex + Stage4Missions.Count, Stage5Missions.FirstIndex);
+        Assert.Equal(Enumerable.Range(169, 41), holder.missions.Select(m => m.missionIndex));
+        Assert.True(holder.missions[^1].stageFinisherMission);
+        Assert.Empty(Stage5.instance.CheckData());
+        Assert.Same(Circle("Gym Tool 2"), Stage5.instance.gymTool2);
+        Assert.Equal(new[] { 20, 50, 90, 140, 180, 230 }, ExpManager.instance!.targetExpList);
+        Assert.Equal(230, holder.missions.Sum(m => m._expGained));
+
+        // Every circle is priced, named once in the whole game, and hidden until its buy mission comes.
+        var names = StageTable.All.SelectMany(s => s.Stations.OfType<CircleSpot>()).Select(c => c.Name).Append(Stage5Data.MotorUnit2Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        foreach (var spot in Stage5Data.Record.Stations.OfType<CircleSpot>())
+        {
+            Assert.True(spot.Price > 0, spot.Name);
+            Assert.Equal(Mission.MissionTypes.Buy, holder.missions.Single(m => m.missionIndex == spot.Mission).missionType);
+            Assert.False(Circle(spot.Name).gameObject.activeInHierarchy, spot.Name + " shows before its mission");
+        }
+
+        // The gym lists its first machine; every armory desk sends its recruits into the gym's intake.
+        var gym = GYMSystem.Instance!;
+        Assert.Single(gym.gymTools);
+        var intake = gym.GetComponent<BoxCollider>()!.bounds;
+        foreach (var desk in new[] { Stage5Data.ArmoryDesk1, Stage5Data.ArmoryDesk2, Stage5Data.ArmoryDesk3 }
+                     .Select(d => Circle(d.Name).OpenVisuals[0]!.GetComponentInChildren<PoliceDesk>(true)!))
+        {
+            Assert.Equal(2, desk.currentStage);
+            Assert.True(intake.Contains(desk.gymArea!.position), desk.transform.parent!.name + " sends its recruits outside the gym");
+        }
+        Assert.Single(EngineObject.FindObjectsByType<FirstPoliceDeskStage3>(includeInactive: true));
+        test.ThrowOnUnexpectedErrors();
+    }
+
+    [Fact]
+    public void no_two_stations_of_the_academy_stand_on_each_other_and_the_opening_steps_follow_each_other_in_view()
+    {
+        Boot();
+        // The ground footprint of each station (its triggers and bodies), with what every circle opens.
+        var stations = new List<(string name, List<Bounds> parts)>();
+        void Add(string name, SceneObject obj) =>
+            stations.Add((name, obj.GetComponentsInChildren<BoxCollider>(true).Where(c => c.GetComponent<Ownership>() is null)
+                .Select(c => c.bounds).Where(b => b.size.X > 0.05f && b.size.X < 12f).ToList()));
+        var opens = Root.GetComponentsInChildren<Ownership>(true).SelectMany(o => o.OpenVisuals).ToHashSet();
+        for (var k = 0; k < Root.transform.childCount; k++)
+        {
+            var child = Root.transform.GetChild(k).gameObject;
+            if (opens.Contains(child)) continue;
+            if (child.GetComponent<Ownership>() is { } circle)
+            {
+                foreach (var opened in circle.OpenVisuals.Where(EngineObject.Exists)) Add(circle.name, opened!);
+                continue;
+            }
+            if (child.name is "Ground" or "Walkway" or "SpawnPoint" or "AcademyRoute" || child.name.StartsWith("Edge", StringComparison.Ordinal)) continue;
+            // A gym machine's place holds its circle and its machine.
+            if (child.GetComponentInChildren<Ownership>(true) is not null && child.name.EndsWith("Place", StringComparison.Ordinal)) continue;
+            Add(child.name, child);
+        }
+        for (var i = 0; i < stations.Count; i++)
+        {
+            for (var j = i + 1; j < stations.Count; j++)
+            {
+                foreach (var a in stations[i].parts)
+                    foreach (var b in stations[j].parts)
+                        Assert.False(Overlap(a, b), $"{stations[i].name} {a.center} stands on {stations[j].name} {b.center}");
+            }
+        }
+
+        // Each opening mission's place is a short walk from the one before.
+        var holder = Stage5.instance!.missionDataHolder!;
+        Vector3? last = Stage5Data.SpawnAt;
+        foreach (var mission in holder.missions.Where(m => m.missionIndex <= 179))
+        {
+            var at = mission.ownership is { } circle ? circle.transform.position : mission.showingSettings.arrowPosition?.position ?? mission.targetMoneyStorage?.transform.position;
+            Assert.NotNull(at);
+            Assert.True(Vector3.Distance(at!.Value, last!.Value) < 16f, $"mission {mission.missionIndex} is {Vector3.Distance(at.Value, last.Value):0.0} m from the last");
+            last = at;
+        }
+    }
+
+    private static bool Overlap(Bounds a, Bounds b) =>
+        a.min.X < b.max.X - 0.01f && b.min.X < a.max.X - 0.01f && a.min.Z < b.max.Z - 0.01f && b.min.Z < a.max.Z - 0.01f;
+
+    // A game killed during the academy's opening starts it again at its first mission, with the route to the bus,
+    // and nothing the player had is lost or given twice: money, circles and experience are as before the kill.
+    [Theory]
+    [InlineData(171, 0, false)]
+    [InlineData(173, 10, true)]
+    [InlineData(176, 10, true)]
+    public void a_kill_during_the_opening_replays_it_from_the_first_mission_with_everything_as_before(int killedAt, int exp, bool deskOwned)
+    {
+        Boot(app =>
+        {
+            app.Settings.SetInt("FirstTime", 1);
+            app.Settings.SetInt("Money", 650);
+            if (deskOwned) app.Settings.SetInt("Own" + Stage5Data.ArmoryDesk1.Name, 1);
+        }, mission: killedAt);
+
+        var chain = MissionSystem.instance!;
+        Assert.Equal(Stage5Data.FirstMission, chain.currentMissionID);
+        var way = ArrowWay.instance!;
+        Assert.True(way.stage3TutorialActive);
+        Assert.Single(way.specialWays);
+        Assert.Equal(650, PlayerMoney.instance!.currency);
+        Assert.Equal(exp, ExpManager.instance!.currentExp);
+        var desk = Circle(Stage5Data.ArmoryDesk1.Name);
+        Assert.Equal(deskOwned, desk.Owned);
+        Assert.Equal(deskOwned, desk.OpenVisuals[0]!.activeInHierarchy);
+
+        // The opening is played again up to where the kill came: the bought desk completes its mission at once and
+        // flies no experience a second time, and the route closes at the second mission.
+        while (chain.currentMissionID < killedAt)
+        {
+            var playing = chain.currentMissionID;
+            if (chain.currentMissionProp!.missionType != Mission.MissionTypes.Buy) chain.MissionComplete();
+            test.RunUntil(() => chain.currentMissionID > playing && chain.missionActive && !MissionSystem.expTweening, 600, "mission " + playing + " is done");
+            if (chain.currentMissionID == Stage5Data.FirstMission + 1) Assert.Empty(way.specialWays);
+        }
+        test.StepSeconds(2);
+        Assert.Equal(exp, ExpManager.instance.currentExp);
+
+        // Killed again during the replay, the game comes back the same.
+        test = test.RelaunchGame();
+        Playable();
+        Assert.Equal(Stage5Data.FirstMission, MissionSystem.instance!.currentMissionID);
+        Assert.Equal(exp, ExpManager.instance!.currentExp);
+        Assert.Equal(650, PlayerMoney.instance!.currency);
+        test.ThrowOnUnexpectedErrors();
+    }
+}
