@@ -18,7 +18,7 @@ public sealed partial class AutoPlayer : Component
     public static AutoPlayer? instance;
 
     /// <summary>A mission that takes longer than this (game seconds) means the autoplay is stuck.</summary>
-    public float StuckSeconds = 15f * 60f;
+    public float StuckSeconds = 20f * 60f;
 
     /// <summary>Where the stick's base goes down (screen units, y up): the lower middle of the view, clear of the HUD.</summary>
     public Vector2 StickBase => new(Screen.width * 0.5f, Screen.height * 0.2f);
@@ -304,8 +304,9 @@ public sealed partial class AutoPlayer : Component
             // An empty pile of a service area fills from the area's own jobs: the open job nearest the pile.
             if (NearestOpenJob(pile.transform.position, 8f) is { } own) return Job.At("job", own, 2f);
         }
-        // The first buy opens the chain: a new player walks onto the first circle.
-        if (!missions.missionActive && FirstOpenCircle(money) is { } first)
+        // The first buy opens the chain: a new player walks onto the first circle (later, an optional circle
+        // is no mission's and is left alone).
+        if (!missions.missionActive && missions.currentMissionID == 0 && FirstOpenCircle(money) is { } first)
             return Job.At("buy " + first.gameObject.name, first, 0.2f);
 
         if (GunJob(player, current) is { } gun) return gun;
