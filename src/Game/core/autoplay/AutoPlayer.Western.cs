@@ -25,12 +25,13 @@ public sealed partial class AutoPlayer
         if (FoodAreaVet.instance is not { } saloon || !Exists(saloon) || !saloon.isActiveAndEnabled) return null;
         var fish = Count(stack, FoodTableVet.Fish);
         var steak = Count(stack, FoodTableVet.Steak);
-        if (items > fish + steak) return null;
         FoodTableVet? table = null;
         foreach (var t in saloon.tables)
             if (Exists(t) && t.isFull && !t.IsDinnerReady && !t.waiterIsHere) { table = t; break; }
-        if (table is null)
-            return fish + steak > 0 && saloon.GetComponentInChildren<TrashVet>() is { } bin ? Job.At("saloon bin", bin, 1.5f) : null;
+        var bin = saloon.GetComponentInChildren<TrashVet>();
+        // Dishes carried with other things, or that nobody owes for, go into the bin with the rest of the stack.
+        if (fish + steak > 0 && (table is null || items > fish + steak)) return bin is null ? null : Job.At("saloon bin", bin, 1.5f);
+        if (table is null || items > fish + steak) return null;
         // Sheriffs are served for the mission that counts them, or for money while no waiter does it; other missions
         // (public prisoners, bottles, piles) come first.
         var serving = current is { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.ServeSheriff };

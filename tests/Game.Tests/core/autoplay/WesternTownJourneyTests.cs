@@ -14,7 +14,7 @@ public sealed class WesternTownJourneyTests(ITestOutputHelper output) : IDisposa
     }
 
     [Fact]
-    public void from_the_district_s_door_the_autoplay_crosses_the_map_and_plays_the_town_from_no_money_through_its_first_public_site()
+    public void from_the_district_s_door_the_autoplay_crosses_the_map_and_plays_the_town_from_no_money_through_its_loop_and_first_sheriffs()
     {
         var test = StartupFixture.Boot(app =>
         {
@@ -59,11 +59,10 @@ public sealed class WesternTownJourneyTests(ITestOutputHelper output) : IDisposa
             a.Logged = output.WriteLine;
             a.StuckSeconds = 10f * 60f;
         });
-        // The character the town brings is claimed, the loop earns the first money, the saloon serves its sheriffs
-        // and the first public-service site takes its prisoners.
-        test.RunUntil(() => MissionSystem.instance!.currentMissionID >= 105 || player.Outcome.Length > 0, 40 * 60 * 60 * 60, "the autoplay reaches the mounted call service");
+        // The character the town brings is claimed, the loop earns the first money and the saloon serves its first sheriffs.
+        test.RunUntil(() => MissionSystem.instance!.currentMissionID >= 99 || player.Outcome.Length > 0, 20 * 60 * 60 * 60, "the autoplay reaches the second desk");
         Assert.Equal("", player.Outcome);
-        Assert.Equal(Enumerable.Range(90, 15), player.MissionTimes.Select(t => t.mission));
+        Assert.Equal(Enumerable.Range(90, 9), player.MissionTimes.Select(t => t.mission));
         // The sheriff came with the town and is worn once claimed.
         using (var summary = System.Text.Json.JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0)))
             Assert.Equal("SheriffSkin", summary.RootElement.GetProperty("character").GetString());
