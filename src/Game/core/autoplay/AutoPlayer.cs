@@ -276,6 +276,7 @@ public sealed partial class AutoPlayer : Component
             return Job.At("buy " + first.gameObject.name, first, 0.2f);
 
         if (GunJob(player, current) is { } gun) return gun;
+        if (PrisonJob(player, current) is { } prison) return prison;
 
         // A mission that asks for clothes fetches them even while the shelf is full.
         if (current is { missionType: Mission.MissionTypes.CollectItem, take: true, collectType: Storage.InputType.Cloth } &&
