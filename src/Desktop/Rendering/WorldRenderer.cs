@@ -111,9 +111,21 @@ internal sealed class WorldRenderer
         else
         {
             AddMesh(r, r.mesh, world, Flashed(r, 0, r.GetEffectiveColor(0)));
+            if (GroundArrowChevrons.IsArrow(r)) AddChevrons(r, world);
         }
 
         if (r.castShadows) AddShadow(r, world);
+    }
+
+    private Renderer? chevronStrip;
+    private Action<Matrix4x4>? addChevron;
+
+    // The ground arrow's heads, drawn over its strip in the head colour.
+    private void AddChevrons(Renderer r, in Matrix4x4 world)
+    {
+        chevronStrip = r;
+        addChevron ??= arm => AddMesh(chevronStrip!, PrimitiveKind.Plane, arm, GroundArrowChevrons.Colour);
+        GroundArrowChevrons.Each(world, r.sharedMaterial!.mainTextureOffset.Y, addChevron);
     }
 
     private static readonly int FlashIntensityId = Shader.PropertyToID("_FlashIntensity");

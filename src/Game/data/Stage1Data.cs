@@ -21,6 +21,9 @@ public static class Stage1Data
 
     public static readonly JailSpot Jail = new(new Vector3(-5f, 0f, 10f), "Jail A", Cells: 12, PileBills: 30, WorkingSpeed: 6f);
 
+    /// <summary>The bigger jail on the right at the front, opened with the third desk: it takes over from Jail A, whose pile stays to collect.</summary>
+    public static readonly JailSpot JailB = new(new Vector3(8.5f, 0f, -3.5f), "Jail B", Cells: 16, PileBills: 32, WorkingSpeed: 6f, Replaces: Jail);
+
     public static readonly TrashSpot Trash = new(new Vector3(5f, 0f, 1.6f), "TRASH");
 
     public static readonly StageMoneySpot StageMoney = new(new Vector3(-5.5f, 0f, -1f), Period: 6, Step: 50);
@@ -56,7 +59,12 @@ public static class Stage1Data
     public static readonly CircleSpot CoffeeMachine = new(new Vector3(5f, 0f, 5.5f), "Coffee Machine", Ownership.Type.CoffeeMachine, 700,
         "COFFEE", Mission: 23);
 
-    public static readonly CircleSpot Desk3 = new(new Vector3(11f, 0f, 6f), "Desk 3", Ownership.Type.Desk, 1500, "DESK", Mission: 27);
+    public static readonly CircleSpot Desk3 = new(new Vector3(11f, 0f, 6f), "Desk 3", Ownership.Type.Desk, 1500, "DESK", Mission: 27,
+        Opens: _ => StageCircleBuilder.BookingDesk("Desk 3"), Shows: [JailB]);
+
+    /// <summary>The detective's suit, for the player who wants it: it stands beside the third desk once that is bought and unlocks the pipe sleuth.</summary>
+    public static readonly CircleSpot DetectiveSuit = new(new Vector3(13f, 0f, 3.2f), "Detective Suit", Ownership.Type.Upgrade, 3000, "DETECTIVE",
+        ShownWith: Desk3.Name, Unlocks: SkinLoader.SkinNames.PipesleuthSkin);
 
     public static readonly CircleSpot Stage2Door = new(new Vector3(0f, 0f, 11f), "Stage 2 Door", Ownership.Type.StageDoor, 10000,
         "NEXT STAGE", Mission: 44);
@@ -142,10 +150,10 @@ public static class Stage1Data
             new PoolEntry(CallServiceTemplates.PoliceCarKey, 2),
             new PoolEntry(PublicServiceTemplates.BrickKey, 12),
         ],
-        Stations = [ClothWarehouse, PoliceCarArea, Jail, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, ShelfUpgrade, CoffeeMachine, Desk3, ForensicLab, ForensicHelper, Helipad, HeliHelper, ForensicLab2, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper,
+        Stations = [ClothWarehouse, PoliceCarArea, Jail, JailB, Trash, StageMoney, StarterPile, UpgradeCentre, PromotionBanner, Armory, XRayGate, Runner, Desk1, ShelfUpgrade, CoffeeMachine, Desk3, ForensicLab, ForensicHelper, Helipad, HeliHelper, ForensicLab2, Stage2Door, Desk2, ClothHelper, LineHelper, OutputHelper,
             PublicService1, PublicService2, PublicService3,
             RookieClothHelper,
-            XRayGateCircle],
+            XRayGateCircle, DetectiveSuit],
         AddRoot = root => root.AddComponent<Stage1>(s => s.public_missions_indexes.AddRange(PublicMissions)),
         FirstMissionIndex = 0,
         Missions = Stage1Missions.Build,

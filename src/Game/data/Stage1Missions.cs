@@ -72,7 +72,7 @@ public static class Stage1Missions
         [42] = ("Upgrade the income", Upgrade.upgradeTypes.INCOME),
     };
 
-    /// <summary>The last slot before the door: the jail's pile gathers a stage's worth of money.</summary>
+    /// <summary>The last slot before the door: Jail B's pile gathers a stage's worth of money.</summary>
     public const int DoorSavingsSlot = 43;
 
     public const int DoorSavingsMoney = 1000;
@@ -161,7 +161,7 @@ public static class Stage1Missions
             }
             if (i == DoorSavingsSlot)
             {
-                list.Add(Money("Collect " + DoorSavingsMoney + " at the jail", DoorSavingsMoney, jailPile));
+                list.Add(Money("Collect " + DoorSavingsMoney + " at Jail B", DoorSavingsMoney, site.PileOf(Stage1Data.JailB)));
                 continue;
             }
             if (i == ForensicPileSlot)

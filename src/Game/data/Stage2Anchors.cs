@@ -21,15 +21,17 @@ public static class Stage2Anchors
     public static readonly Vector3 StageMoney = new(-4.5f, 0f, -18f);
     public static readonly Vector3 Trash = new(8.5f, 0f, -20f);
 
-    // The arrival road from the west edge at z −12.5.
-    public static readonly Vector3 CarStart = new(-14f, 0f, -12.5f);
-    public static readonly Vector3 CarStop = new(-5.5f, 0f, -12.5f);
-    public static readonly Vector3 CarLeave = new(-14f, 0f, -14f);
-    public static readonly Vector3 StopperOfficer = new(-6f, 0f, -11f);
-    public static readonly Vector3 InspectorOfficer = new(-4.5f, 0f, -14.5f);
-    public static readonly Vector3 Grid = new(-3f, 0f, -12.5f);
+    // The arrival road from the west edge, 0.8 m south of the plan's z −12.5: a player standing at the first
+    // desk's intake is never in the grid as well, where the arrivals would keep taking the line back.
+    public const float ArrivalZ = -13.3f;
+    public static readonly Vector3 CarStart = new(-14f, 0f, ArrivalZ);
+    public static readonly Vector3 CarStop = new(-5.5f, 0f, ArrivalZ);
+    public static readonly Vector3 CarLeave = new(-14f, 0f, ArrivalZ - 1.5f);
+    public static readonly Vector3 StopperOfficer = new(-6f, 0f, ArrivalZ + 1.5f);
+    public static readonly Vector3 InspectorOfficer = new(-4.5f, 0f, ArrivalZ - 2f);
+    public static readonly Vector3 Grid = new(-3f, 0f, ArrivalZ);
     public const int GridPlaces = 12;
-    public static readonly Vector3 PedestrianJump = new(-3f, 0f, -10f);
+    public static readonly Vector3 PedestrianJump = new(-3f, 0f, ArrivalZ + 2.5f);
 
     // The first two desks stand 1.3 m and 0.6 m north of the plan: the first desk's intake kept clear of the
     // grid, the second desk's of the first desk's shelf.

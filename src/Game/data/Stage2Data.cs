@@ -61,8 +61,9 @@ public static class Stage2Data
     /// <summary>Names of the pedestrian areas, in the order people walk them.</summary>
     public const string PedestriansSouthWest = "PedestrianArea1", PedestriansNorthWest = "PedestrianArea2", PedestriansNorthEast = "PedestrianArea3";
 
-    // Both cars stop just short of their crossing; the first drives east on the south lane, the second west on the north lane.
-    private const float CarStop = 0.29f;
+    // Both cars stop with their noses short of their crossing; the first drives east on the south lane, the second
+    // west on the north lane.
+    private const float CarStop = 0.25f;
 
     // The drop-off stands just behind the light, clear of its crossing.
     private static readonly Vector3 Drop = new(0f, 0f, -0.4f);

@@ -107,7 +107,7 @@ public static class Stage4Data
     /// <summary>The kitchen's second table; its circle stands on the table's place (the table shows once bought).</summary>
     public static readonly CircleSpot KitchenTable2 = new(KitchenTable(1), "Kitchen Table 2", Ownership.Type.Table, 1200, "TABLE", Mission: 157);
 
-    public static readonly CircleSpot OutputHelper = new(new Vector3(4.5f, 0f, -2f), "Output Helper P", Ownership.Type.OutputHelper, 3500, "HELPER",
+    public static readonly CircleSpot OutputHelper = new(new Vector3(5f, 0f, -0.8f), "Output Helper P", Ownership.Type.OutputHelper, 3500, "HELPER",
         Mission: 158, Helper: HelperTemplates.Kind.Output);
 
     // The police docks on the north shore, their water to the north and their boats sailing out away from the
@@ -152,7 +152,6 @@ public static class Stage4Data
     public static readonly StageRecord Record = new()
     {
         Number = 4,
-        OnRoad = false,
         GroundHalfSize = 15f,
         GroundBackReach = 24f,
         Spawn = new Vector3(3f, 0f, -10.5f),

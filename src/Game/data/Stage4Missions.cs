@@ -28,7 +28,9 @@ public static class Stage4Missions
 
     private static Mission? Slot(int index, StageSite site) => index switch
     {
-        135 => Collect("Wake 4 prisoners in the beds", Storage.InputType.ReadyPrisoner, 4, take: true, site.At(Stage4Data.BedArea1)),
+        // The player leads one prisoner at a time at first: the take asks for the first of the four sleepers, so
+        // the drop that follows counts every one of them into the jail.
+        135 => Collect("Take a woken prisoner", Storage.InputType.ReadyPrisoner, 1, take: true, site.At(Stage4Data.BedArea1)),
         136 => Collect("Jail 4 prisoners", Storage.InputType.ReadyPrisoner, 4, take: false, site.At(Stage4Data.Jail)),
         137 => Money("Collect 100 at the jail", 100, site.PileOf(Stage4Data.Jail)),
         138 => Buy("Buy the worker desk", 10),

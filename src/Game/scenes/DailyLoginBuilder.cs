@@ -34,7 +34,11 @@ internal static class DailyLoginBuilder
         var gifts = BuildGiftPanel(canvas);
         _ = gifts;
 
-        var controller = feature.AddComponent<DailyLoginRewardsController>();
+        var controller = feature.AddComponent<DailyLoginRewardsController>(c =>
+        {
+            c.TutorialObject = window.hand;
+            c.secondTutorialObject = window.closeHand;
+        });
         feature.AddComponent<DailyLoginRewardsPellucideController>(g => g.dailyLoginRewardsWindow = window.window);
         var holder = new SceneObject("DailyLoginActivation", canvas);
         holder.AddComponent<RectTransform>();
@@ -49,7 +53,7 @@ internal static class DailyLoginBuilder
         return timer;
     }
 
-    private sealed record Window(DailyLoginRewardsWindow window, SceneObject hand);
+    private sealed record Window(DailyLoginRewardsWindow window, SceneObject hand, SceneObject closeHand);
 
     private static Window BuildWindow(Transform canvas)
     {
@@ -78,7 +82,11 @@ internal static class DailyLoginBuilder
         var hand = UiParts.Icon(card.transform, "ClaimHand", "arrow", new Vector2(0f, -340f), 90f, HudPalette.Star);
         hand.gameObject.AddComponent<BreathScale>(b => b.scale = 1.2f);
         hand.gameObject.SetActive(false);
-        claim.onClick.AddPersistentListener(() => hand.gameObject.SetActive(false));
+        // The claim tutorial's second step points at the close button once the first claim has landed.
+        var closeHand = UiParts.Icon(card.transform, "CloseHand", "arrow", new Vector2(385f, 470f), 80f, HudPalette.Star);
+        closeHand.gameObject.AddComponent<BreathScale>(b => b.scale = 1.2f);
+        closeHand.gameObject.SetActive(false);
+        close.onClick.AddPersistentListener(() => closeHand.gameObject.SetActive(false));
         var countdown = UiParts.Label(card.transform, "Countdown", "", new Vector2(0f, -220f), new Vector2(880f, 70f), 48f, HudPalette.Ink);
         countdown.gameObject.AddComponent<DailyLoginRewardsTimerLabel>(t => t._label = countdown);
 
@@ -93,7 +101,7 @@ internal static class DailyLoginBuilder
         });
         close.gameObject.AddComponent<DailyLoginRewardsCloseWindowButton>(b => b._buttonCached = close);
         root.gameObject.SetActive(false);
-        return new Window(window, hand.gameObject);
+        return new Window(window, hand.gameObject, closeHand.gameObject);
     }
 
     // One day: its face, "DAY n", up to two rewards, and a tick once claimed.

@@ -10,9 +10,12 @@ public sealed class Stage1ServiceAreaJourneyTests
         EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Single(c => c.gameObject.name == name);
 
     /// <summary>A new precinct whose first desk is bought, moved on to <paramref name="mission"/> with <paramref name="owned"/> bought.</summary>
-    internal static TestApp PrecinctAt(int mission, params string[] owned)
+    internal static TestApp PrecinctAt(int mission, params string[] owned) => PrecinctOn(StartupFixture.Boot(), mission, owned);
+
+    /// <summary>As <see cref="PrecinctAt"/>, on the booted game <paramref name="booted"/> (one in a folder can be relaunched).</summary>
+    internal static TestApp PrecinctOn(TestApp booted, int mission, params string[] owned)
     {
-        var test = Stage1Walker.BootPlayable().Test;
+        var test = Stage1Walker.Playable(booted).Test;
         var missions = MissionSystem.instance!;
         Buy(test, Stage1Data.Desk1.Name);
         test.RunUntil(() => missions.missionList.ContainsKey(mission), 120, "the precinct's missions are loaded");
@@ -30,7 +33,7 @@ public sealed class Stage1ServiceAreaJourneyTests
         return test;
     }
 
-    private static void ClaimPromotion(TestApp test)
+    internal static void ClaimPromotion(TestApp test)
     {
         test.RunUntil(() => !MissionSystem.expTweening && ExpManager.instance is not { filling: true }, 5 * 60, "the stars to land");
         if (!EngineObject.Exists(PromotionPanel.instance)) return;

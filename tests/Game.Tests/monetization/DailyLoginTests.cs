@@ -85,6 +85,34 @@ public sealed class DailyLoginTests : IDisposable
         Assert.Equal(money + prize, PlayerMoney.instance.currency);
     }
 
+    [Fact]
+    public void the_first_reveal_points_at_the_claim_then_at_the_close_button_and_the_claim_keeps_the_window_open()
+    {
+        var test = StartupFixture.BootInFolder(folder, app =>
+        {
+            Device(app);
+            app.Settings.SetInt(ActivationTimer.DailyLoginActivatedKey, 0);
+        });
+        Stage1Walker.Playable(test);
+        ActivationTimer.instance!.CheckAndActivateObject(true);
+        test.RunUntil(() => Login is { IsUnlocked: true } && Window.IsOpen, 120, "the login is revealed");
+        var claimHand = Login.TutorialObject!;
+        var closeHand = Login.secondTutorialObject!;
+        Assert.True(claimHand.activeInHierarchy);
+        Assert.False(closeHand.activeInHierarchy);
+
+        Window._claimButton!.onClick.Invoke();
+        test.StepSeconds(2.5);
+        Assert.Equal(DailyLoginRewardState.Claimed, Login.GetRewardState(0));
+        Assert.True(Window.IsOpen);
+        Assert.False(claimHand.activeInHierarchy);
+        Assert.True(closeHand.activeInHierarchy);
+
+        closeHand.transform.parent!.Find("Close")!.gameObject.GetComponent<Button>()!.onClick.Invoke();
+        test.RunUntil(() => !Window.IsOpen, 5 * 60, "the window closes");
+        Assert.False(closeHand.activeSelf);
+    }
+
     [Theory]
     [InlineData(23, 59, 1)]
     [InlineData(0, 1, 23 * 60 + 59)]

@@ -159,6 +159,10 @@ public sealed class Stage2LayoutTests : IDisposable
         var output = desk.outputStorage!.transform.position;
         var jail = EngineObject.FindObjectsByType<PrisonerSendArea>().Single(j => j.name == "Jail T").transform.position;
         Assert.True(InView(Stage2Anchors.Grid, desk.prisonerStorage!.transform.position), "the intake from the grid");
+        // A player standing in both the grid and the intake would have the arrivals take the line back for ever.
+        var grid = EngineObject.FindFirstObjectByType<TrafficPrisonWaitingArea>()!.GetComponent<BoxCollider>()!.bounds;
+        var intake = desk.prisonerStorageComponent!.GetComponent<BoxCollider>()!.bounds;
+        Assert.True(intake.min.Z - grid.max.Z >= 2f * 0.35f, $"the grid reaches {grid.max.Z}, the intake starts at {intake.min.Z}");
         Assert.True(InView(output, jail), "the jail from the desk's output");
         Assert.True(InView(jail, Stage2Anchors.JailPile), "the pile from the jail");
         test.ThrowOnUnexpectedErrors();

@@ -131,6 +131,13 @@ public sealed class Stage4DataTests : IDisposable
             foreach (var b in solids.Where(b => b.station != a.station))
                 Assert.False(a.bounds.Intersects(b.bounds), $"{a.station}/{a.name} stands in {b.station}/{b.name}");
 
+        // No two stations' pick-up or drop areas overlap: a player standing in one is never served by another.
+        var triggers = root.gameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true)
+            .Where(c => c.isTrigger && c.GetComponent<Storage>() is not null || c.isTrigger && c.GetComponent<LineStation>() is not null)
+            .Select(c => (station: StationOf(c.transform), name: c.gameObject.name, bounds: c.bounds)).ToList();
+        foreach (var (a, b) in triggers.SelectMany((a, i) => triggers.Skip(i + 1).Where(b => b.station != a.station).Select(b => (a, b))))
+            Assert.False(a.bounds.Intersects(b.bounds), $"{a.station}/{a.name} overlaps {b.station}/{b.name}");
+
         var order = Circles.Where(c => c.Mission >= 0).OrderBy(c => c.Mission).Select(c => (c.Name, at: c.Position)).ToList();
         order.Insert(order.FindIndex(c => c.Name == Stage4Data.DockHelper.Name), ("Kitchen Table 3", Stage4Data.KitchenTable(2)));
         foreach (var (from, to) in order.Zip(order.Skip(1)))

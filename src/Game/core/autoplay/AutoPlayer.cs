@@ -276,10 +276,12 @@ public sealed partial class AutoPlayer : Component
             return Job.At("buy " + first.gameObject.name, first, 0.2f);
 
         if (GunJob(player, current) is { } gun) return gun;
+        if (DistrictJob(player, current) is { } district) return district;
+        if (PrisonJob(player, current) is { } prison) return prison;
 
         // A mission that asks for clothes fetches them even while the shelf is full.
         if (current is { missionType: Mission.MissionTypes.CollectItem, take: true, collectType: Storage.InputType.Cloth } &&
-            player.playerStorage is { is_StorageMax: false } && EngineObject.FindFirstObjectByType<Warehouse>() is { } clothes)
+            player.playerStorage is { is_StorageMax: false } && ClothWarehouse() is { } clothes)
             return Job.At("warehouse", clothes, 2.5f);
 
         var work = Work(player);
@@ -356,7 +358,7 @@ public sealed partial class AutoPlayer : Component
         foreach (var desk in desks)
         {
             if (!Exists(desk.clothStorage) || desk.clothStorage!.storedCount * 2 >= desk.clothStorage.maxCapacity || items > 0) continue;
-            if (EngineObject.FindFirstObjectByType<Warehouse>() is { } warehouse) return Job.At("warehouse", warehouse, 2.5f);
+            if (ClothWarehouse() is { } warehouse) return Job.At("warehouse", warehouse, 2.5f);
         }
         var room = desks.Exists(d => Exists(d.prisonerStorage) && !d.prisonerStorage!.is_StorageMax);
         if (room && PrisonWaitingAreaBase.Instance(Playerstats.CurrentStageIndex) is { } car && Exists(car.myStorage))

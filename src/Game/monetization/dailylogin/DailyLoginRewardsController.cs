@@ -233,7 +233,7 @@ public sealed class DailyLoginRewardsController : Component
         var c = Live;
         if (c is null) return;
         c._rewardsWindow = window;
-        window.OnClaimRequested = () => c.ClaimReward(false);
+        window.OnClaimRequested = c.OnClaimClicked;
         window.OnClaimWithRvRequested = c.TryWatchRvAndClaimReward;
         window.OnSpeedUpRvRequested = c.TryWatchRvAndSpeedUp;
         c.RefreshWindow();
@@ -282,6 +282,16 @@ public sealed class DailyLoginRewardsController : Component
         }
         if (IsRewardReadyToClaim) window.ShowClaimButtons();
         else window.HideClaimButtons(_config.allowSpeedUpWithRewardedVideo);
+    }
+
+    /// <summary>
+    /// The window's claim button: while the claim tutorial points at it, the claim keeps the window open and the
+    /// tutorial moves on to the close button; otherwise a plain claim.
+    /// </summary>
+    public void OnClaimClicked()
+    {
+        if (Exists(TutorialObject) && TutorialObject.activeSelf) ClaimRewardNoClose();
+        else ClaimReward(false);
     }
 
     /// <summary>The claim button: claims the pending day when it is claimable.</summary>

@@ -18,12 +18,14 @@ namespace Precinct.Game;
 /// first reveal. A circle that <paramref name="Shows"/> stations of the stage's record keeps them hidden until it
 /// is bought; each stays where its own spot puts it. A <paramref name="Rewarded"/> circle is
 /// bought by one rewarded ad or three tickets, not money; one that stands <paramref name="After"/> another shows a
-/// moment after that circle is bought.
+/// moment after that circle is bought. Buying a circle that <paramref name="Unlocks"/> a character makes that
+/// character playable.
 /// </summary>
 public sealed record CircleSpot(Vector3 Position, string Name, Ownership.Type Type, int Price, string Title,
     int Mission = -1, bool ShownByFirstLineUpgrade = false, bool First = false, HelperTemplates.Kind? Helper = null,
     Func<int, SceneObject>? Opens = null, string? ShownWith = null, string? Upgrades = null, string? Reveals = null,
-    IReadOnlyList<StationSpot>? Shows = null, bool Rewarded = false, string? After = null)
+    IReadOnlyList<StationSpot>? Shows = null, bool Rewarded = false, string? After = null,
+    SkinLoader.SkinNames? Unlocks = null)
     : StationSpot(Position)
 {
     public override IEnumerable<string> PoolKeys => Type == Ownership.Type.CoffeeMachine ? ["Coffee"] : [];

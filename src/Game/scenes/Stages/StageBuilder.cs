@@ -197,11 +197,7 @@ public static class StageBuilder
         holder.OutputHelperTargets[(int)MovablePerson.PersonDestination.Secondary] = JailTarget(site, anchors.Secondary);
     }
 
-    private static Transform JailTarget(StageSite site, StationSpot station)
-    {
-        var t = site.At(station);
-        return t.Find(JailTemplates.HelperTargetName) ?? t;
-    }
+    private static Transform JailTarget(StageSite site, StationSpot station) => JailTemplates.HelperTarget(site.At(station));
 
     private static PrisonerSendArea BuildJail(JailSpot spot, SceneObject root, StageSite site)
     {
@@ -212,6 +208,12 @@ public static class StageBuilder
             if (spot.PilePosition is { } at) pile.transform.position = at;
             site.AddPile(spot, pile);
         }
+        if (spot.Replaces is { } replaced)
+            jail.gameObject.AddComponent<JailTakeover>(t =>
+            {
+                t.jail = jail;
+                t.replaced = site.Of<PrisonerSendArea>(replaced);
+            });
         return jail;
     }
 

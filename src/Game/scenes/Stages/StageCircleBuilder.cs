@@ -21,7 +21,8 @@ public static class StageCircleBuilder
         var circles = new Dictionary<string, Ownership>();
         foreach (var spot in spots)
         {
-            var opened = spot.Shows is null ? BuildOpened(spot, stageNumber) : null;
+            // A circle that shows stations of the record opens nothing by its type; it may still open a station of its own.
+            var opened = spot.Shows is null || spot.Opens is not null ? BuildOpened(spot, stageNumber) : null;
             var circle = spot.Upgrades is null
                 ? OwnershipTemplates.BuildCircle(spot.Name, spot.Type, spot.Price, spot.Title, opened)
                 : OwnershipTemplates.BuildCircle<HelperUpgradeOwnership>(spot.Name, spot.Type, spot.Price, spot.Title, opened);
@@ -45,6 +46,7 @@ public static class StageCircleBuilder
                 var area = AreaOf(site.At(shown), root.transform);
                 circle.OpenVisuals.Add(area.gameObject);
                 area.gameObject.SetActive(false);
+                if (area.gameObject.GetComponentInChildren<JailTakeover>(true) is not null) RevealPrison(circle, area, root);
             }
             circles[spot.Name] = circle;
             site.Add(spot, circle);
@@ -65,12 +67,29 @@ public static class StageCircleBuilder
             if (spot.Helper == HelperTemplates.Kind.Cloth && !spot.Rewarded) circle.gameObject.AddComponent<FirstHelperOwnershipSetter>(s => s.helperOwnership = circle);
             if (spot.Helper == HelperTemplates.Kind.Line && stage.LineHelperOwnership is null) stage.LineHelperOwnership = circle;
             if (spot.ShownWith is { } with) StandWith(circle, with, circles);
+            if (spot.Unlocks is { } character)
+                circle.gameObject.AddComponent<CharacterUnlockerOwnership>(u =>
+                {
+                    u.ownership = circle;
+                    u.Character = character;
+                });
             if (circle.GetComponentInChildren<NPCBase>(true) is not null && !circles.Values.Any(c => c.GetComponent<FirstHelperVet>() is not null))
                 circle.gameObject.AddComponent<FirstHelperVet>();
             if (spot.Upgrades is { } upgraded && circle is HelperUpgradeOwnership upgrade && circles.TryGetValue(upgraded, out var helperCircle))
                 upgrade.helperToUpgrade = helperCircle.GetComponentInChildren<IOwnershipUpgradableHelper>(true);
             if (spot.Reveals is { } next) RevealFrom(circle, next, circles);
         }
+    }
+
+    // A new jail rises under a camera shot when its circle is bought.
+    private static void RevealPrison(Ownership circle, Transform prison, SceneObject root)
+    {
+        var reveal = new SceneObject(prison.name + " Reveal", root.transform);
+        reveal.AddComponent<NewPrisonAnimationHandler>(h =>
+        {
+            h.thirdDeskOwnership = circle;
+            h.visualParent = prison;
+        });
     }
 
     // The object right under the stage root that holds the station (the station itself, or its area).
@@ -143,12 +162,15 @@ public static class StageCircleBuilder
         if (spot.Opens is { } opens) return opens(stageNumber);
         return spot.Type switch
         {
-            Ownership.Type.Desk => PoliceDeskTemplates.BuildPoliceDesk(spot.Name + " Area").transform.parent!.gameObject,
+            Ownership.Type.Desk => BookingDesk(spot.Name),
             Ownership.Type.CoffeeMachine => CoffeeShelf(),
             Ownership.Type.StageDoor => Gate(spot.Name, stageNumber + 1),
             _ => null,
         };
     }
+
+    /// <summary>The booking desk a desk circle named <paramref name="circleName"/> opens: its area, named after the circle.</summary>
+    public static SceneObject BookingDesk(string circleName) => PoliceDeskTemplates.BuildPoliceDesk(circleName + " Area").transform.parent!.gameObject;
 
     private static SceneObject CoffeeShelf()
     {

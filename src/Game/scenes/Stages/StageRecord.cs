@@ -152,9 +152,11 @@ public sealed record CarRoad(Vector3 Start, Vector3 Stop, Vector3 Leave);
 /// <summary>
 /// A jail named <paramref name="Name"/> of <paramref name="Cells"/> cells, whose prisoners stay
 /// <paramref name="WorkingSpeed"/> seconds, with its money pile of <paramref name="PileBills"/> bills in front, or at
-/// <paramref name="PilePosition"/> when the stage places it.
+/// <paramref name="PilePosition"/> when the stage places it. A jail that <paramref name="Replaces"/> another (listed
+/// after it) takes over from it once it stands.
 /// </summary>
-public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed, Vector3? PilePosition = null)
+public sealed record JailSpot(Vector3 Position, string Name, int Cells, int PileBills, float WorkingSpeed, Vector3? PilePosition = null,
+    JailSpot? Replaces = null)
     : StationSpot(Position);
 
 /// <summary>

@@ -18,7 +18,7 @@ public sealed record LightLayout(Vector3 Crosswalk, Vector3 Pole, Vector3 Drop, 
 }
 
 /// <summary>
-/// A pedestrian area named <paramref name="Name"/> whose standing points run along x from <paramref name="At"/>;
+/// A pedestrian area named <paramref name="Name"/> whose standing points run along x, centred on <paramref name="At"/>;
 /// people who find no next area walk off by <paramref name="WalkOff"/> and then <paramref name="Away"/> (both from
 /// the light's root, one pair per standing point).
 /// </summary>
@@ -105,7 +105,7 @@ public static partial class DistrictTemplates
         root.transform.localPosition = layout.At;
         const float spacing = 0.6f;
         var span = spacing * (layout.Places - 1);
-        TemplateKit.Body(root.transform, "Pad", PrimitiveKind.Box, new Vector3(span / 2f, 0.015f, 0f), new Vector3(span + 0.8f, 0.03f, 0.9f), WaitPad,
+        TemplateKit.Body(root.transform, "Pad", PrimitiveKind.Box, new Vector3(0f, 0.015f, 0f), new Vector3(span + 0.8f, 0.03f, 0.9f), WaitPad,
             shadows: false);
         return root.AddComponent<PedestrianArea>(a =>
         {
@@ -114,7 +114,7 @@ public static partial class DistrictTemplates
             a.moneyCreator = creator;
             for (var i = 0; i < layout.Places; i++)
             {
-                a.pedestrianPositions.Add(Place(root.transform, "Stand" + i, new Vector3(spacing * i, 0f, 0f)));
+                a.pedestrianPositions.Add(Place(root.transform, "Stand" + i, new Vector3(spacing * i - span / 2f, 0f, 0f)));
                 a.transformsForNull.Add(Place(parent, layout.Name + "Off" + i, layout.WalkOff + new Vector3(0f, 0f, 0.5f * i)));
                 a.transformsForNull2.Add(Place(parent, layout.Name + "Away" + i, layout.Away + new Vector3(0f, 0f, 0.5f * i)));
             }

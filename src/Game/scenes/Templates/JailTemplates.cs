@@ -25,6 +25,9 @@ public static class JailTemplates
     private static readonly Color Bars = new(0.28f, 0.3f, 0.34f);
     private static readonly Color Dollar = new(0.35f, 0.85f, 0.4f);
 
+    /// <summary>Where output helpers bring their prisoners to <paramref name="jail"/>.</summary>
+    public static Transform HelperTarget(Transform jail) => jail.Find(HelperTargetName) ?? jail;
+
     /// <summary>Registers the standard "Jail".</summary>
     public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate("Jail", () => BuildJail(12, 30, 6f).gameObject);
 

@@ -370,16 +370,17 @@ public static class WorkerDeskTemplates
             new Color(0.9f, 0.2f, 0.2f)).gameObject;
         bubble.SetActive(false);
 
-        // The queue waits right in front of the desk, clear of the shelf on its left and the output on its right.
-        var intakeRoot = TemplateKit.TriggerRoot("PrisonerInput", new Vector3(2.2f, 2f, 2.2f), deskObject.transform, new Vector3(0f, 0f, -1.9f));
+        // The queue waits right in front of the desk, clear of the shelf on its left; the workers come out beside
+        // the desk on the right, off the queue's way.
+        var intakeRoot = TemplateKit.TriggerRoot("PrisonerInput", new Vector3(2.2f, 2f, 2.2f), deskObject.transform, new Vector3(0.6f, 0f, -1.9f));
         TemplateKit.Ring(intakeRoot.transform, "Ring", new Vector3(2f, 1f, 2f), WorldPalette.IntakeRing);
         var intake = TemplateKit.GridStorage(intakeRoot, Storage.InputType.Prisoner, queueSize, TemplateKit.GridPlaces(intakeRoot.transform, "QueuePlaces", queueSize),
             jumpPower: 0.8f);
         var clothInput = StationTemplates.BuildItemInput(Storage.InputType.GreenCloth, 10, DeskAnimation.NeedClothesText);
         clothInput.transform.SetParent(deskObject.transform, false);
         clothInput.transform.localPosition = new Vector3(-2.4f, 0f, 0f);
-        var outputRoot = TemplateKit.TriggerRoot("PrisonerOutput", new Vector3(2.4f, 2f, 2.4f), deskObject.transform, new Vector3(2.6f, 0f, -1.6f));
-        TemplateKit.Ring(outputRoot.transform, "Ring", new Vector3(2.2f, 1f, 2.2f), WorldPalette.OutputRing);
+        var outputRoot = TemplateKit.TriggerRoot("PrisonerOutput", new Vector3(2.2f, 2f, 2.2f), deskObject.transform, new Vector3(2.9f, 0f, 0.2f));
+        TemplateKit.Ring(outputRoot.transform, "Ring", new Vector3(2f, 1f, 2f), WorldPalette.OutputRing);
         var output = TemplateKit.GridStorage(outputRoot, Storage.InputType.Any, outputSize, TemplateKit.GridPlaces(outputRoot.transform, "ReadyPlaces", outputSize),
             jumpPower: 0.8f);
         TemplateKit.StorageLabel(output, new Vector3(0f, 2f, 0f));

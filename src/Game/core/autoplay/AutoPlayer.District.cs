@@ -1,0 +1,74 @@
+using Precinct.Engine;
+
+namespace Precinct.Game;
+
+/// <summary>
+/// The autoplay's traffic district: batteries from their shelf to the light when its mission asks (the ones left
+/// over charge it again whenever its charge runs out), the
+/// crossing held while people wait at it, children from the school stops to the parked bus, and the clothes
+/// fetched from the warehouse that makes the desks' clothes (not the battery shelf).
+/// </summary>
+public sealed partial class AutoPlayer
+{
+    private static Job? DistrictJob(PlayerController player, Mission? current)
+    {
+        var line = player.humanLine;
+        var stack = player.playerStorage;
+        // Children in the line board the parked bus.
+        if (line is not null && HasCarried(line, SchoolChild.PoolKey) && EngineObject.FindFirstObjectByType<SchoolBusSendArea>() is { } boarding &&
+            boarding.gameObject.activeInHierarchy)
+            return Job.At("school bus", boarding, 2f);
+        if (BatteryJob(player, current) is { } battery) return battery;
+        if (current is { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.Pedestrian } && WaitingCrossing() is { } crossing)
+            return Job.At("crossing", crossing, 3f);
+        if (current is { missionType: Mission.MissionTypes.CollectItem, collectType: Storage.InputType.SchoolChild } && line is { is_StorageMax: false })
+        {
+            for (var i = 0; i < 2; i++)
+                if (SchoolBusWaitingArea.Active(i) is { } stop && Exists(stop.myStorage) && stop.myStorage!.storedCount > 0)
+                    return Job.At("school stop", stop, 2f);
+        }
+        return null;
+    }
+
+    // A battery is fetched while a drop-off's charge has run out and no battery helper works, and carried to it.
+    private static Job? BatteryJob(PlayerController player, Mission? current)
+    {
+        var stack = player.playerStorage;
+        var drops = EngineObject.FindObjectsByType<BatteryDrop>().Where(d => d.gameObject.activeInHierarchy).ToList();
+        if (drops.Count == 0) return null;
+        var empty = drops.FirstOrDefault(d => d.charge <= 0f && Exists(d.myStorage) && d.myStorage!.storedCount == 0);
+        if (Carries(stack, "Battery"))
+        {
+            if (empty is not null)
+            {
+                // The drop-off feeds from those who walk in: one still standing in it from its last charge steps out first.
+                var (spot, half) = Area(empty);
+                var at = player.transform.position;
+                var inside = MathF.Abs(at.X - spot.X) < half.X + 0.4f && MathF.Abs(at.Z - spot.Z) < half.Y + 0.4f;
+                if (inside && Exists(empty.helperDestination))
+                    return new Job("out of the battery drop", spot - new System.Numerics.Vector3(0f, 0f, half.Y + 1f), 0.2f);
+                return Job.At("battery drop", empty, 2f);
+            }
+            // Batteries left over are kept for the next light whose charge runs out.
+            return null;
+        }
+        // Batteries are fetched for the light's mission; later the crossings are held by hand and the hands stay
+        // free for clothes (a fetch fills the stack).
+        var wanted = current is { missionType: Mission.MissionTypes.CollectItem, collectType: Storage.InputType.Battery };
+        if (!wanted || empty is null || stack is not { storedCount: 0 }) return null;
+        var shelf = EngineObject.FindObjectsByType<Warehouse>().FirstOrDefault(w => w.outputType == Warehouse.outputTypes.Battery && w.gameObject.activeInHierarchy);
+        return shelf is null ? null : Job.At("battery shelf", shelf, 2f);
+    }
+
+    // The crossing of an area where people wait: standing on it lets them over.
+    private static Crosswalk? WaitingCrossing()
+    {
+        foreach (var area in EngineObject.FindObjectsByType<PedestrianArea>())
+            if (area.gameObject.activeInHierarchy && area.pedestrians.Count > 0 && Exists(area.crosswalk)) return area.crosswalk;
+        return null;
+    }
+
+    /// <summary>The warehouse of the desks' clothes: the first one that makes clothes rather than batteries.</summary>
+    private static Warehouse? ClothWarehouse() =>
+        EngineObject.FindObjectsByType<Warehouse>().FirstOrDefault(w => w.outputType != Warehouse.outputTypes.Battery && w.gameObject.activeInHierarchy);
+}
