@@ -94,14 +94,37 @@ public sealed class PurchasePopUp : Component
         StartRoutine(ShowWhenLoaded());
     }
 
+    // Under the loading screen the mission camera is held and the preview hidden until the stage shows.
     private IEnumerator ShowWhenLoaded()
     {
         var hud = UIManager.instance;
-        yield return StaticRoutines.WaitWhileOptimized(() => Exists(hud) && Exists(hud.LoadingScreen) && hud.LoadingScreen.activeSelf);
+        bool Loading() => Exists(hud) && Exists(hud.LoadingScreen) && hud.LoadingScreen.activeSelf;
+        var preview = heldPreview;
+        if (Loading())
+        {
+            MissionSystem.missionCameraWait = true;
+            if (Exists(preview)) preview.SetActive(false);
+            yield return StaticRoutines.WaitWhileOptimized(Loading);
+            if (Exists(preview)) preview.SetActive(true);
+        }
         if (Exists(charPanel)) charPanel.SetActive(true);
     }
 
-    /// <summary>The claim: the preview goes back to the panel, a poof plays over the player, the callback runs once and the panel opens.</summary>
+    /// <summary>How far the camera closes in on the player while a character given with the mission camera held is put on.</summary>
+    public const float ClaimZoom = 1.4f;
+
+    /// <summary>The zoom back out: the float nearest 1 ÷ <see cref="ClaimZoom"/>.</summary>
+    public const float ClaimZoomBack = 0.71428573f;
+
+    /// <summary>Seconds of each zoom, and of the pause after the poof.</summary>
+    public const float ClaimZoomSeconds = 0.5f;
+
+    /// <summary>
+    /// The claim: the preview goes back to the panel, a poof plays over the player and the callback runs once.
+    /// Then the panel opens again; but while the mission camera is held (a daily reward, a character given
+    /// under the loading screen) the camera closes in on the player for the change, zooms back and lets the
+    /// mission camera go instead.
+    /// </summary>
     public void Claim()
     {
         var claim = pendingClaim;
@@ -115,11 +138,34 @@ public sealed class PurchasePopUp : Component
             heldPreview.transform.localPosition = Vector3.Zero;
         }
         heldPreview = null;
+        if (MissionSystem.missionCameraWait)
+        {
+            StopAllRoutines();
+            StartRoutine(HeldCameraClaimCR(claim));
+            return;
+        }
+        Put(claim);
+        if (Exists(manager)) manager.OpenCharacterPanel();
+    }
+
+    private IEnumerator HeldCameraClaimCR(Action? claim)
+    {
+        var rig = CameraFollow.Instance;
+        if (Exists(rig)) yield return rig.DOZoom(ClaimZoom, ClaimZoomSeconds);
+        else yield return new WaitForSeconds(ClaimZoomSeconds);
+        Put(claim);
+        yield return new WaitForSeconds(ClaimZoomSeconds);
+        if (Exists(rig)) yield return rig.DOZoom(ClaimZoomBack, ClaimZoomSeconds);
+        MissionSystem.missionCameraWait = false;
+    }
+
+    // The poof over the player and the claim's own action, once.
+    private static void Put(Action? claim)
+    {
         var player = PlayerController.Instance;
         if (Exists(player) && Exists(ParticleManager.instance))
             ParticleManager.instance.Get(Ownership.PofKey, player.transform.position + Vector3.UnitY, 30, 1f);
         claim?.Invoke();
         charPanelActive = false;
-        if (Exists(manager)) manager.OpenCharacterPanel();
     }
 }

@@ -45,4 +45,57 @@ public sealed class CharacterPanelSceneTests
         Assert.Equal(1f, settings.alpha);
         Assert.Equal(System.Numerics.Vector3.Zero, Camera.main!.transform.localPosition);
     }
+
+    [Fact]
+    public void a_character_given_under_the_loading_screen_holds_the_mission_camera_and_shows_its_preview_with_the_stage()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(CharacterManager.CharacterTutorialKey, 1);
+        var f = GameSceneFixture.Load(store);
+        f.Test.StepSeconds(1);
+        var loading = UIManager.instance!.LoadingScreen!;
+        loading.SetActive(true);
+        var preview = new SceneObject("Preview");
+        PurchasePopUp.Instance!.OnCharPurchase(preview, () => { });
+        f.Test.StepSeconds(0.5);
+        Assert.True(MissionSystem.missionCameraWait);
+        Assert.False(preview.activeSelf);
+        Assert.False(PurchasePopUp.Instance.IsShowing);
+
+        loading.SetActive(false);
+        f.Test.StepSeconds(0.5);
+        Assert.True(preview.activeSelf);
+        Assert.True(PurchasePopUp.Instance.IsShowing);
+    }
+
+    [Fact]
+    public void with_the_mission_camera_held_the_claim_closes_in_on_the_change_zooms_back_and_lets_the_camera_go_instead_of_reopening_the_panel()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Gem", 120);
+        store.SetInt(CharacterManager.CharacterTutorialKey, 1);
+        var f = GameSceneFixture.Load(store);
+        f.Test.StepSeconds(1);
+        var manager = CharacterManager.Instance!;
+        manager.CharacterButtonParent!.GetComponent<Button>()!.Click();
+        manager.characterButtonsOnPanel[manager.GetButtonIndex(SkinLoader.SkinNames.SharkmanSkin)].button!.Click();
+        manager.SelectGemButton!.Click();
+        f.Test.Step(3);
+        var rig = CameraFollow.Instance!;
+        var gap = rig.CurrentOffset;
+        MissionSystem.missionCameraWait = true;
+
+        PurchasePopUp.Instance!.claimButton!.Click();
+        f.Test.StepSeconds(0.3);
+        Assert.NotEqual(SkinLoader.SkinNames.SharkmanSkin, Character.ActiveCharacterData.skinName);
+        f.Test.StepSeconds(0.3);
+        Assert.True(System.Numerics.Vector3.Distance(gap / PurchasePopUp.ClaimZoom, rig.CurrentOffset) < 1e-3f, $"offset {rig.CurrentOffset}");
+        Assert.Equal(SkinLoader.SkinNames.SharkmanSkin, Character.ActiveCharacterData.skinName);
+        Assert.True(MissionSystem.missionCameraWait);
+
+        f.Test.StepSeconds(1.1);
+        Assert.True(System.Numerics.Vector3.Distance(gap, rig.CurrentOffset) < 1e-3f, $"offset {rig.CurrentOffset}");
+        Assert.False(MissionSystem.missionCameraWait);
+        Assert.False(CharacterManager.panelOpened);
+    }
 }
