@@ -19,6 +19,12 @@ public sealed partial class AutoPlayer
             boarding.gameObject.activeInHierarchy)
             return Job.At("school bus", boarding, 2f);
         if (BatteryJob(player, current) is { } battery) return battery;
+        // While a site waits for its public prisoners the desks' output comes before the district's many piles.
+        if (current is { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.PublicService } && line is { Prisoners.Count: 1 })
+        {
+            foreach (var desk in EngineObject.FindObjectsByType<PoliceDesk>())
+                if (Exists(desk.outputStorage) && desk.outputStorage!.storedCount > 0) return Job.At("desk output", desk.outputStorage, 2.5f);
+        }
         if (current is { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.Pedestrian } && WaitingCrossing() is { } crossing)
             return Job.At("crossing", crossing, 3f);
         if (current is { missionType: Mission.MissionTypes.CollectItem, collectType: Storage.InputType.SchoolChild } && line is { is_StorageMax: false })
@@ -66,6 +72,15 @@ public sealed partial class AutoPlayer
         foreach (var area in EngineObject.FindObjectsByType<PedestrianArea>())
             if (area.gameObject.activeInHierarchy && area.pedestrians.Count > 0 && Exists(area.crosswalk)) return area.crosswalk;
         return null;
+    }
+
+    /// <summary>Batteries carried for the lights: no desk's shelf takes them, so the road's loop counts the hands free of them.</summary>
+    private static int SpareBatteries(Storage stack)
+    {
+        var count = 0;
+        foreach (var item in stack.storedObjects)
+            if (Exists(item) && item.name == "Battery") count++;
+        return count;
     }
 
     /// <summary>The warehouse of the desks' clothes: the first one that makes clothes rather than batteries.</summary>

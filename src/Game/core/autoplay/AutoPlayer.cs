@@ -326,7 +326,7 @@ public sealed partial class AutoPlayer : Component
         var site = PublicServiceBase.activeInstance is { } active && Exists(active) && active.isActiveAndEnabled && !active.IsComplete ? active : null;
         var waiting = line is null || site is not null ? 0 : CountCarried(line, PublicServiceBase.PublicPrisonerName);
         var people = line is null ? 0 : line.Prisoners.Count - 1 - waiting;
-        var items = player.playerStorage is { } stack ? stack.storedCount : 0;
+        var items = player.playerStorage is { } stack ? stack.storedCount - SpareBatteries(stack) : 0;
         var desks = EngineObject.FindObjectsByType<PoliceDesk>();
         var jail = PrisonerSendArea.instance;
 
