@@ -9,15 +9,16 @@ namespace Precinct.Desktop;
 /// <c>--data-dir</c> names one), frames of exactly 1/60 s as fast as they run, and one JSON line of the final
 /// state on standard output. Log lines go to standard error. No drawing, sound or window call is made.
 /// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--rewarded watch|close] [--ads watch|close|nofill|offline] [--demo serviceyard] [--autoplay [--autoplay-log FILE]] [--device-time ISO] [--time-zone ID] [--culture NAME] [--verbose]</code>
-/// With <c>--autoplay</c> the game is played by the autoplay (<see cref="AutoPlayer"/>) until a stage door is
-/// bought or it is stuck, or the frames run out.
+/// With <c>--autoplay</c> the game is played by the autoplay (<see cref="AutoPlayer"/>) stage after stage, over
+/// the map between them, until the game after a finished one reaches its mission 10 or it is stuck, or the
+/// frames run out.
 /// </summary>
 internal static class HeadlessRun
 {
     private const int DefaultFrames = 600;
 
-    // Without --frames the autoplay runs until it is done or stuck, within three hours of game time.
-    private const int AutoplayFrames = 3 * 60 * 60 * 60;
+    // Without --frames the autoplay runs until it is done or stuck, within five hours of game time.
+    private const int AutoplayFrames = 5 * 60 * 60 * 60;
 
     public static bool IsRequested(IReadOnlyList<string> args) => args.Contains("--headless");
 
@@ -115,6 +116,7 @@ internal static class HeadlessRun
         var holder = new SceneObject("AutoPlayer");
         EngineObject.DontDestroyOnLoad(holder);
         var autoplay = holder.AddComponent<AutoPlayer>();
+        autoplay.WholeGame = true;
         autoplay.LogJobs = verbose;
         autoplay.Logged = line =>
         {

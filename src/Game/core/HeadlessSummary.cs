@@ -80,11 +80,23 @@ public static partial class HeadlessSummary
             WritePublic(json);
             WriteLiveOps(json);
             json.WriteNumber("game_seconds", Math.Round(frames / 60.0, 1));
+            WriteGame(json);
             if (AutoPlayer.instance is { } autoplay && EngineObject.Exists(autoplay))
                 json.WriteString("autoplay", autoplay.Outcome.Length > 0 ? autoplay.Outcome : "playing");
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    // The game being played (the finished games before it) and the game minutes of each stage the autoplay
+    // finished in this run.
+    private static void WriteGame(Utf8JsonWriter json)
+    {
+        json.WriteNumber("game", StoredSettings.GetInt(GameRestarter.GameFinishCountKey, 0));
+        json.WriteStartArray("stage_minutes");
+        if (AutoPlayer.instance is { } autoplay && EngineObject.Exists(autoplay))
+            foreach (var (_, minutes) in autoplay.StageMinutes) json.WriteNumberValue(Math.Round(minutes, 1));
+        json.WriteEndArray();
     }
 
     // The ads and rewarded offers: the interstitial countdown, ads shown per format, the prize size, the rain,

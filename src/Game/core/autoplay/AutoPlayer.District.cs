@@ -20,7 +20,8 @@ public sealed partial class AutoPlayer
             return Job.At("school bus", boarding, 2f);
         if (BatteryJob(player, current) is { } battery) return battery;
         // While a site waits for its public prisoners the desks' output comes before the district's many piles.
-        if (current is { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.PublicService } && line is { Prisoners.Count: 1 })
+        if (Playerstats.CurrentStageIndex == Stage2Data.Record.Number - 1 &&
+            current is { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.PublicService } && line is { Prisoners.Count: 1 })
         {
             foreach (var desk in EngineObject.FindObjectsByType<PoliceDesk>())
                 if (Exists(desk.outputStorage) && desk.outputStorage!.storedCount > 0) return Job.At("desk output", desk.outputStorage, 2.5f);

@@ -18,7 +18,7 @@ public sealed partial class AutoPlayer : Component
     public static AutoPlayer? instance;
 
     /// <summary>A mission that takes longer than this (game seconds) means the autoplay is stuck.</summary>
-    public float StuckSeconds = 15f * 60f;
+    public float StuckSeconds = 20f * 60f;
 
     /// <summary>Where the stick's base goes down (screen units, y up): the lower middle of the view, clear of the HUD.</summary>
     public Vector2 StickBase => new(Screen.width * 0.5f, Screen.height * 0.2f);
@@ -31,6 +31,15 @@ public sealed partial class AutoPlayer : Component
 
     /// <summary>"door", "stuck &lt;mission&gt;", or empty while the run goes on.</summary>
     public string Outcome { get; private set; } = "";
+
+    /// <summary>
+    /// Play on past a stage door: the map's button back to the game is tapped and the next stage played, and
+    /// the run ends as "restart" at mission 10 of the game after a finished one. Otherwise the first door ends it.
+    /// </summary>
+    public bool WholeGame;
+
+    /// <summary>The game minutes of each stage finished in this run, from its first mission to its door.</summary>
+    public readonly List<(int stage, float minutes)> StageMinutes = new();
 
     /// <summary>The game seconds each mission took, by mission id, in the order reached.</summary>
     public readonly List<(int mission, float seconds, float waitingForMoney)> MissionTimes = new();
@@ -59,6 +68,8 @@ public sealed partial class AutoPlayer : Component
     private float buttonScanTimer;
     private float blockedFor;
     private readonly HashSet<string> owned = new();
+    private float stageStart;
+    private int finishedGames = -1;
 
     // A place to walk into: the middle of a station's area (its trigger), the area's half size on the
     // ground, and how long to stand there.
@@ -99,6 +110,7 @@ public sealed partial class AutoPlayer : Component
         buttonScanTimer -= dt;
         if (Outcome.Length > 0) return;
         var player = PlayerController.Instance;
+        if (WholeGame && OnMap()) return;
         if (!Exists(player) || !Exists(MissionSystem.instance))
         {
             LiftStick();
@@ -167,9 +179,30 @@ public sealed partial class AutoPlayer : Component
         if (Ownership.lastBoughtOwnership is { } bought && Exists(bought) && bought.Owned && owned.Add(bought.gameObject.name))
         {
             Write("bought " + bought.gameObject.name);
-            if (bought._Type == Ownership.Type.StageDoor) Finish("door");
+            if (bought._Type == Ownership.Type.StageDoor) DoorBought();
         }
+        if (WholeGame && finishedGames >= 0 && StoredSettings.GetInt(GameRestarter.GameFinishCountKey, 0) > finishedGames && id >= 10)
+            Finish("restart");
         if (gameSeconds - missionStart > StuckSeconds) Finish("stuck " + id.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void DoorBought()
+    {
+        StageMinutes.Add((Playerstats.CurrentStageIndex + 1, (gameSeconds - stageStart) / 60f));
+        stageStart = gameSeconds;
+        if (!WholeGame) Finish("door");
+    }
+
+    // The level map between two stages: its button back to the game is tapped once the map has shown itself.
+    private bool OnMap()
+    {
+        if (finishedGames < 0) finishedGames = StoredSettings.GetInt(GameRestarter.GameFinishCountKey, 0);
+        if (IslandGroupManager.instance is not { } map || !Exists(map) || !map.gameObject.activeInHierarchy) return false;
+        LiftStick();
+        stageStart = gameSeconds;
+        if (tapCooldown <= 0f && map.passToGameButton is { } button && Exists(button) && button.activeInHierarchy)
+            Tap(button.GetComponent<Button>());
+        return true;
     }
 
     private void Finish(string outcome)
@@ -271,8 +304,9 @@ public sealed partial class AutoPlayer : Component
             // An empty pile of a service area fills from the area's own jobs: the open job nearest the pile.
             if (NearestOpenJob(pile.transform.position, 8f) is { } own) return Job.At("job", own, 2f);
         }
-        // The first buy opens the chain: a new player walks onto the first circle.
-        if (!missions.missionActive && FirstOpenCircle(money) is { } first)
+        // The first buy opens the chain: a new player walks onto the first circle (later, an optional circle
+        // is no mission's and is left alone).
+        if (!missions.missionActive && missions.currentMissionID == 0 && FirstOpenCircle(money) is { } first)
             return Job.At("buy " + first.gameObject.name, first, 0.2f);
 
         if (GunJob(player, current) is { } gun) return gun;
@@ -322,8 +356,8 @@ public sealed partial class AutoPlayer : Component
     {
         if (Exists(Stage5.instance)) return AcademyWork(player);
         var line = player.humanLine;
-        // A site that met its target takes nobody: prisoners marked for it wait in the line for the next site.
-        var site = PublicServiceBase.activeInstance is { } active && Exists(active) && active.isActiveAndEnabled && !active.IsComplete ? active : null;
+        // The open site takes the marked prisoners; a site that met its target, with no later one open, makes them jail-bound.
+        var site = PublicServiceBase.activeInstance is { } active && Exists(active) && active.isActiveAndEnabled ? active : null;
         var waiting = line is null || site is not null ? 0 : CountCarried(line, PublicServiceBase.PublicPrisonerName);
         var people = line is null ? 0 : line.Prisoners.Count - 1 - waiting;
         var items = player.playerStorage is { } stack ? stack.storedCount - SpareBatteries(stack) : 0;
