@@ -1,3 +1,4 @@
+using System.Globalization;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -13,7 +14,7 @@ public static class Stage1Missions
     public const int Count = 45;
 
     /// <summary>The money the starter pile pays (the first mission).</summary>
-    public const int StarterMoney = 60;
+    public static readonly int StarterMoney = Stage1Tuning.Target(0, 60);
 
     /// <summary>What a placeholder slot collects at the jail pile.</summary>
     public const int PlaceholderMoney = 60;
@@ -178,7 +179,26 @@ public static class Stage1Missions
         }
         // The first mission after the armory's takes the guiding arrow down.
         list[ArmoryPileSlot + 1].isArrowTutorialCloser = true;
+        Tune(list);
         return list;
+    }
+
+    // Each mission's target and experience as the stage's data file has them (the panel's text follows the target).
+    private static void Tune(List<Mission> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var mission = list[i];
+            if (mission.missionTarget > 0)
+            {
+                var target = Stage1Tuning.Target(i, mission.missionTarget);
+                if (target != mission.missionTarget)
+                    mission.missionText = mission.missionText.Replace(mission.missionTarget.ToString(CultureInfo.InvariantCulture), target.ToString(CultureInfo.InvariantCulture));
+                mission.missionTarget = target;
+            }
+            mission._expGained = Stage1Tuning.Experience(i, mission._expGained);
+        }
+        Stage1Tuning.ReportUnknownOnce();
     }
 
     // A point of a guiding route on the place of the station of <paramref name="spot"/> (the route hides its points).

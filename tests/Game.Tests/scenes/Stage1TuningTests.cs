@@ -1,0 +1,68 @@
+using System.Text.Json;
+using Precinct.Engine;
+
+namespace Precinct.Game.Tests;
+
+public sealed class Stage1TuningTests
+{
+    // The values the game asks a table for, as the precinct asks them, with their shipped defaults.
+    private static (int price, float rate, int cells, int[] levels) Ask(TuningTable table) => (
+        table.Int("circlePrices", "Desk 1", 100, min: 1),
+        table.Float("rates", "carLegSeconds", 2f, min: 0.05f),
+        table.Int("capacities", "jailACells", 12, min: 1),
+        table.RisingInts("experience", "levelTargets", [20, 50, 90]));
+
+    [Theory]
+    [InlineData("""{"circlePrices":{"Desk 1":"cheap"}}""", "circlePrices.Desk 1")]
+    [InlineData("""{"circlePrices":{"Desk 1":0}}""", "circlePrices.Desk 1")]
+    [InlineData("""{"circlePrices":{"Desk 1":12.5}}""", "circlePrices.Desk 1")]
+    [InlineData("""{"rates":{"carLegSeconds":-1}}""", "rates.carLegSeconds")]
+    [InlineData("""{"capacities":{"jailACells":null}}""", "capacities.jailACells")]
+    [InlineData("""{"experience":{"levelTargets":[20,90,50]}}""", "experience.levelTargets")]
+    [InlineData("""{"experience":{"levelTargets":[20,50]}}""", "experience.levelTargets")]
+    [InlineData("""{"capacities":{"jailACels":14}}""", "capacities.jailACels")]
+    [InlineData("""{"capacities":[14]}""", "\"capacities\"")]
+    [InlineData("""[1,2]""", "could not be read")]
+    [InlineData("""{"rates":{"carLegSeconds":""", "could not be read")]
+    public void a_bad_or_unknown_entry_is_named_in_an_error_and_every_value_keeps_its_shipped_default(string json, string named)
+    {
+        var test = TestApp.Boot();
+        test.ExpectError(named);
+        var table = new TuningTable("stage1.json", json);
+
+        Assert.Equal((100, 2f, 12), (Ask(table).price, Ask(table).rate, Ask(table).cells));
+        Assert.Equal([20, 50, 90], Ask(table).levels);
+        table.ReportUnknown();
+        Assert.True(test.Log.Contains(LogLevel.Error, named), $"no error names {named}");
+    }
+
+    [Fact]
+    public void good_entries_replace_the_shipped_values_and_a_bad_entry_is_named_once()
+    {
+        var test = TestApp.Boot();
+        test.ExpectError("rates.carLegSeconds");
+        var table = new TuningTable("stage1.json",
+            """{"circlePrices":{"Desk 1":140},"rates":{"carLegSeconds":"x"},"capacities":{"jailACells":16},"experience":{"levelTargets":[10,40,80]}}""");
+
+        Assert.Equal((140, 2f, 16), (Ask(table).price, Ask(table).rate, Ask(table).cells));
+        Assert.Equal([10, 40, 80], Ask(table).levels);
+        Assert.Equal(0, table.ReportUnknown());
+        Assert.Equal(1, test.Log.Count(LogLevel.Error, "rates.carLegSeconds"));
+    }
+
+    [Fact]
+    public void the_shipped_file_holds_only_entries_the_precinct_reads_and_its_values_are_the_ones_it_plays()
+    {
+        Stage1Walker.BootPlayable();
+        using var file = JsonDocument.Parse(GameData.ReadText(Stage1Tuning.FileName)!);
+        Assert.Equal(0, Stage1Tuning.Table.ReportUnknown());
+        var missions = EngineObject.FindFirstObjectByType<MissionDataHolder>()!.missions.ToDictionary(m => m.missionIndex);
+        foreach (var price in file.RootElement.GetProperty("circlePrices").EnumerateObject())
+            Assert.Equal(price.Value.GetInt32(), EngineObject.FindObjectsByType<Ownership>(true).Single(o => o.gameObject.name == price.Name).TotalPrice);
+        foreach (var target in file.RootElement.GetProperty("missionTargets").EnumerateObject())
+            Assert.Equal(target.Value.GetInt32(), missions[int.Parse(target.Name)].missionTarget);
+        foreach (var exp in file.RootElement.GetProperty("missionExperience").EnumerateObject())
+            Assert.Equal(exp.Value.GetInt32(), missions[int.Parse(exp.Name)]._expGained);
+        Assert.Equal(ExpTables.Targets[0], file.RootElement.GetProperty("experience").GetProperty("levelTargets").EnumerateArray().Select(e => e.GetInt32()));
+    }
+}
