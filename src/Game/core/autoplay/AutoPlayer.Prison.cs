@@ -27,6 +27,14 @@ public sealed partial class AutoPlayer
         }
         var stack = player.playerStorage;
         var items = stack is null ? 0 : stack.storedCount;
+        // A worker desk takes its arrivals only with clothes on its shelf: a led arrival waits while they are fetched.
+        if (people > 0 && LastCarried(line) == nameof(Storage.InputType.Prisoner) &&
+            EngineObject.FindObjectsByType<PoliceDesk>().Where(d => d.is_workerDesk).ToList() is { Count: > 0 } workerDesks &&
+            workerDesks.All(d => !Exists(d.clothStorage) || d.clothStorage!.storedCount == 0))
+        {
+            if (items > 0 && Carries(stack, "GreenCloth") && workerDesks[0].clothStorage is { } shelf) return Job.At("shelf", shelf, 2.5f);
+            if (items == 0 && EngineObject.FindFirstObjectByType<Warehouse>() is { } closet) return Job.At("warehouse", closet, 2.5f);
+        }
         if (items > 0 && Carries(stack, "PotatoBox"))
         {
             var sellAsked = current is { missionType: Mission.MissionTypes.CollectItem, take: false, collectType: Storage.InputType.PotatoBox } &&
