@@ -59,11 +59,9 @@ public sealed class Stage1GateTests
             if (round == 0)
             {
                 test.RunUntil(() => missions.currentMissionID == Stage1Missions.ArmoryPileSlot, 10 * 60, "two guns complete the take mission");
-                // The armory's mission closes the route and points at its pile (its tour, here asked for from the panel).
-                missions.ShowMissionPoint(false);
-                test.StepSeconds(1);
-                Assert.Empty(ArrowWay.instance!.specialWays);
-                Assert.Equal(pile.name, ArrowWay.instance.TargetName);
+                // The armory's mission points at its pile; here it starts without its tour, so the route is still up.
+                Assert.Same(pile.transform, missions.currentMissionProp!.showingSettings.arrowPosition);
+                Assert.True(missions.currentMissionProp.isArrowTutorial);
                 Assert.Equal(pile.myStorage!.transform, missions.currentMissionProp!.targetMoneyStorage!.myStorage!.transform);
             }
             StandAt(armory.transform.position);
@@ -74,7 +72,9 @@ public sealed class Stage1GateTests
             test.StepSeconds(1);
         }
         test.RunUntil(() => missions.currentMissionID == Stage1Missions.ArmoryPileSlot + 1, 10 * 60, "the armory's money completes its mission");
+        // The next mission takes the arrow down, and the route with it.
         test.StepSeconds(1);
         Assert.Null(ArrowWay.instance!.TargetName);
+        Assert.Empty(ArrowWay.instance.specialWays);
     }
 }

@@ -477,7 +477,13 @@ public class MissionSystem : Component
         // A completed mission is a save point: everything played up to it is kept.
         SaveSystem.SavePoint();
         OnMissionCompleted(completed);
-        if (currentMissionProp is { isArrowTutorialCloser: true } && Exists(ArrowWay.instance)) ArrowWay.instance.RemoveWay();
+        // A closer takes the whole guiding route down, its segments too: the mission that would have closed the route
+        // may have started without its tour (a promotion pending).
+        if (currentMissionProp is { isArrowTutorialCloser: true } && ArrowWay.instance is { } way && Exists(way))
+        {
+            way.CloseSpecialWays();
+            way.RemoveWay();
+        }
 
         if (mission.stageFinisherMission)
         {
