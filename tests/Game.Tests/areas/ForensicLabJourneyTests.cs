@@ -50,6 +50,25 @@ public sealed class ForensicLabJourneyTests
     }
 
     [Fact]
+    public void the_hired_lab_helpers_own_job_turns_the_magnifier_and_drains_the_beakers()
+    {
+        var (w, lab, _) = OpenLab();
+        var helperCircle = EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Single(o => o.gameObject.name == Stage1Data.ForensicHelper.Name);
+        helperCircle.gameObject.SetActive(true);
+        helperCircle.Unlock(true);
+        var job = lab.jobScheduler!.helperFillJob!;
+        var magnifier = job.gameObject.GetComponent<MagnifierContinuousListener>()!.magnifierRotator!;
+        var beaker = job.gameObject.GetComponent<BeakerContinuousListener>()!.blendshapes[0];
+        w.Test.RunUntil(() => job.gameObject.activeInHierarchy && beaker.GetBlendShapeWeight(0) < 90f, 60 * 60, "the helper works the body");
+
+        var turned = magnifier.localEulerAngles.Y;
+        w.Test.StepSeconds(1);
+        Assert.NotEqual(turned, magnifier.localEulerAngles.Y);
+        Assert.InRange(beaker.GetBlendShapeWeight(0), 0f, 90f);
+        w.Test.ThrowOnUnexpectedErrors();
+    }
+
+    [Fact]
     public void a_lab_switched_off_with_its_jobs_open_leaves_its_sign_dark()
     {
         var (w, lab, sign) = OpenLab();

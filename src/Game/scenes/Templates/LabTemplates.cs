@@ -42,7 +42,7 @@ public static class LabTemplates
         scheduler.transform.localPosition = new Vector3(0f, 0f, -0.4f);
 
         var beakers = BuildBeakers(desk.transform, scheduler.jobs[0]);
-        BuildMagnifier(desk.transform, scheduler.jobs[1]);
+        var magnifier = BuildMagnifier(desk.transform, scheduler.jobs[1]);
 
         var pile = MoneyTemplates.BuildPile();
         pile.transform.SetParent(root.transform, false);
@@ -92,7 +92,7 @@ public static class LabTemplates
         // The body goes back on the stretcher when the last job of a visit is done; the beakers fill again.
         scheduler.jobs[^1].OnJobComplete.AddListener(lab.ResetDeath);
         scheduler.jobs[^1].OnJobComplete.AddListener(beakers.FillBlendshapes);
-        // A hired helper fills one job of its own: the props follow it instead.
+        // A hired helper fills one job of its own: the beakers and the magnifier follow it instead.
         if (scheduler.helperFillJob is { } helper)
         {
             helper.gameObject.AddComponent<BeakerContinuousListener>(l =>
@@ -101,6 +101,12 @@ public static class LabTemplates
                 l.blendshapes.AddRange(beakers.blendshapes);
                 l.particles.AddRange(beakers.particles);
                 l.beakerRotateCurve = beakers.beakerRotateCurve;
+            });
+            helper.gameObject.AddComponent<MagnifierContinuousListener>(l =>
+            {
+                l.fillJob = helper;
+                l.magnifierRotator = magnifier.magnifierRotator;
+                l._axis = magnifier._axis;
             });
             helper.OnJobComplete.AddListener(lab.ResetDeath);
             helper.OnJobComplete.AddListener(beakers.FillBlendshapes);
