@@ -8,7 +8,7 @@ namespace Precinct.Desktop;
 /// The game without a window, for automation: the real scenes from a data folder (a new one unless
 /// <c>--data-dir</c> names one), frames of exactly 1/60 s as fast as they run, and one JSON line of the final
 /// state on standard output. Log lines go to standard error. No drawing, sound or window call is made.
-/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--rewarded watch|close] [--ads watch|close|nofill|offline] [--demo serviceyard] [--autoplay [--autoplay-log FILE]] [--device-time ISO] [--time-zone ID] [--culture NAME] [--verbose]</code>
+/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--rewarded watch|close] [--ads watch|close|nofill|offline] [--demo serviceyard] [--autoplay [--autoplay-log FILE]] [--seed N] [--kills] [--device-time ISO] [--time-zone ID] [--culture NAME] [--verbose]</code>
 /// With <c>--autoplay</c> the game is played by the autoplay (<see cref="AutoPlayer"/>) stage after stage, over
 /// the map between them, until the game after a finished one reaches its mission 10 or it is stuck, or the
 /// frames run out.
@@ -76,10 +76,49 @@ internal static class HeadlessRun
         var log = new CountingLogSink(options.Verbose);
         // The store reads its file now: its complaints about a damaged file must reach standard error and the count.
         Log.AddSink(log);
+        var app = BootGame(options, folder, clock, log);
+        if (script is not null) InputScript.Schedule(script, app.Input.Scripted, Screen.width, Screen.height, options.Frames);
+        using var autoplayLog = options.AutoplayLog is { } logPath ? new StreamWriter(logPath) { AutoFlush = true } : null;
+        var autoplay = options.Autoplay ? StartAutoplay(autoplayLog, options.Verbose) : null;
+        var kills = options.Kills ? new KillSchedule(options.Seed) : null;
+        if (kills is not null) Console.Error.WriteLine($"precinct: kills by seed {options.Seed} (--seed {options.Seed} replays them)");
+
+        // A quit signal ends the run as the last frame would; so does the game quitting by itself.
+        var offlineUntil = options.OfflineFor is { } seconds ? (long)Math.Ceiling(seconds * 60.0 - 1e-6) : -1;
+        long played = 0;
+        for (long frame = 1; frame <= options.Frames && !app.HasQuit && !signals.Requested && autoplay?.Outcome is null or ""; frame++)
+        {
+            played = frame;
+            if (frame == offlineUntil + 1) SetOffline(app, false);
+            if (kills is not null && kills.Due(frame))
+            {
+                // The game is killed as it stands (nothing more is saved) and opened again on its folder.
+                Console.Error.WriteLine($"precinct: kill at frame {frame}");
+                var before = KillSchedule.Mark.Take(autoplay);
+                app = BootGame(options, folder, clock, log);
+                var reopened = autoplay is null ? null : StartAutoplay(autoplayLog, options.Verbose);
+                if (autoplay is not null) reopened!.StageMinutes.AddRange(autoplay.StageMinutes);
+                autoplay = reopened;
+                before.CheckReopened(frame);
+            }
+            clock.AdvanceFrame();
+            app.RunFrame();
+        }
+        // The summary reads the scenes, which end when the app quits (errors of the quit itself show on
+        // standard error only).
+        var summary = HeadlessSummary.Build(app, kills is null ? app.Clock.FrameCount : played, log.Errors);
+        app.Quit();
+
+        Console.Out.WriteLine(summary);
+        return 0;
+    }
+
+    private static GameApp BootGame(Options options, string folder, ManualClock clock, CountingLogSink log)
+    {
         var appOptions = new AppOptions
         {
             Clock = clock,
-            Seed = 1,
+            Seed = options.Seed,
             Settings = new FileSettingsStore(folder),
             DataFolder = folder,
             Headless = true,
@@ -88,26 +127,8 @@ internal static class HeadlessRun
         appOptions.LogSinks.Add(log);
         GameBoot.Configure(appOptions, options.Demo is { } demo ? GameBoot.StageDemos.GetValueOrDefault(demo) : null);
         var app = GameApp.Boot(appOptions);
-        if (script is not null) InputScript.Schedule(script, app.Input.Scripted, Screen.width, Screen.height, options.Frames);
         GameBoot.Start(app);
-        using var autoplayLog = options.AutoplayLog is { } logPath ? new StreamWriter(logPath) { AutoFlush = true } : null;
-        var autoplay = options.Autoplay ? StartAutoplay(autoplayLog, options.Verbose) : null;
-
-        // A quit signal ends the run as the last frame would; so does the game quitting by itself.
-        var offlineUntil = options.OfflineFor is { } seconds ? (long)Math.Ceiling(seconds * 60.0 - 1e-6) : -1;
-        for (long frame = 1; frame <= options.Frames && !app.HasQuit && !signals.Requested && autoplay?.Outcome is null or ""; frame++)
-        {
-            if (frame == offlineUntil + 1) SetOffline(app, false);
-            clock.AdvanceFrame();
-            app.RunFrame();
-        }
-        // The summary reads the scenes, which end when the app quits (errors of the quit itself show on
-        // standard error only).
-        var summary = HeadlessSummary.Build(app, app.Clock.FrameCount, log.Errors);
-        app.Quit();
-
-        Console.Out.WriteLine(summary);
-        return 0;
+        return app;
     }
 
     // The autoplay lives across scene loads; its lines go to the log file when one is named, else to standard error.
@@ -195,6 +216,8 @@ internal static class HeadlessRun
         public string? Ads { get; private set; }
         public DesktopOptions? Device { get; private set; }
         public bool Autoplay { get; private set; }
+        public int Seed { get; private set; } = 1;
+        public bool Kills { get; private set; }
         public string? AutoplayLog { get; private set; }
         public List<string> Problems { get; } = new();
 
@@ -208,7 +231,7 @@ internal static class HeadlessRun
                 var hasValue = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
                 switch (arg)
                 {
-                    case "--input" or "--consent" or "--offline-for" or "--rewarded" or "--ads" or "--autoplay-log" when !hasValue:
+                    case "--input" or "--consent" or "--offline-for" or "--rewarded" or "--ads" or "--autoplay-log" or "--seed" when !hasValue:
                         options.Problems.Add($"{arg} needs a value");
                         break;
                     case "--input": options.InputFile = args[++i]; break;
@@ -219,6 +242,8 @@ internal static class HeadlessRun
                     case "--verbose": options.Verbose = true; break;
                     case "--autoplay": options.Autoplay = true; break;
                     case "--autoplay-log": options.AutoplayLog = args[++i]; break;
+                    case "--seed": options.ReadSeed(args[++i]); break;
+                    case "--kills": options.Kills = true; break;
                     case "--headless": break;
                     default: shared.Add(arg); break;
                 }
@@ -233,6 +258,12 @@ internal static class HeadlessRun
             options.Offline = window.Offline;
             options.Device = window;
             return options;
+        }
+
+        private void ReadSeed(string text)
+        {
+            if (int.TryParse(text, System.Globalization.NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) Seed = seed;
+            else Problems.Add($"--seed wants a whole number, not '{text}'");
         }
 
         private void ReadConsent(string answer)

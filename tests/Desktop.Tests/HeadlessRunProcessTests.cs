@@ -127,4 +127,24 @@ public class HeadlessRunProcessTests
         Assert.DoesNotContain(Directory.GetFileSystemEntries(temp.Path),
             e => Path.GetFileName(e).StartsWith("precinct-headless-", StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// Seeded kills: the autoplay's game is dropped as it stands several times in half an hour and opened again
+    /// on its folder; it plays on from its save, losing no purchase, stage or mission (a loss is a logged error).
+    /// </summary>
+    [Fact]
+    public void the_autoplay_plays_on_through_seeded_kills_and_reopens_without_losing_anything()
+    {
+        using var folder = new TempFolder();
+        using var game = HeadlessGame.Start(["--autoplay", "--kills", "--seed", "7", "--frames", "108000", "--data-dir", folder.Path, "--consent", "accept"]);
+
+        Assert.Equal(0, game.WaitForExit(240));
+        using var summary = JsonDocument.Parse(game.Stdout.Trim());
+        var root = summary.RootElement;
+        Assert.Contains("kills by seed 7", game.Stderr);
+        Assert.True(game.Stderr.Split('\n').Count(l => l.Contains("kill at frame", StringComparison.Ordinal)) >= 2, game.Stderr);
+        Assert.Equal(0, root.GetProperty("errors").GetInt32());
+        Assert.True(root.GetProperty("mission").GetInt32() >= 10, root.GetRawText());
+        Assert.Equal(1800.0, root.GetProperty("game_seconds").GetDouble());
+    }
 }

@@ -38,6 +38,9 @@ public sealed partial class AutoPlayer : Component
     /// </summary>
     public bool WholeGame;
 
+    /// <summary>The save keys of the circles bought since this autoplay started or the game last restarted.</summary>
+    public IReadOnlyList<string> BoughtThisGame => boughtThisGame;
+
     /// <summary>The game minutes of each stage finished in this run, from its first mission to its door.</summary>
     public readonly List<(int stage, float minutes)> StageMinutes = new();
 
@@ -68,8 +71,10 @@ public sealed partial class AutoPlayer : Component
     private float buttonScanTimer;
     private float blockedFor;
     private readonly HashSet<string> owned = new();
+    private readonly List<string> boughtThisGame = new();
     private float stageStart;
     private int finishedGames = -1;
+    private bool restarted;
 
     // A place to walk into: the middle of a station's area (its trigger), the area's half size on the
     // ground, and how long to stand there.
@@ -178,11 +183,17 @@ public sealed partial class AutoPlayer : Component
         // A bought circle leaves the active list at once; the last one bought is remembered.
         if (Ownership.lastBoughtOwnership is { } bought && Exists(bought) && bought.Owned && owned.Add(bought.gameObject.name))
         {
+            boughtThisGame.Add(string.IsNullOrEmpty(bought.ParentName) ? bought.gameObject.name : bought.ParentName);
             Write("bought " + bought.gameObject.name);
             if (bought._Type == Ownership.Type.StageDoor) DoorBought();
         }
-        if (WholeGame && finishedGames >= 0 && StoredSettings.GetInt(GameRestarter.GameFinishCountKey, 0) > finishedGames && id >= 10)
-            Finish("restart");
+        if (WholeGame && finishedGames >= 0 && StoredSettings.GetInt(GameRestarter.GameFinishCountKey, 0) > finishedGames)
+        {
+            // The restart deleted the circles of the finished game.
+            if (!restarted) boughtThisGame.Clear();
+            restarted = true;
+            if (id >= 10) Finish("restart");
+        }
         if (gameSeconds - missionStart > StuckSeconds) Finish("stuck " + id.ToString(CultureInfo.InvariantCulture));
     }
 
