@@ -113,6 +113,8 @@ public static class Stage5Data
     public static readonly StageRecord Record = new()
     {
         Number = Number,
+        // Built ahead of the road: played from a save that reached it, until the whole academy plays from its door to the Gate.
+        OnRoad = false,
         GroundHalfSize = 24f,
         GroundBackReach = 34f,
         Spawn = SpawnAt,

@@ -6,8 +6,8 @@ namespace Precinct.Game;
 
 /// <summary>
 /// The reward pop-up that presents a won character: it closes the character panel, shows the character's
-/// preview with its name, and waits for the claim. The claim gives the preview back to the panel, plays a
-/// poof over the player, runs the claim callback once and opens the panel again. While the loading screen
+/// preview with its name, and waits for the claim. The claim shrinks the preview away and gives it back to the
+/// panel, plays a poof over the player, runs the claim callback once and opens the panel again. While the loading screen
 /// shows, the pop-up waits for it to go.
 /// </summary>
 public sealed class PurchasePopUp : Component
@@ -90,8 +90,8 @@ public sealed class PurchasePopUp : Component
             var character = Exists(preview) ? preview.GetComponent<Character>() : null;
             characterNameText.text = character?.characterSO?.CharacterName ?? "";
         }
-        StopAllRoutines();
-        StartRoutine(ShowWhenLoaded());
+        StopRoutine(showing);
+        showing = StartRoutine(ShowWhenLoaded());
     }
 
     // Under the loading screen the mission camera is held and the preview hidden until the stage shows.
@@ -119,44 +119,67 @@ public sealed class PurchasePopUp : Component
     /// <summary>Seconds of each zoom, and of the pause after the poof.</summary>
     public const float ClaimZoomSeconds = 0.5f;
 
+    /// <summary>Seconds the claimed preview takes to shrink away.</summary>
+    public const float ClaimShrinkSeconds = 0.6f;
+
     /// <summary>
-    /// The claim: the preview goes back to the panel, a poof plays over the player and the callback runs once.
-    /// Then the panel opens again; but while the mission camera is held (a daily reward, a character given
-    /// under the loading screen) the camera closes in on the player for the change, zooms back and lets the
-    /// mission camera go instead.
+    /// The claim: the player turns to face the camera and the preview shrinks away, then goes back to the panel;
+    /// a poof plays over the player, the callback runs once and the panel opens again half a second later. While
+    /// the mission camera is held (a daily reward, a character given under the loading screen) the camera closes
+    /// in on the player for the change, zooms back and lets the mission camera go instead of opening the panel.
+    /// A second press while the claim plays does nothing.
     /// </summary>
     public void Claim()
     {
+        if (claiming) return;
+        claiming = true;
         var claim = pendingClaim;
         pendingClaim = null;
-        if (Exists(charPanel)) charPanel.SetActive(false);
-        var manager = CharacterManager.Instance;
-        var panelParent = Exists(manager) && Exists(manager.panelSkinLoader) ? manager.panelSkinLoader.skinParent : null;
-        if (Exists(heldPreview) && Exists(panelParent))
-        {
-            heldPreview.transform.SetParent(panelParent, false);
-            heldPreview.transform.localPosition = Vector3.Zero;
-        }
-        heldPreview = null;
-        if (MissionSystem.missionCameraWait)
-        {
-            StopAllRoutines();
-            StartRoutine(HeldCameraClaimCR(claim));
-            return;
-        }
-        Put(claim);
-        if (Exists(manager)) manager.OpenCharacterPanel();
+        StopRoutine(showing);
+        StartRoutine(ClaimCR(claim));
     }
 
-    private IEnumerator HeldCameraClaimCR(Action? claim)
+    private bool claiming;
+    private Routine? showing;
+
+    private IEnumerator ClaimCR(Action? claim)
     {
+        var preview = heldPreview;
+        heldPreview = null;
+        var player = PlayerController.Instance;
+        if (Exists(player)) player.transform.localRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f);
+        if (Exists(preview))
+        {
+            var scale = preview.transform.localScale;
+            yield return preview.transform.DOScale(0f, ClaimShrinkSeconds);
+            yield return StaticRoutines.wait_fixed;
+            // A character presented while this one shrank keeps the pop-up open.
+            if (Exists(charPanel) && heldPreview is null) charPanel.SetActive(false);
+            preview.transform.localScale = scale;
+            yield return StaticRoutines.wait_fixed;
+            var manager = CharacterManager.Instance;
+            var panelParent = Exists(manager) && Exists(manager.panelSkinLoader) ? manager.panelSkinLoader.skinParent : null;
+            if (Exists(panelParent))
+            {
+                preview.transform.SetParent(panelParent, false);
+                preview.transform.localPosition = Vector3.Zero;
+            }
+        }
+        else if (Exists(charPanel)) charPanel.SetActive(false);
+
+        var held = MissionSystem.missionCameraWait;
         var rig = CameraFollow.Instance;
-        if (Exists(rig)) yield return rig.DOZoom(ClaimZoom, ClaimZoomSeconds);
+        if (held && Exists(rig)) yield return rig.DOZoom(ClaimZoom, ClaimZoomSeconds);
         else yield return new WaitForSeconds(ClaimZoomSeconds);
         Put(claim);
         yield return new WaitForSeconds(ClaimZoomSeconds);
-        if (Exists(rig)) yield return rig.DOZoom(ClaimZoomBack, ClaimZoomSeconds);
-        MissionSystem.missionCameraWait = false;
+        claiming = false;
+        if (held)
+        {
+            if (Exists(rig)) yield return rig.DOZoom(ClaimZoomBack, ClaimZoomSeconds);
+            MissionSystem.missionCameraWait = false;
+        }
+        else if (Exists(CharacterManager.Instance)) CharacterManager.Instance.OpenCharacterPanel();
     }
 
     // The poof over the player and the claim's own action, once.

@@ -5,7 +5,7 @@ namespace Precinct.Game.Tests;
 public sealed class CharacterPanelSceneTests
 {
     [Fact]
-    public void a_gem_purchase_on_the_panel_is_presented_by_the_pop_up_and_its_claim_dresses_the_player_at_once()
+    public void a_gem_purchase_on_the_panel_is_presented_by_the_pop_up_and_its_claim_dresses_the_player_once_the_preview_has_shrunk_away()
     {
         var store = new MemorySettingsStore();
         store.SetInt("Gem", 120);
@@ -27,9 +27,20 @@ public sealed class CharacterPanelSceneTests
         Assert.Equal(40, PlayerGem.instance!.currency);
         Assert.Equal("Sharkman", popUp.characterNameText!.text);
 
+        var preview = popUp.previewParent!.GetChild(0).gameObject;
+        var scale = preview.transform.localScale;
         popUp.claimButton!.Click();
-        f.Test.Step(3);
+        f.Test.StepSeconds(0.3);
+        popUp.claimButton.Click();
+        Assert.True(preview.transform.localScale.X < scale.X * 0.9f, $"scale {preview.transform.localScale}");
+        Assert.NotEqual(SkinLoader.SkinNames.SharkmanSkin, Character.ActiveCharacterData.skinName);
+        Assert.False(CharacterManager.panelOpened);
+        f.Test.StepSeconds(1.2);
+        Assert.False(CharacterManager.panelOpened);
+        Assert.Equal(SkinLoader.SkinNames.SharkmanSkin, Character.ActiveCharacterData.skinName);
+        f.Test.StepSeconds(0.5);
 
+        Assert.Equal(scale, preview.transform.localScale);
         Assert.False(popUp.IsShowing);
         Assert.True(CharacterManager.panelOpened);
         Assert.Equal(nameof(SkinLoader.SkinNames.SharkmanSkin), StoredSettings.GetString(PlayerSkinner.SavedSkinKey));
@@ -88,7 +99,7 @@ public sealed class CharacterPanelSceneTests
         PurchasePopUp.Instance!.claimButton!.Click();
         f.Test.StepSeconds(0.3);
         Assert.NotEqual(SkinLoader.SkinNames.SharkmanSkin, Character.ActiveCharacterData.skinName);
-        f.Test.StepSeconds(0.3);
+        f.Test.StepSeconds(0.9);
         Assert.True(System.Numerics.Vector3.Distance(gap / PurchasePopUp.ClaimZoom, rig.CurrentOffset) < 1e-3f, $"offset {rig.CurrentOffset}");
         Assert.Equal(SkinLoader.SkinNames.SharkmanSkin, Character.ActiveCharacterData.skinName);
         Assert.True(MissionSystem.missionCameraWait);

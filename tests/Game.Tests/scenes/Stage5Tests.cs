@@ -169,4 +169,50 @@ public sealed class Stage5Tests : IDisposable
         Assert.Equal(650, PlayerMoney.instance!.currency);
         test.ThrowOnUnexpectedErrors();
     }
+
+    // The SWAT part of the tutorial chain: a chain still at 14 starts it once the first SWAT officers are due (not
+    // during the opening before them), pointing at the SWAT pad; the pad's first payout starts 15, whose pointer
+    // stands over the pad's pile with no ground arrow.
+    [Theory]
+    [InlineData(170, 14)]
+    [InlineData(177, 15)]
+    public void a_chain_still_at_the_swat_phase_starts_it_when_the_first_swat_officers_are_due(int mission, int phaseAfter)
+    {
+        Boot(app => app.Settings.SetInt(TutorialManager.FirstTutorialKey, AcademyTutorialBinding.Phase), mission: mission);
+        test.StepSeconds(1);
+        var tutorial = TutorialManager.instance!;
+        Assert.Equal(phaseAfter, tutorial.currentTutorial);
+        if (phaseAfter == AcademyTutorialBinding.Phase) return;
+
+        var pad = EngineObject.FindFirstObjectByType<SwatMoney>()!;
+        Assert.Equal(pad.transform.position, tutorial.tutorialArrow!.transform.position);
+        pad.CreateOutputs();
+        Assert.Equal(SwatMoney.TutorialPhase + 1, tutorial.currentTutorial);
+        Assert.Equal(pad.moneyStorage!.transform.position, tutorial.tutorialArrow.transform.position);
+        Assert.Equal(TutorialManager.EmptyTargetName, tutorial.tutorialArrowPositions[SwatMoney.TutorialPhase]!.name);
+        test.Step(2);
+        Assert.Null(ArrowWay.instance!.TargetName);
+    }
+
+    [Fact]
+    public void the_graduation_gate_is_the_last_finisher_and_its_purchase_starts_the_game_again()
+    {
+        Boot(app =>
+        {
+            app.Settings.SetInt("FirstTime", 1);
+            app.Settings.SetInt("Money", Stage5Data.GraduationGate.Price);
+        }, mission: Stage5Data.GraduationGate.Mission);
+        var gate = Circle(Stage5Data.GraduationGate.Name);
+        Assert.True(gate.gameObject.activeInHierarchy);
+        Assert.True(StageManager.instance!.gameWillRestart);
+
+        gate.BuyOwnership();
+        // Its stars bring the last promotion, claimed before the game ends.
+        test.RunUntil(() => PromotionPanel.instance is { } panel && EngineObject.Exists(panel) && panel.gameObject.activeInHierarchy, 600, "the promotion");
+        PromotionPanel.instance!.normalButton!.Click();
+        test.RunUntil(() => StoredSettings.GetInt(GameRestarter.GameFinishCountKey, 0) == 1, 1200, "the game starts again");
+        Assert.Equal(0, StoredSettings.GetInt(Playerstats.LastOpenedStageKey, 0));
+        Assert.Equal(0, StoredSettings.GetInt(MissionSystem.CurrentMissionKey, 0));
+        test.ThrowOnUnexpectedErrors();
+    }
 }

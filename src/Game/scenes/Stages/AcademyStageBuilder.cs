@@ -126,6 +126,8 @@ public static class AcademyStageBuilder
     {
         var station = StageBuilder.Place(AcademyTemplates.BuildSwatMoney(spot.BillsPerOfficer), root, spot.Position, "SWAT");
         var pile = StageBuilder.Place(MoneyTemplates.BuildPile(spot.PileLayers), root, spot.Pile, null);
+        // The pile belongs to the pad (walkers find their way round its body) but stands where the data puts it.
+        pile.transform.SetParent(station.transform, true);
         station.moneyStorage = pile.myStorage;
         site.AddPile(spot, pile);
         return station;
