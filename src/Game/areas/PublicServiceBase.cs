@@ -341,6 +341,16 @@ public abstract class PublicServiceBase : HumanLineTransferer
         prisoner.agent?.SetDestination(point);
     }
 
+    /// <summary>The carrying pose of a worker bringing pieces from a supply.</summary>
+    protected static readonly int Carry = Animator.StringToHash("is_carry");
+
+    /// <summary>A worker fetching from a supply walks there under his own controller.</summary>
+    protected static void WalkAlone(Prisoner prisoner)
+    {
+        prisoner.SetController(prisoner.prisonerController);
+        prisoner.walkingAlone = true;
+    }
+
     /// <summary>The prisoner stops and works where it stands: agent off, animator bool <paramref name="work"/> on at speed 3.</summary>
     protected static void StartWorking(Prisoner prisoner, int work)
     {

@@ -16,7 +16,6 @@ public sealed class PublicServiceBrick : PublicServiceBase
     /// <summary>Bricks a worker carries and lays.</summary>
     public const int BricksPerWorker = 4;
 
-    private static readonly int Carry = Animator.StringToHash("is_carry");
 
     public Transform? brickTakePos;
 
@@ -74,11 +73,7 @@ public sealed class PublicServiceBrick : PublicServiceBase
         Log.Dev("brick taken", this);
     }
 
-    public override void AddedPrisonerToJob(Prisoner prisoner)
-    {
-        prisoner.SetController(prisoner.prisonerController);
-        prisoner.walkingAlone = true;
-    }
+    public override void AddedPrisonerToJob(Prisoner prisoner) => WalkAlone(prisoner);
 
     public override void GoJob(int index)
     {

@@ -12,7 +12,6 @@ public sealed class PublicServiceTile : PublicServiceBase
     /// <summary>The stored current slot group.</summary>
     public const string CurrentTileKey = "currentTile";
 
-    private static readonly int Carry = Animator.StringToHash("is_carry");
 
     public Transform? tileTakePos;
 
@@ -73,11 +72,7 @@ public sealed class PublicServiceTile : PublicServiceBase
         return done;
     }
 
-    public override void AddedPrisonerToJob(Prisoner prisoner)
-    {
-        prisoner.SetController(prisoner.prisonerController);
-        prisoner.walkingAlone = true;
-    }
+    public override void AddedPrisonerToJob(Prisoner prisoner) => WalkAlone(prisoner);
 
     public override void GoJob(int index)
     {
