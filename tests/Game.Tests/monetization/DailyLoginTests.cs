@@ -251,6 +251,22 @@ public sealed class DailyLoginTests : IDisposable
     }
 
     [Fact]
+    public void a_close_button_tapped_again_and_again_still_closes_the_window_after_its_pause()
+    {
+        var test = Boot();
+        Claim(test);
+        // A player who keeps tapping the close button: each tap used to start the pause over, and the window stayed.
+        for (var i = 0; i < 8 && Window.IsOpen; i++)
+        {
+            DailyLoginRewardsController.CloseWindow();
+            test.StepSeconds(0.5);
+        }
+        test.StepSeconds(2);
+        Assert.False(Window.IsOpen);
+        Assert.False(MissionSystem.missionCameraWait);
+    }
+
+    [Fact]
     public void a_day_of_the_daily_features_a_quest_the_first_spin_and_day_one_then_day_two_the_next_morning()
     {
         var test = Boot();

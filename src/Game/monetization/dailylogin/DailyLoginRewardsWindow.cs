@@ -41,6 +41,8 @@ public sealed class DailyLoginRewardsWindow : Component
 
     private bool wired;
 
+    private bool closing;
+
     static DailyLoginRewardsWindow() => AppStatics.Register(() => instance = null);
 
     /// <summary>The window is on screen.</summary>
@@ -64,6 +66,7 @@ public sealed class DailyLoginRewardsWindow : Component
     {
         if (!gameObject.activeSelf) gameObject.SetActive(true);
         StopAllRoutines();
+        closing = false;
         StartRoutine(OpenRoutine());
     }
 
@@ -77,8 +80,13 @@ public sealed class DailyLoginRewardsWindow : Component
         if (Exists(slidingChild)) slidingChild.DOAnchorPos(Vector2.Zero, 0.4f).SetEase(Ease.InOutBack);
     }
 
+    /// <summary>
+    /// Slides the window away after its pause. A close already under way goes on as it is: tapping the close
+    /// button again must not start the pause over, or a player who keeps tapping never sees the window go.
+    /// </summary>
     public void Close()
     {
+        if (closing) return;
         StopAllRoutines();
         StartRoutine(CloseCR(false));
     }
@@ -90,6 +98,19 @@ public sealed class DailyLoginRewardsWindow : Component
     }
 
     public IEnumerator CloseCR(bool immediate)
+    {
+        closing = true;
+        try
+        {
+            yield return Closing(immediate);
+        }
+        finally
+        {
+            closing = false;
+        }
+    }
+
+    private IEnumerator Closing(bool immediate)
     {
         var wasOpen = IsOpen;
         if (!immediate)
