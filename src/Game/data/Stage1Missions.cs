@@ -16,6 +16,9 @@ public static class Stage1Missions
     /// <summary>The money the starter pile pays (the first mission).</summary>
     public static readonly int StarterMoney = StageTuning.Stage1.Target(0, 60);
 
+    /// <summary>The experience the first desk gives when it is bought.</summary>
+    public static readonly int FirstDeskExp = StageTuning.Stage1.Table.Int("experience", "firstDesk", 10);
+
     /// <summary>What a placeholder slot collects at the jail pile.</summary>
     public const int PlaceholderMoney = 60;
 
@@ -57,6 +60,16 @@ public static class Stage1Missions
     public const int ArmoryPileSlot = 19;
 
     public const int ArmoryMoney = 12;
+
+    /// <summary>After the second desk: booked prisoners jailed, which also takes the tutorial's arrow down.</summary>
+    public const int JailSecondDeskSlot = 10;
+
+    public const int JailSecondDeskPrisoners = 6;
+
+    /// <summary>After the coffee machine: cups brought to the first desk's coffee corner.</summary>
+    public const int CoffeeDropSlot = 24;
+
+    public const int CoffeesToDrop = 2;
 
     /// <summary>The slot that collects at the helipad's pile.</summary>
     public const int HelipadPileSlot = 34;
@@ -158,6 +171,18 @@ public static class Stage1Missions
                 var armory = Money("Collect " + ArmoryMoney + " at the armory", ArmoryMoney, site.PileOf(Stage1Data.Armory));
                 armory.isArrowTutorial = true;
                 list.Add(armory);
+                continue;
+            }
+            if (i == JailSecondDeskSlot)
+            {
+                var jail = Collect("Jail " + JailSecondDeskPrisoners + " booked prisoners", Storage.InputType.ReadyPrisoner, JailSecondDeskPrisoners, take: false, site.At(Stage1Data.Jail));
+                jail.isArrowTutorialCloser = true;
+                list.Add(jail);
+                continue;
+            }
+            if (i == CoffeeDropSlot)
+            {
+                list.Add(Collect("Bring " + CoffeesToDrop + " coffees to desk 1", Storage.InputType.Coffee, CoffeesToDrop, take: false, site.At(Stage1Data.Desk1)));
                 continue;
             }
             if (i == DoorSavingsSlot)

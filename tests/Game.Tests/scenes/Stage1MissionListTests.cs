@@ -33,6 +33,14 @@ public class Stage1MissionListTests
         Assert.Equal(Ownership.Type.StageDoor, missions[Stage1Missions.Count - 1].ownership!._Type);
         Assert.True(missions[Stage1Missions.Count - 1].stageFinisherMission);
         Assert.Single(missions.Values, m => m.stageFinisherMission);
+        // The slots after the second desk and after the coffee machine put them to work: booked prisoners to the jail
+        // (which takes the tutorial's arrow down), cups to the first desk.
+        var jail = missions[Stage1Missions.JailSecondDeskSlot];
+        Assert.Equal((Mission.MissionTypes.CollectItem, Storage.InputType.ReadyPrisoner, 6, false, true),
+            (jail.missionType, jail.collectType, jail.missionTarget, jail.take, jail.isArrowTutorialCloser));
+        var coffee = missions[Stage1Missions.CoffeeDropSlot];
+        Assert.Equal((Mission.MissionTypes.CollectItem, Storage.InputType.Coffee, 2, false, Stage1Data.Desk1.Name),
+            (coffee.missionType, coffee.collectType, coffee.missionTarget, coffee.take, coffee.showingSettings.arrowPosition!.name));
         // Each upgrade slot buys its own upgrade at the upgrade centre.
         foreach (var (slot, (_, type)) in Stage1Missions.UpgradeSlots)
             Assert.Equal((Mission.MissionTypes.Upgrade, type), (missions[slot].missionType, missions[slot].upgradeMission.upgradeType));

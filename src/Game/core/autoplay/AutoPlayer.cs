@@ -364,6 +364,7 @@ public sealed partial class AutoPlayer : Component
             return Job.At("buy " + first.gameObject.name, first, 0.2f);
 
         if (GunJob(player, current) is { } gun) return gun;
+        if (CoffeeJob(player, current) is { } coffee) return coffee;
         if (DistrictJob(player, current) is { } district) return district;
         if (PrisonJob(player, current) is { } prison) return prison;
 
