@@ -18,7 +18,7 @@ public sealed class ProgressManager : Component
 
     /// <summary>Stars that fly for the first desk, and the experience they bring.</summary>
     public const int FirstDeskStarCount = 4;
-    public const int FirstDeskExp = 10;
+    public static int FirstDeskExp => ExpManager.FirstDeskExp;
 
     public static ProgressManager? instance;
 

@@ -18,8 +18,8 @@ public sealed class ExpManager : Component
     public const string EnablePromoteSceneKey = "enablePromoteScene";
     public const string ExpToAddKey = "expToAdd";
 
-    /// <summary>The experience the first desk of the first stage gives.</summary>
-    public const int FirstDeskExp = 10;
+    /// <summary>The experience the first desk of the first stage gives (the precinct's data file may set it).</summary>
+    public static int FirstDeskExp => Stage1Missions.FirstDeskExp;
 
     /// <summary>Seconds the bar takes to fill after experience was added.</summary>
     public const float FillSeconds = 0.25f;
