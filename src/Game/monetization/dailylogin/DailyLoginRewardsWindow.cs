@@ -50,6 +50,9 @@ public sealed class DailyLoginRewardsWindow : Component
 
     protected override void Awake() => instance = this;
 
+    // Routines stop with the object: a close cut short this way is no longer under way.
+    protected override void OnDisable() => closing = false;
+
     protected override void Start() => Invoke(nameof(Wire), 1f, Wire);
 
     // The buttons answer from one second after start, when the controller has subscribed.
@@ -81,8 +84,8 @@ public sealed class DailyLoginRewardsWindow : Component
     }
 
     /// <summary>
-    /// Slides the window away after its pause. A close already under way goes on as it is: tapping the close
-    /// button again must not start the pause over, or a player who keeps tapping never sees the window go.
+    /// Slides the window away after its pause. Further presses while it goes change nothing: each one starting the
+    /// pause over would hold the window on screen for as long as the player keeps tapping.
     /// </summary>
     public void Close()
     {
@@ -100,18 +103,6 @@ public sealed class DailyLoginRewardsWindow : Component
     public IEnumerator CloseCR(bool immediate)
     {
         closing = true;
-        try
-        {
-            yield return Closing(immediate);
-        }
-        finally
-        {
-            closing = false;
-        }
-    }
-
-    private IEnumerator Closing(bool immediate)
-    {
         var wasOpen = IsOpen;
         if (!immediate)
         {
@@ -130,6 +121,7 @@ public sealed class DailyLoginRewardsWindow : Component
         if (Exists(rootCached)) rootCached.SetActive(false);
         if (Exists(slidingChild)) slidingChild.anchoredPosition = Vector2.Zero;
         if (!immediate) yield return StaticRoutines.wait_1;
+        closing = false;
         DailyLoginRewardsPellucideController.rewardGranting.Value = false;
         Log.Warning("DailyLoginRewardsController.DayPassed: " + DailyLoginRewardsController.DayPassed, this);
         if (!wasOpen) yield break;
