@@ -23,12 +23,14 @@ public sealed partial class AutoPlayer
         var desks = EngineObject.FindObjectsByType<PoliceDesk>().Where(d => d.isActiveAndEnabled).ToList();
         var gym = GYMSystem.Instance;
         var pad = EngineObject.FindFirstObjectByType<SwatMoney>();
-        var order = OrderWanted();
+        // An order pays far more a head than the SWAT pad, and gear from the shelf pays too: a sensible player fills them first.
+        var orders = OrdersWanted();
 
         if (people > 0)
         {
+            foreach (var o in orders)
+                if (o.wants != Gear && Carries(line!, o.wants)) return Job.At("order desk officers", o.humans, 2.5f);
             var carried = line!.Prisoners[^1].name;
-            if (order is { } o && (o.wants == carried || (o.wants == Trained && carried == Swat))) return Job.At("order desk officers", o.humans, 2.5f);
             if (carried == Recruit && gym is not null) return Job.At("gym", gym, 2.5f);
             if (carried == Swat && Exists(pad)) return Job.At("swat pad", pad, 2f);
             if (carried == Trained)
@@ -37,7 +39,8 @@ public sealed partial class AutoPlayer
         }
         if (items > 0)
         {
-            if (order is { wants: "Gear", items: { } gearIn }) return Job.At("order desk gear", gearIn, 2f);
+            foreach (var o in orders)
+                if (o is { wants: Gear, items: { } gearIn }) return Job.At("order desk gear", gearIn, 2f);
             foreach (var desk in desks)
                 if (Exists(desk.clothStorage) && !desk.clothStorage!.is_StorageMax) return Job.At("gear shelf", desk.clothStorage, 2.5f);
         }
@@ -50,11 +53,11 @@ public sealed partial class AutoPlayer
         foreach (var fill in EngineObject.FindObjectsByType<FillJob>())
             if (fill.gameObject.activeInHierarchy && !fill.helperOccupied) return Job.At("job", fill, 2f);
         var deskRoom = desks.Any(d => Exists(d.prisonerStorage) && !d.prisonerStorage!.is_StorageMax);
-        var orderOfficers = order is { wants: Trained or Swat };
+        var orderOfficers = orders.Any(o => o.wants != Gear);
         var missionWantsTrained = MissionSystem.instance is { currentMissionProp: { missionType: Mission.MissionTypes.CollectItem, take: true, collectType: Storage.InputType.TrainedPolice } };
         if (people == 0 && gym is not null && Exists(gym.finalStorage) && gym.finalStorage!.storedCount > 0 && (deskRoom || orderOfficers || missionWantsTrained))
             return Job.At("trained officers", gym.finalStorage, 2.5f);
-        var gearWanted = order is { wants: "Gear" } || desks.Any(d => Exists(d.clothStorage) && d.clothStorage!.storedCount * 2 < d.clothStorage.maxCapacity);
+        var gearWanted = orders.Any(o => o.wants == Gear) || desks.Any(d => Exists(d.clothStorage) && d.clothStorage!.storedCount * 2 < d.clothStorage.maxCapacity);
         if (items == 0 && gearWanted && EngineObject.FindFirstObjectByType<Warehouse>() is { } gear) return Job.At("gear", gear, 2.5f);
         var gymRoom = gym is not null && Exists(gym.waitingStorage) && !gym.waitingStorage!.is_StorageMax;
         if (people == 0 && gymRoom && PrisonWaitingAreaBase.Instance(Playerstats.CurrentStageIndex) is { } bus && Exists(bus.myStorage))
@@ -63,23 +66,38 @@ public sealed partial class AutoPlayer
         return null;
     }
 
-    // While a mission asks for the money of an order desk's pile: the open order desk, what its order still
-    // wants (by the name the player's line or stack gives it), and its two inputs.
-    private static (string wants, OrderHumanInput humans, OrderItemInput? items)? OrderWanted()
+    private const string Gear = "Gear";
+
+    private static bool Carries(PlayerHumanLine line, string name)
     {
-        if (MissionSystem.instance is not { missionActive: true, currentMissionProp: { missionType: Mission.MissionTypes.CollectMoney, targetMoneyStorage: { } pile } })
-            return null;
-        var desk = pile.GetComponentInParent<OrderSystem>();
-        if (desk is null || !desk.isActiveAndEnabled || Bills(pile) > 0) return null;
-        var open = desk.currentOrders.FirstOrDefault(o => !o.done && o.currentItem < o.neededItem);
-        if (open is null) return null;
-        var wants = open.ItemID switch
+        for (var i = 1; i < line.Prisoners.Count; i++)
+            if (line.Prisoners[i].name == name) return true;
+        return false;
+    }
+
+    // What the open order desks still want (by the name the player's line or stack gives it), each with its two
+    // inputs: the desk whose pile a mission asks for first, then the others.
+    private static List<(string wants, OrderHumanInput humans, OrderItemInput? items)> OrdersWanted()
+    {
+        var wanted = new List<(string, OrderHumanInput, OrderItemInput?)>();
+        var missionDesk = MissionSystem.instance is { missionActive: true, currentMissionProp: { missionType: Mission.MissionTypes.CollectMoney, targetMoneyStorage: { } pile } }
+            ? pile.GetComponentInParent<OrderSystem>()
+            : null;
+        foreach (var desk in EngineObject.FindObjectsByType<OrderSystem>().OrderBy(d => d == missionDesk ? 0 : 1))
         {
-            OrderSystem.GearId => "Gear",
-            OrderSystem.TrainedPoliceId => Trained,
-            _ => Swat,
-        };
-        var humans = desk.GetComponentInChildren<OrderHumanInput>();
-        return humans is null ? null : (wants, humans, desk.GetComponentInChildren<OrderItemInput>());
+            if (!desk.isActiveAndEnabled || desk.GetComponentInChildren<OrderHumanInput>() is not { } humans) continue;
+            foreach (var open in desk.currentOrders)
+            {
+                if (open.done || open.currentItem >= open.neededItem) continue;
+                var wants = open.ItemID switch
+                {
+                    OrderSystem.GearId => Gear,
+                    OrderSystem.TrainedPoliceId => Trained,
+                    _ => Swat,
+                };
+                wanted.Add((wants, humans, desk.GetComponentInChildren<OrderItemInput>()));
+            }
+        }
+        return wanted;
     }
 }
