@@ -86,6 +86,22 @@ public class CarrierHelperTests
     }
 
     [Fact]
+    public void a_helper_sent_to_the_shelf_whose_trigger_it_already_stands_in_still_hands_its_clothes_over()
+    {
+        var h = new HelperFixture();
+        Shelf(h);
+        // The desk's shelf stands just beside the cloth point: the helper filling its stack there is inside the
+        // shelf's trigger before it is sent to this desk.
+        var desk = h.Desk("Beside", ShelfAt + new Vector3(1.2f, 0f, -0.9f), queued: 1);
+        var intake = ClothIntake(h, desk, 10);
+        var helper = h.Helper(() => HelperTemplates.BuildClothHelper(0), ShelfAt + new Vector3(0f, 0f, -0.9f));
+        h.Test.RunUntil(() => helper.is_droping_item, 20 * 60, "the helper sets off for the desk");
+        Assert.Same(desk, helper.targetDesk);
+
+        h.Test.RunUntil(() => intake.myStorage!.storedCount > 0, 20 * 60, "the shelf takes the clothes");
+    }
+
+    [Fact]
     public void a_helper_waiting_at_the_old_cloth_point_walks_to_a_newly_opened_warehouse()
     {
         var h = new HelperFixture();
