@@ -13,6 +13,68 @@ public sealed partial class AutoPlayer
     // The kitchen's intake is kept this full before boxes go to the stand again.
     private const int KitchenBoxes = 4;
 
+    // Bills on a pile that make it worth walking to before the next round of prisoners.
+    private const int PileWorthAWalk = 12;
+
+    // The queue and stack levels a prison player works up to: every walk carries more people and boxes.
+    private const int PrisonQueueLevel = 4, PrisonStackLevel = 2;
+
+    /// <summary>
+    /// On the prison the player's own hands are the loop's limit: while saving for a circle that costs at least as
+    /// much, a longer queue (and, once the garden grows boxes, a taller stack) is bought as soon as it is affordable.
+    /// </summary>
+    private static Upgrade.upgradeTypes? PrisonUpgrade(Mission? current, int money)
+    {
+        if (!Exists(Stage4.instance) || current is not { missionType: Mission.MissionTypes.Buy } || MissionCircle(current) is not { } circle) return null;
+        if (circle.NeededMoney <= money || UpgradeManager.instance is not { } upgrades || !Exists(upgrades)) return null;
+        var stage = Playerstats.CurrentStageIndex;
+        bool Worth(Upgrade.upgradeTypes type, int upTo) =>
+            upgrades.Of(stage, type) is { IsMax: false } u && u.currentLevel < upTo && u.currentPrice <= money && u.currentPrice <= circle.NeededMoney;
+        if (Worth(Upgrade.upgradeTypes.LINE, PrisonQueueLevel)) return Upgrade.upgradeTypes.LINE;
+        if (EngineObject.FindFirstObjectByType<GardenService>() is not null && Worth(Upgrade.upgradeTypes.CAPACITY, PrisonStackLevel))
+            return Upgrade.upgradeTypes.CAPACITY;
+        return null;
+    }
+
+    // A hand-over on the prison is over once nothing has moved for this long: the people, the stack, the money and
+    // the piles' bills all stand still. The drops come every fifth of a second and the jail's bills a fifth later.
+    private const float HandOverQuiet = 0.6f;
+
+    private (int people, int items, int money, int bills) handOverState;
+    private float handOverQuietFor;
+
+    private void StartHandOver(PlayerController player)
+    {
+        handOverState = HandOverState(player);
+        handOverQuietFor = 0f;
+    }
+
+    /// <summary>
+    /// On the prison the player walks on as soon as a station has stopped giving or taking, instead of standing out
+    /// the whole stay: with the loop spread over the island every walk counts.
+    /// </summary>
+    private bool HandOverOver(PlayerController player, float dt)
+    {
+        if (!Exists(Stage4.instance)) return false;
+        var now = HandOverState(player);
+        if (now != handOverState)
+        {
+            handOverState = now;
+            handOverQuietFor = 0f;
+            return false;
+        }
+        handOverQuietFor += dt;
+        return handOverQuietFor >= HandOverQuiet;
+    }
+
+    private static (int, int, int, int) HandOverState(PlayerController player)
+    {
+        var bills = 0;
+        foreach (var pile in EngineObject.FindObjectsByType<MoneyStorage>())
+            if (pile.gameObject.activeInHierarchy) bills += Bills(pile);
+        return (player.humanLine?.Prisoners.Count ?? 0, player.playerStorage?.storedCount ?? 0, Wallet(), bills);
+    }
+
     private static Job? PrisonJob(PlayerController player, Mission? current)
     {
         if (!Exists(Stage4.instance) || player.humanLine is not { } line) return null;
@@ -47,7 +109,10 @@ public sealed partial class AutoPlayer
         if (current is { missionType: Mission.MissionTypes.CollectItem, take: true, collectType: Storage.InputType.GreenCloth } &&
             stack is { is_StorageMax: false } && EngineObject.FindFirstObjectByType<Warehouse>() is { } clothes)
             return Job.At("warehouse", clothes, 2.5f);
-        if (people == 0 && !line.is_StorageMax)
+        // A pile that is filling is emptied before more prisoners are jailed: a full pile takes no more bills.
+        if (people == 0 && FullestPile() is { } filling && Bills(filling) >= PileWorthAWalk) return Job.At("pile", filling, 1.5f);
+        // Woken prisoners are gathered from the beds until the line is full, then jailed together.
+        if ((people == 0 || LastCarried(line) == nameof(Storage.InputType.ReadyPrisoner)) && !line.is_StorageMax)
         {
             foreach (var beds in ServicePrisonerSpawn.activePrisonerSpawners)
                 if (Exists(beds) && Exists(beds.myStorage) && beds.myStorage!.storedCount > 0) return Job.At("bed area", beds, 2f);

@@ -153,6 +153,7 @@ public sealed partial class AutoPlayer : Component
         {
             dwell -= dt;
             LiftStick();
+            if (HandOverOver(player, dt)) dwell = 0f;
             return;
         }
         planTimer -= dt;
@@ -256,10 +257,10 @@ public sealed partial class AutoPlayer : Component
             if (Exists(quests.DailyTutorial) && quests.DailyTutorial!.activeInHierarchy) return Tap(quests.DailyButtonBg?.GetComponent<Button>());
         }
         if (UIManager.instance?.upgradePanel is { } panel && Exists(panel) && panel.gameObject.activeInHierarchy &&
-            MissionSystem.instance!.currentMissionProp is { missionType: Mission.MissionTypes.Upgrade } upgrade)
+            UpgradeToBuy(MissionSystem.instance!.currentMissionProp, Wallet()) is { } wantedType)
         {
             var upgrades = UpgradeManager.instance!;
-            var row = upgrades.butonList.Find(b => b._type == (int)upgrade.upgradeMission.upgradeType);
+            var row = upgrades.butonList.Find(b => b._type == (int)wantedType);
             // The pages lie on top of each other: the row's page is brought to the front by its tab first.
             var page = row is null ? -1 : upgrades.panels.FindIndex(p => Exists(p) && row.transform.IsChildOf(p.transform));
             if (page >= 0 && panel.panelIndex != page && page < upgrades.panelTabScalers.Count)
@@ -283,8 +284,7 @@ public sealed partial class AutoPlayer : Component
         // Any other panel that holds the avatar is closed once it has been up a moment, and so is the character
         // panel a claimed character opens.
         // An upgrade panel opened for an upgrade the mission asks for, and affordable, stays open for its row.
-        var wanted = MissionSystem.instance!.currentMissionProp is { missionType: Mission.MissionTypes.Upgrade } asked &&
-                     UpgradeAffordable(asked, PlayerMoney.instance is { } wallet && Exists(wallet) ? wallet.currency : 0);
+        var wanted = UpgradeToBuy(MissionSystem.instance!.currentMissionProp, Wallet()) is { } type && UpgradeAffordable(type, Wallet());
         if (blockedFor > 1.5f || CharacterManager.panelOpened ||
             (!wanted && UIManager.instance?.upgradePanel is { } open && Exists(open) && open.gameObject.activeInHierarchy))
             return Tap(ActiveButtonNamed(buttons, "Close"));
@@ -349,7 +349,7 @@ public sealed partial class AutoPlayer : Component
             return Job.At("very first pile", first0.moneyStorage, 1.5f);
         if (current is { missionType: Mission.MissionTypes.Buy } && MissionCircle(current) is { } circle && circle.NeededMoney <= money)
             return Job.At("buy " + circle.gameObject.name, circle, 0.2f);
-        if (current is { missionType: Mission.MissionTypes.Upgrade } && UpgradeAffordable(current, money) &&
+        if (UpgradeToBuy(current, money) is { } upgradeType && UpgradeAffordable(upgradeType, money) &&
             EngineObject.FindFirstObjectByType<UpgradeCentre>() is { } centre)
             return Job.At("upgrade", centre, 1.5f);
         if (current is { missionType: Mission.MissionTypes.CollectMoney, targetMoneyStorage: { } pile } && Exists(pile))
@@ -398,11 +398,20 @@ public sealed partial class AutoPlayer : Component
         return null;
     }
 
-    private static bool UpgradeAffordable(Mission mission, int money)
+    private static int Wallet() => PlayerMoney.instance is { } wallet && Exists(wallet) ? wallet.currency : 0;
+
+    // The upgrade to buy now: the one the mission asks for, else one the stage's own play calls for.
+    private static Upgrade.upgradeTypes? UpgradeToBuy(Mission? current, int money)
+    {
+        if (current is { missionType: Mission.MissionTypes.Upgrade }) return current.upgradeMission.upgradeType;
+        return PrisonUpgrade(current, money);
+    }
+
+    private static bool UpgradeAffordable(Upgrade.upgradeTypes type, int money)
     {
         if (UpgradeManager.instance is not { } upgrades || !Exists(upgrades)) return false;
-        var upgrade = upgrades.Of(Playerstats.CurrentStageIndex, mission.upgradeMission.upgradeType);
-        return upgrade is not null && upgrade.currentPrice <= money;
+        var upgrade = upgrades.Of(Playerstats.CurrentStageIndex, type);
+        return upgrade is not null && !upgrade.IsMax && upgrade.currentPrice <= money;
     }
 
     // The stage's loop: deliver what is carried, else fetch what a station is short of, else the fullest pile.
@@ -531,6 +540,7 @@ public sealed partial class AutoPlayer : Component
             LiftStick();
             dwell = target.Dwell;
             job = null;
+            StartHandOver(player);
             return;
         }
         if (path.Count == 0)
