@@ -114,6 +114,10 @@ public static class Stage4Data
     public static readonly CircleSpot LineHelper = new(new Vector3(-5f, 0f, -1f), "Line Helper P", Ownership.Type.Helper, StageTuning.Stage4.Price("Line Helper P", 2500), "HELPER",
         Mission: 156, Helper: HelperTemplates.Kind.Line);
 
+    /// <summary>A second line helper for watching an ad (or three tickets), offered once the first is hired.</summary>
+    public static readonly CircleSpot RookieLineHelper = new(new Vector3(-5f, 0f, 2f), "Rookie Line Helper P", Ownership.Type.Helper,
+        StageTuning.Stage4.Price("Rookie Line Helper P", 2500), "ROOKIE", Helper: HelperTemplates.Kind.Line, Rewarded: true, After: "Line Helper P");
+
     /// <summary>The kitchen's second table; its circle stands on the table's place (the table shows once bought).</summary>
     public static readonly CircleSpot KitchenTable2 = new(KitchenTable(1), "Kitchen Table 2", Ownership.Type.Table, StageTuning.Stage4.Price("Kitchen Table 2", 1200), "TABLE", Mission: 157);
 
@@ -179,7 +183,7 @@ public static class Stage4Data
         Stations = [StageMoney, UpgradeCentre, Trash, PrisonBus, ClothWarehouse, WorkerDesk1, WorkerDesk2, WorkerDesk3, Jail, BedArea1, BedBlock2,
             Garden, Kitchen, Runner,
             WorkerDesk1Circle, GardenCircle, KitchenCircle, WorkerDesk2Circle, ClothHelper, BedBlock2Circle, LineHelper, KitchenTable2, OutputHelper,
-            GardenPlot2, PoliceDock, WorkerDesk3Circle, DockHelper, PoliceDock2, Stage5Door, JailCells2,
+            GardenPlot2, PoliceDock, WorkerDesk3Circle, DockHelper, PoliceDock2, Stage5Door, JailCells2, RookieLineHelper,
         ],
         AddRoot = root => root.AddComponent<Stage4>(s => s.SetLayouts(LayoutNames)),
         Links = PrisonStageBuilder.LinkPrison,

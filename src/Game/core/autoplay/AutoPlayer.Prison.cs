@@ -1,3 +1,4 @@
+using System.Numerics;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -17,7 +18,7 @@ public sealed partial class AutoPlayer
     private const int PileWorthAWalk = 12;
 
     // The queue and stack levels a prison player works up to: every walk carries more people and boxes.
-    private const int PrisonQueueLevel = 4, PrisonStackLevel = 2;
+    private const int PrisonQueueLevel = 5, PrisonStackLevel = 2;
 
     /// <summary>
     /// On the prison the player's own hands are the loop's limit: while saving for a circle that costs at least as
@@ -31,6 +32,10 @@ public sealed partial class AutoPlayer
         bool Worth(Upgrade.upgradeTypes type, int upTo) =>
             upgrades.Of(stage, type) is { IsMax: false } u && u.currentLevel < upTo && u.currentPrice <= money && u.currentPrice <= circle.NeededMoney;
         if (Worth(Upgrade.upgradeTypes.LINE, PrisonQueueLevel)) return Upgrade.upgradeTypes.LINE;
+        // More income pays for itself while a dear circle is saved for: at most a tenth of its price.
+        if (upgrades.Of(stage, Upgrade.upgradeTypes.INCOME) is { IsMax: false } income && income.currentPrice <= money &&
+            income.currentPrice * 10 <= circle.NeededMoney)
+            return Upgrade.upgradeTypes.INCOME;
         if (EngineObject.FindFirstObjectByType<GardenService>() is not null && Worth(Upgrade.upgradeTypes.CAPACITY, PrisonStackLevel))
             return Upgrade.upgradeTypes.CAPACITY;
         return null;
@@ -75,6 +80,9 @@ public sealed partial class AutoPlayer
         return (player.humanLine?.Prisoners.Count ?? 0, player.playerStorage?.storedCount ?? 0, Wallet(), bills);
     }
 
+    private static bool BoxesAsked(Mission? current) =>
+        current is { missionType: Mission.MissionTypes.CollectItem, collectType: Storage.InputType.PotatoBox };
+
     private static Job? PrisonJob(PlayerController player, Mission? current)
     {
         if (!Exists(Stage4.instance) || player.humanLine is not { } line) return null;
@@ -84,7 +92,9 @@ public sealed partial class AutoPlayer
         if (people > 0)
         {
             var carried = LastCarried(line);
-            if (carried == nameof(Storage.InputType.GardenPrisoner) && garden is not null) return Job.At("garden", garden, 2.5f);
+            // The garden takes its workers only near its middle: its trigger's corners lie beyond that reach.
+            if (carried == nameof(Storage.InputType.GardenPrisoner) && garden is not null)
+                return Job.At("garden", garden, 2.5f) with { Half = Vector2.Min(Area(garden).half, new Vector2(GardenService.PlayerReach * 0.6f)) };
             if (carried == nameof(Storage.InputType.KitchenPrisoner) && kitchen is not null) return Job.At("kitchen", kitchen, 2.5f);
         }
         var stack = player.playerStorage;
@@ -97,6 +107,10 @@ public sealed partial class AutoPlayer
             if (items > 0 && Carries(stack, "GreenCloth") && workerDesks[0].clothStorage is { } shelf) return Job.At("shelf", shelf, 2.5f);
             if (items == 0 && EngineObject.FindFirstObjectByType<Warehouse>() is { } closet) return Job.At("warehouse", closet, 2.5f);
         }
+        // A mission that asks for boxes has them fetched before anything but the workers' walk.
+        if (items == 0 && BoxesAsked(current) && EngineObject.FindFirstObjectByType<PatatoOutput>() is { } boxes &&
+            Exists(boxes.myStorage) && boxes.myStorage!.storedCount > 0)
+            return Job.At("potato boxes", boxes, 2f);
         if (items > 0 && Carries(stack, "PotatoBox"))
         {
             var sellAsked = current is { missionType: Mission.MissionTypes.CollectItem, take: false, collectType: Storage.InputType.PotatoBox } &&
@@ -117,8 +131,8 @@ public sealed partial class AutoPlayer
             foreach (var beds in ServicePrisonerSpawn.activePrisonerSpawners)
                 if (Exists(beds) && Exists(beds.myStorage) && beds.myStorage!.storedCount > 0) return Job.At("bed area", beds, 2f);
         }
-        if (items == 0 && people == 0 && garden is not null && EngineObject.FindFirstObjectByType<PatatoOutput>() is { } output &&
-            Exists(output.myStorage) && output.myStorage!.storedCount >= 3)
+        if (items == 0 && garden is not null && EngineObject.FindFirstObjectByType<PatatoOutput>() is { } output &&
+            Exists(output.myStorage) && output.myStorage!.storedCount >= (BoxesAsked(current) ? 1 : 3))
             return Job.At("potato boxes", output, 2f);
         // Before the garden a booked worker has nowhere to go: the desk's output is left to fill (a full output
         // turns its newest worker into a sleeper, who is jailed), and the player keeps the desk supplied.
