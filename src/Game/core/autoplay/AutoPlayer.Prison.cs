@@ -77,7 +77,8 @@ public sealed partial class AutoPlayer
         var bills = 0;
         foreach (var pile in EngineObject.FindObjectsByType<MoneyStorage>())
             if (pile.gameObject.activeInHierarchy) bills += Bills(pile);
-        return (player.humanLine?.Prisoners.Count ?? 0, player.playerStorage?.storedCount ?? 0, Wallet(), bills);
+        return (player.humanLine?.Prisoners.Count ?? 0, player.playerStorage?.storedCount ?? 0,
+            PlayerMoney.instance is { } wallet && Exists(wallet) ? wallet.currency : 0, bills);
     }
 
     private static bool BoxesAsked(Mission? current) =>
