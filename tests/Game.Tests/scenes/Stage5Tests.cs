@@ -99,6 +99,21 @@ public sealed class Stage5Tests : IDisposable
         test.ThrowOnUnexpectedErrors();
     }
 
+    // The gear helper is the academy's first helper: once hired, the helpers' rows of the upgrade panel open, so the
+    // mission asking for the helpers' capacity can be done.
+    [Fact]
+    public void hiring_the_gear_helper_opens_the_helpers_upgrade_rows()
+    {
+        Boot(app =>
+        {
+            app.Settings.SetInt("FirstTime", 1);
+            app.Settings.SetInt("Own" + Stage5Data.GearHelper.Name, 1);
+        }, mission: 204);
+        test.RunUntil(() => UpgradeManager.instance!.DidFirstHelperOwned, 120, "the first helper is known");
+        Assert.True(UpgradeManager.instance!.HelperRowsOpen);
+        test.ThrowOnUnexpectedErrors();
+    }
+
     [Fact]
     public void no_two_stations_of_the_academy_stand_on_each_other_and_the_opening_steps_follow_each_other_in_view()
     {
