@@ -94,6 +94,7 @@ public sealed class Stage5Tests : IDisposable
         Assert.Equal(root.GetProperty("piles").GetProperty("swatBillsPerOfficer").GetInt32(), EngineObject.FindFirstObjectByType<SwatMoney>()!.outputCount);
         var rates = root.GetProperty("rates");
         Assert.Equal(rates.GetProperty("carLegSeconds").GetSingle(), EngineObject.FindFirstObjectByType<PrisonWaitingArea>()!.carSpeed);
+        Assert.Equal(rates.GetProperty("gymTrainingSeconds").GetSingle(), GYMSystem.Instance!.gymTools[0].baseSeconds);
         Assert.Equal(rates.GetProperty("armoryDeskSeconds").GetSingle(),
             Circle(Stage5Data.ArmoryDesk1.Name).OpenVisuals[0]!.GetComponentInChildren<PoliceDesk>(true)!.workingSpeed);
         test.ThrowOnUnexpectedErrors();
