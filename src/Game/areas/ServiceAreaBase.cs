@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -96,4 +97,62 @@ public abstract class ServiceAreaBase : Component, IJobSchedulerCompanion, IMone
     public void TryCloseTutorial() => tutorial.TryClose(this);
 
     public void StopCam() => ServiceAreaTutorial.StopCam();
+}
+
+/// <summary>
+/// A service area whose first finished visit the player watches: he stops and turns, a bubble shows over his head,
+/// then the camera goes to the next buyable area, pops it in and comes back. The next area may be named on the
+/// stage and is then looked up when the area starts.
+/// </summary>
+public abstract class PlayerRevealArea : ServiceAreaBase
+{
+    /// <summary>The name of the next area's object on the stage (its circle), looked up when the area starts.</summary>
+    public string nextAreaName = "";
+
+    public Transform? speechBubbleParent;
+
+    public Vector3 speechBubbleOffset = new(0f, 2.6f, 0f);
+
+    protected PlayerRevealArea() : base("top")
+    {
+    }
+
+    /// <summary>The next area, hidden by the first shot and revealed by the first finished visit.</summary>
+    protected abstract SceneObject? nextArea { get; set; }
+
+    /// <summary>Looks the next area up by <see cref="nextAreaName"/> when none is set; a name not found is a warning and no reveal.</summary>
+    protected void FindNextArea(string kind)
+    {
+        if (Exists(nextArea) || nextAreaName.Length == 0) return;
+        nextArea = ServiceAreaTutorial.FindCircle(nextAreaName);
+        if (!Exists(nextArea)) Log.Warning($"{kind} '{name}' finds no next area '{nextAreaName}'; its reveal is skipped", this);
+    }
+
+    /// <summary>The player stops, turns to <paramref name="playerEuler"/> and the bubble shows over his head.</summary>
+    protected IEnumerator PlayerWatchesCR(Vector3 playerEuler)
+    {
+        var player = PlayerController.Instance;
+        if (Exists(player))
+        {
+            player.canMove = false;
+            player.transform.localEulerAngles = playerEuler;
+        }
+        yield return StaticRoutines.wait_fixed;
+        if (!Exists(speechBubbleParent)) yield break;
+        if (Exists(player)) speechBubbleParent.position = player.transform.position + speechBubbleOffset;
+        speechBubbleParent.gameObject.SetActive(true);
+    }
+
+    /// <summary>The bubble goes, the camera is turned to the next area by <paramref name="aim"/> and it pops in; then the camera and movement come back.</summary>
+    protected IEnumerator RevealNextCR(Action<CameraFollow, Transform> aim)
+    {
+        if (Exists(speechBubbleParent)) speechBubbleParent.gameObject.SetActive(false);
+        var next = nextArea;
+        if (Exists(next))
+        {
+            if (CameraFollow.Instance is { } rig && Exists(rig)) aim(rig, next.transform);
+            yield return tutorial.RevealNextAreaCR(next);
+        }
+        yield return tutorial.EndRevealCR();
+    }
 }
