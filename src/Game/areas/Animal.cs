@@ -181,31 +181,17 @@ public sealed class MotorUnitAreaManager : K9AreaManager
 /// or a helper fills them, two bills drop and the customer leaves; after the manager's pause the next one comes.
 /// The first visit shows the area with a camera shot; the first finished visit of each kind reveals the next area.
 /// </summary>
-public abstract class AnimalArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget, IServiceAreaProgress
+public abstract class AnimalArea : ServiceAreaBase
 {
     public K9AreaManager? k9AreaManager;
 
     public Animal? dog;
 
-    public FillJobScheduler? _jobScheduler;
-
-    public MoneyCreator? _moneyCreator;
-
-    public MoneyStorage? moneyPile;
-
-    public MoneyStorage? pile => moneyPile;
-
-    public Transform? moneyJumpPos;
-
     public Transform? doorTransform;
 
     public Transform? extraDoorTransform;
 
-    public Transform? camTransform;
-
     public Vector3 animalTutorialEuler = new(48f, 40f, 0f);
-
-    public Transform? tutorialCamTransform;
 
     public SceneObject? speechBubbleParent;
 
@@ -214,37 +200,9 @@ public abstract class AnimalArea : Component, IJobSchedulerCompanion, IMoneyStac
 
     public bool forceCheckSequence;
 
-    public readonly ServiceAreaTutorial tutorial = new();
-
     public readonly AreaReveal reveal = new();
 
-    private readonly ServiceJobCount jobCount = new();
-
-    /// <summary>What the area does now, for the headless summary: "in", "jobs", "out" or "pause".</summary>
-    public string step { get; protected set; } = "in";
-
-    /// <summary>Finished visits since the area opened.</summary>
-    public int visits { get; private set; }
-
-    public string tutorialKey
-    {
-        get => tutorial.key;
-        set => tutorial.key = value;
-    }
-
-    public bool tutorialShown => tutorial.shown;
-
     public bool tutorialActive => tutorial.active;
-
-    public bool tutorialActiveForCamera => tutorial.activeForCamera;
-
-    public FillJobScheduler? jobScheduler => _jobScheduler;
-
-    public MoneyCreator? moneyCreator => _moneyCreator;
-
-    public Transform? tutorialShowerCamTransform => tutorialCamTransform;
-
-    public bool tutorialCompleted => !tutorial.activeForCamera;
 
     /// <summary>The next area, hidden by the first shot and revealed by the kind's first finished visit.</summary>
     public abstract SceneObject? nextK9 { get; }
@@ -262,22 +220,13 @@ public abstract class AnimalArea : Component, IJobSchedulerCompanion, IMoneyStac
 
     protected override void Start() => sequenceFlag.Load(extraStringForSequence, forceCheckSequence);
 
-    protected override void OnEnable()
-    {
-        tutorial.Load();
-        StartRoutine(AnimalAreaLoop());
-    }
+    protected override IEnumerator VisitLoop() => AnimalAreaLoop();
 
     // Switched off mid-visit: the sign goes dark, and a shot under way gives the camera and movement back.
     protected override void OnDisable()
     {
-        jobCount.Release();
-        if (tutorial.active)
-        {
-            tutorial.active = false;
-            StopCam();
-        }
-        reveal.Abort(nextK9);
+        base.OnDisable();
+        AbortShots(reveal, nextK9);
     }
 
     /// <summary>Starts one more loop.</summary>
@@ -313,15 +262,12 @@ public abstract class AnimalArea : Component, IJobSchedulerCompanion, IMoneyStac
         step = "jobs";
     }
 
-    protected IEnumerator WaitAllJobs() =>
-        StaticRoutines.WaitUntilOptimized(() => !Exists(_jobScheduler) || _jobScheduler.allJobComplete);
-
     /// <summary>The customer has left: doors shut, the count given back, two bills, then the pause.</summary>
     protected IEnumerator CustomerOut()
     {
         CloseDoor();
         jobCount.Release();
-        if (Exists(_moneyCreator)) _moneyCreator.CreateMoney(Exists(moneyJumpPos) ? moneyJumpPos.position : transform.position, true);
+        DropBills();
         if (Exists(dog)) dog.customerObject.SetActive(false);
         visits++;
         step = "pause";
@@ -347,10 +293,6 @@ public abstract class AnimalArea : Component, IJobSchedulerCompanion, IMoneyStac
         if (!tutorial.TryShow(camTransform, animalTutorialEuler)) return;
         ServiceAreaTutorial.HideForReveal(nextK9, this);
     }
-
-    public void TryCloseTutorial() => tutorial.TryClose(this);
-
-    public void StopCam() => ServiceAreaTutorial.StopCam();
 
     public void OpenDoor()
     {
