@@ -325,3 +325,90 @@ public abstract class AnimalArea : ServiceAreaBase
         canPassSequence.Value = true;
     }
 }
+
+/// <summary>
+/// The cone parkour of an animal area: the cones stand up when its circle completes; once the job before it is
+/// done the customer runs the course, knocking cones over in the kind's order as it passes their points.
+/// </summary>
+public abstract class ConeParkour : JobWaiter
+{
+    public List<Transform> cones = new();
+
+    public float animTime = 0.3f;
+
+    public List<Vector3> conePositionsIncomplete = new();
+
+    public List<Vector3> coneRotationsIncomplete = new();
+
+    public List<Vector3> conePositionsComplete = new();
+
+    public List<Vector3> coneRotationsComplete = new();
+
+    /// <summary>Where along the run each cone is knocked over.</summary>
+    public List<float> coneDropPercents = new();
+
+    /// <summary>The cones knocked over this run, in order.</summary>
+    public readonly List<int> dropped = new();
+
+    /// <summary>The job the run waits for once the cones stand (the feeding, the dressing).</summary>
+    protected abstract JobWaiter? jobBefore { get; }
+
+    /// <summary>The follower carrying the customer through the run.</summary>
+    protected abstract SplineFollower? runnerFollower { get; }
+
+    /// <summary>The cones the customer knocks, in order.</summary>
+    protected abstract int[] dropOrder { get; }
+
+    /// <summary>The run itself; null when there is no customer to run.</summary>
+    protected abstract IEnumerator? Run();
+
+    /// <summary>The customer has reached cone <paramref name="index"/>; it falls 0.1 s later.</summary>
+    protected virtual void OnConeReached(int index)
+    {
+    }
+
+    public void ResetParkour()
+    {
+        waitJob = true;
+        for (var i = 0; i < cones.Count; i++) DropCone(i);
+    }
+
+    public void DOParkourAnimation() => StartRoutine(Parkour());
+
+    public void DropCone(int index) => ConeTo(index, conePositionsIncomplete, coneRotationsIncomplete);
+
+    private void ConeTo(int index, List<Vector3> positions, List<Vector3> rotations)
+    {
+        if (index < 0 || index >= cones.Count || !Exists(cones[index])) return;
+        if (index < positions.Count) cones[index].DOLocalMove(positions[index], animTime);
+        if (index < rotations.Count) cones[index].DOLocalRotate(rotations[index], animTime);
+    }
+
+    private IEnumerator Parkour()
+    {
+        dropped.Clear();
+        for (var i = 0; i < cones.Count; i++) ConeTo(i, conePositionsComplete, coneRotationsComplete);
+        yield return new WaitForSeconds(animTime);
+        var before = jobBefore;
+        if (Exists(before)) yield return StaticRoutines.WaitUntilOptimized(() => !Exists(before) || !before.waitJob);
+        StartRoutine(ConeDrops());
+        if (Run() is { } run) yield return run;
+        waitJob = false;
+    }
+
+    private IEnumerator ConeDrops()
+    {
+        yield return StaticRoutines.wait_01;
+        foreach (var index in dropOrder)
+        {
+            var follower = runnerFollower;
+            if (index >= coneDropPercents.Count || !Exists(follower)) yield break;
+            var at = coneDropPercents[index];
+            yield return StaticRoutines.WaitUntilOptimized(() => !Exists(follower) || follower.percent >= at);
+            OnConeReached(index);
+            yield return StaticRoutines.wait_01;
+            DropCone(index);
+            dropped.Add(index);
+        }
+    }
+}
