@@ -14,7 +14,7 @@ public static class RewardedPlaceData
     /// <summary>The bag's places of the stage numbered <paramref name="stageNumber"/> (none for a stage without).</summary>
     public static IReadOnlyList<Place> BagPlaces(int stageNumber) => stageNumber switch
     {
-        1 => [At(3.5f, -3.5f), At(-12.5f, 2f, Stage1Data.Desk2), At(7f, 7.5f, Stage1Data.CoffeeMachine), At(12.5f, 9.5f, Stage1Data.Desk3)],
+        1 => [At(2f, -11f), At(-3.5f, 5.5f, Stage1Data.Desk2), At(-9f, 8f, Stage1Data.CoffeeMachine), At(9.5f, -9.5f, Stage1Data.Desk3)],
         2 => [At(3.5f, -3.5f), At(-11.5f, 1.5f, Stage2Data.TrafficDesk1), At(12f, -3f, Stage2Data.PitStop1), At(-2.5f, -12f, Stage2Data.TrafficLight1)],
         3 => [At(3.5f, -14f), At(2.5f, 10f, Stage3Data.SaloonTable1), At(11.5f, 8.5f, Stage3Data.SaloonTable2), At(13f, 1f, Stage3Data.SaloonTable2)],
         4 => [At(3.5f, -3.5f), At(-3.5f, -6f), At(12.5f, 8f), At(-12.5f, 9f)],
@@ -24,7 +24,7 @@ public static class RewardedPlaceData
     /// <summary>The ride pickup's places of the stage numbered <paramref name="stageNumber"/>.</summary>
     public static IReadOnlyList<Place> RidePlaces(int stageNumber) => stageNumber switch
     {
-        1 => [At(-5f, -1.5f), At(-12.5f, -4f, Stage1Data.Desk2), At(12.5f, -2f, Stage1Data.Desk3)],
+        1 => [At(Stage1Anchors.RidePlace1), At(Stage1Anchors.RidePlace2, Stage1Data.Desk2), At(Stage1Anchors.RidePlace3, Stage1Data.Desk3)],
         2 => [At(-3.5f, -3f), At(-11.5f, 8f, Stage2Data.TrafficDesk1), At(10f, 3f, Stage2Data.SchoolBusStop)],
         3 => [At(-3.5f, -15f), At(-1f, 9.5f, Stage3Data.SaloonTable1), At(13f, 6.5f, Stage3Data.SaloonTable2)],
         4 => [At(-3.5f, -3f), At(3.5f, -6f), At(12.5f, -6f)],
@@ -32,4 +32,6 @@ public static class RewardedPlaceData
     };
 
     private static Place At(float x, float z, CircleSpot? opensWith = null) => new(new Vector3(x, 0f, z), opensWith);
+
+    private static Place At(Vector3 at, CircleSpot? opensWith = null) => new(at, opensWith);
 }

@@ -73,7 +73,7 @@ public sealed class Stage1ServiceAreaJourneyTests
         Buy(test, Stage1Data.Helipad.Name);
         test.RunUntil(() => missions.currentMissionID == Stage1Missions.HelipadPileSlot, 10 * 60, "the chain asks for the helipad's money");
         var pad = EngineObject.FindObjectsByType<HelicopterMissionArea>().Single();
-        Assert.True(pad.transform.position.Z > Stage1Data.Record.GroundHalfSize, "the helipad stands on the ground's far back");
+        Assert.True(pad.transform.position.Z > Stage1Data.Desk3.Position.Z + 10f, "the helipad stands at the back, beyond the desks");
 
         test.RunUntil(() => pad.step == "jobs", 20 * 60, "the helicopter has landed");
         Assert.Equal("jobs", Area(test, "Helipad Area").GetProperty("step").GetString());

@@ -39,8 +39,11 @@ public class WaitingAreaOnStageTests
         var pad = area.myStorage!;
         var areaAt = Stage1Data.PoliceCarArea.Position with { Y = 0f, Z = Stage1Data.PoliceCarArea.Position.Z - 0.5f };
         var queueAt = Stage1Data.Desk1.Position + new Vector3(-1.6f, 0f, -2.3f);
-        var lane = areaAt.X + 2.6f;
-        const float front = 4.2f;
+        // The lane between the pad and the desk's cloth shelf, down to the level of the desk's queue.
+        var lane = areaAt.X + 2.9f;
+        var front = queueAt.Z;
+        // Below the x-ray gate's place, out of the pad.
+        var low = areaAt.Z - 1.5f;
 
         w.Test.RunUntil(() => pad.is_StorageMax, 90 * 60, "the area fills");
         // The last arrival's jump onto its place.
@@ -49,11 +52,13 @@ public class WaitingAreaOnStageTests
         for (var round = 1; round <= 4; round++)
         {
             w.WalkTo(new Vector3(lane, 0f, front));
-            w.WalkTo(new Vector3(lane, 0f, areaAt.Z));
+            w.WalkTo(new Vector3(lane, 0f, low));
+            w.WalkTo(areaAt with { Z = low });
             w.WalkTo(areaAt);
             w.Test.RunUntil(() => w.Player.humanLine!.is_StorageMax, 10 * 60, $"round {round}: a prisoner joins the line");
             AssertCountMatchesBodies(pad, $"round {round}, taken");
-            w.WalkTo(new Vector3(lane, 0f, areaAt.Z));
+            w.WalkTo(areaAt with { Z = low });
+            w.WalkTo(new Vector3(lane, 0f, low));
             w.WalkTo(new Vector3(lane, 0f, front));
             w.WalkTo(queueAt with { Z = front });
             w.Test.RunUntil(() => w.Player.humanLine!.Prisoners.Count == 1, 10 * 60, $"round {round}: the desk takes the prisoner");

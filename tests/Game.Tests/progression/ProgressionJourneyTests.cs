@@ -107,7 +107,7 @@ public class ProgressionJourneyTests
         });
         Until(w, 8, () =>
         {
-            Stand(w, Stage1Data.Jail.Position + JailTemplates.PileOffset);
+            Stand(w, Stage1Anchors.JailAPile);
             w.Test.StepSeconds(3);
             if (MissionSystem.instance!.currentMissionID >= 8) return;
             PrisonerRound();

@@ -53,9 +53,12 @@ public class Stage1HelpersTests
         DebugOptions.Current!.HireHelpers();
         var system = HelperSystem.instance!;
         w.Test.RunUntil(() => system.AllRegistered().Count() == 3, 5 * 60, "the three helpers are at work");
-        var pile = Stage1Data.Jail.Position + JailTemplates.PileOffset;
-        w.WalkTo(new Vector3(Stage1Data.Jail.Position.X - 2.4f, 0f, w.Player.transform.position.Z));
-        w.WalkTo(pile with { X = Stage1Data.Jail.Position.X - 2.4f });
+        // Below the desk and the starter pile, then up the lane east of the desk's output onto Jail A's pile.
+        var pile = Stage1Anchors.JailAPile;
+        var lane = pile.X + 0.7f;
+        w.WalkTo(new Vector3(w.Player.transform.position.X, 0f, Stage1Anchors.StarterPile.Z - 1.5f));
+        w.WalkTo(new Vector3(lane, 0f, Stage1Anchors.StarterPile.Z - 1.5f));
+        w.WalkTo(pile with { X = lane });
         w.WalkTo(pile);
         var money = PlayerMoney.instance!.currency;
         var legs = new HashSet<string>();

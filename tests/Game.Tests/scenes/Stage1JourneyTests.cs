@@ -16,9 +16,9 @@ public class Stage1JourneyTests
     {
         var test = StartupFixture.Boot();
         var script = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "input", "warehouse-and-back.txt"));
-        Assert.Equal(14, InputScript.Schedule(script, test.App.Input.Scripted, Screen.width, Screen.height));
+        Assert.Equal(16, InputScript.Schedule(script, test.App.Input.Scripted, Screen.width, Screen.height));
 
-        test.Step(1040);
+        test.Step(1200);
 
         using var summary = JsonDocument.Parse(HeadlessSummary.Build(test.App, test.Frame, 0));
         var root = summary.RootElement;
@@ -72,10 +72,25 @@ public class Stage1JourneyTests
         w.Test.RunUntil(() => EngineObject.FindFirstObjectByType<PoliceDesk>() is not null, 5 * 60, "the first desk opens");
         var desk = EngineObject.FindFirstObjectByType<PoliceDesk>()!;
 
-        w.WalkTo(new Vector3(0f, 0f, 1.75f));
-        w.WalkTo(InFront(Stage1Data.ClothWarehouse.Position));
+        // The lanes: west of the desk's cloth shelf below the x-ray gate's place, and between that place and the desks
+        // up to the front of the warehouse; back down the same way below the desk's cloth shelf.
+        var lane = Stage1Data.PoliceCarArea.Position.X + 2.9f;
+        var up = desk1.X - 2.6f;
+        var below = Stage1Data.XRayGate.Position.Z - 2.1f;
+        var low = Stage1Data.PoliceCarArea.Position.Z - 2f;
+        var shelf = InFront(desk1 + new Vector3(-2.4f, 0f, 0f));
+        var warehouse = InFront(Stage1Data.ClothWarehouse.Position);
+        w.WalkTo(new Vector3(lane, 0f, w.Player.transform.position.Z));
+        w.WalkTo(new Vector3(lane, 0f, below));
+        w.WalkTo(new Vector3(up, 0f, below));
+        w.WalkTo(new Vector3(up, 0f, warehouse.Z));
+        w.WalkTo(warehouse);
         w.Test.RunUntil(() => stack.storedCount == stack.maxCapacity, 5 * 60, "the stack fills at the warehouse");
-        w.WalkTo(InFront(desk1 + new Vector3(-2.4f, 0f, 0f)));
+        w.WalkTo(new Vector3(up, 0f, warehouse.Z));
+        w.WalkTo(new Vector3(up, 0f, below));
+        w.WalkTo(new Vector3(lane, 0f, below));
+        w.WalkTo(new Vector3(lane, 0f, shelf.Z));
+        w.WalkTo(shelf);
         w.Test.RunUntil(() => stack.storedCount == 0, 5 * 60, "the cloth goes to the desk's shelf");
         // The opened desk's shelf already holds the tutorial's first clothes.
         Assert.Equal(stack.maxCapacity + TutorialManager.FirstShelfItems, desk.clothStorage!.storedObjects.Count);
@@ -90,20 +105,22 @@ public class Stage1JourneyTests
         w.Test.RunUntil(() => !area.CarShown, 5 * 60, "the car leaves");
         Assert.Single(area.myStorage.storedObjects);
 
-        var side = Stage1Data.PoliceCarArea.Position.X + 2.6f;
-        w.WalkTo(new Vector3(InFront(desk1 + new Vector3(-2.4f, 0f, 0f)).X, 0f, 4.2f));
-        w.WalkTo(new Vector3(side, 0f, 4.2f));
-        w.WalkTo(new Vector3(side, 0f, Stage1Data.PoliceCarArea.Position.Z - 0.5f));
-        w.WalkTo(At(Stage1Data.PoliceCarArea.Position) with { Z = Stage1Data.PoliceCarArea.Position.Z - 0.5f });
+        var padFront = At(Stage1Data.PoliceCarArea.Position) with { Z = Stage1Data.PoliceCarArea.Position.Z - 0.5f };
+        var queue = new Vector3(desk1.X - 1.6f, 0f, desk1.Z - 2.6f);
+        w.WalkTo(new Vector3(lane, 0f, shelf.Z));
+        w.WalkTo(new Vector3(lane, 0f, low));
+        w.WalkTo(padFront with { Z = low });
+        w.WalkTo(padFront);
         w.Test.RunUntil(() => line.Prisoners.Count == 2, 5 * 60, "the prisoner joins the line");
         Assert.Equal("Prisoner", prisonerRoot.name);
         Assert.False(prisoner.circleObject.activeSelf);
 
-        w.WalkTo(new Vector3(side, 0f, Stage1Data.PoliceCarArea.Position.Z - 0.5f));
-        w.WalkTo(new Vector3(side, 0f, 4.2f));
-        w.WalkTo(new Vector3(desk1.X - 1.6f, 0f, 4.2f));
+        w.WalkTo(padFront with { Z = low });
+        w.WalkTo(new Vector3(lane, 0f, low));
+        w.WalkTo(new Vector3(lane, 0f, queue.Z));
+        w.WalkTo(queue);
         w.Test.RunUntil(() => line.Prisoners.Count == 1, 5 * 60, "the desk takes the prisoner");
-        w.WalkTo(new Vector3(desk1.X - 1.6f, 0f, Stage1Data.Record.Spawn.Z));
+        w.WalkTo(new Vector3(queue.X, 0f, Stage1Data.Record.Spawn.Z));
         w.WalkTo(At(Stage1Data.Record.Spawn));
         w.Test.RunUntil(() => desk.outputStorage!.storedObjects.Contains(prisonerRoot), 30 * 60, "the prisoner is booked");
         Assert.Equal("ReadyPrisoner", prisonerRoot.name);
@@ -111,12 +128,15 @@ public class Stage1JourneyTests
         Assert.Same(suit.transform, prisonerRoot.transform.GetChild(1));
         Assert.True(suit.activeSuit!.activeInHierarchy);
 
-        w.WalkTo(new Vector3(desk1.X + 2.6f, 0f, Stage1Data.Record.Spawn.Z));
-        w.WalkTo(new Vector3(desk1.X + 2.6f, 0f, 4.6f));
+        // East of the starter pile and up to the desk's output.
+        var east = Stage1Data.Jail.Position.X - 2.5f;
+        var output = new Vector3(desk1.X + 2.6f, 0f, desk1.Z - 1.6f);
+        w.WalkTo(new Vector3(east, 0f, Stage1Data.Record.Spawn.Z));
+        w.WalkTo(new Vector3(east, 0f, output.Z));
+        w.WalkTo(output);
         w.Test.RunUntil(() => line.Prisoners.Count == 2, 5 * 60, "the booked prisoner joins the line");
-        var lane = Stage1Data.Jail.Position.X - 2.4f;
-        w.WalkTo(new Vector3(lane, 0f, 4.6f));
-        w.WalkTo(new Vector3(lane, 0f, Stage1Data.Jail.Position.Z - 1f));
+        w.WalkTo(new Vector3(east, 0f, output.Z));
+        w.WalkTo(new Vector3(east, 0f, Stage1Data.Jail.Position.Z - 1f));
         var money = PlayerMoney.instance!.currency;
         // Just inside the cells' trigger: the jail takes him after one drop tick.
         w.WalkTo(new Vector3(Stage1Data.Jail.Position.X - 1.5f, 0f, Stage1Data.Jail.Position.Z - 1f));
@@ -125,7 +145,7 @@ public class Stage1JourneyTests
         var billsAfter = w.Test.RunUntil(() => pile.storedObjects.Count == 2, 60, "two bills on the pile");
         Assert.InRange(billsAfter, 11, 13);
 
-        w.WalkTo(At(Stage1Data.Jail.Position + JailTemplates.PileOffset));
+        w.WalkTo(At(Stage1Anchors.JailAPile));
         var paid = MoneyStorage.RoundMoney(2.0 * UIManager.income * (Character.ActiveCharacterData?.prisonIncomeMultiplier ?? 1f));
         w.Test.RunUntil(() => PlayerMoney.instance.currency == money + paid && MoneyStorage.moneySetterCount == 0, 5 * 60, "the bills fly to the player");
         Assert.True(paid > 0);

@@ -103,4 +103,82 @@ public class Stage1LayoutTests
             Assert.True(fromTop > band && at.Y > 0f, $"'{label.text}' stands at {fromTop:0} px from the top, the band is {band:0} px");
         }
     }
+
+    // The view at the player: 6.1 m wide where the player stands, 4.6 m at 5.5 m behind and 9 m at 10.8 m ahead.
+    private static bool InView(Vector3 from, Vector3 to)
+    {
+        var ahead = to.Z - from.Z;
+        if (ahead is < -5.5f or > 10.8f) return false;
+        var halfWidth = ahead < 0f ? 3.05f + (3.05f - 2.3f) * ahead / 5.5f : 3.05f + (4.5f - 3.05f) * ahead / 10.8f;
+        return MathF.Abs(to.X - from.X) <= halfWidth;
+    }
+
+    // A step starts anywhere in its station's area, and its target shows once a part of the target's area is on screen:
+    // the nearest points of the two areas.
+    private static bool StepInView(Bounds from, Bounds to)
+    {
+        var start = new Vector3(Math.Clamp(to.center.X, from.min.X, from.max.X), 0f, Math.Clamp(to.center.Z, from.min.Z, from.max.Z));
+        var target = new Vector3(Math.Clamp(start.X, to.min.X, to.max.X), 0f, Math.Clamp(start.Z, to.min.Z, to.max.Z));
+        return InView(start, target);
+    }
+
+    [Fact]
+    public void with_every_circle_bought_no_two_station_areas_overlap_every_station_stands_on_an_anchor_and_each_step_of_the_loop_shows_its_target()
+    {
+        var anchors = Stage1Anchors.Table.Values.ToList();
+        foreach (var spot in Stage1Data.Record.Stations)
+            Assert.True(anchors.Any(a => Vector3.Distance(a, spot.Position) < 0.01f), $"{spot} stands off the anchors");
+
+        var circles = Stage1Data.Record.Stations.OfType<CircleSpot>().Where(c => c != Stage1Data.Desk1 && c != Stage1Data.Stage2Door && !c.Rewarded).Select(c => c.Name).ToArray();
+        var test = Stage1ServiceAreaJourneyTests.PrecinctAt(Stage1Missions.Count - 1, circles);
+        test.StepSeconds(2);
+        var stage = Stage1.instance!.gameObject.scene!;
+        // People and helpers carry triggers of their own, circles and camera zones reach past what they stand for.
+        var triggers = EngineObject.FindObjectsByType<BoxCollider>()
+            .Where(c => c.isTrigger && c.enabled && c.gameObject.activeInHierarchy && c.gameObject.scene == stage && c.GetComponentInParent<MovablePerson>() is null &&
+                        c.gameObject.GetComponentInChildren<MovablePerson>(true) is null && c.GetComponentInParent<HelperBase>() is null &&
+                        c.GetComponentInParent<Ownership>() is null && c.GetComponentInParent<CameraTransformer>() is null)
+            .ToArray();
+        var overlaps = new List<string>();
+        for (var i = 0; i < triggers.Length; i++)
+        {
+            var a = triggers[i].bounds;
+            for (var j = i + 1; j < triggers.Length; j++)
+            {
+                // A station's own parts are laid out by its template; it is the stations that must keep apart.
+                if (Station(triggers[i].transform) == Station(triggers[j].transform)) continue;
+                var b = triggers[j].bounds;
+                const float touch = 0.01f;
+                var apart = a.max.X <= b.min.X + touch || b.max.X <= a.min.X + touch || a.max.Z <= b.min.Z + touch || b.max.Z <= a.min.Z + touch;
+                if (!apart) overlaps.Add($"{Named(triggers[i].transform)} {a.min}-{a.max} overlaps {Named(triggers[j].transform)} {b.min}-{b.max}");
+            }
+        }
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+
+        Bounds Of(Component c) => c.gameObject.GetComponents<BoxCollider>().Concat(c.gameObject.GetComponentsInChildren<BoxCollider>()).First(b => b.isTrigger).bounds;
+        Bounds DeskPart(string desk, Func<PoliceDesk, Component?> part) =>
+            Of(part(EngineObject.FindObjectsByType<PoliceDesk>().Single(d => d.transform.parent!.name == desk + " Area"))!);
+        var pad = Of(EngineObject.FindFirstObjectByType<PrisonWaitingArea>()!);
+        var warehouse = Of(EngineObject.FindObjectsByType<Warehouse>().Single(w => w.outputType == Warehouse.outputTypes.Cloth));
+        var jails = EngineObject.FindObjectsByType<PrisonerSendArea>().ToDictionary(j => j.name);
+        var misses = new List<string>();
+        void Step(string what, Bounds from, Bounds to)
+        {
+            if (!StepInView(from, to)) misses.Add($"{what}: {from.min}-{from.max} to {to.min}-{to.max}");
+        }
+        foreach (var (desk, jail) in new[] { ("Desk 1", "Jail A"), ("Desk 2", "Jail A"), ("Desk 3", "Jail B") })
+        {
+            Step(desk + ": the intake from the waiting pad", pad, DeskPart(desk, d => d.prisonerStorageComponent));
+            Step(desk + ": the shelf from the cloth warehouse", warehouse, DeskPart(desk, d => d.clothStorage));
+            Step(desk + ": " + jail + " from the output", DeskPart(desk, d => d.outputStorage), Of(jails[jail]));
+        }
+        foreach (var jail in jails.Values)
+            Step(jail.name + "'s pile from its cells", Of(jail), Of(jail.prisonMoneyStorage!));
+        Assert.True(misses.Count == 0, string.Join("\n", misses));
+        test.ThrowOnUnexpectedErrors();
+    }
+
+    private static Transform Station(Transform t) => t.parent is { } parent && parent.gameObject.name != "_Stage" ? Station(parent) : t;
+
+    private static string Named(Transform t) => t.parent is { } parent && parent.gameObject.name != "_Stage" ? Named(parent) + "/" + t.gameObject.name : t.gameObject.name;
 }

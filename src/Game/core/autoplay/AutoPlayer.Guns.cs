@@ -44,15 +44,19 @@ public sealed partial class AutoPlayer
             if (!gate.xRayedObjects.Contains(line.Prisoners[i])) unscanned = true;
         if (!unscanned) return null;
         var centre = gate.transform.position with { Y = 0f };
+        // The way through the gate runs along its own forward axis, towards the desk's side.
+        var axis = gate.transform.forward with { Y = 0f };
+        axis = axis.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(axis);
+        var across = new Vector3(axis.Z, 0f, -axis.X);
         var desk = EngineObject.FindFirstObjectByType<PoliceDesk>();
-        var toDesk = desk is null ? -1f : MathF.Sign(desk.transform.position.Z - centre.Z);
+        var toDesk = desk is null ? -1f : MathF.Sign(Vector3.Dot(desk.transform.position - centre, axis));
         if (toDesk == 0f) toDesk = -1f;
-        var at = player.transform.position;
-        var onNearSide = (at.Z - centre.Z) * toDesk < 0f;
-        var inLine = MathF.Abs(at.X - centre.X) < PrisonTemplates.GateWidth / 2f - 0.4f;
-        if (onNearSide && !inLine) return new Job("gate approach", centre - new Vector3(0f, 0f, toDesk * GateApproach), 0f);
+        var at = player.transform.position with { Y = 0f };
+        var onNearSide = Vector3.Dot(at - centre, axis) * toDesk < 0f;
+        var inLine = MathF.Abs(Vector3.Dot(at - centre, across)) < PrisonTemplates.GateWidth / 2f - 0.4f;
+        if (onNearSide && !inLine) return new Job("gate approach", centre - axis * (toDesk * GateApproach), 0f);
         // Standing past the gate, the line is waited for a few times before it goes on to the desk.
-        var far = centre + new Vector3(0f, 0f, toDesk * GateApproach);
+        var far = centre + axis * (toDesk * GateApproach);
         if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(far.X, far.Z)) < 0.5f && ++gatePasses >= GatePassesPerLine) return null;
         return new Job("through the gate", far, 0.6f);
     }

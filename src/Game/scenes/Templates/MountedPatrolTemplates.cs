@@ -29,10 +29,7 @@ public static class MountedPatrolTemplates
     }
 
     /// <summary>The loop the officer walks in front of the first stage.</summary>
-    public static readonly Vector3[] FrontLoop =
-    {
-        new(-7f, 0f, -3.5f), new(7f, 0f, -3.5f), new(7f, 0f, -6f), new(-7f, 0f, -6f),
-    };
+    public static readonly Vector3[] FrontLoop = Stage1Anchors.HorsePatrol;
 
     private static SceneObject Point(Transform parent, string name, Vector3 position)
     {

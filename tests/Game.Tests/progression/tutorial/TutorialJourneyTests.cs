@@ -50,8 +50,8 @@ public sealed class TutorialJourneyTests
 
         // The prisoner road until the drop-prisoner missions are done: the area, the desk, its output, the cells.
         var area = Stage1Data.PoliceCarArea.Position with { Z = Stage1Data.PoliceCarArea.Position.Z - 0.5f };
-        var intake = new Vector3(desk1.X - 1.6f, 0f, 4.2f);
-        var output = new Vector3(desk1.X + 2.6f, 0f, 4.6f);
+        var intake = new Vector3(desk1.X - 1.6f, 0f, desk1.Z - 2f);
+        var output = new Vector3(desk1.X + 2.6f, 0f, desk1.Z - 1.6f);
         var warehouse = Stage1Data.ClothWarehouse.Position with { Z = Stage1Data.ClothWarehouse.Position.Z - 0.85f };
         var shelf = (desk1 + new Vector3(-2.4f, 0f, 0f)) with { Z = desk1.Z - 0.85f };
         var cells = new Vector3(Stage1Data.Jail.Position.X - 1.5f, 0f, Stage1Data.Jail.Position.Z - 1f);
@@ -82,7 +82,7 @@ public sealed class TutorialJourneyTests
                 default:
                     Stand(w, cells);
                     Until(w, () => line.Prisoners.Count == 1, 20, "the cells take the line");
-                    Stand(w, Stage1Data.Jail.Position + JailTemplates.PileOffset);
+                    Stand(w, Stage1Anchors.JailAPile);
                     w.Test.StepSeconds(1);
                     break;
             }
