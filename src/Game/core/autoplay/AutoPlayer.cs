@@ -184,7 +184,8 @@ public sealed partial class AutoPlayer : Component
         var id = missions.currentMissionID;
         if (id != mission)
         {
-            if (mission >= 0) MissionTimes.Add((mission, gameSeconds - missionStart, waitingForMoney));
+            // The timings are the finished game's: a second game's missions are not added to them.
+            if (mission >= 0 && !restarted) MissionTimes.Add((mission, gameSeconds - missionStart, waitingForMoney));
             mission = id;
             missionStart = gameSeconds;
             waitingForMoney = 0f;
@@ -193,10 +194,11 @@ public sealed partial class AutoPlayer : Component
         // A bought circle leaves the active list at once; the last one bought is remembered.
         if (Ownership.lastBoughtOwnership is { } bought && Exists(bought) && bought.Owned && owned.Add(bought.gameObject.name))
         {
-            boughtThisGame.Add(string.IsNullOrEmpty(bought.ParentName) ? bought.gameObject.name : bought.ParentName);
-            Write("bought " + bought.gameObject.name);
+            PurchaseSeen(string.IsNullOrEmpty(bought.ParentName) ? bought.gameObject.name : bought.ParentName);
             if (bought._Type == Ownership.Type.StageDoor) DoorBought();
         }
+        LogSavedPurchases();
+        WriteJourneySnapshots(id, PlayerMoney.instance is { } wallet && Exists(wallet) ? wallet.currency : 0);
         if (WholeGame && finishedGames >= 0 && StoredSettings.GetInt(GameRestarter.GameFinishCountKey, 0) > finishedGames)
         {
             // The restart deleted the circles of the finished game.
@@ -221,15 +223,15 @@ public sealed partial class AutoPlayer : Component
         if (IslandGroupManager.instance is not { } map || !Exists(map) || !map.gameObject.activeInHierarchy) return false;
         LiftStick();
         stageStart = gameSeconds;
-        if (tapCooldown <= 0f && map.passToGameButton is { } button && Exists(button) && button.activeInHierarchy)
-            Tap(button.GetComponent<Button>());
+        if (tapCooldown <= 0f && map.passToGameButton is { } button && Exists(button) && button.activeInHierarchy && Tap(button.GetComponent<Button>()))
+            Write("map: back to the game");
         return true;
     }
 
     private void Finish(string outcome)
     {
         LiftStick();
-        if (mission >= 0) MissionTimes.Add((mission, gameSeconds - missionStart, waitingForMoney));
+        if (mission >= 0 && !restarted) MissionTimes.Add((mission, gameSeconds - missionStart, waitingForMoney));
         Outcome = outcome;
         Write(outcome);
     }
@@ -237,7 +239,7 @@ public sealed partial class AutoPlayer : Component
     private void Write(string what)
     {
         var money = PlayerMoney.instance is { } m && Exists(m) ? m.currency : 0;
-        Logged?.Invoke(string.Format(CultureInfo.InvariantCulture, "{0,8:0.0}s money {1,6} {2}", gameSeconds, money, what));
+        Logged?.Invoke(string.Format(CultureInfo.InvariantCulture, "{0,8:0.0}s money {1,6} {2} {3}", gameSeconds, money, JourneyColumns(), what));
     }
 
     // ---- the HUD ----
