@@ -41,6 +41,9 @@ public sealed class DailyLoginRewardsWindow : Component
 
     private bool wired;
 
+    // A close on its way: pressing close again while the window slides away does not start it over.
+    private bool closing;
+
     static DailyLoginRewardsWindow() => AppStatics.Register(() => instance = null);
 
     /// <summary>The window is on screen.</summary>
@@ -49,6 +52,9 @@ public sealed class DailyLoginRewardsWindow : Component
     protected override void Awake() => instance = this;
 
     protected override void Start() => Invoke(nameof(Wire), 1f, Wire);
+
+    // Routines stop with the object: a close cut short that way is over.
+    protected override void OnDisable() => closing = false;
 
     // The buttons answer from one second after start, when the controller has subscribed.
     private void Wire()
@@ -63,6 +69,7 @@ public sealed class DailyLoginRewardsWindow : Component
     public void Open()
     {
         if (!gameObject.activeSelf) gameObject.SetActive(true);
+        closing = false;
         StopAllRoutines();
         StartRoutine(OpenRoutine());
     }
@@ -79,12 +86,15 @@ public sealed class DailyLoginRewardsWindow : Component
 
     public void Close()
     {
+        if (closing) return;
+        closing = true;
         StopAllRoutines();
         StartRoutine(CloseCR(false));
     }
 
     public void CloseImmediate()
     {
+        closing = true;
         StopAllRoutines();
         StartRoutine(CloseCR(true));
     }
@@ -109,6 +119,7 @@ public sealed class DailyLoginRewardsWindow : Component
         if (Exists(rootCached)) rootCached.SetActive(false);
         if (Exists(slidingChild)) slidingChild.anchoredPosition = Vector2.Zero;
         if (!immediate) yield return StaticRoutines.wait_1;
+        closing = false;
         DailyLoginRewardsPellucideController.rewardGranting.Value = false;
         Log.Warning("DailyLoginRewardsController.DayPassed: " + DailyLoginRewardsController.DayPassed, this);
         if (!wasOpen) yield break;
