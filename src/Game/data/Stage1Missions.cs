@@ -14,7 +14,7 @@ public static class Stage1Missions
     public const int Count = 45;
 
     /// <summary>The money the starter pile pays (the first mission).</summary>
-    public static readonly int StarterMoney = Stage1Tuning.Target(0, 60);
+    public static readonly int StarterMoney = StageTuning.Stage1.Target(0, 60);
 
     /// <summary>What a placeholder slot collects at the jail pile.</summary>
     public const int PlaceholderMoney = 60;
@@ -191,14 +191,14 @@ public static class Stage1Missions
             var mission = list[i];
             if (mission.missionTarget > 0)
             {
-                var target = Stage1Tuning.Target(i, mission.missionTarget);
+                var target = StageTuning.Stage1.Target(i, mission.missionTarget);
                 if (target != mission.missionTarget)
                     mission.missionText = mission.missionText.Replace(mission.missionTarget.ToString(CultureInfo.InvariantCulture), target.ToString(CultureInfo.InvariantCulture));
                 mission.missionTarget = target;
             }
-            mission._expGained = Stage1Tuning.Experience(i, mission._expGained);
+            mission._expGained = StageTuning.Stage1.Experience(i, mission._expGained);
         }
-        Stage1Tuning.ReportUnknownOnce();
+        StageTuning.Stage1.ReportUnknownOnce();
     }
 
     // A point of a guiding route on the place of the station of <paramref name="spot"/> (the route hides its points).

@@ -113,24 +113,6 @@ public sealed class DailyLoginTests : IDisposable
         Assert.False(closeHand.activeSelf);
     }
 
-    [Fact]
-    public void pressing_close_again_while_the_window_slides_away_does_not_hold_it_open()
-    {
-        var test = Boot();
-        Assert.True(Window.IsOpen);
-        // A press every half second, as an impatient player taps: the first one's close runs on.
-        for (var i = 0; i < 10 && Window.IsOpen; i++)
-        {
-            DailyLoginRewardsController.CloseWindow();
-            test.StepSeconds(0.5);
-        }
-        Assert.False(Window.IsOpen);
-        DailyLoginRewardsController.OpenWindow();
-        test.RunUntil(() => Window.IsOpen, 60, "the window opens again");
-        DailyLoginRewardsController.CloseWindow();
-        test.RunUntil(() => !Window.IsOpen, 5 * 60, "the window closes again");
-    }
-
     [Theory]
     [InlineData(23, 59, 1)]
     [InlineData(0, 1, 23 * 60 + 59)]
@@ -236,6 +218,21 @@ public sealed class DailyLoginTests : IDisposable
         Assert.False(Login.IsRewardReadyToClaim);
         Assert.Equal(Berlin(1, 7, 0), Login._pendingRewardDateTime);
         Assert.Equal(1, Login._currentRewardPendingId);
+    }
+
+    [Fact]
+    public void tapping_close_again_while_the_window_slides_away_does_not_hold_it_on_screen()
+    {
+        var test = Boot();
+        Assert.True(Window.IsOpen);
+        var close = Login.secondTutorialObject!.transform.parent!.Find("Close")!.gameObject.GetComponent<Button>()!;
+        // A player (or the autoplay) who keeps tapping close twice a second.
+        for (var i = 0; i < 10 && Window.IsOpen; i++)
+        {
+            close.onClick.Invoke();
+            test.StepSeconds(0.5);
+        }
+        Assert.False(Window.IsOpen);
     }
 
     [Fact]

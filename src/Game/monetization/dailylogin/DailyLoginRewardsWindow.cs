@@ -41,7 +41,6 @@ public sealed class DailyLoginRewardsWindow : Component
 
     private bool wired;
 
-    // A close on its way: pressing close again while the window slides away does not start it over.
     private bool closing;
 
     static DailyLoginRewardsWindow() => AppStatics.Register(() => instance = null);
@@ -51,10 +50,10 @@ public sealed class DailyLoginRewardsWindow : Component
 
     protected override void Awake() => instance = this;
 
-    protected override void Start() => Invoke(nameof(Wire), 1f, Wire);
-
-    // Routines stop with the object: a close cut short that way is over.
+    // Routines stop with the object: a close cut short this way is no longer under way.
     protected override void OnDisable() => closing = false;
+
+    protected override void Start() => Invoke(nameof(Wire), 1f, Wire);
 
     // The buttons answer from one second after start, when the controller has subscribed.
     private void Wire()
@@ -69,8 +68,8 @@ public sealed class DailyLoginRewardsWindow : Component
     public void Open()
     {
         if (!gameObject.activeSelf) gameObject.SetActive(true);
-        closing = false;
         StopAllRoutines();
+        closing = false;
         StartRoutine(OpenRoutine());
     }
 
@@ -84,23 +83,26 @@ public sealed class DailyLoginRewardsWindow : Component
         if (Exists(slidingChild)) slidingChild.DOAnchorPos(Vector2.Zero, 0.4f).SetEase(Ease.InOutBack);
     }
 
+    /// <summary>
+    /// Slides the window away after its pause. Further presses while it goes change nothing: each one starting the
+    /// pause over would hold the window on screen for as long as the player keeps tapping.
+    /// </summary>
     public void Close()
     {
         if (closing) return;
-        closing = true;
         StopAllRoutines();
         StartRoutine(CloseCR(false));
     }
 
     public void CloseImmediate()
     {
-        closing = true;
         StopAllRoutines();
         StartRoutine(CloseCR(true));
     }
 
     public IEnumerator CloseCR(bool immediate)
     {
+        closing = true;
         var wasOpen = IsOpen;
         if (!immediate)
         {

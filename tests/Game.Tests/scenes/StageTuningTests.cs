@@ -3,7 +3,7 @@ using Precinct.Engine;
 
 namespace Precinct.Game.Tests;
 
-public sealed class Stage1TuningTests
+public sealed class StageTuningTests
 {
     // The values the game asks a table for, as the precinct asks them, with their shipped defaults.
     private static (int price, float rate, int cells, int[] levels) Ask(TuningTable table) => (
@@ -54,8 +54,8 @@ public sealed class Stage1TuningTests
     public void the_shipped_file_holds_only_entries_the_precinct_reads_and_its_values_are_the_ones_it_plays()
     {
         Stage1Walker.BootPlayable();
-        using var file = JsonDocument.Parse(GameData.ReadText(Stage1Tuning.FileName)!);
-        Assert.Equal(0, Stage1Tuning.Table.ReportUnknown());
+        using var file = JsonDocument.Parse(GameData.ReadText(StageTuning.Stage1.FileName)!);
+        Assert.Equal(0, StageTuning.Stage1.Table.ReportUnknown());
         var missions = EngineObject.FindFirstObjectByType<MissionDataHolder>()!.missions.ToDictionary(m => m.missionIndex);
         foreach (var price in file.RootElement.GetProperty("circlePrices").EnumerateObject())
             Assert.Equal(price.Value.GetInt32(), EngineObject.FindObjectsByType<Ownership>(true).Single(o => o.gameObject.name == price.Name).TotalPrice);
