@@ -50,6 +50,28 @@ public sealed class StageTuning
     /// <summary>What a promotion pays per level reached.</summary>
     public int PromotionPerLevel(int shipped) => Table.Int("experience", "promotionPerLevel", shipped, min: 1);
 
+    /// <summary>
+    /// Each mission's target and experience as the file has them, keyed by mission id from <paramref name="firstIndex"/>
+    /// (the panel's text follows the target); then the entries never asked for are named.
+    /// </summary>
+    public void Tune(List<Mission> missions, int firstIndex)
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        for (var i = 0; i < missions.Count; i++)
+        {
+            var mission = missions[i];
+            if (mission.missionTarget > 0)
+            {
+                var target = Target(firstIndex + i, mission.missionTarget);
+                if (target != mission.missionTarget)
+                    mission.missionText = mission.missionText.Replace(mission.missionTarget.ToString(culture), target.ToString(culture));
+                mission.missionTarget = target;
+            }
+            mission._expGained = Experience(firstIndex + i, mission._expGained);
+        }
+        ReportUnknownOnce();
+    }
+
     /// <summary>Once the stage's missions are made every entry has been asked for: the ones never asked for are named, once.</summary>
     public void ReportUnknownOnce()
     {

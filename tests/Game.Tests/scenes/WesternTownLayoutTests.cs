@@ -104,5 +104,11 @@ public sealed class WesternTownLayoutTests : IDisposable
 
         foreach (var storage in EngineObject.FindObjectsByType<Storage>().Where(s => s.gameObject.scene == town.gameObject.scene))
             Assert.NotEqual(Storage.InputType.Prisoner, storage.inputType);
+
+        // Every call service sends a unit the town's pool holds: the mounted officer, and the cars of the later sites.
+        var pooled = Stage3Data.Record.Pool.Select(p => p.Key).ToHashSet();
+        var calls = town.GetComponentsInChildren<CallServiceArea>(true);
+        Assert.Equal(3, calls.Count());
+        foreach (var call in calls) Assert.Contains(call.PoliceCarPoolName, pooled);
     }
 }

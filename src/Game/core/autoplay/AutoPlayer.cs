@@ -256,11 +256,12 @@ public sealed partial class AutoPlayer : Component
             if (Exists(quests.panel) && quests.panel!.activeInHierarchy) return Tap(CloseButtonOf(quests.panel));
             if (Exists(quests.DailyTutorial) && quests.DailyTutorial!.activeInHierarchy) return Tap(quests.DailyButtonBg?.GetComponent<Button>());
         }
-        if (UIManager.instance?.upgradePanel is { } panel && Exists(panel) && panel.gameObject.activeInHierarchy &&
-            MissionSystem.instance!.currentMissionProp is { missionType: Mission.MissionTypes.Upgrade } upgrade)
+        var money = PlayerMoney.instance is { } wallet && Exists(wallet) ? wallet.currency : 0;
+        var wanted = WantedUpgrade(money);
+        if (UIManager.instance?.upgradePanel is { } panel && Exists(panel) && panel.gameObject.activeInHierarchy && wanted is { } type)
         {
             var upgrades = UpgradeManager.instance!;
-            var row = upgrades.butonList.Find(b => b._type == (int)upgrade.upgradeMission.upgradeType);
+            var row = upgrades.butonList.Find(b => b._type == (int)type);
             // The pages lie on top of each other: the row's page is brought to the front by its tab first.
             var page = row is null ? -1 : upgrades.panels.FindIndex(p => Exists(p) && row.transform.IsChildOf(p.transform));
             if (page >= 0 && panel.panelIndex != page && page < upgrades.panelTabScalers.Count)
@@ -283,11 +284,9 @@ public sealed partial class AutoPlayer : Component
         }
         // Any other panel that holds the avatar is closed once it has been up a moment, and so is the character
         // panel a claimed character opens.
-        // An upgrade panel opened for an upgrade the mission asks for, and affordable, stays open for its row.
-        var wanted = MissionSystem.instance!.currentMissionProp is { missionType: Mission.MissionTypes.Upgrade } asked &&
-                     UpgradeAffordable(asked, PlayerMoney.instance is { } wallet && Exists(wallet) ? wallet.currency : 0);
+        // An upgrade panel opened for an upgrade the autoplay wants, and affordable, stays open for its row.
         if (blockedFor > 1.5f || CharacterManager.panelOpened ||
-            (!wanted && UIManager.instance?.upgradePanel is { } open && Exists(open) && open.gameObject.activeInHierarchy))
+            (wanted is null && UIManager.instance?.upgradePanel is { } open && Exists(open) && open.gameObject.activeInHierarchy))
             return Tap(ActiveButtonNamed(buttons, "Close"));
         return false;
     }
@@ -350,14 +349,14 @@ public sealed partial class AutoPlayer : Component
             return Job.At("very first pile", first0.moneyStorage, 1.5f);
         if (current is { missionType: Mission.MissionTypes.Buy } && MissionCircle(current) is { } circle && circle.NeededMoney <= money)
             return Job.At("buy " + circle.gameObject.name, circle, 0.2f);
-        if (current is { missionType: Mission.MissionTypes.Upgrade } && UpgradeAffordable(current, money) &&
-            EngineObject.FindFirstObjectByType<UpgradeCentre>() is { } centre)
+        if (WantedUpgrade(money) is not null && EngineObject.FindFirstObjectByType<UpgradeCentre>() is { } centre)
             return OutOfTheCentre(player, centre) ?? Job.At("upgrade", centre, 1.5f);
         if (current is { missionType: Mission.MissionTypes.CollectMoney, targetMoneyStorage: { } pile } && Exists(pile))
         {
             if (Bills(pile) > 0) return Job.At("collect mission pile", pile, 1.5f);
-            // An empty pile of a service area fills from the area's own jobs: the open job nearest the pile.
-            if (NearestOpenJob(pile.transform.position, 8f) is { } own) return Job.At("job", own, 2f);
+            // An empty pile of a service area fills from the area's own jobs (not a neighbouring yard's): the open one
+            // nearest the avatar, else the open job nearest the pile.
+            if ((AreaOpenJob(pile, player.transform.position) ?? NearestOpenJob(pile.transform.position, 8f)) is { } own) return Job.At("job", own, 2f);
         }
         // The first buy opens the chain: a new player walks onto the first circle (later, an optional circle
         // is no mission's and is left alone).
@@ -413,6 +412,13 @@ public sealed partial class AutoPlayer : Component
             if (Exists(circle) && !circle.Owned && !circle.isRewarded && circle.gameObject.activeInHierarchy && circle.NeededMoney <= money) return circle;
         return null;
     }
+
+    // The upgrade to buy now: the one the mission asks for, once affordable.
+    private static Upgrade.upgradeTypes? WantedUpgrade(int money) =>
+        MissionSystem.instance is { missionActive: true, currentMissionProp: { missionType: Mission.MissionTypes.Upgrade } current } &&
+        UpgradeAffordable(current, money)
+            ? current.upgradeMission.upgradeType
+            : null;
 
     private static bool UpgradeAffordable(Mission mission, int money)
     {
@@ -470,6 +476,24 @@ public sealed partial class AutoPlayer : Component
         if (room && PrisonWaitingAreaBase.Instance(Playerstats.CurrentStageIndex) is { } car && Exists(car.myStorage))
             return Job.At("car", car, car.myStorage!.storedCount > 0 ? 2.5f : 1f);
         if (pile is not null && Bills(pile) > 0) return Job.At("pile", pile, 1.5f);
+        return null;
+    }
+
+    // The open jobs of the area the pile belongs to: the nearest parent of the pile that holds jobs, short of the stage itself.
+    private static FillJob? AreaOpenJob(MoneyStorage pile, Vector3 near)
+    {
+        for (var t = pile.transform.parent; t is not null && t.gameObject.GetComponent<_Stage>() is null; t = t.parent)
+        {
+            var jobs = t.gameObject.GetComponentsInChildren<FillJob>();
+            if (!jobs.Any()) continue;
+            FillJob? best = null;
+            foreach (var fill in jobs)
+            {
+                if (!fill.gameObject.activeInHierarchy || fill.helperOccupied) continue;
+                if (best is null || Vector3.Distance(fill.transform.position, near) < Vector3.Distance(best.transform.position, near)) best = fill;
+            }
+            return best;
+        }
         return null;
     }
 

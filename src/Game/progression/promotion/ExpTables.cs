@@ -8,14 +8,14 @@ namespace Precinct.Game;
 public static class ExpTables
 {
     /// <summary>How much a promotion pays on each stage, relative to the first.</summary>
-    public static readonly float[] RewardScale = { StageTuning.Stage1.PromotionPerLevel(100) / 100f, 1.75f, 3f, 4.5f, 6f };
+    public static readonly float[] RewardScale = { StageTuning.Stage1.PromotionPerLevel(100) / 100f, 1.75f, StageTuning.Stage3.PromotionPerLevel(300) / 100f, 4.5f, 6f };
 
     /// <summary>The experience that ends each level, by stage.</summary>
     public static readonly int[][] Targets =
     {
         StageTuning.Stage1.LevelTargets([20, 50, 90, 140, 200, 270]),
         new[] { 30, 70, 120, 180, 250 },
-        new[] { 30, 70, 120, 180, 250, 330 },
+        StageTuning.Stage3.LevelTargets([30, 70, 120, 180, 250, 330]),
         new[] { 20, 50, 90, 130, 175 },
         new[] { 20, 50, 90, 140, 180, 230 },
     };
