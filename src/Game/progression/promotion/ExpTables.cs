@@ -13,7 +13,7 @@ public static class ExpTables
         StageTuning.Stage1.PromotionPerLevel(100) / 100f,
         1.75f,
         StageTuning.Stage3.PromotionPerLevel(300) / 100f,
-        4.5f,
+        StageTuning.Stage4.PromotionPerLevel(450) / 100f,
         StageTuning.Stage5.PromotionPerLevel(600) / 100f,
     };
 
@@ -23,7 +23,7 @@ public static class ExpTables
         StageTuning.Stage1.LevelTargets([20, 50, 90, 140, 200, 270]),
         new[] { 30, 70, 120, 180, 250 },
         StageTuning.Stage3.LevelTargets([30, 70, 120, 180, 250, 330]),
-        new[] { 20, 50, 90, 130, 175 },
+        StageTuning.Stage4.LevelTargets([20, 50, 90, 130, 175]),
         StageTuning.Stage5.LevelTargets([20, 50, 90, 140, 180, 230]),
     };
 
