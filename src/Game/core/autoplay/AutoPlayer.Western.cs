@@ -15,7 +15,18 @@ public sealed partial class AutoPlayer
     {
         if (people > 0 || player.playerStorage is not { } stack) return null;
         var current = MissionSystem.instance is { missionActive: true } missions ? missions.currentMissionProp : null;
-        return Saloon(stack, items, current) ?? Bottles(stack, items, current);
+        return Saloon(stack, items, current) ?? Bottles(stack, items, current) ?? PublicFirst(current);
+    }
+
+    // While the town's open site waits for its public prisoners and no output helper empties the desks, their booked
+    // prisoners are fetched before the piles are collected: half of them are the site's.
+    private static Job? PublicFirst(Mission? current)
+    {
+        if (!Exists(Stage3.instance) || current is not { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.PublicService }) return null;
+        if (EngineObject.FindObjectsByType<PrisonerOutputHelper>().Any(h => h.isActiveAndEnabled)) return null;
+        foreach (var desk in EngineObject.FindObjectsByType<PoliceDesk>())
+            if (Exists(desk.outputStorage) && desk.outputStorage!.storedCount > 0) return Job.At("desk output", desk.outputStorage, 2.5f);
+        return null;
     }
 
     // A sheriff seated and still owed dishes is served: the owed fish and steak fetched, then carried to the table.
