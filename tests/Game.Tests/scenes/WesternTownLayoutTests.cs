@@ -16,10 +16,11 @@ public sealed class WesternTownLayoutTests : IDisposable
         EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Single(c => c.gameObject.name == name);
 
     /// <summary>A save on the western town at <paramref name="mission"/> owning <paramref name="owned"/>, played from its first frame.</summary>
-    private TestApp TownAt(int mission, IEnumerable<string> owned)
+    private TestApp TownAt(int mission, IEnumerable<string> owned, Action? saved = null)
     {
         var first = Stage1Walker.Playable(StartupFixture.BootInFolder(folder)).Test;
         foreach (var circle in owned) StoredSettings.SetInt("Own" + circle, 1);
+        saved?.Invoke();
         StoredSettings.SetInt(Playerstats.LastOpenedStageKey, 2);
         StoredSettings.SetInt(MissionSystem.CurrentMissionKey, mission);
         StoredSettings.Save();
@@ -66,6 +67,17 @@ public sealed class WesternTownLayoutTests : IDisposable
             Assert.True(color.r > color.g && color.g > color.b, $"the {name} is {color}");
             Assert.True(darker == color.r < 0.6f, $"the {name} is {color}");
         }
+    }
+
+    [Fact]
+    public void a_reload_hands_the_first_sheriff_desk_back_the_arrivals_it_was_booking()
+    {
+        var test = TownAt(98, ["Saloon Table 1"], () => StoredSettings.SetInt(Stage3Data.SheriffDesk1.AreaName + "DeskDataInputCount", 3));
+        var desk = EngineObject.FindObjectsByType<PoliceDesk>().Single(d => d.transform.parent!.name == Stage3Data.SheriffDesk1.AreaName);
+        test.Step(60);
+        Assert.Equal(PrisonWaitingAreaBase.output.WesternPrisoner, desk.prisonInputType);
+        Assert.True(desk.prisonerStorage!.storedCount + desk.outputStorage!.storedCount > 0, "the restored arrivals are gone");
+        test.ThrowOnUnexpectedErrors();
     }
 
     [Fact]
