@@ -29,6 +29,25 @@ public sealed class Stage2LayoutTests : IDisposable
     private static IReadOnlyList<CircleSpot> Circles => Stage2Data.Record.Stations.OfType<CircleSpot>().ToList();
 
     [Fact]
+    public void stage2_json_holds_only_entries_the_district_reads_and_its_values_are_the_ones_it_plays()
+    {
+        DistrictAt(Stage2Missions.FirstIndex, []);
+        using var file = System.Text.Json.JsonDocument.Parse(GameData.ReadText(Stage2Data.Tuning.FileName)!);
+        Assert.Equal(0, Stage2Data.Tuning.Table.ReportUnknown());
+        var missions = EngineObject.FindFirstObjectByType<MissionDataHolder>()!.missions.ToDictionary(m => m.missionIndex);
+        var circles = EngineObject.FindObjectsByType<Ownership>(true);
+        foreach (var price in file.RootElement.GetProperty("circlePrices").EnumerateObject())
+            Assert.Equal(price.Value.GetInt32(), circles.Single(o => o.gameObject.name == price.Name).TotalPrice);
+        foreach (var target in file.RootElement.GetProperty("missionTargets").EnumerateObject())
+            Assert.Equal(target.Value.GetInt32(), missions[int.Parse(target.Name)].missionTarget);
+        foreach (var exp in file.RootElement.GetProperty("missionExperience").EnumerateObject())
+            Assert.Equal(exp.Value.GetInt32(), missions[int.Parse(exp.Name)]._expGained);
+        Assert.Equal(ExpTables.Targets[1], file.RootElement.GetProperty("experience").GetProperty("levelTargets").EnumerateArray().Select(e => e.GetInt32()));
+        var jail = file.RootElement.GetProperty("rates").GetProperty("jailTSeconds").GetSingle();
+        Assert.Equal(jail, Stage2Data.JailT.WorkingSpeed);
+    }
+
+    [Fact]
     public void the_district_lists_missions_45_to_89_after_the_precinct_each_buy_of_a_priced_circle_and_its_door_last()
     {
         Assert.Equal(Stage1Missions.Count, Stage2Missions.FirstIndex);

@@ -11,7 +11,7 @@ public static class ExpTables
     public static readonly float[] RewardScale =
     {
         StageTuning.Stage1.PromotionPerLevel(100) / 100f,
-        1.75f,
+        StageTuning.Stage2.PromotionPerLevel(175) / 100f,
         StageTuning.Stage3.PromotionPerLevel(300) / 100f,
         StageTuning.Stage4.PromotionPerLevel(450) / 100f,
         StageTuning.Stage5.PromotionPerLevel(600) / 100f,
@@ -21,7 +21,7 @@ public static class ExpTables
     public static readonly int[][] Targets =
     {
         StageTuning.Stage1.LevelTargets([20, 50, 90, 140, 200, 270]),
-        new[] { 30, 70, 120, 180, 250 },
+        StageTuning.Stage2.LevelTargets([30, 70, 120, 180, 250]),
         StageTuning.Stage3.LevelTargets([30, 70, 120, 180, 250, 330]),
         StageTuning.Stage4.LevelTargets([20, 50, 90, 130, 175]),
         StageTuning.Stage5.LevelTargets([20, 50, 90, 140, 180, 230]),
