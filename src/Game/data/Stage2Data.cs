@@ -202,6 +202,9 @@ public static class Stage2Data
             TrafficDesk1, TrafficDesk2, TrafficDesk3, PitStop1, PitStop2, TrafficLight1, TrafficLight2, PublicServiceT1, PublicServiceT2,
             PrepBay1, PrepBay2, TowBay1, TowBay2, SpeedCamera1, SpeedCamera2, SchoolBusStop, BombSquadT,
             ClothHelperT, LineHelperT, BatteryHelper, StudentHelper, OutputHelperT, Stage3Door],
+        // A tour shows the site open when the first public prisoner is taken at its promotion level: the paint
+        // site's deliveries come at levels 1 to 3, the clean-up's from level 4 (its missions' experience).
+        PublicTours = [PublicServiceT1, PublicServiceT1, PublicServiceT1, PublicServiceT2, PublicServiceT2, PublicServiceT2],
         AddRoot = root => root.AddComponent<Stage2>(s => s.public_missions_indexes.AddRange(PublicMissions)),
         Tutorial = StageTutorialBuilder.BuildStage2,
         Links = Stage2Links.Link,
