@@ -125,12 +125,13 @@ internal sealed class WorldRenderer
             for (var p = 0; p < r.parts.Count; p++)
             {
                 var part = r.parts[p];
-                AddMesh(r, part.mesh, part.localMatrix * world, Flashed(r, part.materialIndex, part.color * r.GetEffectiveColor(part.materialIndex)));
+                if (!MaterialLooks.TryFill(r, part.materialIndex, out var fill)) continue;
+                AddMesh(r, part.mesh, fill * part.localMatrix * world, Flashed(r, part.materialIndex, part.color * r.GetEffectiveColor(part.materialIndex)));
             }
         }
-        else
+        else if (MaterialLooks.TryFill(r, 0, out var fill))
         {
-            AddMesh(r, r.mesh, world, Flashed(r, 0, r.GetEffectiveColor(0)));
+            AddMesh(r, r.mesh, fill * world, Flashed(r, 0, r.GetEffectiveColor(0)));
             if (GroundArrowChevrons.IsArrow(r)) AddChevrons(r, world);
         }
 
