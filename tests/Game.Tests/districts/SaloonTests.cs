@@ -170,6 +170,25 @@ public sealed class SaloonTests
         Assert.False(FoodTableVet.lasServicedSheriff.drinked);
     }
 
+    [Fact]
+    public void the_sheriffs_door_swings_open_for_a_sheriff_walking_in_and_shut_behind_him()
+    {
+        var s = new Saloon(firstSheriff: 0.5f);
+        var door = s.Area.GetComponentInChildren<Door>()!;
+        var wing = door.rightDoorTransform!;
+        var widest = 0f;
+        s.F.Test.RunUntil(() =>
+        {
+            var y = wing.localEulerAngles.Y;
+            widest = MathF.Max(widest, MathF.Min(y, 360f - y));
+            return s.Table.panel1!.activeSelf || s.Table.panel2!.activeSelf;
+        }, 20 * 60, "the sheriff orders");
+        Assert.True(widest > 80f, $"the wings opened only {widest} degrees");
+        Assert.Empty(door.openCloseObjects);
+        var shut = wing.localEulerAngles.Y;
+        Assert.True(MathF.Min(shut, 360f - shut) < 1f, $"the wings stand {shut} degrees open behind him");
+    }
+
     private static FoodAreaHelper Waiter(Saloon s, Vector3 at)
     {
         var holder = WesternTemplates.BuildWaiter("Waiter");

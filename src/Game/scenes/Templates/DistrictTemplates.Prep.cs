@@ -97,36 +97,31 @@ public static partial class DistrictTemplates
         return listener;
     }
 
-    // The spray gun sweeps the roof with the second job's fill; a blue coat grows along the body behind it.
+    // The spray gun sweeps the roof with the second job's fill; the blue coat slides over the body behind it, back
+    // to front: the coat's two-tone paint (blue, then clear) is shifted along the car by its texture offset.
     private static CarSprayContiniousListener BuildSprayGun(Transform bay, Transform car, FillJob job)
     {
-        var coat = TemplateKit.Body(car, "Coat", PrimitiveKind.Box, new Vector3(0f, 0.97f, 0f), new Vector3(1.52f, 0.04f, 2.92f), SprayBlue, shadows: false);
+        var coat = TemplateKit.Body(car, "Coat", PrimitiveKind.Box, new Vector3(0f, 0.65f, 0f), new Vector3(1.54f, 0.63f, 2.94f), Color.white, shadows: false);
         var start = Place(car, "SprayStart", new Vector3(0f, 1.7f, -1.3f));
         var end = Place(car, "SprayEnd", new Vector3(0f, 1.7f, 1.3f));
         var gun = TemplateKit.Body(bay, "SprayGun", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.14f, 0.3f, 0.14f), PumpRed);
         gun.SetActive(false);
         var coatRenderer = coat.GetComponent<Renderer>()!;
-        coatRenderer.sharedMaterial = new Material("CarPaint") { color = SprayBlue };
-        var listener = job.gameObject.AddComponent<CarSprayContiniousListener>(l =>
+        coatRenderer.sharedMaterial = TwoToneTexture.Make("CarPaint", SprayBlue, Color.clear, SprayTileScale);
+        return job.gameObject.AddComponent<CarSprayContiniousListener>(l =>
         {
             l.fillJob = job;
             l.carSprayRenderer = gun;
             l.carSprayStart = start;
             l.carSprayEnd = end;
             l.carRenderer = coatRenderer;
+            // Half a repeat along the body: at 0.5 it is all clear, at 0 all blue, the blue reaching the gun between.
+            l.tileXStart = 0.5f;
+            l.tileXEnd = 0f;
         });
-        // The coat grows from the back of the car as the paint's offset runs from 0 to 1.
-        car.gameObject.AddComponent<ShaderValueLook>(l =>
-        {
-            l.kind = ShaderValueLook.Kind.Fill;
-            l.source = coatRenderer;
-            l.property = "_MainTex_OffsetX";
-            l.target = coat.transform;
-            l.axis = 2;
-            l.centredLength = 1f;
-        });
-        return listener;
     }
+
+    private const float SprayTileScale = 0.5f;
 
     // The lamp waits on the bench beside the bay, jumps onto the roof when its job is done and flashes.
     private static CarLamb BuildRoofLamp(Transform bay, Transform car)

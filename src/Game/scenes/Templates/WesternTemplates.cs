@@ -318,7 +318,10 @@ public static class WesternTemplates
         var size = bounds.max - bounds.min;
         TemplateKit.Body(root.transform, "Floor", PrimitiveKind.Plane, centre with { Y = 0.006f }, size with { Y = 1f }, SaloonFloor, shadows: false);
         var wall = TemplateKit.Body(root.transform, "BackWall", PrimitiveKind.Box, new Vector3(centre.X, 1.2f, bounds.max.Z + 0.1f), new Vector3(size.X, 2.4f, 0.2f), DarkPlank);
-        TemplateKit.Part(wall, PrimitiveKind.Box, new Vector3(bounds.max.X + 0.1f, 1.2f, centre.Z + 1.6f), new Vector3(0.2f, 2.4f, size.Z - 3.2f), DarkPlank);
+        // The east wall, on both sides of the sheriffs' doorway.
+        foreach (var (from, to) in new[] { (bounds.min.Z, door.Z - SheriffsDoorWidth / 2f), (door.Z + SheriffsDoorWidth / 2f, bounds.max.Z) })
+            if (to - from > 0.05f)
+                TemplateKit.Part(wall, PrimitiveKind.Box, new Vector3(bounds.max.X + 0.1f, 1.2f, (from + to) / 2f), new Vector3(0.2f, 2.4f, to - from), DarkPlank);
         TemplateKit.Text(root.transform, "Sign", "SALOON", new Vector3(centre.X, 2.9f, bounds.max.Z), 0.5f, Brass);
 
         var fishStation = Station<SmartWarehouse>(root, Warehouse.outputTypes.Fish, fish, "FISH");
@@ -328,10 +331,7 @@ public static class WesternTemplates
         TemplateKit.Text(binObject.transform, "Title", "BIN", new Vector3(0f, 0.25f, -1f));
         binObject.AddComponent<TrashVet>();
 
-        var doorway = new SceneObject("SheriffDoor", root.transform);
-        doorway.transform.localPosition = door;
-        foreach (var side in new[] { -0.45f, 0.45f })
-            TemplateKit.Body(doorway.transform, "Wing", PrimitiveKind.Box, new Vector3(0f, 1.1f, side), new Vector3(0.06f, 0.9f, 0.8f), Plank);
+        BuildSheriffsDoor(root.transform, door with { X = bounds.max.X + 0.1f });
         var spawn = new SceneObject("SheriffSpawn", root.transform);
         spawn.transform.localPosition = door + new Vector3(1.6f, 0f, 0f);
 
@@ -345,6 +345,46 @@ public static class WesternTemplates
         var table = BuildTable("SaloonTable1", saloon, new Vector3(-1.5f, 0f, -1.4f));
         table.transform.SetParent(root.transform, false);
         return saloon;
+    }
+
+    /// <summary>The width of the sheriffs' doorway in the saloon's east wall.</summary>
+    public const float SheriffsDoorWidth = 1.8f;
+
+    /// <summary>
+    /// The sheriffs' door in the east wall at <paramref name="at"/>: two swinging half-height wings that fly open
+    /// while a sheriff, a waiter or the player walks through and swing shut behind the last one.
+    /// </summary>
+    public static Door BuildSheriffsDoor(Transform saloon, Vector3 at)
+    {
+        // The wall runs along z: the doorway's own x runs along it.
+        var trigger = TemplateKit.TriggerRoot("SheriffDoor", new Vector3(SheriffsDoorWidth, 2f, 1.6f), saloon, at);
+        trigger.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var wings = new SceneObject("Wings", trigger.transform).AddComponent<BarDoor>(d =>
+        {
+            d.rightDoor = Wing(d.transform, "RightDoor", SheriffsDoorWidth / 2f, -1f);
+            d.leftDoor = Wing(d.transform, "LeftDoor", -SheriffsDoorWidth / 2f, 1f);
+        });
+        return trigger.AddComponent<Door>(d =>
+        {
+            d.leftDoorTransform = wings.leftDoor;
+            d.rightDoorTransform = wings.rightDoor;
+            d.leaves = wings;
+            d.playerSensitive = true;
+            d.helperSensitive = true;
+            d.sheriffSensitive = true;
+        });
+    }
+
+    // A wing hangs from its hinge at hingeX and reaches toward the middle (side -1 reaches left): a plank panel with a
+    // darker rail along its top, at chest height.
+    private static Transform Wing(Transform parent, string name, float hingeX, float side)
+    {
+        var hinge = new SceneObject(name, parent);
+        hinge.transform.localPosition = new Vector3(hingeX, 0f, 0f);
+        var reach = MathF.Abs(hingeX) - 0.03f;
+        TemplateKit.Part(hinge, PrimitiveKind.Box, new Vector3(side * reach / 2f, 1.05f, 0f), new Vector3(reach, 0.8f, 0.05f), Plank);
+        TemplateKit.Part(hinge, PrimitiveKind.Box, new Vector3(side * reach / 2f, 1.47f, 0f), new Vector3(reach, 0.07f, 0.08f), DarkPlank);
+        return hinge.transform;
     }
 
     private static T Station<T>(SceneObject root, Warehouse.outputTypes output, Vector3 at, string title) where T : Warehouse, new()
