@@ -221,6 +221,21 @@ public sealed class DailyLoginTests : IDisposable
     }
 
     [Fact]
+    public void tapping_close_again_while_the_window_slides_away_does_not_hold_it_on_screen()
+    {
+        var test = Boot();
+        Assert.True(Window.IsOpen);
+        var close = Login.secondTutorialObject!.transform.parent!.Find("Close")!.gameObject.GetComponent<Button>()!;
+        // A player (or the autoplay) who keeps tapping close twice a second.
+        for (var i = 0; i < 10 && Window.IsOpen; i++)
+        {
+            close.onClick.Invoke();
+            test.StepSeconds(0.5);
+        }
+        Assert.False(Window.IsOpen);
+    }
+
+    [Fact]
     public void the_eighth_claimed_day_hands_its_gift_over_and_the_gift_pays_once()
     {
         var test = Boot();

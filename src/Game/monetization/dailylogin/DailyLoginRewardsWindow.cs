@@ -41,12 +41,17 @@ public sealed class DailyLoginRewardsWindow : Component
 
     private bool wired;
 
+    private bool closing;
+
     static DailyLoginRewardsWindow() => AppStatics.Register(() => instance = null);
 
     /// <summary>The window is on screen.</summary>
     public bool IsOpen => Exists(rootCached) && rootCached.activeSelf;
 
     protected override void Awake() => instance = this;
+
+    // Routines stop with the object: a close cut short this way is no longer under way.
+    protected override void OnDisable() => closing = false;
 
     protected override void Start() => Invoke(nameof(Wire), 1f, Wire);
 
@@ -64,6 +69,7 @@ public sealed class DailyLoginRewardsWindow : Component
     {
         if (!gameObject.activeSelf) gameObject.SetActive(true);
         StopAllRoutines();
+        closing = false;
         StartRoutine(OpenRoutine());
     }
 
@@ -77,8 +83,13 @@ public sealed class DailyLoginRewardsWindow : Component
         if (Exists(slidingChild)) slidingChild.DOAnchorPos(Vector2.Zero, 0.4f).SetEase(Ease.InOutBack);
     }
 
+    /// <summary>
+    /// Slides the window away after its pause. Further presses while it goes change nothing: each one starting the
+    /// pause over would hold the window on screen for as long as the player keeps tapping.
+    /// </summary>
     public void Close()
     {
+        if (closing) return;
         StopAllRoutines();
         StartRoutine(CloseCR(false));
     }
@@ -91,6 +102,7 @@ public sealed class DailyLoginRewardsWindow : Component
 
     public IEnumerator CloseCR(bool immediate)
     {
+        closing = true;
         var wasOpen = IsOpen;
         if (!immediate)
         {
@@ -109,6 +121,7 @@ public sealed class DailyLoginRewardsWindow : Component
         if (Exists(rootCached)) rootCached.SetActive(false);
         if (Exists(slidingChild)) slidingChild.anchoredPosition = Vector2.Zero;
         if (!immediate) yield return StaticRoutines.wait_1;
+        closing = false;
         DailyLoginRewardsPellucideController.rewardGranting.Value = false;
         Log.Warning("DailyLoginRewardsController.DayPassed: " + DailyLoginRewardsController.DayPassed, this);
         if (!wasOpen) yield break;
