@@ -54,7 +54,8 @@ public static class Stage3Data
         public static readonly Vector3 Fish = new(4.5f, 0f, 9f);
         public static readonly Vector3 Steak = new(6.5f, 0f, 9f);
         public static readonly Vector3 Bin = new(9.5f, 0f, 9f);
-        public static readonly Vector3 Board = new(11f, 0f, 7f);
+        // The order board's circle, in the north-east corner clear of the bin and the sheriffs' door.
+        public static readonly Vector3 Board = new(11.2f, 0f, 8.3f);
         public static readonly Vector3 SheriffsDoor = new(11.8f, 0f, 6.5f);
         public static readonly Vector3 EntertainmentPile = new(7f, 0f, 3.3f);
         public static readonly Vector3 Waiter1 = new(4f, 0f, 6.5f);
@@ -109,7 +110,7 @@ public static class Stage3Data
 
     public static readonly CircleSpot SaloonTable1 = new(At.Table1, "Saloon Table 1", Ownership.Type.Table, 500, "SALOON", Mission: 97,
         Opens: _ => WesternTemplates.BuildSaloon("Saloon", At.Fish - At.Table1, At.Steak - At.Table1, At.Bin - At.Table1, At.SheriffsDoor - At.Table1,
-            (At.SaloonMin - At.Table1, At.SaloonMax - At.Table1)).gameObject);
+            (At.SaloonMin - At.Table1, At.SaloonMax - At.Table1), board: At.Board - At.Table1).gameObject);
 
     /// <summary>The second desk: the stage shows its circle at its start from its mission on, and its mission shows it in the same visit.</summary>
     public static readonly CircleSpot SheriffDesk2 = new(At.SheriffDesk2, "Sheriff Desk 2", Ownership.Type.Desk, 700, "DESK", Mission: 99,

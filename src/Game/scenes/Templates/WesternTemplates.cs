@@ -310,7 +310,8 @@ public static class WesternTemplates
     /// sheriffs' door at the east wall (where they come in and go out), the wooden floor and the zone that
     /// takes the dishes back from a player who walks out. Offsets are from the first table.
     /// </summary>
-    public static FoodAreaVet BuildSaloon(string name, Vector3 fish, Vector3 steak, Vector3 bin, Vector3 door, (Vector3 min, Vector3 max) bounds)
+    public static FoodAreaVet BuildSaloon(string name, Vector3 fish, Vector3 steak, Vector3 bin, Vector3 door, (Vector3 min, Vector3 max) bounds,
+        Vector3? board = null)
     {
         var root = new SceneObject(name);
         var saloon = root.AddComponent<FoodAreaVet>();
@@ -332,6 +333,7 @@ public static class WesternTemplates
         binObject.AddComponent<TrashVet>();
 
         BuildSheriffsDoor(root.transform, door with { X = bounds.max.X + 0.1f });
+        if (board is { } boardAt) BuildOrderBoard(root.transform, boardAt, saloon);
         var spawn = new SceneObject("SheriffSpawn", root.transform);
         spawn.transform.localPosition = door + new Vector3(1.6f, 0f, 0f);
 
@@ -345,6 +347,78 @@ public static class WesternTemplates
         var table = BuildTable("SaloonTable1", saloon, new Vector3(-1.5f, 0f, -1.4f));
         table.transform.SetParent(root.transform, false);
         return saloon;
+    }
+
+    private static readonly Color Chalkboard = new(0.16f, 0.26f, 0.2f);
+    private static readonly Color PencilYellow = new(0.98f, 0.82f, 0.2f);
+
+    /// <summary>Seconds the player stands at the board to write an order up.</summary>
+    public const float BoardWriteSeconds = 2f;
+
+    /// <summary>
+    /// The saloon's order board, its circle at <paramref name="at"/> and the board behind it facing the room: each
+    /// order a sheriff places puts the circle up (when it is not already); standing in it, the player writes the
+    /// order along the board with a big pencil.
+    /// </summary>
+    public static WesternBoard BuildOrderBoard(Transform saloon, Vector3 at, FoodAreaVet orders)
+    {
+        var scheduler = new SceneObject("OrderBoard", saloon).AddComponent<FillJobScheduler>(s => s.fillTime = BoardWriteSeconds);
+        scheduler.transform.localPosition = at;
+        var job = FillJobTemplates.BuildFillJob<FillJob>("BoardJob", CheckGreen, scheduler);
+        scheduler.jobs.Add(job);
+
+        var stand = TemplateKit.Body(scheduler.transform, "Board", PrimitiveKind.Box, new Vector3(0f, 1.65f, 1.15f), new Vector3(1.5f, 0.95f, 0.08f), Chalkboard);
+        TemplateKit.Part(stand, PrimitiveKind.Box, new Vector3(0f, 0f, 0.02f), new Vector3(1.62f, 1.07f, 0.05f), DarkPlank);
+        foreach (var side in new[] { -0.65f, 0.65f })
+            TemplateKit.Part(stand, PrimitiveKind.Box, new Vector3(side, -0.85f, 0.05f), new Vector3(0.07f, 1.6f, 0.07f), DarkPlank);
+        TemplateKit.Text(scheduler.transform, "Title", "ORDERS", new Vector3(0f, 2.35f, 1.1f), 0.28f, Brass);
+
+        // The pencil writes along three lines of the board, left to right.
+        var path = new SceneObject("PencilPath", scheduler.transform).AddComponent<Spline>(sp =>
+        {
+            sp.type = SplineType.Linear;
+            sp.SetPoints([
+                new Vector3(-0.55f, 1.95f, 1.05f), new Vector3(0.55f, 1.95f, 1.05f), new Vector3(-0.55f, 1.65f, 1.05f),
+                new Vector3(0.55f, 1.65f, 1.05f), new Vector3(-0.55f, 1.35f, 1.05f), new Vector3(0.55f, 1.35f, 1.05f),
+            ]);
+        });
+        var follower = new SceneObject("PencilMover", scheduler.transform).AddComponent<SplineFollower>(f =>
+        {
+            f.follow = false;
+            f.applyRotation = false;
+        });
+        follower.spline = path;
+        var pencil = new SceneObject("Pencil", follower.transform);
+        var tip = TemplateKit.Body(pencil.transform, "Tip", PrimitiveKind.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.07f, 0.4f, 0.07f), PencilYellow);
+        TemplateKit.Part(tip, PrimitiveKind.Cone, new Vector3(0f, -0.23f, 0f), new Vector3(0.07f, 0.07f, 0.07f), DarkPlank,
+            rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
+        var controller = new AnimatorController("Pencil");
+        var layer = controller.AddLayer("Base Layer");
+        layer.AddState("Write", 0.3f, loop: true).AddTrack("Tip", position: false)
+            .Key(0f, Vector3.Zero, new Vector3(0f, 0f, -12f))
+            .Key(0.15f, Vector3.Zero, new Vector3(0f, 0f, 12f))
+            .Key(0.3f, Vector3.Zero, new Vector3(0f, 0f, -12f));
+        var animator = pencil.AddComponent<Animator>(a => a.runtimeAnimatorController = controller);
+        animator.enabled = false;
+        pencil.SetActive(false);
+
+        var board = scheduler.gameObject.AddComponent<WesternBoard>(b =>
+        {
+            b.fillJob = job;
+            b.fillJobForExit = job;
+            b.pencilFollower = follower;
+            b.pencilAnimation = animator;
+            b.pencilObject = pencil;
+        });
+        job.onEnable.AddListener(board.OnJobEnable);
+        job.OnJobComplete.AddListener(board.OnJobComplete);
+        orders.onOrderPlaced.AddListener(() =>
+        {
+            if (job.gameObject.activeSelf) return;
+            job.ResetJob();
+            job.gameObject.SetActive(true);
+        });
+        return board;
     }
 
     /// <summary>The width of the sheriffs' doorway in the saloon's east wall.</summary>
