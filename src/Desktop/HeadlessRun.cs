@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Precinct.Engine;
 using Precinct.Game;
@@ -8,7 +9,7 @@ namespace Precinct.Desktop;
 /// The game without a window, for automation: the real scenes from a data folder (a new one unless
 /// <c>--data-dir</c> names one), frames of exactly 1/60 s as fast as they run, and one JSON line of the final
 /// state on standard output. Log lines go to standard error. No drawing, sound or window call is made.
-/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--rewarded watch|close] [--ads watch|close|nofill|offline] [--demo serviceyard] [--autoplay [--autoplay-log FILE]] [--seed N] [--kills] [--device-time ISO] [--time-zone ID] [--culture NAME] [--verbose]</code>
+/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--rewarded watch|close] [--ads watch|close|nofill|offline] [--demo serviceyard] [--autoplay [--autoplay-log FILE]] [--seed N] [--kills] [--debug-option NAME] [--device-time ISO] [--time-zone ID] [--culture NAME] [--verbose]</code>
 /// With <c>--autoplay</c> the game is played by the autoplay (<see cref="AutoPlayer"/>) stage after stage, over
 /// the map between them, until the game after a finished one reaches its mission 10 or it is stuck, or the
 /// frames run out.
@@ -72,6 +73,7 @@ internal static class HeadlessRun
 
     private static int Play(Options options, string[]? script, string folder, QuitSignals signals)
     {
+        var wall = Stopwatch.StartNew();
         var clock = new ManualClock(1.0 / 60.0);
         var log = new CountingLogSink(options.Verbose);
         // The store reads its file now: its complaints about a damaged file must reach standard error and the count.
@@ -79,35 +81,49 @@ internal static class HeadlessRun
         var app = BootGame(options, folder, clock, log);
         if (script is not null) InputScript.Schedule(script, app.Input.Scripted, Screen.width, Screen.height, options.Frames);
         using var autoplayLog = options.AutoplayLog is { } logPath ? new StreamWriter(logPath) { AutoFlush = true } : null;
-        var autoplay = options.Autoplay ? StartAutoplay(autoplayLog, options.Verbose) : null;
+        var autoplay = options.Autoplay ? StartAutoplay(autoplayLog, options.Verbose, wall) : null;
         var kills = options.Kills ? new KillSchedule(options.Seed) : null;
         if (kills is not null) Console.Error.WriteLine($"precinct: kills by seed {options.Seed} (--seed {options.Seed} replays them)");
 
         // A quit signal ends the run as the last frame would; so does the game quitting by itself.
         var offlineUntil = options.OfflineFor is { } seconds ? (long)Math.Ceiling(seconds * 60.0 - 1e-6) : -1;
         long played = 0;
+        KillSchedule.Moment? aimed = null;
+        kills?.WatchRestart(folder);
         for (long frame = 1; frame <= options.Frames && !app.HasQuit && !signals.Requested && autoplay?.Outcome is null or ""; frame++)
         {
             played = frame;
             if (frame == offlineUntil + 1) SetOffline(app, false);
-            if (kills is not null && kills.Due(frame))
+            if (kills is not null && (aimed is not null || kills.Due(frame)))
             {
                 // The game is killed as it stands (nothing more is saved) and opened again on its folder.
-                Console.Error.WriteLine($"precinct: kill at frame {frame}");
-                var before = KillSchedule.Mark.Take(autoplay);
+                Console.Error.WriteLine($"precinct: kill at frame {frame}" + (aimed is { } moment ? " (" + KillName(moment) + ")" : ""));
+                var before = KillSchedule.Mark.Take(autoplay, aimed == KillSchedule.Moment.PaymentLastTick);
+                kills.PutBackKilledFile(folder);
+                aimed = null;
                 app = BootGame(options, folder, clock, log);
-                var reopened = autoplay is null ? null : StartAutoplay(autoplayLog, options.Verbose);
-                if (autoplay is not null) reopened!.StageMinutes.AddRange(autoplay.StageMinutes);
+                kills.WatchRestart(folder);
+                var reopened = autoplay is null ? null : StartAutoplay(autoplayLog, options.Verbose, wall);
+                if (autoplay is not null) reopened!.TakeOver(autoplay);
                 autoplay = reopened;
                 before.CheckReopened(frame);
             }
             clock.AdvanceFrame();
             app.RunFrame();
+            // A debug option named on the command line is taken once the start scene's snapshot loader is up.
+            if (options.DebugOption is { } option && EngineObject.Exists(PPELoader.Instance))
+            {
+                app.Services.Get<Precinct.Engine.DebugOptions>().Activate(option);
+                options.DebugOption = null;
+            }
+            // A kill aimed at a moment comes at the end of the frame that reached it.
+            if (kills is not null) aimed = kills.Reached();
         }
         // The summary reads the scenes, which end when the app quits (errors of the quit itself show on
         // standard error only).
         var summary = HeadlessSummary.Build(app, kills is null ? app.Clock.FrameCount : played, log.Errors);
         app.Quit();
+        if (autoplay is not null) ReportBalance(autoplay, autoplayLog, played, wall.Elapsed.TotalSeconds);
 
         Console.Out.WriteLine(summary);
         return 0;
@@ -131,14 +147,38 @@ internal static class HeadlessRun
         return app;
     }
 
+    private static string KillName(KillSchedule.Moment moment) => moment switch
+    {
+        KillSchedule.Moment.PaymentLastTick => "a payment's last tick",
+        KillSchedule.Moment.Map => "on the map",
+        KillSchedule.Moment.GatePurchase => "the last door's purchase",
+        _ => "inside the restart's writes",
+    };
+
+    // The run's balance table and its wall time, on standard error and at the end of the autoplay log.
+    private static void ReportBalance(AutoPlayer autoplay, StreamWriter? log, long frames, double wallSeconds)
+    {
+        var table = BalanceTable.Of(autoplay.TimingsSoFar(), autoplay.StageMinutes);
+        var wall = string.Format(CultureInfo.InvariantCulture, "wall time {0:0.0} s for {1} frames ({2:0.000} ms a frame)",
+            wallSeconds, frames, frames > 0 ? wallSeconds * 1000.0 / frames : 0.0);
+        foreach (var line in table.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Append(wall))
+        {
+            Console.Error.WriteLine("balance: " + line.TrimEnd('\r'));
+            log?.WriteLine(line.TrimEnd('\r'));
+        }
+        foreach (var problem in table.OutOfBalance()) Console.Error.WriteLine("balance: " + problem);
+    }
+
     // The autoplay lives across scene loads; its lines go to the log file when one is named, else to standard error.
-    private static AutoPlayer StartAutoplay(StreamWriter? log, bool verbose)
+    private static AutoPlayer StartAutoplay(StreamWriter? log, bool verbose, Stopwatch wall)
     {
         var holder = new SceneObject("AutoPlayer");
         EngineObject.DontDestroyOnLoad(holder);
         var autoplay = holder.AddComponent<AutoPlayer>();
         autoplay.WholeGame = true;
         autoplay.LogJobs = verbose;
+        autoplay.WallSeconds = () => wall.Elapsed.TotalSeconds;
+        autoplay.WriteSnapshots = true;
         autoplay.Logged = line =>
         {
             if (log is not null) log.WriteLine(line);
@@ -219,6 +259,7 @@ internal static class HeadlessRun
         public int Seed { get; private set; } = 1;
         public bool Kills { get; private set; }
         public string? AutoplayLog { get; private set; }
+        public string? DebugOption { get; set; }
         public List<string> Problems { get; } = new();
 
         public static Options Parse(IReadOnlyList<string> args)
@@ -231,7 +272,7 @@ internal static class HeadlessRun
                 var hasValue = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
                 switch (arg)
                 {
-                    case "--input" or "--consent" or "--offline-for" or "--rewarded" or "--ads" or "--autoplay-log" or "--seed" when !hasValue:
+                    case "--input" or "--consent" or "--offline-for" or "--rewarded" or "--ads" or "--autoplay-log" or "--seed" or "--debug-option" when !hasValue:
                         options.Problems.Add($"{arg} needs a value");
                         break;
                     case "--input": options.InputFile = args[++i]; break;
@@ -244,6 +285,7 @@ internal static class HeadlessRun
                     case "--autoplay-log": options.AutoplayLog = args[++i]; break;
                     case "--seed": options.ReadSeed(args[++i]); break;
                     case "--kills": options.Kills = true; break;
+                    case "--debug-option": options.DebugOption = args[++i]; break;
                     case "--headless": break;
                     default: shared.Add(arg); break;
                 }

@@ -21,12 +21,15 @@ public static class Stage5Data
     /// <summary>The money the academy starts with: enough for the first armory desk and the second gym machine.</summary>
     public const int StartMoney = 800;
 
+    /// <summary>The academy's numbers from its shipped file.</summary>
+    public static StageTuning Tuning => StageTuning.Stage5;
+
     // The core.
     public static readonly Vector3 SpawnAt = new(3.5f, 0f, -13f);
     public static readonly Vector3 RouteBend = new(-1.5f, 0f, -14f);
 
     public static readonly PoliceCarAreaSpot PoliceBus = new(new Vector3(-3f, 0f, -12.5f), PrisonWaitingAreaBase.output.Police,
-        Places: 18, CarSpeed: 2f, Title: "RECRUITS");
+        Places: Tuning.Capacity("arrivalPlaces", 18), CarSpeed: Tuning.Rate("carLegSeconds", 2f), Title: "RECRUITS");
 
     // The gym's intake stands clear of the recruits' grid (18 places, 2.7 m deep), so a player leaving the grid for
     // the gym steps out of it and the bus hands over again on the way back.
@@ -42,63 +45,65 @@ public static class Stage5Data
     public static readonly CircleSpot ArmoryDesk3 = ArmoryDesk(new Vector3(6.5f, 0f, 7.5f), 3, 14000, 199);
 
     public static readonly WarehouseSpot GearWarehouse = new(new Vector3(1.8f, 0f, -2.5f), Warehouse.outputTypes.Gear,
-        Capacity: 12, FillSpeed: 0.4f, Title: "GEAR");
+        Capacity: Tuning.Capacity("gearWarehouse", 12), FillSpeed: Tuning.Rate("gearFillSeconds", 0.4f), Title: "GEAR");
 
-    public static readonly SwatMoneySpot SwatMoney = new(new Vector3(10f, 0f, -9.5f), Pile: new Vector3(7.5f, 0f, -13f), BillsPerOfficer: 2, PileLayers: 4);
+    public static readonly SwatMoneySpot SwatMoney = new(new Vector3(10f, 0f, -9.5f), Pile: new Vector3(7.5f, 0f, -13f),
+        BillsPerOfficer: Tuning.Pile("swatBillsPerOfficer", 2), PileLayers: Tuning.Capacity("swatPileLayers", 4));
 
     public static readonly UpgradeCentreSpot UpgradeCentre = new(new Vector3(-8.5f, 0f, -12.5f));
 
-    public static readonly StageMoneySpot StageMoney = new(new Vector3(-8.5f, 0f, -8.5f), Period: 6, Step: 50);
+    public static readonly StageMoneySpot StageMoney = new(new Vector3(-8.5f, 0f, -8.5f), Period: Tuning.WholeRate("stageMoneyPeriod", 6),
+        Step: Tuning.WholeRate("stageMoneyStep", 50));
 
-    public static readonly CircleSpot ProteinBar = new(new Vector3(-5.5f, 0f, -4.5f), "Protein Bar", Ownership.Type.ProteinBar, 2500, "PROTEIN BAR",
+    public static readonly CircleSpot ProteinBar = new(new Vector3(-5.5f, 0f, -4.5f), "Protein Bar", Ownership.Type.ProteinBar, Tuning.Price("Protein Bar", 2500), "PROTEIN BAR",
         Mission: 181, Opens: _ => GymTemplates.BuildProteinBar().gameObject);
 
-    public static readonly CircleSpot GearHelper = new(new Vector3(0f, 0f, 1.5f), "Gear Helper", Ownership.Type.Helper, 3000, "HELPER",
+    public static readonly CircleSpot GearHelper = new(new Vector3(0f, 0f, 1.5f), "Gear Helper", Ownership.Type.Helper, Tuning.Price("Gear Helper", 3000), "HELPER",
         Mission: 182, Helper: HelperTemplates.Kind.Gear);
 
-    public static readonly CircleSpot OrderDesk1 = new(new Vector3(-5.5f, 0f, 1.5f), "Order Desk", Ownership.Type.Table, 3500, "ORDER DESK",
+    public static readonly CircleSpot OrderDesk1 = new(new Vector3(-5.5f, 0f, 1.5f), "Order Desk", Ownership.Type.Table, Tuning.Price("Order Desk", 3500), "ORDER DESK",
         Mission: 183, Opens: _ => OrderDeskTemplates.BuildOrderDesk().gameObject);
 
-    public static readonly CircleSpot OrderDesk2 = new(new Vector3(-5.5f, 0f, 6.5f), "Order Desk 2", Ownership.Type.Table, 12000, "ORDER DESK",
+    public static readonly CircleSpot OrderDesk2 = new(new Vector3(-5.5f, 0f, 6.5f), "Order Desk 2", Ownership.Type.Table, Tuning.Price("Order Desk 2", 12000), "ORDER DESK",
         Mission: 205, Opens: _ => OrderDeskTemplates.BuildOrderDesk().gameObject);
 
-    public static readonly CircleSpot LineHelper = new(new Vector3(1f, 0f, -13f), "Line Helper A", Ownership.Type.Helper, 5500, "HELPER",
+    public static readonly CircleSpot LineHelper = new(new Vector3(1f, 0f, -13f), "Line Helper A", Ownership.Type.Helper, Tuning.Price("Line Helper A", 5500), "HELPER",
         Mission: 186, Helper: HelperTemplates.Kind.Line);
 
-    public static readonly CircleSpot OutputHelper = new(new Vector3(12.5f, 0f, -6.5f), "Output Helper A", Ownership.Type.OutputHelper, 8000, "HELPER",
+    public static readonly CircleSpot OutputHelper = new(new Vector3(12.5f, 0f, -6.5f), "Output Helper A", Ownership.Type.OutputHelper, Tuning.Price("Output Helper A", 8000), "HELPER",
         Mission: 191, Helper: HelperTemplates.Kind.Output);
 
     // The north yards: each yard is 8.6 m wide with its pile and sign beside it and its visitors coming in from behind,
     // so they stand 13 m apart in two rows 11 m apart.
-    public static readonly CircleSpot K9Kennel1 = new(new Vector3(-13f, 0f, 14f), "K9 Kennel 1", Ownership.Type.K9Area, 7000, "K9 KENNEL",
+    public static readonly CircleSpot K9Kennel1 = new(new Vector3(-13f, 0f, 14f), "K9 Kennel 1", Ownership.Type.K9Area, Tuning.Price("K9 Kennel 1", 7000), "K9 KENNEL",
         Mission: 189, Opens: stage => AnimalTemplates.BuildK9Kennel("K9 Kennel 1 Area", stage).gameObject);
 
-    public static readonly CircleSpot BombTraining = new(new Vector3(0f, 0f, 14f), "Bomb Training", Ownership.Type.BombArea, 12000, "BOMB RANGE",
+    public static readonly CircleSpot BombTraining = new(new Vector3(0f, 0f, 14f), "Bomb Training", Ownership.Type.BombArea, Tuning.Price("Bomb Training", 12000), "BOMB RANGE",
         Mission: 197, Opens: stage => BombSquadTemplates.BuildBombSquad("Bomb Training Area", stage, BombSquadTemplates.Helper.Robot).gameObject);
 
-    public static readonly CircleSpot MotorUnit1 = new(new Vector3(13f, 0f, 14f), "Motor Unit 1", Ownership.Type.K9Area, 9000, "MOTOR UNIT",
+    public static readonly CircleSpot MotorUnit1 = new(new Vector3(13f, 0f, 14f), "Motor Unit 1", Ownership.Type.K9Area, Tuning.Price("Motor Unit 1", 9000), "MOTOR UNIT",
         Mission: 193, Opens: stage => AnimalTemplates.BuildMotorUnit("Motor Unit 1 Area", stage).gameObject);
 
-    public static readonly CircleSpot K9Kennel2 = new(new Vector3(-13f, 0f, 25f), "K9 Kennel 2", Ownership.Type.K9Area, 11000, "K9 KENNEL",
+    public static readonly CircleSpot K9Kennel2 = new(new Vector3(-13f, 0f, 25f), "K9 Kennel 2", Ownership.Type.K9Area, Tuning.Price("K9 Kennel 2", 11000), "K9 KENNEL",
         Mission: 196, Opens: stage => AnimalTemplates.BuildK9Kennel("K9 Kennel 2 Area", stage).gameObject);
 
     /// <summary>The wing's motor unit, loaded with the wing (not a circle of the record).</summary>
     public const string MotorUnit2Name = "Motor Unit 2";
 
-    public const int MotorUnit2Price = 15000;
+    public static readonly int MotorUnit2Price = Tuning.Price(MotorUnit2Name, 15000);
 
     public static readonly Vector3 MotorUnit2At = new(13f, 0f, 25f);
 
     /// <summary>The wing's lock, where its motor unit will stand: it opens at level 4 as shown.</summary>
     public static readonly WingLockSpot WingB = new(MotorUnit2At, AcademyTemplates.WingB, UnlockLevel: 4, Layout: 1);
 
-    public static readonly CircleSpot FillHelper = new(new Vector3(-4f, 0f, 10.5f), "Fill Helper", Ownership.Type.Helper, 7000, "FILL HELPERS",
+    public static readonly CircleSpot FillHelper = new(new Vector3(-4f, 0f, 10.5f), "Fill Helper", Ownership.Type.Helper, Tuning.Price("Fill Helper", 7000), "FILL HELPERS",
         Mission: 195, Opens: stage => AcademyTemplates.BuildFillHelpers("Fill Helpers", stage - 1));
 
-    public static readonly CircleSpot FillHelperUpgrade = new(new Vector3(4f, 0f, 10.5f), "Fill Helper Upgrade", Ownership.Type.Upgrade, 8000, "NEW LOOK",
+    public static readonly CircleSpot FillHelperUpgrade = new(new Vector3(4f, 0f, 10.5f), "Fill Helper Upgrade", Ownership.Type.Upgrade, Tuning.Price("Fill Helper Upgrade", 8000), "NEW LOOK",
         Mission: 203, Upgrades: "Fill Helper");
 
-    public static readonly CircleSpot GraduationGate = new(new Vector3(0f, 0f, 26f), "Graduation Gate", Ownership.Type.StageDoor, 100000, "GRADUATION",
+    public static readonly CircleSpot GraduationGate = new(new Vector3(0f, 0f, 26f), "Graduation Gate", Ownership.Type.StageDoor, Tuning.Price("Graduation Gate", 100000), "GRADUATION",
         Mission: 209, Opens: _ => AcademyTemplates.BuildGraduationGate());
 
     /// <summary>
@@ -141,12 +146,12 @@ public static class Stage5Data
     };
 
     private static CircleSpot Machine(Vector3 at, int n, int price, int mission) =>
-        new(at, "Gym Tool " + n, Ownership.Type.GYMTool, price, "GYM MACHINE", Mission: mission,
+        new(at, "Gym Tool " + n, Ownership.Type.GYMTool, Tuning.Price("Gym Tool " + n, price), "GYM MACHINE", Mission: mission,
             Opens: _ => AcademyTemplates.BuildGymMachine("Gym Tool " + n + " Machine").gameObject);
 
     private static CircleSpot ArmoryDesk(Vector3 at, int n, int price, int mission) =>
-        new(at, "Armory Desk " + n, Ownership.Type.Desk, price, "ARMORY DESK", Mission: mission,
-            Opens: _ => AcademyTemplates.BuildArmoryDesk("Armory Desk " + n + " Area").transform.parent!.gameObject);
+        new(at, "Armory Desk " + n, Ownership.Type.Desk, Tuning.Price("Armory Desk " + n, price), "ARMORY DESK", Mission: mission,
+            Opens: _ => AcademyTemplates.BuildArmoryDesk("Armory Desk " + n + " Area", workingSpeed: Tuning.Rate("armoryDeskSeconds", 2f)).transform.parent!.gameObject);
 }
 
 /// <summary>

@@ -22,6 +22,7 @@ public static class GameBoot
             earlier?.Invoke(app);
             GameCatalogue.Register(app.Scenes.Catalogue, demo);
             DebugOptions.Install(app);
+            ShippedSnapshots.Install(app);
         };
     }
 

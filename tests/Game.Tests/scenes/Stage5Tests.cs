@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Precinct.Engine;
 
 namespace Precinct.Game.Tests;
@@ -71,6 +72,30 @@ public sealed class Stage5Tests : IDisposable
             Assert.True(intake.Contains(desk.gymArea!.position), desk.transform.parent!.name + " sends its recruits outside the gym");
         }
         Assert.Single(EngineObject.FindObjectsByType<FirstPoliceDeskStage3>(includeInactive: true));
+        test.ThrowOnUnexpectedErrors();
+    }
+
+    [Fact]
+    public void the_shipped_file_holds_only_entries_the_academy_reads_and_its_values_are_the_ones_it_plays()
+    {
+        Boot();
+        using var file = JsonDocument.Parse(GameData.ReadText(StageTuning.Stage5.FileName)!);
+        var root = file.RootElement;
+        Assert.Equal(0, StageTuning.Stage5.Table.ReportUnknown());
+        var missions = Stage5.instance!.missionDataHolder!.missions.ToDictionary(m => m.missionIndex);
+        // The wing's motor unit comes with the wing, at level 4.
+        foreach (var price in root.GetProperty("circlePrices").EnumerateObject())
+            Assert.Equal(price.Value.GetInt32(), price.Name == Stage5Data.MotorUnit2Name ? Stage5Data.MotorUnit2Price : Circle(price.Name).TotalPrice);
+        foreach (var target in root.GetProperty("missionTargets").EnumerateObject())
+            Assert.Equal(target.Value.GetInt32(), missions[int.Parse(target.Name)].missionTarget);
+        foreach (var exp in root.GetProperty("missionExperience").EnumerateObject())
+            Assert.Equal(exp.Value.GetInt32(), missions[int.Parse(exp.Name)]._expGained);
+        Assert.Equal(root.GetProperty("experience").GetProperty("levelTargets").EnumerateArray().Select(e => e.GetInt32()), ExpManager.instance!.targetExpList);
+        Assert.Equal(root.GetProperty("piles").GetProperty("swatBillsPerOfficer").GetInt32(), EngineObject.FindFirstObjectByType<SwatMoney>()!.outputCount);
+        var rates = root.GetProperty("rates");
+        Assert.Equal(rates.GetProperty("carLegSeconds").GetSingle(), EngineObject.FindFirstObjectByType<PrisonWaitingArea>()!.carSpeed);
+        Assert.Equal(rates.GetProperty("armoryDeskSeconds").GetSingle(),
+            Circle(Stage5Data.ArmoryDesk1.Name).OpenVisuals[0]!.GetComponentInChildren<PoliceDesk>(true)!.workingSpeed);
         test.ThrowOnUnexpectedErrors();
     }
 

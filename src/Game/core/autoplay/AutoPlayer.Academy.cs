@@ -23,63 +23,113 @@ public sealed partial class AutoPlayer
         var desks = EngineObject.FindObjectsByType<PoliceDesk>().Where(d => d.isActiveAndEnabled).ToList();
         var gym = GYMSystem.Instance;
         var pad = EngineObject.FindFirstObjectByType<SwatMoney>();
-        var order = OrderWanted();
+        // An order pays far more a head than the SWAT pad, and gear from the shelf pays too: a sensible player fills them first.
+        var orders = OrdersWanted();
 
         if (people > 0)
         {
+            foreach (var o in orders)
+                if (o.wants != Gear && Carries(line!, o.wants)) return Job.At("order desk officers", o.humans, Hand);
             var carried = line!.Prisoners[^1].name;
-            if (order is { } o && (o.wants == carried || (o.wants == Trained && carried == Swat))) return Job.At("order desk officers", o.humans, 2.5f);
-            if (carried == Recruit && gym is not null) return Job.At("gym", gym, 2.5f);
-            if (carried == Swat && Exists(pad)) return Job.At("swat pad", pad, 2f);
+            if (carried == Recruit && gym is not null) return Job.At("gym", gym, Hand);
+            if (carried == Swat && Exists(pad)) return Job.At("swat pad", pad, Hand);
             if (carried == Trained)
                 foreach (var desk in desks)
-                    if (Exists(desk.prisonerStorage) && !desk.prisonerStorage!.is_StorageMax) return Job.At("armory desk", desk.prisonerStorage, 2.5f);
+                    if (Exists(desk.prisonerStorage) && !desk.prisonerStorage!.is_StorageMax) return Job.At("armory desk", desk.prisonerStorage, Hand);
         }
         if (items > 0)
         {
-            if (order is { wants: "Gear", items: { } gearIn }) return Job.At("order desk gear", gearIn, 2f);
+            foreach (var o in orders)
+                if (o is { wants: Gear, items: { } gearIn }) return Job.At("order desk gear", gearIn, Hand);
             foreach (var desk in desks)
-                if (Exists(desk.clothStorage) && !desk.clothStorage!.is_StorageMax) return Job.At("gear shelf", desk.clothStorage, 2.5f);
+                if (Exists(desk.clothStorage) && !desk.clothStorage!.is_StorageMax) return Job.At("gear shelf", desk.clothStorage, Hand);
         }
 
         var pile = FullestPile();
         if (pile is not null && Bills(pile) >= 6) return Job.At("pile", pile, 1.5f);
         if (!lineFull && (people == 0 || line!.Prisoners[^1].name == Swat))
             foreach (var desk in desks)
-                if (Exists(desk.outputStorage) && desk.outputStorage!.storedCount > 0) return Job.At("swat officers", desk.outputStorage, 2.5f);
-        foreach (var fill in EngineObject.FindObjectsByType<FillJob>())
-            if (fill.gameObject.activeInHierarchy && !fill.helperOccupied) return Job.At("job", fill, 2f);
+                if (Exists(desk.outputStorage) && desk.outputStorage!.storedCount > 0) return Job.At("swat officers", desk.outputStorage, Hand);
         var deskRoom = desks.Any(d => Exists(d.prisonerStorage) && !d.prisonerStorage!.is_StorageMax);
-        var orderOfficers = order is { wants: Trained or Swat };
+        var orderOfficers = orders.Any(o => o.wants != Gear);
         var missionWantsTrained = MissionSystem.instance is { currentMissionProp: { missionType: Mission.MissionTypes.CollectItem, take: true, collectType: Storage.InputType.TrainedPolice } };
         if (people == 0 && gym is not null && Exists(gym.finalStorage) && gym.finalStorage!.storedCount > 0 && (deskRoom || orderOfficers || missionWantsTrained))
-            return Job.At("trained officers", gym.finalStorage, 2.5f);
-        var gearWanted = order is { wants: "Gear" } || desks.Any(d => Exists(d.clothStorage) && d.clothStorage!.storedCount * 2 < d.clothStorage.maxCapacity);
-        if (items == 0 && gearWanted && EngineObject.FindFirstObjectByType<Warehouse>() is { } gear) return Job.At("gear", gear, 2.5f);
+            return Job.At("trained officers", gym.finalStorage, Hand);
+        var gearWanted = orders.Any(o => o.wants == Gear) || desks.Any(d => Exists(d.clothStorage) && d.clothStorage!.storedCount * 2 < d.clothStorage.maxCapacity);
+        if (items == 0 && gearWanted && EngineObject.FindFirstObjectByType<Warehouse>() is { } gear) return Job.At("gear", gear, Hand);
         var gymRoom = gym is not null && Exists(gym.waitingStorage) && !gym.waitingStorage!.is_StorageMax;
         if (people == 0 && gymRoom && PrisonWaitingAreaBase.Instance(Playerstats.CurrentStageIndex) is { } bus && Exists(bus.myStorage))
-            return Job.At("bus", bus, bus.myStorage!.storedCount > 0 ? 2.5f : 1f);
+            return Job.At("bus", bus, bus.myStorage!.storedCount > 0 ? Hand : 1f);
         if (pile is not null && Bills(pile) > 0) return Job.At("pile", pile, 1.5f);
+        // The yards' jobs pay a few bills a visit and stand far apart: worked only when the loop has nothing to do.
+        foreach (var fill in EngineObject.FindObjectsByType<FillJob>())
+            if (fill.gameObject.activeInHierarchy && !fill.helperOccupied) return Job.At("job", fill, 2f);
         return null;
     }
 
-    // While a mission asks for the money of an order desk's pile: the open order desk, what its order still
-    // wants (by the name the player's line or stack gives it), and its two inputs.
-    private static (string wants, OrderHumanInput humans, OrderItemInput? items)? OrderWanted()
+    // The upgrades that make the academy's loop pay more, cheapest first: more recruits a bus and sooner, a longer
+    // line to carry them, more a bill.
+    private static readonly Upgrade.upgradeTypes[] AcademyInvestments =
+        [Upgrade.upgradeTypes.ARRIVALRATE, Upgrade.upgradeTypes.ARRIVALSPEED, Upgrade.upgradeTypes.LINE, Upgrade.upgradeTypes.INCOME];
+
+    /// <summary>
+    /// An upgrade worth buying on the way to the mission's circle: one the panel shows, affordable now and costing at
+    /// most half the circle, so it pays for itself before the circle would have been bought.
+    /// </summary>
+    private static Upgrade.upgradeTypes? AcademyUpgrade(int money)
     {
-        if (MissionSystem.instance is not { missionActive: true, currentMissionProp: { missionType: Mission.MissionTypes.CollectMoney, targetMoneyStorage: { } pile } })
-            return null;
-        var desk = pile.GetComponentInParent<OrderSystem>();
-        if (desk is null || !desk.isActiveAndEnabled || Bills(pile) > 0) return null;
-        var open = desk.currentOrders.FirstOrDefault(o => !o.done && o.currentItem < o.neededItem);
-        if (open is null) return null;
-        var wants = open.ItemID switch
+        if (UpgradeManager.instance is not { } upgrades || !Exists(upgrades)) return null;
+        if (MissionSystem.instance is not { missionActive: true, currentMissionProp: { missionType: Mission.MissionTypes.Buy } mission }) return null;
+        var goal = MissionCircle(mission) is { } circle ? circle.NeededMoney : 0;
+        Upgrade.upgradeTypes? best = null;
+        var bestPrice = int.MaxValue;
+        foreach (var type in AcademyInvestments)
         {
-            OrderSystem.GearId => "Gear",
-            OrderSystem.TrainedPoliceId => Trained,
-            _ => Swat,
-        };
-        var humans = desk.GetComponentInChildren<OrderHumanInput>();
-        return humans is null ? null : (wants, humans, desk.GetComponentInChildren<OrderItemInput>());
+            var upgrade = upgrades.Of(Playerstats.CurrentStageIndex, type);
+            var shown = type < Upgrade.upgradeTypes.ARRIVALSPEED || upgrades.NeedCarUpgradePanel;
+            if (!shown || upgrade.currentLevel >= upgrade.MaxUpgrade || upgrade.currentPrice > money || upgrade.currentPrice * 2 > goal) continue;
+            if (upgrade.currentPrice >= bestPrice) continue;
+            best = type;
+            bestPrice = upgrade.currentPrice;
+        }
+        return best;
+    }
+
+    private const string Gear = "Gear";
+
+    // How long the avatar stands at a station of the loop: long enough for a line's worth to change hands.
+    private const float Hand = 1.5f;
+
+    private static bool Carries(PlayerHumanLine line, string name)
+    {
+        for (var i = 1; i < line.Prisoners.Count; i++)
+            if (line.Prisoners[i].name == name) return true;
+        return false;
+    }
+
+    // What the open order desks still want (by the name the player's line or stack gives it), each with its two
+    // inputs: the desk whose pile a mission asks for first, then the others.
+    private static List<(string wants, OrderHumanInput humans, OrderItemInput? items)> OrdersWanted()
+    {
+        var wanted = new List<(string, OrderHumanInput, OrderItemInput?)>();
+        var missionDesk = MissionSystem.instance is { missionActive: true, currentMissionProp: { missionType: Mission.MissionTypes.CollectMoney, targetMoneyStorage: { } pile } }
+            ? pile.GetComponentInParent<OrderSystem>()
+            : null;
+        foreach (var desk in EngineObject.FindObjectsByType<OrderSystem>().OrderBy(d => d == missionDesk ? 0 : 1))
+        {
+            if (!desk.isActiveAndEnabled || desk.GetComponentInChildren<OrderHumanInput>() is not { } humans) continue;
+            foreach (var open in desk.currentOrders)
+            {
+                if (open.done || open.currentItem >= open.neededItem) continue;
+                var wants = open.ItemID switch
+                {
+                    OrderSystem.GearId => Gear,
+                    OrderSystem.TrainedPoliceId => Trained,
+                    _ => Swat,
+                };
+                wanted.Add((wants, humans, desk.GetComponentInChildren<OrderItemInput>()));
+            }
+        }
+        return wanted;
     }
 }

@@ -184,7 +184,8 @@ public sealed partial class AutoPlayer : Component
         var id = missions.currentMissionID;
         if (id != mission)
         {
-            if (mission >= 0) MissionTimes.Add((mission, gameSeconds - missionStart, waitingForMoney));
+            // The timings are the finished game's: a second game's missions are not added to them.
+            if (mission >= 0 && !restarted) MissionTimes.Add((mission, gameSeconds - missionStart, waitingForMoney));
             mission = id;
             missionStart = gameSeconds;
             waitingForMoney = 0f;
@@ -193,10 +194,11 @@ public sealed partial class AutoPlayer : Component
         // A bought circle leaves the active list at once; the last one bought is remembered.
         if (Ownership.lastBoughtOwnership is { } bought && Exists(bought) && bought.Owned && owned.Add(bought.gameObject.name))
         {
-            boughtThisGame.Add(string.IsNullOrEmpty(bought.ParentName) ? bought.gameObject.name : bought.ParentName);
-            Write("bought " + bought.gameObject.name);
+            PurchaseSeen(string.IsNullOrEmpty(bought.ParentName) ? bought.gameObject.name : bought.ParentName);
             if (bought._Type == Ownership.Type.StageDoor) DoorBought();
         }
+        LogSavedPurchases();
+        WriteJourneySnapshots(id, PlayerMoney.instance is { } wallet && Exists(wallet) ? wallet.currency : 0);
         if (WholeGame && finishedGames >= 0 && StoredSettings.GetInt(GameRestarter.GameFinishCountKey, 0) > finishedGames)
         {
             // The restart deleted the circles of the finished game.
@@ -221,15 +223,15 @@ public sealed partial class AutoPlayer : Component
         if (IslandGroupManager.instance is not { } map || !Exists(map) || !map.gameObject.activeInHierarchy) return false;
         LiftStick();
         stageStart = gameSeconds;
-        if (tapCooldown <= 0f && map.passToGameButton is { } button && Exists(button) && button.activeInHierarchy)
-            Tap(button.GetComponent<Button>());
+        if (tapCooldown <= 0f && map.passToGameButton is { } button && Exists(button) && button.activeInHierarchy && Tap(button.GetComponent<Button>()))
+            Write("map: back to the game");
         return true;
     }
 
     private void Finish(string outcome)
     {
         LiftStick();
-        if (mission >= 0) MissionTimes.Add((mission, gameSeconds - missionStart, waitingForMoney));
+        if (mission >= 0 && !restarted) MissionTimes.Add((mission, gameSeconds - missionStart, waitingForMoney));
         Outcome = outcome;
         Write(outcome);
     }
@@ -237,7 +239,7 @@ public sealed partial class AutoPlayer : Component
     private void Write(string what)
     {
         var money = PlayerMoney.instance is { } m && Exists(m) ? m.currency : 0;
-        Logged?.Invoke(string.Format(CultureInfo.InvariantCulture, "{0,8:0.0}s money {1,6} {2}", gameSeconds, money, what));
+        Logged?.Invoke(string.Format(CultureInfo.InvariantCulture, "{0,8:0.0}s money {1,6} {2} {3}", gameSeconds, money, JourneyColumns(), what));
     }
 
     // ---- the HUD ----
@@ -255,11 +257,11 @@ public sealed partial class AutoPlayer : Component
             if (Exists(quests.panel) && quests.panel!.activeInHierarchy) return Tap(CloseButtonOf(quests.panel));
             if (Exists(quests.DailyTutorial) && quests.DailyTutorial!.activeInHierarchy) return Tap(quests.DailyButtonBg?.GetComponent<Button>());
         }
-        if (UIManager.instance?.upgradePanel is { } panel && Exists(panel) && panel.gameObject.activeInHierarchy &&
-            MissionSystem.instance!.currentMissionProp is { missionType: Mission.MissionTypes.Upgrade } upgrade)
+        var wallet = PlayerMoney.instance is { } m && Exists(m) ? m.currency : 0;
+        if (UIManager.instance?.upgradePanel is { } panel && Exists(panel) && panel.gameObject.activeInHierarchy && WantedUpgrade(wallet) is { } type)
         {
             var upgrades = UpgradeManager.instance!;
-            var row = upgrades.butonList.Find(b => b._type == (int)upgrade.upgradeMission.upgradeType);
+            var row = upgrades.butonList.Find(b => b._type == (int)type);
             // The pages lie on top of each other: the row's page is brought to the front by its tab first.
             var page = row is null ? -1 : upgrades.panels.FindIndex(p => Exists(p) && row.transform.IsChildOf(p.transform));
             if (page >= 0 && panel.panelIndex != page && page < upgrades.panelTabScalers.Count)
@@ -283,8 +285,7 @@ public sealed partial class AutoPlayer : Component
         // Any other panel that holds the avatar is closed once it has been up a moment, and so is the character
         // panel a claimed character opens.
         // An upgrade panel opened for an upgrade the mission asks for, and affordable, stays open for its row.
-        var wanted = MissionSystem.instance!.currentMissionProp is { missionType: Mission.MissionTypes.Upgrade } asked &&
-                     UpgradeAffordable(asked, PlayerMoney.instance is { } wallet && Exists(wallet) ? wallet.currency : 0);
+        var wanted = WantedUpgrade(wallet) is { } asked && UpgradeAffordable(asked, wallet);
         if (blockedFor > 1.5f || CharacterManager.panelOpened ||
             (!wanted && UIManager.instance?.upgradePanel is { } open && Exists(open) && open.gameObject.activeInHierarchy))
             return Tap(ActiveButtonNamed(buttons, "Close"));
@@ -349,8 +350,7 @@ public sealed partial class AutoPlayer : Component
             return Job.At("very first pile", first0.moneyStorage, 1.5f);
         if (current is { missionType: Mission.MissionTypes.Buy } && MissionCircle(current) is { } circle && circle.NeededMoney <= money)
             return Job.At("buy " + circle.gameObject.name, circle, 0.2f);
-        if (current is { missionType: Mission.MissionTypes.Upgrade } && UpgradeAffordable(current, money) &&
-            EngineObject.FindFirstObjectByType<UpgradeCentre>() is { } centre)
+        if (WantedUpgrade(money) is { } upgrade && UpgradeAffordable(upgrade, money) && EngineObject.FindFirstObjectByType<UpgradeCentre>() is { } centre)
             return Job.At("upgrade", centre, 1.5f);
         if (current is { missionType: Mission.MissionTypes.CollectMoney, targetMoneyStorage: { } pile } && Exists(pile))
         {
@@ -398,10 +398,17 @@ public sealed partial class AutoPlayer : Component
         return null;
     }
 
-    private static bool UpgradeAffordable(Mission mission, int money)
+    // The upgrade the autoplay is after: the one the mission asks for, else one the stage's own loop would buy now.
+    private static Upgrade.upgradeTypes? WantedUpgrade(int money)
+    {
+        if (MissionSystem.instance is { currentMissionProp: { missionType: Mission.MissionTypes.Upgrade } asked }) return asked.upgradeMission.upgradeType;
+        return Exists(Stage5.instance) ? AcademyUpgrade(money) : null;
+    }
+
+    private static bool UpgradeAffordable(Upgrade.upgradeTypes type, int money)
     {
         if (UpgradeManager.instance is not { } upgrades || !Exists(upgrades)) return false;
-        var upgrade = upgrades.Of(Playerstats.CurrentStageIndex, mission.upgradeMission.upgradeType);
+        var upgrade = upgrades.Of(Playerstats.CurrentStageIndex, type);
         return upgrade is not null && upgrade.currentPrice <= money;
     }
 

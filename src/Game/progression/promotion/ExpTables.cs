@@ -8,7 +8,8 @@ namespace Precinct.Game;
 public static class ExpTables
 {
     /// <summary>How much a promotion pays on each stage, relative to the first.</summary>
-    public static readonly float[] RewardScale = { StageTuning.Stage1.PromotionPerLevel(100) / 100f, 1.75f, 3f, 4.5f, 6f };
+    public static readonly float[] RewardScale = { StageTuning.Stage1.PromotionPerLevel(100) / 100f, 1.75f, 3f, 4.5f,
+        StageTuning.Stage5.PromotionPerLevel(600) / 100f };
 
     /// <summary>The experience that ends each level, by stage.</summary>
     public static readonly int[][] Targets =
@@ -17,7 +18,7 @@ public static class ExpTables
         new[] { 30, 70, 120, 180, 250 },
         new[] { 30, 70, 120, 180, 250, 330 },
         new[] { 20, 50, 90, 130, 175 },
-        new[] { 20, 50, 90, 140, 180, 230 },
+        StageTuning.Stage5.LevelTargets([20, 50, 90, 140, 180, 230]),
     };
 
     /// <summary>The ordinary reward of level <paramref name="level"/> on stage <paramref name="stage"/>.</summary>

@@ -23,7 +23,14 @@ public sealed class GameRestarter : Component
     /// <summary>Stored floats that survive a restart.</summary>
     public List<PrefFloatData> prefFloatDatas = new();
 
-    static GameRestarter() => AppStatics.Register(() => instance = null);
+    /// <summary>Called inside the restart's writes, after the wipe and before the save: where a test kills the game.</summary>
+    public static Action? BetweenWrites;
+
+    static GameRestarter() => AppStatics.Register(() =>
+    {
+        instance = null;
+        BetweenWrites = null;
+    });
 
     /// <summary>A kept int: 0 keeps what is stored, any other value is written instead.</summary>
     public sealed class PrefIntData
@@ -73,6 +80,7 @@ public sealed class GameRestarter : Component
         foreach (var kept in prefIntDatas) StoredSettings.SetInt(kept.name, kept.value);
         foreach (var kept in prefStringDatas) StoredSettings.SetString(kept.name, kept.value);
         foreach (var kept in prefFloatDatas) StoredSettings.SetFloat(kept.name, kept.value);
+        BetweenWrites?.Invoke();
         StoredSettings.Save();
         GameApp.Current.Scenes.LoadScene(LevelMapScene.BuildIndex);
     }

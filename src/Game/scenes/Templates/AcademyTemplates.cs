@@ -52,50 +52,25 @@ public static class AcademyTemplates
         for (var i = 0; i < 3; i++)
             TemplateKit.Part(lockers, PrimitiveKind.Box, new Vector3(-0.6f + 0.6f * i, 1.1f, 0.58f), new Vector3(0.5f, 1.9f, 0.04f), LockerDoor);
 
-        var intakeRoot = TemplateKit.TriggerRoot("OfficerInput", new Vector3(2.4f, 2f, 2.4f), deskObject.transform, new Vector3(-1.6f, 0f, -2.6f));
-        TemplateKit.Ring(intakeRoot.transform, "Ring", new Vector3(2.2f, 1f, 2.2f), WorldPalette.IntakeRing);
-        var intake = TemplateKit.GridStorage(intakeRoot, Storage.InputType.TrainedPolice, queueSize,
-            TemplateKit.GridPlaces(intakeRoot.transform, "QueuePlaces", queueSize), jumpPower: 0.8f);
-        var gear = StationTemplates.BuildItemInput(Storage.InputType.Gear, 10, NeedGearText);
-        gear.transform.SetParent(deskObject.transform, false);
-        gear.transform.localPosition = new Vector3(-2.4f, 0f, 0f);
-        var outputRoot = TemplateKit.TriggerRoot("SwatOutput", new Vector3(2.4f, 2f, 2.4f), deskObject.transform, new Vector3(2.6f, 0f, -1.6f));
-        TemplateKit.Ring(outputRoot.transform, "Ring", new Vector3(2.2f, 1f, 2.2f), WorldPalette.OutputRing);
-        var output = TemplateKit.GridStorage(outputRoot, Storage.InputType.Swat, outputSize, TemplateKit.GridPlaces(outputRoot.transform, "SwatPlaces", outputSize),
-            jumpPower: 0.8f);
-        TemplateKit.StorageLabel(output, new Vector3(0f, 2f, 0f));
-
-        var desk = deskObject.AddComponent<PoliceDesk>(d =>
+        var stations = DeskStationKit.Build(deskObject, ArmoryStations, queueSize, outputSize);
+        var desk = DeskStationKit.AddDesk(deskObject, stations, d =>
         {
             d.currentStage = 2;
             d.workingSpeed = workingSpeed;
-            d.prisonerStorage = intake;
-            d.clothStorage = gear.myStorage;
-            d.outputStorage = output;
-            d.outputCollider = outputRoot.GetComponent<BoxCollider>();
             d.outputType = PoliceDesk.output.Swat;
             d.prisonInputType = PrisonWaitingAreaBase.output.Police;
-            d.deliverArea = gear.transform;
-            d.prisonDeliverArea = intakeRoot.transform;
             d.circleGapForDesk = new Vector3(0f, 2.2f, 0f);
         });
-        gear.policeDesk = desk;
-        desk.prisonerStorageComponent = intakeRoot.AddComponent<PrisonerStorage>(s =>
-        {
-            s.myStorage = intake;
-            s.policeDesk = desk;
-        });
-        outputRoot.AddComponent<DeskOutput>(o =>
-        {
-            o.desk = desk;
-            o.myStorage = output;
-            o.outputHelperAssignable = desk;
-        });
+        DeskStationKit.ConnectStations(desk, stations);
         return desk;
     }
 
     /// <summary>What an armory desk's gear shelf says while it is empty.</summary>
     public const string NeedGearText = "NEED GEAR";
+
+    // Trained officers queue in front on the left, the gear shelf stands on the left, SWAT officers wait on the right.
+    private static readonly DeskStationLayout ArmoryStations = new("OfficerInput", new Vector3(-1.6f, 0f, -2.6f), Storage.InputType.TrainedPolice,
+        Storage.InputType.Gear, NeedGearText, "SwatOutput", "SwatPlaces", new Vector3(2.6f, 0f, -1.6f), Storage.InputType.Swat, Area: 2.4f, OutputLabel: 2f);
 
     /// <summary>
     /// The SWAT hand-in pad: SWAT officers brought onto it hand in, each paying <paramref name="billsPerOfficer"/>

@@ -17,7 +17,6 @@ public static class PoliceDeskTemplates
     private static readonly Color Paper = new(0.95f, 0.95f, 0.9f);
     private static readonly Color Chair = new(0.3f, 0.3f, 0.32f);
     private static readonly Color Bubble = new(1f, 1f, 1f);
-    private static readonly Vector3 RingSize = new(2.2f, 1f, 2.2f);
 
     /// <summary>Registers the standard booking desk under its area's name, "PoliceDeskArea".</summary>
     public static void Register(SceneCatalogue catalogue) =>
@@ -71,31 +70,16 @@ public static class PoliceDeskTemplates
         });
         bubble.SetActive(false);
 
-        var intakeRoot = TemplateKit.TriggerRoot("PrisonerInput", new Vector3(2.4f, 2f, 2.4f), deskObject.transform, new Vector3(-1.6f, 0f, -2.6f));
-        TemplateKit.Ring(intakeRoot.transform, "Ring", RingSize, WorldPalette.IntakeRing);
-        var intake = GridStorage(intakeRoot, "Queue", Enum.Parse<Storage.InputType>(prisoners.ToString()), queueSize);
-
-        var clothInput = StationTemplates.BuildItemInput(cloth, 10, DeskAnimation.NeedClothesText);
-        clothInput.transform.SetParent(deskObject.transform, false);
-        clothInput.transform.localPosition = new Vector3(-2.4f, 0f, 0f);
-
-        var outputRoot = TemplateKit.TriggerRoot("PrisonerOutput", new Vector3(2.4f, 2f, 2.4f), deskObject.transform, new Vector3(2.6f, 0f, -1.6f));
-        TemplateKit.Ring(outputRoot.transform, "Ring", RingSize, WorldPalette.OutputRing);
-        var output = GridStorage(outputRoot, "Ready", Storage.InputType.Any, outputSize);
-
-        var desk = deskObject.AddComponent<PoliceDesk>(d =>
+        var layout = new DeskStationLayout("PrisonerInput", new Vector3(-1.6f, 0f, -2.6f), Enum.Parse<Storage.InputType>(prisoners.ToString()),
+            cloth, DeskAnimation.NeedClothesText, "PrisonerOutput", "ReadyPlaces", new Vector3(2.6f, 0f, -1.6f), Storage.InputType.Any,
+            Area: 2.4f, OutputLabel: 1.8f, IntakeLabel: 1.8f);
+        var stations = DeskStationKit.Build(deskObject, layout, queueSize, outputSize);
+        var desk = DeskStationKit.AddDesk(deskObject, stations, d =>
         {
             d.currentStage = 0;
-            d.prisonerStorage = intake;
-            d.clothStorage = clothInput.myStorage;
-            d.outputStorage = output;
-            d.outputCollider = outputRoot.GetComponent<BoxCollider>();
             d.outputType = PoliceDesk.output.ReadyPrisoner;
             d.prisonInputType = prisoners;
-            d.deliverArea = clothInput.transform;
-            d.prisonDeliverArea = intakeRoot.transform;
         });
-        clothInput.policeDesk = desk;
         var corner = coffee ? CoffeeCornerTemplates.BuildCoffeeCorner(desk: desk) : null;
         if (corner is not null)
         {
@@ -126,17 +110,7 @@ public static class PoliceDeskTemplates
         });
         spot.enabled = false;
         flashLight.enabled = false;
-        desk.prisonerStorageComponent = intakeRoot.AddComponent<PrisonerStorage>(s =>
-        {
-            s.myStorage = intake;
-            s.policeDesk = desk;
-        });
-        outputRoot.AddComponent<DeskOutput>(o =>
-        {
-            o.desk = desk;
-            o.myStorage = output;
-            o.outputHelperAssignable = desk;
-        });
+        DeskStationKit.ConnectStations(desk, stations);
         return desk;
     }
 
@@ -180,14 +154,6 @@ public static class PoliceDeskTemplates
             a.sparkleParticle = particles;
             a.radialWin = ring.transform;
         });
-    }
-
-    // People stand in rows of three, facing the desk.
-    private static Storage GridStorage(SceneObject root, string name, Storage.InputType kind, int capacity)
-    {
-        var storage = TemplateKit.GridStorage(root, kind, capacity, TemplateKit.GridPlaces(root.transform, name + "Places", capacity), jumpPower: 0.8f);
-        TemplateKit.StorageLabel(storage, new Vector3(0f, 1.8f, 0f));
-        return storage;
     }
 
     private static Animator Officer(SceneObject parent, string name, Vector3 at, float height)

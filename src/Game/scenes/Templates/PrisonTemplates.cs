@@ -353,6 +353,12 @@ public static class WorkerDeskTemplates
     private static readonly Color Curtain = new(0.3f, 0.55f, 0.35f);
     private static readonly Color CabinWall = new(0.78f, 0.8f, 0.76f);
 
+    // The queue waits right in front of the desk, clear of the shelf on its left; the workers come out beside
+    // the desk on the right, off the queue's way.
+    private static readonly DeskStationLayout WorkerStations = new("PrisonerInput", new Vector3(0.6f, 0f, -1.9f), Storage.InputType.Prisoner,
+        Storage.InputType.GreenCloth, DeskAnimation.NeedClothesText, "PrisonerOutput", "ReadyPlaces", new Vector3(2.9f, 0f, 0.2f), Storage.InputType.Any,
+        Area: 2.2f, OutputLabel: 2f);
+
     /// <summary>The desk with its prisoner intake, green-cloth shelf, cabin and output; its parent is named <paramref name="areaName"/>.</summary>
     public static PoliceDesk BuildWorkerDesk(string areaName, int queueSize, int outputSize, float workingSpeed)
     {
@@ -370,36 +376,15 @@ public static class WorkerDeskTemplates
             new Color(0.9f, 0.2f, 0.2f)).gameObject;
         bubble.SetActive(false);
 
-        // The queue waits right in front of the desk, clear of the shelf on its left; the workers come out beside
-        // the desk on the right, off the queue's way.
-        var intakeRoot = TemplateKit.TriggerRoot("PrisonerInput", new Vector3(2.2f, 2f, 2.2f), deskObject.transform, new Vector3(0.6f, 0f, -1.9f));
-        TemplateKit.Ring(intakeRoot.transform, "Ring", new Vector3(2f, 1f, 2f), WorldPalette.IntakeRing);
-        var intake = TemplateKit.GridStorage(intakeRoot, Storage.InputType.Prisoner, queueSize, TemplateKit.GridPlaces(intakeRoot.transform, "QueuePlaces", queueSize),
-            jumpPower: 0.8f);
-        var clothInput = StationTemplates.BuildItemInput(Storage.InputType.GreenCloth, 10, DeskAnimation.NeedClothesText);
-        clothInput.transform.SetParent(deskObject.transform, false);
-        clothInput.transform.localPosition = new Vector3(-2.4f, 0f, 0f);
-        var outputRoot = TemplateKit.TriggerRoot("PrisonerOutput", new Vector3(2.2f, 2f, 2.2f), deskObject.transform, new Vector3(2.9f, 0f, 0.2f));
-        TemplateKit.Ring(outputRoot.transform, "Ring", new Vector3(2f, 1f, 2f), WorldPalette.OutputRing);
-        var output = TemplateKit.GridStorage(outputRoot, Storage.InputType.Any, outputSize, TemplateKit.GridPlaces(outputRoot.transform, "ReadyPlaces", outputSize),
-            jumpPower: 0.8f);
-        TemplateKit.StorageLabel(output, new Vector3(0f, 2f, 0f));
-
-        var desk = deskObject.AddComponent<PoliceDesk>(d =>
+        var stations = DeskStationKit.Build(deskObject, WorkerStations, queueSize, outputSize);
+        var desk = DeskStationKit.AddDesk(deskObject, stations, d =>
         {
             d.currentStage = 1;
             d.is_workerDesk = true;
             d.workingSpeed = workingSpeed;
-            d.prisonerStorage = intake;
-            d.clothStorage = clothInput.myStorage;
-            d.outputStorage = output;
-            d.outputCollider = outputRoot.GetComponent<BoxCollider>();
             d.outputType = PoliceDesk.output.ReadyPrisoner;
             d.prisonInputType = PrisonWaitingAreaBase.output.Prisoner;
-            d.deliverArea = clothInput.transform;
-            d.prisonDeliverArea = intakeRoot.transform;
         });
-        clothInput.policeDesk = desk;
         deskObject.AddComponent<PCircleDataCacher>();
         cabin.AddComponent<CabinAnimation>(c =>
         {
@@ -407,17 +392,7 @@ public static class WorkerDeskTemplates
             c.inputCabinCurtain = curtain.transform;
             c.needClothesBubble = bubble;
         });
-        desk.prisonerStorageComponent = intakeRoot.AddComponent<PrisonerStorage>(s =>
-        {
-            s.myStorage = intake;
-            s.policeDesk = desk;
-        });
-        outputRoot.AddComponent<DeskOutput>(o =>
-        {
-            o.desk = desk;
-            o.myStorage = output;
-            o.outputHelperAssignable = desk;
-        });
+        DeskStationKit.ConnectStations(desk, stations);
         return desk;
     }
 }
