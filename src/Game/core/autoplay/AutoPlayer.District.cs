@@ -19,12 +19,21 @@ public sealed partial class AutoPlayer
             boarding.gameObject.activeInHierarchy)
             return Job.At("school bus", boarding, 2f);
         if (BatteryJob(player, current) is { } battery) return battery;
-        // While a site waits for its public prisoners the desks' output comes before the district's many piles.
+        // While a site waits for its public prisoners the desks are kept busy before the district's many piles and
+        // job circles: their output first, then clothes for a desk whose queue waits without any, then the car's
+        // people for a desk with room.
         if (Playerstats.CurrentStageIndex == Stage2Data.Record.Number - 1 &&
             current is { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.PublicService } && line is { Prisoners.Count: 1 })
         {
-            foreach (var desk in EngineObject.FindObjectsByType<PoliceDesk>())
+            var desks = EngineObject.FindObjectsByType<PoliceDesk>();
+            foreach (var desk in desks)
                 if (Exists(desk.outputStorage) && desk.outputStorage!.storedCount > 0) return Job.At("desk output", desk.outputStorage, 2.5f);
+            if (stack is { storedCount: 0 } && desks.Exists(d => Exists(d.prisonerStorage) && d.prisonerStorage!.storedCount > 0 && Exists(d.clothStorage) &&
+                    d.clothStorage!.storedCount == 0) && ClothWarehouse() is { } clothes)
+                return Job.At("warehouse", clothes, 2.5f);
+            var room = desks.Exists(d => Exists(d.prisonerStorage) && !d.prisonerStorage!.is_StorageMax);
+            if (room && PrisonWaitingAreaBase.Instance(Playerstats.CurrentStageIndex) is { } car && Exists(car.myStorage) && car.myStorage!.storedCount > 0)
+                return Job.At("car", car, 2.5f);
         }
         if (current is { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.Pedestrian } && WaitingCrossing() is { } crossing)
             return Job.At("crossing", crossing, 3f);

@@ -27,6 +27,19 @@ public class ItemStorage : CarrierStation
     public override void OnTriggerExit(Collider other) => TriggerExited(other.gameObject);
 
     /// <summary>
+    /// A cloth helper sent to this desk while it already stood in the trigger (it filled its stack at a
+    /// warehouse beside the shelf) never enters it again: it is taken in where it stands.
+    /// </summary>
+    public override void OnTriggerStay(Collider other)
+    {
+        var obj = other.gameObject;
+        if (obj.layer != LayerUtility.Helper || !Exists(policeDesk)) return;
+        if (obj.GetComponent<ClothHelper>() is { is_droping_item: true } helper && helper.targetDesk == policeDesk &&
+            Storage.activeStorages.TryGetValue(obj, out var storage) && !IsListed(storage))
+            AddCarrier(storage);
+    }
+
+    /// <summary>
     /// Joining: a helper only when it is a cloth helper sent to this input's desk; the touching player when
     /// tagged "Player" (or at a desk of kind 1); the resting player always.
     /// </summary>

@@ -29,6 +29,17 @@ public partial class Warehouse
     }
 
     /// <summary>
+    /// A full helper leaves the list but not always the trigger: when its drop point stands beside the warehouse it
+    /// comes back to collect without having left, and is taken in again where it stands.
+    /// </summary>
+    public override void OnTriggerStay(Collider other)
+    {
+        var obj = other.gameObject;
+        if (obj.layer != LayerUtility.Helper || obj.GetComponent<CarrierHelper>() is not { is_collecting_item: true }) return;
+        if (Storage.activeStorages.TryGetValue(obj, out var storage) && !_storages.Contains(storage) && CanTransferStorage(storage)) HelperEntered(obj);
+    }
+
+    /// <summary>
     /// Leaving: a helper through <see cref="HelperExited"/>; the player's stack or coffee tray leaves
     /// (both, at a coffee machine, whatever the layer); each leaver gets its spacing back, and the refill
     /// starts unless one runs.

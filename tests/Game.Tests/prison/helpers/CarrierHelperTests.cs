@@ -86,6 +86,24 @@ public class CarrierHelperTests
     }
 
     [Fact]
+    public void a_helper_whose_desk_shelf_stands_beside_the_warehouse_hands_its_clothes_over_and_fills_up_again()
+    {
+        var h = new HelperFixture();
+        Shelf(h);
+        // The desk's shelf stands just beside the cloth point: the helper filling its stack there is inside the
+        // shelf's trigger before it is sent to this desk, and it never leaves the warehouse's trigger in between.
+        var desk = h.Desk("Beside", ShelfAt + new Vector3(1.2f, 0f, -0.9f), queued: 1);
+        var intake = ClothIntake(h, desk, 10);
+        var helper = h.Helper(() => HelperTemplates.BuildClothHelper(0), ShelfAt + new Vector3(0f, 0f, -0.9f));
+        h.Test.RunUntil(() => helper.is_droping_item, 20 * 60, "the helper sets off for the desk");
+        Assert.Same(desk, helper.targetDesk);
+
+        h.Test.RunUntil(() => intake.myStorage!.storedCount > 0, 20 * 60, "the shelf takes the clothes");
+        h.Test.RunUntil(() => helper.is_collecting_item, 20 * 60, "the helper goes back for more");
+        h.Test.RunUntil(() => helper.myStorage!.is_StorageMax, 20 * 60, "the warehouse fills the helper's stack again");
+    }
+
+    [Fact]
     public void a_helper_waiting_at_the_old_cloth_point_walks_to_a_newly_opened_warehouse()
     {
         var h = new HelperFixture();
