@@ -26,7 +26,8 @@ public static class Stage4Data
     public const int WingLevel = 4;
 
     // The core: the idle stage money, the upgrade centre and the trash on the west side.
-    public static readonly StageMoneySpot StageMoney = new(new Vector3(-9.5f, 0f, 1f), Period: 6, Step: 50);
+    public static readonly StageMoneySpot StageMoney = new(new Vector3(-9.5f, 0f, 1f), Period: StageTuning.Stage4.WholeRate("stageMoneyPeriod", 6),
+        Step: StageTuning.Stage4.WholeRate("stageMoneyStep", 50));
 
     public static readonly UpgradeCentreSpot UpgradeCentre = new(new Vector3(-9.5f, 0f, -3f));
 
@@ -34,22 +35,31 @@ public static class Stage4Data
 
     /// <summary>The prison bus's road runs in from the west edge and stops beside the grid.</summary>
     public static readonly PoliceCarAreaSpot PrisonBus = new(new Vector3(-3f, 0f, -12.5f), PrisonWaitingAreaBase.output.Prisoner,
-        Places: 12, CarSpeed: 2f, Title: "ARRIVALS",
+        Places: StageTuning.Stage4.Capacity("arrivalPlaces", 12), CarSpeed: StageTuning.Stage4.Rate("carLegSeconds", 2f), Title: "ARRIVALS",
         Road: new CarRoad(new Vector3(-14f, 0f, -12.5f), new Vector3(-5.5f, 0f, -12.5f), new Vector3(-14f, 0f, -14f)));
 
     /// <summary>Where the line helpers pick the arrivals up, inside the grid's trigger.</summary>
     public static readonly Vector3 HelperPrisonerTaking = new(-3f, 0f, -11f);
 
     public static readonly WarehouseSpot ClothWarehouse = new(new Vector3(-4.5f, 0f, -6f), Warehouse.outputTypes.GreenCloth,
-        Capacity: 12, FillSpeed: 0.4f, Title: "CLOTHES");
+        Capacity: StageTuning.Stage4.Capacity("clothWarehouse", 12), FillSpeed: StageTuning.Stage4.Rate("clothFillSeconds", 0.4f), Title: "CLOTHES");
 
-    public static readonly WorkerDeskSpot WorkerDesk1 = new(new Vector3(0f, 0f, -9f), "Worker Desk 1 Area", QueueSize: 6, OutputSize: 6, WorkingSpeed: 2f);
+    // The three worker desks share their numbers.
+    private static readonly int WorkerDeskQueue = StageTuning.Stage4.Capacity("workerDeskQueue", 6);
+    private static readonly int WorkerDeskOutput = StageTuning.Stage4.Capacity("workerDeskOutput", 6);
+    private static readonly float WorkerDeskSeconds = StageTuning.Stage4.Rate("workerDeskSeconds", 2f);
 
-    public static readonly WorkerDeskSpot WorkerDesk2 = new(new Vector3(0f, 0f, -3.5f), "Worker Desk 2 Area", QueueSize: 6, OutputSize: 6, WorkingSpeed: 2f);
+    public static readonly WorkerDeskSpot WorkerDesk1 = new(new Vector3(0f, 0f, -9f), "Worker Desk 1 Area", QueueSize: WorkerDeskQueue, OutputSize: WorkerDeskOutput,
+        WorkingSpeed: WorkerDeskSeconds);
 
-    public static readonly WorkerDeskSpot WorkerDesk3 = new(new Vector3(0f, 0f, 2f), "Worker Desk 3 Area", QueueSize: 6, OutputSize: 6, WorkingSpeed: 2f);
+    public static readonly WorkerDeskSpot WorkerDesk2 = new(new Vector3(0f, 0f, -3.5f), "Worker Desk 2 Area", QueueSize: WorkerDeskQueue, OutputSize: WorkerDeskOutput,
+        WorkingSpeed: WorkerDeskSeconds);
 
-    public static readonly JailSpot Jail = new(new Vector3(6f, 0f, -7.5f), "Jail P", Cells: 12, PileBills: 30, WorkingSpeed: 6f);
+    public static readonly WorkerDeskSpot WorkerDesk3 = new(new Vector3(0f, 0f, 2f), "Worker Desk 3 Area", QueueSize: WorkerDeskQueue, OutputSize: WorkerDeskOutput,
+        WorkingSpeed: WorkerDeskSeconds);
+
+    public static readonly JailSpot Jail = new(new Vector3(6f, 0f, -7.5f), "Jail P", Cells: StageTuning.Stage4.Capacity("jailPCells", 12), PileBills: StageTuning.Stage4.Capacity("jailPPileBills", 30),
+        WorkingSpeed: StageTuning.Stage4.Rate("jailPSeconds", 6f));
 
     /// <summary>Jail P's money pile, south of its cells by the first bed area.</summary>
     public static readonly Vector3 JailPile = new(4f, 0f, -13f);
@@ -65,12 +75,12 @@ public static class Stage4Data
     public static readonly BedsSpot BedBlock2 = new(new Vector3(9.5f, 0f, 1.5f), InputPosition: new Vector3(6.5f, 0f, 1.5f), SleepPoint: Laundry,
         BedRow: new Vector3(0f, 0f, -2.4f));
 
-    public static readonly CircleSpot GardenPlot2 = new(new Vector3(9f, 0f, 10f), "Garden Plot 2", Ownership.Type.GardenPart, 2000, "PLOT 2",
+    public static readonly CircleSpot GardenPlot2 = new(new Vector3(9f, 0f, 10f), "Garden Plot 2", Ownership.Type.GardenPart, StageTuning.Stage4.Price("Garden Plot 2", 2000), "PLOT 2",
         Mission: 159, Opens: _ => PrisonStationTemplates.BuildPlantArea());
 
     /// <summary>The garden's first plot; its boxes wait beside the output pad, the stand with its pile to the north.</summary>
     public static readonly GardenSpot Garden = new(new Vector3(5.5f, 0f, 8f), OutputPosition: new Vector3(3.5f, 0f, 5.5f),
-        StandPosition: new Vector3(3f, 0f, 10f), BoxCapacity: 18, SecondsPerBoxSold: 1f, ExtraPlots: [GardenPlot2], BoxesAt: new Vector3(1.7f, 0f, 5.5f));
+        StandPosition: new Vector3(3f, 0f, 10f), BoxCapacity: StageTuning.Stage4.Capacity("gardenBoxes", 18), SecondsPerBoxSold: StageTuning.Stage4.Rate("boxSellSeconds", 1f), ExtraPlots: [GardenPlot2], BoxesAt: new Vector3(1.7f, 0f, 5.5f));
 
     /// <summary>The kitchen's stove and intake; its three tables north of the stove, the officers' door behind them.</summary>
     public static readonly KitchenSpot Kitchen = new(new Vector3(-5f, 0f, 8f), Tables: 3, Layout: new KitchenLayout(
@@ -85,51 +95,56 @@ public static class Stage4Data
         [new Vector3(13f, 0f, -4.5f), new Vector3(-13f, 0f, -1f), new Vector3(-12f, 0f, 17.5f)]);
 
     // The circles, in the order their missions open them.
-    public static readonly CircleSpot WorkerDesk1Circle = new(WorkerDesk1.Position, "Worker Desk 1", Ownership.Type.Desk, 250, "WORKER DESK",
+    public static readonly CircleSpot WorkerDesk1Circle = new(WorkerDesk1.Position, "Worker Desk 1", Ownership.Type.Desk, StageTuning.Stage4.Price("Worker Desk 1", 250), "WORKER DESK",
         Mission: 138, Shows: [WorkerDesk1]);
 
-    public static readonly CircleSpot GardenCircle = new(Garden.Position, "Garden", Ownership.Type.Garden, 800, "GARDEN", Mission: 143, Shows: [Garden]);
+    public static readonly CircleSpot GardenCircle = new(Garden.Position, "Garden", Ownership.Type.Garden, StageTuning.Stage4.Price("Garden", 800), "GARDEN", Mission: 143, Shows: [Garden]);
 
-    public static readonly CircleSpot KitchenCircle = new(Kitchen.Position, "Kitchen", Ownership.Type.Kitchen, 1500, "KITCHEN", Mission: 149, Shows: [Kitchen]);
+    public static readonly CircleSpot KitchenCircle = new(Kitchen.Position, "Kitchen", Ownership.Type.Kitchen, StageTuning.Stage4.Price("Kitchen", 1500), "KITCHEN", Mission: 149, Shows: [Kitchen]);
 
-    public static readonly CircleSpot WorkerDesk2Circle = new(WorkerDesk2.Position, "Worker Desk 2", Ownership.Type.Desk, 1800, "WORKER DESK",
+    public static readonly CircleSpot WorkerDesk2Circle = new(WorkerDesk2.Position, "Worker Desk 2", Ownership.Type.Desk, StageTuning.Stage4.Price("Worker Desk 2", 1800), "WORKER DESK",
         Mission: 152, Shows: [WorkerDesk2]);
 
-    public static readonly CircleSpot ClothHelper = new(new Vector3(-7.5f, 0f, -6f), "Cloth Helper P", Ownership.Type.Helper, 1600, "HELPER",
+    public static readonly CircleSpot ClothHelper = new(new Vector3(-7.5f, 0f, -6f), "Cloth Helper P", Ownership.Type.Helper, StageTuning.Stage4.Price("Cloth Helper P", 1600), "HELPER",
         Mission: 153, Helper: HelperTemplates.Kind.Cloth);
 
-    public static readonly CircleSpot BedBlock2Circle = new(BedBlock2.Position, "Bed Block 2", Ownership.Type.Cell, 2000, "BED BLOCK",
+    public static readonly CircleSpot BedBlock2Circle = new(BedBlock2.Position, "Bed Block 2", Ownership.Type.Cell, StageTuning.Stage4.Price("Bed Block 2", 2000), "BED BLOCK",
         Mission: 155, Shows: [BedBlock2]);
 
-    public static readonly CircleSpot LineHelper = new(new Vector3(-5f, 0f, -1f), "Line Helper P", Ownership.Type.Helper, 2500, "HELPER",
+    public static readonly CircleSpot LineHelper = new(new Vector3(-5f, 0f, -1f), "Line Helper P", Ownership.Type.Helper, StageTuning.Stage4.Price("Line Helper P", 2500), "HELPER",
         Mission: 156, Helper: HelperTemplates.Kind.Line);
 
-    /// <summary>The kitchen's second table; its circle stands on the table's place (the table shows once bought).</summary>
-    public static readonly CircleSpot KitchenTable2 = new(KitchenTable(1), "Kitchen Table 2", Ownership.Type.Table, 1200, "TABLE", Mission: 157);
+    /// <summary>A second line helper for watching an ad (or three tickets), offered once the first is hired.</summary>
+    public static readonly CircleSpot RookieLineHelper = new(new Vector3(-5f, 0f, 2f), "Rookie Line Helper P", Ownership.Type.Helper,
+        StageTuning.Stage4.Price("Rookie Line Helper P", 2500), "ROOKIE", Helper: HelperTemplates.Kind.Line, Rewarded: true, After: "Line Helper P");
 
-    public static readonly CircleSpot OutputHelper = new(new Vector3(5f, 0f, -0.8f), "Output Helper P", Ownership.Type.OutputHelper, 3500, "HELPER",
+    /// <summary>The kitchen's second table; its circle stands on the table's place (the table shows once bought).</summary>
+    public static readonly CircleSpot KitchenTable2 = new(KitchenTable(1), "Kitchen Table 2", Ownership.Type.Table, StageTuning.Stage4.Price("Kitchen Table 2", 1200), "TABLE", Mission: 157);
+
+    public static readonly CircleSpot OutputHelper = new(new Vector3(5f, 0f, -0.8f), "Output Helper P", Ownership.Type.OutputHelper, StageTuning.Stage4.Price("Output Helper P", 3500), "HELPER",
         Mission: 158, Helper: HelperTemplates.Kind.Output);
 
     // The police docks on the north shore, their water to the north and their boats sailing out away from the
     // pier; the dock helper works the first dock's jobs by himself.
-    public static readonly CircleSpot PoliceDock = new(new Vector3(6f, 0f, 19f), "Police Dock", Ownership.Type.NavalArea, 4500, "POLICE DOCK",
+    public static readonly CircleSpot PoliceDock = new(new Vector3(6f, 0f, 19f), "Police Dock", Ownership.Type.NavalArea, StageTuning.Stage4.Price("Police Dock", 4500), "POLICE DOCK",
         Mission: 160, Opens: stage => NorthDock("Police Dock Area", stage, eastward: true));
 
-    public static readonly CircleSpot WorkerDesk3Circle = new(WorkerDesk3.Position, "Worker Desk 3", Ownership.Type.Desk, 5500, "WORKER DESK",
+    public static readonly CircleSpot WorkerDesk3Circle = new(WorkerDesk3.Position, "Worker Desk 3", Ownership.Type.Desk, StageTuning.Stage4.Price("Worker Desk 3", 5500), "WORKER DESK",
         Mission: 162, Shows: [WorkerDesk3]);
 
-    public static readonly CircleSpot DockHelper = new(new Vector3(6f, 0f, 16.5f), "Dock Helper", Ownership.Type.Upgrade, 3500, "DOCK HELPER",
+    public static readonly CircleSpot DockHelper = new(new Vector3(6f, 0f, 16.5f), "Dock Helper", Ownership.Type.Upgrade, StageTuning.Stage4.Price("Dock Helper", 3500), "DOCK HELPER",
         Mission: 165, Opens: _ => DockTemplates.BuildStaticHelperHire("Dock Helper Hire", "Police Dock Area"));
 
-    public static readonly CircleSpot PoliceDock2 = new(new Vector3(-6f, 0f, 19f), "Police Dock 2", Ownership.Type.NavalArea, 7000, "POLICE DOCK",
+    public static readonly CircleSpot PoliceDock2 = new(new Vector3(-6f, 0f, 19f), "Police Dock 2", Ownership.Type.NavalArea, StageTuning.Stage4.Price("Police Dock 2", 7000), "POLICE DOCK",
         Mission: 166, Opens: stage => NorthDock("Police Dock 2 Area", stage, eastward: false));
 
-    public static readonly CircleSpot Stage5Door = new(new Vector3(0f, 0f, 22f), "Stage 5 Door", Ownership.Type.StageDoor, 60000, "NEXT STAGE",
+    public static readonly CircleSpot Stage5Door = new(new Vector3(0f, 0f, 22f), "Stage 5 Door", Ownership.Type.StageDoor, StageTuning.Stage4.Price("Stage 5 Door", 60000), "NEXT STAGE",
         Mission: 168);
 
     /// <summary>A second block of cells beside Jail P, offered with the second worker desk.</summary>
-    public static readonly CircleSpot JailCells2 = new(new Vector3(10f, 0f, -7.5f), "Jail Cells 2", Ownership.Type.Cell, 2500, "CELLS",
-        ShownWith: "Worker Desk 2", Opens: _ => JailTemplates.BuildJail(8, 30, 6f).gameObject);
+    public static readonly CircleSpot JailCells2 = new(new Vector3(10f, 0f, -7.5f), "Jail Cells 2", Ownership.Type.Cell, StageTuning.Stage4.Price("Jail Cells 2", 2500), "CELLS",
+        ShownWith: "Worker Desk 2", Opens: _ => JailTemplates.BuildJail(StageTuning.Stage4.Capacity("jailCells2Cells", 8), StageTuning.Stage4.Capacity("jailCells2PileBills", 30),
+            StageTuning.Stage4.Rate("jailCells2Seconds", 6f)).gameObject);
 
     // Wing B's places; its circles come with the wing's address (see PrisonWing).
     public static readonly Vector3 GardenPlot3At = new(9f, 0f, 14f);
@@ -141,9 +156,9 @@ public static class Stage4Data
     /// <summary>The circles standing in the wing: names, types, prices and titles.</summary>
     public static readonly (string Name, Ownership.Type Type, int Price, string Title, Vector3 At)[] WingCircles =
     [
-        ("Kitchen Table 3", Ownership.Type.Table, 6000, "TABLE", KitchenTable(2)),
-        ("Garden Plot 3", Ownership.Type.GardenPart, 2500, "PLOT 3", GardenPlot3At),
-        ("Bed Block 3", Ownership.Type.Cell, 2500, "BED BLOCK", BedBlock3At),
+        ("Kitchen Table 3", Ownership.Type.Table, StageTuning.Stage4.Price("Kitchen Table 3", 6000), "TABLE", KitchenTable(2)),
+        ("Garden Plot 3", Ownership.Type.GardenPart, StageTuning.Stage4.Price("Garden Plot 3", 2500), "PLOT 3", GardenPlot3At),
+        ("Bed Block 3", Ownership.Type.Cell, StageTuning.Stage4.Price("Bed Block 3", 2500), "BED BLOCK", BedBlock3At),
     ];
 
     /// <summary>Bed Block 3's sleep input and bed row, from its grid.</summary>
@@ -168,7 +183,7 @@ public static class Stage4Data
         Stations = [StageMoney, UpgradeCentre, Trash, PrisonBus, ClothWarehouse, WorkerDesk1, WorkerDesk2, WorkerDesk3, Jail, BedArea1, BedBlock2,
             Garden, Kitchen, Runner,
             WorkerDesk1Circle, GardenCircle, KitchenCircle, WorkerDesk2Circle, ClothHelper, BedBlock2Circle, LineHelper, KitchenTable2, OutputHelper,
-            GardenPlot2, PoliceDock, WorkerDesk3Circle, DockHelper, PoliceDock2, Stage5Door, JailCells2,
+            GardenPlot2, PoliceDock, WorkerDesk3Circle, DockHelper, PoliceDock2, Stage5Door, JailCells2, RookieLineHelper,
         ],
         AddRoot = root => root.AddComponent<Stage4>(s => s.SetLayouts(LayoutNames)),
         Links = PrisonStageBuilder.LinkPrison,

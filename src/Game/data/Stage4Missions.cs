@@ -1,3 +1,4 @@
+using System.Globalization;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -23,7 +24,28 @@ public static class Stage4Missions
                 list.Add(new Mission { missionText = "Keep the prison running", missionType = Mission.MissionTypes.CollectMoney, noCamShow = true });
             }
         }
+        Tune(list);
         return list;
+    }
+
+    // Each mission's target and experience as the prison's data file has them, by mission id (the panel's text
+    // follows the target).
+    private static void Tune(List<Mission> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var mission = list[i];
+            var id = FirstIndex + i;
+            if (mission.missionTarget > 0)
+            {
+                var target = StageTuning.Stage4.Target(id, mission.missionTarget);
+                if (target != mission.missionTarget)
+                    mission.missionText = mission.missionText.Replace(mission.missionTarget.ToString(CultureInfo.InvariantCulture), target.ToString(CultureInfo.InvariantCulture));
+                mission.missionTarget = target;
+            }
+            mission._expGained = StageTuning.Stage4.Experience(id, mission._expGained);
+        }
+        StageTuning.Stage4.ReportUnknownOnce();
     }
 
     private static Mission? Slot(int index, StageSite site) => index switch

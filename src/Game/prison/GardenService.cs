@@ -136,11 +136,14 @@ public class GardenService : HumanLineTransferer
         for (var i = 0; i < _storages.Count; i++)
         {
             var line = _storages[i];
-            if (!Exists(line) || (line == PlayerController.Instance?.humanLine && PlayerTooFar()))
+            if (!Exists(line))
             {
                 _storages.RemoveAt(i--);
                 continue;
             }
+            // The player's line stays registered while the player is in the trigger but beyond the reach (its
+            // corners lie further out): it is served once the player steps closer, not only after walking out and in.
+            if (line == PlayerController.Instance?.humanLine && PlayerTooFar()) continue;
             if (line.Prisoners.Count < 2) continue;
             var index = 0;
             while (Exists(line) && index < line.Prisoners.Count)

@@ -118,6 +118,25 @@ public class PrisonServicesTests
     }
 
     [Fact]
+    public void a_player_who_enters_the_garden_at_a_corner_beyond_its_reach_is_served_once_closer_without_walking_out()
+    {
+        var f = Fixture();
+        f.MoveTo(f.Player.gameObject, StationFixture.Away);
+        var garden = PrisonStationTemplates.BuildGarden(6, new Vector3(0f, 0f, -2.5f));
+        f.Test.Step();
+        var (root, _) = Person(f, "GardenPrisoner");
+        f.Line.AddPerson(root, false);
+
+        f.MoveTo(f.Player.gameObject, new Vector3(2.3f, 0f, 1.6f));
+        f.Test.StepSeconds(1f);
+        Assert.Empty(garden.workingPrisoners);
+
+        f.MoveTo(f.Player.gameObject, new Vector3(0.5f, 0f, 0.3f));
+        f.Test.RunUntil(() => garden.workingPrisoners.Count == 1, 120, "the worker taken in");
+        Assert.Equal(1, f.Line.Prisoners.Count);
+    }
+
+    [Fact]
     public void the_potato_output_hands_its_boxes_to_the_player_one_per_visit()
     {
         var f = Fixture();

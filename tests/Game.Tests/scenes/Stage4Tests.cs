@@ -79,6 +79,28 @@ public sealed class Stage4Tests : IDisposable
     }
 
     [Fact]
+    public void the_rookie_line_helper_is_offered_once_the_line_helper_is_hired_and_a_hire_by_tickets_sets_a_second_line_helper_working()
+    {
+        var test = BootPrison();
+        var rookie = PrisonWork.Circle(Stage4Data.RookieLineHelper.Name);
+        Assert.NotNull(rookie.GetComponent<OwnershipRewardedCompanion>());
+        Assert.False(rookie.gameObject.activeInHierarchy);
+
+        PrisonWork.Circle(Stage4Data.LineHelper.Name).BuyOwnership();
+        test.RunUntil(() => rookie.gameObject.activeInHierarchy, 20 * 60, "the rookie's circle shows");
+        PlayerTicket.instance!.ChangeCurrency(3 - PlayerTicket.instance.currency);
+        var player = PlayerController.Instance!;
+        player.transform.position = rookie.transform.position with { Y = player.transform.position.Y };
+        test.RunUntil(() => rookie.Owned, 10 * 60, "the rookie is hired");
+        test.StepSeconds(1);
+
+        Assert.Equal(0, PlayerTicket.instance.currency);
+        var helpers = EngineObject.FindObjectsByType<LineHelper>().Where(h => h.gameObject.activeInHierarchy).ToList();
+        Assert.Contains(helpers, h => h.transform.IsChildOf(rookie.transform));
+        Assert.All(helpers, h => Assert.NotNull(h.helperPrisonerTaking));
+    }
+
+    [Fact]
     public void a_prisoner_breaks_out_of_the_prison_and_runs_for_an_exit()
     {
         var test = BootPrison();

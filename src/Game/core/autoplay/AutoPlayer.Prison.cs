@@ -1,3 +1,4 @@
+using System.Numerics;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -13,6 +14,76 @@ public sealed partial class AutoPlayer
     // The kitchen's intake is kept this full before boxes go to the stand again.
     private const int KitchenBoxes = 4;
 
+    // Bills on a pile that make it worth walking to before the next round of prisoners.
+    private const int PileWorthAWalk = 12;
+
+    // The queue and stack levels a prison player works up to: every walk carries more people and boxes.
+    private const int PrisonQueueLevel = 5, PrisonStackLevel = 2;
+
+    /// <summary>
+    /// On the prison the player's own hands are the loop's limit: while saving for a circle that costs at least as
+    /// much, a longer queue (and, once the garden grows boxes, a taller stack) is bought as soon as it is affordable.
+    /// </summary>
+    private static Upgrade.upgradeTypes? PrisonUpgrade(Mission? current, int money)
+    {
+        if (!Exists(Stage4.instance) || current is not { missionType: Mission.MissionTypes.Buy } || MissionCircle(current) is not { } circle) return null;
+        if (circle.NeededMoney <= money || UpgradeManager.instance is not { } upgrades || !Exists(upgrades)) return null;
+        var stage = Playerstats.CurrentStageIndex;
+        bool Worth(Upgrade.upgradeTypes type, int upTo) =>
+            upgrades.Of(stage, type) is { IsMax: false } u && u.currentLevel < upTo && u.currentPrice <= money && u.currentPrice <= circle.NeededMoney;
+        if (Worth(Upgrade.upgradeTypes.LINE, PrisonQueueLevel)) return Upgrade.upgradeTypes.LINE;
+        // More income pays for itself while a dear circle is saved for: at most a tenth of its price.
+        if (upgrades.Of(stage, Upgrade.upgradeTypes.INCOME) is { IsMax: false } income && income.currentPrice <= money &&
+            income.currentPrice * 10 <= circle.NeededMoney)
+            return Upgrade.upgradeTypes.INCOME;
+        if (EngineObject.FindFirstObjectByType<GardenService>() is not null && Worth(Upgrade.upgradeTypes.CAPACITY, PrisonStackLevel))
+            return Upgrade.upgradeTypes.CAPACITY;
+        return null;
+    }
+
+    // A hand-over on the prison is over once nothing has moved for this long: the people, the stack, the money and
+    // the piles' bills all stand still. The drops come every fifth of a second and the jail's bills a fifth later.
+    private const float HandOverQuiet = 0.6f;
+
+    private (int people, int items, int money, int bills) handOverState;
+    private float handOverQuietFor;
+
+    private void StartHandOver(PlayerController player)
+    {
+        handOverState = HandOverState(player);
+        handOverQuietFor = 0f;
+    }
+
+    /// <summary>
+    /// On the prison the player walks on as soon as a station has stopped giving or taking, instead of standing out
+    /// the whole stay: with the loop spread over the island every walk counts.
+    /// </summary>
+    private bool HandOverOver(PlayerController player, float dt)
+    {
+        if (!Exists(Stage4.instance)) return false;
+        var now = HandOverState(player);
+        if (now != handOverState)
+        {
+            handOverState = now;
+            handOverQuietFor = 0f;
+            return false;
+        }
+        handOverQuietFor += dt;
+        return handOverQuietFor >= HandOverQuiet;
+    }
+
+    private static (int, int, int, int) HandOverState(PlayerController player)
+    {
+        var bills = 0;
+        foreach (var pile in EngineObject.FindObjectsByType<MoneyStorage>())
+            if (pile.gameObject.activeInHierarchy) bills += Bills(pile);
+        return (player.humanLine?.Prisoners.Count ?? 0, player.playerStorage?.storedCount ?? 0,
+            PlayerMoney.instance is { } wallet && Exists(wallet) ? wallet.currency : 0, bills);
+    }
+
+    private static bool BoxesAsked(Mission? current) =>
+        current is { missionType: Mission.MissionTypes.CollectItem, collectType: Storage.InputType.PotatoBox };
+
     private static Job? PrisonJob(PlayerController player, Mission? current)
     {
         if (!Exists(Stage4.instance) || player.humanLine is not { } line) return null;
@@ -22,7 +93,9 @@ public sealed partial class AutoPlayer
         if (people > 0)
         {
             var carried = LastCarried(line);
-            if (carried == nameof(Storage.InputType.GardenPrisoner) && garden is not null) return Job.At("garden", garden, 2.5f);
+            // The garden takes its workers only near its middle: its trigger's corners lie beyond that reach.
+            if (carried == nameof(Storage.InputType.GardenPrisoner) && garden is not null)
+                return Job.At("garden", garden, 2.5f) with { Half = Vector2.Min(Area(garden).half, new Vector2(GardenService.PlayerReach * 0.6f)) };
             if (carried == nameof(Storage.InputType.KitchenPrisoner) && kitchen is not null) return Job.At("kitchen", kitchen, 2.5f);
         }
         var stack = player.playerStorage;
@@ -35,6 +108,10 @@ public sealed partial class AutoPlayer
             if (items > 0 && Carries(stack, "GreenCloth") && workerDesks[0].clothStorage is { } shelf) return Job.At("shelf", shelf, 2.5f);
             if (items == 0 && EngineObject.FindFirstObjectByType<Warehouse>() is { } closet) return Job.At("warehouse", closet, 2.5f);
         }
+        // A mission that asks for boxes has them fetched before anything but the workers' walk.
+        if (items == 0 && BoxesAsked(current) && EngineObject.FindFirstObjectByType<PatatoOutput>() is { } boxes &&
+            Exists(boxes.myStorage) && boxes.myStorage!.storedCount > 0)
+            return Job.At("potato boxes", boxes, 2f);
         if (items > 0 && Carries(stack, "PotatoBox"))
         {
             var sellAsked = current is { missionType: Mission.MissionTypes.CollectItem, take: false, collectType: Storage.InputType.PotatoBox } &&
@@ -47,13 +124,16 @@ public sealed partial class AutoPlayer
         if (current is { missionType: Mission.MissionTypes.CollectItem, take: true, collectType: Storage.InputType.GreenCloth } &&
             stack is { is_StorageMax: false } && EngineObject.FindFirstObjectByType<Warehouse>() is { } clothes)
             return Job.At("warehouse", clothes, 2.5f);
-        if (people == 0 && !line.is_StorageMax)
+        // A pile that is filling is emptied before more prisoners are jailed: a full pile takes no more bills.
+        if (people == 0 && FullestPile() is { } filling && Bills(filling) >= PileWorthAWalk) return Job.At("pile", filling, 1.5f);
+        // Woken prisoners are gathered from the beds until the line is full, then jailed together.
+        if ((people == 0 || LastCarried(line) == nameof(Storage.InputType.ReadyPrisoner)) && !line.is_StorageMax)
         {
             foreach (var beds in ServicePrisonerSpawn.activePrisonerSpawners)
                 if (Exists(beds) && Exists(beds.myStorage) && beds.myStorage!.storedCount > 0) return Job.At("bed area", beds, 2f);
         }
-        if (items == 0 && people == 0 && garden is not null && EngineObject.FindFirstObjectByType<PatatoOutput>() is { } output &&
-            Exists(output.myStorage) && output.myStorage!.storedCount >= 3)
+        if (items == 0 && garden is not null && EngineObject.FindFirstObjectByType<PatatoOutput>() is { } output &&
+            Exists(output.myStorage) && output.myStorage!.storedCount >= (BoxesAsked(current) ? 1 : 3))
             return Job.At("potato boxes", output, 2f);
         // Before the garden a booked worker has nowhere to go: the desk's output is left to fill (a full output
         // turns its newest worker into a sleeper, who is jailed), and the player keeps the desk supplied.

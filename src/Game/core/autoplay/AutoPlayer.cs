@@ -153,6 +153,7 @@ public sealed partial class AutoPlayer : Component
         {
             dwell -= dt;
             LiftStick();
+            if (HandOverOver(player, dt)) dwell = 0f;
             return;
         }
         planTimer -= dt;
@@ -402,6 +403,7 @@ public sealed partial class AutoPlayer : Component
     private static Upgrade.upgradeTypes? WantedUpgrade(int money)
     {
         if (MissionSystem.instance is { currentMissionProp: { missionType: Mission.MissionTypes.Upgrade } asked }) return asked.upgradeMission.upgradeType;
+        if (Exists(Stage4.instance)) return PrisonUpgrade(MissionSystem.instance?.currentMissionProp, money);
         return Exists(Stage5.instance) ? AcademyUpgrade(money) : null;
     }
 
@@ -409,7 +411,7 @@ public sealed partial class AutoPlayer : Component
     {
         if (UpgradeManager.instance is not { } upgrades || !Exists(upgrades)) return false;
         var upgrade = upgrades.Of(Playerstats.CurrentStageIndex, type);
-        return upgrade is not null && upgrade.currentPrice <= money;
+        return upgrade is not null && !upgrade.IsMax && upgrade.currentPrice <= money;
     }
 
     // The stage's loop: deliver what is carried, else fetch what a station is short of, else the fullest pile.
@@ -538,6 +540,7 @@ public sealed partial class AutoPlayer : Component
             LiftStick();
             dwell = target.Dwell;
             job = null;
+            StartHandOver(player);
             return;
         }
         if (path.Count == 0)

@@ -35,11 +35,19 @@ public static class UpgradeTables
     };
 
     // The single step of a fixed arrival row: seconds between cars, people per car, waiting places.
-    private static float FixedArrivalValue(Upgrade.upgradeTypes type) => type switch
+    private static float FixedArrivalValue(int stage, Upgrade.upgradeTypes type) => stage == 3 ? PrisonArrivalValue(type) : type switch
     {
         Upgrade.upgradeTypes.ARRIVALSPEED => 6f,
         Upgrade.upgradeTypes.ARRIVALRATE => 4f,
         _ => 12f,
+    };
+
+    // The prison bus's numbers come from the prison's data file.
+    private static float PrisonArrivalValue(Upgrade.upgradeTypes type) => type switch
+    {
+        Upgrade.upgradeTypes.ARRIVALSPEED => StageTuning.Stage4.Rate("busSeconds", 6f),
+        Upgrade.upgradeTypes.ARRIVALRATE => StageTuning.Stage4.Capacity("busSeats", 4),
+        _ => StageTuning.Stage4.Capacity("arrivalPlaces", 12),
     };
 
     /// <summary>The shops of every stage, in stage order, freshly made.</summary>
@@ -60,7 +68,7 @@ public static class UpgradeTables
             var arrival = row.type >= Upgrade.upgradeTypes.ARRIVALSPEED;
             if (arrival && FixedArrivals(stage))
             {
-                upgrade.upgradeValues.Add(FixedArrivalValue(row.type));
+                upgrade.upgradeValues.Add(FixedArrivalValue(stage, row.type));
                 upgrade.upgradePrices.Add(0);
                 upgrade.MaxUpgrade = 0;
             }

@@ -71,7 +71,8 @@ public static class PrisonStageBuilder
                 bay.center += new Vector3(0f, 0f, reach / 2f);
             }
         }
-        foreach (var helper in site.Of<Ownership>(Stage4Data.LineHelper).GetComponentsInChildren<LineHelper>(true)) helper.helperPrisonerTaking = taking;
+        foreach (var circle in new[] { Stage4Data.LineHelper, Stage4Data.RookieLineHelper })
+            foreach (var helper in site.Of<Ownership>(circle).GetComponentsInChildren<LineHelper>(true)) helper.helperPrisonerTaking = taking;
         BuildShore(root);
         BuildWingLock(root);
     }
