@@ -181,31 +181,17 @@ public sealed class MotorUnitAreaManager : K9AreaManager
 /// or a helper fills them, two bills drop and the customer leaves; after the manager's pause the next one comes.
 /// The first visit shows the area with a camera shot; the first finished visit of each kind reveals the next area.
 /// </summary>
-public abstract class AnimalArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget, IServiceAreaProgress
+public abstract class AnimalArea : ServiceAreaBase
 {
     public K9AreaManager? k9AreaManager;
 
     public Animal? dog;
 
-    public FillJobScheduler? _jobScheduler;
-
-    public MoneyCreator? _moneyCreator;
-
-    public MoneyStorage? moneyPile;
-
-    public MoneyStorage? pile => moneyPile;
-
-    public Transform? moneyJumpPos;
-
     public Transform? doorTransform;
 
     public Transform? extraDoorTransform;
 
-    public Transform? camTransform;
-
     public Vector3 animalTutorialEuler = new(48f, 40f, 0f);
-
-    public Transform? tutorialCamTransform;
 
     public SceneObject? speechBubbleParent;
 
@@ -214,37 +200,9 @@ public abstract class AnimalArea : Component, IJobSchedulerCompanion, IMoneyStac
 
     public bool forceCheckSequence;
 
-    public readonly ServiceAreaTutorial tutorial = new();
-
     public readonly AreaReveal reveal = new();
 
-    private readonly ServiceJobCount jobCount = new();
-
-    /// <summary>What the area does now, for the headless summary: "in", "jobs", "out" or "pause".</summary>
-    public string step { get; protected set; } = "in";
-
-    /// <summary>Finished visits since the area opened.</summary>
-    public int visits { get; private set; }
-
-    public string tutorialKey
-    {
-        get => tutorial.key;
-        set => tutorial.key = value;
-    }
-
-    public bool tutorialShown => tutorial.shown;
-
     public bool tutorialActive => tutorial.active;
-
-    public bool tutorialActiveForCamera => tutorial.activeForCamera;
-
-    public FillJobScheduler? jobScheduler => _jobScheduler;
-
-    public MoneyCreator? moneyCreator => _moneyCreator;
-
-    public Transform? tutorialShowerCamTransform => tutorialCamTransform;
-
-    public bool tutorialCompleted => !tutorial.activeForCamera;
 
     /// <summary>The next area, hidden by the first shot and revealed by the kind's first finished visit.</summary>
     public abstract SceneObject? nextK9 { get; }
@@ -262,22 +220,13 @@ public abstract class AnimalArea : Component, IJobSchedulerCompanion, IMoneyStac
 
     protected override void Start() => sequenceFlag.Load(extraStringForSequence, forceCheckSequence);
 
-    protected override void OnEnable()
-    {
-        tutorial.Load();
-        StartRoutine(AnimalAreaLoop());
-    }
+    protected override IEnumerator VisitLoop() => AnimalAreaLoop();
 
     // Switched off mid-visit: the sign goes dark, and a shot under way gives the camera and movement back.
     protected override void OnDisable()
     {
-        jobCount.Release();
-        if (tutorial.active)
-        {
-            tutorial.active = false;
-            StopCam();
-        }
-        reveal.Abort(nextK9);
+        base.OnDisable();
+        AbortShots(reveal, nextK9);
     }
 
     /// <summary>Starts one more loop.</summary>
@@ -313,15 +262,12 @@ public abstract class AnimalArea : Component, IJobSchedulerCompanion, IMoneyStac
         step = "jobs";
     }
 
-    protected IEnumerator WaitAllJobs() =>
-        StaticRoutines.WaitUntilOptimized(() => !Exists(_jobScheduler) || _jobScheduler.allJobComplete);
-
     /// <summary>The customer has left: doors shut, the count given back, two bills, then the pause.</summary>
     protected IEnumerator CustomerOut()
     {
         CloseDoor();
         jobCount.Release();
-        if (Exists(_moneyCreator)) _moneyCreator.CreateMoney(Exists(moneyJumpPos) ? moneyJumpPos.position : transform.position, true);
+        DropBills();
         if (Exists(dog)) dog.customerObject.SetActive(false);
         visits++;
         step = "pause";
@@ -347,10 +293,6 @@ public abstract class AnimalArea : Component, IJobSchedulerCompanion, IMoneyStac
         if (!tutorial.TryShow(camTransform, animalTutorialEuler)) return;
         ServiceAreaTutorial.HideForReveal(nextK9, this);
     }
-
-    public void TryCloseTutorial() => tutorial.TryClose(this);
-
-    public void StopCam() => ServiceAreaTutorial.StopCam();
 
     public void OpenDoor()
     {
@@ -381,5 +323,92 @@ public abstract class AnimalArea : Component, IJobSchedulerCompanion, IMoneyStac
     {
         yield return StaticRoutines.wait_1;
         canPassSequence.Value = true;
+    }
+}
+
+/// <summary>
+/// The cone parkour of an animal area: the cones stand up when its circle completes; once the job before it is
+/// done the customer runs the course, knocking cones over in the kind's order as it passes their points.
+/// </summary>
+public abstract class ConeParkour : JobWaiter
+{
+    public List<Transform> cones = new();
+
+    public float animTime = 0.3f;
+
+    public List<Vector3> conePositionsIncomplete = new();
+
+    public List<Vector3> coneRotationsIncomplete = new();
+
+    public List<Vector3> conePositionsComplete = new();
+
+    public List<Vector3> coneRotationsComplete = new();
+
+    /// <summary>Where along the run each cone is knocked over.</summary>
+    public List<float> coneDropPercents = new();
+
+    /// <summary>The cones knocked over this run, in order.</summary>
+    public readonly List<int> dropped = new();
+
+    /// <summary>The job the run waits for once the cones stand (the feeding, the dressing).</summary>
+    protected abstract JobWaiter? jobBefore { get; }
+
+    /// <summary>The follower carrying the customer through the run.</summary>
+    protected abstract SplineFollower? runnerFollower { get; }
+
+    /// <summary>The cones the customer knocks, in order.</summary>
+    protected abstract int[] dropOrder { get; }
+
+    /// <summary>The run itself; null when there is no customer to run.</summary>
+    protected abstract IEnumerator? Run();
+
+    /// <summary>The customer has reached cone <paramref name="index"/>; it falls 0.1 s later.</summary>
+    protected virtual void OnConeReached(int index)
+    {
+    }
+
+    public void ResetParkour()
+    {
+        waitJob = true;
+        for (var i = 0; i < cones.Count; i++) DropCone(i);
+    }
+
+    public void DOParkourAnimation() => StartRoutine(Parkour());
+
+    public void DropCone(int index) => ConeTo(index, conePositionsIncomplete, coneRotationsIncomplete);
+
+    private void ConeTo(int index, List<Vector3> positions, List<Vector3> rotations)
+    {
+        if (index < 0 || index >= cones.Count || !Exists(cones[index])) return;
+        if (index < positions.Count) cones[index].DOLocalMove(positions[index], animTime);
+        if (index < rotations.Count) cones[index].DOLocalRotate(rotations[index], animTime);
+    }
+
+    private IEnumerator Parkour()
+    {
+        dropped.Clear();
+        for (var i = 0; i < cones.Count; i++) ConeTo(i, conePositionsComplete, coneRotationsComplete);
+        yield return new WaitForSeconds(animTime);
+        var before = jobBefore;
+        if (Exists(before)) yield return StaticRoutines.WaitUntilOptimized(() => !Exists(before) || !before.waitJob);
+        StartRoutine(ConeDrops());
+        if (Run() is { } run) yield return run;
+        waitJob = false;
+    }
+
+    private IEnumerator ConeDrops()
+    {
+        yield return StaticRoutines.wait_01;
+        foreach (var index in dropOrder)
+        {
+            var follower = runnerFollower;
+            if (index >= coneDropPercents.Count || !Exists(follower)) yield break;
+            var at = coneDropPercents[index];
+            yield return StaticRoutines.WaitUntilOptimized(() => !Exists(follower) || follower.percent >= at);
+            OnConeReached(index);
+            yield return StaticRoutines.wait_01;
+            DropCone(index);
+            dropped.Add(index);
+        }
     }
 }

@@ -14,7 +14,7 @@ public sealed class BombAreaManager : TimedServiceGroup
 /// job circles open, the officer suits up while the helper does its own job, both walk out and two bills drop.
 /// The officer's first dressing walks the camera to the next bomb squad.
 /// </summary>
-public sealed class BombArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget, IServiceAreaProgress, INextAreaRevealer
+public sealed class BombArea : ServiceAreaBase, INextAreaRevealer
 {
     public void RevealNext(SceneObject next)
     {
@@ -22,16 +22,6 @@ public sealed class BombArea : Component, IJobSchedulerCompanion, IMoneyStacker,
     }
 
     public List<JobWaiter> _jobWaiters = new();
-
-    public FillJobScheduler? _jobScheduler;
-
-    public MoneyCreator? _moneyCreator;
-
-    public MoneyStorage? moneyPile;
-
-    public MoneyStorage? pile => moneyPile;
-
-    public Transform? moneyJumpPos;
 
     public BombAreaManager? bombAreaManager;
 
@@ -43,55 +33,21 @@ public sealed class BombArea : Component, IJobSchedulerCompanion, IMoneyStacker,
 
     public Transform? extraDoortransform;
 
-    public Transform? camTransform;
-
     public List<SceneObject> tutorialArrows = new();
-
-    public Transform? tutorialCamTransform;
-
-    public readonly ServiceAreaTutorial tutorial = new();
 
     /// <summary>The bomber sequence; it runs here so it outlives the officer's walk out.</summary>
     public readonly AreaReveal reveal = new();
 
-    private readonly ServiceJobCount jobCount = new();
-
-    /// <summary>What the squad does now, for the headless summary: "in", "jobs", "out" or "pause".</summary>
-    public string step { get; private set; } = "in";
-
-    public int visits { get; private set; }
-
-    public string tutorialKey
-    {
-        get => tutorial.key;
-        set => tutorial.key = value;
-    }
-
     public SceneObject? nextBomb => Exists(bomber) && Exists(bomber.secondBomberArea) ? bomber.secondBomberArea.gameObject : null;
 
-    public FillJobScheduler? jobScheduler => _jobScheduler;
+    public override bool tutorialCompleted => !tutorialArrows.Any(a => Exists(a) && a.activeSelf);
 
-    public MoneyCreator? moneyCreator => _moneyCreator;
-
-    public Transform? tutorialShowerCamTransform => tutorialCamTransform;
-
-    public bool tutorialCompleted => !tutorialArrows.Any(a => Exists(a) && a.activeSelf);
-
-    protected override void OnEnable()
-    {
-        tutorial.Load();
-        StartRoutine(BombAreaLoopCR());
-    }
+    protected override IEnumerator VisitLoop() => BombAreaLoopCR();
 
     protected override void OnDisable()
     {
-        jobCount.Release();
-        if (tutorial.active)
-        {
-            tutorial.active = false;
-            StopCam();
-        }
-        reveal.Abort(nextBomb);
+        base.OnDisable();
+        AbortShots(reveal, nextBomb);
     }
 
     public void BombAreaSetup() => StartRoutine(BombAreaLoopCR());
@@ -120,14 +76,14 @@ public sealed class BombArea : Component, IJobSchedulerCompanion, IMoneyStacker,
             jobCount.Take(bombAreaManager);
             _jobScheduler?.SetActiveObjectFills(true);
             step = "jobs";
-            yield return StaticRoutines.WaitUntilOptimized(() => !Exists(_jobScheduler) || _jobScheduler.allJobComplete);
+            yield return WaitAllJobs();
             foreach (var prop in _jobWaiters)
                 if (Exists(prop)) yield return StaticRoutines.WaitUntilOptimized(() => !Exists(prop) || !prop.waitJob);
             step = "out";
             if (Exists(bomber)) StartRoutine(bomber.BomberToOutCR());
             if (Exists(bomberRobot)) StartRoutine(bomberRobot.BomberRobotToOutCR());
             yield return StaticRoutines.wait_02;
-            if (Exists(_moneyCreator)) _moneyCreator.CreateMoney(Exists(moneyJumpPos) ? moneyJumpPos.position : transform.position, true);
+            DropBills();
             if (Exists(doorTransform)) doorTransform.DOLocalRotate(new Vector3(0f, 135f, 0f), 0.3f);
             yield return StaticRoutines.WaitUntilOptimized(() =>
                 Gone(Exists(bomberRobot) ? bomberRobot.gameObject : null, Exists(bomberRobot) ? bomberRobot.bomberRobotAgent : null)
@@ -152,10 +108,6 @@ public sealed class BombArea : Component, IJobSchedulerCompanion, IMoneyStacker,
         if (!tutorial.TryShow(camTransform)) return;
         if (Exists(nextBomb) && nextBomb.GetComponent<AnimativeElement>() is null) nextBomb.AddComponent<AnimativeElement>();
     }
-
-    public void TryCloseTutorial() => tutorial.TryClose(this);
-
-    public void StopCam() => ServiceAreaTutorial.StopCam();
 }
 
 /// <summary>The bomb-squad officer: he walks in in plain clothes, the suit jumps onto him from the desk, he stretches, and walks out.</summary>

@@ -10,36 +10,19 @@ namespace Precinct.Game;
 /// bills jump to the pile and the next body comes after the manager's pause. The first visit shows the lab with
 /// a camera shot; the first finished visit of any lab plays the player's reveal of the next lab.
 /// </summary>
-public sealed class ForensicMedicineArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget, IServiceAreaProgress
+public sealed class ForensicMedicineArea : PlayerRevealArea
 {
     /// <summary>Animator hash of the player's "Forensic" state.</summary>
     public static readonly int Forensic = Animator.StringToHash("Forensic");
 
-    public FillJobScheduler? _jobScheduler;
-
-    public MoneyCreator? _moneyCreator;
-
-    public Transform? moneyJumpPos;
-
     public ForensicMedicine? forensicMedicine;
-
-    public Transform? camTransform;
-
-    public Transform? tutorialCamTransform;
 
     /// <summary>The next lab, hidden during the first shot and revealed by the sequence.</summary>
     public SceneObject? secondForensicTargetTutorial;
 
-    /// <summary>The name of the next area's object on the stage (its circle), looked up when the lab starts.</summary>
-    public string nextAreaName = "";
-
     public string _forensicSequence = ServiceSequenceFlag.Forensic.baseKey;
 
     public string extraKeyForSequence = "";
-
-    public Transform? speechBubbleParent;
-
-    public Vector3 speechBubbleOffset = new(0f, 2.6f, 0f);
 
     public Vector3 forensicSeqPlayerEuler = new(0f, -140f, 0f);
 
@@ -69,54 +52,19 @@ public sealed class ForensicMedicineArea : Component, IJobSchedulerCompanion, IM
 
     public List<SceneObject> yellowProps = new();
 
-    /// <summary>The first-time shot; its key is the lab's tutorial key.</summary>
-    public readonly ServiceAreaTutorial tutorial = new();
-
-    private readonly ServiceJobCount jobCount = new();
-
-    /// <summary>What the lab does now, for the headless summary: "top", "in", "jobs" or "pause".</summary>
-    public string step { get; private set; } = "top";
-
-    /// <summary>Finished visits since the lab opened.</summary>
-    public int visits { get; private set; }
-
-    public string tutorialKey
+    protected override SceneObject? nextArea
     {
-        get => tutorial.key;
-        set => tutorial.key = value;
+        get => secondForensicTargetTutorial;
+        set => secondForensicTargetTutorial = value;
     }
-
-    public FillJobScheduler? jobScheduler => _jobScheduler;
-
-    public MoneyCreator? moneyCreator => _moneyCreator;
-
-    public Transform? tutorialShowerCamTransform => tutorialCamTransform;
-
-    public bool tutorialCompleted => !tutorial.activeForCamera;
-
-    /// <summary>The lab's money pile, where the bills land and the player collects them.</summary>
-    public MoneyStorage? moneyPile;
-
-    public MoneyStorage? pile => moneyPile;
 
     protected override void Start()
     {
         ServiceSequenceFlag.Forensic.Load(extraKeyForSequence, force: false);
-        if (!Exists(secondForensicTargetTutorial) && nextAreaName.Length > 0)
-        {
-            secondForensicTargetTutorial = ServiceAreaTutorial.FindCircle(nextAreaName);
-            if (!Exists(secondForensicTargetTutorial)) Log.Warning($"forensic lab '{name}' finds no next area '{nextAreaName}'; its reveal is skipped", this);
-        }
+        FindNextArea("forensic lab");
     }
 
-    protected override void OnEnable()
-    {
-        tutorial.Load();
-        StartRoutine(JobLoop());
-    }
-
-    // A lab switched off with its jobs open gives its count back, so the sign does not stay lit.
-    protected override void OnDisable() => jobCount.Release();
+    protected override IEnumerator VisitLoop() => JobLoop();
 
     /// <summary>Starts one more loop.</summary>
     public void MissionAreaSetup() => StartRoutine(JobLoop());
@@ -137,11 +85,11 @@ public sealed class ForensicMedicineArea : Component, IJobSchedulerCompanion, IM
             Setup();
             TryCloseTutorial();
             step = "jobs";
-            yield return StaticRoutines.WaitUntilOptimized(() => !Exists(_jobScheduler) || _jobScheduler.allJobComplete);
+            yield return WaitAllJobs();
             jobCount.Release();
             visits++;
             TryForensicSequence();
-            if (Exists(_moneyCreator)) _moneyCreator.CreateMoney(Exists(moneyJumpPos) ? moneyJumpPos.position : transform.position, true);
+            DropBills();
             step = "pause";
             yield return Exists(forensicMedicine) ? forensicMedicine.JobPause : StaticRoutines.wait_1;
             _jobScheduler?.ResetJobs();
@@ -169,10 +117,6 @@ public sealed class ForensicMedicineArea : Component, IJobSchedulerCompanion, IM
 
     public void nextForensicDeactivate() => tutorial.HideNextArea(secondForensicTargetTutorial, this);
 
-    public void TryCloseTutorial() => tutorial.TryClose(this);
-
-    public void StopCam() => ServiceAreaTutorial.StopCam();
-
     public void TryForensicSequence()
     {
         if (!ServiceSequenceFlag.Forensic.TryClaim(extraKeyForSequence)) return;
@@ -181,28 +125,11 @@ public sealed class ForensicMedicineArea : Component, IJobSchedulerCompanion, IM
 
     public IEnumerator ForensicSequenceCR()
     {
-        var player = PlayerController.Instance;
-        if (Exists(player))
-        {
-            player.canMove = false;
-            player.transform.localEulerAngles = forensicSeqPlayerEuler;
-        }
-        yield return StaticRoutines.wait_fixed;
-        if (Exists(speechBubbleParent))
-        {
-            if (Exists(player)) speechBubbleParent.position = player.transform.position + speechBubbleOffset;
-            speechBubbleParent.gameObject.SetActive(true);
-        }
-        if (Exists(player) && Exists(player.PlayerAnimator)) player.PlayerAnimator.CrossFade(Forensic, 0.2f);
+        yield return PlayerWatchesCR(forensicSeqPlayerEuler);
+        if (PlayerController.Instance is { } player && Exists(player) && Exists(player.PlayerAnimator)) player.PlayerAnimator.CrossFade(Forensic, 0.2f);
         yield return StaticRoutines.wait_1;
         yield return StaticRoutines.wait_1;
-        if (Exists(speechBubbleParent)) speechBubbleParent.gameObject.SetActive(false);
-        if (Exists(secondForensicTargetTutorial))
-        {
-            if (CameraFollow.Instance is { } rig && Exists(rig)) rig.FollowMeNonStop(secondForensicTargetTutorial.transform, tutorialCamOffset);
-            yield return tutorial.RevealNextAreaCR(secondForensicTargetTutorial);
-        }
-        yield return tutorial.EndRevealCR();
+        yield return RevealNextCR((rig, next) => rig.FollowMeNonStop(next, tutorialCamOffset));
     }
 
     public IEnumerator CarrierBringDeath()

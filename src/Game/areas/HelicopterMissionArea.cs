@@ -11,40 +11,21 @@ namespace Precinct.Game;
 /// visit is shown by a camera shot; the first finished visit of any pad follows the aircraft out and then reveals
 /// the next area.
 /// </summary>
-public sealed class HelicopterMissionArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget, IServiceAreaProgress
+public sealed class HelicopterMissionArea : PlayerRevealArea
 {
-    public FillJobScheduler? _jobScheduler;
-
-    public MoneyCreator? _moneyCreator;
-
-    public MoneyStorage? moneyPile;
-
-    public Transform? moneyJumpPos;
-
     public HelicopterMission? helicopterMission;
 
     public FlyingMoverBase? heliMover;
 
     public HeliWork? heliWork;
 
-    public Transform? camTransform;
-
-    public Transform? tutorialCamTransform;
-
     /// <summary>The next area, revealed by the sequence; a pad without one skips the reveal.</summary>
     public SceneObject? secondHelicopterArea;
-
-    /// <summary>The name of the next area's object on the stage (its circle), looked up when the pad starts.</summary>
-    public string nextAreaName = "";
 
     public string extraStringForSequence = "";
 
     /// <summary>The pad reads its class flag from its own key when it starts, even when another pad has set it.</summary>
     public bool forceCheckSequence;
-
-    public Transform? speechBubbleParent;
-
-    public Vector3 speechBubbleOffset = new(0f, 2.6f, 0f);
 
     /// <summary>What the camera follows during the sequence: the departing aircraft.</summary>
     public Transform? followMeTarget;
@@ -54,50 +35,19 @@ public sealed class HelicopterMissionArea : Component, IJobSchedulerCompanion, I
     /// <summary>Set by the departing aircraft once the sequence may go on to the reveal.</summary>
     public bool canPassSequence;
 
-    /// <summary>The first-time shot; its key is the pad's tutorial key.</summary>
-    public readonly ServiceAreaTutorial tutorial = new();
-
-    private readonly ServiceJobCount jobCount = new();
-
-    public string step { get; private set; } = "top";
-
-    public int visits { get; private set; }
-
-    public MoneyStorage? pile => moneyPile;
-
-    public string tutorialKey
+    protected override SceneObject? nextArea
     {
-        get => tutorial.key;
-        set => tutorial.key = value;
+        get => secondHelicopterArea;
+        set => secondHelicopterArea = value;
     }
-
-    public FillJobScheduler? jobScheduler => _jobScheduler;
-
-    public MoneyCreator? moneyCreator => _moneyCreator;
-
-    public Transform? tutorialShowerCamTransform => tutorialCamTransform;
-
-    public bool tutorialCompleted => !tutorial.activeForCamera;
-
-    public bool tutorialActiveForCamera => tutorial.activeForCamera;
 
     protected override void Start()
     {
         ServiceSequenceFlag.Helicopter.Load(extraStringForSequence, forceCheckSequence);
-        if (!Exists(secondHelicopterArea) && nextAreaName.Length > 0)
-        {
-            secondHelicopterArea = ServiceAreaTutorial.FindCircle(nextAreaName);
-            if (!Exists(secondHelicopterArea)) Log.Warning($"helipad '{name}' finds no next area '{nextAreaName}'; its reveal is skipped", this);
-        }
+        FindNextArea("helipad");
     }
 
-    protected override void OnEnable()
-    {
-        tutorial.Load();
-        StartRoutine(JobLoop());
-    }
-
-    protected override void OnDisable() => jobCount.Release();
+    protected override IEnumerator VisitLoop() => JobLoop();
 
     /// <summary>Starts one more loop.</summary>
     public void MissionAreaSetup() => StartRoutine(JobLoop());
@@ -120,11 +70,11 @@ public sealed class HelicopterMissionArea : Component, IJobSchedulerCompanion, I
             step = "jobs";
             _jobScheduler?.SetActiveObjectFills(true);
             jobCount.Take(helicopterMission);
-            yield return StaticRoutines.WaitUntilOptimized(() => !Exists(_jobScheduler) || _jobScheduler.allJobComplete);
+            yield return WaitAllJobs();
 
             jobCount.Release();
             visits++;
-            if (Exists(_moneyCreator)) _moneyCreator.CreateMoney(Exists(moneyJumpPos) ? moneyJumpPos.position : transform.position, true);
+            DropBills();
             TryHelicopterSequence();
             step = "out";
             if (Exists(heliMover)) yield return heliMover.HeliToMission();
@@ -139,10 +89,6 @@ public sealed class HelicopterMissionArea : Component, IJobSchedulerCompanion, I
         tutorial.HideNextArea(secondHelicopterArea, this);
     }
 
-    public void TryCloseTutorial() => tutorial.TryClose(this);
-
-    public void StopCam() => ServiceAreaTutorial.StopCam();
-
     public void TryHelicopterSequence()
     {
         if (!ServiceSequenceFlag.Helicopter.TryClaim(extraStringForSequence)) return;
@@ -153,28 +99,10 @@ public sealed class HelicopterMissionArea : Component, IJobSchedulerCompanion, I
     public IEnumerator HelicopterSequenceCR()
     {
         canPassSequence = false;
-        var player = PlayerController.Instance;
-        if (Exists(player))
-        {
-            player.canMove = false;
-            player.transform.localEulerAngles = new Vector3(0f, -140f, 0f);
-        }
-        yield return StaticRoutines.wait_fixed;
-        if (Exists(speechBubbleParent))
-        {
-            if (Exists(player)) speechBubbleParent.position = player.transform.position + speechBubbleOffset;
-            speechBubbleParent.gameObject.SetActive(true);
-        }
-        var rig = CameraFollow.Instance;
-        if (Exists(rig) && Exists(followMeTarget)) rig.FollowMeNonStop(followMeTarget, followOffset);
+        yield return PlayerWatchesCR(new Vector3(0f, -140f, 0f));
+        if (CameraFollow.Instance is { } rig && Exists(rig) && Exists(followMeTarget)) rig.FollowMeNonStop(followMeTarget, followOffset);
         yield return StaticRoutines.WaitUntilOptimized(() => canPassSequence);
-        if (Exists(speechBubbleParent)) speechBubbleParent.gameObject.SetActive(false);
-        if (Exists(secondHelicopterArea))
-        {
-            if (Exists(rig)) rig.camTarget = secondHelicopterArea.transform;
-            yield return tutorial.RevealNextAreaCR(secondHelicopterArea);
-        }
-        yield return tutorial.EndRevealCR();
+        yield return RevealNextCR((rig, next) => rig.camTarget = next);
     }
 }
 

@@ -236,73 +236,25 @@ public sealed class PathLeanAnimator : Component
     public void Straighten() => Apply(0f);
 }
 
-/// <summary>The cone parkour: the cones stand up when its circle completes and the dog knocks two over as it runs.</summary>
-public sealed class K9Parkour : JobWaiter
+/// <summary>The kennel's cone parkour: the dog knocks two cones over as it runs.</summary>
+public sealed class K9Parkour : ConeParkour
 {
     public K9Dog? dog;
 
     public K9Eat? k9Eat;
 
-    public List<Transform> cones = new();
+    protected override JobWaiter? jobBefore => k9Eat;
 
-    public float animTime = 0.3f;
-
-    public List<Vector3> conePositionsIncomplete = new();
-
-    public List<Vector3> coneRotationsIncomplete = new();
-
-    public List<Vector3> conePositionsComplete = new();
-
-    public List<Vector3> coneRotationsComplete = new();
-
-    public List<float> coneDropPercents = new();
-
-    /// <summary>The cones knocked over this run, in order.</summary>
-    public readonly List<int> dropped = new();
-
-    public void ResetParkour()
-    {
-        waitJob = true;
-        for (var i = 0; i < cones.Count; i++) DropCone(i);
-    }
-
-    public void DOParkourAnimation() => StartRoutine(Parkour());
-
-    public void DropCone(int index) => ConeTo(index, conePositionsIncomplete, coneRotationsIncomplete);
-
-    private void ConeTo(int index, List<Vector3> positions, List<Vector3> rotations)
-    {
-        if (index < 0 || index >= cones.Count || !Exists(cones[index])) return;
-        if (index < positions.Count) cones[index].DOLocalMove(positions[index], animTime);
-        if (index < rotations.Count) cones[index].DOLocalRotate(rotations[index], animTime);
-    }
-
-    private IEnumerator Parkour()
-    {
-        dropped.Clear();
-        for (var i = 0; i < cones.Count; i++) ConeTo(i, conePositionsComplete, coneRotationsComplete);
-        yield return new WaitForSeconds(animTime);
-        if (Exists(k9Eat)) yield return StaticRoutines.WaitUntilOptimized(() => !Exists(k9Eat) || !k9Eat.waitJob);
-        StartRoutine(ConeDrops());
-        if (Exists(dog)) yield return dog.ToThreadmillArea();
-        waitJob = false;
-    }
+    protected override SplineFollower? runnerFollower => Exists(dog) ? dog.k9Follower : null;
 
     // The dog knocks cone 1 first, then cone 0, each with a twitch of its animator's matching layer.
-    private IEnumerator ConeDrops()
+    protected override int[] dropOrder => [1, 0];
+
+    protected override IEnumerator? Run() => Exists(dog) ? dog.ToThreadmillArea() : null;
+
+    protected override void OnConeReached(int index)
     {
-        yield return StaticRoutines.wait_01;
-        foreach (var index in new[] { 1, 0 })
-        {
-            if (index >= coneDropPercents.Count || !Exists(dog) || !Exists(dog.k9Follower)) yield break;
-            var follower = dog.k9Follower;
-            var at = coneDropPercents[index];
-            yield return StaticRoutines.WaitUntilOptimized(() => !Exists(follower) || follower.percent >= at);
-            if (Exists(dog.k9Animator)) StartRoutine(LayerPulse(dog.k9Animator, index + 1));
-            yield return StaticRoutines.wait_01;
-            DropCone(index);
-            dropped.Add(index);
-        }
+        if (Exists(dog) && Exists(dog.k9Animator)) StartRoutine(LayerPulse(dog.k9Animator, index + 1));
     }
 
     private static IEnumerator LayerPulse(Animator animator, int layer)

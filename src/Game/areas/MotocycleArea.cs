@@ -173,8 +173,7 @@ public sealed class MotorcycleRider : Animal
         var bike = motorcycle;
         if (!Exists(bike) || !Exists(k9Follower)) yield break;
         var follower = k9Follower;
-        var (euler, local, parent) = (bike.localEulerAngles, bike.localPosition, bike.parent);
-        Lift(bike);
+        var seat = BikeSeat.Lift(bike);
         yield return StaticRoutines.wait_fixed;
         follower.enabled = true;
         follower.followSpeed = 0f;
@@ -188,11 +187,7 @@ public sealed class MotorcycleRider : Animal
         follower.follow = true;
         RunPose();
         ListenForEnd();
-        yield return StaticRoutines.wait_01;
-        bike.SetParent(parent, true);
-        yield return StaticRoutines.wait_fixed;
-        bike.localPosition = local;
-        bike.localEulerAngles = euler;
+        yield return seat.PutBack(bike);
         follower.followSpeed = k9RunSpeed * 1.1f;
         OnMotorRiderMoving();
         yield return WaitPathEnd();
@@ -216,7 +211,7 @@ public sealed class MotorcycleRider : Animal
             yield break;
         }
         var follower = k9Follower;
-        var (euler, local, parent) = (bike.localEulerAngles, bike.localPosition, bike.parent);
+        var seat = BikeSeat.Of(bike);
         bike.DOKill();
         bike.localEulerAngles = new Vector3(0f, -180f, 0f);
         Lift(bike);
@@ -228,15 +223,38 @@ public sealed class MotorcycleRider : Animal
         follower.follow = true;
         RunPose();
         ListenForEnd();
+        yield return seat.PutBack(bike);
+        follower.followSpeed = k9RunSpeed * 1.1f;
+        OnStartGoneToOut();
+        yield return WaitPathEnd();
+        follower.enabled = false;
+    }
+}
+
+/// <summary>
+/// Where the motorcycle sits on its holder. Each ride lifts it off for a moment, so that the follower starts the
+/// ride from where the bike stands, and then seats it back on the holder as it was.
+/// </summary>
+public readonly record struct BikeSeat(Vector3 euler, Vector3 local, Transform? parent)
+{
+    public static BikeSeat Of(Transform bike) => new(bike.localEulerAngles, bike.localPosition, bike.parent);
+
+    /// <summary>The seat of <paramref name="bike"/>, which is lifted onto its holder's parent, keeping its world pose.</summary>
+    public static BikeSeat Lift(Transform bike)
+    {
+        var seat = Of(bike);
+        Animal.Lift(bike);
+        return seat;
+    }
+
+    /// <summary>Routine: 0.1 s later the bike goes back on its holder, at its old local pose one fixed step after.</summary>
+    public IEnumerator PutBack(Transform bike)
+    {
         yield return StaticRoutines.wait_01;
         bike.SetParent(parent, true);
         yield return StaticRoutines.wait_fixed;
         bike.localPosition = local;
         bike.localEulerAngles = euler;
-        follower.followSpeed = k9RunSpeed * 1.1f;
-        OnStartGoneToOut();
-        yield return WaitPathEnd();
-        follower.enabled = false;
     }
 }
 
@@ -357,74 +375,25 @@ public sealed class MotoWear : JobWaiter
     }
 }
 
-/// <summary>The cone parkour of the motorcycle unit: the cones stand up and the officer knocks cone 0, then cone 1.</summary>
-public sealed class MotorParkour : JobWaiter
+/// <summary>The cone parkour of the motorcycle unit: the officer knocks cone 0, then cone 1.</summary>
+public sealed class MotorParkour : ConeParkour
 {
     public MotorcycleRider? motoRider;
 
     public MotoWear? motoWear;
 
-    public List<Transform> cones = new();
-
-    public float animTime = 0.3f;
-
-    public List<Vector3> conePositionsIncomplete = new();
-
-    public List<Vector3> coneRotationsIncomplete = new();
-
-    public List<Vector3> conePositionsComplete = new();
-
-    public List<Vector3> coneRotationsComplete = new();
-
-    public List<float> coneDropPercents = new();
-
     public MotorcyclePathRotater? parkourPathRotater;
 
-    /// <summary>The cones knocked over this ride, in order.</summary>
-    public readonly List<int> dropped = new();
+    protected override JobWaiter? jobBefore => motoWear;
 
-    public void ResetParkour()
+    protected override SplineFollower? runnerFollower => Exists(motoRider) ? motoRider.k9Follower : null;
+
+    protected override int[] dropOrder => [0, 1];
+
+    protected override IEnumerator? Run()
     {
-        waitJob = true;
-        for (var i = 0; i < cones.Count; i++) DropCone(i);
-    }
-
-    public void DOParkourAnimation() => StartRoutine(Parkour());
-
-    public void DropCone(int index) => ConeTo(index, conePositionsIncomplete, coneRotationsIncomplete);
-
-    private void ConeTo(int index, List<Vector3> positions, List<Vector3> rotations)
-    {
-        if (index < 0 || index >= cones.Count || !Exists(cones[index])) return;
-        if (index < positions.Count) cones[index].DOLocalMove(positions[index], animTime);
-        if (index < rotations.Count) cones[index].DOLocalRotate(rotations[index], animTime);
-    }
-
-    private IEnumerator Parkour()
-    {
-        dropped.Clear();
-        for (var i = 0; i < cones.Count; i++) ConeTo(i, conePositionsComplete, coneRotationsComplete);
-        yield return new WaitForSeconds(animTime);
-        if (Exists(motoWear)) yield return StaticRoutines.WaitUntilOptimized(() => !Exists(motoWear) || !motoWear.waitJob);
-        StartRoutine(ConeDrops());
         if (Exists(parkourPathRotater)) parkourPathRotater.StartListenDelayed(0.1f);
-        if (Exists(motoRider)) yield return motoRider.ToRampArea();
-        waitJob = false;
-    }
-
-    private IEnumerator ConeDrops()
-    {
-        yield return StaticRoutines.wait_01;
-        foreach (var index in new[] { 0, 1 })
-        {
-            if (index >= coneDropPercents.Count || !Exists(motoRider) || !Exists(motoRider.k9Follower)) yield break;
-            var follower = motoRider.k9Follower;
-            var at = coneDropPercents[index];
-            yield return StaticRoutines.WaitUntilOptimized(() => !Exists(follower) || follower.percent >= at);
-            yield return StaticRoutines.wait_01;
-            DropCone(index);
-            dropped.Add(index);
-        }
+        return Exists(motoRider) ? motoRider.ToRampArea() : null;
     }
 }
 
@@ -473,8 +442,7 @@ public sealed class MotorcycleRamp : JobWaiter
         if (!Exists(rider) || !Exists(rider.motorcycle) || !Exists(rider.k9Follower)) yield break;
         var bike = rider.motorcycle;
         var follower = rider.k9Follower;
-        var (euler, local, parent) = (bike.localEulerAngles, bike.localPosition, bike.parent);
-        Animal.Lift(bike);
+        var seat = BikeSeat.Lift(bike);
         yield return StaticRoutines.wait_fixed;
         follower.enabled = true;
         follower.spline = rampPath;
@@ -484,11 +452,7 @@ public sealed class MotorcycleRamp : JobWaiter
         follower.applyRotation = false;
         rider.ListenForEnd();
         rider.OnMove();
-        yield return StaticRoutines.wait_01;
-        bike.SetParent(parent, true);
-        yield return StaticRoutines.wait_fixed;
-        bike.localPosition = local;
-        bike.localEulerAngles = euler;
+        yield return seat.PutBack(bike);
         yield return follower.transform.DOLocalRotate(new Vector3(0f, 180f, 0f), 0.2f);
         follower.followSpeed = 4f;
         Tweens.To(() => follower.followSpeed, v => follower.followSpeed = v, 12f, 0.4f);

@@ -14,22 +14,12 @@ public sealed class NavalAreaManager : TimedServiceGroup
 /// open, the rope is released once they are filled, two bills drop and the boat sails out. The first visit shows
 /// the dock with a camera shot; the first departure of any boat reveals the next dock.
 /// </summary>
-public sealed class NavalArea : Component, IJobSchedulerCompanion, IMoneyStacker, IExtraTutorialShowerTarget, IServiceAreaProgress, INextAreaRevealer
+public sealed class NavalArea : ServiceAreaBase, INextAreaRevealer
 {
     public void RevealNext(SceneObject next)
     {
         if (Exists(boat)) boat.secondNaval = next.transform;
     }
-
-    public FillJobScheduler? _jobScheduler;
-
-    public MoneyCreator? _moneyCreator;
-
-    public MoneyStorage? moneyPile;
-
-    public MoneyStorage? pile => moneyPile;
-
-    public Transform? moneyJumpPos;
 
     public NavalAreaManager? navalAreaManager;
 
@@ -37,60 +27,19 @@ public sealed class NavalArea : Component, IJobSchedulerCompanion, IMoneyStacker
 
     public BoatRope? boatRope;
 
-    public Transform? camTransform;
-
     public Vector3 navalTutorialRot = new(48f, -40f, 0f);
-
-    public Transform? tutorialCamTransform;
-
-    public readonly ServiceAreaTutorial tutorial = new();
 
     /// <summary>The boat sequence; it runs here, on the dock, so it outlives the boat's trip out.</summary>
     public readonly AreaReveal reveal = new();
 
-    private readonly ServiceJobCount jobCount = new();
-
-    /// <summary>What the dock does now, for the headless summary: "in", "jobs", "out" or "pause".</summary>
-    public string step { get; private set; } = "in";
-
-    /// <summary>Finished visits since the dock opened.</summary>
-    public int visits { get; private set; }
-
-    public string tutorialKey
-    {
-        get => tutorial.key;
-        set => tutorial.key = value;
-    }
-
-    public bool tutorialShown => tutorial.shown;
-
-    public bool tutorialActiveForCamera => tutorial.activeForCamera;
-
     public SceneObject? nextBoat => Exists(boat) && Exists(boat.secondNaval) ? boat.secondNaval.gameObject : null;
 
-    public FillJobScheduler? jobScheduler => _jobScheduler;
-
-    public MoneyCreator? moneyCreator => _moneyCreator;
-
-    public Transform? tutorialShowerCamTransform => tutorialCamTransform;
-
-    public bool tutorialCompleted => !tutorial.activeForCamera;
-
-    protected override void OnEnable()
-    {
-        tutorial.Load();
-        StartRoutine(NavalAreaLoop());
-    }
+    protected override IEnumerator VisitLoop() => NavalAreaLoop();
 
     protected override void OnDisable()
     {
-        jobCount.Release();
-        if (tutorial.active)
-        {
-            tutorial.active = false;
-            StopCam();
-        }
-        reveal.Abort(nextBoat);
+        base.OnDisable();
+        AbortShots(reveal, nextBoat);
     }
 
     public void NavalAreaSetup() => StartRoutine(NavalAreaLoop());
@@ -115,10 +64,10 @@ public sealed class NavalArea : Component, IJobSchedulerCompanion, IMoneyStacker
             _jobScheduler?.SetActiveObjectFills(true);
             step = "jobs";
             TryCloseTutorial();
-            yield return StaticRoutines.WaitUntilOptimized(() => !Exists(_jobScheduler) || _jobScheduler.allJobComplete);
+            yield return WaitAllJobs();
             yield return StaticRoutines.wait_02;
             if (Exists(boatRope)) yield return StaticRoutines.WaitUntilOptimized(() => !Exists(boatRope) || !boatRope.waitJob);
-            if (Exists(_moneyCreator)) _moneyCreator.CreateMoney(Exists(moneyJumpPos) ? moneyJumpPos.position : transform.position, true);
+            DropBills();
             step = "out";
             if (Exists(boat)) yield return boat.BoatToOut();
             jobCount.Release();
@@ -140,10 +89,6 @@ public sealed class NavalArea : Component, IJobSchedulerCompanion, IMoneyStacker
         if (!tutorial.TryShow(camTransform, navalTutorialRot)) return;
         ServiceAreaTutorial.HideForReveal(nextBoat, this);
     }
-
-    public void TryCloseTutorial() => tutorial.TryClose(this);
-
-    public void StopCam() => ServiceAreaTutorial.StopCam();
 }
 
 /// <summary>

@@ -56,6 +56,12 @@ public abstract class PublicServiceBase : HumanLineTransferer
     /// <summary>The work spots.</summary>
     public List<SceneObject> workAreas = new();
 
+    /// <summary>The current work spot of a site that hands its spots out in turn (a pile, a slot group, a piece of litter); −1 for none yet.</summary>
+    public int workAreaIndex = -1;
+
+    /// <summary>How many spots the site hands out in turn.</summary>
+    public int workAreaMax;
+
     /// <summary>Every prisoner taken since the site loaded, in order of arrival.</summary>
     public List<Prisoner> workingPrisoners = new();
 
@@ -387,5 +393,107 @@ public abstract class PublicServiceBase : HumanLineTransferer
     {
         yield return StaticRoutines.wait_02;
         prisoner.moving = true;
+    }
+}
+
+/// <summary>
+/// A site whose workers fetch pieces at a supply point before they work: the worker is given the next work spot,
+/// walks to the supply, takes its pieces there one by one in the carrying pose, walks to the spot and lays them.
+/// The current spot is stored under the site's key, so a load goes on where the last worker left off.
+/// </summary>
+public abstract class SupplyRunSite : PublicServiceBase
+{
+    /// <summary>Where workers fetch their pieces.</summary>
+    protected abstract Transform? supplyPoint { get; }
+
+    /// <summary>The stored key of <see cref="PublicServiceBase.workAreaIndex"/>.</summary>
+    protected abstract string spotKey { get; }
+
+    /// <summary>The pool key of a piece.</summary>
+    protected abstract string pieceKey { get; }
+
+    /// <summary>Where a new piece appears before it jumps to the worker; the worker when unset.</summary>
+    protected abstract Transform? pieceJumpPos { get; }
+
+    /// <summary>How near the work spot a worker must come before laying.</summary>
+    protected abstract float spotArrival { get; }
+
+    /// <summary>The pieces a worker takes at the supply, given what it carries them in.</summary>
+    protected abstract int PiecesPerRun(Storage? carried);
+
+    /// <summary>A piece the worker has just taken (carried at its own scale when not overridden).</summary>
+    protected virtual void OnPieceTaken(SceneObject piece)
+    {
+    }
+
+    /// <summary>Where the worker lays its pieces; none keeps it at the supply.</summary>
+    protected abstract Vector3? WorkSpot();
+
+    public override void AddedPrisonerToJob(Prisoner prisoner) => WalkAlone(prisoner);
+
+    public override void GoJob(int index)
+    {
+        var prisoner = workingPrisoners[index];
+        SendWalking(prisoner, Exists(supplyPoint) ? supplyPoint.position : transform.position);
+        StartRoutine(GoWorkAreaCR(prisoner));
+        StoredSettings.SetInt(spotKey, workAreaIndex);
+        StoredSettings.Save();
+    }
+
+    /// <summary>The worker's walk: the next spot, to the supply, its pieces, to the spot, the job.</summary>
+    public IEnumerator GoWorkAreaCR(Prisoner prisoner)
+    {
+        if (workAreaMax > 0) workAreaIndex = (workAreaIndex + 1) % workAreaMax;
+        yield return StaticRoutines.wait_02;
+        yield return WaitArrival(prisoner, 0.1f);
+        if (!Exists(prisoner)) yield break;
+        if (Exists(prisoner.personAnimator)) prisoner.personAnimator.SetBool(Carry, true);
+        var count = PiecesPerRun(Exists(prisoner.prisonerStorage) ? prisoner.prisonerStorage : null);
+        for (var i = 0; i < count; i++)
+        {
+            if (Pool.instance is { } pool && Exists(pool) && Exists(prisoner.prisonerStorage) && pool.Get(pieceKey) is { } piece)
+            {
+                piece.transform.position = Exists(pieceJumpPos) ? pieceJumpPos.position : prisoner.Root.transform.position;
+                prisoner.prisonerStorage.Take(piece);
+                OnPieceTaken(piece);
+            }
+            yield return StaticRoutines.wait_01;
+        }
+        if (WorkSpot() is { } spot && Exists(prisoner.agent)) prisoner.agent.SetDestination(spot);
+        yield return StaticRoutines.wait_02;
+        yield return WaitArrival(prisoner, spotArrival);
+        if (Exists(prisoner)) StartJob(prisoner);
+    }
+
+    public override void StartJob(Prisoner prisoner) => StartRoutine(StartJobCR(prisoner));
+
+    /// <summary>The worker lays its pieces and leaves.</summary>
+    public abstract IEnumerator StartJobCR(Prisoner prisoner);
+
+    /// <summary>
+    /// Routine: the worker lays up to <paramref name="count"/> of the pieces it carries into <paramref name="target"/>,
+    /// one each 0.1 s at full size; with no target, or a full one, the rest go back.
+    /// </summary>
+    protected IEnumerator LayPieces(Prisoner prisoner, int count, Func<Storage?> target)
+    {
+        var carried = prisoner.prisonerStorage;
+        for (var i = 0; i < count && Exists(carried) && carried.storedCount > 0; i++)
+        {
+            if (target() is not { } into || !Exists(into) || into.is_StorageMax)
+            {
+                carried.SendBackAllObjects();
+                break;
+            }
+            StartRoutine(ScaleLater(carried.storedObjects[^1], 1f));
+            carried.Drop(into, noProgress: true);
+            yield return StaticRoutines.wait_01;
+        }
+    }
+
+    /// <summary>The carrying pose ends and the worker leaves for the exit.</summary>
+    protected void EndCarrying(Prisoner prisoner)
+    {
+        if (Exists(prisoner.personAnimator)) prisoner.personAnimator.SetBool(Carry, false);
+        EndJob(prisoner);
     }
 }

@@ -8,7 +8,7 @@ namespace Precinct.Game;
 /// The brick site: each worker fetches four bricks at the supply point and lays them on the current pile;
 /// the piles grow pass after pass and are rebuilt from the count on every load.
 /// </summary>
-public sealed class PublicServiceBrick : PublicServiceBase
+public sealed class PublicServiceBrick : SupplyRunSite
 {
     /// <summary>The stored current pile.</summary>
     public const string CurrentBrickKey = "currentBrick";
@@ -16,14 +16,7 @@ public sealed class PublicServiceBrick : PublicServiceBase
     /// <summary>Bricks a worker carries and lays.</summary>
     public const int BricksPerWorker = 4;
 
-
     public Transform? brickTakePos;
-
-    /// <summary>The current pile.</summary>
-    public int workAreaIndex = -1;
-
-    /// <summary>Piles in use.</summary>
-    public int workAreaMax;
 
     public List<Storage> brickPoses = new();
 
@@ -73,47 +66,25 @@ public sealed class PublicServiceBrick : PublicServiceBase
         Log.Dev("brick taken", this);
     }
 
-    public override void AddedPrisonerToJob(Prisoner prisoner) => WalkAlone(prisoner);
+    protected override Transform? supplyPoint => brickTakePos;
 
-    public override void GoJob(int index)
-    {
-        var prisoner = workingPrisoners[index];
-        SendWalking(prisoner, Exists(brickTakePos) ? brickTakePos.position : transform.position);
-        StartRoutine(GoWorkAreaCR(prisoner));
-        StoredSettings.SetInt(CurrentBrickKey, workAreaIndex);
-        StoredSettings.Save();
-    }
+    protected override string spotKey => CurrentBrickKey;
 
-    /// <summary>The worker's walk: to the supply, four bricks, to the current pile.</summary>
-    public IEnumerator GoWorkAreaCR(Prisoner prisoner)
-    {
-        if (workAreaMax > 0) workAreaIndex = (workAreaIndex + 1) % workAreaMax;
-        yield return StaticRoutines.wait_02;
-        yield return WaitArrival(prisoner, 0.1f);
-        if (!Exists(prisoner)) yield break;
-        if (Exists(prisoner.personAnimator)) prisoner.personAnimator.SetBool(Carry, true);
-        for (var i = 0; i < BricksPerWorker; i++)
-        {
-            if (Pool.instance is { } pool && Exists(pool) && Exists(prisoner.prisonerStorage) && pool.Get(BrickName) is { } brick)
-            {
-                brick.transform.position = Exists(brickJumpPos) ? brickJumpPos.position : prisoner.Root.transform.position;
-                prisoner.prisonerStorage.Take(brick);
-            }
-            yield return StaticRoutines.wait_01;
-        }
-        if (CurrentPile is { } pile && Exists(prisoner.agent))
-            prisoner.agent.SetDestination(pile.transform.position + new Vector3(0.5f, 0f, 0.4f));
-        yield return StaticRoutines.wait_02;
-        yield return WaitArrival(prisoner, 0.1f);
-        if (Exists(prisoner)) StartJob(prisoner);
-    }
+    protected override string pieceKey => BrickName;
+
+    protected override Transform? pieceJumpPos => brickJumpPos;
+
+    protected override float spotArrival => 0.1f;
+
+    protected override int PiecesPerRun(Storage? carried) => BricksPerWorker;
+
+    // Workers stop beside the current pile.
+    protected override Vector3? WorkSpot() => CurrentPile is { } pile ? pile.transform.position + new Vector3(0.5f, 0f, 0.4f) : null;
 
     private Storage? CurrentPile => workAreaIndex >= 0 && workAreaIndex < brickPoses.Count ? brickPoses[workAreaIndex] : null;
 
-    public override void StartJob(Prisoner prisoner) => StartRoutine(StartJobCR(prisoner));
-
     /// <summary>The bricks go onto the current pile, the next one when it is full; with every pile full they go back.</summary>
-    public IEnumerator StartJobCR(Prisoner prisoner)
+    public override IEnumerator StartJobCR(Prisoner prisoner)
     {
         prisoner.moving = false;
         var carried = prisoner.prisonerStorage;
@@ -127,18 +98,7 @@ public sealed class PublicServiceBrick : PublicServiceBase
             gaveUp = true;
             break;
         }
-        for (var i = 0; !gaveUp && i < BricksPerWorker && Exists(carried) && carried.storedCount > 0; i++)
-        {
-            if (CurrentPile is not { } pile || pile.is_StorageMax)
-            {
-                carried.SendBackAllObjects();
-                break;
-            }
-            StartRoutine(ScaleLater(carried.storedObjects[^1], 1f));
-            carried.Drop(pile, noProgress: true);
-            yield return StaticRoutines.wait_01;
-        }
-        if (Exists(prisoner.personAnimator)) prisoner.personAnimator.SetBool(Carry, false);
-        EndJob(prisoner);
+        if (!gaveUp) yield return LayPieces(prisoner, BricksPerWorker, () => CurrentPile);
+        EndCarrying(prisoner);
     }
 }

@@ -68,17 +68,14 @@ public sealed class PublicServiceNaval : PublicServiceBase
     /// <summary>The pieces, in clearing order.</summary>
     public List<TrashData> trashDatas = new();
 
-    /// <summary>The last piece given out.</summary>
-    public int workAreaIndex = -1;
-
-    /// <summary>Pieces in use; set by the site's companion.</summary>
-    public int workAreaMax = 30;
-
     /// <summary>The stored key of <see cref="workAreaIndex"/>.</summary>
     public string trashKey = "currentTrash";
 
     /// <summary>Seconds before a cleared piece is destroyed.</summary>
     public const float DestroyDelay = 5f;
+
+    // Thirty pieces of litter until the site's companion sets how many its share of the target clears.
+    public PublicServiceNaval() => workAreaMax = 30;
 
     /// <summary>The stage reset: every litter site starts again.</summary>
     public static void ResetCurrentTrash()

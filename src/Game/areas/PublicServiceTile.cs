@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -7,17 +8,12 @@ namespace Precinct.Game;
 /// The tile site: each worker fetches three tiles and lays them in the next slots of the tile floor, which is
 /// rebuilt from the count on every load and filled up when the site finishes.
 /// </summary>
-public sealed class PublicServiceTile : PublicServiceBase
+public sealed class PublicServiceTile : SupplyRunSite
 {
     /// <summary>The stored current slot group.</summary>
     public const string CurrentTileKey = "currentTile";
 
-
     public Transform? tileTakePos;
-
-    public int workAreaIndex = -1;
-
-    public int workAreaMax;
 
     /// <summary>The tile floor; its slots are its spawn points' children.</summary>
     public Storage? tilePoses;
@@ -72,42 +68,23 @@ public sealed class PublicServiceTile : PublicServiceBase
         return done;
     }
 
-    public override void AddedPrisonerToJob(Prisoner prisoner) => WalkAlone(prisoner);
+    protected override Transform? supplyPoint => tileTakePos;
 
-    public override void GoJob(int index)
-    {
-        var prisoner = workingPrisoners[index];
-        SendWalking(prisoner, Exists(tileTakePos) ? tileTakePos.position : transform.position);
-        StartRoutine(GoWorkAreaCR(prisoner));
-        StoredSettings.SetInt(CurrentTileKey, workAreaIndex);
-        StoredSettings.Save();
-    }
+    protected override string spotKey => CurrentTileKey;
 
-    /// <summary>The worker's walk: to the supply, its tiles (carried small), to the current group's first slot.</summary>
-    public IEnumerator GoWorkAreaCR(Prisoner prisoner)
-    {
-        if (workAreaMax > 0) workAreaIndex = (workAreaIndex + 1) % workAreaMax;
-        yield return StaticRoutines.wait_02;
-        yield return WaitArrival(prisoner, 0.1f);
-        if (!Exists(prisoner)) yield break;
-        if (Exists(prisoner.personAnimator)) prisoner.personAnimator.SetBool(Carry, true);
-        var carried = prisoner.prisonerStorage;
-        var count = Exists(carried) ? Math.Min(carried.maxCapacity, stackCountForPrisoner) : 0;
-        for (var i = 0; i < count; i++)
-        {
-            if (Pool.instance is { } pool && Exists(pool) && pool.Get(tileName) is { } tile)
-            {
-                tile.transform.position = Exists(tileJumpPos) ? tileJumpPos.position : prisoner.Root.transform.position;
-                carried!.Take(tile);
-                StartRoutine(ScaleLater(tile, 0.2f));
-            }
-            yield return StaticRoutines.wait_01;
-        }
-        if (GroupSlot() is { } slot && Exists(prisoner.agent)) prisoner.agent.SetDestination(slot.position);
-        yield return StaticRoutines.wait_02;
-        yield return WaitArrival(prisoner, 0.4f);
-        if (Exists(prisoner)) StartJob(prisoner);
-    }
+    protected override string pieceKey => tileName;
+
+    protected override Transform? pieceJumpPos => tileJumpPos;
+
+    protected override float spotArrival => 0.4f;
+
+    protected override int PiecesPerRun(Storage? carried) => Exists(carried) ? Math.Min(carried.maxCapacity, stackCountForPrisoner) : 0;
+
+    // Tiles are carried small.
+    protected override void OnPieceTaken(SceneObject piece) => StartRoutine(ScaleLater(piece, 0.2f));
+
+    // The current group's first slot.
+    protected override Vector3? WorkSpot() => GroupSlot()?.position;
 
     private Transform? GroupSlot()
     {
@@ -117,25 +94,11 @@ public sealed class PublicServiceTile : PublicServiceBase
         return child < slots.childCount ? slots.GetChild(child) : slots;
     }
 
-    public override void StartJob(Prisoner prisoner) => StartRoutine(StartJobCR(prisoner));
-
     /// <summary>The worker lays what it carries, one tile each 0.1 s; a full floor sends the rest back.</summary>
-    public IEnumerator StartJobCR(Prisoner prisoner)
+    public override IEnumerator StartJobCR(Prisoner prisoner)
     {
         prisoner.moving = false;
-        var carried = prisoner.prisonerStorage;
-        for (var i = 0; i < stackCountForPrisoner && Exists(carried) && carried.storedCount > 0; i++)
-        {
-            if (!Exists(tilePoses) || tilePoses.is_StorageMax)
-            {
-                carried.SendBackAllObjects();
-                break;
-            }
-            StartRoutine(ScaleLater(carried.storedObjects[^1], 1f));
-            carried.Drop(tilePoses, noProgress: true);
-            yield return StaticRoutines.wait_01;
-        }
-        if (Exists(prisoner.personAnimator)) prisoner.personAnimator.SetBool(Carry, false);
-        EndJob(prisoner);
+        yield return LayPieces(prisoner, stackCountForPrisoner, () => tilePoses);
+        EndCarrying(prisoner);
     }
 }

@@ -36,6 +36,12 @@ public static class Stage5Data
     public static readonly GymSpot Gym = new(new Vector3(0f, 0f, -8f), Intake: new Vector3(-2f, 0f, -9.9f), Output: new Vector3(2.5f, 0f, -10.5f),
         FirstMachine: new Vector3(-1.5f, 0f, -7.5f));
 
+    /// <summary>The seconds a training takes on top of one a bought machine.</summary>
+    public static readonly float GymTrainingSeconds = Tuning.Rate("gymTrainingSeconds", 4f);
+
+    /// <summary>The seconds an armory desk takes to suit up one officer.</summary>
+    public static readonly float ArmoryDeskSeconds = Tuning.Rate("armoryDeskSeconds", 2f);
+
     public static readonly CircleSpot GymTool2 = Machine(new Vector3(0f, 0f, -7.5f), 2, 400, 177);
     public static readonly CircleSpot GymTool3 = Machine(new Vector3(1.5f, 0f, -7.5f), 3, 5000, 187);
     public static readonly CircleSpot GymTool4 = Machine(new Vector3(0f, 0f, -6f), 4, 10000, 201);
@@ -118,8 +124,6 @@ public static class Stage5Data
     public static readonly StageRecord Record = new()
     {
         Number = Number,
-        // Built ahead of the road: played from a save that reached it, until the whole academy plays from its door to the Gate.
-        OnRoad = false,
         GroundHalfSize = 24f,
         GroundBackReach = 34f,
         Spawn = SpawnAt,
@@ -147,11 +151,11 @@ public static class Stage5Data
 
     private static CircleSpot Machine(Vector3 at, int n, int price, int mission) =>
         new(at, "Gym Tool " + n, Ownership.Type.GYMTool, Tuning.Price("Gym Tool " + n, price), "GYM MACHINE", Mission: mission,
-            Opens: _ => AcademyTemplates.BuildGymMachine("Gym Tool " + n + " Machine").gameObject);
+            Opens: _ => AcademyTemplates.BuildGymMachine("Gym Tool " + n + " Machine", GymTrainingSeconds).gameObject);
 
     private static CircleSpot ArmoryDesk(Vector3 at, int n, int price, int mission) =>
         new(at, "Armory Desk " + n, Ownership.Type.Desk, Tuning.Price("Armory Desk " + n, price), "ARMORY DESK", Mission: mission,
-            Opens: _ => AcademyTemplates.BuildArmoryDesk("Armory Desk " + n + " Area", workingSpeed: Tuning.Rate("armoryDeskSeconds", 2f)).transform.parent!.gameObject);
+            Opens: _ => AcademyTemplates.BuildArmoryDesk("Armory Desk " + n + " Area", workingSpeed: ArmoryDeskSeconds).transform.parent!.gameObject);
 }
 
 /// <summary>

@@ -94,8 +94,24 @@ public sealed class Stage5Tests : IDisposable
         Assert.Equal(root.GetProperty("piles").GetProperty("swatBillsPerOfficer").GetInt32(), EngineObject.FindFirstObjectByType<SwatMoney>()!.outputCount);
         var rates = root.GetProperty("rates");
         Assert.Equal(rates.GetProperty("carLegSeconds").GetSingle(), EngineObject.FindFirstObjectByType<PrisonWaitingArea>()!.carSpeed);
+        Assert.Equal(rates.GetProperty("gymTrainingSeconds").GetSingle(), GYMSystem.Instance!.gymTools[0].baseSeconds);
         Assert.Equal(rates.GetProperty("armoryDeskSeconds").GetSingle(),
             Circle(Stage5Data.ArmoryDesk1.Name).OpenVisuals[0]!.GetComponentInChildren<PoliceDesk>(true)!.workingSpeed);
+        test.ThrowOnUnexpectedErrors();
+    }
+
+    // The gear helper is the academy's first helper: once hired, the helpers' rows of the upgrade panel open, so the
+    // mission asking for the helpers' capacity can be done.
+    [Fact]
+    public void hiring_the_gear_helper_opens_the_helpers_upgrade_rows()
+    {
+        Boot(app =>
+        {
+            app.Settings.SetInt("FirstTime", 1);
+            app.Settings.SetInt("Own" + Stage5Data.GearHelper.Name, 1);
+        }, mission: 204);
+        test.RunUntil(() => UpgradeManager.instance!.DidFirstHelperOwned, 120, "the first helper is known");
+        Assert.True(UpgradeManager.instance!.HelperRowsOpen);
         test.ThrowOnUnexpectedErrors();
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -13,7 +14,25 @@ public sealed partial class AutoPlayer
     private const string Trained = nameof(Storage.InputType.TrainedPolice);
     private const string Swat = nameof(Storage.InputType.Swat);
 
-    private static Job? AcademyWork(PlayerController player)
+    private int academyStill;
+    private (string job, int carried, int money) academyLast;
+
+    // The loop's next job; one that keeps the avatar standing in a station where nothing changes hands (the station
+    // missed it coming in) sends it a step out first, so it walks in again.
+    private Job? AcademyWork(PlayerController player)
+    {
+        var next = AcademyLoop(player);
+        if (next is null) return null;
+        var carried = (player.humanLine is { } line ? line.Prisoners.Count : 0) + (player.playerStorage is { } stack ? stack.storedCount : 0);
+        var now = (next.Name, carried, PlayerMoney.instance is { } m && Exists(m) ? m.currency : 0);
+        academyStill = now == academyLast && next.Reached(player.transform.position with { Y = 0f }) ? academyStill + 1 : 0;
+        academyLast = now;
+        if (academyStill < 6) return next;
+        academyStill = 0;
+        return new Job("step out of " + next.Name, next.Spot - new Vector3(0f, 0f, next.Half.Y + 1.5f), 0.2f);
+    }
+
+    private static Job? AcademyLoop(PlayerController player)
     {
         var line = player.humanLine;
         var people = line is null ? 0 : line.Prisoners.Count - 1;
@@ -58,7 +77,9 @@ public sealed partial class AutoPlayer
         var gearWanted = orders.Any(o => o.wants == Gear) || desks.Any(d => Exists(d.clothStorage) && d.clothStorage!.storedCount * 2 < d.clothStorage.maxCapacity);
         if (items == 0 && gearWanted && EngineObject.FindFirstObjectByType<Warehouse>() is { } gear) return Job.At("gear", gear, Hand);
         var gymRoom = gym is not null && Exists(gym.waitingStorage) && !gym.waitingStorage!.is_StorageMax;
-        if (people == 0 && gymRoom && PrisonWaitingAreaBase.Instance(Playerstats.CurrentStageIndex) is { } bus && Exists(bus.myStorage))
+        // A hired line helper brings the recruits to the gym: the player carrying them too only fills its benches and waits.
+        var lineHelped = EngineObject.FindObjectsByType<LineHelper>().Any(h => h.isActiveAndEnabled);
+        if (people == 0 && gymRoom && !lineHelped && PrisonWaitingAreaBase.Instance(Playerstats.CurrentStageIndex) is { } bus && Exists(bus.myStorage))
             return Job.At("bus", bus, bus.myStorage!.storedCount > 0 ? Hand : 1f);
         if (pile is not null && Bills(pile) > 0) return Job.At("pile", pile, 1.5f);
         // The yards' jobs pay a few bills a visit and stand far apart: worked only when the loop has nothing to do.
@@ -74,8 +95,11 @@ public sealed partial class AutoPlayer
 
     /// <summary>
     /// An upgrade worth buying on the way to the mission's circle: one the panel shows, affordable now and costing at
-    /// most half the circle, so it pays for itself before the circle would have been bought.
+    /// most half the circle and no more than <see cref="InvestmentCap"/>, so it pays for itself before the circle
+    /// would have been bought.
     /// </summary>
+    private const int InvestmentCap = 8000;
+
     private static Upgrade.upgradeTypes? AcademyUpgrade(int money)
     {
         if (UpgradeManager.instance is not { } upgrades || !Exists(upgrades)) return null;
@@ -87,7 +111,7 @@ public sealed partial class AutoPlayer
         {
             var upgrade = upgrades.Of(Playerstats.CurrentStageIndex, type);
             var shown = type < Upgrade.upgradeTypes.ARRIVALSPEED || upgrades.NeedCarUpgradePanel;
-            if (!shown || upgrade.currentLevel >= upgrade.MaxUpgrade || upgrade.currentPrice > money || upgrade.currentPrice * 2 > goal) continue;
+            if (!shown || upgrade.currentLevel >= upgrade.MaxUpgrade || upgrade.currentPrice > money || upgrade.currentPrice * 2 > goal || upgrade.currentPrice > InvestmentCap) continue;
             if (upgrade.currentPrice >= bestPrice) continue;
             best = type;
             bestPrice = upgrade.currentPrice;

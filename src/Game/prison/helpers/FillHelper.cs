@@ -183,7 +183,8 @@ public class FillHelper : MovingHelperBase, IOwnershipUpgradableHelper
             }
         }
         var animator = Exists(helperAnimator) ? helperAnimator : GetComponentInChildren<Animator>();
-        if (Exists(animator)) yield return animator.DOLayerWeight(WorkLayer, 1f, 0.2f);
+        // A look whose controller has no work layer (the plain walk) just walks and stands.
+        if (Exists(animator) && animator.layerCount > WorkLayer) yield return animator.DOLayerWeight(WorkLayer, 1f, 0.2f);
     }
 
     public void UpgradeSkin() => SetSkin(upgraded: true);

@@ -103,7 +103,7 @@ public static class AcademyStageBuilder
         var place = AcademyTemplates.BuildGymPlace("Gym Tool 1");
         place.transform.SetParent(root.transform, false);
         place.transform.position = spot.FirstMachine;
-        var tool = AcademyTemplates.BuildGymMachine("Gym Tool 1 Machine");
+        var tool = AcademyTemplates.BuildGymMachine("Gym Tool 1 Machine", Stage5Data.GymTrainingSeconds);
         tool.transform.SetParent(place.transform, false);
         gym.AddTool(tool, place);
         return gym;

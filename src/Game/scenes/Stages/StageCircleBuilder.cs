@@ -64,7 +64,9 @@ public static class StageCircleBuilder
             if (spot.First && stage is PublicServiceStage publicRoot) publicRoot.firstOwnership = circle;
             if (spot.Rewarded) OwnershipTemplates.MakeRewarded(circle);
             if (spot.After is { } after) ShowAfter(circle, after, circles);
-            if (spot.Helper == HelperTemplates.Kind.Cloth && !spot.Rewarded) circle.gameObject.AddComponent<FirstHelperOwnershipSetter>(s => s.helperOwnership = circle);
+            // The stage's first helper, whose hire opens the helpers' rows of the upgrade panel: the one carrying the desks' shelf items.
+            if (spot.Helper is HelperTemplates.Kind.Cloth or HelperTemplates.Kind.Gear && !spot.Rewarded)
+                circle.gameObject.AddComponent<FirstHelperOwnershipSetter>(s => s.helperOwnership = circle);
             if (spot.Helper == HelperTemplates.Kind.Line && stage.LineHelperOwnership is null) stage.LineHelperOwnership = circle;
             if (spot.ShownWith is { } with) StandWith(circle, with, circles);
             if (spot.Unlocks is { } character)

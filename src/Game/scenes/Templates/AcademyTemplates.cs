@@ -84,8 +84,11 @@ public static class AcademyTemplates
         return root.AddComponent<SwatMoney>(s => s.outputCount = billsPerOfficer);
     }
 
-    /// <summary>A gym machine: the bench and its bar, which goes into the officer's hand while training.</summary>
-    public static GYMTool BuildGymMachine(string name)
+    /// <summary>
+    /// A gym machine: the bench and its bar, which goes into the officer's hand while training; a training takes a
+    /// second a bought machine and <paramref name="baseSeconds"/> more.
+    /// </summary>
+    public static GYMTool BuildGymMachine(string name, float baseSeconds = 4f)
     {
         var machine = new SceneObject(name);
         TemplateKit.Part(machine, PrimitiveKind.Box, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.12f, 1.2f), Mat);
@@ -102,6 +105,7 @@ public static class AcademyTemplates
             t.linkObject = bar;
             t.linkObjectPosition = Vector3.Zero;
             t.linkObjectRotation = new Vector3(0f, 90f, 0f);
+            t.baseSeconds = baseSeconds;
         });
     }
 

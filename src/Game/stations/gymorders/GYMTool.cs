@@ -5,7 +5,7 @@ namespace Precinct.Game;
 
 /// <summary>
 /// One gym machine. It is busy from the moment an officer is sent to it until <see cref="EndWork"/>; the
-/// training takes the number of bought machines plus 4 seconds.
+/// training takes the number of bought machines plus <see cref="baseSeconds"/> (4 unless the stage says otherwise).
 /// </summary>
 public class GYMTool : Component
 {
@@ -39,6 +39,9 @@ public class GYMTool : Component
     /// <summary>The training time in seconds, set when a training starts.</summary>
     public float speed;
 
+    /// <summary>The seconds a training takes on top of one a bought machine.</summary>
+    public float baseSeconds = 4f;
+
     /// <summary>The officer's animator trigger for this machine.</summary>
     public string animationName = "";
 
@@ -55,13 +58,13 @@ public class GYMTool : Component
     }
 
     /// <summary>
-    /// Starts a training: <see cref="speed"/> = bought machines + 4 s, a progress circle over the machine for
+    /// Starts a training: <see cref="speed"/> = bought machines + <see cref="baseSeconds"/>, a progress circle over the machine for
     /// that long, the officer's trained look coming in meanwhile, and <see cref="EndWork"/> at the end.
     /// </summary>
     public void WorkStarted()
     {
         Log.Dev("start bench work", this);
-        speed = StoredSettings.GetInt(BoughtKey, 0) + 4;
+        speed = StoredSettings.GetInt(BoughtKey, 0) + baseSeconds;
         UIManager.Instance?.CreatePCircle(transform.position + new Vector3(0f, CircleHeight, 0f), speed);
         Invoke(nameof(EndWork), speed, EndWork);
         if (Exists(currentPolice)) currentPolice.ChangeToTrained(speed);
