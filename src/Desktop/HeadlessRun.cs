@@ -98,7 +98,7 @@ internal static class HeadlessRun
             {
                 // The game is killed as it stands (nothing more is saved) and opened again on its folder.
                 Console.Error.WriteLine($"precinct: kill at frame {frame}" + (aimed is { } moment ? " (" + KillName(moment) + ")" : ""));
-                var before = KillSchedule.Mark.Take(autoplay, aimed == KillSchedule.Moment.PaymentLastTick);
+                var before = kills.MarkOf(autoplay, aimed);
                 kills.PutBackKilledFile(folder);
                 aimed = null;
                 app = BootGame(options, folder, clock, log);

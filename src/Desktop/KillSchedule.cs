@@ -91,6 +91,28 @@ internal sealed class KillSchedule
         restartFile = null;
     }
 
+    /// <summary>
+    /// What the killed game held: as it stands, or for a kill inside the restart's writes as the save held it
+    /// then (the writes after it never reached the file).
+    /// </summary>
+    public Mark MarkOf(AutoPlayer? autoplay, Moment? moment)
+    {
+        if (restartFile is not { Length: > 0 } file) return Mark.Take(autoplay, moment == Moment.PaymentLastTick);
+        var folder = Path.Combine(Path.GetTempPath(), "precinct-kill-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(Path.Combine(folder, FileSettingsStore.FileName), file);
+            var saved = new FileSettingsStore(folder);
+            return new Mark(saved.GetInt(MissionSystem.CurrentMissionKey, 0), saved.GetInt(Playerstats.LastOpenedStageKey, 0),
+                saved.GetInt(GameRestarter.GameFinishCountKey, 0), autoplay is null ? [] : autoplay.BoughtThisGame.ToList(), null);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private bool Take(Moment moment) => taken.Add(moment);
 
     // A circle whose last pay tick has run and whose purchase is still to come.

@@ -92,6 +92,31 @@ public class WholeGameProcessTests
         Assert.True(root.GetProperty("mission").GetInt32() >= 4, root.GetRawText());
     }
 
+    /// <summary>
+    /// From the save before the Gate, the kills aimed at the riskiest moments all come (a payment's last tick, the
+    /// Gate's purchase, inside the restart's writes, the map) and each reopen loses nothing: the run reaches the
+    /// next game's mission 10 with no error logged.
+    /// </summary>
+    [Fact]
+    public void the_aimed_kills_from_the_gate_to_the_next_game_each_reopen_without_a_loss()
+    {
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        var (loaded, loader) = HeadlessGame.Run("--frames", "600", "--data-dir", data, "--debug-option", "Go before stage 6");
+        using (loader) Assert.Equal(0, loaded);
+
+        using var game = HeadlessGame.Start(["--autoplay", "--kills", "--seed", "3", "--frames", "54000", "--data-dir", data, "--consent", "accept"]);
+        Assert.Equal(0, game.WaitForExit(120));
+
+        foreach (var moment in new[] { "a payment's last tick", "the last door's purchase", "inside the restart's writes", "on the map" })
+            Assert.Contains($"({moment})", game.Stderr);
+        using var summary = JsonDocument.Parse(game.Stdout.Trim());
+        var root = summary.RootElement;
+        Assert.Equal(0, root.GetProperty("errors").GetInt32());
+        Assert.Equal(1, root.GetProperty("game").GetInt32());
+        Assert.Equal("restart", root.GetProperty("autoplay").GetString());
+    }
+
     /// <summary>A shipped snapshot loaded by its debug option quits the game; the next launch opens at its stage's first mission.</summary>
     [Theory]
     [InlineData("Go before stage 3", 90, 2)]

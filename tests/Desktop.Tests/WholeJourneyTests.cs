@@ -79,6 +79,8 @@ public partial class WholeJourneyTests(ITestOutputHelper output)
 
         // Every name the restart keeps is one the game writes: a kept name it never writes is a typo.
         var atGate = StoredSettingsSnapshot.Parse(File.ReadAllText(Path.Combine(folder.File("data"), SnapshotFolder.FolderName, AutoPlayer.LastSnapshotKey + SnapshotFolder.Extension)));
+        // The tutorial chain has run to its end by the academy's first SWAT money.
+        Assert.Equal("16", atGate.Entries.Single(e => e.Key == TutorialManager.FirstTutorialKey).Value);
         var keep = RestartKeep.Load();
         Assert.Empty(keep.Ints.Concat(keep.Strings).Concat(keep.Floats).Except(atGate.Entries.Select(e => e.Key)));
     }

@@ -7,7 +7,7 @@ namespace Precinct.Desktop;
 /// Collects a frame's 3D instances and draws them with one instanced call per mesh and layer, in this
 /// order: sky, solid shapes, floor (flat pieces on the ground, drawn in order without depth writes so
 /// they never flicker, and not filled under solids), soft shadows, see-through shapes, flat pictures,
-/// particle puffs, trails, then additive glows. Small spheres and capsules switch to their low meshes,
+/// particle puffs, trails, additive glows, then overlay fills over everything. Small spheres and capsules switch to their low meshes,
 /// which keeps a crowd inside the triangle budget.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
@@ -21,6 +21,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly List<InstanceBatch> floor = new();
     private readonly List<InstanceBatch> seeThrough = new();
     private readonly List<InstanceBatch> pictures = new();
+    private readonly List<InstanceBatch> overlay = new();
     private readonly InstanceBatch shadows = new();
     private readonly List<(Vector3 Position, float Radius, float Strength)> shadowList = new();
     private readonly Dictionary<(int, int), int> shadowCells = new();
@@ -47,6 +48,7 @@ internal sealed class SceneDrawer : IDisposable
         Clear(floor);
         Clear(seeThrough);
         Clear(pictures);
+        Clear(overlay);
         shadows.Clear();
         shadowList.Clear();
         shadowCells.Clear();
@@ -71,6 +73,9 @@ internal sealed class SceneDrawer : IDisposable
 
     /// <summary>A flat lit piece on the ground by mesh id.</summary>
     public void AddFloor(int mesh, in Matrix4x4 world, Vector4 colour) => Batch(floor, mesh).Add(world, colour);
+
+    /// <summary>A shape drawn last over the whole world, through whatever stands in front of it (an overlay fill).</summary>
+    public void AddOverlay(int mesh, in Matrix4x4 world, Vector4 colour) => Batch(overlay, mesh).Add(world, colour);
 
     /// <summary>A flat unlit picture (sprites, fills), blended over what is behind it.</summary>
     public void AddPicture(MeshKind kind, in Matrix4x4 world, Vector4 colour) => Batch(pictures, (int)kind).Add(world, colour);
@@ -150,6 +155,10 @@ internal sealed class SceneDrawer : IDisposable
         Raylib.BeginBlendMode(BlendMode.Additive);
         triangles += DrawOne(glows, (int)MeshKind.Disc, shaders.Soft);
         Raylib.EndBlendMode();
+        // Overlay fills last, with no depth test: they show through everything in front of them.
+        Rlgl.DisableDepthTest();
+        triangles += DrawAll(overlay, shaders.Unlit);
+        Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
 

@@ -9,7 +9,8 @@ namespace Precinct.Desktop;
 /// Draws the loaded scenes from the engine's render data with the main camera: every registered
 /// renderer (one mesh or a composite of parts), sprites with their radial or vertical fill, soft
 /// shadows under small things standing on the ground, 3D text, particle puffs, trails and point-light
-/// glows. Blend shape 0 shows as a swell of the object (up to a quarter larger at weight 100).
+/// glows. Blend shape 0 shows as a swell of the object (up to a quarter larger at weight 100). Renderers on a layer
+/// of the transparent-layer mask draw see-through, and those an active overlay fill takes are drawn again over all.
 /// Walks the registries with indexed loops, so a steady frame allocates nothing.
 /// </summary>
 internal sealed class WorldRenderer
@@ -17,8 +18,17 @@ internal sealed class WorldRenderer
     /// <summary>Things wider than this (desks, walls, floors) stand on the ground without a round shadow.</summary>
     private const float MaxShadowWidth = 1.6f;
 
+    /// <summary>How opaque a renderer on a see-through layer is drawn.</summary>
+    private const float SeeThroughAlpha = 0.35f;
+
     private readonly SceneDrawer drawer;
     private readonly WorldLabels labels;
+
+    // The frame's layer looks (a transparent-layer mask or an active overlay fill), or null when there are none,
+    // and what they make of the renderer being added.
+    private RenderSystem? layerLooks;
+    private bool seeThrough;
+    private OverlayFill? overlayFill;
 
     public WorldRenderer(SceneDrawer drawer, WorldLabels labels)
     {
@@ -57,6 +67,7 @@ internal sealed class WorldRenderer
     /// <summary>Collects this frame's render data into the drawer and the labels.</summary>
     public void Collect(RenderSystem rendering)
     {
+        layerLooks = rendering.HasLayerLooks ? rendering : null;
         var renderers = rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++) AddRenderer(renderers[i]);
 
@@ -99,6 +110,15 @@ internal sealed class WorldRenderer
         {
             AddSprite(sprite, world);
             return;
+        }
+
+        seeThrough = false;
+        overlayFill = null;
+        if (layerLooks is not null)
+        {
+            var layer = RenderSystem.DrawLayer(r);
+            seeThrough = layerLooks.IsSeeThrough(layer);
+            overlayFill = layerLooks.OverlayFor(layer);
         }
 
         if (r.isComposite)
@@ -170,6 +190,8 @@ internal sealed class WorldRenderer
     {
         var c = colour.ToVector4();
         if (c.W <= 0.003f) return;
+        if (overlayFill is { } fill && kind != PrimitiveKind.None) drawer.AddOverlay(OverlayMesh(r, kind), world, fill.color.ToVector4());
+        if (seeThrough) c.W *= SeeThroughAlpha;
         switch (kind)
         {
             case PrimitiveKind.None:
@@ -262,6 +284,8 @@ internal sealed class WorldRenderer
         }
         ribbons.EndTrail();
     }
+
+    private int OverlayMesh(Renderer r, PrimitiveKind kind) => kind == PrimitiveKind.Ring ? drawer.RingId(r.ringInnerRadius) : (int)MeshOf(kind);
 
     private static bool IsOnFloor(in Matrix4x4 world) => world.Translation.Y < 0.1f && world.M22 > 0.99f * new Vector3(world.M21, world.M22, world.M23).Length();
 

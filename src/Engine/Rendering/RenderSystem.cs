@@ -24,6 +24,51 @@ public sealed class RenderSystem
     /// <summary>Cameras, in order of enabling.</summary>
     public ComponentRegistry<Camera> Cameras { get; } = new();
 
+    /// <summary>
+    /// The pipeline's transparent-layer mask: renderers drawn on a layer of it are drawn see-through. 0, the
+    /// start, draws every layer solid.
+    /// </summary>
+    public int TransparentLayerMask { get; set; }
+
+    /// <summary>The pipeline's overlay fills, drawn over the world while active.</summary>
+    public List<OverlayFill> Overlays { get; } = new();
+
+    /// <summary>
+    /// The layer <paramref name="renderer"/> draws on: the layer of the nearest object above it, its own
+    /// included, that is not on layer 0 (a body's layer holds for its meshes), else 0.
+    /// </summary>
+    public static int DrawLayer(Component renderer)
+    {
+        for (var t = renderer.transform; t is not null; t = t.parent)
+            if (t.gameObject.layer != 0) return t.gameObject.layer;
+        return 0;
+    }
+
+    /// <summary>Whether anything draws other than plain and solid this frame: a transparent mask or an active overlay.</summary>
+    public bool HasLayerLooks
+    {
+        get
+        {
+            if (TransparentLayerMask != 0) return true;
+            for (var i = 0; i < Overlays.Count; i++)
+                if (Overlays[i].active) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Whether a renderer on <paramref name="layer"/> draws see-through.</summary>
+    public bool IsSeeThrough(int layer) => InMask(TransparentLayerMask, layer);
+
+    /// <summary>The first active overlay that draws <paramref name="layer"/>, or null.</summary>
+    public OverlayFill? OverlayFor(int layer)
+    {
+        for (var i = 0; i < Overlays.Count; i++)
+            if (Overlays[i].active && InMask(Overlays[i].layerMask, layer)) return Overlays[i];
+        return null;
+    }
+
+    private static bool InMask(int mask, int layer) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
+
     /// <summary>Seconds of scaled time simulated so far: the clock trail points are aged by.</summary>
     public double SimulationTime { get; private set; }
 

@@ -16,6 +16,12 @@ public static class LayerUtility
     /// <summary>Rain money that has landed.</summary>
     public const int LandedRainMoney = 21;
 
+    /// <summary>
+    /// The looks of a service unit (a police car's body) that turn see-through while the player works beside it. Only
+    /// objects without colliders are put on it, so it changes nothing in physics.
+    /// </summary>
+    public const int ServiceUnitLook = 23;
+
     public static bool isPlayerLayer(int layer) => layer is PlayerTouching or PlayerReleased;
 
     public static bool isHelperLayer(int layer) => layer == Helper;

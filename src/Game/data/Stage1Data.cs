@@ -163,7 +163,9 @@ public static class Stage1Data
         // Cloth is collected in front of the warehouse, inside its trigger; both destinations end at the jail.
         Tutorial = StageTutorialBuilder.BuildStage1,
         // The first public prisoner at promotion levels 1, 2 and 3 shows sites 1, 2 and 3.
-        PublicTours = [PublicService1, PublicService2, PublicService3],
+        // The tour of a level shows the site open at that level; a level at which no site is open falls back on the
+        // waterside site.
+        PublicTours = [PublicService1, PublicService3, PublicService3, PublicService2, PublicService3, PublicService3],
         Helpers = new HelperAnchors(PoliceCarArea, ClothWarehouse.Position + new Vector3(0f, 0f, -0.9f), Jail, Jail),
     };
 }

@@ -13,18 +13,24 @@ namespace Precinct.Game;
 /// </summary>
 public static class Stage2Data
 {
-    public static readonly StageMoneySpot StageMoney = new(A.StageMoney, Period: 6, Step: 50);
+    /// <summary>The district's numbers, from stage2.json.</summary>
+    public static StageTuning Tuning => StageTuning.Stage2;
+
+    public static readonly StageMoneySpot StageMoney = new(A.StageMoney, Period: Tuning.WholeRate("stageMoneyPeriod", 6), Step: Tuning.WholeRate("stageMoneyStep", 50));
 
     public static readonly UpgradeCentreSpot UpgradeCentre = new(A.UpgradeCentre);
 
     public static readonly TrashSpot Trash = new(A.Trash, "TRASH");
 
-    public static readonly WarehouseSpot ClothWarehouse = new(A.Cloth, Warehouse.outputTypes.TrafficCloth, Capacity: 12, FillSpeed: 0.4f, Title: "CLOTH");
+    public static readonly WarehouseSpot ClothWarehouse = new(A.Cloth, Warehouse.outputTypes.TrafficCloth, Capacity: Tuning.Capacity("clothWarehouse", 12),
+        FillSpeed: Tuning.Rate("clothFillSeconds", 0.4f), Title: "CLOTH");
 
-    public static readonly JailSpot JailT = new(A.JailT, "Jail T", Cells: 12, PileBills: 30, WorkingSpeed: 6f, PilePosition: A.JailPile);
+    public static readonly JailSpot JailT = new(A.JailT, "Jail T", Cells: Tuning.Capacity("jailTCells", 12),
+        PileBills: Tuning.Capacity("jailTPileBills", 30), WorkingSpeed: Tuning.Rate("jailTSeconds", 6f), PilePosition: A.JailPile);
 
     // The arrivals: traffic cars come in from the west and are stopped before the grid.
-    public static readonly OpenAreaSpot Arrival = new(A.Grid, stage => DistrictTemplates.BuildTrafficArrival(stage - 1, A.GridPlaces, 2f,
+    public static readonly OpenAreaSpot Arrival = new(A.Grid, stage => DistrictTemplates.BuildTrafficArrival(stage - 1,
+        Tuning.Capacity("arrivalPlaces", A.GridPlaces), Tuning.Rate("carLegSeconds", 2f),
         carStopX: A.CarStop.X - A.Grid.X));
 
     // The boulevard's asphalt with both crossings, laid before the lights stand.
@@ -33,18 +39,23 @@ public static class Stage2Data
             zone: (A.DistrictZoneFrom - A.BoulevardZ, A.DistrictZoneTo - A.BoulevardZ)));
 
     /// <summary>The traffic desks: kind-0 desks booking traffic prisoners in traffic cloth, with barrier arms for doors.</summary>
-    public static readonly CircleSpot TrafficDesk1 = new(A.TrafficDesk1, "Traffic Desk 1", Ownership.Type.Desk, 250, "DESK", Mission: 45, First: true,
+    public static readonly CircleSpot TrafficDesk1 = new(A.TrafficDesk1, "Traffic Desk 1", Ownership.Type.Desk, Tuning.Price("Traffic Desk 1", 250), "DESK", Mission: 45, First: true,
         Opens: _ => TrafficDesk("Traffic Desk 1"));
 
-    public static readonly CircleSpot TrafficDesk2 = new(A.TrafficDesk2, "Traffic Desk 2", Ownership.Type.Desk, 600, "DESK", Mission: 55,
+    public static readonly CircleSpot TrafficDesk2 = new(A.TrafficDesk2, "Traffic Desk 2", Ownership.Type.Desk, Tuning.Price("Traffic Desk 2", 600), "DESK", Mission: 55,
         Opens: _ => TrafficDesk("Traffic Desk 2"));
 
-    public static readonly CircleSpot TrafficDesk3 = new(A.TrafficDesk3, "Traffic Desk 3", Ownership.Type.Desk, 3800, "DESK", Mission: 84,
+    public static readonly CircleSpot TrafficDesk3 = new(A.TrafficDesk3, "Traffic Desk 3", Ownership.Type.Desk, Tuning.Price("Traffic Desk 3", 3800), "DESK", Mission: 84,
         Opens: _ => TrafficDesk("Traffic Desk 3"));
 
     private static SceneObject TrafficDesk(string name) =>
         PoliceDeskTemplates.BuildPoliceDesk(name + " Area", prisoners: PrisonWaitingAreaBase.output.TrafficPrisoner, cloth: Storage.InputType.TrafficCloth,
             barriers: true, coffee: false).transform.parent!.gameObject;
+
+    // Seconds between two cars at a pit stop or a prep bay, and between two tow jobs.
+    private static readonly int PitStopCarPeriod = Tuning.WholeRate("pitStopCarPeriod", 4);
+    private static readonly int PrepBayCarPeriod = Tuning.WholeRate("prepBayCarPeriod", 4);
+    private static readonly float TowBayJobSeconds = Tuning.Rate("towBayJobSeconds", 3f);
 
     // A bay's pile east of the lane, clear of the jail.
     private static readonly Vector3 LanePile = new(1.9f, 0f, -4f);
@@ -53,11 +64,11 @@ public static class Stage2Data
     private static readonly Vector3 TowPile = new(-1.4f, 0f, -2.2f);
 
     /// <summary>The pit stops on the east lane; the first one's first car reveals the second.</summary>
-    public static readonly CircleSpot PitStop1 = new(A.PitStop1, "Pit Stop 1", Ownership.Type.Table, 700, "PIT STOP", Mission: 53,
-        Opens: stage => DistrictTemplates.BuildPitStopBay("Pit Stop 1 Area", stage, pileAt: LanePile).gameObject, Reveals: "Pit Stop 2");
+    public static readonly CircleSpot PitStop1 = new(A.PitStop1, "Pit Stop 1", Ownership.Type.Table, Tuning.Price("Pit Stop 1", 700), "PIT STOP", Mission: 53,
+        Opens: stage => DistrictTemplates.BuildPitStopBay("Pit Stop 1 Area", stage, PitStopCarPeriod, pileAt: LanePile).gameObject, Reveals: "Pit Stop 2");
 
-    public static readonly CircleSpot PitStop2 = new(A.PitStop2, "Pit Stop 2", Ownership.Type.Table, 3500, "PIT STOP", ShownWith: "Pit Stop 1",
-        Opens: stage => DistrictTemplates.BuildPitStopBay("Pit Stop 2 Area", stage, pileAt: LanePile).gameObject);
+    public static readonly CircleSpot PitStop2 = new(A.PitStop2, "Pit Stop 2", Ownership.Type.Table, Tuning.Price("Pit Stop 2", 3500), "PIT STOP", ShownWith: "Pit Stop 1",
+        Opens: stage => DistrictTemplates.BuildPitStopBay("Pit Stop 2 Area", stage, PitStopCarPeriod, pileAt: LanePile).gameObject);
 
     /// <summary>Names of the pedestrian areas, in the order people walk them.</summary>
     public const string PedestriansSouthWest = "PedestrianArea1", PedestriansNorthWest = "PedestrianArea2", PedestriansNorthEast = "PedestrianArea3";
@@ -83,18 +94,18 @@ public static class Stage2Data
         [new(PedestriansNorthEast, A.PedestrianArea3 - A.Light2, 4, new Vector3(4.5f, 0f, 4.6f) - A.Light2, new Vector3(11.5f, 0f, 4.6f) - A.Light2)]);
 
     /// <summary>The boulevard's lights: the first with the battery shelf and the two western pedestrian areas, the second with the eastern one.</summary>
-    public static readonly CircleSpot TrafficLight1 = new(A.Light1, "Traffic Light 1", Ownership.Type.Table, 750, "TRAFFIC LIGHT", Mission: 56,
+    public static readonly CircleSpot TrafficLight1 = new(A.Light1, "Traffic Light 1", Ownership.Type.Table, Tuning.Price("Traffic Light 1", 750), "TRAFFIC LIGHT", Mission: 56,
         Opens: stage => DistrictTemplates.BuildTrafficLight("Traffic Light 1 Area", stage, Light1Layout).gameObject);
 
-    public static readonly CircleSpot TrafficLight2 = new(A.Light2, "Traffic Light 2", Ownership.Type.Table, 1700, "TRAFFIC LIGHT", Mission: 69,
+    public static readonly CircleSpot TrafficLight2 = new(A.Light2, "Traffic Light 2", Ownership.Type.Table, Tuning.Price("Traffic Light 2", 1700), "TRAFFIC LIGHT", Mission: 69,
         Opens: stage => DistrictTemplates.BuildTrafficLight("Traffic Light 2 Area", stage, Light2Layout).gameObject);
 
     /// <summary>The public-service sites: the paint site north-west, the pit-stop trash site by the east lane.</summary>
-    public static readonly CircleSpot PublicServiceT1 = new(A.PublicServiceT1, "Public Service T1", Ownership.Type.PublicService, 850, "PUBLIC SERVICE",
+    public static readonly CircleSpot PublicServiceT1 = new(A.PublicServiceT1, "Public Service T1", Ownership.Type.PublicService, Tuning.Price("Public Service T1", 850), "PUBLIC SERVICE",
         Mission: Stage2Missions.PublicServiceT1Buy,
         Opens: stage => PublicServiceTemplates.BuildPaintSite("Public Service T1 Area", stage, 0, Stage2Missions.PublicServiceT1Buy + 1, 2).gameObject);
 
-    public static readonly CircleSpot PublicServiceT2 = new(A.PublicServiceT2, "Public Service T2", Ownership.Type.PublicService, 3000, "PUBLIC SERVICE",
+    public static readonly CircleSpot PublicServiceT2 = new(A.PublicServiceT2, "Public Service T2", Ownership.Type.PublicService, Tuning.Price("Public Service T2", 3000), "PUBLIC SERVICE",
         Mission: Stage2Missions.PublicServiceT2Buy,
         Opens: stage => PublicServiceTemplates.BuildTrashSite("Public Service T2 Area", stage, 1, Stage2Missions.PublicServiceT2Buy + 1, 3,
             trashKey: "currentTrashPitstop").gameObject);
@@ -103,26 +114,26 @@ public static class Stage2Data
     public static readonly List<int> PublicMissions = [Stage2Missions.PublicServiceT1Buy + 1, Stage2Missions.PublicServiceT2Buy + 1];
 
     /// <summary>The prep bays north-east; the first one's first car reveals the second.</summary>
-    public static readonly CircleSpot PrepBay1 = new(A.PrepBay1, "Prep Bay 1", Ownership.Type.Table, 1300, "PREP BAY", Mission: 64,
-        Opens: stage => DistrictTemplates.BuildPrepBay("Prep Bay 1 Area", stage).gameObject, Reveals: "Prep Bay 2");
+    public static readonly CircleSpot PrepBay1 = new(A.PrepBay1, "Prep Bay 1", Ownership.Type.Table, Tuning.Price("Prep Bay 1", 1300), "PREP BAY", Mission: 64,
+        Opens: stage => DistrictTemplates.BuildPrepBay("Prep Bay 1 Area", stage, PrepBayCarPeriod).gameObject, Reveals: "Prep Bay 2");
 
-    public static readonly CircleSpot PrepBay2 = new(A.PrepBay2, "Prep Bay 2", Ownership.Type.Table, 4200, "PREP BAY", ShownWith: "Prep Bay 1",
-        Opens: stage => DistrictTemplates.BuildPrepBay("Prep Bay 2 Area", stage).gameObject);
+    public static readonly CircleSpot PrepBay2 = new(A.PrepBay2, "Prep Bay 2", Ownership.Type.Table, Tuning.Price("Prep Bay 2", 4200), "PREP BAY", ShownWith: "Prep Bay 1",
+        Opens: stage => DistrictTemplates.BuildPrepBay("Prep Bay 2 Area", stage, PrepBayCarPeriod).gameObject);
 
     /// <summary>The tow bays north-west.</summary>
-    public static readonly CircleSpot TowBay1 = new(A.TowBay1, "Tow Bay 1", Ownership.Type.Table, 1550, "TOW BAY", Mission: 66,
-        Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 1 Area", stage, pileAt: TowPile).gameObject);
+    public static readonly CircleSpot TowBay1 = new(A.TowBay1, "Tow Bay 1", Ownership.Type.Table, Tuning.Price("Tow Bay 1", 1550), "TOW BAY", Mission: 66,
+        Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 1 Area", stage, TowBayJobSeconds, pileAt: TowPile).gameObject);
 
-    public static readonly CircleSpot TowBay2 = new(A.TowBay2, "Tow Bay 2", Ownership.Type.Table, 4250, "TOW BAY", Mission: 86,
-        Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 2 Area", stage, pileAt: TowPile).gameObject);
+    public static readonly CircleSpot TowBay2 = new(A.TowBay2, "Tow Bay 2", Ownership.Type.Table, Tuning.Price("Tow Bay 2", 4250), "TOW BAY", Mission: 86,
+        Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 2 Area", stage, TowBayJobSeconds, pileAt: TowPile).gameObject);
 
     // The speed road along the north edge and its camera posts; the first post's first run reveals the second.
     public static readonly OpenAreaSpot SpeedRoad = new(new Vector3(0f, 0f, A.NorthRoadZ), _ => DistrictTemplates.BuildSpeedRoad());
 
-    public static readonly CircleSpot SpeedCamera1 = new(A.SpeedCamera1, "Speed Camera 1", Ownership.Type.Table, 2100, "SPEED CAMERA", Mission: 72,
+    public static readonly CircleSpot SpeedCamera1 = new(A.SpeedCamera1, "Speed Camera 1", Ownership.Type.Table, Tuning.Price("Speed Camera 1", 2100), "SPEED CAMERA", Mission: 72,
         Opens: stage => DistrictTemplates.BuildSpeedCamera("Speed Camera 1 Area", stage, A.SpeedCamera1 with { Z = 0f }).gameObject, Reveals: "Speed Camera 2");
 
-    public static readonly CircleSpot SpeedCamera2 = new(A.SpeedCamera2, "Speed Camera 2", Ownership.Type.Table, 5000, "SPEED CAMERA", ShownWith: "Speed Camera 1",
+    public static readonly CircleSpot SpeedCamera2 = new(A.SpeedCamera2, "Speed Camera 2", Ownership.Type.Table, Tuning.Price("Speed Camera 2", 5000), "SPEED CAMERA", ShownWith: "Speed Camera 1",
         Opens: stage => DistrictTemplates.BuildSpeedCamera("Speed Camera 2 Area", stage, A.SpeedCamera2 with { Z = 0f }).gameObject);
 
     // The school bus: the boarding area with the bus parked on the north road, the two stops south of it,
@@ -130,7 +141,7 @@ public static class Stage2Data
     private static readonly Vector3 Boarding = new(0f, 0f, 17.3f);
     private const float DeliveryRoadZ = 12.4f;
 
-    public static readonly CircleSpot SchoolBusStop = new(Boarding, "School Bus Stop", Ownership.Type.Table, 2550, "SCHOOL BUS", Mission: 75,
+    public static readonly CircleSpot SchoolBusStop = new(Boarding, "School Bus Stop", Ownership.Type.Table, Tuning.Price("School Bus Stop", 2550), "SCHOOL BUS", Mission: 75,
         Opens: _ => SchoolTemplates.BuildSchoolBusStop("School Bus Stop Area", A.SchoolBus - Boarding,
             [A.SchoolBus - Boarding, new Vector3(0f, 0f, A.NorthRoadZ) - Boarding, new Vector3(4f, 0f, A.NorthRoadZ) - Boarding,
                 new Vector3(A.GroundHalfWidth + 2f, 0f, A.NorthRoadZ) - Boarding],
@@ -143,30 +154,30 @@ public static class Stage2Data
         new Vector3(A.GroundHalfWidth + 2f, 0f, DeliveryRoadZ) - stop);
 
     /// <summary>The bomb squad north of the boulevard; its officer and drone come in from just behind it.</summary>
-    public static readonly CircleSpot BombSquadT = new(A.BombSquadT, "Bomb Squad T", Ownership.Type.BombArea, 3400, "BOMB SQUAD", Mission: 82,
+    public static readonly CircleSpot BombSquadT = new(A.BombSquadT, "Bomb Squad T", Ownership.Type.BombArea, Tuning.Price("Bomb Squad T", 3400), "BOMB SQUAD", Mission: 82,
         Opens: stage => BombSquadTemplates.BuildBombSquad("Bomb Squad T Area", stage, BombSquadTemplates.Helper.Drone, approach: 5f).gameObject);
 
     /// <summary>The hired helpers, each waiting under its circle.</summary>
-    public static readonly CircleSpot ClothHelperT = new(A.ClothHelperT, "Cloth Helper T", Ownership.Type.Helper, 700, "HELPER", Mission: 59,
+    public static readonly CircleSpot ClothHelperT = new(A.ClothHelperT, "Cloth Helper T", Ownership.Type.Helper, Tuning.Price("Cloth Helper T", 700), "HELPER", Mission: 59,
         Helper: HelperTemplates.Kind.Cloth);
 
-    public static readonly CircleSpot LineHelperT = new(A.LineHelperT, "Line Helper T", Ownership.Type.Helper, 1200, "HELPER", Mission: 65,
+    public static readonly CircleSpot LineHelperT = new(A.LineHelperT, "Line Helper T", Ownership.Type.Helper, Tuning.Price("Line Helper T", 1200), "HELPER", Mission: 65,
         Helper: HelperTemplates.Kind.Line);
 
-    public static readonly CircleSpot BatteryHelper = new(A.BatteryHelper, "Battery Helper", Ownership.Type.Helper, 1550, "HELPER", Mission: 70,
+    public static readonly CircleSpot BatteryHelper = new(A.BatteryHelper, "Battery Helper", Ownership.Type.Helper, Tuning.Price("Battery Helper", 1550), "HELPER", Mission: 70,
         Helper: HelperTemplates.Kind.Battery);
 
     /// <summary>A second battery carrier, hired for one rewarded ad or three tickets, offered once the first is hired.</summary>
-    public static readonly CircleSpot RookieBatteryHelper = new(A.RookieBatteryHelper, "Rookie Battery Helper", Ownership.Type.Helper, 1550, "ROOKIE",
-        Helper: HelperTemplates.Kind.Battery, Rewarded: true, After: "Battery Helper");
+    public static readonly CircleSpot RookieBatteryHelper = new(A.RookieBatteryHelper, "Rookie Battery Helper", Ownership.Type.Helper,
+        Tuning.Price("Rookie Battery Helper", 1550), "ROOKIE", Helper: HelperTemplates.Kind.Battery, Rewarded: true, After: "Battery Helper");
 
-    public static readonly CircleSpot StudentHelper = new(A.StudentHelper, "Student Helper", Ownership.Type.Helper, 2400, "HELPER", Mission: 77,
+    public static readonly CircleSpot StudentHelper = new(A.StudentHelper, "Student Helper", Ownership.Type.Helper, Tuning.Price("Student Helper", 2400), "HELPER", Mission: 77,
         Helper: HelperTemplates.Kind.Student);
 
-    public static readonly CircleSpot OutputHelperT = new(A.OutputHelperT, "Output Helper T", Ownership.Type.OutputHelper, 2700, "HELPER", Mission: 78,
+    public static readonly CircleSpot OutputHelperT = new(A.OutputHelperT, "Output Helper T", Ownership.Type.OutputHelper, Tuning.Price("Output Helper T", 2700), "HELPER", Mission: 78,
         Helper: HelperTemplates.Kind.Output);
 
-    public static readonly CircleSpot Stage3Door = new(A.Door, "Stage 3 Door", Ownership.Type.StageDoor, 16000, "NEXT STAGE", Mission: 89);
+    public static readonly CircleSpot Stage3Door = new(A.Door, "Stage 3 Door", Ownership.Type.StageDoor, Tuning.Price("Stage 3 Door", 16000), "NEXT STAGE", Mission: 89);
 
     public static readonly StageRecord Record = new()
     {
@@ -197,6 +208,9 @@ public static class Stage2Data
             PrepBay1, PrepBay2, TowBay1, TowBay2, SpeedCamera1, SpeedCamera2, SchoolBusStop, BombSquadT,
             ClothHelperT, LineHelperT, BatteryHelper, StudentHelper, OutputHelperT, Stage3Door,
             RookieBatteryHelper],
+        // A tour shows the site open when the first public prisoner is taken at its promotion level: the paint
+        // site's deliveries come at levels 1 to 3, the clean-up's from level 4 (its missions' experience).
+        PublicTours = [PublicServiceT1, PublicServiceT1, PublicServiceT1, PublicServiceT2, PublicServiceT2, PublicServiceT2],
         AddRoot = root => root.AddComponent<Stage2>(s => s.public_missions_indexes.AddRange(PublicMissions)),
         Tutorial = StageTutorialBuilder.BuildStage2,
         Links = Stage2Links.Link,

@@ -67,6 +67,10 @@ public static class Stage5Data
     public static readonly CircleSpot GearHelper = new(new Vector3(0f, 0f, 1.5f), "Gear Helper", Ownership.Type.Helper, Tuning.Price("Gear Helper", 3000), "HELPER",
         Mission: 182, Helper: HelperTemplates.Kind.Gear);
 
+    /// <summary>A second gear carrier, hired for one rewarded ad or three tickets, offered once the first is hired.</summary>
+    public static readonly CircleSpot RookieGearHelper = new(new Vector3(-2f, 0f, 1.5f), "Rookie Gear Helper", Ownership.Type.Helper,
+        Tuning.Price("Rookie Gear Helper", 3000), "ROOKIE", Helper: HelperTemplates.Kind.Gear, Rewarded: true, After: "Gear Helper");
+
     public static readonly CircleSpot OrderDesk1 = new(new Vector3(-5.5f, 0f, 1.5f), "Order Desk", Ownership.Type.Table, Tuning.Price("Order Desk", 3500), "ORDER DESK",
         Mission: 183, Opens: _ => OrderDeskTemplates.BuildOrderDesk().gameObject);
 
@@ -136,7 +140,7 @@ public static class Stage5Data
         ],
         Stations = [PoliceBus, Gym, GearWarehouse, SwatMoney, UpgradeCentre, StageMoney,
             ArmoryDesk1, GymTool2, ArmoryDesk2, GymTool3, ArmoryDesk3, GymTool4,
-            ProteinBar, GearHelper, OrderDesk1, OrderDesk2, LineHelper, OutputHelper,
+            ProteinBar, GearHelper, RookieGearHelper, OrderDesk1, OrderDesk2, LineHelper, OutputHelper,
             K9Kennel1, BombTraining, MotorUnit1, K9Kennel2, WingB, FillHelper, FillHelperUpgrade,
             GraduationGate,
         ],

@@ -44,6 +44,20 @@ public sealed class StageTuning
 
     public int WholeRate(string name, int shipped) => Table.Int("rates", name, shipped, min: 1);
 
+    /// <summary>Mission <paramref name="mission"/> with the file's target (a new one written into its text too) and experience.</summary>
+    public Mission Tuned(int mission, Mission shipped)
+    {
+        if (shipped.missionTarget > 0)
+        {
+            var target = Target(mission, shipped.missionTarget);
+            if (target != shipped.missionTarget)
+                shipped.missionText = shipped.missionText.Replace(Index(shipped.missionTarget), Index(target));
+            shipped.missionTarget = target;
+        }
+        shipped._expGained = Experience(mission, shipped._expGained);
+        return shipped;
+    }
+
     /// <summary>The experience that ends each level.</summary>
     public int[] LevelTargets(int[] shipped) => Table.RisingInts("experience", "levelTargets", shipped);
 

@@ -282,7 +282,7 @@ public class GardenService : HumanLineTransferer
         prisoner.gardenIndex = -1;
         prisoner.potatoIndex = -1;
         workingPrisoners.Remove(prisoner);
-        if (PrisonWorkerList.instance is { } list && Exists(list)) list.Garden = Math.Max(0, list.Garden - 1);
+        if (PrisonWorkerList.instance is { } list && Exists(list)) list.CountOff(Prisoner.PrisonerWork.Garden);
         CheckStorage();
         if (LaundrySystem.instance is { } laundry && Exists(laundry)) laundry.SendToSleep(prisoner);
         else prisoner.SendBack();

@@ -16,11 +16,11 @@ public class KitchenService : HumanLineTransferer
 {
     public const int Places = 3;
 
-    public const float CookSeconds = 4f;
+    public static readonly float CookSeconds = StageTuning.Stage4.Rate("kitchenCookSeconds", 4f);
 
-    public const float EatSeconds = 2f;
+    public static readonly float EatSeconds = StageTuning.Stage4.Rate("kitchenEatSeconds", 2f);
 
-    public const float CustomerPeriod = 5f;
+    public static readonly float CustomerPeriod = StageTuning.Stage4.Rate("kitchenCustomerSeconds", 5f);
 
     public const int BillsPerMeal = 4;
 
@@ -226,7 +226,7 @@ public class KitchenService : HumanLineTransferer
         prisoner.kitchenService = null;
         workingPrisoners.Remove(prisoner);
         waitingForWork.Remove(prisoner);
-        if (PrisonWorkerList.instance is { } list && Exists(list)) list.Kitchen = Math.Max(0, list.Kitchen - 1);
+        if (PrisonWorkerList.instance is { } list && Exists(list)) list.CountOff(Prisoner.PrisonerWork.Kitchen);
         var spot = currentWorkers.IndexOf(prisoner.Root);
         if (spot >= 0) currentWorkers[spot] = null;
         CheckStorage();

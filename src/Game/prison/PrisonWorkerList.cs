@@ -31,6 +31,13 @@ public class PrisonWorkerList : Component
     /// kitchen is closed); the garden when nobody works yet; the kitchen when the garden is more than two
     /// ahead; but the garden whenever the kitchen is ahead or full.
     /// </summary>
+    /// <summary>A worker of <paramref name="job"/> is done with it (or gone): the job's counter goes down, never below 0.</summary>
+    public void CountOff(Prisoner.PrisonerWork job)
+    {
+        if (job == Prisoner.PrisonerWork.Kitchen) Kitchen = Math.Max(0, Kitchen - 1);
+        else if (job == Prisoner.PrisonerWork.Garden) Garden = Math.Max(0, Garden - 1);
+    }
+
     public Prisoner.PrisonerWork GetNextWork()
     {
         var kitchenOpen = KitchenEnabled;

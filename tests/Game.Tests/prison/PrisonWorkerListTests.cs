@@ -41,4 +41,30 @@ public class PrisonWorkerListTests
         }
         Assert.Equal(jobs.Split(' ').Order(), seen.Order());
     }
+
+    [Theory]
+    [InlineData(Prisoner.PrisonerWork.Kitchen, 2, 2)]
+    [InlineData(Prisoner.PrisonerWork.Garden, 1, 3)]
+    public void a_worker_put_out_of_a_full_output_is_counted_off_his_job_so_the_kitchen_keeps_getting_cooks(Prisoner.PrisonerWork job, int garden, int kitchen)
+    {
+        var f = new StationFixture(realPeople: true);
+        new SceneObject("Progress").AddComponent<ProgressManager>();
+        var list = new SceneObject("Workers").AddComponent<PrisonWorkerList>(l =>
+        {
+            l.Garden = 2;
+            l.Kitchen = 3;
+        });
+        var desk = WorkerDeskTemplates.BuildWorkerDesk("Worker Desk Area", 6, 6, 1f).GetComponentInChildren<PoliceDesk>(true)!;
+        desk.pList = list;
+        f.Test.Step();
+        var worker = PrisonWaitingArea.GetPrisonerFromPool(StationFixture.Away, PrisonWaitingAreaBase.output.Prisoner)!;
+        worker.GetComponentInChildren<Prisoner>(true)!.workerID = job;
+        desk.outputStorage!.storedObjects.Add(worker);
+        desk.outputStorage.storedCount = 1;
+
+        desk.DeleteFromOutputStage2();
+
+        Assert.Equal((garden, kitchen), (list.Garden, list.Kitchen));
+        Assert.Empty(desk.outputStorage.storedObjects);
+    }
 }

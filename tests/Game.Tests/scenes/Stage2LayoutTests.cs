@@ -29,6 +29,45 @@ public sealed class Stage2LayoutTests : IDisposable
     private static IReadOnlyList<CircleSpot> Circles => Stage2Data.Record.Stations.OfType<CircleSpot>().ToList();
 
     [Fact]
+    public void the_guide_tours_show_the_paint_site_up_to_level_3_and_the_clean_up_from_level_4_where_its_deliveries_start()
+    {
+        DistrictAt(Stage2Missions.FirstIndex, []);
+        var stage = Stage2.instance!;
+        var tours = new[] { stage.public1Camera, stage.public2Camera, stage.public3Camera, stage.public4Camera, stage.public5Camera, stage.public6Camera };
+        var arrows = new[] { stage.public1Arrow, stage.public2Arrow, stage.public3Arrow, stage.public4Arrow, stage.public5Arrow, stage.public6Arrow };
+        for (var i = 0; i < tours.Length; i++)
+        {
+            var site = i < 3 ? Stage2Data.PublicServiceT1 : Stage2Data.PublicServiceT2;
+            Assert.Equal(site.Position, tours[i]!.position);
+            Assert.Equal(site.Position, arrows[i]!.position);
+        }
+        // The clean-up's deliveries start at the promotion level whose tour shows it.
+        var missions = EngineObject.FindFirstObjectByType<MissionDataHolder>()!.missions;
+        var before = missions.Where(m => m.missionIndex < Stage2Missions.PublicServiceT2Buy + 1).Sum(m => m.expGained);
+        var level = ExpTables.Targets[1].Count(t => t <= before);
+        Assert.Equal(4, level);
+    }
+
+    [Fact]
+    public void stage2_json_holds_only_entries_the_district_reads_and_its_values_are_the_ones_it_plays()
+    {
+        DistrictAt(Stage2Missions.FirstIndex, []);
+        using var file = System.Text.Json.JsonDocument.Parse(GameData.ReadText(Stage2Data.Tuning.FileName)!);
+        Assert.Equal(0, Stage2Data.Tuning.Table.ReportUnknown());
+        var missions = EngineObject.FindFirstObjectByType<MissionDataHolder>()!.missions.ToDictionary(m => m.missionIndex);
+        var circles = EngineObject.FindObjectsByType<Ownership>(true);
+        foreach (var price in file.RootElement.GetProperty("circlePrices").EnumerateObject())
+            Assert.Equal(price.Value.GetInt32(), circles.Single(o => o.gameObject.name == price.Name).TotalPrice);
+        foreach (var target in file.RootElement.GetProperty("missionTargets").EnumerateObject())
+            Assert.Equal(target.Value.GetInt32(), missions[int.Parse(target.Name)].missionTarget);
+        foreach (var exp in file.RootElement.GetProperty("missionExperience").EnumerateObject())
+            Assert.Equal(exp.Value.GetInt32(), missions[int.Parse(exp.Name)]._expGained);
+        Assert.Equal(ExpTables.Targets[1], file.RootElement.GetProperty("experience").GetProperty("levelTargets").EnumerateArray().Select(e => e.GetInt32()));
+        var jail = file.RootElement.GetProperty("rates").GetProperty("jailTSeconds").GetSingle();
+        Assert.Equal(jail, Stage2Data.JailT.WorkingSpeed);
+    }
+
+    [Fact]
     public void the_district_lists_missions_45_to_89_after_the_precinct_each_buy_of_a_priced_circle_and_its_door_last()
     {
         Assert.Equal(Stage1Missions.Count, Stage2Missions.FirstIndex);

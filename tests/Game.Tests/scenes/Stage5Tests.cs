@@ -57,7 +57,8 @@ public sealed class Stage5Tests : IDisposable
         foreach (var spot in Stage5Data.Record.Stations.OfType<CircleSpot>())
         {
             Assert.True(spot.Price > 0, spot.Name);
-            Assert.Equal(Mission.MissionTypes.Buy, holder.missions.Single(m => m.missionIndex == spot.Mission).missionType);
+            // The rookie is offered by the helper it follows, not by a mission.
+            if (!spot.Rewarded) Assert.Equal(Mission.MissionTypes.Buy, holder.missions.Single(m => m.missionIndex == spot.Mission).missionType);
             Assert.False(Circle(spot.Name).gameObject.activeInHierarchy, spot.Name + " shows before its mission");
         }
 
@@ -112,6 +113,31 @@ public sealed class Stage5Tests : IDisposable
         }, mission: 204);
         test.RunUntil(() => UpgradeManager.instance!.DidFirstHelperOwned, 120, "the first helper is known");
         Assert.True(UpgradeManager.instance!.HelperRowsOpen);
+        test.ThrowOnUnexpectedErrors();
+    }
+
+    [Fact]
+    public void the_rookie_gear_helper_is_offered_once_the_gear_helper_is_hired_and_a_hire_by_tickets_sets_a_second_gear_carrier_working()
+    {
+        Boot(app => app.Settings.SetInt("FirstTime", 1), mission: 182);
+        var rookie = Circle(Stage5Data.RookieGearHelper.Name);
+        Assert.NotNull(rookie.GetComponent<OwnershipRewardedCompanion>());
+        Assert.False(rookie.gameObject.activeInHierarchy);
+
+        Circle(Stage5Data.GearHelper.Name).BuyOwnership();
+        test.RunUntil(() => rookie.gameObject.activeInHierarchy, 20 * 60, "the rookie's circle shows");
+        PlayerTicket.instance!.ChangeCurrency(3 - PlayerTicket.instance.currency);
+        var player = PlayerController.Instance!;
+        player.transform.position = rookie.transform.position with { Y = player.transform.position.Y };
+        test.RunUntil(() => rookie.Owned, 10 * 60, "the rookie is hired");
+        test.StepSeconds(1);
+
+        Assert.Equal(0, PlayerTicket.instance.currency);
+        var carriers = EngineObject.FindObjectsByType<ClothHelper>().Where(h => h.gameObject.activeInHierarchy).ToList();
+        Assert.Equal(2, carriers.Count);
+        Assert.Contains(carriers, h => h.transform.IsChildOf(rookie.transform));
+        // Both carry gear to the armory desks: the rookie is no second first helper.
+        Assert.Same(Circle(Stage5Data.GearHelper.Name), ((IHelperOwningStage)Stage5.instance!).FirstHelperOwnership);
         test.ThrowOnUnexpectedErrors();
     }
 

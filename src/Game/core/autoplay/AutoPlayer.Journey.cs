@@ -106,9 +106,10 @@ public sealed partial class AutoPlayer
     // mission, and one with the last mission current and its price in hand.
     private void WriteJourneySnapshots(int id, int money)
     {
-        if (!WriteSnapshots) return;
+        // A stage's first mission counts once the stage shows it: its id comes with the door before, under the map.
+        if (!WriteSnapshots || MissionSystem.instance is not { missionActive: true } || Playerstats.CurrentStageIndex != StageOfMission(id) - 1) return;
         var key = SnapshotBeforeStage(id);
-        if (key is null && id == LastMission && MissionSystem.instance is { missionActive: true, currentMissionProp: { } last } &&
+        if (key is null && id == LastMission && MissionSystem.instance is { currentMissionProp: { } last } &&
             MissionCircle(last) is { } gate && gate.NeededMoney <= money)
             key = LastSnapshotKey;
         if (key is null || SnapshotsWritten.Contains(key)) return;

@@ -47,11 +47,26 @@ public sealed partial class AutoPlayer
 
     private (int people, int items, int money, int bills) handOverState;
     private float handOverQuietFor;
+    private Vector3 handOverSpot;
+    private bool handOverMoved;
+    private Vector3? idleSpot;
 
-    private void StartHandOver(PlayerController player)
+    private void StartHandOver(PlayerController player, Vector3 spot)
     {
         handOverState = HandOverState(player);
         handOverQuietFor = 0f;
+        handOverSpot = spot;
+        handOverMoved = false;
+    }
+
+    /// <summary>
+    /// A stay at a station's edge where nothing moved at all is tried again from the middle of its area: some
+    /// stations hand over only within a reach of their middle, and a trigger's edge can lie beyond it.
+    /// </summary>
+    private Job? CloserAfterIdleStay(Job? next)
+    {
+        if (next is null || !Exists(Stage4.instance) || idleSpot is not { } idle || Vector3.Distance(next.Spot, idle) > 0.1f) return next;
+        return next with { Half = Vector2.Zero };
     }
 
     /// <summary>
@@ -66,10 +81,14 @@ public sealed partial class AutoPlayer
         {
             handOverState = now;
             handOverQuietFor = 0f;
+            handOverMoved = true;
+            idleSpot = null;
             return false;
         }
         handOverQuietFor += dt;
-        return handOverQuietFor >= HandOverQuiet;
+        if (handOverQuietFor < HandOverQuiet) return false;
+        idleSpot = handOverMoved ? null : handOverSpot;
+        return true;
     }
 
     private static (int, int, int, int) HandOverState(PlayerController player)
@@ -82,7 +101,12 @@ public sealed partial class AutoPlayer
     }
 
     private static bool BoxesAsked(Mission? current) =>
-        current is { missionType: Mission.MissionTypes.CollectItem, collectType: Storage.InputType.PotatoBox };
+        current is { missionType: Mission.MissionTypes.CollectItem, collectType: Storage.InputType.PotatoBox } ||
+        KitchenPileAsked(current, EngineObject.FindFirstObjectByType<KitchenService>());
+
+    private static bool KitchenPileAsked(Mission? current, KitchenService? kitchen) =>
+        current is { missionType: Mission.MissionTypes.CollectMoney, targetMoneyStorage: { } pile } && kitchen is not null &&
+        Exists(kitchen.moneyStorage) && pile.myStorage == kitchen.moneyStorage;
 
     private static Job? PrisonJob(PlayerController player, Mission? current)
     {
@@ -117,7 +141,9 @@ public sealed partial class AutoPlayer
             var sellAsked = current is { missionType: Mission.MissionTypes.CollectItem, take: false, collectType: Storage.InputType.PotatoBox } &&
                             current.showingSettings.arrowPosition?.gameObject.GetComponent<PatatoSelling>() is not null;
             var intake = kitchen?.patatoInput;
-            if (!sellAsked && intake is not null && Exists(intake.myStorage) && intake.myStorage!.storedCount < KitchenBoxes)
+            // While the kitchen's own pile is asked for, its intake is kept full.
+            var wanted = KitchenPileAsked(current, kitchen) ? intake?.myStorage?.maxCapacity ?? KitchenBoxes : KitchenBoxes;
+            if (!sellAsked && intake is not null && Exists(intake.myStorage) && intake.myStorage!.storedCount < wanted)
                 return Job.At("kitchen intake", intake, 2f);
             if (EngineObject.FindFirstObjectByType<PatatoSelling>() is { } stand) return Job.At("stand", stand, 2.5f);
         }

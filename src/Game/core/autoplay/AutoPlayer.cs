@@ -160,7 +160,7 @@ public sealed partial class AutoPlayer : Component
         if (job is null || planTimer <= 0f)
         {
             planTimer = Replan;
-            var next = Choose(player);
+            var next = CloserAfterIdleStay(Choose(player));
             if (next is not null && (job is null || next.Name != job.Name || Vector3.Distance(next.Spot, job.Spot) > 0.5f))
             {
                 job = next;
@@ -540,7 +540,7 @@ public sealed partial class AutoPlayer : Component
             LiftStick();
             dwell = target.Dwell;
             job = null;
-            StartHandOver(player);
+            StartHandOver(player, target.Spot);
             return;
         }
         if (path.Count == 0)

@@ -194,6 +194,18 @@ public class MissionSystem : Component
         LoadStageMissions();
         if (currentMissionIndex <= 3) currentMissionID = 0;
         if (currentMissionProp is not null) SetMissionInfo(false, 0f);
+        else FinishStageLeftUnfinished();
+    }
+
+    // The finishing mission's completion is saved at once, the stage's finish only once its stars have landed (after
+    // the last stage, inside the restart): a game killed in between reopens past the stage's last mission with the
+    // stage unfinished. The finish runs now.
+    private void FinishStageLeftUnfinished()
+    {
+        if (!missionList.TryGetValue(currentMissionIndex - 1, out var finished) || !finished.stageFinisherMission) return;
+        if (StageManager.instance is not { } stages || !Exists(stages)) return;
+        Log.Warning($"mission {currentMissionIndex - 1} finished its stage but the stage was left unfinished; it is finished now", this);
+        StartRoutine(FinishStageAfterStars(stages));
     }
 
     /// <summary>The furthest mission a replay went back from (0 without a replay).</summary>

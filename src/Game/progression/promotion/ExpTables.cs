@@ -8,15 +8,20 @@ namespace Precinct.Game;
 public static class ExpTables
 {
     /// <summary>How much a promotion pays on each stage, relative to the first.</summary>
-    public static readonly float[] RewardScale = { StageTuning.Stage1.PromotionPerLevel(100) / 100f, 1.75f, 3f,
+    public static readonly float[] RewardScale =
+        {
+        StageTuning.Stage1.PromotionPerLevel(100) / 100f,
+        StageTuning.Stage2.PromotionPerLevel(175) / 100f,
+        3f,
         StageTuning.Stage4.PromotionPerLevel(450) / 100f,
-        StageTuning.Stage5.PromotionPerLevel(600) / 100f };
+        StageTuning.Stage5.PromotionPerLevel(600) / 100f,
+    };
 
     /// <summary>The experience that ends each level, by stage.</summary>
     public static readonly int[][] Targets =
     {
         StageTuning.Stage1.LevelTargets([20, 50, 90, 140, 200, 270]),
-        new[] { 30, 70, 120, 180, 250 },
+        StageTuning.Stage2.LevelTargets([30, 70, 120, 180, 250]),
         new[] { 30, 70, 120, 180, 250, 330 },
         StageTuning.Stage4.LevelTargets([20, 50, 90, 130, 175]),
         StageTuning.Stage5.LevelTargets([20, 50, 90, 140, 180, 230]),

@@ -93,13 +93,14 @@ public static class StageBuilder
     }
 
     // Each guide tour to a public-service site looks at the site's middle, where its circle stands, with the 3D arrow
-    // over it. The points stand under the stage root: the circle goes once it is bought.
+    // over it. The points stand under the stage root: the circle goes once it is bought. A stage naming fewer sites
+    // than there are tours shows its last site on the later tours.
     private static void PlacePublicTours(StageRecord stage, SceneObject root, StageSite site)
     {
-        if (stage.PublicTours is not { } tours || root.GetComponent<PublicServiceStage>() is not { } stageRoot) return;
-        for (var i = 0; i < tours.Count && i < PublicServiceStage.TourCount; i++)
+        if (stage.PublicTours is not { Count: > 0 } tours || root.GetComponent<PublicServiceStage>() is not { } stageRoot) return;
+        for (var i = 0; i < PublicServiceStage.TourCount; i++)
         {
-            var centre = site.At(tours[i]).position;
+            var centre = site.At(tours[Math.Min(i, tours.Count - 1)]).position;
             var camera = new SceneObject($"Public{i + 1}Camera", root.transform).transform;
             camera.position = centre;
             var arrow = new SceneObject($"Public{i + 1}Arrow", root.transform).transform;

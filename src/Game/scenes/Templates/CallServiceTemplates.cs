@@ -86,6 +86,7 @@ public static class CallServiceTemplates
             s.SetPoints([roadStart, UnitStop + new Vector3(roadLength * 0.3f, 0f, 0f), UnitStop]);
         });
         TemplateKit.Text(root.transform, "Title", "CALL SERVICE", new Vector3(0f, 0.25f, -1.9f));
+        BuildRenderHandle(root.transform);
 
         var area = root.AddComponent<CallServiceArea>(a =>
         {
@@ -117,6 +118,23 @@ public static class CallServiceTemplates
             helper.OnJobComplete.AddListener(stamp.StampPaperToHorsePolice);
         }
         return area;
+    }
+
+    /// <summary>How the player shows through the unit while he stands at the call service.</summary>
+    public static readonly Color PlayerThroughUnit = new(0.55f, 0.8f, 1f, 0.45f);
+
+    // While the player stands on the call service's floor the unit at the desk draws see-through and he shows
+    // through whatever stands in front of him.
+    private static CallServiceRenderHandle BuildRenderHandle(Transform root)
+    {
+        var trigger = TemplateKit.TriggerRoot("RenderHandle", new Vector3(5.4f, 2f, 4.4f), root, new Vector3(0f, 0f, 0.4f));
+        return trigger.AddComponent<CallServiceRenderHandle>(h =>
+        {
+            h.enterLayerMask = 1 << LayerUtility.ServiceUnitLook;
+            h.exitLayerMask = 0;
+            h.renderFillFeature.layerMask = (1 << LayerUtility.PlayerTouching) | (1 << LayerUtility.PlayerReleased);
+            h.renderFillFeature.color = PlayerThroughUnit;
+        });
     }
 
     private static Transform Place(SceneObject root, string name, Vector3 at)
@@ -233,7 +251,7 @@ public static class CallServiceTemplates
     {
         var root = new SceneObject(PoliceCarKey);
         var follower = root.AddComponent<SplineFollower>(f => f.follow = false);
-        var body = new SceneObject("Body", root.transform);
+        var body = new SceneObject("Body", root.transform) { layer = LayerUtility.ServiceUnitLook };
         TemplateKit.Part(body, PrimitiveKind.Box, new Vector3(0f, 0.6f, 0f), new Vector3(1.5f, 0.55f, 3f), PoliceWhite);
         TemplateKit.Part(body, PrimitiveKind.Box, new Vector3(0f, 0.62f, 0f), new Vector3(1.52f, 0.22f, 1.4f), PoliceBlue);
         TemplateKit.Part(body, PrimitiveKind.Box, new Vector3(0f, 1.1f, 0.2f), new Vector3(1.3f, 0.45f, 1.5f), Glass);

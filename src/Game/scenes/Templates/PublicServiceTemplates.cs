@@ -430,6 +430,11 @@ public static class PublicServiceTemplates
         });
         lockObject.SetActive(false);
 
+        // At the finish the yard's pile moves beside the call service's own, where the player comes to collect;
+        // the bills still on it go with it.
+        var callPile = callService.moneyPile is { } own ? own.transform.localPosition : new Vector3(-3.3f, 0f, 0.2f);
+        var pileAtFinish = Place(root, "MoneyPileAtFinish", callService.transform.localPosition + callPile + PileBesideCallPile);
+
         var zone = CallServiceZone(root.transform);
         var finish = root.AddComponent<PublicServiceFinishAnim>(f =>
         {
@@ -448,6 +453,8 @@ public static class PublicServiceTemplates
             f.publicTick = tick;
             f.publicSprite = icon;
             f.closeObjects.Add(fence);
+            f.moneyStackTransform = pile.transform;
+            f.moneyStackTargetPlace = pileAtFinish;
         });
         _ = stageNumber;
         target.gameObject.AddComponent<HelperPrisonerTargeter>(t =>
@@ -457,6 +464,9 @@ public static class PublicServiceTemplates
         });
         return new Parts(root, floor, progress, bar, money, exit, new List<SceneObject>(), finish);
     }
+
+    /// <summary>Where a finished site's money pile stands from the call service's pile: just in front of it.</summary>
+    public static readonly Vector3 PileBesideCallPile = new(0f, 0f, -1.3f);
 
     /// <summary>How the camera frames the call service a site became while the player stands in it: pulled back, its road in view.</summary>
     public static readonly Vector3 CallServiceZoneOffset = new(1.2f, 14f, -10.6f), CallServiceZoneAngle = new(53f, 0f, 0f);

@@ -92,6 +92,9 @@ public partial class PoliceDesk
     {
         var last = UnlistLastOutput();
         if (last is null) return;
+        // The worker leaves before starting the job the counter gave him: it is counted off, or the counter would
+        // keep the job full for good and the kitchen would get no more cooks.
+        if (Exists(pList) && last.GetComponentInChildren<Prisoner>(true) is { } worker) pList!.CountOff(worker.workerID);
         ResetLook(last);
         Destroy(last);
     }

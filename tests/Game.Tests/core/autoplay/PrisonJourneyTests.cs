@@ -3,30 +3,65 @@ using Xunit.Abstractions;
 
 namespace Precinct.Game.Tests;
 
-/// <summary>The prison played by the autoplay from a save at its door: from no money to its worker desk.</summary>
-public sealed class PrisonJourneyTests(ITestOutputHelper output)
+/// <summary>The prison played by the autoplay from a save at its door with no money: every mission in order to the Stage 5 door.</summary>
+public sealed class PrisonJourneyTests(ITestOutputHelper output) : IDisposable
 {
-    [Fact]
-    public void a_save_at_the_prison_door_is_played_from_no_money_through_the_sleepers_to_the_worker_desk()
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "precinct-prison-journey-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
     {
-        var test = StartupFixture.Boot(app =>
-        {
-            app.Settings.SetInt(Playerstats.LastOpenedStageKey, 3);
-            app.Settings.SetInt(MissionSystem.CurrentMissionKey, Stage4Missions.FirstIndex);
-            app.Settings.SetInt(VeryFirstTutorial.FinishedKey, 1);
-        });
-        test.RunUntil(() => EngineObject.Exists(Stage4.instance) && PlayerMoney.instance is not null, 2400, "the prison");
-        Assert.Equal(0, PlayerMoney.instance!.currency);
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+
+    private AutoPlayer StartAutoplay()
+    {
         var holder = new SceneObject("AutoPlayer");
         EngineObject.DontDestroyOnLoad(holder);
-        var autoplay = holder.AddComponent<AutoPlayer>(a => a.Logged = output.WriteLine);
+        return holder.AddComponent<AutoPlayer>(a => a.Logged = output.WriteLine);
+    }
 
-        // The four sleepers, led to the jail one by one, pay for the worker desk.
-        const int desk = 138;
-        test.RunUntil(() => autoplay.Outcome.Length > 0 || autoplay.MissionTimes.Any(t => t.mission == desk), 10 * 60 * 60, "the worker desk");
-        Assert.Equal("", autoplay.Outcome);
-        Assert.Equal(Enumerable.Range(Stage4Missions.FirstIndex, desk - Stage4Missions.FirstIndex + 1), autoplay.MissionTimes.Select(t => t.mission));
-        Assert.Contains(Stage4Data.WorkerDesk1Circle.Name, EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Where(c => c.Owned).Select(c => c.name));
+    private static HashSet<string> Owned() =>
+        EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Where(c => c.Owned).Select(c => c.gameObject.name).ToHashSet();
+
+    [Fact]
+    public void a_save_at_the_prison_door_is_played_by_input_alone_from_no_money_through_every_mission_to_the_stage_5_door_across_a_kill_in_the_wing()
+    {
+        var first = StartupFixture.BootInFolder(folder);
+        first.Step(30);
+        StoredSettings.SetInt(Playerstats.LastOpenedStageKey, 3);
+        StoredSettings.SetInt(MissionSystem.CurrentMissionKey, Stage4Missions.FirstIndex);
+        StoredSettings.SetInt(VeryFirstTutorial.FinishedKey, 1);
+        StoredSettings.Save();
+        var test = first.RelaunchGame();
+        test.RunUntil(() => EngineObject.Exists(Stage4.instance) && PlayerMoney.instance is not null, 2400, "the prison");
+        Assert.Equal(0, PlayerMoney.instance!.currency);
+
+        // Played up to the wing's kitchen table, the game is killed as it stands and opened again on its folder.
+        var before = StartAutoplay();
+        test.RunUntil(() => MissionSystem.instance is { currentMissionID: Stage4Data.KitchenTable3Mission } || before.Outcome.Length > 0, 90 * 60 * 60,
+            "the autoplay reaches the wing's table");
+        test.Step(2);
+        Assert.Equal("", before.Outcome);
+        var owned = Owned();
+        test = test.RelaunchGame();
+        test.RunUntil(() => PlayerController.Instance is { Controller.enabled: true } && MissionSystem.instance is { missionActive: true }, 30 * 60,
+            "the reopened prison is playable");
+        Assert.Equal(Stage4Data.KitchenTable3Mission, MissionSystem.instance!.currentMissionID);
+        Assert.Superset(owned, Owned());
+        // The open wing's circles stand once each, on the layout without its barriers.
+        Assert.Equal(1, Stage4.instance!.activeLayoutIndex);
+        foreach (var (name, _, _, _, _) in Stage4Data.WingCircles)
+            Assert.Single(EngineObject.FindObjectsByType<Ownership>(includeInactive: true), c => c.gameObject.name == name);
+
+        var after = StartAutoplay();
+        test.RunUntil(() => after.Outcome.Length > 0, 3 * 60 * 60 * 60, "the autoplay buys the door or gets stuck");
+
+        Assert.Equal("door", after.Outcome);
+        var times = before.MissionTimes.Concat(after.MissionTimes).Take(Stage4Missions.Count).ToList();
+        Assert.Equal(Enumerable.Range(Stage4Missions.FirstIndex, Stage4Missions.Count), times.Select(t => t.mission));
+        output.WriteLine($"the door after {times.Sum(t => t.seconds) / 60f:0.0} min of play");
+        foreach (var (mission, seconds, waiting) in times.OrderByDescending(t => t.seconds).Take(3))
+            output.WriteLine($"slowest: mission {mission} {seconds:0} s, {waiting:0} s of it waiting for money");
         test.ThrowOnUnexpectedErrors();
     }
 }
