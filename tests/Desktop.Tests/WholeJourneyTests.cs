@@ -77,12 +77,15 @@ public partial class WholeJourneyTests(ITestOutputHelper output)
         foreach (var key in new[] { "before_stage_2", "before_stage_3", "before_stage_4", "before_stage_5", AutoPlayer.LastSnapshotKey })
             Assert.Contains(File.ReadLines(log), l => l.EndsWith("snapshot " + key, StringComparison.Ordinal));
 
-        // Every name the restart keeps is one the game writes: a kept name it never writes is a typo.
+        // Every name the restart keeps is one the game writes: a kept name it never writes is a typo. The autoplay
+        // plays without gems, tickets and ads and does not win every character: those keys are the game's own names.
         var atGate = StoredSettingsSnapshot.Parse(File.ReadAllText(Path.Combine(folder.File("data"), SnapshotFolder.FolderName, AutoPlayer.LastSnapshotKey + SnapshotFolder.Extension)));
         // The tutorial chain has run to its end by the academy's first SWAT money.
         Assert.Equal("16", atGate.Entries.Single(e => e.Key == TutorialManager.FirstTutorialKey).Value);
         var keep = RestartKeep.Load();
-        Assert.Empty(keep.Ints.Concat(keep.Strings).Concat(keep.Floats).Except(atGate.Entries.Select(e => e.Key)));
+        var unplayed = new HashSet<string> { "Gem", "Ticket", AdManager.FirstInterShownKey };
+        unplayed.UnionWith(Enumerable.Range(0, CharacterRoster.Build().Count).Select(CharacterButtons.StateKeyOf));
+        Assert.Empty(keep.Ints.Concat(keep.Strings).Concat(keep.Floats).Except(atGate.Entries.Select(e => e.Key)).Except(unplayed));
     }
 
     /// <summary>Each stage's leg from its shipped snapshot, loaded by its debug option: the autoplay reaches the next door (the last: the restart).</summary>

@@ -131,16 +131,17 @@ internal sealed class WorldRenderer
                     AddTwoTone(r, part.mesh, part.localMatrix * world, r.GetSharedMaterial(part.materialIndex)!, part.color);
                     continue;
                 }
-                AddMesh(r, part.mesh, part.localMatrix * world, Flashed(r, part.materialIndex, part.color * r.GetEffectiveColor(part.materialIndex)));
+                if (!MaterialLooks.TryFill(r, part.materialIndex, out var fill)) continue;
+                AddMesh(r, part.mesh, fill * part.localMatrix * world, Flashed(r, part.materialIndex, part.color * r.GetEffectiveColor(part.materialIndex)));
             }
         }
         else if (TwoToneTexture.Uses(r.sharedMaterial))
         {
             AddTwoTone(r, r.mesh, world, r.sharedMaterial!, EngineColor.white);
         }
-        else
+        else if (MaterialLooks.TryFill(r, 0, out var fill))
         {
-            AddMesh(r, r.mesh, world, Flashed(r, 0, r.GetEffectiveColor(0)));
+            AddMesh(r, r.mesh, fill * world, Flashed(r, 0, r.GetEffectiveColor(0)));
             if (GroundArrowChevrons.IsArrow(r)) AddChevrons(r, world);
         }
 

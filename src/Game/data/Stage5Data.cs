@@ -58,6 +58,9 @@ public static class Stage5Data
 
     public static readonly UpgradeCentreSpot UpgradeCentre = new(new Vector3(-8.5f, 0f, -12.5f));
 
+    /// <summary>The flag pole by the gym whose banner shows the player's promotion level.</summary>
+    public static readonly PromotionBannerSpot PromotionBanner = new(new Vector3(-2.5f, 0f, -3f));
+
     public static readonly StageMoneySpot StageMoney = new(new Vector3(-8.5f, 0f, -8.5f), Period: Tuning.WholeRate("stageMoneyPeriod", 6),
         Step: Tuning.WholeRate("stageMoneyStep", 50));
 
@@ -138,7 +141,7 @@ public static class Stage5Data
             new PoolEntry("Gear", 30),
             new PoolEntry(MoneyTemplates.BillKey(Number), 96),
         ],
-        Stations = [PoliceBus, Gym, GearWarehouse, SwatMoney, UpgradeCentre, StageMoney,
+        Stations = [PoliceBus, Gym, GearWarehouse, SwatMoney, UpgradeCentre, StageMoney, PromotionBanner,
             ArmoryDesk1, GymTool2, ArmoryDesk2, GymTool3, ArmoryDesk3, GymTool4,
             ProteinBar, GearHelper, RookieGearHelper, OrderDesk1, OrderDesk2, LineHelper, OutputHelper,
             K9Kennel1, BombTraining, MotorUnit1, K9Kennel2, WingB, FillHelper, FillHelperUpgrade,

@@ -40,6 +40,8 @@ public sealed class MoneyRain : Component
     public static int lastSavedPrize;
 
     public SceneObject? cloud;
+    /// <summary>The drizzle of bills under the cloud while it waits for the player.</summary>
+    public ParticleSystem? moneyRainParticle;
     public SceneObject? moneyRainPanel;
     public SceneObject? adButon;
     public SceneObject? rwNotReady;
@@ -139,6 +141,7 @@ public sealed class MoneyRain : Component
         currentStageID = Playerstats.CurrentStageIndex;
         if (currentStageID < stages.Count) circleRadius = stages[currentStageID].radius;
         cloud.SetActive(true);
+        if (Exists(moneyRainParticle)) moneyRainParticle.Play(withChildren: true);
         cloud.transform.position = TablePlace();
         cloud.transform.localScale = Vector3.Zero;
         cloud.transform.DOScale(new Vector3(0.66f), 0.3f);
@@ -150,6 +153,7 @@ public sealed class MoneyRain : Component
     public void CheckStillActive()
     {
         if (Exists(cloud) && cloud.activeSelf) cloud.SetActive(false);
+        if (Exists(moneyRainParticle)) moneyRainParticle.Stop(withChildren: true);
     }
 
     /// <summary>A desk opened: a waiting cloud moves on to the next desk's table.</summary>
@@ -220,6 +224,7 @@ public sealed class MoneyRain : Component
         if (Exists(EventManager.instance)) EventManager.instance.AddFunnyEvent(FunnyEvents.EventType.MoneyRain, stage < tokens.Count ? tokens[stage] : null);
         if (Exists(moneyRainPanel)) moneyRainPanel.SetActive(false);
         if (Exists(cloud)) cloud.SetActive(false);
+        if (Exists(moneyRainParticle)) moneyRainParticle.Stop(withChildren: true);
         if (prize <= 0) prize = GetPrize();
         activePrize = prize;
         RewardLedger.Grant(RewardLedger.Currency.Money, activePrize, "money rain");

@@ -203,6 +203,8 @@ internal static class DailyLoginBuilder
             g.gemImage = gem;
             g.ticketImage = ticket;
             g.panelMain = main.gameObject;
+            // A character won on the gift's day waits in the pop-up behind the gift, and comes back after it.
+            g.charUnlockPanel = EngineObject.FindFirstObjectByType<PurchasePopUp>()?.charPanel;
         });
         claim.onClick.AddPersistentListener(panel.OnClickedClaim);
         main.gameObject.SetActive(false);

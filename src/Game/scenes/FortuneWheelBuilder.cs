@@ -74,6 +74,13 @@ internal static class FortuneWheelBuilder
         hub.raycastTarget = false;
         UiParts.Icon(hub.transform, "Star", HudIcons.Star, Vector2.Zero, 70f, HudPalette.Star);
         var pointer = Keep(UiParts.Icon(panel, "WheelPointer", "pointer", new Vector2(0f, DiscY + DiscRadius + 20f), 96f, Warn));
+        // The second wheel's own look: a "NEW!" sticker on the rim and a bigger star in the hub.
+        var sticker = UiParts.Shape(frame, "NewWheelSticker", new Vector2(DiscRadius * 0.78f, DiscRadius * 0.86f), new Vector2(150f, 64f), ImageShape.RoundedRect, Warn);
+        sticker.cornerRadius = 30f;
+        sticker.raycastTarget = false;
+        UiParts.Label(sticker.transform, "Text", "NEW!", Vector2.Zero, new Vector2(140f, 56f), 40f, Color.white).raycastTarget = false;
+        sticker.gameObject.AddComponent<WheelDisableBehaviour>(b => b.applyIfUpdated = false);
+        hub.transform.Find("Star")!.gameObject.AddComponent<ScalerWheelBehaviour>(b => b.scaleToSet = 1.25f);
 
         var spin = Keep(Action(panel, "SpinButton", "SPIN FREE", Free, new Vector2(0f, -450f), null));
         var spinGem = Keep(Action(panel, "SpinGemButton", "SPIN  " + GemCostToSpin, HudPalette.Button, new Vector2(0f, -450f), HudIcons.Gem));

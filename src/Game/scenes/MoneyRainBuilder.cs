@@ -27,6 +27,7 @@ internal static class MoneyRainBuilder
         var rain = root.AddComponent<MoneyRain>(r =>
         {
             r.cloud = cloud;
+            r.moneyRainParticle = cloud.transform.Find("Drizzle")!.gameObject.GetComponent<ParticleSystem>();
             r.moneyRainPanel = panel;
             r.adButon = ad.gameObject;
             r.withTicket = tickets.gameObject;
@@ -68,14 +69,19 @@ internal static class MoneyRainBuilder
         return new MoneyRain.Stage { tables = tables };
     }
 
-    // A puffy cloud 6 m up over a shaded ring on the ground, where the player stands to be offered the rain.
+    // Cloud puffs this high in the cloud's own space: at the spawn's scale of 0.66 they float about 4 m up, low
+    // enough to stay in view over the player standing under them (higher, they slip under the HUD's counters).
+    private const float PuffHeight = 6f;
+
+    // A puffy cloud over a shaded ring on the ground, where the player stands to be offered the rain, with a
+    // drizzle of green bills falling from it while it waits.
     private static SceneObject Cloud()
     {
         var cloud = new SceneObject("RainCloud");
         cloud.AddComponent<Renderer>(r =>
         {
             foreach (var (x, z, size) in new[] { (0f, 0f, 2.6f), (-1.5f, 0.3f, 1.9f), (1.5f, -0.2f, 2.0f), (0.4f, 1.1f, 1.7f), (-0.5f, -1.1f, 1.6f) })
-                r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(x, 9f, z), new Vector3(size), CloudGrey));
+                r.parts.Add(new RendererPart(PrimitiveKind.Sphere, new Vector3(x, PuffHeight, z), new Vector3(size), CloudGrey));
             r.parts.Add(new RendererPart(PrimitiveKind.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(4.2f, 0.02f, 4.2f), new Color(0.35f, 0.65f, 0.95f, 0.45f)));
             r.castShadows = false;
         });
@@ -86,6 +92,20 @@ internal static class MoneyRainBuilder
             b.center = new Vector3(0f, 1.5f, 0f);
         });
         cloud.AddComponent<MoneyRainTrigger>();
+        var drizzle = new SceneObject("Drizzle", cloud.transform);
+        drizzle.transform.localPosition = new Vector3(0f, PuffHeight - 1f, 0f);
+        drizzle.AddComponent<ParticleSystem>(p =>
+        {
+            p.playOnAwake = false;
+            p.looping = true;
+            p.emissionRate = 14f;
+            p.startSpeed = 0.3f;
+            p.startLifetime = 1.6f;
+            p.startSize = 0.14f;
+            p.shapeRadius = 1.2f;
+            p.gravityModifier = 0.15f;
+            p.startColor = HudPalette.Money;
+        });
         cloud.SetActive(false);
         return cloud;
     }

@@ -266,6 +266,24 @@ public sealed class DailyLoginTests : IDisposable
     }
 
     [Fact]
+    public void a_character_shown_on_a_gift_day_steps_aside_for_the_gift_and_comes_back_when_it_is_claimed()
+    {
+        var test = Boot();
+        var character = PurchasePopUp.Instance!.charPanel!;
+        character.SetActive(true);
+
+        Assert.True(GiftPanel.TryGiveGiftPanel(8, getSkinReward: true));
+        var gift = GiftPanel.gP!;
+        Assert.True(gift.panelMain!.activeSelf);
+        Assert.False(character.activeSelf);
+
+        gift.OnClickedClaim();
+        test.StepSeconds(3);
+        Assert.False(gift.panelMain.activeSelf);
+        Assert.True(character.activeSelf);
+    }
+
+    [Fact]
     public void a_day_of_the_daily_features_a_quest_the_first_spin_and_day_one_then_day_two_the_next_morning()
     {
         var test = Boot();

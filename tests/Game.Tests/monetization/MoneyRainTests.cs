@@ -96,6 +96,7 @@ public sealed class MoneyRainTests : IDisposable
         var rain = MoneyRain.instance!;
         rain.SpawnCloud();
         w.Test.Step(20);
+        Assert.True(rain.moneyRainParticle!.particleCount > 0, "bills drizzle from the waiting cloud");
         w.WalkTo(rain.cloud!.transform.position);
         w.Test.RunUntil(() => rain.moneyRainPanel!.activeSelf, 60, "the offer opens");
         var prize = MoneyRain.GetPrize();
@@ -106,6 +107,7 @@ public sealed class MoneyRainTests : IDisposable
         rain.TicketForRain();
         Assert.Equal(0, PlayerTicket.instance.currency);
         Assert.False(rain.cloud.activeSelf);
+        Assert.False(rain.moneyRainParticle.isPlaying);
         Assert.Equal(prize, RewardLedger.Open(RewardLedger.Currency.Money));
         w.Test.RunUntil(() => rain.State == "hidden", 60 * 12, "every bill lands");
         w.Test.StepSeconds(1.5);

@@ -254,4 +254,37 @@ public sealed class WheelOfFortuneTests : IDisposable
     {
         Assert.Equal(shown, WheelSlotLabels.SlotValue(type, 500, secondWheel));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void the_second_wheel_wears_its_sticker_and_bigger_star_and_the_first_wheel_neither(bool updated)
+    {
+        Boot(more: app => app.Services.Get<FakeRemoteConfigService>().SetServerValue(WheelBehaviour.UpdatedKey, updated));
+        Open();
+        DailyAndFortunePanel.instance!.OpenFortunePanel();
+        var sticker = EngineObject.FindObjectsByType<WheelDisableBehaviour>(includeInactive: true).Single();
+        var star = EngineObject.FindObjectsByType<ScalerWheelBehaviour>(includeInactive: true).Single();
+
+        Assert.Equal(updated, sticker.gameObject.activeSelf);
+        Assert.Equal(updated ? 1.25f : 1f, star.transform.localScale.X);
+    }
+
+    [Fact]
+    public void swapped_places_stay_swapped_when_the_page_opens_again()
+    {
+        TestApp.Boot();
+        var other = new SceneObject("Other");
+        other.transform.position = new System.Numerics.Vector3(5f, 0f, 0f);
+        var mover = new SceneObject("Mover").AddComponent<WheelSwitchPoses>(b =>
+        {
+            b.applyIfUpdated = false;
+            b.changePosesObject = other.transform;
+        });
+        mover.gameObject.SetActive(false);
+        mover.gameObject.SetActive(true);
+
+        Assert.Equal(5f, mover.transform.position.X);
+        Assert.Equal(0f, other.transform.position.X);
+    }
 }

@@ -26,6 +26,23 @@ public class RestartKeepTests
         Assert.Equal(0, test.Log.Entries.Count(e => e.Level == LogLevel.Error));
     }
 
+    /// <summary>
+    /// A kept name the game never writes is a typo: every kept name is in the snapshot a journey wrote at the third
+    /// stage's first mission, but for the keys of what the autoplay never uses (gems, tickets, ads, characters it did
+    /// not win).
+    /// </summary>
+    [Fact]
+    public void every_kept_name_is_a_key_a_played_game_writes()
+    {
+        TestApp.Boot();
+        var keep = RestartKeep.Load();
+        var written = StoredSettingsSnapshot.Parse(ShippedSnapshots.Read("before_stage_3.plist")!).Entries.Select(e => e.Key).ToHashSet();
+        var unplayed = new HashSet<string> { "Gem", "Ticket", AdManager.FirstInterShownKey };
+        unplayed.UnionWith(Enumerable.Range(0, CharacterRoster.Build().Count).Select(CharacterButtons.StateKeyOf));
+
+        Assert.DoesNotContain(keep.Ints.Concat(keep.Strings).Concat(keep.Floats), k => !written.Contains(k) && !unplayed.Contains(k));
+    }
+
     // a table, the ints it keeps, whether it logs an error
     [Theory]
     [InlineData("{\"ints\": [\"Gem\", \"Money\"]}", "Gem", true)]

@@ -73,6 +73,8 @@ public sealed class Stage5Tests : IDisposable
             Assert.True(intake.Contains(desk.gymArea!.position), desk.transform.parent!.name + " sends its recruits outside the gym");
         }
         Assert.Single(EngineObject.FindObjectsByType<FirstPoliceDeskStage3>(includeInactive: true));
+        // The academy's banner shows the promotion level reached.
+        Assert.True(Assert.Single(EngineObject.FindObjectsByType<PromotionDecorator>()).transform.IsChildOf(Root.transform));
         test.ThrowOnUnexpectedErrors();
     }
 

@@ -20,6 +20,10 @@ public static class HelipadTemplates
     private static readonly Color PumpRed = new(0.85f, 0.25f, 0.2f);
     private static readonly Color Hose = new(0.12f, 0.12f, 0.13f);
     private static readonly Color Gauge = new(0.3f, 0.85f, 0.35f);
+    private static readonly Color FuelStrip = new(1f, 0.75f, 0.2f);
+
+    /// <summary>The material value that gives a gauge's "_Fill" the axis it fills along (0: x).</summary>
+    public static readonly int FillAxis = Shader.PropertyToID("_FillAxis");
     private static readonly Color GaugeBack = new(0.2f, 0.2f, 0.22f);
     private static readonly Color Tan = new(0.82f, 0.7f, 0.5f);
     private static readonly Color PlaneBody = new(0.92f, 0.9f, 0.82f);
@@ -316,7 +320,14 @@ public static class HelipadTemplates
             bulges.entries.Add(new BlendShapeParts.Entry { shape = i, part = bulge.transform, empty = Vector3.Zero, full = Vector3.One });
         }
         hose.SetActive(false);
-        var gaugeMaterial = new Material("Gauge") { color = Color.white };
+        // The gauge's fuel strip, along the foot of its face: the material's "_Fill" fills it from the left while
+        // the hose pumps; the level bar above rises after it.
+        var gaugeMaterial = new Material("Gauge") { color = FuelStrip };
+        gaugeMaterial.SetFloat(FillAxis, 0f);
+        gaugeMaterial.SetFloat(FuelAnimationBase.Fill, 0f);
+        var strip = TemplateKit.Body(pump.transform, "GaugeFuel", PrimitiveKind.Box, new Vector3(0f, 1.19f, -0.325f), new Vector3(0.46f, 0.03f, 0.01f), FuelStrip,
+            shadows: false);
+        strip.GetComponent<Renderer>()!.sharedMaterial = gaugeMaterial;
 
         if (!western)
         {
