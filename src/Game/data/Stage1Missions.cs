@@ -184,22 +184,7 @@ public static class Stage1Missions
     }
 
     // Each mission's target and experience as the stage's data file has them (the panel's text follows the target).
-    private static void Tune(List<Mission> list)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            var mission = list[i];
-            if (mission.missionTarget > 0)
-            {
-                var target = StageTuning.Stage1.Target(i, mission.missionTarget);
-                if (target != mission.missionTarget)
-                    mission.missionText = mission.missionText.Replace(mission.missionTarget.ToString(CultureInfo.InvariantCulture), target.ToString(CultureInfo.InvariantCulture));
-                mission.missionTarget = target;
-            }
-            mission._expGained = StageTuning.Stage1.Experience(i, mission._expGained);
-        }
-        StageTuning.Stage1.ReportUnknownOnce();
-    }
+    private static void Tune(List<Mission> list) => StageTuning.Stage1.Tune(list, 0);
 
     // A point of a guiding route on the place of the station of <paramref name="spot"/> (the route hides its points).
     private static Transform RoutePoint(StageSite site, StationSpot spot)

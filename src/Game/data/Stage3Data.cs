@@ -13,6 +13,9 @@ namespace Precinct.Game;
 /// </summary>
 public static class Stage3Data
 {
+    /// <summary>The town's numbers from its shipped file, data/stage3.json.</summary>
+    public static StageTuning T => StageTuning.Stage3;
+
     /// <summary>Every place of the town, in metres from the stage's centre (x right, z up the screen).</summary>
     public static class At
     {
@@ -88,16 +91,19 @@ public static class Stage3Data
         public static readonly Vector3 Door = new(0f, 0f, 23f);
     }
 
+    // The train's period, load and waiting places follow the town's arrival upgrades; the grid has room for their top level.
     public static readonly TrainAreaSpot Train = new(At.Grid, Places: 12, Platform: At.Platform, TrackX: At.TrackX, TrackFromZ: At.TrackFromZ,
         TrackToZ: At.TrackToZ, Cooldown: 8);
 
     public static readonly DeskSpot SheriffDesk1 = new(At.SheriffDesk1, "Sheriff Desk 1 Area", Storage.InputType.WesternCloth);
 
-    public static readonly WarehouseSpot ClothWarehouse = new(At.Cloth, Warehouse.outputTypes.WesternCloth, Capacity: 12, FillSpeed: 0.4f, Title: "CLOTH");
+    public static readonly WarehouseSpot ClothWarehouse = new(At.Cloth, Warehouse.outputTypes.WesternCloth, Capacity: T.Capacity("clothWarehouse", 12),
+        FillSpeed: T.Rate("clothFillSeconds", 0.4f), Title: "CLOTH");
 
-    public static readonly JailSpot Jail = new(At.Jail, "Jail W", Cells: 12, PileBills: 30, WorkingSpeed: 6f);
+    public static readonly JailSpot Jail = new(At.Jail, "Jail W", Cells: T.Capacity("jailCells", 12), PileBills: T.Capacity("jailPileBills", 30),
+        WorkingSpeed: T.Rate("jailSeconds", 6f));
 
-    public static readonly StageMoneySpot StageMoney = new(At.StageMoney, Period: 6, Step: 50);
+    public static readonly StageMoneySpot StageMoney = new(At.StageMoney, Period: T.WholeRate("stageMoneyPeriod", 6), Step: T.WholeRate("stageMoneyStep", 50));
 
     public static readonly UpgradeCentreSpot UpgradeCentre = new(At.UpgradeCentre);
 
@@ -108,79 +114,79 @@ public static class Stage3Data
 
     // ---- the circles, in the order their missions come ----
 
-    public static readonly CircleSpot SaloonTable1 = new(At.Table1, "Saloon Table 1", Ownership.Type.Table, 500, "SALOON", Mission: 97,
+    public static readonly CircleSpot SaloonTable1 = new(At.Table1, "Saloon Table 1", Ownership.Type.Table, T.Price("Saloon Table 1", 500), "SALOON", Mission: 97,
         Opens: _ => WesternTemplates.BuildSaloon("Saloon", At.Fish - At.Table1, At.Steak - At.Table1, At.Bin - At.Table1, At.SheriffsDoor - At.Table1,
-            (At.SaloonMin - At.Table1, At.SaloonMax - At.Table1), board: At.Board - At.Table1).gameObject);
+            (At.SaloonMin - At.Table1, At.SaloonMax - At.Table1)).gameObject);
 
     /// <summary>The second desk: the stage shows its circle at its start from its mission on, and its mission shows it in the same visit.</summary>
-    public static readonly CircleSpot SheriffDesk2 = new(At.SheriffDesk2, "Sheriff Desk 2", Ownership.Type.Desk, 700, "DESK", Mission: 99,
+    public static readonly CircleSpot SheriffDesk2 = new(At.SheriffDesk2, "Sheriff Desk 2", Ownership.Type.Desk, T.Price("Sheriff Desk 2", 700), "DESK", Mission: 99,
         Opens: _ => WesternStageBuilder.BuildSheriffDesk("Sheriff Desk 2 Area"));
 
-    public static readonly CircleSpot ClothHelper = new(At.ClothHelper, "Cloth Helper W", Ownership.Type.Helper, 800, "HELPER", Mission: 100,
+    public static readonly CircleSpot ClothHelper = new(At.ClothHelper, "Cloth Helper W", Ownership.Type.Helper, T.Price("Cloth Helper W", 800), "HELPER", Mission: 100,
         Helper: HelperTemplates.Kind.Cloth);
 
-    public static readonly CircleSpot SaloonTable2 = new(At.Table2, "Saloon Table 2", Ownership.Type.Table, 950, "TABLE", Mission: 101,
+    public static readonly CircleSpot SaloonTable2 = new(At.Table2, "Saloon Table 2", Ownership.Type.Table, T.Price("Saloon Table 2", 950), "TABLE", Mission: 101,
         Opens: _ => WesternTemplates.BuildSecondTable("Saloon Table 2 Area", new Vector3(1.5f, 0f, -1.4f), At.EntertainmentPile - At.Table2));
 
     /// <summary>The quarry rock: its finish opens the mounted call service.</summary>
-    public static readonly CircleSpot PublicService1 = new(At.PublicService1, "Public Service W1", Ownership.Type.PublicService, 1200, "PUBLIC SERVICE",
+    public static readonly CircleSpot PublicService1 = new(At.PublicService1, "Public Service W1", Ownership.Type.PublicService, T.Price("Public Service W1", 1200), "PUBLIC SERVICE",
         Mission: 103, Opens: stage => PublicServiceTemplates.BuildMiningSite("Public Service W1 Area", stage, 0, 104, 2, CallServiceTemplates.PoliceHorseKey).gameObject);
 
-    public static readonly CircleSpot Waiter1 = new(At.Waiter1, "Waiter 1", Ownership.Type.Helper, 1450, "WAITER", Mission: 106,
+    public static readonly CircleSpot Waiter1 = new(At.Waiter1, "Waiter 1", Ownership.Type.Helper, T.Price("Waiter 1", 1450), "WAITER", Mission: 106,
         Opens: _ => WesternTemplates.BuildWaiter("Waiter 1 Helper"));
 
-    public static readonly CircleSpot LineHelper = new(At.LineHelper, "Line Helper W", Ownership.Type.Helper, 1750, "HELPER", Mission: 107,
+    public static readonly CircleSpot LineHelper = new(At.LineHelper, "Line Helper W", Ownership.Type.Helper, T.Price("Line Helper W", 1750), "HELPER", Mission: 107,
         Helper: HelperTemplates.Kind.Line);
 
-    public static readonly CircleSpot ShootingRange = new(At.Range, "Shooting Range", Ownership.Type.Table, 2000, "SHOOTING RANGE", Mission: 109,
+    public static readonly CircleSpot ShootingRange = new(At.Range, "Shooting Range", Ownership.Type.Table, T.Price("Shooting Range", 2000), "SHOOTING RANGE", Mission: 109,
         Opens: _ => WesternTemplates.BuildShootingRange("Shooting Range Area", At.BottleShelf - At.Range, At.BoxGiver - At.Range,
             [At.Lane1 - At.Range, At.Lane2 - At.Range], At.RangePilesX - At.Range.X, At.RangeSheriffs - At.Range).gameObject);
 
-    public static readonly CircleSpot PublicService2 = new(At.PublicService2, "Public Service W2", Ownership.Type.PublicService, 2400, "PUBLIC SERVICE",
+    public static readonly CircleSpot PublicService2 = new(At.PublicService2, "Public Service W2", Ownership.Type.PublicService, T.Price("Public Service W2", 2400), "PUBLIC SERVICE",
         Mission: 110, Opens: stage => PublicServiceTemplates.BuildTileSite("Public Service W2 Area", stage, 1, 111, 3).gameObject);
 
-    public static readonly CircleSpot HorseStable1 = new(At.HorseStable1, "Horse Stable 1", Ownership.Type.K9Area, 2400, "HORSE STABLE", Mission: 113,
+    public static readonly CircleSpot HorseStable1 = new(At.HorseStable1, "Horse Stable 1", Ownership.Type.K9Area, T.Price("Horse Stable 1", 2400), "HORSE STABLE", Mission: 113,
         Opens: stage => AnimalTemplates.BuildHorseStable("Horse Stable 1 Area", stage).gameObject);
 
-    public static readonly CircleSpot OutputHelper = new(At.OutputHelper, "Output Helper W", Ownership.Type.OutputHelper, 2800, "HELPER", Mission: 115,
+    public static readonly CircleSpot OutputHelper = new(At.OutputHelper, "Output Helper W", Ownership.Type.OutputHelper, T.Price("Output Helper W", 2800), "HELPER", Mission: 115,
         Helper: HelperTemplates.Kind.Output);
 
     /// <summary>The new jail: buying it walls up the old jail's door and sends the output helpers' prisoners to it.</summary>
-    public static readonly CircleSpot NewJail = new(At.NewJail, "New Jail", Ownership.Type.Layout, 3600, "NEW JAIL", Mission: 116,
+    public static readonly CircleSpot NewJail = new(At.NewJail, "New Jail", Ownership.Type.Layout, T.Price("New Jail", 3600), "NEW JAIL", Mission: 116,
         Opens: _ => WesternStageBuilder.BuildNewJail("Jail W2", Jail));
 
-    public static readonly CircleSpot PublicService3 = new(At.PublicService3, "Public Service W3", Ownership.Type.PublicService, 4000, "PUBLIC SERVICE",
+    public static readonly CircleSpot PublicService3 = new(At.PublicService3, "Public Service W3", Ownership.Type.PublicService, T.Price("Public Service W3", 4000), "PUBLIC SERVICE",
         Mission: 117, Opens: stage => PublicServiceTemplates.BuildTrashSite("Public Service W3 Area", stage, 2, 118, 4, "currentTrashWestern").gameObject);
 
-    public static readonly CircleSpot BottleHelper = new(At.BottleHelper, "Bottle Helper", Ownership.Type.Helper, 2800, "HELPER", Mission: 120,
+    public static readonly CircleSpot BottleHelper = new(At.BottleHelper, "Bottle Helper", Ownership.Type.Helper, T.Price("Bottle Helper", 2800), "HELPER", Mission: 120,
         Helper: HelperTemplates.Kind.Bottle);
 
-    public static readonly CircleSpot Waiter2 = new(At.Waiter2, "Waiter 2", Ownership.Type.Helper, 3200, "WAITER", Mission: 122,
+    public static readonly CircleSpot Waiter2 = new(At.Waiter2, "Waiter 2", Ownership.Type.Helper, T.Price("Waiter 2", 3200), "WAITER", Mission: 122,
         Opens: _ => WesternTemplates.BuildWaiter("Waiter 2 Helper"));
 
     /// <summary>A third waiter, hired for one rewarded ad or three tickets, offered once the first waiter is hired.</summary>
-    public static readonly CircleSpot RookieWaiter = new(At.RookieWaiter, "Rookie Waiter", Ownership.Type.Helper, 1450, "ROOKIE", Rewarded: true,
-        After: "Waiter 1", Opens: _ => WesternTemplates.BuildWaiter("Rookie Waiter Helper"));
+    public static readonly CircleSpot RookieWaiter = new(At.RookieWaiter, "Rookie Waiter", Ownership.Type.Helper, T.Price("Rookie Waiter", 1450), "ROOKIE",
+        Rewarded: true, After: "Waiter 1", Opens: _ => WesternTemplates.BuildWaiter("Rookie Waiter Helper"));
 
-    public static readonly CircleSpot Waiter1Upgrade = new(At.Waiter1Upgrade, "Waiter 1 Upgrade", Ownership.Type.Upgrade, 2400, "NEW LOOK",
+    public static readonly CircleSpot Waiter1Upgrade = new(At.Waiter1Upgrade, "Waiter 1 Upgrade", Ownership.Type.Upgrade, T.Price("Waiter 1 Upgrade", 2400), "NEW LOOK",
         Mission: 123, Upgrades: "Waiter 1");
 
-    public static readonly CircleSpot HorseStable2 = new(At.HorseStable2, "Horse Stable 2", Ownership.Type.K9Area, 4400, "HORSE STABLE", Mission: 125,
+    public static readonly CircleSpot HorseStable2 = new(At.HorseStable2, "Horse Stable 2", Ownership.Type.K9Area, T.Price("Horse Stable 2", 4400), "HORSE STABLE", Mission: 125,
         Opens: stage => AnimalTemplates.BuildHorseStable("Horse Stable 2 Area", stage).gameObject);
 
-    public static readonly CircleSpot BombSquad = new(At.BombSquad, "Bomb Squad W", Ownership.Type.BombArea, 4800, "BOMB SQUAD", Mission: 126,
+    public static readonly CircleSpot BombSquad = new(At.BombSquad, "Bomb Squad W", Ownership.Type.BombArea, T.Price("Bomb Squad W", 4800), "BOMB SQUAD", Mission: 126,
         Opens: stage => BombSquadTemplates.BuildBombSquad("Bomb Squad W Area", stage, BombSquadTemplates.Helper.Horse).gameObject);
 
-    public static readonly CircleSpot RiverDock = new(At.RiverDock, "River Dock", Ownership.Type.NavalArea, 5600, "RIVER DOCK", Mission: 128,
+    public static readonly CircleSpot RiverDock = new(At.RiverDock, "River Dock", Ownership.Type.NavalArea, T.Price("River Dock", 5600), "RIVER DOCK", Mission: 128,
         Opens: stage => DockTemplates.BuildRiverDock("River Dock Area", stage).gameObject);
 
-    public static readonly CircleSpot SheriffDesk3 = new(At.SheriffDesk3, "Sheriff Desk 3", Ownership.Type.Desk, 6400, "DESK", Mission: 130,
+    public static readonly CircleSpot SheriffDesk3 = new(At.SheriffDesk3, "Sheriff Desk 3", Ownership.Type.Desk, T.Price("Sheriff Desk 3", 6400), "DESK", Mission: 130,
         Opens: _ => WesternStageBuilder.BuildSheriffDesk("Sheriff Desk 3 Area"));
 
-    public static readonly CircleSpot Airstrip = new(At.Airstrip, "Airstrip", Ownership.Type.HelicopterMissionArea, 7200, "AIRSTRIP", Mission: 132,
+    public static readonly CircleSpot Airstrip = new(At.Airstrip, "Airstrip", Ownership.Type.HelicopterMissionArea, T.Price("Airstrip", 7200), "AIRSTRIP", Mission: 132,
         Opens: stage => HelipadTemplates.BuildAirstrip("Airstrip Area", stage).gameObject);
 
-    public static readonly CircleSpot Stage4Door = new(At.Door, "Stage 4 Door", Ownership.Type.StageDoor, 28000, "NEXT STAGE", Mission: 134);
+    public static readonly CircleSpot Stage4Door = new(At.Door, "Stage 4 Door", Ownership.Type.StageDoor, T.Price("Stage 4 Door", 28000), "NEXT STAGE", Mission: 134);
 
     /// <summary>The circles in the order of their missions.</summary>
     public static readonly IReadOnlyList<CircleSpot> Circles =
@@ -212,6 +218,8 @@ public static class Stage3Data
             new PoolEntry(Bottle.PoolKey, 40),
             new PoolEntry("BottleBox", 6),
             new PoolEntry(CallServiceTemplates.PoliceHorseKey, 2),
+            // The tile floor's and the waterside's call services send cars.
+            new PoolEntry(CallServiceTemplates.PoliceCarKey, 2),
             new PoolEntry(PublicServiceTemplates.TileKey, 12),
         ],
         Stations = [Train, SheriffDesk1, ClothWarehouse, Jail, JailDoor, StageMoney, UpgradeCentre, Trash, .. Circles,

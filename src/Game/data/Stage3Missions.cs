@@ -66,6 +66,7 @@ public static class Stage3Missions
     {
         var list = new List<Mission>();
         for (var index = FirstIndex; index < FirstIndex + Count; index++) list.Add(Slot(index, site));
+        StageTuning.Stage3.Tune(list, FirstIndex);
         return list;
     }
 

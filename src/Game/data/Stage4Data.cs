@@ -194,11 +194,15 @@ public static class Stage4Data
         Helpers = new HelperAnchors(PrisonBus, ClothWarehouse.Position + new Vector3(0f, 0f, -0.9f), Garden, Kitchen),
     };
 
+    // What a boat's visit lays on its dock's pile.
+    private static readonly int DockBillsPerVisit = StageTuning.Stage4.Pile("dockBillsPerVisit", 2);
+
     // A police dock on the north shore: turned to face the water, and for the dock east of the pier its water
     // and its boat's way out turned east as well, away from the pier.
     private static SceneObject NorthDock(string name, int stage, bool eastward)
     {
         var dock = DockTemplates.BuildPoliceDock(name, stage);
+        if (dock.moneyCreator is { } bills) bills.billsPerDrop = DockBillsPerVisit;
         dock.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         if (eastward)
         {

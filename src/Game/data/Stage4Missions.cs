@@ -45,8 +45,8 @@ public static class Stage4Missions
             }
             mission._expGained = StageTuning.Stage4.Experience(id, mission._expGained);
         }
-        // The kitchen's pace is read by the kitchen itself: it is asked for before the entries never asked for are named.
-        _ = (KitchenService.CookSeconds, KitchenService.EatSeconds, KitchenService.CustomerPeriod);
+        // The kitchen's pace and the stand's price are read by those stations themselves: it is asked for before the entries never asked for are named.
+        _ = (KitchenService.CookSeconds, KitchenService.EatSeconds, KitchenService.CustomerPeriod, PatatoSelling.BillsPerBox);
         StageTuning.Stage4.ReportUnknownOnce();
     }
 

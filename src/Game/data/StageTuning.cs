@@ -64,6 +64,16 @@ public sealed class StageTuning
     /// <summary>What a promotion pays per level reached.</summary>
     public int PromotionPerLevel(int shipped) => Table.Int("experience", "promotionPerLevel", shipped, min: 1);
 
+    /// <summary>
+    /// Each mission's target and experience as the file has them, keyed by mission id from <paramref name="firstIndex"/>
+    /// (the panel's text follows the target); then the entries never asked for are named.
+    /// </summary>
+    public void Tune(List<Mission> missions, int firstIndex)
+    {
+        for (var i = 0; i < missions.Count; i++) Tuned(firstIndex + i, missions[i]);
+        ReportUnknownOnce();
+    }
+
     /// <summary>Once the stage's missions are made every entry has been asked for: the ones never asked for are named, once.</summary>
     public void ReportUnknownOnce()
     {

@@ -5,12 +5,12 @@ namespace Precinct.Game;
 
 /// <summary>
 /// The selling stand: the player drops potato boxes on it, and it sells one box every
-/// <see cref="workingSpeed"/> seconds for three bills laid on its money pile (fewer when the pile is full).
+/// <see cref="workingSpeed"/> seconds for its bills (<see cref="BillsPerBox"/>) laid on its money pile (fewer when the pile is full).
 /// </summary>
 public sealed class PatatoSelling : CarrierStation
 {
     /// <summary>Bills one box sells for.</summary>
-    public const int BillsPerBox = 3;
+    public static readonly int BillsPerBox = StageTuning.Stage4.Pile("standBillsPerBox", 3);
 
     /// <summary>The boxes waiting to be sold.</summary>
     public Storage? patatoBoxStorage;
@@ -72,7 +72,7 @@ public sealed class PatatoSelling : CarrierStation
         }
     }
 
-    /// <summary>The last box is sold: up to three bills on the pile, the pile pays again, the box goes.</summary>
+    /// <summary>The last box is sold: up to <see cref="BillsPerBox"/> bills on the pile, the pile pays again, the box goes.</summary>
     public void CreateOutputs()
     {
         var box = patatoBoxStorage!.storedObjects[^1];

@@ -156,15 +156,6 @@ public sealed class Stage2LayoutTests : IDisposable
         test.ThrowOnUnexpectedErrors();
     }
 
-    // The view at the player: 6.1 m wide where the player stands, 4.6 m at 5.5 m behind and 9 m at 10.8 m ahead.
-    private static bool InView(Vector3 from, Vector3 to)
-    {
-        var ahead = to.Z - from.Z;
-        if (ahead is < -5.5f or > 10.8f) return false;
-        var halfWidth = ahead < 0f ? 3.05f + (3.05f - 2.3f) * ahead / 5.5f : 3.05f + (4.5f - 3.05f) * ahead / 10.8f;
-        return MathF.Abs(to.X - from.X) <= halfWidth;
-    }
-
     [Fact]
     public void with_every_circle_bought_no_two_station_triggers_overlap_and_each_hop_of_the_first_desk_is_in_view_from_its_start()
     {
@@ -197,13 +188,13 @@ public sealed class Stage2LayoutTests : IDisposable
         var desk = EngineObject.FindObjectsByType<PoliceDesk>().Single(d => d.transform.parent!.name == "Traffic Desk 1 Area");
         var output = desk.outputStorage!.transform.position;
         var jail = EngineObject.FindObjectsByType<PrisonerSendArea>().Single(j => j.name == "Jail T").transform.position;
-        Assert.True(InView(Stage2Anchors.Grid, desk.prisonerStorage!.transform.position), "the intake from the grid");
+        Assert.True(StageView.InView(Stage2Anchors.Grid, desk.prisonerStorage!.transform.position), "the intake from the grid");
         // A player standing in both the grid and the intake would have the arrivals take the line back for ever.
         var grid = EngineObject.FindFirstObjectByType<TrafficPrisonWaitingArea>()!.GetComponent<BoxCollider>()!.bounds;
         var intake = desk.prisonerStorageComponent!.GetComponent<BoxCollider>()!.bounds;
         Assert.True(intake.min.Z - grid.max.Z >= 2f * 0.35f, $"the grid reaches {grid.max.Z}, the intake starts at {intake.min.Z}");
-        Assert.True(InView(output, jail), "the jail from the desk's output");
-        Assert.True(InView(jail, Stage2Anchors.JailPile), "the pile from the jail");
+        Assert.True(StageView.InView(output, jail), "the jail from the desk's output");
+        Assert.True(StageView.InView(jail, Stage2Anchors.JailPile), "the pile from the jail");
         test.ThrowOnUnexpectedErrors();
     }
 

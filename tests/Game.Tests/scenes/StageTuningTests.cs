@@ -54,8 +54,25 @@ public sealed class StageTuningTests
     public void the_shipped_file_holds_only_entries_the_precinct_reads_and_its_values_are_the_ones_it_plays()
     {
         Stage1Walker.BootPlayable();
-        using var file = JsonDocument.Parse(GameData.ReadText(StageTuning.Stage1.FileName)!);
-        Assert.Equal(0, StageTuning.Stage1.Table.ReportUnknown());
+        AssertShippedFilePlays(StageTuning.Stage1, 0);
+    }
+
+    [Fact]
+    public void the_town_s_shipped_file_holds_only_entries_the_town_reads_and_its_values_are_the_ones_it_plays()
+    {
+        var test = StartupFixture.Boot(app =>
+        {
+            app.Settings.SetInt(Playerstats.LastOpenedStageKey, 2);
+            app.Settings.SetInt(MissionSystem.CurrentMissionKey, Stage3Missions.FirstIndex);
+        });
+        test.RunUntil(() => EngineObject.Exists(Stage3.instance) && EngineObject.FindFirstObjectByType<MissionDataHolder>() is not null, 20 * 60, "the town loads");
+        AssertShippedFilePlays(StageTuning.Stage3, 2);
+    }
+
+    private static void AssertShippedFilePlays(StageTuning tuning, int stage)
+    {
+        using var file = JsonDocument.Parse(GameData.ReadText(tuning.FileName)!);
+        Assert.Equal(0, tuning.Table.ReportUnknown());
         var missions = EngineObject.FindFirstObjectByType<MissionDataHolder>()!.missions.ToDictionary(m => m.missionIndex);
         foreach (var price in file.RootElement.GetProperty("circlePrices").EnumerateObject())
             Assert.Equal(price.Value.GetInt32(), EngineObject.FindObjectsByType<Ownership>(true).Single(o => o.gameObject.name == price.Name).TotalPrice);
@@ -63,6 +80,9 @@ public sealed class StageTuningTests
             Assert.Equal(target.Value.GetInt32(), missions[int.Parse(target.Name)].missionTarget);
         foreach (var exp in file.RootElement.GetProperty("missionExperience").EnumerateObject())
             Assert.Equal(exp.Value.GetInt32(), missions[int.Parse(exp.Name)]._expGained);
-        Assert.Equal(ExpTables.Targets[0], file.RootElement.GetProperty("experience").GetProperty("levelTargets").EnumerateArray().Select(e => e.GetInt32()));
+        // Every mission that gives experience is in the file, so the file tells the whole story.
+        var listed = file.RootElement.GetProperty("missionExperience").EnumerateObject().Select(e => int.Parse(e.Name)).ToHashSet();
+        Assert.All(missions.Values.Where(m => m._expGained > 0), m => Assert.Contains(m.missionIndex, listed));
+        Assert.Equal(ExpTables.Targets[stage], file.RootElement.GetProperty("experience").GetProperty("levelTargets").EnumerateArray().Select(e => e.GetInt32()));
     }
 }

@@ -16,10 +16,11 @@ public sealed class WesternTownLayoutTests : IDisposable
         EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Single(c => c.gameObject.name == name);
 
     /// <summary>A save on the western town at <paramref name="mission"/> owning <paramref name="owned"/>, played from its first frame.</summary>
-    private TestApp TownAt(int mission, IEnumerable<string> owned)
+    private TestApp TownAt(int mission, IEnumerable<string> owned, Action? saved = null)
     {
         var first = Stage1Walker.Playable(StartupFixture.BootInFolder(folder)).Test;
         foreach (var circle in owned) StoredSettings.SetInt("Own" + circle, 1);
+        saved?.Invoke();
         StoredSettings.SetInt(Playerstats.LastOpenedStageKey, 2);
         StoredSettings.SetInt(MissionSystem.CurrentMissionKey, mission);
         StoredSettings.Save();
@@ -57,6 +58,26 @@ public sealed class WesternTownLayoutTests : IDisposable
         Assert.Equal(116, MissionSystem.instance!.currentMissionID);
         foreach (var spot in Stage3Data.Circles)
             Assert.True(Circle(spot.Name).gameObject.activeSelf == spot.Mission <= 116, $"{spot.Name} (mission {spot.Mission}) shows wrongly at 116");
+
+        // The town stands on sand, its walkway of boards: warm colours, not the precinct's grass and paving.
+        var stage = Stage3.instance!.transform;
+        foreach (var (name, darker) in new[] { ("Ground", false), ("Walkway", true) })
+        {
+            var color = stage.Find(name)!.gameObject.GetComponent<Renderer>()!.sharedMaterial!.color;
+            Assert.True(color.r > color.g && color.g > color.b, $"the {name} is {color}");
+            Assert.True(darker == color.r < 0.6f, $"the {name} is {color}");
+        }
+    }
+
+    [Fact]
+    public void a_reload_hands_the_first_sheriff_desk_back_the_arrivals_it_was_booking()
+    {
+        var test = TownAt(98, ["Saloon Table 1"], () => StoredSettings.SetInt(Stage3Data.SheriffDesk1.AreaName + "DeskDataInputCount", 3));
+        var desk = EngineObject.FindObjectsByType<PoliceDesk>().Single(d => d.transform.parent!.name == Stage3Data.SheriffDesk1.AreaName);
+        test.Step(60);
+        Assert.Equal(PrisonWaitingAreaBase.output.WesternPrisoner, desk.prisonInputType);
+        Assert.True(desk.prisonerStorage!.storedCount + desk.outputStorage!.storedCount > 0, "the restored arrivals are gone");
+        test.ThrowOnUnexpectedErrors();
     }
 
     [Fact]
@@ -104,5 +125,18 @@ public sealed class WesternTownLayoutTests : IDisposable
 
         foreach (var storage in EngineObject.FindObjectsByType<Storage>().Where(s => s.gameObject.scene == town.gameObject.scene))
             Assert.NotEqual(Storage.InputType.Prisoner, storage.inputType);
+
+        // Each hop of the first desk's loop is in view from its start: the intake from the grid, the jail's door from
+        // the desk's output, the pile from the door.
+        var desk = EngineObject.FindObjectsByType<PoliceDesk>().Single(d => d.transform.parent!.name == Stage3Data.SheriffDesk1.AreaName);
+        Assert.True(StageView.InView(Stage3Data.At.Grid, desk.prisonerStorage!.transform.position), "the intake from the grid");
+        Assert.True(StageView.InView(desk.outputStorage!.transform.position, Stage3Data.At.JailDoor), "the jail's door from the desk's output");
+        Assert.True(StageView.InView(Stage3Data.At.JailDoor, Stage3Data.At.JailPile), "the pile from the jail's door");
+
+        // Every call service sends a unit the town's pool holds: the mounted officer, and the cars of the later sites.
+        var pooled = Stage3Data.Record.Pool.Select(p => p.Key).ToHashSet();
+        var calls = town.GetComponentsInChildren<CallServiceArea>(true);
+        Assert.Equal(3, calls.Count());
+        foreach (var call in calls) Assert.Contains(call.PoliceCarPoolName, pooled);
     }
 }

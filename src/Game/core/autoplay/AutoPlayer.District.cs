@@ -19,6 +19,12 @@ public sealed partial class AutoPlayer
             boarding.gameObject.activeInHierarchy)
             return Job.At("school bus", boarding, 2f);
         if (BatteryJob(player, current) is { } battery) return battery;
+        // Arrivals in the line go to the desk with the shortest queue, so that every desk works.
+        if (Playerstats.CurrentStageIndex == Stage2Data.Record.Number - 1 && line is { Prisoners.Count: > 1 } &&
+            LastCarried(line) is not ("ReadyPrisoner" or PublicServiceBase.PublicPrisonerName) &&
+            EngineObject.FindObjectsByType<PoliceDesk>().Where(d => Exists(d.prisonerStorage) && !d.prisonerStorage!.is_StorageMax)
+                .MinBy(d => d.prisonerStorage!.storedCount) is { } shortest)
+            return Job.At("desk intake", shortest.prisonerStorage!, 2.5f);
         // While a site waits for its public prisoners the desks are kept busy before the district's many piles and
         // job circles: their output first, then clothes for a desk whose queue waits without any, then the car's
         // people for a desk with room.
@@ -26,14 +32,17 @@ public sealed partial class AutoPlayer
             current is { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.PublicService } && line is { Prisoners.Count: 1 })
         {
             var desks = EngineObject.FindObjectsByType<PoliceDesk>();
-            foreach (var desk in desks)
-                if (Exists(desk.outputStorage) && desk.outputStorage!.storedCount > 0) return Job.At("desk output", desk.outputStorage, 2.5f);
+            var car = PrisonWaitingAreaBase.Instance(Playerstats.CurrentStageIndex);
+            var feed = desks.Exists(d => Exists(d.prisonerStorage) && !d.prisonerStorage!.is_StorageMax) && Exists(car) && Exists(car!.myStorage) &&
+                       car.myStorage!.storedCount > 0;
+            // A walk to the far site is made with a full line: the output waits for it while the car can feed a desk.
+            var fullest = desks.Where(d => Exists(d.outputStorage) && d.outputStorage!.storedCount > 0).MaxBy(d => d.outputStorage!.storedCount);
+            if (fullest is not null && (!feed || fullest.outputStorage!.storedCount >= line.max_Storage - 1))
+                return Job.At("desk output", fullest.outputStorage!, 2.5f);
             if (stack is { storedCount: 0 } && desks.Exists(d => Exists(d.prisonerStorage) && d.prisonerStorage!.storedCount > 0 && Exists(d.clothStorage) &&
                     d.clothStorage!.storedCount == 0) && ClothWarehouse() is { } clothes)
                 return Job.At("warehouse", clothes, 2.5f);
-            var room = desks.Exists(d => Exists(d.prisonerStorage) && !d.prisonerStorage!.is_StorageMax);
-            if (room && PrisonWaitingAreaBase.Instance(Playerstats.CurrentStageIndex) is { } car && Exists(car.myStorage) && car.myStorage!.storedCount > 0)
-                return Job.At("car", car, 2.5f);
+            if (feed) return Job.At("car", car!, 2.5f);
         }
         if (current is { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.Pedestrian } && WaitingCrossing() is { } crossing)
             return Job.At("crossing", crossing, 3f);

@@ -15,11 +15,23 @@ public sealed partial class AutoPlayer
     {
         if (people > 0 || player.playerStorage is not { } stack) return null;
         var current = MissionSystem.instance is { missionActive: true } missions ? missions.currentMissionProp : null;
-        return Saloon(stack, items, current) ?? Bottles(stack, items, current);
+        return Saloon(stack, items, current) ?? Bottles(stack, items, current) ?? PublicFirst(current);
     }
 
-    // A sheriff seated and still owed dishes is served: the owed fish and steak fetched, then carried to the table;
-    // dishes nobody owes for any more go into the bin.
+    // While the town's open site waits for its public prisoners and no output helper empties the desks, their booked
+    // prisoners are fetched before the piles are collected: half of them are the site's.
+    private static Job? PublicFirst(Mission? current)
+    {
+        if (!Exists(Stage3.instance) || current is not { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.PublicService }) return null;
+        if (EngineObject.FindObjectsByType<PrisonerOutputHelper>().Any(h => h.isActiveAndEnabled)) return null;
+        foreach (var desk in EngineObject.FindObjectsByType<PoliceDesk>())
+            if (Exists(desk.outputStorage) && desk.outputStorage!.storedCount > 0) return Job.At("desk output", desk.outputStorage, 2.5f);
+        return null;
+    }
+
+    // A sheriff seated and still owed dishes is served: the owed fish and steak fetched, then carried to the table.
+    // Dishes nobody owes for (picked up passing the saloon's counters) ride along until the hands are full, then go
+    // into the bin: binning each one at once sends the avatar back past the counters for the next.
     private static Job? Saloon(Storage stack, int items, Mission? current)
     {
         if (FoodAreaVet.instance is not { } saloon || !Exists(saloon) || !saloon.isActiveAndEnabled) return null;
@@ -29,9 +41,8 @@ public sealed partial class AutoPlayer
         foreach (var t in saloon.tables)
             if (Exists(t) && t.isFull && !t.IsDinnerReady && !t.waiterIsHere) { table = t; break; }
         var bin = saloon.GetComponentInChildren<TrashVet>();
-        // Dishes carried with other things, or that nobody owes for, go into the bin with the rest of the stack.
-        if (fish + steak > 0 && (table is null || items > fish + steak)) return bin is null ? null : Job.At("saloon bin", bin, 1.5f);
-        if (table is null || items > fish + steak) return null;
+        if (fish + steak > 0 && stack.is_StorageMax && (table is null || items > 0)) return bin is null ? null : Job.At("saloon bin", bin, 1.5f);
+        if (table is null || items > 0) return null;
         // Sheriffs are served for the mission that counts them, or for money while no waiter does it; other missions
         // (public prisoners, bottles, piles) come first.
         var serving = current is { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.ServeSheriff };
@@ -40,8 +51,14 @@ public sealed partial class AutoPlayer
         if (!serving && (waiters || !earning) && fish + steak == 0) return null;
         if (!stack.is_StorageMax && table.fishCount > fish && Exists(saloon.fishStation)) return Job.At("saloon fish", saloon.fishStation!, 1.5f);
         if (!stack.is_StorageMax && table.steakCount > steak && Exists(saloon.steakStation)) return Job.At("saloon steak", saloon.steakStation!, 1.5f);
+        // Full hands holding nothing the table owes for are emptied into the bin first.
+        var owedCarried = Math.Min(fish, table.fishCount) + Math.Min(steak, table.steakCount);
+        if (owedCarried == 0 && fish + steak > 0) return bin is null ? null : Job.At("saloon bin", bin, 1.5f);
         return Job.At("saloon table", table, 1f);
     }
+
+    /// <summary>The saloon's dishes carried: no desk or shelf takes them.</summary>
+    private static int Dishes(Storage stack) => Count(stack, FoodTableVet.Fish) + Count(stack, FoodTableVet.Steak);
 
     // The range's shelf is filled from the box shelf when the mission asks for bottles or the shelf runs low
     // without a bottle helper; boxes carried go to the shelf.

@@ -78,6 +78,7 @@ public sealed partial class AutoPlayer : Component
     private float stageStart;
     private int finishedGames = -1;
     private bool restarted;
+    private bool stoodInCentre;
 
     // A place to walk into: the middle of a station's area (its trigger), the area's half size on the
     // ground, and how long to stand there.
@@ -352,12 +353,13 @@ public sealed partial class AutoPlayer : Component
         if (current is { missionType: Mission.MissionTypes.Buy } && MissionCircle(current) is { } circle && circle.NeededMoney <= money)
             return Job.At("buy " + circle.gameObject.name, circle, 0.2f);
         if (WantedUpgrade(money) is { } upgrade && UpgradeAffordable(upgrade, money) && EngineObject.FindFirstObjectByType<UpgradeCentre>() is { } centre)
-            return Job.At("upgrade", centre, 1.5f);
+            return OutOfTheCentre(player, centre) ?? Job.At("upgrade", centre, 1.5f);
         if (current is { missionType: Mission.MissionTypes.CollectMoney, targetMoneyStorage: { } pile } && Exists(pile))
         {
             if (Bills(pile) > 0) return Job.At("collect mission pile", pile, 1.5f);
-            // An empty pile of a service area fills from the area's own jobs: the open job nearest the pile.
-            if (NearestOpenJob(pile.transform.position, 8f) is { } own) return Job.At("job", own, 2f);
+            // An empty pile of a service area fills from the area's own jobs (not a neighbouring yard's): the open one
+            // nearest the avatar, else the open job nearest the pile.
+            if ((AreaOpenJob(pile, player.transform.position) ?? NearestOpenJob(pile.transform.position, 8f)) is { } own) return Job.At("job", own, 2f);
         }
         // The first buy opens the chain: a new player walks onto the first circle (later, an optional circle
         // is no mission's and is left alone).
@@ -378,6 +380,21 @@ public sealed partial class AutoPlayer : Component
             return ArrowWay.instance is { } way && Exists(way) && Exists(way.currentPoint) ? new Job("arrow", way.currentPoint!.position with { Y = 0f }, 1f) : null;
         var short_ = current is { missionType: Mission.MissionTypes.Buy or Mission.MissionTypes.Upgrade };
         return short_ ? work with { Money = true } : work;
+    }
+
+    // The centre opens its panel as the avatar walks in: one still standing in it after the panel closed (a promotion
+    // or another pop-up shut it) steps out first, so the next visit opens it again.
+    private Job? OutOfTheCentre(PlayerController player, UpgradeCentre centre)
+    {
+        if (!stoodInCentre || UIManager.instance?.upgradePanel is { } panel && Exists(panel) && panel.gameObject.activeInHierarchy) return null;
+        var (spot, half) = Area(centre);
+        var at = player.transform.position;
+        if (MathF.Abs(at.X - spot.X) >= half.X + 0.4f || MathF.Abs(at.Z - spot.Z) >= half.Y + 0.4f)
+        {
+            stoodInCentre = false;
+            return null;
+        }
+        return new Job("out of the upgrade centre", spot + new Vector3(0f, 0f, half.Y + 1.2f), 0.2f);
     }
 
     private static Ownership? MissionCircle(Mission mission)
@@ -423,7 +440,8 @@ public sealed partial class AutoPlayer : Component
         var site = PublicServiceBase.activeInstance is { } active && Exists(active) && active.isActiveAndEnabled ? active : null;
         var waiting = line is null || site is not null ? 0 : CountCarried(line, PublicServiceBase.PublicPrisonerName);
         var people = line is null ? 0 : line.Prisoners.Count - 1 - waiting;
-        var items = player.playerStorage is { } stack ? stack.storedCount - SpareBatteries(stack) : 0;
+        // Batteries kept for the lights and dishes from the saloon are left out: no desk takes them.
+        var items = player.playerStorage is { } stack ? stack.storedCount - SpareBatteries(stack) - Dishes(stack) : 0;
         if (StageWork(player, people, items) is { } own) return own;
         var desks = EngineObject.FindObjectsByType<PoliceDesk>();
         var jail = PrisonerSendArea.instance;
@@ -462,6 +480,24 @@ public sealed partial class AutoPlayer : Component
         if (room && PrisonWaitingAreaBase.Instance(Playerstats.CurrentStageIndex) is { } car && Exists(car.myStorage))
             return Job.At("car", car, car.myStorage!.storedCount > 0 ? 2.5f : 1f);
         if (pile is not null && Bills(pile) > 0) return Job.At("pile", pile, 1.5f);
+        return null;
+    }
+
+    // The open jobs of the area the pile belongs to: the nearest parent of the pile that holds jobs, short of the stage itself.
+    private static FillJob? AreaOpenJob(MoneyStorage pile, Vector3 near)
+    {
+        for (var t = pile.transform.parent; t is not null && t.gameObject.GetComponent<_Stage>() is null; t = t.parent)
+        {
+            var jobs = t.gameObject.GetComponentsInChildren<FillJob>();
+            if (!jobs.Any()) continue;
+            FillJob? best = null;
+            foreach (var fill in jobs)
+            {
+                if (!fill.gameObject.activeInHierarchy || fill.helperOccupied) continue;
+                if (best is null || Vector3.Distance(fill.transform.position, near) < Vector3.Distance(best.transform.position, near)) best = fill;
+            }
+            return best;
+        }
         return null;
     }
 
@@ -537,6 +573,7 @@ public sealed partial class AutoPlayer : Component
         var at = player.transform.position with { Y = 0f };
         if (target.Reached(at))
         {
+            if (target.Name == "upgrade") stoodInCentre = true;
             LiftStick();
             dwell = target.Dwell;
             job = null;

@@ -9,10 +9,10 @@ public static class ExpTables
 {
     /// <summary>How much a promotion pays on each stage, relative to the first.</summary>
     public static readonly float[] RewardScale =
-        {
+    {
         StageTuning.Stage1.PromotionPerLevel(100) / 100f,
         StageTuning.Stage2.PromotionPerLevel(175) / 100f,
-        3f,
+        StageTuning.Stage3.PromotionPerLevel(300) / 100f,
         StageTuning.Stage4.PromotionPerLevel(450) / 100f,
         StageTuning.Stage5.PromotionPerLevel(600) / 100f,
     };
@@ -22,7 +22,7 @@ public static class ExpTables
     {
         StageTuning.Stage1.LevelTargets([20, 50, 90, 140, 200, 270]),
         StageTuning.Stage2.LevelTargets([30, 70, 120, 180, 250]),
-        new[] { 30, 70, 120, 180, 250, 330 },
+        StageTuning.Stage3.LevelTargets([30, 70, 120, 180, 250, 330]),
         StageTuning.Stage4.LevelTargets([20, 50, 90, 130, 175]),
         StageTuning.Stage5.LevelTargets([20, 50, 90, 140, 180, 230]),
     };

@@ -22,6 +22,11 @@ public static class StageBuilder
     private static readonly Color Ground = new(0.55f, 0.62f, 0.5f);
     private static readonly Color Path = new(0.66f, 0.68f, 0.62f);
 
+    // The ground's and the walkway's looks by stage index: the western town's sand and boardwalk; the others keep the
+    // grass and the paved path.
+    private static readonly Color[] GroundByStage = [Ground, Ground, new(0.8f, 0.68f, 0.48f), Ground, Ground];
+    private static readonly Color[] WalkwayByStage = [Path, Path, new(0.5f, 0.36f, 0.22f), Path, Path];
+
     /// <summary>Registers the stage's scene under its address.</summary>
     public static void Register(SceneCatalogue catalogue, StageRecord stage) => catalogue.AddScene(stage.Address, c => Build(stage, c));
 
@@ -278,12 +283,24 @@ public static class StageBuilder
         ground.transform.localPosition = new Vector3(0f, 0f, (stage.BackReach - half) / 2f);
         ground.transform.localScale = new Vector3(stage.SideReach * 2f, 1f, half + stage.BackReach);
         Plane(ground, "Ground", Ground);
+        Decorate(ground, "Ground", GroundByStage, stage.Number - 1);
         var walkway = new SceneObject("Walkway", root);
         walkway.transform.localPosition = stage.Walkway.Centre;
         walkway.transform.localScale = new Vector3(stage.Walkway.Size.X, 1f, stage.Walkway.Size.Y);
         Plane(walkway, "Walkway", Path);
+        Decorate(walkway, "Walkway", WalkwayByStage, stage.Number - 1);
         BuildEdgeWalls(root, half, stage.SideReach, stage.BackReach);
     }
+
+    // The plane wears its stage's variant: the decorator's range is the stage's own index, so a stage built while
+    // another is current (the map's preview) still shows its own look.
+    private static void Decorate(SceneObject obj, string material, Color[] byStage, int stageIndex) =>
+        obj.AddComponent<StageMaterialDecorator>(d =>
+        {
+            d.renderers.Add(obj.GetComponent<Renderer>()!);
+            foreach (var color in byStage) d.materialList.Add([new Material(material) { color = color }]);
+            d.minTracedLevel = d.maxTracedLevel = Math.Clamp(stageIndex, 0, byStage.Length - 1);
+        });
 
     private static void Plane(SceneObject obj, string material, Color color) =>
         obj.AddComponent<Renderer>(r =>

@@ -29,14 +29,14 @@ public static class WesternStageBuilder
 
     private static PoliceDesk SheriffDesk(string areaName)
     {
-        var desk = PoliceDeskTemplates.BuildPoliceDesk(areaName);
+        var desk = PoliceDeskTemplates.BuildPoliceDesk(areaName, prisoners: PrisonWaitingAreaBase.output.WesternPrisoner);
         if (desk.clothStorage is { } shelf) shelf.inputType = Storage.InputType.WesternCloth;
         return desk;
     }
 
     private static PoliceDesk BuildDesk(DeskSpot spot, SceneObject root)
     {
-        var desk = PoliceDeskTemplates.BuildPoliceDesk(spot.AreaName);
+        var desk = PoliceDeskTemplates.BuildPoliceDesk(spot.AreaName, prisoners: PrisonWaitingAreaBase.output.WesternPrisoner);
         if (desk.clothStorage is { } shelf) shelf.inputType = spot.Cloth;
         var area = desk.transform.parent!;
         area.SetParent(root.transform, false);

@@ -246,7 +246,8 @@ public static class PrisonStationTemplates
         door.transform.localPosition = layout.Door;
         var exit = new SceneObject("CustomerExit", root.transform);
         exit.transform.localPosition = layout.Door + new Vector3(0f, 0f, -0.5f);
-        var label = TemplateKit.Text(root.transform, "Cooks", "0/3", new Vector3(0f, 2.4f, 1.8f));
+        // Over the stove's right end: clear of the seated officers and of the stack over a player at the stove.
+        var label = TemplateKit.Text(root.transform, "Cooks", "0/3", new Vector3(1.6f, 1.9f, 0.2f));
 
         var intake = TemplateKit.TriggerRoot("PotatoInput", new Vector3(1.8f, 2f, 1.8f), root.transform, layout.Input);
         var shelf = TemplateKit.Body(intake.transform, "Shelf", PrimitiveKind.Box, new Vector3(0f, 0.3f, 0.55f), new Vector3(1.3f, 0.6f, 0.5f), Wood);

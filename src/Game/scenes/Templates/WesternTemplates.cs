@@ -34,7 +34,7 @@ public static class WesternTemplates
         catalogue.AddTemplate(ShootingSheriff.PoolKey, BuildShootingSheriff);
         catalogue.AddTemplate(WesternPrisoner, () =>
         {
-            var prisoner = PersonTemplates.BuildPrisoner();
+            var prisoner = PersonTemplates.BuildPrisoner(western: true);
             prisoner.name = WesternPrisoner;
             return prisoner;
         });

@@ -13,8 +13,11 @@ public sealed class MoneyCreator : Component
     /// <summary>Books the withheld share of decorated bills.</summary>
     public MoneyValueDecorator? decorator;
 
+    /// <summary>Bills laid by one <see cref="CreateMoney"/>.</summary>
+    public int billsPerDrop = 2;
+
     /// <summary>
-    /// Up to two bills into the pile: each is listed in the pile at once (so the pile counts it before it
+    /// Up to <see cref="billsPerDrop"/> bills into the pile: each is listed in the pile at once (so the pile counts it before it
     /// lands) and shown at <paramref name="referencePosition"/> one physics step later, jumping into its
     /// grid slot. A full pile drops the surplus; the decorator books only the bills actually added.
     /// </summary>
@@ -26,7 +29,7 @@ public sealed class MoneyCreator : Component
             return;
         }
         var added = 0;
-        for (var i = 0; i < 2; i++)
+        for (var i = 0; i < billsPerDrop; i++)
         {
             if (_moneyStorage.is_StorageMax) continue;
             var bill = Pool.instance.Get("Money" + Pool.StagePostFix, true);

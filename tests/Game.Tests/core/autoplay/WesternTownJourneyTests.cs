@@ -71,4 +71,50 @@ public sealed class WesternTownJourneyTests(ITestOutputHelper output) : IDisposa
         output.WriteLine($"town so far: {player.MissionTimes.Sum(t => t.seconds) / 60f:0.0} min");
         test.ThrowOnUnexpectedErrors();
     }
+
+    [Fact]
+    public void a_save_at_the_town_s_first_mission_is_played_by_input_alone_to_its_door_and_the_map_across_a_kill_at_the_second_desk()
+    {
+        const int killAt = 99;
+        // A player who reaches the town has bought the precinct's first queue upgrade, which opens the panel's other pages.
+        var test = StartupFixture.BootInFolder(folder, app =>
+        {
+            foreach (var (key, value) in new[]
+                     {
+                         (VeryFirstTutorial.FinishedKey, 1), (TutorialManager.FirstTutorialKey, 16), ("moneyCollected", 1), ("ClothTakenByPlayer", 1),
+                         (Playerstats.LastOpenedStageKey, 2), (MissionSystem.CurrentMissionKey, Stage3Missions.FirstIndex), ("0UpgradeLINE", 1),
+                     })
+                app.Settings.SetInt(key, value);
+        });
+        var before = StartAutoplay();
+        test.RunUntil(() => MissionSystem.instance is { currentMissionID: killAt } || before.Outcome.Length > 0, 30 * 60 * 60, "the autoplay reaches the second desk");
+        test.Step(2);
+        Assert.Equal("", before.Outcome);
+
+        // Killed as it stands and opened again: the second desk's circle shows at once.
+        test = test.RelaunchGame();
+        test.RunUntil(() => PlayerController.Instance is { Controller.enabled: true } && MissionSystem.instance is { missionActive: true }, 30 * 60,
+            "the reopened town is playable");
+        Assert.Equal(killAt, MissionSystem.instance!.currentMissionID);
+        Assert.True(EngineObject.FindObjectsByType<Ownership>(true).Single(c => c.gameObject.name == Stage3Data.SheriffDesk2.Name).gameObject.activeInHierarchy);
+        var after = StartAutoplay();
+        test.RunUntil(() => after.Outcome.Length > 0, 90 * 60 * 60, "the autoplay buys the door or gets stuck");
+
+        Assert.Equal("door", after.Outcome);
+        var times = before.MissionTimes.Concat(after.MissionTimes).Where(t => t.mission < Stage3Missions.FirstIndex + Stage3Missions.Count).ToList();
+        Assert.Equal(Enumerable.Range(Stage3Missions.FirstIndex, Stage3Missions.Count), times.Select(t => t.mission));
+        test.RunUntil(() => test.App.Scenes.activeScene.buildIndex == LevelMapScene.BuildIndex, 30 * 60, "the level map after the door");
+        Assert.Equal(3, test.Settings.GetInt(Playerstats.LastOpenedStageKey));
+        output.WriteLine($"the door after {times.Sum(t => t.seconds) / 60f:0.0} min of play");
+        foreach (var (mission, seconds, waiting) in times.OrderByDescending(t => t.seconds).Take(3))
+            output.WriteLine($"slowest: mission {mission} {seconds:0} s, {waiting:0} s of it waiting for money");
+        test.ThrowOnUnexpectedErrors();
+    }
+
+    private AutoPlayer StartAutoplay()
+    {
+        var holder = new SceneObject("AutoPlayer");
+        EngineObject.DontDestroyOnLoad(holder);
+        return holder.AddComponent<AutoPlayer>(a => a.Logged = output.WriteLine);
+    }
 }

@@ -241,9 +241,11 @@ public class MoneyPileTests
     }
 
     [Theory]
-    [InlineData(79, 1)]
-    [InlineData(80, 0)]
-    public void create_money_adds_at_most_the_free_places_and_books_only_the_bills_added(int filled, int added)
+    [InlineData(79, 2, 1)]
+    [InlineData(80, 2, 0)]
+    [InlineData(70, 8, 8)]
+    [InlineData(75, 8, 5)]
+    public void create_money_adds_its_bills_per_drop_at_most_the_free_places_and_books_only_the_bills_added(int filled, int perDrop, int added)
     {
         var f = new MoneyFixture(income: 10f);
         var pile = f.Pile(PileAt);
@@ -252,6 +254,7 @@ public class MoneyPileTests
         {
             c._moneyStorage = pile.myStorage;
             c.decorator = decorator;
+            c.billsPerDrop = perDrop;
         });
         f.Fill(pile, filled);
 

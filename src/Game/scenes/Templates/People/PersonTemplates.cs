@@ -34,16 +34,22 @@ public static class PersonTemplates
 
     private static readonly Color SuitOrange = new(0.96f, 0.52f, 0.16f);
     private static readonly Color SuitStripe = new(0.2f, 0.2f, 0.22f);
+    // The western town's old-style convict suit: off-white with black stripes.
+    private static readonly Color WesternSuit = new(0.9f, 0.88f, 0.82f);
+    private static readonly Color WesternStripe = new(0.12f, 0.12f, 0.14f);
     private static readonly Color Steel = new(0.7f, 0.72f, 0.75f);
     private static readonly Color MarkRed = new(0.9f, 0.25f, 0.2f);
     private static readonly Color MarkBlue = new(0.25f, 0.5f, 0.95f);
     private static readonly Color MarkWhite = new(0.95f, 0.95f, 0.95f);
 
     /// <summary>Registers every person template by its key.</summary>
-    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate(Prisoner, BuildPrisoner);
+    public static void Register(SceneCatalogue catalogue) => catalogue.AddTemplate(Prisoner, () => BuildPrisoner());
 
-    /// <summary>A prisoner in the pool's state: no look shown, the suits hidden, the head marks closed.</summary>
-    public static SceneObject BuildPrisoner()
+    /// <summary>
+    /// A prisoner in the pool's state: no look shown, the suits hidden, the head marks closed. The western town's
+    /// (<paramref name="western"/>) wears one of two striped suits, a woman's and a man's; the others one of four orange ones.
+    /// </summary>
+    public static SceneObject BuildPrisoner(bool western = false)
     {
         var root = TemplateKit.TriggerRoot(Prisoner, new Vector3(0.5f, 1.6f, 0.5f));
         root.layer = LayerUtility.Prisoner;
@@ -80,12 +86,17 @@ public static class PersonTemplates
 
         var holder = new SceneObject("SuitHolder", root.transform);
         var suits = new List<Renderer>();
-        foreach (PrisonerSuitBase.SuitMap kind in Enum.GetValues<PrisonerSuitBase.SuitMap>())
+        var suitColor = western ? WesternSuit : SuitOrange;
+        var stripeColor = western ? WesternStripe : SuitStripe;
+        var kinds = western
+            ? new[] { PrisonerSuitBase.SuitMap.FemaleWhite, PrisonerSuitBase.SuitMap.MaleWhite }
+            : Enum.GetValues<PrisonerSuitBase.SuitMap>();
+        foreach (var kind in kinds)
         {
             var male = kind is PrisonerSuitBase.SuitMap.MaleBlack or PrisonerSuitBase.SuitMap.MaleWhite;
             var black = kind is PrisonerSuitBase.SuitMap.MaleBlack or PrisonerSuitBase.SuitMap.FemaleBlack;
-            var style = new PersonFigure.Style(male, black, SuitOrange, SuitOrange, black ? new Color(0.08f, 0.06f, 0.05f) : new Color(0.35f, 0.22f, 0.12f),
-                stripes: SuitStripe);
+            var style = new PersonFigure.Style(male, black, suitColor, suitColor, black ? new Color(0.08f, 0.06f, 0.05f) : new Color(0.35f, 0.22f, 0.12f),
+                stripes: stripeColor);
             var (suit, body, _) = PersonFigure.Build(holder.transform, kind.ToString(), style, PersonControllers.Prisoner);
             // The suit models share the holder's animator: their own ones only drive their poses.
             suit.SetActive(false);
@@ -94,8 +105,8 @@ public static class PersonTemplates
         var holderAnimator = holder.AddComponent<Animator>(a => a.runtimeAnimatorController = PersonControllers.Prisoner);
         foreach (var suitBody in suits) suitBody.gameObject.GetComponent<CharacterPose>()!.animator = holderAnimator;
         var holderCompanion = AddCompanion(holder, default);
-        var guilty = new Material("Guilty") { color = SuitOrange };
-        var plain = new Material("PrisonerStripes") { color = SuitStripe };
+        var guilty = new Material("Guilty") { color = suitColor };
+        var plain = new Material("PrisonerStripes") { color = stripeColor };
         var gardener = new Material("Gardener") { color = new Color(0.3f, 0.65f, 0.3f) };
         foreach (var suitBody in suits) suitBody.sharedMaterials = [guilty, plain];
         holder.SetActive(false);
@@ -133,7 +144,7 @@ public static class PersonTemplates
         var sign = DangerSign(gun.transform);
 
         var children = Enumerable.Range(0, root.transform.childCount).Select(root.transform.GetChild).ToList();
-        var suitComponent = holder.AddComponent<PrisonerSuit>(s =>
+        void Dress(PrisonerSuitBase s)
         {
             s.animatorCompanion = holderCompanion;
             s.anim = holderAnimator;
@@ -141,7 +152,8 @@ public static class PersonTemplates
             s.guiltyMaterial = guilty;
             s.prisonerMaterial = plain;
             s.gardenerMaterial = gardener;
-        });
+        }
+        PrisonerSuitBase suitComponent = western ? holder.AddComponent<WesternPrisonerSuit>(Dress) : holder.AddComponent<PrisonerSuit>(Dress);
         var prisoner = logic.AddComponent<Prisoner>(p =>
         {
             p.agent = agent;
