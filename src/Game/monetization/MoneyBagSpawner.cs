@@ -11,14 +11,8 @@ namespace Precinct.Game;
 /// for one rewarded ad or three tickets), and a bought bag throws its prize around the player as bills.
 /// While no place of the stage is open the bag stays hidden and looks again after <see cref="locationChangeTime"/>.
 /// </summary>
-public sealed class MoneyBagSpawner : Component
+public sealed class MoneyBagSpawner : WanderingOffer
 {
-    /// <summary>The places of one stage.</summary>
-    public sealed class SpawnPoses
-    {
-        public List<Transform> positions = new();
-    }
-
     /// <summary>Bills of a bag of 505 or more; a smaller prize throws bills of 5.</summary>
     public const int MaxBills = 100;
 
@@ -26,15 +20,9 @@ public sealed class MoneyBagSpawner : Component
 
     public SceneObject? bagObject;
     public SceneObject? moneyBagPanel;
-    public SceneObject? rwNotReady;
-    public SceneObject? withTicket;
-    public List<SpawnPoses> spawnPosesByStage = new();
-    public List<Transform> spawnPositions = new();
     public float firstSpawnTime = 30f;
     public float spawnRate = 90f;
-    public float locationChangeTime = 30f;
     public float afterDeclineTime = 45f;
-    public Transform? currentTransform;
     public Text? moneyPrizeTM;
     public List<string> attributionEventTokens = new();
     public List<string> attributionTicketEventTokens = new();
@@ -42,7 +30,6 @@ public sealed class MoneyBagSpawner : Component
     /// <summary>Bills still in the air.</summary>
     public int throwing;
 
-    private StageManager? subscribedTo;
     private RewardBills? bills;
 
     static MoneyBagSpawner() => AppStatics.Register(() => instance = null);
@@ -57,31 +44,22 @@ public sealed class MoneyBagSpawner : Component
         return count == 0 ? 0 : prize / count;
     }
 
-    /// <summary>The place index the bag stands at, or −1 while it is hidden.</summary>
-    public int ShownPlace => Exists(bagObject) && bagObject.activeSelf && currentTransform is { } at ? spawnPositions.IndexOf(at) : -1;
 
-    /// <summary>Whether the offer is showing.</summary>
-    public bool PanelOpen => Exists(moneyBagPanel) && moneyBagPanel.activeSelf;
 
     protected override void Awake() => instance = this;
 
-    protected override void Start() => StartRoutine(SetUp());
+    protected override SceneObject? Offered => bagObject;
 
-    protected override void OnDestroy()
-    {
-        if (Exists(subscribedTo)) subscribedTo.OnStageLoadEvent -= OnStageChanged;
-    }
+    protected override SceneObject? Panel => moneyBagPanel;
 
-    private IEnumerator SetUp()
-    {
-        yield return StaticRoutines.WaitUntilOptimized(() => Exists(StageManager.instance));
-        subscribedTo = StageManager.instance;
-        subscribedTo!.OnStageLoadEvent += OnStageChanged;
-        if (subscribedTo.stageLoadFirstTime) OnStageChanged(true);
-    }
+    protected override float ShownScale => 1f;
+
+    protected override float AfterDecline => afterDeclineTime;
+
+    protected override bool IsPlaceOpen(int place) => MoneyBagRewardedPlaceMapper.IsOpen(place);
 
     /// <summary>The new stage's places; the first load starts waiting for the end of the first tutorial.</summary>
-    public void OnStageChanged(bool firstTime)
+    public override void OnStageChanged(bool firstTime)
     {
         var stage = StageManager.lastLoadedStage;
         spawnPositions = stage >= 0 && stage < spawnPosesByStage.Count ? spawnPosesByStage[stage].positions : new List<Transform>();
@@ -102,51 +80,11 @@ public sealed class MoneyBagSpawner : Component
         Invoke(nameof(SpawnBag), spawnRate, SpawnBag);
     }
 
-    /// <summary>Moves the bag to the open place nearest the player, grows it in, and moves again later.</summary>
-    public void SpawnBag()
-    {
-        CancelInvoke(nameof(SpawnBag));
-        var index = RewardedOffer.NearestOpenPlace(spawnPositions, RewardedOffer.PlayerPosition, MoneyBagRewardedPlaceMapper.IsOpen);
-        if (!Exists(bagObject)) return;
-        if (index < 0)
-        {
-            // No place of the stage is open yet: the bag keeps out of sight and looks again later.
-            bagObject.SetActive(false);
-            currentTransform = null;
-        }
-        else
-        {
-            var place = spawnPositions[index];
-            if (place != currentTransform || !bagObject.activeSelf)
-            {
-                bagObject.SetActive(true);
-                bagObject.transform.position = place.position;
-                bagObject.transform.localScale = Vector3.Zero;
-                currentTransform = place;
-            }
-            bagObject.transform.DOKill();
-            bagObject.transform.DOScale(1f, 0.35f);
-        }
-        ActivateNextLocationChange();
-    }
-
-    /// <summary>The next move, <see cref="locationChangeTime"/> seconds from now.</summary>
-    public void ActivateNextLocationChange() => Invoke(nameof(SpawnBag), locationChangeTime, SpawnBag);
-
-    public void CancelNextLocationChange() => CancelInvoke(nameof(SpawnBag));
-
     /// <summary>Shows the offer with the current prize; the bag stays put while it shows.</summary>
     public void OpenMoneyBagPanel()
     {
-        CancelNextLocationChange();
         if (Exists(moneyPrizeTM)) moneyPrizeTM.text = "+" + UIManager.ValueText(MoneyRain.GetPrize());
-        if (Exists(moneyBagPanel)) moneyBagPanel.SetActive(true);
-        RewardedOffer.RefreshButtons(withTicket, rwNotReady);
-    }
-
-    protected override void FixedUpdate()
-    {
-        if (PanelOpen) RewardedOffer.RefreshButtons(withTicket, rwNotReady);
+        ShowPanel();
     }
 
     /// <summary>The offer's ad button: a watched rewarded ad pays the bag out; without a ready ad nothing happens.</summary>
@@ -164,32 +102,13 @@ public sealed class MoneyBagSpawner : Component
         GetReward(true);
     }
 
-    /// <summary>The offer's decline: the bag shrinks away and comes back after <see cref="afterDeclineTime"/> at the place nearest the player then.</summary>
-    public void SpawnBagAfterDecline()
-    {
-        if (Exists(moneyBagPanel)) moneyBagPanel.SetActive(false);
-        if (Exists(bagObject))
-        {
-            bagObject.transform.DOKill();
-            bagObject.transform.DOScale(0f, 0.35f);
-        }
-        CancelNextLocationChange();
-        Invoke(nameof(SpawnBag), afterDeclineTime, SpawnBag);
-    }
-
     /// <summary>The bag was paid for: its bills are recorded in the same save as the payment and thrown around the player.</summary>
     public void GetReward(bool withTickets)
     {
         var tokens = withTickets ? attributionTicketEventTokens : attributionEventTokens;
         var stage = Playerstats.CurrentStageIndex;
         if (Exists(EventManager.instance)) EventManager.instance.AddFunnyEvent(FunnyEvents.EventType.MoneyBag, stage >= 0 && stage < tokens.Count ? tokens[stage] : null);
-        if (Exists(moneyBagPanel)) moneyBagPanel.SetActive(false);
-        CancelNextLocationChange();
-        if (Exists(bagObject))
-        {
-            bagObject.transform.DOKill();
-            bagObject.transform.DOScale(0f, 0.35f);
-        }
+        PutAway();
         var prize = MoneyRain.GetPrize();
         var count = BillCount(prize);
         var value = BillValue(prize);

@@ -11,14 +11,8 @@ namespace Precinct.Game;
 /// rewarded ad or three tickets for a 180-second ride). It also runs the ride's countdown on the HUD. Every
 /// stage load hides it until its next move.
 /// </summary>
-public sealed class VehicleRewardedSpawner : Component
+public sealed class VehicleRewardedSpawner : WanderingOffer
 {
-    /// <summary>The places of one stage.</summary>
-    public sealed class SpawnPoses
-    {
-        public List<Transform> positions = new();
-    }
-
     public static VehicleRewardedSpawner? instance;
 
     /// <summary>Raised when the countdown reaches its end; a ride sets it to its own drop when it starts.</summary>
@@ -26,15 +20,9 @@ public sealed class VehicleRewardedSpawner : Component
 
     public SceneObject? skateObject;
     public SceneObject? skatePanel;
-    public List<SpawnPoses> spawnPosesByStage = new();
-    public List<Transform> spawnPositions = new();
     public float firstSpawnTime = 5f;
     public float spawnRate = 20f;
-    public float locationChangeTime = 30f;
     public float afterDeclineTime = 15f;
-    public Transform? currentTransform;
-    public SceneObject? rwNotReady;
-    public SceneObject? withTicket;
 
     /// <summary>The ride's remaining seconds.</summary>
     public int timer;
@@ -43,7 +31,6 @@ public sealed class VehicleRewardedSpawner : Component
     public Text? countDownText;
     public Image? fill;
 
-    private StageManager? subscribedTo;
 
     static VehicleRewardedSpawner() => AppStatics.Register(() =>
     {
@@ -51,24 +38,20 @@ public sealed class VehicleRewardedSpawner : Component
         OnCountDownDeactivated = null;
     });
 
-    protected override void Start() => StartRoutine(SetUp());
+    protected override void Awake() => instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (Exists(subscribedTo)) subscribedTo.OnStageLoadEvent -= OnStageChanged;
-    }
+    protected override SceneObject? Offered => skateObject;
 
-    private IEnumerator SetUp()
-    {
-        instance = this;
-        yield return StaticRoutines.WaitUntilOptimized(() => Exists(StageManager.instance));
-        subscribedTo = StageManager.instance;
-        subscribedTo!.OnStageLoadEvent += OnStageChanged;
-        if (subscribedTo.stageLoadFirstTime) OnStageChanged(true);
-    }
+    protected override SceneObject? Panel => skatePanel;
+
+    protected override float ShownScale => 1.5f;
+
+    protected override float AfterDecline => afterDeclineTime;
+
+    protected override bool IsPlaceOpen(int place) => VehicleRewardedPlaceMapper.IsOpen(place);
 
     /// <summary>The new stage's places; the first load starts waiting for the first promotion.</summary>
-    public void OnStageChanged(bool firstTime)
+    public override void OnStageChanged(bool firstTime)
     {
         var stage = StageManager.lastLoadedStage;
         if (stage >= 0 && stage < spawnPosesByStage.Count) spawnPositions = spawnPosesByStage[stage].positions;
@@ -88,53 +71,8 @@ public sealed class VehicleRewardedSpawner : Component
     /// <summary>Offers a ride again after <see cref="spawnRate"/> seconds.</summary>
     public void SpawnNextBag() => Invoke(nameof(SpawnBag), spawnRate, SpawnBag);
 
-    /// <summary>
-    /// Moves the pickup to the open place nearest the player, grows it in, and moves again later. While no
-    /// place of the stage is open it stays hidden and looks again after <see cref="locationChangeTime"/>.
-    /// </summary>
-    public void SpawnBag()
-    {
-        CancelInvoke(nameof(SpawnBag));
-        var index = RewardedOffer.NearestOpenPlace(spawnPositions, RewardedOffer.PlayerPosition, VehicleRewardedPlaceMapper.IsOpen);
-        if (Exists(skateObject) && index < 0)
-        {
-            skateObject.SetActive(false);
-            currentTransform = null;
-        }
-        else if (Exists(skateObject))
-        {
-            var place = spawnPositions[index];
-            if (place != currentTransform || !skateObject.activeSelf)
-            {
-                skateObject.SetActive(true);
-                skateObject.transform.position = place.position;
-                skateObject.transform.localScale = Vector3.Zero;
-                currentTransform = place;
-            }
-            skateObject.transform.DOKill();
-            skateObject.transform.DOScale(1.5f, 0.35f);
-        }
-        Invoke(nameof(SpawnBag), locationChangeTime, SpawnBag);
-    }
-
-    /// <summary>The place index the pickup stands at, or −1 while it is hidden.</summary>
-    public int ShownPlace => Exists(skateObject) && skateObject.activeSelf && currentTransform is { } at ? spawnPositions.IndexOf(at) : -1;
-
     /// <summary>Shows the offer; the pickup stays put while it shows.</summary>
-    public void OpenPanel()
-    {
-        CancelInvoke(nameof(SpawnBag));
-        if (Exists(skatePanel)) skatePanel.SetActive(true);
-        RewardedOffer.RefreshButtons(withTicket, rwNotReady);
-    }
-
-    /// <summary>Whether the offer is showing.</summary>
-    public bool PanelOpen => Exists(skatePanel) && skatePanel!.activeSelf;
-
-    protected override void FixedUpdate()
-    {
-        if (PanelOpen) RewardedOffer.RefreshButtons(withTicket, rwNotReady);
-    }
+    public void OpenPanel() => ShowPanel();
 
     /// <summary>The offer's ad button: a rewarded ad pays for the ride; without a ready ad nothing happens.</summary>
     public void GetWithAd()
@@ -151,21 +89,6 @@ public sealed class VehicleRewardedSpawner : Component
         StartRoutine(RewardNumerator(true));
     }
 
-    /// <summary>The offer's decline: the pickup shrinks away and comes back after <see cref="afterDeclineTime"/>.</summary>
-    public void SpawnBagAfterDecline()
-    {
-        if (Exists(skatePanel)) skatePanel.SetActive(false);
-        if (Exists(skateObject))
-        {
-            skateObject!.transform.DOKill();
-            skateObject.transform.DOScale(0f, 0.35f);
-        }
-        CancelInvoke(nameof(SpawnBag));
-        Invoke(nameof(SpawnBag), afterDeclineTime, SpawnBag);
-    }
-
-    public void CancelNextLocationChange() => CancelInvoke(nameof(SpawnBag));
-
     /// <summary>A watched rewarded ad paid for the ride.</summary>
     public void GetReward() => StartRoutine(RewardNumerator(false));
 
@@ -173,13 +96,7 @@ public sealed class VehicleRewardedSpawner : Component
     public IEnumerator RewardNumerator(bool paidWithTickets)
     {
         VehicleRider.usedTicket = paidWithTickets;
-        if (Exists(skatePanel)) skatePanel.SetActive(false);
-        CancelInvoke(nameof(SpawnBag));
-        if (Exists(skateObject))
-        {
-            skateObject!.transform.DOKill();
-            skateObject.transform.DOScale(0f, 0.35f);
-        }
+        PutAway();
         if (Exists(PlayerRider.instance)) PlayerRider.instance.GetVehicle();
         yield break;
     }
