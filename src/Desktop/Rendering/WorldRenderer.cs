@@ -1,5 +1,6 @@
 using System.Numerics;
 using Precinct.Engine;
+using Precinct.Game;
 using EngineColor = Precinct.Engine.Color;
 
 namespace Precinct.Desktop;
@@ -125,9 +126,18 @@ internal sealed class WorldRenderer
             for (var p = 0; p < r.parts.Count; p++)
             {
                 var part = r.parts[p];
+                if (TwoToneTexture.Uses(r.GetSharedMaterial(part.materialIndex)))
+                {
+                    AddTwoTone(r, part.mesh, part.localMatrix * world, r.GetSharedMaterial(part.materialIndex)!, part.color);
+                    continue;
+                }
                 if (!MaterialLooks.TryFill(r, part.materialIndex, out var fill)) continue;
                 AddMesh(r, part.mesh, fill * part.localMatrix * world, Flashed(r, part.materialIndex, part.color * r.GetEffectiveColor(part.materialIndex)));
             }
+        }
+        else if (TwoToneTexture.Uses(r.sharedMaterial))
+        {
+            AddTwoTone(r, r.mesh, world, r.sharedMaterial!, EngineColor.white);
         }
         else if (MaterialLooks.TryFill(r, 0, out var fill))
         {
@@ -147,6 +157,23 @@ internal sealed class WorldRenderer
         chevronStrip = r;
         addChevron ??= arm => AddMesh(chevronStrip!, PrimitiveKind.Plane, arm, GroundArrowChevrons.Colour);
         GroundArrowChevrons.Each(world, r.sharedMaterial!.mainTextureOffset.Y, addChevron);
+    }
+
+    private readonly (float from, float to, bool first)[] bands = new (float, float, bool)[16];
+
+    // The two-tone strip: the part cut along its length into bands of the material's two colours, where its
+    // texture's scale and offset put them.
+    private void AddTwoTone(Renderer r, PrimitiveKind kind, in Matrix4x4 world, Material material, EngineColor tint)
+    {
+        var count = TwoToneTexture.Bands(material.mainTextureScale.X, material.mainTextureOffset.X, bands);
+        var first = tint * material.color;
+        var second = tint * material.GetColor(TwoToneTexture.SecondColorId);
+        for (var i = 0; i < count; i++)
+        {
+            var (from, to, isFirst) = bands[i];
+            var band = Matrix4x4.CreateScale(1f, 1f, to - from) * Matrix4x4.CreateTranslation(0f, 0f, (from + to) / 2f - 0.5f) * world;
+            AddMesh(r, kind, band, isFirst ? first : second);
+        }
     }
 
     private static readonly int FlashIntensityId = Shader.PropertyToID("_FlashIntensity");

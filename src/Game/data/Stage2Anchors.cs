@@ -85,6 +85,8 @@ public static class Stage2Anchors
     public static readonly Vector3 LineHelperT = new(-8.5f, 0f, -8.5f);
     public static readonly Vector3 OutputHelperT = new(8.5f, 0f, -13f);
     public static readonly Vector3 BatteryHelper = new(-9f, 0f, 1.5f);
+    // The rookie waits south of the first battery carrier.
+    public static readonly Vector3 RookieBatteryHelper = new(-9f, 0f, -1.5f);
     public static readonly Vector3 StudentHelper = new(-2.5f, 0f, 19f);
 
     /// <summary>Every anchor by name, for the layout's checks.</summary>

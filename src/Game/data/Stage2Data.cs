@@ -35,7 +35,8 @@ public static class Stage2Data
 
     // The boulevard's asphalt with both crossings, laid before the lights stand.
     public static readonly OpenAreaSpot Boulevard = new(new Vector3(0f, 0f, A.BoulevardZ),
-        _ => DistrictTemplates.BuildBoulevard(-A.GroundHalfWidth, A.GroundHalfWidth, [A.Crosswalk1.X, A.Crosswalk2.X]));
+        _ => DistrictTemplates.BuildBoulevard(-A.GroundHalfWidth, A.GroundHalfWidth, [A.Crosswalk1.X, A.Crosswalk2.X],
+            zone: (A.DistrictZoneFrom - A.BoulevardZ, A.DistrictZoneTo - A.BoulevardZ)));
 
     /// <summary>The traffic desks: kind-0 desks booking traffic prisoners in traffic cloth, with barrier arms for doors.</summary>
     public static readonly CircleSpot TrafficDesk1 = new(A.TrafficDesk1, "Traffic Desk 1", Ownership.Type.Desk, Tuning.Price("Traffic Desk 1", 250), "DESK", Mission: 45, First: true,
@@ -166,6 +167,10 @@ public static class Stage2Data
     public static readonly CircleSpot BatteryHelper = new(A.BatteryHelper, "Battery Helper", Ownership.Type.Helper, Tuning.Price("Battery Helper", 1550), "HELPER", Mission: 70,
         Helper: HelperTemplates.Kind.Battery);
 
+    /// <summary>A second battery carrier, hired for one rewarded ad or three tickets, offered once the first is hired.</summary>
+    public static readonly CircleSpot RookieBatteryHelper = new(A.RookieBatteryHelper, "Rookie Battery Helper", Ownership.Type.Helper,
+        Tuning.Price("Rookie Battery Helper", 1550), "ROOKIE", Helper: HelperTemplates.Kind.Battery, Rewarded: true, After: "Battery Helper");
+
     public static readonly CircleSpot StudentHelper = new(A.StudentHelper, "Student Helper", Ownership.Type.Helper, Tuning.Price("Student Helper", 2400), "HELPER", Mission: 77,
         Helper: HelperTemplates.Kind.Student);
 
@@ -201,7 +206,8 @@ public static class Stage2Data
         Stations = [StageMoney, UpgradeCentre, Trash, ClothWarehouse, JailT, Arrival, Boulevard, SpeedRoad,
             TrafficDesk1, TrafficDesk2, TrafficDesk3, PitStop1, PitStop2, TrafficLight1, TrafficLight2, PublicServiceT1, PublicServiceT2,
             PrepBay1, PrepBay2, TowBay1, TowBay2, SpeedCamera1, SpeedCamera2, SchoolBusStop, BombSquadT,
-            ClothHelperT, LineHelperT, BatteryHelper, StudentHelper, OutputHelperT, Stage3Door],
+            ClothHelperT, LineHelperT, BatteryHelper, StudentHelper, OutputHelperT, Stage3Door,
+            RookieBatteryHelper],
         // A tour shows the site open when the first public prisoner is taken at its promotion level: the paint
         // site's deliveries come at levels 1 to 3, the clean-up's from level 4 (its missions' experience).
         PublicTours = [PublicServiceT1, PublicServiceT1, PublicServiceT1, PublicServiceT2, PublicServiceT2, PublicServiceT2],

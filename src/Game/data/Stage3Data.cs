@@ -57,12 +57,15 @@ public static class Stage3Data
         public static readonly Vector3 Fish = new(4.5f, 0f, 9f);
         public static readonly Vector3 Steak = new(6.5f, 0f, 9f);
         public static readonly Vector3 Bin = new(9.5f, 0f, 9f);
-        public static readonly Vector3 Board = new(11f, 0f, 7f);
+        // The order board's circle, in the north-east corner clear of the bin and the sheriffs' door.
+        public static readonly Vector3 Board = new(11.2f, 0f, 8.3f);
         public static readonly Vector3 SheriffsDoor = new(11.8f, 0f, 6.5f);
         public static readonly Vector3 EntertainmentPile = new(7f, 0f, 3.3f);
         public static readonly Vector3 Waiter1 = new(4f, 0f, 6.5f);
         public static readonly Vector3 Waiter2 = new(11f, 0f, 4f);
         public static readonly Vector3 Waiter1Upgrade = new(1.8f, 0f, 6.5f);
+        // The rookie waiter waits just outside the saloon's west wall, south of the first waiter's upgrade.
+        public static readonly Vector3 RookieWaiter = new(1.8f, 0f, 4f);
 
         // North of the desks; the quarry stands 1.5 m west of its planned place, its pile clear of the third desk.
         public static readonly Vector3 PublicService1 = new(-8f, 0f, 4f);
@@ -161,6 +164,10 @@ public static class Stage3Data
     public static readonly CircleSpot Waiter2 = new(At.Waiter2, "Waiter 2", Ownership.Type.Helper, T.Price("Waiter 2", 3200), "WAITER", Mission: 122,
         Opens: _ => WesternTemplates.BuildWaiter("Waiter 2 Helper"));
 
+    /// <summary>A third waiter, hired for one rewarded ad or three tickets, offered once the first waiter is hired.</summary>
+    public static readonly CircleSpot RookieWaiter = new(At.RookieWaiter, "Rookie Waiter", Ownership.Type.Helper, T.Price("Rookie Waiter", 1450), "ROOKIE",
+        Rewarded: true, After: "Waiter 1", Opens: _ => WesternTemplates.BuildWaiter("Rookie Waiter Helper"));
+
     public static readonly CircleSpot Waiter1Upgrade = new(At.Waiter1Upgrade, "Waiter 1 Upgrade", Ownership.Type.Upgrade, T.Price("Waiter 1 Upgrade", 2400), "NEW LOOK",
         Mission: 123, Upgrades: "Waiter 1");
 
@@ -215,7 +222,8 @@ public static class Stage3Data
             new PoolEntry(CallServiceTemplates.PoliceCarKey, 2),
             new PoolEntry(PublicServiceTemplates.TileKey, 12),
         ],
-        Stations = [Train, SheriffDesk1, ClothWarehouse, Jail, JailDoor, StageMoney, UpgradeCentre, Trash, .. Circles],
+        Stations = [Train, SheriffDesk1, ClothWarehouse, Jail, JailDoor, StageMoney, UpgradeCentre, Trash, .. Circles,
+            RookieWaiter],
         AddRoot = root => root.AddComponent<Stage3>(s => s.public_missions_indexes.AddRange(PublicMissions)),
         // The first public prisoner at promotion levels 1 and 2 shows the quarry and the tile yard.
         PublicTours = [PublicService1, PublicService2],

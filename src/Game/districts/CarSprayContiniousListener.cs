@@ -9,9 +9,6 @@ namespace Precinct.Game;
 /// </summary>
 public sealed class CarSprayContiniousListener : FillJobContinuousListener
 {
-    /// <summary>Shader id of the body paint's horizontal texture offset.</summary>
-    public static readonly int MainTexOffsetX = Shader.PropertyToID("_MainTex_OffsetX");
-
     public SceneObject? carSprayRenderer;
 
     public ParticleSystem? carSprayParticle;
@@ -45,7 +42,7 @@ public sealed class CarSprayContiniousListener : FillJobContinuousListener
     {
         if (carMaterialBlue is null) Starter();
         completed = false;
-        carMaterialBlue!.SetFloat(MainTexOffsetX, tileXStart);
+        SetPaintOffset(tileXStart);
     }
 
     public override void OnJobFillUpdated(float progress)
@@ -59,7 +56,13 @@ public sealed class CarSprayContiniousListener : FillJobContinuousListener
         var p = Math.Clamp(progress, 0f, 1f);
         if (Exists(carSprayRenderer) && Exists(carSprayStart) && Exists(carSprayEnd))
             carSprayRenderer.transform.position = Vector3.Lerp(carSprayStart.position, carSprayEnd.position, p);
-        carMaterialBlue?.SetFloat(MainTexOffsetX, tileXStart + p * (tileXEnd - tileXStart));
+        SetPaintOffset(tileXStart + p * (tileXEnd - tileXStart));
+    }
+
+    // The paint's main texture offset along the body; its vertical offset is kept.
+    private void SetPaintOffset(float x)
+    {
+        if (carMaterialBlue is { } paint) paint.mainTextureOffset = paint.mainTextureOffset with { X = x };
     }
 
     public void OnComplete()

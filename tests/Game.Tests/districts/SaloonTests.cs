@@ -20,7 +20,7 @@ public sealed class SaloonTests
             F = new StationFixture(playerCapacity: 10, bills: true, test: test);
             test.App.Navigation.GetMap(test.App.Scenes.activeScene).AddWalkable(new NavRect(-40, -40, 40, 40));
             Area = WesternTemplates.BuildSaloon("Saloon", new Vector3(-1f, 0f, 4f), new Vector3(1f, 0f, 4f), new Vector3(4f, 0f, 4f),
-                new Vector3(6.3f, 0f, 1.5f), (new Vector3(-2.5f, 0f, -2f), new Vector3(6f, 0f, 5f)));
+                new Vector3(6.3f, 0f, 1.5f), (new Vector3(-2.5f, 0f, -2f), new Vector3(6f, 0f, 5f)), board: new Vector3(3.2f, 0f, 1f));
             Area.initialWaitTime = firstSheriff;
             Table = Area.tables.Single();
             F.Test.Step();
@@ -168,6 +168,54 @@ public sealed class SaloonTests
         Assert.True(fish > 0, "this seed orders fish");
         Assert.True(leant > 3f, "a sheriff who drank sways on the way out");
         Assert.False(FoodTableVet.lasServicedSheriff.drinked);
+    }
+
+    [Fact]
+    public void the_sheriffs_door_swings_open_for_a_sheriff_walking_in_and_shut_behind_him()
+    {
+        var s = new Saloon(firstSheriff: 0.5f);
+        var door = s.Area.GetComponentInChildren<Door>()!;
+        var wing = door.rightDoorTransform!;
+        var widest = 0f;
+        s.F.Test.RunUntil(() =>
+        {
+            var y = wing.localEulerAngles.Y;
+            widest = MathF.Max(widest, MathF.Min(y, 360f - y));
+            return s.Table.panel1!.activeSelf || s.Table.panel2!.activeSelf;
+        }, 20 * 60, "the sheriff orders");
+        Assert.True(widest > 80f, $"the wings opened only {widest} degrees");
+        Assert.Empty(door.openCloseObjects);
+        var shut = wing.localEulerAngles.Y;
+        Assert.True(MathF.Min(shut, 360f - shut) < 1f, $"the wings stand {shut} degrees open behind him");
+    }
+
+    [Fact]
+    public void an_order_puts_the_board_up_and_the_pencil_writes_it_while_the_player_stands_there_then_is_put_away()
+    {
+        var s = new Saloon(firstSheriff: 0.5f);
+        var board = s.Area.GetComponentInChildren<WesternBoard>()!;
+        var job = (FillJob)board.fillJob!;
+        Assert.False(job.gameObject.activeSelf);
+        s.F.Test.RunUntil(() => job.gameObject.activeSelf, 20 * 60, "an order puts the board up");
+        Assert.True(s.Table.panel1!.activeSelf || s.Table.panel2!.activeSelf);
+
+        s.F.MoveTo(s.F.Player.gameObject, job.transform.position);
+        s.F.Test.StepSeconds(WesternTemplates.BoardWriteSeconds * 0.5);
+        Assert.True(board.pencilObject!.activeSelf);
+        Assert.True(board.pencilAnimation!.enabled);
+        Assert.InRange(board.pencilFollower!.percent, 0.2, 0.8);
+
+        // Stepping off stops the pencil where it stands; back on, it writes to the end and is put away.
+        s.F.MoveTo(s.F.Player.gameObject, StationFixture.Away);
+        s.F.PhysicsSteps(3);
+        Assert.False(board.pencilAnimation.enabled);
+        var stopped = board.pencilFollower.percent;
+        s.F.MoveTo(s.F.Player.gameObject, job.transform.position);
+        s.F.Test.RunUntil(() => job.isComplete, 10 * 60, "the order is written");
+        Assert.True(board.pencilFollower.percent >= stopped);
+        Assert.Equal(1.0, board.pencilFollower.percent, 3);
+        s.F.Test.StepSeconds(WesternBoard.PutAwaySeconds + 0.1);
+        Assert.False(board.pencilObject.activeSelf);
     }
 
     private static FoodAreaHelper Waiter(Saloon s, Vector3 at)

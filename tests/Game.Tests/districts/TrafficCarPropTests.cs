@@ -170,10 +170,31 @@ public sealed class TrafficCarPropTests
         Assert.Equal(2f * along, scraper.transform.position.X, 4);
         Assert.Equal(2f * along, gun.transform.position.X, 4);
         Assert.Equal(sticker, scrape.carStickerMaterial!.GetFloat(CarStickerContiniousListener.FillPercentage), 4);
-        Assert.Equal(0.2f + 0.6f * along, spray.carMaterialBlue!.GetFloat(CarSprayContiniousListener.MainTexOffsetX), 4);
+        Assert.Equal(0.2f + 0.6f * along, spray.carMaterialBlue!.mainTextureOffset.X, 4);
         Assert.Equal("Glass", body.GetSharedMaterial(1)!.name);
         scrape.OnComplete();
         scrape.OnJobFillUpdated(0.1f);
         Assert.False(scraper.activeSelf);
+    }
+
+    // The bay's coat: half a repeat along the body, offset from 0.5 (all clear) to 0 (all blue); and a finer strip
+    // that repeats along the part.
+    [Theory]
+    [InlineData(0.5f, 0.5f, new[] { 0f, 1f }, new[] { false })]
+    [InlineData(0.5f, 0f, new[] { 0f, 1f }, new[] { true })]
+    [InlineData(0.5f, 0.35f, new[] { 0f, 0.3f, 1f }, new[] { true, false })]
+    [InlineData(0.5f, -0.1f, new[] { 0f, 0.2f, 1f }, new[] { false, true })]
+    [InlineData(2f, 0.25f, new[] { 0f, 0.125f, 0.375f, 0.625f, 0.875f, 1f }, new[] { true, false, true, false, true })]
+    public void The_two_tone_strip_cuts_a_part_where_its_scale_and_offset_put_the_halves(float scale, float offset, float[] edges, bool[] first)
+    {
+        Span<(float from, float to, bool first)> bands = stackalloc (float, float, bool)[16];
+        var count = TwoToneTexture.Bands(scale, offset, bands);
+        Assert.Equal(first.Length, count);
+        for (var i = 0; i < count; i++)
+        {
+            Assert.Equal(edges[i], bands[i].from, 3);
+            Assert.Equal(edges[i + 1], bands[i].to, 3);
+            Assert.Equal(first[i], bands[i].first);
+        }
     }
 }

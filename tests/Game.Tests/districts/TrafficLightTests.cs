@@ -150,4 +150,27 @@ public sealed class TrafficLightTests
         Assert.Equal(pedestrianPasses, crosswalk.CanPass(pedestrian));
         Assert.Equal(carPasses, crosswalk.CanPass(car));
     }
+
+    [Fact]
+    public void Walking_out_of_the_district_zone_leaves_the_batteries_and_keeps_the_rest()
+    {
+        var f = new StationFixture();
+        var boulevard = DistrictTemplates.BuildBoulevard(-10f, 10f, [0f], zone: (-4f, 4f));
+        var zone = boulevard.GetComponentInChildren<TrafficLightsCameraTransformer>()!;
+        f.MoveTo(f.Player.gameObject, new System.Numerics.Vector3(2f, 0f, 3f));
+        var batteries = new[] { f.Get("Battery"), f.Get("Battery") };
+        f.Stack.Take(batteries[0]);
+        f.Fill(f.Stack, "Cloth");
+        f.Stack.Take(batteries[1]);
+        f.PhysicsSteps(3);
+        Assert.True(zone.transformed);
+        Assert.Equal(3, f.Stack.storedCount);
+
+        // Out past the inner edge, still in the trigger's margin.
+        f.MoveTo(f.Player.gameObject, new System.Numerics.Vector3(2f, 0f, 5f));
+        f.PhysicsSteps(3);
+        Assert.False(zone.transformed);
+        Assert.Equal(["Cloth"], f.Stack.storedObjects.Select(o => o.name));
+        Assert.All(batteries, b => Assert.Same(f.PoolHolder("Battery"), b.transform.parent));
+    }
 }

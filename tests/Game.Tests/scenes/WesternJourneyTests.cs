@@ -161,7 +161,7 @@ public sealed class WesternJourneyTests : IDisposable
         var oldJail = EngineObject.FindObjectsByType<PrisonerSendArea>().Single(j => j.gameObject.name == "Jail W");
         Assert.False(oldJail.intakeOpen);
         Assert.Equal("Jail W2", PrisonerSendArea.instance!.gameObject.name);
-        Assert.False(EngineObject.FindObjectsByType<Door>().Any(d => d.gameObject.activeInHierarchy), "the old jail's door still stands");
+        Assert.False(EngineObject.FindObjectsByType<Door>().Any(d => d.gameObject.activeInHierarchy && d.GetComponentInParent<FoodAreaVet>() is null), "the old jail's door still stands");
     }
 
     [Fact]
@@ -174,7 +174,7 @@ public sealed class WesternJourneyTests : IDisposable
         Assert.Equal("Jail W2", PrisonerSendArea.instance!.gameObject.name);
         var anchors = Stage3.instance!.GetComponent<HelperDataHolder>()!;
         Assert.Same(HelperTarget("Jail W2"), anchors.OutputHelperTargets[(int)MovablePerson.PersonDestination.Primary]);
-        var door = EngineObject.FindObjectsByType<Door>(includeInactive: true).Single();
+        var door = EngineObject.FindObjectsByType<Door>(includeInactive: true).Single(d => d.GetComponentInParent<FoodAreaVet>() is null);
         Assert.False(door.gameObject.activeInHierarchy);
         Assert.True(door.transform.parent!.Find(WesternStageBuilder.JailWallName)!.gameObject.activeSelf, "no wall stands in the old door's place");
     }

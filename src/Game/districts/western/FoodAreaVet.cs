@@ -33,6 +33,9 @@ public class FoodAreaVet : Component
     /// <summary>Sheriffs that have come since the saloon opened.</summary>
     public int sheriffsCome;
 
+    /// <summary>Raised each time a seated sheriff places an order (the order board is put up for it).</summary>
+    public readonly EventList onOrderPlaced = new();
+
     private readonly StationWait periodWait = new();
 
     protected override void OnEnable()

@@ -172,6 +172,7 @@ public class FoodTableVet : Component
         }
         memoryFish = fishCount;
         memorySteak = steakCount;
+        if (Exists(_foodAreaVet)) _foodAreaVet.onOrderPlaced.Invoke();
     }
 
     /// <summary>Two bills per dish ordered at <paramref name="at"/>, and two more into the entertainment pile while it is open.</summary>

@@ -28,11 +28,18 @@ public static partial class DistrictTemplates
 {
     private static readonly Color Kerb = new(0.72f, 0.72f, 0.7f);
 
+    /// <summary>How the district's zone frames the boulevard: a little higher and further back than the normal follow, so both lights show.</summary>
+    public static readonly Vector3 DistrictZoneOffset = new(0f, 12.5f, -11f);
+
+    public static readonly Vector3 DistrictZoneAngles = new(49f, 0f, 0f);
+
     /// <summary>
     /// The boulevard: the asphalt along x at <paramref name="z"/> from <paramref name="fromX"/> to <paramref name="toX"/>,
-    /// its lane line and the zebra stripes at each of <paramref name="crossingsX"/>, and the pavements either side.
+    /// its lane line and the zebra stripes at each of <paramref name="crossingsX"/>, and the pavements either side. With a
+    /// <paramref name="zone"/> (its near and far edge from the road's middle) the district's zone spans the whole length:
+    /// the batteries carried out of it go back.
     /// </summary>
-    public static Renderer BuildBoulevard(float fromX, float toX, IReadOnlyList<float> crossingsX, float width = 2.8f)
+    public static Renderer BuildBoulevard(float fromX, float toX, IReadOnlyList<float> crossingsX, float width = 2.8f, (float near, float far)? zone = null)
     {
         var root = new SceneObject("Boulevard");
         var length = toX - fromX;
@@ -45,7 +52,25 @@ public static partial class DistrictTemplates
         TemplateKit.Body(root.transform, "KerbNorth", PrimitiveKind.Box, new Vector3(middle, 0.02f, width / 2f + 0.1f), new Vector3(length, 0.04f, 0.2f), Kerb,
             shadows: false);
         foreach (var (x, i) in crossingsX.Select((x, i) => (x, i))) Zebra(root.transform, "Zebra" + i + "_", new Vector3(x, 0f, 0f));
+        if (zone is { } edges) BuildDistrictZone(root.transform, new Vector3(middle, 0f, (edges.near + edges.far) / 2f), new Vector2(length, edges.far - edges.near));
         return road;
+    }
+
+    /// <summary>
+    /// The district's zone centred on <paramref name="centre"/> under <paramref name="parent"/>: inside the
+    /// <paramref name="size"/> (x and z) the camera frames the lights; the trigger reaches 1.5 m past it on every side,
+    /// where the player is seen leaving.
+    /// </summary>
+    public static TrafficLightsCameraTransformer BuildDistrictZone(Transform parent, Vector3 centre, Vector2 size)
+    {
+        var zone = TemplateKit.TriggerRoot("DistrictZone", new Vector3(size.X + 3f, 2f, size.Y + 3f), parent, centre);
+        var inner = TemplateKit.TriggerRoot("Inside", new Vector3(size.X, 2f, size.Y), zone.transform, Vector3.Zero);
+        return zone.AddComponent<TrafficLightsCameraTransformer>(z =>
+        {
+            z.col = inner.GetComponent<BoxCollider>();
+            z.targetOffset = DistrictZoneOffset;
+            z.targetLocrot = DistrictZoneAngles;
+        });
     }
 
     private static readonly PersonFigure.Style[] WalkerLooks =

@@ -16,23 +16,10 @@ public static partial class DistrictTemplates
     /// </summary>
     public static CarPrepArea BuildPrepBay(string name, int stageNumber, int carComePeriod = 4)
     {
-        var root = new SceneObject(name);
-        var queue = root.AddComponent<CarPrep>(q => q.carComePeriod = carComePeriod);
-        TemplateKit.Body(root.transform, "Road", PrimitiveKind.Box, new Vector3(0f, 0.01f, -3f), new Vector3(2.6f, 0.02f, 8f), Asphalt, shadows: false);
-        TemplateKit.Body(root.transform, "Exit", PrimitiveKind.Box, new Vector3(3.5f, 0.01f, 2.2f), new Vector3(7f, 0.02f, 2.4f), Asphalt, shadows: false);
-
-        var scheduler = FillJobTemplates.BuildFillArea("Jobs", count: 3, spacing: 1.9f);
-        scheduler.transform.SetParent(root.transform, false);
-        scheduler.transform.localPosition = new Vector3(-2.6f, 0f, 0f);
-        scheduler.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-
-        var pile = MoneyTemplates.BuildPile();
-        pile.transform.SetParent(root.transform, false);
-        pile.transform.localPosition = new Vector3(-2.6f, 0f, -3.6f);
-        var creator = root.AddComponent<MoneyCreator>(c => c._moneyStorage = pile.myStorage);
-
-        var carRoot = new SceneObject("CarMover", root.transform);
-        var follower = carRoot.AddComponent<SplineFollower>(f => f.follow = false);
+        var shell = BuildCarBayShell<CarPrep>(name, carComePeriod, jobs: 3, spacing: 1.9f, new Vector3(-2.6f, 0f, -3.6f));
+        var root = shell.Root;
+        var scheduler = shell.Scheduler;
+        var carRoot = shell.Follower.gameObject;
         var carObject = new SceneObject("PrepCar", carRoot.transform);
         for (var i = 0; i < CarPaints.Length; i++) CarBody(carObject.transform, "Look" + i, CarPaints[i]);
         var wheels = Wheels(carObject.transform, "Wheels", Tyre);
@@ -42,11 +29,6 @@ public static partial class DistrictTemplates
             c.childCountOffset = 2;
             for (var i = 0; i < CarPaints.Length; i++) c.wheelGroups.Add(wheels);
         });
-        var carCollider = carRoot.AddComponent<BoxCollider>(b =>
-        {
-            b.center = new Vector3(0f, 0.6f, 0f);
-            b.size = new Vector3(1.6f, 1.2f, 3f);
-        });
 
         var sticker = BuildScraper(root.transform, carRoot.transform, scheduler.jobs[0]);
         var spray = BuildSprayGun(root.transform, carRoot.transform, scheduler.jobs[1]);
@@ -54,20 +36,11 @@ public static partial class DistrictTemplates
 
         var bay = root.AddComponent<CarPrepArea>(b =>
         {
-            b.speedTrack = queue;
-            b._jobScheduler = scheduler;
-            b._moneyCreator = creator;
-            b.moneyCreatePos = carObject.transform;
-            b.carFollower = follower;
-            b.carCollider = carCollider;
-            b.carComePath = Path(root, "ComePath", [PitComeFrom, new Vector3(0f, 0f, -3f), Vector3.Zero]);
-            b.carGonePath = Path(root, "GonePath", [Vector3.Zero, new Vector3(0f, 0f, 1.6f), new Vector3(2.5f, 0f, 2.2f), new Vector3(8f, 0f, 2.2f)]);
-            b.car = car;
+            WireCarBay(b, shell, car, name);
             b.CarStickerContiniousListener = sticker;
             b.CarSprayContiniousListener = spray;
             b.carLamb = lamp;
             b.jobWaiters.Add(new CarArea.JobWaiterData { jobWaiter = lamp });
-            b.tutorialKey = name + "Tutorial";
         });
         bay.OnJobsScheduled.AddListener(lamp.ResetJob);
         scheduler.jobs[0].OnJobComplete.AddListener(sticker.OnComplete);
@@ -97,36 +70,31 @@ public static partial class DistrictTemplates
         return listener;
     }
 
-    // The spray gun sweeps the roof with the second job's fill; a blue coat grows along the body behind it.
+    // The spray gun sweeps the roof with the second job's fill; the blue coat slides over the body behind it, back
+    // to front: the coat's two-tone paint (blue, then clear) is shifted along the car by its texture offset.
     private static CarSprayContiniousListener BuildSprayGun(Transform bay, Transform car, FillJob job)
     {
-        var coat = TemplateKit.Body(car, "Coat", PrimitiveKind.Box, new Vector3(0f, 0.97f, 0f), new Vector3(1.52f, 0.04f, 2.92f), SprayBlue, shadows: false);
+        var coat = TemplateKit.Body(car, "Coat", PrimitiveKind.Box, new Vector3(0f, 0.65f, 0f), new Vector3(1.54f, 0.63f, 2.94f), Color.white, shadows: false);
         var start = Place(car, "SprayStart", new Vector3(0f, 1.7f, -1.3f));
         var end = Place(car, "SprayEnd", new Vector3(0f, 1.7f, 1.3f));
         var gun = TemplateKit.Body(bay, "SprayGun", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.14f, 0.3f, 0.14f), PumpRed);
         gun.SetActive(false);
         var coatRenderer = coat.GetComponent<Renderer>()!;
-        coatRenderer.sharedMaterial = new Material("CarPaint") { color = SprayBlue };
-        var listener = job.gameObject.AddComponent<CarSprayContiniousListener>(l =>
+        coatRenderer.sharedMaterial = TwoToneTexture.Make("CarPaint", SprayBlue, Color.clear, SprayTileScale);
+        return job.gameObject.AddComponent<CarSprayContiniousListener>(l =>
         {
             l.fillJob = job;
             l.carSprayRenderer = gun;
             l.carSprayStart = start;
             l.carSprayEnd = end;
             l.carRenderer = coatRenderer;
+            // Half a repeat along the body: at 0.5 it is all clear, at 0 all blue, the blue reaching the gun between.
+            l.tileXStart = 0.5f;
+            l.tileXEnd = 0f;
         });
-        // The coat grows from the back of the car as the paint's offset runs from 0 to 1.
-        car.gameObject.AddComponent<ShaderValueLook>(l =>
-        {
-            l.kind = ShaderValueLook.Kind.Fill;
-            l.source = coatRenderer;
-            l.property = "_MainTex_OffsetX";
-            l.target = coat.transform;
-            l.axis = 2;
-            l.centredLength = 1f;
-        });
-        return listener;
     }
+
+    private const float SprayTileScale = 0.5f;
 
     // The lamp waits on the bench beside the bay, jumps onto the roof when its job is done and flashes.
     private static CarLamb BuildRoofLamp(Transform bay, Transform car)

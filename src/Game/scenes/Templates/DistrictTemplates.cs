@@ -50,50 +50,21 @@ public static partial class DistrictTemplates
     /// </summary>
     public static CarPitstopArea BuildPitStopBay(string name, int stageNumber, int carComePeriod = 4, Vector3? pileAt = null)
     {
-        var root = new SceneObject(name);
-        var queue = root.AddComponent<CarPitstop>(q => q.carComePeriod = carComePeriod);
-        TemplateKit.Body(root.transform, "Road", PrimitiveKind.Box, new Vector3(0f, 0.01f, -3f), new Vector3(2.6f, 0.02f, 8f), Asphalt, shadows: false);
-        TemplateKit.Body(root.transform, "Exit", PrimitiveKind.Box, new Vector3(3.5f, 0.01f, 2.2f), new Vector3(7f, 0.02f, 2.4f), Asphalt, shadows: false);
-
-        var scheduler = FillJobTemplates.BuildFillArea("Jobs", count: 2, spacing: 2.6f);
-        scheduler.transform.SetParent(root.transform, false);
-        scheduler.transform.localPosition = new Vector3(-2.6f, 0f, 0f);
-        scheduler.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-
-        var pile = MoneyTemplates.BuildPile();
-        pile.transform.SetParent(root.transform, false);
-        pile.transform.localPosition = pileAt ?? new Vector3(-2.6f, 0f, -3.6f);
-        var creator = root.AddComponent<MoneyCreator>(c => c._moneyStorage = pile.myStorage);
-
-        var carRoot = new SceneObject("CarMover", root.transform);
-        var follower = carRoot.AddComponent<SplineFollower>(f => f.follow = false);
-        var car = BuildPitCar(carRoot.transform);
-        var carCollider = carRoot.AddComponent<BoxCollider>(b =>
-        {
-            b.center = new Vector3(0f, 0.6f, 0f);
-            b.size = new Vector3(1.6f, 1.2f, 3f);
-        });
-
+        var shell = BuildCarBayShell<CarPitstop>(name, carComePeriod, jobs: 2, spacing: 2.6f, pileAt ?? new Vector3(-2.6f, 0f, -3.6f));
+        var root = shell.Root;
+        var scheduler = shell.Scheduler;
+        var car = BuildPitCar(shell.Follower.transform);
         var fuel = BuildFuelPump(root.transform, new Vector3(1.7f, 0f, 0.4f));
         var barrier = BuildBarrier(root.transform, new Vector3(1.4f, 0f, 2.0f));
 
         var bay = root.AddComponent<CarPitstopArea>(b =>
         {
-            b.speedTrack = queue;
-            b._jobScheduler = scheduler;
-            b._moneyCreator = creator;
-            b.moneyCreatePos = car.transform;
-            b.carFollower = follower;
-            b.carCollider = carCollider;
-            b.carComePath = Path(root, "ComePath", [PitComeFrom, new Vector3(0f, 0f, -3f), Vector3.Zero]);
-            b.carGonePath = Path(root, "GonePath", [Vector3.Zero, new Vector3(0f, 0f, 1.6f), new Vector3(2.5f, 0f, 2.2f), new Vector3(8f, 0f, 2.2f)]);
-            b.car = car;
+            WireCarBay(b, shell, car, name);
             b._pitstopingCar = car;
             b.fuelAnim = fuel;
             b.jobWaiters.Add(new CarArea.JobWaiterData { jobWaiter = car });
             b.jobWaiters.Add(new CarArea.JobWaiterData { jobWaiter = fuel });
             b.jobWaiters.Add(new CarArea.JobWaiterData { jobWaiter = barrier });
-            b.tutorialKey = name + "Tutorial";
         });
         bay.OnJobsScheduled.AddListener(barrier.CloseBarrier);
         scheduler.jobs[0].OnJobComplete.AddListener(car.ChangeTires);
@@ -101,6 +72,58 @@ public static partial class DistrictTemplates
         scheduler.jobs[1].OnJobComplete.AddListener(() => bay.StartRoutine(OpenAfterFuel(fuel, barrier)));
         TemplateKit.Text(root.transform, "Title", "PIT STOP", new Vector3(-2.6f, 0.25f, 2.2f));
         return bay;
+    }
+
+    /// <summary>
+    /// What a pit-stop or preparation bay stands on: its root and queue, the lane in from the south and the exit east,
+    /// the job circles west of the car, the money pile, and the mover that carries the car (with the car's collider);
+    /// the bay builds its car on the mover.
+    /// </summary>
+    private sealed record CarBayShell(SceneObject Root, CarAreaManager Queue, FillJobScheduler Scheduler, MoneyCreator Creator, SplineFollower Follower,
+        BoxCollider CarCollider);
+
+    private static CarBayShell BuildCarBayShell<TQueue>(string name, int carComePeriod, int jobs, float spacing, Vector3 pileAt)
+        where TQueue : CarAreaManager, new()
+    {
+        var root = new SceneObject(name);
+        var queue = root.AddComponent<TQueue>(q => q.carComePeriod = carComePeriod);
+        TemplateKit.Body(root.transform, "Road", PrimitiveKind.Box, new Vector3(0f, 0.01f, -3f), new Vector3(2.6f, 0.02f, 8f), Asphalt, shadows: false);
+        TemplateKit.Body(root.transform, "Exit", PrimitiveKind.Box, new Vector3(3.5f, 0.01f, 2.2f), new Vector3(7f, 0.02f, 2.4f), Asphalt, shadows: false);
+
+        var scheduler = FillJobTemplates.BuildFillArea("Jobs", count: jobs, spacing: spacing);
+        scheduler.transform.SetParent(root.transform, false);
+        scheduler.transform.localPosition = new Vector3(-2.6f, 0f, 0f);
+        scheduler.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+
+        var pile = MoneyTemplates.BuildPile();
+        pile.transform.SetParent(root.transform, false);
+        pile.transform.localPosition = pileAt;
+        var creator = root.AddComponent<MoneyCreator>(c => c._moneyStorage = pile.myStorage);
+
+        var carRoot = new SceneObject("CarMover", root.transform);
+        var follower = carRoot.AddComponent<SplineFollower>(f => f.follow = false);
+        var carCollider = carRoot.AddComponent<BoxCollider>(b =>
+        {
+            b.center = new Vector3(0f, 0.6f, 0f);
+            b.size = new Vector3(1.6f, 1.2f, 3f);
+        });
+        return new CarBayShell(root, queue, scheduler, creator, follower, carCollider);
+    }
+
+    // The bay's share of a car bay's wiring: its queue, jobs and money, its car (the bills jump from it), the car's
+    // mover and collider, its two roads and its tutorial key.
+    private static void WireCarBay(CarArea bay, CarBayShell shell, TrafficCar car, string name)
+    {
+        bay.speedTrack = shell.Queue;
+        bay._jobScheduler = shell.Scheduler;
+        bay._moneyCreator = shell.Creator;
+        bay.moneyCreatePos = car.transform;
+        bay.carFollower = shell.Follower;
+        bay.carCollider = shell.CarCollider;
+        bay.carComePath = Path(shell.Root, "ComePath", [PitComeFrom, new Vector3(0f, 0f, -3f), Vector3.Zero]);
+        bay.carGonePath = Path(shell.Root, "GonePath", [Vector3.Zero, new Vector3(0f, 0f, 1.6f), new Vector3(2.5f, 0f, 2.2f), new Vector3(8f, 0f, 2.2f)]);
+        bay.car = car;
+        bay.tutorialKey = name + "Tutorial";
     }
 
     // The barrier lifts once the tank is full, letting the car go.

@@ -310,7 +310,8 @@ public static class WesternTemplates
     /// sheriffs' door at the east wall (where they come in and go out), the wooden floor and the zone that
     /// takes the dishes back from a player who walks out. Offsets are from the first table.
     /// </summary>
-    public static FoodAreaVet BuildSaloon(string name, Vector3 fish, Vector3 steak, Vector3 bin, Vector3 door, (Vector3 min, Vector3 max) bounds)
+    public static FoodAreaVet BuildSaloon(string name, Vector3 fish, Vector3 steak, Vector3 bin, Vector3 door, (Vector3 min, Vector3 max) bounds,
+        Vector3? board = null)
     {
         var root = new SceneObject(name);
         var saloon = root.AddComponent<FoodAreaVet>();
@@ -318,7 +319,10 @@ public static class WesternTemplates
         var size = bounds.max - bounds.min;
         TemplateKit.Body(root.transform, "Floor", PrimitiveKind.Plane, centre with { Y = 0.006f }, size with { Y = 1f }, SaloonFloor, shadows: false);
         var wall = TemplateKit.Body(root.transform, "BackWall", PrimitiveKind.Box, new Vector3(centre.X, 1.2f, bounds.max.Z + 0.1f), new Vector3(size.X, 2.4f, 0.2f), DarkPlank);
-        TemplateKit.Part(wall, PrimitiveKind.Box, new Vector3(bounds.max.X + 0.1f, 1.2f, centre.Z + 1.6f), new Vector3(0.2f, 2.4f, size.Z - 3.2f), DarkPlank);
+        // The east wall, on both sides of the sheriffs' doorway.
+        foreach (var (from, to) in new[] { (bounds.min.Z, door.Z - SheriffsDoorWidth / 2f), (door.Z + SheriffsDoorWidth / 2f, bounds.max.Z) })
+            if (to - from > 0.05f)
+                TemplateKit.Part(wall, PrimitiveKind.Box, new Vector3(bounds.max.X + 0.1f, 1.2f, (from + to) / 2f), new Vector3(0.2f, 2.4f, to - from), DarkPlank);
         TemplateKit.Text(root.transform, "Sign", "SALOON", new Vector3(centre.X, 2.9f, bounds.max.Z), 0.5f, Brass);
 
         var fishStation = Station<SmartWarehouse>(root, Warehouse.outputTypes.Fish, fish, "FISH");
@@ -328,10 +332,8 @@ public static class WesternTemplates
         TemplateKit.Text(binObject.transform, "Title", "BIN", new Vector3(0f, 0.25f, -1f));
         binObject.AddComponent<TrashVet>();
 
-        var doorway = new SceneObject("SheriffDoor", root.transform);
-        doorway.transform.localPosition = door;
-        foreach (var side in new[] { -0.45f, 0.45f })
-            TemplateKit.Body(doorway.transform, "Wing", PrimitiveKind.Box, new Vector3(0f, 1.1f, side), new Vector3(0.06f, 0.9f, 0.8f), Plank);
+        BuildSheriffsDoor(root.transform, door with { X = bounds.max.X + 0.1f });
+        if (board is { } boardAt) BuildOrderBoard(root.transform, boardAt, saloon);
         var spawn = new SceneObject("SheriffSpawn", root.transform);
         spawn.transform.localPosition = door + new Vector3(1.6f, 0f, 0f);
 
@@ -345,6 +347,118 @@ public static class WesternTemplates
         var table = BuildTable("SaloonTable1", saloon, new Vector3(-1.5f, 0f, -1.4f));
         table.transform.SetParent(root.transform, false);
         return saloon;
+    }
+
+    private static readonly Color Chalkboard = new(0.16f, 0.26f, 0.2f);
+    private static readonly Color PencilYellow = new(0.98f, 0.82f, 0.2f);
+
+    /// <summary>Seconds the player stands at the board to write an order up.</summary>
+    public const float BoardWriteSeconds = 2f;
+
+    /// <summary>
+    /// The saloon's order board, its circle at <paramref name="at"/> and the board behind it facing the room: each
+    /// order a sheriff places puts the circle up (when it is not already); standing in it, the player writes the
+    /// order along the board with a big pencil.
+    /// </summary>
+    public static WesternBoard BuildOrderBoard(Transform saloon, Vector3 at, FoodAreaVet orders)
+    {
+        var scheduler = new SceneObject("OrderBoard", saloon).AddComponent<FillJobScheduler>(s => s.fillTime = BoardWriteSeconds);
+        scheduler.transform.localPosition = at;
+        var job = FillJobTemplates.BuildFillJob<FillJob>("BoardJob", CheckGreen, scheduler);
+        scheduler.jobs.Add(job);
+
+        var stand = TemplateKit.Body(scheduler.transform, "Board", PrimitiveKind.Box, new Vector3(0f, 1.65f, 1.15f), new Vector3(1.5f, 0.95f, 0.08f), Chalkboard);
+        TemplateKit.Part(stand, PrimitiveKind.Box, new Vector3(0f, 0f, 0.02f), new Vector3(1.62f, 1.07f, 0.05f), DarkPlank);
+        foreach (var side in new[] { -0.65f, 0.65f })
+            TemplateKit.Part(stand, PrimitiveKind.Box, new Vector3(side, -0.85f, 0.05f), new Vector3(0.07f, 1.6f, 0.07f), DarkPlank);
+        TemplateKit.Text(scheduler.transform, "Title", "ORDERS", new Vector3(0f, 2.35f, 1.1f), 0.28f, Brass);
+
+        // The pencil writes along three lines of the board, left to right.
+        var path = new SceneObject("PencilPath", scheduler.transform).AddComponent<Spline>(sp =>
+        {
+            sp.type = SplineType.Linear;
+            sp.SetPoints([
+                new Vector3(-0.55f, 1.95f, 1.05f), new Vector3(0.55f, 1.95f, 1.05f), new Vector3(-0.55f, 1.65f, 1.05f),
+                new Vector3(0.55f, 1.65f, 1.05f), new Vector3(-0.55f, 1.35f, 1.05f), new Vector3(0.55f, 1.35f, 1.05f),
+            ]);
+        });
+        var follower = new SceneObject("PencilMover", scheduler.transform).AddComponent<SplineFollower>(f =>
+        {
+            f.follow = false;
+            f.applyRotation = false;
+        });
+        follower.spline = path;
+        var pencil = new SceneObject("Pencil", follower.transform);
+        var tip = TemplateKit.Body(pencil.transform, "Tip", PrimitiveKind.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.07f, 0.4f, 0.07f), PencilYellow);
+        TemplateKit.Part(tip, PrimitiveKind.Cone, new Vector3(0f, -0.23f, 0f), new Vector3(0.07f, 0.07f, 0.07f), DarkPlank,
+            rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
+        var controller = new AnimatorController("Pencil");
+        var layer = controller.AddLayer("Base Layer");
+        layer.AddState("Write", 0.3f, loop: true).AddTrack("Tip", position: false)
+            .Key(0f, Vector3.Zero, new Vector3(0f, 0f, -12f))
+            .Key(0.15f, Vector3.Zero, new Vector3(0f, 0f, 12f))
+            .Key(0.3f, Vector3.Zero, new Vector3(0f, 0f, -12f));
+        var animator = pencil.AddComponent<Animator>(a => a.runtimeAnimatorController = controller);
+        animator.enabled = false;
+        pencil.SetActive(false);
+
+        var board = scheduler.gameObject.AddComponent<WesternBoard>(b =>
+        {
+            b.fillJob = job;
+            b.fillJobForExit = job;
+            b.pencilFollower = follower;
+            b.pencilAnimation = animator;
+            b.pencilObject = pencil;
+        });
+        job.onEnable.AddListener(board.OnJobEnable);
+        job.OnJobComplete.AddListener(board.OnJobComplete);
+        orders.onOrderPlaced.AddListener(() =>
+        {
+            if (job.gameObject.activeSelf) return;
+            job.ResetJob();
+            job.gameObject.SetActive(true);
+        });
+        return board;
+    }
+
+    /// <summary>The width of the sheriffs' doorway in the saloon's east wall.</summary>
+    public const float SheriffsDoorWidth = 1.8f;
+
+    /// <summary>
+    /// The sheriffs' door in the east wall at <paramref name="at"/>: two swinging half-height wings that fly open
+    /// while a sheriff, a waiter or the player walks through and swing shut behind the last one.
+    /// </summary>
+    public static Door BuildSheriffsDoor(Transform saloon, Vector3 at)
+    {
+        // The wall runs along z: the doorway's own x runs along it.
+        var trigger = TemplateKit.TriggerRoot("SheriffDoor", new Vector3(SheriffsDoorWidth, 2f, 1.6f), saloon, at);
+        trigger.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var wings = new SceneObject("Wings", trigger.transform).AddComponent<BarDoor>(d =>
+        {
+            d.rightDoor = Wing(d.transform, "RightDoor", SheriffsDoorWidth / 2f, -1f);
+            d.leftDoor = Wing(d.transform, "LeftDoor", -SheriffsDoorWidth / 2f, 1f);
+        });
+        return trigger.AddComponent<Door>(d =>
+        {
+            d.leftDoorTransform = wings.leftDoor;
+            d.rightDoorTransform = wings.rightDoor;
+            d.leaves = wings;
+            d.playerSensitive = true;
+            d.helperSensitive = true;
+            d.sheriffSensitive = true;
+        });
+    }
+
+    // A wing hangs from its hinge at hingeX and reaches toward the middle (side -1 reaches left): a plank panel with a
+    // darker rail along its top, at chest height.
+    private static Transform Wing(Transform parent, string name, float hingeX, float side)
+    {
+        var hinge = new SceneObject(name, parent);
+        hinge.transform.localPosition = new Vector3(hingeX, 0f, 0f);
+        var reach = MathF.Abs(hingeX) - 0.03f;
+        TemplateKit.Part(hinge, PrimitiveKind.Box, new Vector3(side * reach / 2f, 1.05f, 0f), new Vector3(reach, 0.8f, 0.05f), Plank);
+        TemplateKit.Part(hinge, PrimitiveKind.Box, new Vector3(side * reach / 2f, 1.47f, 0f), new Vector3(reach, 0.07f, 0.08f), DarkPlank);
+        return hinge.transform;
     }
 
     private static T Station<T>(SceneObject root, Warehouse.outputTypes output, Vector3 at, string title) where T : Warehouse, new()

@@ -55,5 +55,37 @@ public sealed class RookieHelperCircleTests : IDisposable
         Assert.Contains(EngineObject.FindObjectsByType<ClothHelper>(), h => h.transform.IsChildOf(restored.transform) && h.gameObject.activeInHierarchy);
     }
 
+    // The later stages' rookies: a save standing past the first helper's purchase shows the rookie's circle a moment
+    // after the stage stands; three tickets hire a second helper of the same kind under it.
+    [Theory]
+    [InlineData(1, "Rookie Battery Helper", "Battery Helper", 71, typeof(TrafficLightsHelper))]
+    [InlineData(2, "Rookie Waiter", "Waiter 1", 107, typeof(FoodAreaHelper))]
+    public void a_later_stage_s_rookie_stands_after_its_first_helper_and_three_tickets_hire_it(int stageIndex, string rookieName, string firstName, int mission,
+        Type helper)
+    {
+        var first = Stage1Walker.Playable(StartupFixture.BootInFolder(folder)).Test;
+        StoredSettings.SetInt("Own" + firstName, 1);
+        StoredSettings.SetInt(Playerstats.LastOpenedStageKey, stageIndex);
+        StoredSettings.SetInt(MissionSystem.CurrentMissionKey, mission);
+        StoredSettings.Save();
+        var test = first.RelaunchGame();
+        test.RunUntil(() => UIManager.instance is { LoadingScreen.activeSelf: false } && PlayerController.Instance is { Controller.enabled: true }, 20 * 60,
+            "the stage is playable");
+        var rookie = Circle(rookieName);
+        test.RunUntil(() => rookie.gameObject.activeInHierarchy, (int)(ShowAfter * 60) + 60, "the rookie's circle shows");
+        Component[] Helpers(Ownership circle) => circle.GetComponentsInChildren<Component>(true).Where(helper.IsInstanceOfType).ToArray();
+        Assert.Contains(Helpers(Circle(firstName)), h => h.gameObject.activeInHierarchy);
+        Assert.DoesNotContain(Helpers(rookie), h => h.gameObject.activeInHierarchy);
+
+        PlayerTicket.instance!.ChangeCurrency(3 - PlayerTicket.instance.currency);
+        var player = PlayerController.Instance!;
+        player.transform.position = rookie.transform.position with { Y = player.transform.position.Y };
+        test.RunUntil(() => rookie.Owned, 10 * 60, "the rookie is hired");
+        test.StepSeconds(1);
+        Assert.Equal(0, PlayerTicket.instance.currency);
+        Assert.Contains(Helpers(rookie), h => h.gameObject.activeInHierarchy);
+        test.ThrowOnUnexpectedErrors();
+    }
+
     private const float ShowAfter = StageCircleBuilder.ShowAfterSeconds + 1f;
 }
