@@ -204,12 +204,9 @@ public static class Stage1Missions
         }
         // The first mission after the armory's takes the guiding arrow down.
         list[ArmoryPileSlot + 1].isArrowTutorialCloser = true;
-        Tune(list);
+        StageTuning.Stage1.Tune(list, 0);
         return list;
     }
-
-    // Each mission's target and experience as the stage's data file has them (the panel's text follows the target).
-    private static void Tune(List<Mission> list) => StageTuning.Stage1.Tune(list, 0);
 
     // A point of a guiding route on the place of the station of <paramref name="spot"/> (the route hides its points).
     private static Transform RoutePoint(StageSite site, StationSpot spot)

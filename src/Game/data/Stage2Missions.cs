@@ -76,8 +76,7 @@ public static class Stage2Missions
             Money("Collect 2500 at the jail", 2500, jailPile),
             new() { missionText = "Open the Stage 3 door", missionType = Mission.MissionTypes.Buy, stageFinisherMission = true },
         };
-        for (var i = 0; i < list.Count; i++) Stage2Data.Tuning.Tuned(FirstIndex + i, list[i]);
-        Stage2Data.Tuning.ReportUnknownOnce();
+        Stage2Data.Tuning.Tune(list, FirstIndex);
         return list;
     }
 

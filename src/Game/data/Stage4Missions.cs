@@ -32,22 +32,9 @@ public static class Stage4Missions
     // follows the target).
     private static void Tune(List<Mission> list)
     {
-        for (var i = 0; i < list.Count; i++)
-        {
-            var mission = list[i];
-            var id = FirstIndex + i;
-            if (mission.missionTarget > 0)
-            {
-                var target = StageTuning.Stage4.Target(id, mission.missionTarget);
-                if (target != mission.missionTarget)
-                    mission.missionText = mission.missionText.Replace(mission.missionTarget.ToString(CultureInfo.InvariantCulture), target.ToString(CultureInfo.InvariantCulture));
-                mission.missionTarget = target;
-            }
-            mission._expGained = StageTuning.Stage4.Experience(id, mission._expGained);
-        }
         // The kitchen's pace and the stand's price are read by those stations themselves: it is asked for before the entries never asked for are named.
         _ = (KitchenService.CookSeconds, KitchenService.EatSeconds, KitchenService.CustomerPeriod, PatatoSelling.BillsPerBox);
-        StageTuning.Stage4.ReportUnknownOnce();
+        StageTuning.Stage4.Tune(list, FirstIndex);
     }
 
     private static Mission? Slot(int index, StageSite site) => index switch

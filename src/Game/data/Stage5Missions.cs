@@ -26,8 +26,8 @@ public static class Stage5Missions
     public static List<Mission> Build(StageSite site)
     {
         var list = new List<Mission>();
-        for (var index = FirstIndex; index < FirstIndex + Count; index++) list.Add(Tuned(index, Slot(index, site)));
-        Stage5Data.Tuning.ReportUnknownOnce();
+        for (var index = FirstIndex; index < FirstIndex + Count; index++) list.Add(Slot(index, site));
+        Stage5Data.Tuning.Tune(list, FirstIndex);
         return list;
     }
 
@@ -76,20 +76,6 @@ public static class Stage5Missions
         208 => CollectMoney(8000, site.PileOf(Stage5Data.SwatMoney), "at the SWAT pad"),
         _ => new Mission { missionText = "Open the Graduation Gate", missionType = Mission.MissionTypes.Buy, stageFinisherMission = true },
     };
-
-    // The shipped file's target and experience of a mission; a new target is written into the mission's text too.
-    private static Mission Tuned(int index, Mission mission)
-    {
-        if (mission.missionTarget > 0)
-        {
-            var target = Stage5Data.Tuning.Target(index, mission.missionTarget);
-            if (target != mission.missionTarget)
-                mission.missionText = mission.missionText.Replace(mission.missionTarget.ToString(CultureInfo.InvariantCulture), target.ToString(CultureInfo.InvariantCulture));
-            mission.missionTarget = target;
-        }
-        mission._expGained = Stage5Data.Tuning.Experience(index, mission._expGained);
-        return mission;
-    }
 
     // The money pile inside what a circle opens (an order desk's, a yard's).
     private static MoneyStorage? PileIn(StageSite site, CircleSpot circle) =>
