@@ -13,15 +13,9 @@ public sealed class PrecinctJourneyTests(ITestOutputHelper output) : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
     }
 
-    private AutoPlayer StartAutoplay()
-    {
-        var holder = new SceneObject("AutoPlayer");
-        EngineObject.DontDestroyOnLoad(holder);
-        return holder.AddComponent<AutoPlayer>(a => a.Logged = output.WriteLine);
-    }
+    private AutoPlayer StartAutoplay() => Autoplay.Start(output.WriteLine);
 
-    private static HashSet<string> Owned() =>
-        EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Where(c => c.Owned).Select(c => c.gameObject.name).ToHashSet();
+    private static HashSet<string> Owned() => Autoplay.OwnedCircles();
 
     [Fact]
     public void a_new_save_is_played_by_input_alone_through_every_mission_of_the_precinct_to_its_door_and_the_map_across_a_kill()

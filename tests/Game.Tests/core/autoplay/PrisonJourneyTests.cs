@@ -13,15 +13,9 @@ public sealed class PrisonJourneyTests(ITestOutputHelper output) : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
     }
 
-    private AutoPlayer StartAutoplay()
-    {
-        var holder = new SceneObject("AutoPlayer");
-        EngineObject.DontDestroyOnLoad(holder);
-        return holder.AddComponent<AutoPlayer>(a => a.Logged = output.WriteLine);
-    }
+    private AutoPlayer StartAutoplay() => Autoplay.Start(output.WriteLine);
 
-    private static HashSet<string> Owned() =>
-        EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Where(c => c.Owned).Select(c => c.gameObject.name).ToHashSet();
+    private static HashSet<string> Owned() => Autoplay.OwnedCircles();
 
     [Fact]
     public void a_save_at_the_prison_door_is_played_by_input_alone_from_no_money_through_every_mission_to_the_stage_5_door_across_a_kill_in_the_wing()

@@ -26,15 +26,9 @@ public sealed class TrafficDistrictJourneyTests(ITestOutputHelper output) : IDis
             app.Settings.SetInt(key, value);
     }
 
-    private AutoPlayer StartAutoplay()
-    {
-        var holder = new SceneObject("AutoPlayer");
-        EngineObject.DontDestroyOnLoad(holder);
-        return holder.AddComponent<AutoPlayer>(a => a.Logged = output.WriteLine);
-    }
+    private AutoPlayer StartAutoplay() => Autoplay.Start(output.WriteLine);
 
-    private static HashSet<string> Owned() =>
-        EngineObject.FindObjectsByType<Ownership>(includeInactive: true).Where(c => c.Owned).Select(c => c.gameObject.name).ToHashSet();
+    private static HashSet<string> Owned() => Autoplay.OwnedCircles();
 
     private static void Playable(TestApp test) =>
         test.RunUntil(() => EngineObject.Exists(Stage2.instance) && PlayerController.Instance is { Controller.enabled: true } &&

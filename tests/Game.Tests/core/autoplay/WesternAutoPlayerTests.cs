@@ -24,12 +24,7 @@ public sealed class WesternAutoPlayerTests(Xunit.Abstractions.ITestOutputHelper 
         return test;
     }
 
-    private AutoPlayer StartAutoplay()
-    {
-        var holder = new SceneObject("AutoPlayer");
-        EngineObject.DontDestroyOnLoad(holder);
-        return holder.AddComponent<AutoPlayer>(a => a.Logged = output.WriteLine);
-    }
+    private AutoPlayer StartAutoplay() => Autoplay.Start(output.WriteLine);
 
     [Fact]
     public void an_upgrade_mission_met_while_standing_in_the_closed_upgrade_centre_is_bought_after_stepping_out_and_back()

@@ -111,10 +111,5 @@ public sealed class WesternTownJourneyTests(ITestOutputHelper output) : IDisposa
         test.ThrowOnUnexpectedErrors();
     }
 
-    private AutoPlayer StartAutoplay()
-    {
-        var holder = new SceneObject("AutoPlayer");
-        EngineObject.DontDestroyOnLoad(holder);
-        return holder.AddComponent<AutoPlayer>(a => a.Logged = output.WriteLine);
-    }
+    private AutoPlayer StartAutoplay() => Autoplay.Start(output.WriteLine);
 }
