@@ -219,8 +219,9 @@ internal static class FortuneWheelBuilder
                 p.maxParticles = count;
                 p.bursts.Add(new ParticleBurst(0f, count));
                 p.shape = ParticleShape.Sphere;
+                // A heap on the card's icon that leaves its title and amount readable.
                 p.shapeRadius = 30f;
-                p.startSpeed = 700f;
+                p.startSpeed = 200f;
                 p.drag = 4f;
                 p.startSize = size;
                 // The burst waits on the card until Collect flies it.
