@@ -17,7 +17,7 @@ public class GardenService : HumanLineTransferer
     public const string Empty = "EMPTY";
 
     /// <summary>Places per active plant area.</summary>
-    public const int PlacesPerArea = 2;
+    public static readonly int PlacesPerArea = StageTuning.Stage4.Capacity("gardenPlacesPerArea", 2);
 
     /// <summary>Plants under each area's first child.</summary>
     public const int PlantsPerArea = 6;

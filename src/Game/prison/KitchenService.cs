@@ -22,7 +22,7 @@ public class KitchenService : HumanLineTransferer
 
     public static readonly float CustomerPeriod = StageTuning.Stage4.Rate("kitchenCustomerSeconds", 5f);
 
-    public const int BillsPerMeal = 4;
+    public static readonly int BillsPerMeal = StageTuning.Stage4.Pile("kitchenBillsPerMeal", 4);
 
     public float outputSpeed = 0.01f;
 

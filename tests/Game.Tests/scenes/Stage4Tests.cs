@@ -42,6 +42,36 @@ public sealed class Stage4Tests : IDisposable
         Assert.Equal(JsonValueKind.Null, root.GetProperty("guns").ValueKind);
     }
 
+    [Theory]
+    [InlineData(Stage4Missions.FirstIndex, true)]
+    [InlineData(Stage4Missions.FirstIndex + 3, false)]
+    public void a_player_landing_on_the_island_at_its_first_mission_is_toured_to_the_first_bed_area_and_given_the_stick_back(int mission, bool toured)
+    {
+        var first = StartupFixture.BootInFolder(folder);
+        first.Step(30);
+        StoredSettings.SetInt(Playerstats.LastOpenedStageKey, 3);
+        StoredSettings.SetInt(MissionSystem.CurrentMissionKey, mission);
+        StoredSettings.SetInt(VeryFirstTutorial.FinishedKey, 1);
+        StoredSettings.Save();
+        var test = first.RelaunchGame();
+        test.RunUntil(() => EngineObject.Exists(Stage4.instance) && MissionSystem.instance is { missionActive: true }, 2400, "the prison loaded");
+        var rig = CameraFollow.Instance!;
+        var beds = ServicePrisonerSpawn.activePrisonerSpawners.Single().transform.position;
+        var nearest = float.MaxValue;
+        var left = false;
+        for (var frame = 0; frame < 8 * 60; frame++)
+        {
+            test.Step(1);
+            if (rig.isActiveFollow) continue;
+            left = true;
+            nearest = Math.Min(nearest, Vector2.Distance(new Vector2(rig.transform.position.X, rig.transform.position.Z), new Vector2(beds.X, beds.Z)));
+        }
+        Assert.Equal(toured, left);
+        if (!toured) return;
+        Assert.True(nearest < 1f, $"the tour's camera came within {nearest:0.0} m of the bed area");
+        test.RunUntil(() => rig.isActiveFollow && PlayerController.Instance is { canMove: true }, 10 * 60, "the camera is back on the player");
+    }
+
     private TestApp BootPrison()
     {
         var first = StartupFixture.BootInFolder(folder);
@@ -65,7 +95,7 @@ public sealed class Stage4Tests : IDisposable
         Assert.Equal(GardenService.PlantsPerArea, garden.Plants().Count(p => p.plant.gameObject.name == GardenService.Full));
         Assert.Equal(GardenService.PlantsPerArea, garden.grownPatatos);
         Assert.Equal(GardenService.PlacesPerArea, garden.maxCapacity);
-        Assert.Equal("0/2", garden.statusTM!.text);
+        Assert.Equal($"0/{GardenService.PlacesPerArea}", garden.statusTM!.text);
 
         var plot = Assert.Single(garden.extraFarmOwnerships);
         Assert.Equal(Ownership.Type.GardenPart, plot._Type);
@@ -75,7 +105,7 @@ public sealed class Stage4Tests : IDisposable
         Assert.True(garden.plantAreas[1].activeInHierarchy);
         Assert.Equal(2 * GardenService.PlantsPerArea, garden.Plants().Count());
         Assert.Equal(2 * GardenService.PlacesPerArea, garden.maxCapacity);
-        Assert.Equal("0/4", garden.statusTM!.text);
+        Assert.Equal($"0/{2 * GardenService.PlacesPerArea}", garden.statusTM!.text);
     }
 
     [Fact]
