@@ -38,7 +38,7 @@ public static class Stage4Data
 
     // The prison's plastered walls ring the ground up to the shore, flush with its edges; the west wall leaves the
     // bus road open. They are repainted at each promotion.
-    private const float WallHeight = 1.1f, WallThickness = 0.3f, WallLine = 15f + WallThickness / 2f;
+    private const float WallHeight = 1.1f, WallThickness = 0.5f, WallLine = 15f + WallThickness / 2f;
 
     public static readonly PaintedWallSpot[] Walls =
     [
@@ -50,7 +50,7 @@ public static class Stage4Data
     /// <summary>The prison bus's road runs in from the west edge and stops beside the grid.</summary>
     public static readonly PoliceCarAreaSpot PrisonBus = new(new Vector3(-3f, 0f, -12.5f), PrisonWaitingAreaBase.output.Prisoner,
         Places: StageTuning.Stage4.Capacity("arrivalPlaces", 12), CarSpeed: StageTuning.Stage4.Rate("carLegSeconds", 2f), Title: "ARRIVALS",
-        Road: new CarRoad(new Vector3(-14f, 0f, -12.5f), new Vector3(-5.5f, 0f, -12.5f), new Vector3(-14f, 0f, -14f)));
+        Road: new CarRoad(new Vector3(-14f, 0f, -12.5f), new Vector3(-5.5f, 0f, -12.5f), new Vector3(-14f, 0f, -14f)), Bus: true);
 
     /// <summary>Where the line helpers pick the arrivals up, inside the grid's trigger.</summary>
     public static readonly Vector3 HelperPrisonerTaking = new(-3f, 0f, -11f);

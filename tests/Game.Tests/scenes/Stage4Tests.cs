@@ -57,19 +57,37 @@ public sealed class Stage4Tests : IDisposable
         test.RunUntil(() => EngineObject.Exists(Stage4.instance) && MissionSystem.instance is { missionActive: true }, 2400, "the prison loaded");
         var rig = CameraFollow.Instance!;
         var beds = ServicePrisonerSpawn.activePrisonerSpawners.Single().transform.position;
-        var nearest = float.MaxValue;
-        var left = false;
-        for (var frame = 0; frame < 8 * 60; frame++)
+        var shownBeds = false;
+        for (var frame = 0; frame < 8 * 60 && !shownBeds; frame++)
         {
             test.Step(1);
-            if (rig.isActiveFollow) continue;
-            left = true;
-            nearest = Math.Min(nearest, Vector2.Distance(new Vector2(rig.transform.position.X, rig.transform.position.Z), new Vector2(beds.X, beds.Z)));
+            shownBeds = !rig.isActiveFollow && rig.camTarget is { } target && Vector3.Distance(target.position, beds) < 0.5f;
         }
-        Assert.Equal(toured, left);
+        Assert.Equal(toured, shownBeds);
         if (!toured) return;
-        Assert.True(nearest < 1f, $"the tour's camera came within {nearest:0.0} m of the bed area");
         test.RunUntil(() => rig.isActiveFollow && PlayerController.Instance is { canMove: true }, 10 * 60, "the camera is back on the player");
+    }
+
+    [Fact]
+    public void the_prisons_walls_ring_its_ground_in_the_paint_of_the_players_level()
+    {
+        var first = StartupFixture.BootInFolder(folder);
+        first.Step(30);
+        StoredSettings.SetInt(Playerstats.LastOpenedStageKey, 3);
+        // Eight circles bought on the island: the player stands at its third level.
+        StoredSettings.SetInt(MissionSystem.CurrentMissionKey, Stage4Data.OutputHelper.Mission);
+        StoredSettings.SetInt(ExpManager.CurrentLevelKey, 2);
+        StoredSettings.SetInt(VeryFirstTutorial.FinishedKey, 1);
+        StoredSettings.Save();
+        var test = first.RelaunchGame();
+        test.RunUntil(() => EngineObject.Exists(Stage4.instance) && ExpManager.instance is { currentLevel: 2 }, 2400, "the prison loaded at its level");
+        test.Step(10);
+
+        var level = ExpManager.instance!.currentLevel;
+        var walls = EngineObject.FindObjectsByType<Painter>().Where(p => p.transform.parent == Stage4.instance!.transform).ToList();
+        Assert.Equal(Stage4Data.Walls.Length, walls.Count);
+        foreach (var wall in walls)
+            Assert.Equal(JailTemplates.WallPaints[level], wall.renderers.Single().sharedMaterial!.color);
     }
 
     private TestApp BootPrison()

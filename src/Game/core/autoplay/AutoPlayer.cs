@@ -135,11 +135,11 @@ public sealed partial class AutoPlayer : Component
         TrackMissions();
         if (Outcome.Length > 0) return;
         statusTimer += dt;
-        if (LogJobs && statusTimer >= 10f)
+        if (LogJobs && statusTimer >= 30f)
         {
             statusTimer = 0f;
             Write("status: can move " + player!.canMove + ", walking to " + (job?.Name ?? "nothing") + ", at " +
-                  player.transform.position.ToString("0.0", CultureInfo.InvariantCulture) + ", stalls " + stalls + DiagState());
+                  player.transform.position.ToString("0.0", CultureInfo.InvariantCulture) + ", stalls " + stalls);
         }
         if (AnswerPanels()) return;
         if (!player!.canMove)
@@ -647,19 +647,5 @@ public sealed partial class AutoPlayer : Component
         if (!stickHeld) return;
         Input.Release();
         stickHeld = false;
-    }
-
-    private static string DiagState()
-    {
-        var o = new System.Text.StringBuilder(" |");
-        if (EngineObject.FindFirstObjectByType<GardenService>() is { } g) o.Append($" garden {g.workingPrisoners.Count}/{g.maxCapacity} grown {g.grownPatatos}");
-        if (EngineObject.FindFirstObjectByType<PatatoOutput>() is { } po) o.Append($" boxes {po.myStorage?.storedCount}");
-        if (EngineObject.FindFirstObjectByType<KitchenService>() is { } k) o.Append($" cooks {k.workingPrisoners.Count} kin {k.patatoInput?.myStorage?.storedCount} kpile {k.moneyStorage?.storedCount}/{k.moneyStorage?.maxCapacity}");
-        foreach (var d in EngineObject.FindObjectsByType<PoliceDesk>()) o.Append($" desk q{d.prisonerStorage?.storedCount} c{d.clothStorage?.storedCount} o{d.outputStorage?.storedCount}");
-        foreach (var b in ServicePrisonerSpawn.activePrisonerSpawners) o.Append($" beds {b.myStorage?.storedCount}/{b.sleepingPrisoners.Count}");
-        if (PrisonerSendArea.instance is { } j) o.Append($" jail {j.myStorage?.storedCount} jpile {j.moneyStorage?.storedCount}/{j.moneyStorage?.maxCapacity}");
-        if (PrisonWorkerList.instance is { } w) o.Append($" list g{w.Garden} k{w.Kitchen}");
-        if (PrisonWaitingAreaBase.Instance(3) is { } bus) o.Append($" bus {bus.myStorage?.storedCount}");
-        return o.ToString();
     }
 }

@@ -97,12 +97,15 @@ public static class JailTemplates
         return data;
     }
 
-    /// <summary>A plastered wall of <paramref name="size"/> on the ground, with a capstone, painted by promotion level.</summary>
+    /// <summary>
+    /// A plastered wall of <paramref name="size"/> on the ground, painted by promotion level: its top and faces wear
+    /// the paint (the view looks down on it), a dark plinth runs along its foot.
+    /// </summary>
     public static Painter BuildPaintedWall(Vector3 size)
     {
         var root = new SceneObject("PaintedWall");
         var wall = TemplateKit.Part(root, PrimitiveKind.Box, new Vector3(0f, size.Y / 2f, 0f), size, Color.white);
-        TemplateKit.Part(root, PrimitiveKind.Box, new Vector3(0f, size.Y + 0.05f, 0f), new Vector3(size.X + 0.1f, 0.1f, size.Z + 0.1f), Bars);
+        TemplateKit.Part(root, PrimitiveKind.Box, new Vector3(0f, 0.08f, 0f), new Vector3(size.X + 0.06f, 0.16f, size.Z + 0.06f), Bars, shadows: false);
         return AddPainter(root, wall);
     }
 
