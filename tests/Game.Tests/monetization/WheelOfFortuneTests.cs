@@ -167,9 +167,18 @@ public sealed class WheelOfFortuneTests : IDisposable
         Assert.Equal(4, Rewarder.fortuneRewardCounter);
         Assert.True(manager.IsCharUnlocked(SkinLoader.SkinNames.CyberwardenSkin));
         Assert.False(Rewarder.collectButton!.gameObject.activeSelf);
-        Rewarder.skinAnimator!.CharGetButtonClicked();
+        // The show holds the page: the tabs give way to it, and its effects go off.
+        var show = Rewarder.skinAnimator!;
+        Assert.All(show.tabButtons, tab => Assert.False(tab.activeSelf));
+        Assert.NotEmpty(show.tabButtons);
+        Assert.True(show.radialParticle!.particleCount > 0);
+        show.CharGetButtonClicked();
         Assert.Equal(SkinLoader.SkinNames.CyberwardenSkin.ToString(), StoredSettings.GetString(PlayerSkinner.SavedSkinKey));
+        Assert.False(show.radialParticle.isPlaying);
+        Assert.All(show.fireParticles, fire => Assert.False(fire.isPlaying));
         test.RunUntil(() => Wheel.SpinButtonGem!.interactable, 60 * 4, "the wheel back to idle");
+        test.StepSeconds(0.5);
+        Assert.All(show.tabButtons, tab => Assert.True(tab.activeSelf));
 
         // The character cannot be won again: the first wheel moves on to the next prize in the same spin.
         Rewarder.fortuneRewardCounter = 3;
