@@ -224,6 +224,18 @@ internal static class FortuneWheelBuilder
         bWheel.enabled = false;
         wheel.fortuneRewarders[WheelOfFortune.FortuneRewardType.Base] = baseWheel;
         wheel.fortuneRewarders[WheelOfFortune.FortuneRewardType.B] = bWheel;
+        // Each wheel's money values, written as the page opens; the other wheel's shower stays off.
+        void Shower<T>(string name, bool hideIfUpdated, params RewardType[] bags) where T : RwWheelShower, new()
+        {
+            var values = new SceneObject(name, frame);
+            values.AddComponent<WheelDisableBehaviour>(b => b.applyIfUpdated = hideIfUpdated);
+            values.AddComponent<T>(sh =>
+            {
+                foreach (var bag in bags) sh.rewardTypeTexts[bag] = slotTexts[WheelOfFortune.SlotOf(bag)];
+            });
+        }
+        Shower<RwWheelAShower>("FirstWheelValues", true, RewardType.Money_Bag_0_1, RewardType.Money_Bag_1, RewardType.Money_Bag_0_16, RewardType.Money_Bag_0_25);
+        Shower<RwWheelBShower>("SecondWheelValues", false, RewardType.Money_Bag_0_2, RewardType.Money_Bag_3, RewardType.Money_Bag_12, RewardType.MoneyBag_035);
         holder.AddComponent<WheelSlotLabels>(l =>
         {
             l.wheel = wheel;
