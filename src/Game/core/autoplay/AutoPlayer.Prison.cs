@@ -75,7 +75,7 @@ public sealed partial class AutoPlayer
     /// </summary>
     private bool HandOverOver(PlayerController player, float dt)
     {
-        if (!Exists(Stage4.instance)) return false;
+        if (!Exists(Stage4.instance) && !QuickHandOversOnPrecinct) return false;
         var now = HandOverState(player);
         if (now != handOverState)
         {
