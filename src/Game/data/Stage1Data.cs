@@ -1,4 +1,5 @@
 using System.Numerics;
+using Precinct.Engine;
 
 namespace Precinct.Game;
 
@@ -145,13 +146,14 @@ public static class Stage1Data
     public static readonly PromotionBannerSpot PromotionBanner = new(Stage1Anchors.PromotionBanner);
 
     /// <summary>The circles: the first desk shows from the start, every other one when its buy mission starts.</summary>
-    public static readonly CircleSpot Desk1 = new(Stage1Anchors.Desk1, "Desk 1", Ownership.Type.Desk, StageTuning.Stage1.Price("Desk 1", 100), "DESK", First: true);
+    public static readonly CircleSpot Desk1 = new(Stage1Anchors.Desk1, "Desk 1", Ownership.Type.Desk, StageTuning.Stage1.Price("Desk 1", 100), "DESK", First: true,
+        Opens: _ => BookingDesk("Desk 1"));
 
     public static readonly CircleSpot CoffeeMachine = new(Stage1Anchors.CoffeeMachine, "Coffee Machine", Ownership.Type.CoffeeMachine, StageTuning.Stage1.Price("Coffee Machine", 700),
         "COFFEE", Mission: 23);
 
     public static readonly CircleSpot Desk3 = new(Stage1Anchors.Desk3, "Desk 3", Ownership.Type.Desk, StageTuning.Stage1.Price("Desk 3", 1500), "DESK", Mission: 27,
-        Opens: _ => StageCircleBuilder.BookingDesk("Desk 3"), Shows: [JailB]);
+        Opens: _ => BookingDesk("Desk 3"), Shows: [JailB]);
 
     /// <summary>The detective's suit, for the player who wants it: it stands beside the third desk once that is bought and unlocks the pipe sleuth.</summary>
     public static readonly CircleSpot DetectiveSuit = new(Stage1Anchors.DetectiveSuit, "Detective Suit", Ownership.Type.Upgrade, StageTuning.Stage1.Price("Detective Suit", 3000), "DETECTIVE",
@@ -160,22 +162,43 @@ public static class Stage1Data
     public static readonly CircleSpot Stage2Door = new(Stage1Anchors.Door, "Stage 2 Door", Ownership.Type.StageDoor, StageTuning.Stage1.Price("Stage 2 Door", 10000),
         "NEXT STAGE", Mission: 44);
 
+    /// <summary>Seconds a booking desk of the precinct looks into a prisoner's file before the photo.</summary>
+    public static readonly float DeskInvestigationSeconds = StageTuning.Stage1.Rate("deskInvestigationSeconds", 1f);
+
+    private static SceneObject BookingDesk(string name)
+    {
+        var desk = StageCircleBuilder.BookingDesk(name);
+        foreach (var booking in desk.GetComponentsInChildren<DeskAnimation>(true)) booking.investigationTime = DeskInvestigationSeconds;
+        return desk;
+    }
+
+    /// <summary>The bills a finished visit of a forensic lab lays on its pile, and of the helipad.</summary>
+    public static readonly int LabBillsPerVisit = StageTuning.Stage1.Pile("labBillsPerVisit", 2);
+
+    public static readonly int HelipadBillsPerVisit = StageTuning.Stage1.Pile("helipadBillsPerVisit", 2);
+
+    private static SceneObject PaysPerVisit(ServiceAreaBase area, int bills)
+    {
+        if (area._moneyCreator is { } creator) creator.billsPerDrop = bills;
+        return area.gameObject;
+    }
+
     /// <summary>The forensic lab north-west of the desks: the stretcher brings its bodies from the back.</summary>
     public static readonly CircleSpot ForensicLab = new(Stage1Anchors.ForensicLab, "Forensic Lab", Ownership.Type.ForensicMedicineArea, StageTuning.Stage1.Price("Forensic Lab", 1000),
-        "FORENSIC LAB", Mission: 25, Opens: stage => LabTemplates.BuildForensicLab("Forensic Lab Area", stage, nextArea: "Forensic Lab 2").gameObject);
+        "FORENSIC LAB", Mission: 25, Opens: stage => PaysPerVisit(LabTemplates.BuildForensicLab("Forensic Lab Area", stage, nextArea: "Forensic Lab 2"), LabBillsPerVisit));
 
     /// <summary>The lab's helper, the helipad at the back with its helper, and the second lab at the back left.</summary>
     public static readonly CircleSpot ForensicHelper = new(Stage1Anchors.ForensicHelper, "Forensic Helper", Ownership.Type.Upgrade, StageTuning.Stage1.Price("Forensic Helper", 850),
         "HELPER", Mission: 32, Opens: _ => ServiceHelperHire.For("Forensic Lab Area"));
 
     public static readonly CircleSpot Helipad = new(Stage1Anchors.Helipad, "Helipad", Ownership.Type.HelicopterMissionArea, StageTuning.Stage1.Price("Helipad", 1700),
-        "HELIPAD", Mission: 33, Opens: stage => HelipadTemplates.BuildHelipad("Helipad Area", stage).gameObject);
+        "HELIPAD", Mission: 33, Opens: stage => PaysPerVisit(HelipadTemplates.BuildHelipad("Helipad Area", stage), HelipadBillsPerVisit));
 
     public static readonly CircleSpot HeliHelper = new(Stage1Anchors.HeliHelper, "Heli Helper", Ownership.Type.Upgrade, StageTuning.Stage1.Price("Heli Helper", 1300),
         "HELPER", Mission: 35, Opens: _ => ServiceHelperHire.For("Helipad Area"));
 
     public static readonly CircleSpot ForensicLab2 = new(Stage1Anchors.ForensicLab2, "Forensic Lab 2", Ownership.Type.ForensicMedicineArea, StageTuning.Stage1.Price("Forensic Lab 2", 2100),
-        "FORENSIC LAB", Mission: 40, Opens: stage => LabTemplates.BuildForensicLab("Forensic Lab 2 Area", stage).gameObject);
+        "FORENSIC LAB", Mission: 40, Opens: stage => PaysPerVisit(LabTemplates.BuildForensicLab("Forensic Lab 2 Area", stage), LabBillsPerVisit));
 
     /// <summary>
     /// The public-service sites north of the desks: the brick yard on the right, behind it the litter on the quay
@@ -213,7 +236,7 @@ public static class Stage1Data
 
     /// <summary>The second desk, shown by the first LINE upgrade (and bought by its mission).</summary>
     public static readonly CircleSpot Desk2 = new(Stage1Anchors.Desk2, "Desk 2", Ownership.Type.Desk, StageTuning.Stage1.Price("Desk 2", 250), "DESK",
-        Mission: 9, ShownByFirstLineUpgrade: true);
+        Mission: 9, ShownByFirstLineUpgrade: true, Opens: _ => BookingDesk("Desk 2"));
 
     /// <summary>The first desk's shelf upgrade: it shows with the second desk, south-west of the first desk, and makes the desk's cloth shelf hold two more.</summary>
     public static readonly CircleSpot ShelfUpgrade = new(Stage1Anchors.ShelfUpgrade, "Shelf Upgrade", Ownership.Type.Upgrade, StageTuning.Stage1.Price("Shelf Upgrade", 300), "BIGGER SHELF",
