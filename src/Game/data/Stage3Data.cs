@@ -116,7 +116,7 @@ public static class Stage3Data
 
     public static readonly CircleSpot SaloonTable1 = new(At.Table1, "Saloon Table 1", Ownership.Type.Table, T.Price("Saloon Table 1", 500), "SALOON", Mission: 97,
         Opens: _ => WesternTemplates.BuildSaloon("Saloon", At.Fish - At.Table1, At.Steak - At.Table1, At.Bin - At.Table1, At.SheriffsDoor - At.Table1,
-            (At.SaloonMin - At.Table1, At.SaloonMax - At.Table1)).gameObject);
+            (At.SaloonMin - At.Table1, At.SaloonMax - At.Table1), board: At.Board - At.Table1).gameObject);
 
     /// <summary>The second desk: the stage shows its circle at its start from its mission on, and its mission shows it in the same visit.</summary>
     public static readonly CircleSpot SheriffDesk2 = new(At.SheriffDesk2, "Sheriff Desk 2", Ownership.Type.Desk, T.Price("Sheriff Desk 2", 700), "DESK", Mission: 99,

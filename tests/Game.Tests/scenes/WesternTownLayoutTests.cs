@@ -123,6 +123,20 @@ public sealed class WesternTownLayoutTests : IDisposable
         foreach (var station in new Component[] { saloon.fishStation!, saloon.steakStation! }.Concat(saloon.tables))
             Assert.True(inside.Contains(station.transform.position with { Y = 1f }), $"{station.name} stands outside the saloon");
 
+        // A waiter taking dishes stands inside the station's trigger, clear of its shelf and of its name on the floor.
+        foreach (var (station, other) in new[] { (saloon.fishStation!, saloon.steakStation!), (saloon.steakStation!, saloon.fishStation!) })
+        {
+            var spot = FoodAreaHelper.PickUp(station, other);
+            var (centre, half) = AutoPlayer.Area(station);
+            Assert.True(MathF.Abs(spot.X - centre.X) < half.X && MathF.Abs(spot.Z - centre.Z) < half.Y, $"{station.name}'s pick-up is outside it");
+            var name = station.transform.Find("Title")!.position;
+            Assert.True(new Vector2(spot.X - name.X, spot.Z - name.Z).Length() > 0.9f, $"the waiter stands on {station.name}'s name");
+            var shelf = station.GetComponentsInChildren<BoxCollider>().First(c => !c.isTrigger).bounds;
+            Assert.False(shelf.Contains(spot with { Y = shelf.center.Y }), $"the waiter stands in {station.name}'s shelf");
+        }
+        // The order board stands in the saloon.
+        Assert.True(inside.Contains(saloon.GetComponentInChildren<WesternBoard>()!.transform.position with { Y = 1f }), "the order board is outside the saloon");
+
         foreach (var storage in EngineObject.FindObjectsByType<Storage>().Where(s => s.gameObject.scene == town.gameObject.scene))
             Assert.NotEqual(Storage.InputType.Prisoner, storage.inputType);
 

@@ -414,6 +414,7 @@ public sealed partial class AutoPlayer : Component
     private static Upgrade.upgradeTypes? WantedUpgrade(int money)
     {
         if (MissionSystem.instance is { currentMissionProp: { missionType: Mission.MissionTypes.Upgrade } asked }) return asked.upgradeMission.upgradeType;
+        if (Exists(Stage3.instance)) return TownUpgrade(MissionSystem.instance?.currentMissionProp, money);
         if (Exists(Stage4.instance)) return PrisonUpgrade(MissionSystem.instance?.currentMissionProp, money);
         return Exists(Stage5.instance) ? AcademyUpgrade(money) : null;
     }
@@ -464,7 +465,7 @@ public sealed partial class AutoPlayer : Component
             if (Exists(desk.outputStorage) && desk.outputStorage!.storedCount > 0 && people == 0) return Job.At("desk output", desk.outputStorage, 2.5f);
         // An open job circle (a lab's, a service area's) is worked by standing in it until it fills.
         foreach (var fill in EngineObject.FindObjectsByType<FillJob>())
-            if (fill.gameObject.activeInHierarchy && !fill.helperOccupied) return Job.At("job", fill, 2f);
+            if (fill.gameObject.activeInHierarchy && !fill.helperOccupied && !PaysNothing(fill)) return Job.At("job", fill, 2f);
         foreach (var desk in desks)
         {
             if (!Exists(desk.clothStorage) || desk.clothStorage!.storedCount * 2 >= desk.clothStorage.maxCapacity || items > 0) continue;
@@ -487,7 +488,7 @@ public sealed partial class AutoPlayer : Component
             FillJob? best = null;
             foreach (var fill in jobs)
             {
-                if (!fill.gameObject.activeInHierarchy || fill.helperOccupied) continue;
+                if (!fill.gameObject.activeInHierarchy || fill.helperOccupied || PaysNothing(fill)) continue;
                 if (best is null || Vector3.Distance(fill.transform.position, near) < Vector3.Distance(best.transform.position, near)) best = fill;
             }
             return best;
@@ -501,7 +502,7 @@ public sealed partial class AutoPlayer : Component
         var bestDistance = within;
         foreach (var fill in EngineObject.FindObjectsByType<FillJob>())
         {
-            if (!fill.gameObject.activeInHierarchy || fill.helperOccupied) continue;
+            if (!fill.gameObject.activeInHierarchy || fill.helperOccupied || PaysNothing(fill)) continue;
             var distance = Vector3.Distance(fill.transform.position, near);
             if (distance >= bestDistance) continue;
             best = fill;

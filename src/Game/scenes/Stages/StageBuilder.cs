@@ -24,8 +24,24 @@ public static class StageBuilder
 
     // The ground's and the walkway's looks by stage index: the western town's sand and boardwalk; the others keep the
     // grass and the paved path.
-    private static readonly Color[] GroundByStage = [Ground, Ground, new(0.8f, 0.68f, 0.48f), Ground, Ground];
-    private static readonly Color[] WalkwayByStage = [Path, Path, new(0.5f, 0.36f, 0.22f), Path, Path];
+    // Each stage's ground and walkway, one stage a line.
+    private static readonly Color[] GroundByStage =
+    [
+        Ground,
+        Ground,
+        new(0.8f, 0.68f, 0.48f),
+        Ground,
+        new(0.5f, 0.68f, 0.42f), // the academy's campus lawn
+    ];
+
+    private static readonly Color[] WalkwayByStage =
+    [
+        Path,
+        Path,
+        new(0.5f, 0.36f, 0.22f),
+        Path,
+        new(0.72f, 0.36f, 0.28f), // the academy's running-track red
+    ];
 
     /// <summary>Registers the stage's scene under its address.</summary>
     public static void Register(SceneCatalogue catalogue, StageRecord stage) => catalogue.AddScene(stage.Address, c => Build(stage, c));
@@ -187,7 +203,8 @@ public static class StageBuilder
 
     private static PrisonWaitingArea BuildPoliceCarArea(PoliceCarAreaSpot spot, SceneObject root, int stageNumber)
     {
-        var area = Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, spot.Places, spot.CarSpeed, spot.Kind, spot.Title), root, spot.Position, null);
+        var area = Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, spot.Places, spot.CarSpeed, spot.Kind, spot.Title,
+            spot.Bus), root, spot.Position, null);
         if (spot.Road is { } road) PrisonAreaTemplates.LayRoad(area, road.Start, road.Stop, road.Leave);
         return area;
     }

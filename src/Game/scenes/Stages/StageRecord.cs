@@ -137,10 +137,11 @@ public sealed record StageMoneySpot(Vector3 Position, int Period, int Step) : St
 /// A police-car waiting area bringing <paramref name="Kind"/>, with <paramref name="Places"/> waiting places
 /// (as many as the stage's largest ARRIVALMAX) and a drive of <paramref name="CarSpeed"/> seconds a leg.
 /// With a <paramref name="Road"/> the car drives in from its start to its stop and leaves by its own point
-/// (world positions) instead of along the street behind the grid.
+/// (world positions) instead of along the street behind the grid. With <paramref name="Bus"/> a bus does the
+/// driving instead of a car.
 /// </summary>
 public sealed record PoliceCarAreaSpot(Vector3 Position, PrisonWaitingAreaBase.output Kind, int Places, float CarSpeed, string Title,
-    CarRoad? Road = null)
+    CarRoad? Road = null, bool Bus = false)
     : StationSpot(Position)
 {
     public override IEnumerable<string> PoolKeys => [Kind.ToString()];
