@@ -31,10 +31,11 @@ public static partial class Journey
         stderr.Split('\n').Where(l => l.Contains(" outside 15-40", StringComparison.Ordinal) &&
                                       StagesInBalance.Any(s => l.Contains($"stage {s} took ", StringComparison.Ordinal)));
 
-    /// <summary>The run's balance table, kills, doors and snapshots, into the test's output.</summary>
+    /// <summary>The run's balance table, kills, errors, doors and snapshots, into the test's output.</summary>
     internal static void Report(ITestOutputHelper output, HeadlessGame game, string log)
     {
-        foreach (var line in game.Stderr.Split('\n').Where(l => l.StartsWith("balance: ", StringComparison.Ordinal) || l.Contains("kill at", StringComparison.Ordinal)))
+        foreach (var line in game.Stderr.Split('\n').Where(l => l.StartsWith("balance: ", StringComparison.Ordinal) || l.StartsWith("[Error]", StringComparison.Ordinal) ||
+                                                                 l.Contains("kill at", StringComparison.Ordinal)))
             output.WriteLine(line);
         if (File.Exists(log)) output.WriteLine(string.Join('\n', File.ReadLines(log).Where(l => l.Contains(" door", StringComparison.Ordinal) || l.Contains("snapshot", StringComparison.Ordinal))));
     }
