@@ -96,6 +96,8 @@ internal static class FortuneWheelBuilder
         var title = UiParts.Label(card.transform, "Title", "MONEY!", new Vector2(0f, 180f), new Vector2(560f, 80f), 60f, HudPalette.Ink);
         var prizeIcon = UiParts.Icon(card.transform, "Icon", HudIcons.Money, new Vector2(0f, 40f), 150f, HudPalette.Money);
         var prizeText = UiParts.Label(card.transform, "Amount", "", new Vector2(0f, -80f), new Vector2(560f, 80f), 64f, HudPalette.Ink);
+        var bagText = UiParts.Label(card.transform, "MoneyBagAmount", "", new Vector2(0f, -80f), new Vector2(560f, 80f), 64f, HudPalette.Ink)
+            .gameObject.AddComponent<FortuneMoneyBagText>();
         var collect = Action(card.transform, "Collect", "COLLECT", Free, new Vector2(0f, -190f), null);
         collect.gameObject.SetActive(false);
         var collectHand = UiParts.Icon(panel, "CollectHand", "arrow", new Vector2(0f, DiscY - 330f), 80f, HudPalette.Star);
@@ -112,6 +114,8 @@ internal static class FortuneWheelBuilder
         var get = Action(show.transform, "Get", "GET", Free, new Vector2(0f, -260f), null);
         get.gameObject.SetActive(false);
         show.gameObject.SetActive(false);
+
+        var flight = BuildFlight();
 
         var wheel = holder.AddComponent<WheelOfFortune>(w =>
         {
@@ -145,6 +149,9 @@ internal static class FortuneWheelBuilder
             r.rewardIcon = prizeIcon;
             r.rewardText = prizeText;
             r.rewardTitle = title;
+            r.moneyBagText = bagText;
+            r.particles = flight.bursts;
+            r.particlePathDict = flight.paths;
             r.collectButton = collect;
             r.collectButtonHand = collectHand.gameObject;
             r.skinAnimator = skin;
@@ -179,6 +186,68 @@ internal static class FortuneWheelBuilder
         skin.closeObjects.Add(pointer.gameObject);
         foreach (var o in objects) o.SetActive(false);
         return new Page(wheel, objects);
+    }
+
+    /// <summary>The collect flight's bursts and paths, one of each per prize type.</summary>
+    internal sealed record Flight(Dictionary<ParticleType, ParticleSystem> bursts, Dictionary<ParticleType, Spline> paths);
+
+    /// <summary>Canvas units in one unit of a flight path.</summary>
+    internal const float PathUnit = 100f;
+
+    /// <summary>Where a prize's burst starts, on the reference canvas from its centre: the prize card's icon.</summary>
+    internal static readonly Vector2 BurstAt = new(0f, 20f);
+
+    // The collect flight draws over the HUD and its counters, on a canvas of its own that keeps its height, so
+    // the paths' holder stretches sideways with the window's shape.
+    private static Flight BuildFlight()
+    {
+        var canvas = UiBuild.Canvas("WheelFlightCanvas", sortingOrder: 3);
+        canvas.matchWidthOrHeight = 1f;
+        var holder = UiParts.Rect(canvas.transform, "ParticlePaths", Vector2.Zero, Vector2.Zero);
+        holder.gameObject.AddComponent<PathScaler>(p => p.defaultWidthHeightRatio = Canvas.DefaultReferenceResolution.X / Canvas.DefaultReferenceResolution.Y);
+        var bursts = new Dictionary<ParticleType, ParticleSystem>();
+        var paths = new Dictionary<ParticleType, Spline>();
+        void Add(ParticleType type, string icon, Color colour, int count, float size, Vector2 counterAt, float bend)
+        {
+            var burst = UiParts.Rect(canvas.transform, type + "Burst", BurstAt, Vector2.Zero);
+            var effect = burst.gameObject.AddComponent<ParticleSystem>(p =>
+            {
+                p.playOnAwake = false;
+                p.looping = false;
+                p.simulationSpace = ParticleSimulationSpace.Local;
+                p.emissionRate = 0f;
+                p.maxParticles = count;
+                p.bursts.Add(new ParticleBurst(0f, count));
+                p.shape = ParticleShape.Sphere;
+                // A heap on the card's icon that leaves its title and amount readable.
+                p.shapeRadius = 30f;
+                p.startSpeed = 200f;
+                p.drag = 4f;
+                p.startSize = size;
+                // The burst waits on the card until Collect flies it.
+                p.startLifetime = 3600f;
+                p.duration = 1f;
+            });
+            burst.gameObject.AddComponent<UiParticles>(g =>
+            {
+                g.icon = icon;
+                g.color = colour;
+            });
+            bursts[type] = effect;
+
+            var end = HudCanvas.CounterIconAtReference(counterAt) / PathUnit;
+            var start = BurstAt / PathUnit;
+            var path = new SceneObject(type + "Path", holder.transform);
+            path.transform.localScale = new Vector3(PathUnit, PathUnit, 1f);
+            var spline = path.AddComponent<Spline>();
+            var middle = Vector2.Lerp(start, end, 0.5f) + new Vector2(bend, 0f);
+            spline.SetPoints(new[] { new Vector3(start, 0f), new Vector3(middle, 0f), new Vector3(end, 0f) });
+            paths[type] = spline;
+        }
+        Add(ParticleType.Money, HudIcons.Money, HudPalette.Money, 20, 64f, HudCanvas.MoneyCounterAt, 1.6f);
+        Add(ParticleType.Ticket, HudIcons.Ticket, HudPalette.Ticket, 12, 64f, HudCanvas.TicketCounterAt, -1.6f);
+        Add(ParticleType.Diamond, HudIcons.Gem, HudPalette.Gem, 12, 60f, HudCanvas.GemCounterAt, 1.6f);
+        return new Flight(bursts, paths);
     }
 
     // A wide button with its text, and a currency pictogram after it when given.

@@ -416,6 +416,7 @@ public sealed partial class AutoPlayer : Component
         if (MissionSystem.instance is { currentMissionProp: { missionType: Mission.MissionTypes.Upgrade } asked }) return asked.upgradeMission.upgradeType;
         if (Exists(Stage3.instance)) return TownUpgrade(MissionSystem.instance?.currentMissionProp, money);
         if (Exists(Stage4.instance)) return PrisonUpgrade(MissionSystem.instance?.currentMissionProp, money);
+        if (Playerstats.CurrentStageIndex == 0) return PrecinctUpgrade(money);
         return Exists(Stage5.instance) ? AcademyUpgrade(money) : null;
     }
 
@@ -449,6 +450,7 @@ public sealed partial class AutoPlayer : Component
             var carried = LastCarried(line!);
             if (carried == "ReadyPrisoner" && Exists(jail) && Exists(jail!.myStorage)) return Job.At("jail", jail.myStorage!, 2.5f);
             if (carried == "Prisoner" && ThroughTheGate(player, line!) is { } gate) return gate;
+            if (Playerstats.CurrentStageIndex == 0 && LeastBusyIntake(player, desks) is { } intake) return Job.At("desk intake", intake, 2.5f);
             foreach (var desk in desks)
                 if (Exists(desk.prisonerStorage) && !desk.prisonerStorage!.is_StorageMax) return Job.At("desk intake", desk.prisonerStorage, 2.5f);
         }

@@ -30,7 +30,7 @@ public static class StageBuilder
         Ground,
         Ground,
         new(0.8f, 0.68f, 0.48f),
-        Ground,
+        new(0.62f, 0.63f, 0.64f), // the prison's concrete yard
         new(0.5f, 0.68f, 0.42f), // the academy's campus lawn
     ];
 
@@ -39,7 +39,7 @@ public static class StageBuilder
         Path,
         Path,
         new(0.5f, 0.36f, 0.22f),
-        Path,
+        new(0.8f, 0.8f, 0.76f), // the prison's painted yard lane
         new(0.72f, 0.36f, 0.28f), // the academy's running-track red
     ];
 
@@ -157,6 +157,7 @@ public static class StageBuilder
             StarterPileSpot s => Place(ProgressionTemplates.BuildStarterPile(s.Amount, s.Bills, s.LayAtStart), root, s.Position, null),
             UpgradeCentreSpot u => Place(ProgressionTemplates.BuildUpgradeCentre(), root, u.Position, null),
             PromotionBannerSpot b => Place(ProgressionTemplates.BuildPromotionBanner(), root, b.Position, null),
+            PaintedWallSpot w => Place(JailTemplates.BuildPaintedWall(w.Size), root, w.Position, null),
             PoliceCarAreaSpot c => BuildPoliceCarArea(c, root, stageNumber),
             JailSpot j => BuildJail(j, root, site),
             ArmorySpot a => BuildArmory(a, root, site),

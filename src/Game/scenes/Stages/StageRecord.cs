@@ -178,6 +178,9 @@ public sealed record UpgradeCentreSpot(Vector3 Position) : StationSpot(Position)
 /// <summary>A flag pole whose banner shows the player's promotion level.</summary>
 public sealed record PromotionBannerSpot(Vector3 Position) : StationSpot(Position);
 
+/// <summary>A low wall of <paramref name="Size"/> (x, height, z) standing on the ground, repainted at each promotion.</summary>
+public sealed record PaintedWallSpot(Vector3 Position, Vector3 Size) : StationSpot(Position);
+
 /// <summary>The stations of a built stage by their spots, for the data that refers to them (the missions).</summary>
 public sealed class StageSite
 {
