@@ -146,14 +146,13 @@ public static class Stage1Data
     public static readonly PromotionBannerSpot PromotionBanner = new(Stage1Anchors.PromotionBanner);
 
     /// <summary>The circles: the first desk shows from the start, every other one when its buy mission starts.</summary>
-    public static readonly CircleSpot Desk1 = new(Stage1Anchors.Desk1, "Desk 1", Ownership.Type.Desk, StageTuning.Stage1.Price("Desk 1", 100), "DESK", First: true,
-        Opens: _ => BookingDesk("Desk 1"));
+    public static readonly CircleSpot Desk1 = new(Stage1Anchors.Desk1, "Desk 1", Ownership.Type.Desk, StageTuning.Stage1.Price("Desk 1", 100), "DESK", First: true);
 
     public static readonly CircleSpot CoffeeMachine = new(Stage1Anchors.CoffeeMachine, "Coffee Machine", Ownership.Type.CoffeeMachine, StageTuning.Stage1.Price("Coffee Machine", 700),
         "COFFEE", Mission: 23);
 
     public static readonly CircleSpot Desk3 = new(Stage1Anchors.Desk3, "Desk 3", Ownership.Type.Desk, StageTuning.Stage1.Price("Desk 3", 1500), "DESK", Mission: 27,
-        Opens: _ => BookingDesk("Desk 3"), Shows: [JailB]);
+        Opens: _ => StageCircleBuilder.BookingDesk("Desk 3"), Shows: [JailB]);
 
     /// <summary>The detective's suit, for the player who wants it: it stands beside the third desk once that is bought and unlocks the pipe sleuth.</summary>
     public static readonly CircleSpot DetectiveSuit = new(Stage1Anchors.DetectiveSuit, "Detective Suit", Ownership.Type.Upgrade, StageTuning.Stage1.Price("Detective Suit", 3000), "DETECTIVE",
@@ -161,16 +160,6 @@ public static class Stage1Data
 
     public static readonly CircleSpot Stage2Door = new(Stage1Anchors.Door, "Stage 2 Door", Ownership.Type.StageDoor, StageTuning.Stage1.Price("Stage 2 Door", 10000),
         "NEXT STAGE", Mission: 44);
-
-    /// <summary>Seconds a booking desk of the precinct looks into a prisoner's file before the photo.</summary>
-    public static readonly float DeskInvestigationSeconds = StageTuning.Stage1.Rate("deskInvestigationSeconds", 1f);
-
-    private static SceneObject BookingDesk(string name)
-    {
-        var desk = StageCircleBuilder.BookingDesk(name);
-        foreach (var booking in desk.GetComponentsInChildren<DeskAnimation>(true)) booking.investigationTime = DeskInvestigationSeconds;
-        return desk;
-    }
 
     /// <summary>The bills a finished visit of a forensic lab lays on its pile, and of the helipad.</summary>
     public static readonly int LabBillsPerVisit = StageTuning.Stage1.Pile("labBillsPerVisit", 2);
@@ -236,7 +225,7 @@ public static class Stage1Data
 
     /// <summary>The second desk, shown by the first LINE upgrade (and bought by its mission).</summary>
     public static readonly CircleSpot Desk2 = new(Stage1Anchors.Desk2, "Desk 2", Ownership.Type.Desk, StageTuning.Stage1.Price("Desk 2", 250), "DESK",
-        Mission: 9, ShownByFirstLineUpgrade: true, Opens: _ => BookingDesk("Desk 2"));
+        Mission: 9, ShownByFirstLineUpgrade: true);
 
     /// <summary>The first desk's shelf upgrade: it shows with the second desk, south-west of the first desk, and makes the desk's cloth shelf hold two more.</summary>
     public static readonly CircleSpot ShelfUpgrade = new(Stage1Anchors.ShelfUpgrade, "Shelf Upgrade", Ownership.Type.Upgrade, StageTuning.Stage1.Price("Shelf Upgrade", 300), "BIGGER SHELF",
