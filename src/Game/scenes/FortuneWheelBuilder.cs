@@ -26,7 +26,7 @@ internal static class FortuneWheelBuilder
     public const int GemCostToSpin = 15;
 
     /// <summary>The wheel page's parts the panel needs.</summary>
-    internal sealed record Page(WheelOfFortune wheel, List<SceneObject> objects);
+    internal sealed record Page(WheelOfFortune wheel, WheelSkinAnimator skin, List<SceneObject> objects);
 
     public static Page Build(Transform panel, SceneObject holder)
     {
@@ -109,7 +109,53 @@ internal static class FortuneWheelBuilder
         var show = UiParts.Shape(panel, "CharacterShow", new Vector2(0f, DiscY), new Vector2(700f, 700f), ImageShape.RoundedRect, Color.white);
         show.cornerRadius = 48f;
         UiParts.Label(show.transform, "Title", "NEW CHARACTER!", new Vector2(0f, 280f), new Vector2(640f, 80f), 56f, HudPalette.Ink);
-        var person = UiParts.Icon(show.transform, "Character", "person", new Vector2(0f, 50f), 300f, HudPalette.Button);
+        var radial = ShowEffect(show.transform, "Radial", new Vector2(0f, 50f), HudIcons.Star, HudPalette.Star, e =>
+        {
+            e.bursts.Add(new ParticleBurst(0f, 16));
+            e.startSpeed = 900f;
+            e.drag = 2.5f;
+            e.startLifetime = 1.4f;
+            e.startSize = 48f;
+        });
+        var firework = ShowEffect(show.transform, "Firework", new Vector2(0f, 120f), "", new Color(1f, 0.45f, 0.5f), e =>
+        {
+            e.bursts.Add(new ParticleBurst(0f, 24));
+            e.startSpeed = 700f;
+            e.drag = 2f;
+            e.gravityModifier = 30f;
+            e.startLifetime = 1.6f;
+            e.startSize = 18f;
+        });
+        var poff = ShowEffect(show.transform, "Poff", new Vector2(0f, 50f), "", new Color(1f, 1f, 1f, 0.85f), e =>
+        {
+            e.bursts.Add(new ParticleBurst(0f, 14));
+            e.startSpeed = 600f;
+            e.drag = 5f;
+            e.startLifetime = 0.7f;
+            e.startSize = 70f;
+        });
+        var breath = UiParts.Rect(show.transform, "CharacterHolder", new Vector2(0f, 50f), new Vector2(300f, 300f));
+        var breathing = breath.gameObject.AddComponent<BreathScaleMultiplied>(b => b.scale = 1.06f);
+        breathing.enabled = false;
+        var person = UiParts.Icon(breath.transform, "Character", "person", Vector2.Zero, 300f, HudPalette.Button);
+        // Confetti falls over the whole card while the show waits for GET.
+        var confetti = ShowEffect(show.transform, "Confetti", new Vector2(0f, 330f), "", Color.white, e => e.maxParticles = 0);
+        var fire = new List<ParticleSystem>();
+        foreach (var (name0, colour) in new[] { ("ConfettiGold", HudPalette.Star), ("ConfettiBlue", HudPalette.Gem), ("ConfettiRed", Warn) })
+        {
+            fire.Add(ShowEffect(confetti.transform, name0, Vector2.Zero, "", colour, e =>
+            {
+                e.playOnAwake = true;
+                e.looping = true;
+                e.emissionRate = 10f;
+                e.maxParticles = 40;
+                e.shapeRadius = 320f;
+                e.startSpeed = 60f;
+                e.gravityModifier = 25f;
+                e.startLifetime = 2.4f;
+                e.startSize = 20f;
+            }));
+        }
         var name = UiParts.Label(show.transform, "Name", "", new Vector2(0f, -150f), new Vector2(640f, 70f), 50f, HudPalette.Ink);
         var get = Action(show.transform, "Get", "GET", Free, new Vector2(0f, -260f), null);
         get.gameObject.SetActive(false);
@@ -141,6 +187,12 @@ internal static class FortuneWheelBuilder
             s.characterImage = person;
             s.characterName = name;
             s.charGetButton = get.gameObject;
+            s.charScaleMultiplied = breathing;
+            s.radialParticle = radial;
+            s.fireworkParticle = firework;
+            s.confettiParticle = confetti;
+            s.fireParticles = fire;
+            s.poff = poff;
         });
         WheelOfFortuneRewarderBase Rewarder(WheelOfFortuneRewarderBase r)
         {
@@ -172,6 +224,18 @@ internal static class FortuneWheelBuilder
         bWheel.enabled = false;
         wheel.fortuneRewarders[WheelOfFortune.FortuneRewardType.Base] = baseWheel;
         wheel.fortuneRewarders[WheelOfFortune.FortuneRewardType.B] = bWheel;
+        // Each wheel's money values, written as the page opens; the other wheel's shower stays off.
+        void Shower<T>(string name, bool hideIfUpdated, params RewardType[] bags) where T : RwWheelShower, new()
+        {
+            var values = new SceneObject(name, frame);
+            values.AddComponent<WheelDisableBehaviour>(b => b.applyIfUpdated = hideIfUpdated);
+            values.AddComponent<T>(sh =>
+            {
+                foreach (var bag in bags) sh.rewardTypeTexts[bag] = slotTexts[WheelOfFortune.SlotOf(bag)];
+            });
+        }
+        Shower<RwWheelAShower>("FirstWheelValues", true, RewardType.Money_Bag_0_1, RewardType.Money_Bag_1, RewardType.Money_Bag_0_16, RewardType.Money_Bag_0_25);
+        Shower<RwWheelBShower>("SecondWheelValues", false, RewardType.Money_Bag_0_2, RewardType.Money_Bag_3, RewardType.Money_Bag_12, RewardType.MoneyBag_035);
         holder.AddComponent<WheelSlotLabels>(l =>
         {
             l.wheel = wheel;
@@ -185,7 +249,29 @@ internal static class FortuneWheelBuilder
         skin.closeObjects.Add(frame.gameObject);
         skin.closeObjects.Add(pointer.gameObject);
         foreach (var o in objects) o.SetActive(false);
-        return new Page(wheel, objects);
+        return new Page(wheel, skin, objects);
+    }
+
+    // One effect of the character show, drawn on its card, simulated in the card's units.
+    private static ParticleSystem ShowEffect(Transform parent, string name, Vector2 position, string icon, Color colour, Action<ParticleSystem> setup)
+    {
+        var rect = UiParts.Rect(parent, name, position, Vector2.Zero);
+        var effect = rect.gameObject.AddComponent<ParticleSystem>(e =>
+        {
+            e.playOnAwake = false;
+            e.looping = false;
+            e.simulationSpace = ParticleSimulationSpace.Local;
+            e.emissionRate = 0f;
+            e.duration = 1f;
+            e.shapeRadius = 10f;
+            setup(e);
+        });
+        rect.gameObject.AddComponent<UiParticles>(g =>
+        {
+            g.icon = icon;
+            g.color = colour;
+        });
+        return effect;
     }
 
     /// <summary>The collect flight's bursts and paths, one of each per prize type.</summary>
