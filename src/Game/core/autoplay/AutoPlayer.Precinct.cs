@@ -65,10 +65,16 @@ public sealed partial class AutoPlayer
         if (map is null || !map.CalculatePath(at, target.Spot, way) || way.Count == 0) way.Clear();
         way.Insert(0, at);
         way.Add(target.Spot);
-        for (var i = 0; i + 1 < way.Count; i++)
-            if (SegmentMeetsBox(new Vector2(way[i].X, way[i].Z), new Vector2(way[i + 1].X, way[i + 1].Z), min, max))
-                return new Job("past the clothes", new Vector3(max.X + ClothesClearance, 0f, Math.Clamp(at.Z, min.Y, max.Y)), 0f);
-        return target;
+        var crosses = false;
+        for (var i = 0; i + 1 < way.Count && !crosses; i++)
+            crosses = SegmentMeetsBox(new Vector2(way[i].X, way[i].Z), new Vector2(way[i + 1].X, way[i + 1].Z), min, max);
+        if (!crosses) return target;
+        // Along the warehouse's side: first to it, then to its corner on the target's side, then on.
+        var side = new Vector3(max.X + ClothesClearance, 0f, Math.Clamp(at.Z, min.Y, max.Y));
+        var corner = new Vector3(side.X, 0f, target.Spot.Z > spot.Z ? max.Y + ClothesClearance : min.Y - ClothesClearance);
+        if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(corner.X, corner.Z)) < 0.6f) return target;
+        if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(side.X, side.Z)) < 0.6f || at.X > max.X) return new Job("past the clothes", corner, 0f);
+        return new Job("by the clothes", side, 0f);
     }
 
     // Whether the segment from a to b passes through the box (min, max) on the ground.
