@@ -75,7 +75,7 @@ public sealed partial class AutoPlayer
     /// </summary>
     private bool HandOverOver(PlayerController player, float dt)
     {
-        if (!Exists(Stage4.instance)) return false;
+        if (!WalksOnAfterHandOver) return false;
         var now = HandOverState(player);
         if (now != handOverState)
         {

@@ -421,6 +421,7 @@ public sealed partial class AutoPlayer : Component
     private static Upgrade.upgradeTypes? WantedUpgrade(int money)
     {
         if (MissionSystem.instance is { currentMissionProp: { missionType: Mission.MissionTypes.Upgrade } asked }) return asked.upgradeMission.upgradeType;
+        if (Exists(Stage2.instance)) return DistrictUpgrade(money);
         if (Exists(Stage4.instance)) return PrisonUpgrade(MissionSystem.instance?.currentMissionProp, money);
         return Exists(Stage5.instance) ? AcademyUpgrade(money) : null;
     }
@@ -578,6 +579,7 @@ public sealed partial class AutoPlayer : Component
             LiftStick();
             dwell = target.Dwell;
             job = null;
+            handOverJob = target.Name;
             StartHandOver(player, target.Spot);
             return;
         }

@@ -24,8 +24,10 @@ public static class StageBuilder
 
     // The ground's and the walkway's looks by stage index: the western town's sand and boardwalk; the others keep the
     // grass and the paved path.
-    private static readonly Color[] GroundByStage = [Ground, Ground, new(0.8f, 0.68f, 0.48f), Ground, Ground];
-    private static readonly Color[] WalkwayByStage = [Path, Path, new(0.5f, 0.36f, 0.22f), Path, Path];
+    // The traffic district's ground is a pale city pavement, its walkway painted like a lane marking.
+    private static readonly Color DistrictPavement = new(0.6f, 0.61f, 0.62f), DistrictLanePaint = new(0.86f, 0.76f, 0.36f);
+    private static readonly Color[] GroundByStage = [Ground, DistrictPavement, new(0.8f, 0.68f, 0.48f), Ground, Ground];
+    private static readonly Color[] WalkwayByStage = [Path, DistrictLanePaint, new(0.5f, 0.36f, 0.22f), Path, Path];
 
     /// <summary>Registers the stage's scene under its address.</summary>
     public static void Register(SceneCatalogue catalogue, StageRecord stage) => catalogue.AddScene(stage.Address, c => Build(stage, c));
