@@ -53,16 +53,9 @@ public static class Stage2Data
     public static readonly CircleSpot TrafficDesk3 = new(A.TrafficDesk3, "Traffic Desk 3", Ownership.Type.Desk, Tuning.Price("Traffic Desk 3", 3800), "DESK", Mission: 84,
         Opens: _ => TrafficDesk("Traffic Desk 3"));
 
-    // Seconds a traffic desk takes to book one arrival.
-    private static readonly float DeskSeconds = Tuning.Rate("trafficDeskSeconds", 2f);
-
-    private static SceneObject TrafficDesk(string name)
-    {
-        var desk = PoliceDeskTemplates.BuildPoliceDesk(name + " Area", prisoners: PrisonWaitingAreaBase.output.TrafficPrisoner, cloth: Storage.InputType.TrafficCloth,
-            barriers: true, coffee: false);
-        desk.workingSpeed = DeskSeconds;
-        return desk.transform.parent!.gameObject;
-    }
+    private static SceneObject TrafficDesk(string name) =>
+        PoliceDeskTemplates.BuildPoliceDesk(name + " Area", prisoners: PrisonWaitingAreaBase.output.TrafficPrisoner, cloth: Storage.InputType.TrafficCloth,
+            barriers: true, coffee: false).transform.parent!.gameObject;
 
     // Seconds between two cars at a pit stop or a prep bay, and between two tow jobs.
     private static readonly int PitStopCarPeriod = Tuning.WholeRate("pitStopCarPeriod", 4);
