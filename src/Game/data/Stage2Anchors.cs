@@ -25,9 +25,9 @@ public static class Stage2Anchors
     public static readonly Vector3 StageMoney = new(-4.5f, 0f, -18f);
     // West of the plan's (8.5, −20), which the second pit stop's lane takes.
     public static readonly Vector3 Trash = new(-10f, 0f, -18.5f);
-    // The promotion banner and the district's sign stand behind the spawn, in view as the stage opens.
-    public static readonly Vector3 PromotionBanner = new(-2f, 0f, -19.5f);
-    public static readonly Vector3 HqSign = new(1.5f, 0f, -20.5f);
+    // The district's sign and the promotion banner stand just behind the spawn, in view as the stage opens.
+    public static readonly Vector3 HqSign = new(-1.2f, 0f, -18.6f);
+    public static readonly Vector3 PromotionBanner = new(2f, 0f, -19.3f);
 
     // The arrival road from the west edge, 0.8 m south of the plan's z −12.5: a player standing at the first
     // desk's intake is never in the grid as well, where the arrivals would keep taking the line back.

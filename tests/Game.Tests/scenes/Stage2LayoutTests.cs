@@ -68,6 +68,25 @@ public sealed class Stage2LayoutTests : IDisposable
     }
 
     [Fact]
+    public void each_bay_post_and_bomb_squad_pays_the_bills_of_stage2_json()
+    {
+        DistrictAt(Stage2Missions.FirstIndex + Stage2Missions.Count - 1, Circles.Select(c => c.Name));
+        using var file = System.Text.Json.JsonDocument.Parse(GameData.ReadText(Stage2Data.Tuning.FileName)!);
+        var piles = file.RootElement.GetProperty("piles");
+        var creators = EngineObject.FindObjectsByType<MoneyCreator>(true);
+        foreach (var (area, key) in new[]
+                 {
+                     ("Pit Stop 1 Area", "pitStopBills"), ("Pit Stop 2 Area", "pitStopBills"), ("Prep Bay 2 Area", "prepBayBills"),
+                     ("Tow Bay 1 Area", "towBayBills"), ("Speed Camera 1 Area", "speedCameraBills"), ("Bomb Squad T Area", "bombSquadBills"),
+                 })
+        {
+            var bills = creators.Where(c => StageLayout.Station(c.transform).gameObject.name == area).Select(c => c.billsPerDrop).ToList();
+            Assert.NotEmpty(bills);
+            Assert.All(bills, b => Assert.Equal(piles.GetProperty(key).GetInt32(), b));
+        }
+    }
+
+    [Fact]
     public void the_district_lists_missions_45_to_89_after_the_precinct_each_buy_of_a_priced_circle_and_its_door_last()
     {
         Assert.Equal(Stage1Missions.Count, Stage2Missions.FirstIndex);

@@ -40,7 +40,7 @@ public static partial class DistrictTemplates
         var board = TemplateKit.Part(root, PrimitiveKind.Box, new Vector3(0f, 1.45f, 0f), new Vector3(3f, 0.7f, 0.08f), HqOrange);
         foreach (var x in new[] { -1.3f, 1.3f })
             TemplateKit.Body(root.transform, "Post", PrimitiveKind.Cylinder, new Vector3(x, 0.6f, 0f), new Vector3(0.1f, 1.2f, 0.1f), Pole);
-        TemplateKit.Text(root.transform, "Title", title, new Vector3(0f, 1.45f, -0.06f), 0.5f, Color.white);
+        TemplateKit.Text(root.transform, "Title", title, new Vector3(0f, 1.45f, -0.06f), 0.4f, Color.white);
         return board;
     }
 
