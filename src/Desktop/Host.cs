@@ -220,7 +220,7 @@ internal sealed class Host : IDisposable
             drawer.BeginFrame(view);
             Guard(collectScene, "reading the scene to draw");
             drawer.Draw(light, sky, ground);
-            labels.Draw(drawer.View, fonts, UIManager.instance?.TopBandHeight() ?? 0f);
+            labels.Draw(drawer.View, fonts, UIManager.instance?.TopBandHeight() ?? 0f, app.UI.ButtonCovers);
         }
         Guard(drawUi, "drawing the UI");
         StandInBadge.Draw(fonts, width, height, offline, settings.Problem);

@@ -9,7 +9,7 @@ namespace Precinct.Desktop;
 /// its projected place. Its pixel size follows the distance, and each size is drawn from its own atlas,
 /// so it stays crisp like a billboard that always faces the camera. Each frame the labels are laid out on
 /// the screen (<see cref="LabelLayout"/>): none sits on another, a farther one moves clear or fades, none
-/// shows under the HUD's top band, and none sticks out of the view.
+/// shows under the HUD's top band or its buttons, and none sticks out of the view.
 /// </summary>
 internal sealed class WorldLabels
 {
@@ -26,8 +26,11 @@ internal sealed class WorldLabels
     /// <summary>Adds text centred on <paramref name="position"/>, <paramref name="metres"/> tall in the world.</summary>
     public void Add(Vector3 position, string text, float metres, Color colour) => labels.Add(new Label(position, text, metres, colour));
 
-    /// <summary>Draws the labels; <paramref name="topBand"/> is the height in view pixels of the HUD's band at the top.</summary>
-    public void Draw(in SceneView view, FontSet fonts, float topBand)
+    /// <summary>
+    /// Draws the labels; <paramref name="topBand"/> is the height in view pixels of the HUD's band at the top,
+    /// <paramref name="buttons"/> the screen rectangles of the HUD's buttons (origin bottom-left).
+    /// </summary>
+    public void Draw(in SceneView view, FontSet fonts, float topBand, IReadOnlyList<Rect> buttons)
     {
         layout.Clear();
         shown.Clear();
@@ -40,7 +43,7 @@ internal sealed class WorldLabels
             var extent = fonts.Measure(label.Text, size);
             shown.Add(new Shown(i, layout.Add(pixel, extent, depth), size));
         }
-        layout.Solve(topBand, new Vector2(view.Width, view.Height));
+        layout.Solve(topBand, new Vector2(view.Width, view.Height), buttons);
         foreach (var s in shown)
         {
             var alpha = layout.AlphaOf(s.Slot);

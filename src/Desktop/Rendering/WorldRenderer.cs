@@ -254,7 +254,8 @@ internal sealed class WorldRenderer
     private void AddParticles(ParticleSystem system)
     {
         var count = system.particleCount;
-        if (count == 0) return;
+        // A system with a canvas graphic is drawn with the interface, not in the world.
+        if (count == 0 || system.GetComponent<UiParticles>() is not null) return;
         var local = system.simulationSpace == ParticleSimulationSpace.Local;
         var place = local ? system.transform.localToWorldMatrix : Matrix4x4.Identity;
         for (var i = 0; i < count; i++)

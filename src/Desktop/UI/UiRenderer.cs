@@ -31,6 +31,11 @@ internal sealed class UiRenderer
             {
                 var g = graphics[i];
                 if (!g.isActiveAndEnabled) continue;
+                if (g is UiParticles particles)
+                {
+                    DrawParticles(particles, height);
+                    continue;
+                }
                 var colour = WorldRenderer.ToRaylib(g.drawColor);
                 if (colour.A == 0) continue;
                 var area = ToView(g.screenRect, height);
@@ -38,6 +43,22 @@ internal sealed class UiRenderer
                 if (g is Image image) DrawImage(image, area, colour);
                 else if (g is Text text) DrawText(text, area, colour);
             }
+        }
+    }
+
+    // Each live particle as its pictogram, or a dot, centred on its screen point.
+    private static void DrawParticles(UiParticles particles, int height)
+    {
+        var count = particles.particleCount;
+        for (var i = 0; i < count; i++)
+        {
+            if (!particles.TryGetOnScreen(i, out var centre, out var diameter, out var tint)) continue;
+            var colour = WorldRenderer.ToRaylib(tint);
+            if (colour.A == 0 || diameter < 1f) continue;
+            var x = centre.X;
+            var y = height - centre.Y;
+            if (particles.icon.Length > 0) IconPainter.Draw(particles.icon, new Rectangle(x - diameter / 2, y - diameter / 2, diameter, diameter), colour);
+            else Raylib.DrawCircleV(new Vector2(x, y), diameter / 2, colour);
         }
     }
 

@@ -8,7 +8,8 @@ namespace Precinct.Engine;
 /// a label that collides with one placed before it (so one nearer the camera) moves up or down by the
 /// least that clears it, at most <see cref="MaxShift"/> of its height, or else sideways by at most
 /// <see cref="MaxSideShift"/> of its width; one that cannot move clear fades out (it is not drawn until
-/// its place is free again), and so does one that cannot leave the top band. A label whose anchor is on
+/// its place is free again), and so does one that cannot leave the top band. The HUD's buttons are taken
+/// places too: a label meeting one moves clear of it the same way or fades, so no button hides a label. A label whose anchor is on
 /// the screen but which would stick out of its left, right or bottom edge is pushed inside it first, so
 /// a bubble at the edge of the view reads whole. Screen coordinates here are pixels with y down (the top
 /// band is the strip from 0 to its height).
@@ -76,7 +77,14 @@ public sealed class LabelLayout
     /// Places every label on a screen of <paramref name="screen"/> pixels; <paramref name="topBand"/> is the
     /// height of the HUD's band at the top of it.
     /// </summary>
-    public void Solve(float topBand, Vector2 screen)
+    public void Solve(float topBand, Vector2 screen) => Solve(topBand, screen, Array.Empty<Rect>());
+
+    /// <summary>
+    /// Places every label as <see cref="Solve(float, Vector2)"/> does, keeping them off
+    /// <paramref name="covers"/> as well: the HUD's buttons, as screen rectangles with the origin at the
+    /// bottom left (as the UI gives them, <see cref="UiSystem.ButtonCovers"/>).
+    /// </summary>
+    public void Solve(float topBand, Vector2 screen, IReadOnlyList<Rect> covers)
     {
         order.Clear();
         for (var i = 0; i < entries.Count; i++) order.Add(i);
@@ -88,6 +96,11 @@ public sealed class LabelLayout
         placed.Add(new Box(-Far, -Far, 0f, Far));
         placed.Add(new Box(screen.X, -Far, Far, Far));
         placed.Add(new Box(-Far, screen.Y, Far, Far));
+        for (var c = 0; c < covers.Count; c++)
+        {
+            var r = covers[c];
+            placed.Add(new Box(r.xMin, screen.Y - r.yMax, r.xMax, screen.Y - r.yMin));
+        }
 
         for (var k = 0; k < order.Count; k++)
         {

@@ -20,6 +20,8 @@ public sealed class UiSystem
     private readonly List<Canvas> enabledCanvases = new();
     private readonly List<Canvas> drawOrder = new();
     private readonly List<Joystick> sticks = new();
+    private readonly List<Rect> buttonCovers = new();
+    private readonly List<bool> coverShows = new();
     private int enableCounter;
     private long refreshStamp;
     private Button? pressedButton;
@@ -34,6 +36,14 @@ public sealed class UiSystem
 
     /// <summary>The root canvases drawn at the last refresh, back to front.</summary>
     public IReadOnlyList<Canvas> Canvases => drawOrder;
+
+    /// <summary>
+    /// The screen rectangles (pixels, origin bottom-left) the buttons cover, as of the last refresh: one per
+    /// drawn button, around its own graphic and the graphics under it (a caption below the icon), counting
+    /// only those that show (alpha above zero). A button drawn fully transparent covers nothing. Texts
+    /// standing in the world keep out of these, so no button hides one.
+    /// </summary>
+    public IReadOnlyList<Rect> ButtonCovers => buttonCovers;
 
     /// <summary>The object the last press selected (a button), or null.</summary>
     public SceneObject? currentSelectedGameObject
@@ -90,12 +100,19 @@ public sealed class UiSystem
             if (canvas.isActiveAndEnabled && canvas.isRootCanvas) drawOrder.Add(canvas);
         drawOrder.Sort(ByOrder);
 
+        buttonCovers.Clear();
+        coverShows.Clear();
         var screen = new Vector2(Screen.width, Screen.height);
         foreach (var canvas in drawOrder)
         {
             canvas.Fit(screen);
-            Walk(canvas, canvas.transform, 1f, true, true, true);
+            Walk(canvas, canvas.transform, 1f, true, true, true, -1);
         }
+        // Covers of buttons with nothing showing are dropped, keeping the order of the rest.
+        var kept = 0;
+        for (var i = 0; i < buttonCovers.Count; i++)
+            if (coverShows[i]) buttonCovers[kept++] = buttonCovers[i];
+        buttonCovers.RemoveRange(kept, buttonCovers.Count - kept);
     }
 
     /// <summary>Frame phase 1, after input sampling: layout, then the pointer's press, drag and release, then the keys.</summary>
@@ -253,7 +270,8 @@ public sealed class UiSystem
         return null;
     }
 
-    private void Walk(Canvas canvas, Transform node, float alpha, bool interactable, bool blocks, bool isRoot)
+    // cover: the index in buttonCovers of the button this node is under, or -1.
+    private void Walk(Canvas canvas, Transform node, float alpha, bool interactable, bool blocks, bool isRoot, int cover)
     {
         var obj = node.gameObject;
         if (!obj.activeInHierarchy) return;
@@ -278,6 +296,10 @@ public sealed class UiSystem
             if (components[i] is not Button button || !button.isActiveAndEnabled) continue;
             button.groupInteractable = interactable;
             Tint(button);
+            if (cover >= 0) continue;
+            cover = buttonCovers.Count;
+            buttonCovers.Add(default);
+            coverShows.Add(false);
         }
         for (var i = 0; i < components.Count; i++)
         {
@@ -287,8 +309,20 @@ public sealed class UiSystem
             graphic.groupBlocksRaycasts = blocks;
             graphic.drawnBy = canvas;
             canvas.drawList.Add(graphic);
+            if (cover >= 0 && graphic.drawColor.a > 0f) Cover(cover, graphic.screenRect);
         }
         var children = node.children;
-        for (var i = 0; i < children.Count; i++) Walk(canvas, children[i], alpha, interactable, blocks, false);
+        for (var i = 0; i < children.Count; i++) Walk(canvas, children[i], alpha, interactable, blocks, false, cover);
+    }
+
+    private void Cover(int cover, Rect rect)
+    {
+        if (coverShows[cover])
+        {
+            var had = buttonCovers[cover];
+            rect = Rect.MinMax(Vector2.Min(had.min, rect.min), Vector2.Max(had.max, rect.max));
+        }
+        buttonCovers[cover] = rect;
+        coverShows[cover] = true;
     }
 }

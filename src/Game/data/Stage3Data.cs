@@ -38,6 +38,7 @@ public static class Stage3Data
         public static readonly Vector3 SheriffDesk2 = new(0f, 0f, -3.1f);
         public static readonly Vector3 SheriffDesk3 = new(0.2f, 0f, 2.8f);
         public static readonly Vector3 Cloth = new(-4.7f, 0f, -6f);
+        public static readonly Vector3 ClothTake = Cloth + new Vector3(-1.1f, 0f, -0.3f);
         public static readonly Vector3 Jail = new(6f, 0f, -7.5f);
         public static readonly Vector3 JailDoor = new(3.9f, 0f, -7.5f);
         public static readonly Vector3 JailPile = new(4f, 0f, -13f);
@@ -116,7 +117,7 @@ public static class Stage3Data
 
     public static readonly CircleSpot SaloonTable1 = new(At.Table1, "Saloon Table 1", Ownership.Type.Table, T.Price("Saloon Table 1", 500), "SALOON", Mission: 97,
         Opens: _ => WesternTemplates.BuildSaloon("Saloon", At.Fish - At.Table1, At.Steak - At.Table1, At.Bin - At.Table1, At.SheriffsDoor - At.Table1,
-            (At.SaloonMin - At.Table1, At.SaloonMax - At.Table1)).gameObject);
+            (At.SaloonMin - At.Table1, At.SaloonMax - At.Table1), board: At.Board - At.Table1).gameObject);
 
     /// <summary>The second desk: the stage shows its circle at its start from its mission on, and its mission shows it in the same visit.</summary>
     public static readonly CircleSpot SheriffDesk2 = new(At.SheriffDesk2, "Sheriff Desk 2", Ownership.Type.Desk, T.Price("Sheriff Desk 2", 700), "DESK", Mission: 99,
@@ -237,8 +238,8 @@ public static class Stage3Data
         FirstMissionIndex = Stage3Missions.FirstIndex,
         Missions = Stage3Missions.Build,
         Exp = () => ExpTables.ForStage(2),
-        // Cloth is collected in front of the warehouse; the output helpers take both destinations to the jail
-        // until the new jail takes over.
-        Helpers = new HelperAnchors(Train, At.Cloth + new Vector3(0f, 0f, -0.9f), Jail, Jail),
+        // Cloth is collected at the warehouse's west end, clear of the player in front of it; the output helpers take
+        // both destinations to the jail until the new jail takes over.
+        Helpers = new HelperAnchors(Train, At.ClothTake, Jail, Jail),
     };
 }

@@ -33,10 +33,24 @@ public static class Stage4Data
 
     public static readonly TrashSpot Trash = new(new Vector3(-12.5f, 0f, -7f), "TRASH");
 
+    /// <summary>The promotion banner between the trash and the clothes, over the bus road.</summary>
+    public static readonly PromotionBannerSpot PromotionBanner = new(new Vector3(-8.5f, 0f, -9.5f));
+
+    // The prison's plastered walls ring the ground up to the shore, flush with its edges; the west wall leaves the
+    // bus road open. They are repainted at each promotion.
+    private const float WallHeight = 1.1f, WallThickness = 0.5f, WallLine = 15f + WallThickness / 2f;
+
+    public static readonly PaintedWallSpot[] Walls =
+    [
+        new(new Vector3(2f, 0f, -WallLine), new Vector3(26f + WallThickness, WallHeight, WallThickness)),
+        new(new Vector3(WallLine, 0f, 2.5f), new Vector3(WallThickness, WallHeight, 35f)),
+        new(new Vector3(-WallLine, 0f, 5f), new Vector3(WallThickness, WallHeight, 30f)),
+    ];
+
     /// <summary>The prison bus's road runs in from the west edge and stops beside the grid.</summary>
     public static readonly PoliceCarAreaSpot PrisonBus = new(new Vector3(-3f, 0f, -12.5f), PrisonWaitingAreaBase.output.Prisoner,
         Places: StageTuning.Stage4.Capacity("arrivalPlaces", 12), CarSpeed: StageTuning.Stage4.Rate("carLegSeconds", 2f), Title: "ARRIVALS",
-        Road: new CarRoad(new Vector3(-14f, 0f, -12.5f), new Vector3(-5.5f, 0f, -12.5f), new Vector3(-14f, 0f, -14f)));
+        Road: new CarRoad(new Vector3(-14f, 0f, -12.5f), new Vector3(-5.5f, 0f, -12.5f), new Vector3(-14f, 0f, -14f)), Bus: true);
 
     /// <summary>Where the line helpers pick the arrivals up, inside the grid's trigger.</summary>
     public static readonly Vector3 HelperPrisonerTaking = new(-3f, 0f, -11f);
@@ -181,7 +195,7 @@ public static class Stage4Data
             new PoolEntry(GymTemplates.Officer, 6),
         ],
         Stations = [StageMoney, UpgradeCentre, Trash, PrisonBus, ClothWarehouse, WorkerDesk1, WorkerDesk2, WorkerDesk3, Jail, BedArea1, BedBlock2,
-            Garden, Kitchen, Runner,
+            Garden, Kitchen, Runner, PromotionBanner, ..Walls,
             WorkerDesk1Circle, GardenCircle, KitchenCircle, WorkerDesk2Circle, ClothHelper, BedBlock2Circle, LineHelper, KitchenTable2, OutputHelper,
             GardenPlot2, PoliceDock, WorkerDesk3Circle, DockHelper, PoliceDock2, Stage5Door, JailCells2, RookieLineHelper,
         ],

@@ -32,8 +32,10 @@ public static class Stage4Missions
     // follows the target).
     private static void Tune(List<Mission> list)
     {
-        // The kitchen's pace and the stand's price are read by those stations themselves: it is asked for before the entries never asked for are named.
-        _ = (KitchenService.CookSeconds, KitchenService.EatSeconds, KitchenService.CustomerPeriod, PatatoSelling.BillsPerBox);
+        // The kitchen's pace and price, the stand's price and the garden's places are read by those stations
+        // themselves: they are asked for before the entries never asked for are named.
+        _ = (KitchenService.CookSeconds, KitchenService.EatSeconds, KitchenService.CustomerPeriod, KitchenService.BillsPerMeal, PatatoSelling.BillsPerBox,
+            GardenService.PlacesPerArea);
         StageTuning.Stage4.Tune(list, FirstIndex);
     }
 

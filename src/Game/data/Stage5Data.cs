@@ -29,7 +29,8 @@ public static class Stage5Data
     public static readonly Vector3 RouteBend = new(-1.5f, 0f, -14f);
 
     public static readonly PoliceCarAreaSpot PoliceBus = new(new Vector3(-3f, 0f, -12.5f), PrisonWaitingAreaBase.output.Police,
-        Places: Tuning.Capacity("arrivalPlaces", 18), CarSpeed: Tuning.Rate("carLegSeconds", 2f), Title: "RECRUITS");
+        Places: Tuning.Capacity("arrivalPlaces", 18), CarSpeed: Tuning.Rate("carLegSeconds", 2f), Title: "RECRUITS",
+        Bus: true);
 
     // The gym's intake stands clear of the recruits' grid (18 places, 2.7 m deep), so a player leaving the grid for
     // the gym steps out of it and the bus hands over again on the way back.

@@ -6,8 +6,8 @@ using Precinct.Engine;
 namespace Precinct.Game;
 
 /// <summary>
-/// The prison's farm. It takes "GardenPrisoner"s out of the lines brought into it, two per active plant
-/// area; each walks alone to a grown plant, works it under a filling circle for four seconds, leaves a
+/// The prison's farm. It takes "GardenPrisoner"s out of the lines brought into it, <see cref="PlacesPerArea"/> per
+/// active plant area; each walks alone to a grown plant, works it under a filling circle for four seconds, leaves a
 /// potato box in the garden's box storage and goes to sleep. A plant's state is its name: "FULL" (grown and
 /// free) or "EMPTY" (taken or harvested); the plants grow back once every counted plant is harvested.
 /// </summary>
@@ -17,7 +17,7 @@ public class GardenService : HumanLineTransferer
     public const string Empty = "EMPTY";
 
     /// <summary>Places per active plant area.</summary>
-    public const int PlacesPerArea = 2;
+    public static readonly int PlacesPerArea = StageTuning.Stage4.Capacity("gardenPlacesPerArea", 2);
 
     /// <summary>Plants under each area's first child.</summary>
     public const int PlantsPerArea = 6;
@@ -56,7 +56,7 @@ public class GardenService : HumanLineTransferer
     /// <summary>The "workers/places" label.</summary>
     public TextMesh3D? statusTM;
 
-    /// <summary>Places: two per active plant area.</summary>
+    /// <summary>Places: <see cref="PlacesPerArea"/> per active plant area.</summary>
     public int maxCapacity;
 
     private readonly HashSet<Transform> countedPlants = new();

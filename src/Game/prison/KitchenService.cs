@@ -7,10 +7,10 @@ namespace Precinct.Game;
 
 /// <summary>
 /// The prison kitchen. Up to three "KitchenPrisoner"s taken out of the lines cook at their spots: each dish
-/// uses two potato boxes of the intake and lays two plates (half-way and at the end of a four-second
-/// circle) on tables where an officer waits. Every five seconds an officer comes to a free table, waits
-/// for a plate, eats for two seconds, pays four bills into the kitchen's pile and walks out. A cook who has
-/// finished a dish goes to sleep.
+/// uses two potato boxes of the intake and lays two plates (half-way and at the end of a <see cref="CookSeconds"/>
+/// circle) on tables where an officer waits. Every <see cref="CustomerPeriod"/> seconds an officer comes to a free
+/// table, waits for a plate, eats for <see cref="EatSeconds"/>, pays <see cref="BillsPerMeal"/> bills into the
+/// kitchen's pile and walks out. A cook who has finished a dish goes to sleep.
 /// </summary>
 public class KitchenService : HumanLineTransferer
 {
@@ -22,7 +22,7 @@ public class KitchenService : HumanLineTransferer
 
     public static readonly float CustomerPeriod = StageTuning.Stage4.Rate("kitchenCustomerSeconds", 5f);
 
-    public const int BillsPerMeal = 4;
+    public static readonly int BillsPerMeal = StageTuning.Stage4.Pile("kitchenBillsPerMeal", 4);
 
     public float outputSpeed = 0.01f;
 
@@ -359,7 +359,7 @@ public class KitchenService : HumanLineTransferer
         });
     }
 
-    /// <summary>The customer gets up, pays four bills at its table and walks out to the pool.</summary>
+    /// <summary>The customer gets up, pays <see cref="BillsPerMeal"/> bills at its table and walks out to the pool.</summary>
     public void EndEating(Police police)
     {
         var table = police.tableIndex;
@@ -381,7 +381,7 @@ public class KitchenService : HumanLineTransferer
     }
 
     /// <summary>
-    /// Up to four bills on the pile, seated in its grid from the table; the pile's withheld share is booked
+    /// Up to <see cref="BillsPerMeal"/> bills on the pile, seated in its grid from the table; the pile's withheld share is booked
     /// for the bills laid only, so a full pile books nothing.
     /// </summary>
     public void CreateMoney(int table)

@@ -103,6 +103,9 @@ internal static class DailyQuestsBuilder
         });
         wheelPage.wheel.exitButton = close;
         wheelPage.wheel.questButton = questTab;
+        // The tabs give way to a won character's show, so it cannot be left but by its GET button.
+        wheelPage.skin.tabButtons.Add(questTab.gameObject);
+        wheelPage.skin.tabButtons.Add(wheelTab.gameObject);
         var tabs = window.gameObject.AddComponent<DailyAndFortunePanel>(p =>
         {
             p.wheelOfFortune = wheelPage.wheel;

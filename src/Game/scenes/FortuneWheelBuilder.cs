@@ -26,7 +26,7 @@ internal static class FortuneWheelBuilder
     public const int GemCostToSpin = 15;
 
     /// <summary>The wheel page's parts the panel needs.</summary>
-    internal sealed record Page(WheelOfFortune wheel, List<SceneObject> objects);
+    internal sealed record Page(WheelOfFortune wheel, WheelSkinAnimator skin, List<SceneObject> objects);
 
     public static Page Build(Transform panel, SceneObject holder)
     {
@@ -96,6 +96,8 @@ internal static class FortuneWheelBuilder
         var title = UiParts.Label(card.transform, "Title", "MONEY!", new Vector2(0f, 180f), new Vector2(560f, 80f), 60f, HudPalette.Ink);
         var prizeIcon = UiParts.Icon(card.transform, "Icon", HudIcons.Money, new Vector2(0f, 40f), 150f, HudPalette.Money);
         var prizeText = UiParts.Label(card.transform, "Amount", "", new Vector2(0f, -80f), new Vector2(560f, 80f), 64f, HudPalette.Ink);
+        var bagText = UiParts.Label(card.transform, "MoneyBagAmount", "", new Vector2(0f, -80f), new Vector2(560f, 80f), 64f, HudPalette.Ink)
+            .gameObject.AddComponent<FortuneMoneyBagText>();
         var collect = Action(card.transform, "Collect", "COLLECT", Free, new Vector2(0f, -190f), null);
         collect.gameObject.SetActive(false);
         var collectHand = UiParts.Icon(panel, "CollectHand", "arrow", new Vector2(0f, DiscY - 330f), 80f, HudPalette.Star);
@@ -107,11 +109,59 @@ internal static class FortuneWheelBuilder
         var show = UiParts.Shape(panel, "CharacterShow", new Vector2(0f, DiscY), new Vector2(700f, 700f), ImageShape.RoundedRect, Color.white);
         show.cornerRadius = 48f;
         UiParts.Label(show.transform, "Title", "NEW CHARACTER!", new Vector2(0f, 280f), new Vector2(640f, 80f), 56f, HudPalette.Ink);
-        var person = UiParts.Icon(show.transform, "Character", "person", new Vector2(0f, 50f), 300f, HudPalette.Button);
+        var radial = ShowEffect(show.transform, "Radial", new Vector2(0f, 50f), HudIcons.Star, HudPalette.Star, e =>
+        {
+            e.bursts.Add(new ParticleBurst(0f, 16));
+            e.startSpeed = 900f;
+            e.drag = 2.5f;
+            e.startLifetime = 1.4f;
+            e.startSize = 48f;
+        });
+        var firework = ShowEffect(show.transform, "Firework", new Vector2(0f, 120f), "", new Color(1f, 0.45f, 0.5f), e =>
+        {
+            e.bursts.Add(new ParticleBurst(0f, 24));
+            e.startSpeed = 700f;
+            e.drag = 2f;
+            e.gravityModifier = 30f;
+            e.startLifetime = 1.6f;
+            e.startSize = 18f;
+        });
+        var poff = ShowEffect(show.transform, "Poff", new Vector2(0f, 50f), "", new Color(1f, 1f, 1f, 0.85f), e =>
+        {
+            e.bursts.Add(new ParticleBurst(0f, 14));
+            e.startSpeed = 600f;
+            e.drag = 5f;
+            e.startLifetime = 0.7f;
+            e.startSize = 70f;
+        });
+        var breath = UiParts.Rect(show.transform, "CharacterHolder", new Vector2(0f, 50f), new Vector2(300f, 300f));
+        var breathing = breath.gameObject.AddComponent<BreathScaleMultiplied>(b => b.scale = 1.06f);
+        breathing.enabled = false;
+        var person = UiParts.Icon(breath.transform, "Character", "person", Vector2.Zero, 300f, HudPalette.Button);
+        // Confetti falls over the whole card while the show waits for GET.
+        var confetti = ShowEffect(show.transform, "Confetti", new Vector2(0f, 330f), "", Color.white, e => e.maxParticles = 0);
+        var fire = new List<ParticleSystem>();
+        foreach (var (name0, colour) in new[] { ("ConfettiGold", HudPalette.Star), ("ConfettiBlue", HudPalette.Gem), ("ConfettiRed", Warn) })
+        {
+            fire.Add(ShowEffect(confetti.transform, name0, Vector2.Zero, "", colour, e =>
+            {
+                e.playOnAwake = true;
+                e.looping = true;
+                e.emissionRate = 10f;
+                e.maxParticles = 40;
+                e.shapeRadius = 320f;
+                e.startSpeed = 60f;
+                e.gravityModifier = 25f;
+                e.startLifetime = 2.4f;
+                e.startSize = 20f;
+            }));
+        }
         var name = UiParts.Label(show.transform, "Name", "", new Vector2(0f, -150f), new Vector2(640f, 70f), 50f, HudPalette.Ink);
         var get = Action(show.transform, "Get", "GET", Free, new Vector2(0f, -260f), null);
         get.gameObject.SetActive(false);
         show.gameObject.SetActive(false);
+
+        var flight = BuildFlight();
 
         var wheel = holder.AddComponent<WheelOfFortune>(w =>
         {
@@ -137,6 +187,12 @@ internal static class FortuneWheelBuilder
             s.characterImage = person;
             s.characterName = name;
             s.charGetButton = get.gameObject;
+            s.charScaleMultiplied = breathing;
+            s.radialParticle = radial;
+            s.fireworkParticle = firework;
+            s.confettiParticle = confetti;
+            s.fireParticles = fire;
+            s.poff = poff;
         });
         WheelOfFortuneRewarderBase Rewarder(WheelOfFortuneRewarderBase r)
         {
@@ -145,6 +201,9 @@ internal static class FortuneWheelBuilder
             r.rewardIcon = prizeIcon;
             r.rewardText = prizeText;
             r.rewardTitle = title;
+            r.moneyBagText = bagText;
+            r.particles = flight.bursts;
+            r.particlePathDict = flight.paths;
             r.collectButton = collect;
             r.collectButtonHand = collectHand.gameObject;
             r.skinAnimator = skin;
@@ -165,6 +224,18 @@ internal static class FortuneWheelBuilder
         bWheel.enabled = false;
         wheel.fortuneRewarders[WheelOfFortune.FortuneRewardType.Base] = baseWheel;
         wheel.fortuneRewarders[WheelOfFortune.FortuneRewardType.B] = bWheel;
+        // Each wheel's money values, written as the page opens; the other wheel's shower stays off.
+        void Shower<T>(string name, bool hideIfUpdated, params RewardType[] bags) where T : RwWheelShower, new()
+        {
+            var values = new SceneObject(name, frame);
+            values.AddComponent<WheelDisableBehaviour>(b => b.applyIfUpdated = hideIfUpdated);
+            values.AddComponent<T>(sh =>
+            {
+                foreach (var bag in bags) sh.rewardTypeTexts[bag] = slotTexts[WheelOfFortune.SlotOf(bag)];
+            });
+        }
+        Shower<RwWheelAShower>("FirstWheelValues", true, RewardType.Money_Bag_0_1, RewardType.Money_Bag_1, RewardType.Money_Bag_0_16, RewardType.Money_Bag_0_25);
+        Shower<RwWheelBShower>("SecondWheelValues", false, RewardType.Money_Bag_0_2, RewardType.Money_Bag_3, RewardType.Money_Bag_12, RewardType.MoneyBag_035);
         holder.AddComponent<WheelSlotLabels>(l =>
         {
             l.wheel = wheel;
@@ -178,7 +249,91 @@ internal static class FortuneWheelBuilder
         skin.closeObjects.Add(frame.gameObject);
         skin.closeObjects.Add(pointer.gameObject);
         foreach (var o in objects) o.SetActive(false);
-        return new Page(wheel, objects);
+        return new Page(wheel, skin, objects);
+    }
+
+    // One effect of the character show, drawn on its card, simulated in the card's units.
+    private static ParticleSystem ShowEffect(Transform parent, string name, Vector2 position, string icon, Color colour, Action<ParticleSystem> setup)
+    {
+        var rect = UiParts.Rect(parent, name, position, Vector2.Zero);
+        var effect = rect.gameObject.AddComponent<ParticleSystem>(e =>
+        {
+            e.playOnAwake = false;
+            e.looping = false;
+            e.simulationSpace = ParticleSimulationSpace.Local;
+            e.emissionRate = 0f;
+            e.duration = 1f;
+            e.shapeRadius = 10f;
+            setup(e);
+        });
+        rect.gameObject.AddComponent<UiParticles>(g =>
+        {
+            g.icon = icon;
+            g.color = colour;
+        });
+        return effect;
+    }
+
+    /// <summary>The collect flight's bursts and paths, one of each per prize type.</summary>
+    internal sealed record Flight(Dictionary<ParticleType, ParticleSystem> bursts, Dictionary<ParticleType, Spline> paths);
+
+    /// <summary>Canvas units in one unit of a flight path.</summary>
+    internal const float PathUnit = 100f;
+
+    /// <summary>Where a prize's burst starts, on the reference canvas from its centre: the prize card's icon.</summary>
+    internal static readonly Vector2 BurstAt = new(0f, 20f);
+
+    // The collect flight draws over the HUD and its counters, on a canvas of its own that keeps its height, so
+    // the paths' holder stretches sideways with the window's shape.
+    private static Flight BuildFlight()
+    {
+        var canvas = UiBuild.Canvas("WheelFlightCanvas", sortingOrder: 3);
+        canvas.matchWidthOrHeight = 1f;
+        var holder = UiParts.Rect(canvas.transform, "ParticlePaths", Vector2.Zero, Vector2.Zero);
+        holder.gameObject.AddComponent<PathScaler>(p => p.defaultWidthHeightRatio = Canvas.DefaultReferenceResolution.X / Canvas.DefaultReferenceResolution.Y);
+        var bursts = new Dictionary<ParticleType, ParticleSystem>();
+        var paths = new Dictionary<ParticleType, Spline>();
+        void Add(ParticleType type, string icon, Color colour, int count, float size, Vector2 counterAt, float bend)
+        {
+            var burst = UiParts.Rect(canvas.transform, type + "Burst", BurstAt, Vector2.Zero);
+            var effect = burst.gameObject.AddComponent<ParticleSystem>(p =>
+            {
+                p.playOnAwake = false;
+                p.looping = false;
+                p.simulationSpace = ParticleSimulationSpace.Local;
+                p.emissionRate = 0f;
+                p.maxParticles = count;
+                p.bursts.Add(new ParticleBurst(0f, count));
+                p.shape = ParticleShape.Sphere;
+                // A heap on the card's icon that leaves its title and amount readable.
+                p.shapeRadius = 30f;
+                p.startSpeed = 200f;
+                p.drag = 4f;
+                p.startSize = size;
+                // The burst waits on the card until Collect flies it.
+                p.startLifetime = 3600f;
+                p.duration = 1f;
+            });
+            burst.gameObject.AddComponent<UiParticles>(g =>
+            {
+                g.icon = icon;
+                g.color = colour;
+            });
+            bursts[type] = effect;
+
+            var end = HudCanvas.CounterIconAtReference(counterAt) / PathUnit;
+            var start = BurstAt / PathUnit;
+            var path = new SceneObject(type + "Path", holder.transform);
+            path.transform.localScale = new Vector3(PathUnit, PathUnit, 1f);
+            var spline = path.AddComponent<Spline>();
+            var middle = Vector2.Lerp(start, end, 0.5f) + new Vector2(bend, 0f);
+            spline.SetPoints(new[] { new Vector3(start, 0f), new Vector3(middle, 0f), new Vector3(end, 0f) });
+            paths[type] = spline;
+        }
+        Add(ParticleType.Money, HudIcons.Money, HudPalette.Money, 20, 64f, HudCanvas.MoneyCounterAt, 1.6f);
+        Add(ParticleType.Ticket, HudIcons.Ticket, HudPalette.Ticket, 12, 64f, HudCanvas.TicketCounterAt, -1.6f);
+        Add(ParticleType.Diamond, HudIcons.Gem, HudPalette.Gem, 12, 60f, HudCanvas.GemCounterAt, 1.6f);
+        return new Flight(bursts, paths);
     }
 
     // A wide button with its text, and a currency pictogram after it when given.

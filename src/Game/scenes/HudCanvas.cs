@@ -15,6 +15,17 @@ internal static class HudCanvas
 
     private static readonly Vector2 CounterSize = new(310f, 104f);
 
+    // The counters' places from the canvas's top-left corner.
+    internal static readonly Vector2 MoneyCounterAt = new(185f, -100f);
+    internal static readonly Vector2 GemCounterAt = new(525f, -100f);
+    internal static readonly Vector2 TicketCounterAt = new(865f, -100f);
+
+    /// <summary>Where a counter's icon (where flying currency lands) sits on the reference canvas, from its centre.</summary>
+    internal static Vector2 CounterIconAtReference(Vector2 counterAt) =>
+        new(counterAt.X - Canvas.DefaultReferenceResolution.X / 2f + CounterIconX, counterAt.Y + Canvas.DefaultReferenceResolution.Y / 2f);
+
+    private static float CounterIconX => -CounterSize.X / 2f + 56f;
+
     public static Counters Build(StageManager stageManager, SceneCatalogue catalogue)
     {
         var canvasObject = new SceneObject("Canvas") { layer = ButtonClickReacter.UiLayer };
@@ -24,9 +35,9 @@ internal static class HudCanvas
         var canvas = canvasObject.transform;
 
         var joystick = BuildStick(canvas);
-        var money = Counter<MoneyUIUpdater>(canvas, "Money", HudIcons.Money, HudPalette.Money, new Vector2(185f, -100f), out var moneyHolder);
-        var gem = Counter<GemUIUpdater>(canvas, "Gem", HudIcons.Gem, HudPalette.Gem, new Vector2(525f, -100f), out var gemHolder);
-        var ticket = Counter<TicketUIUpdater>(canvas, "Ticket", HudIcons.Ticket, HudPalette.Ticket, new Vector2(865f, -100f), out var ticketHolder);
+        var money = Counter<MoneyUIUpdater>(canvas, "Money", HudIcons.Money, HudPalette.Money, MoneyCounterAt, out var moneyHolder);
+        var gem = Counter<GemUIUpdater>(canvas, "Gem", HudIcons.Gem, HudPalette.Gem, GemCounterAt, out var gemHolder);
+        var ticket = Counter<TicketUIUpdater>(canvas, "Ticket", HudIcons.Ticket, HudPalette.Ticket, TicketCounterAt, out var ticketHolder);
         Image? star = null;
         var exp = ProgressionHud.BuildExpBar(canvas, () => star = UiParts.Icon(canvas, "ExpStar", HudIcons.Star, new Vector2(95f, -240f), 110f, HudPalette.Star, UiParts.TopLeft));
         ProgressionHud.BuildRankBadge(canvas);
@@ -104,7 +115,7 @@ internal static class HudCanvas
         var panel = UiParts.Shape(canvas, name + "Counter", position, CounterSize, ImageShape.RoundedRect, HudPalette.Panel, UiParts.TopLeft);
         panel.cornerRadius = 52f;
         panel.raycastTarget = false;
-        var iconImage = UiParts.Icon(panel.transform, name + "Icon", icon, new Vector2(-CounterSize.X / 2f + 56f, 0f), 78f, color);
+        var iconImage = UiParts.Icon(panel.transform, name + "Icon", icon, new Vector2(CounterIconX, 0f), 78f, color);
         holder = iconImage.transform;
         var text = UiParts.Label(panel.transform, name + "Text", UIManager.ValueText(0), new Vector2(62f, 0f), new Vector2(190f, 80f), 56f,
             HudPalette.Ink, TextAlignment.MiddleLeft);

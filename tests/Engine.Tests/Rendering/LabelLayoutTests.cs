@@ -120,4 +120,28 @@ public class LabelLayoutTests
         Assert.False(Overlap(layout, near, far));
         Assert.True(layout.CentreOf(far).X - Size.X / 2f >= 0f, $"the farther label's left is at {layout.CentreOf(far).X - Size.X / 2f}");
     }
+
+    public static TheoryData<float, float, float, float, float> ButtonCases() => new()
+    {
+        // label centre x and y (y down), expected alpha, expected centre x and y
+        { 80f, 300f, 0f, 80f, 300f },         // deep under the button: hidden
+        { 80f, 192f, 1f, 80f, 187.99f },      // its bottom under the button's top: moves up clear
+        { 165f, 300f, 1f, 172.01f, 300f },    // its left under the button's right: moves aside
+        { 300f, 300f, 1f, 300f, 300f },       // clear of it: stays
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonCases))]
+    public void no_label_is_left_under_a_hud_button(float x, float y, float alpha, float placedX, float placedY)
+    {
+        // A button 120 x 200 px at the left, given as the UI gives it: origin bottom-left, so 200..400 px from the top.
+        var button = new Rect(20f, Screen.Y - 400f, 120f, 200f);
+        var layout = new LabelLayout();
+        var label = layout.Add(new Vector2(x, y), Size, depth: 10f);
+        layout.Solve(topBand: 100f, Screen, new[] { button });
+
+        Assert.Equal(alpha, layout.AlphaOf(label));
+        Assert.Equal(placedX, layout.CentreOf(label).X, 2);
+        Assert.Equal(placedY, layout.CentreOf(label).Y, 2);
+    }
 }

@@ -147,4 +147,24 @@ public class ButtonTests
         app.Step();
         Assert.True(button.isPressed);
     }
+
+    [Fact]
+    public void a_shown_button_covers_its_face_and_caption_and_a_hidden_or_see_through_one_covers_nothing()
+    {
+        var (app, button, _) = OneButton();
+        var canvas = button.transform.parent!;
+        Ui.Image(button.transform, "Caption", new Vector2(0, -85), new Vector2(180, 46));
+        var clear = Ui.Button(canvas, "TapCatcher", Vector2.Zero, new Vector2(1080, 1920));
+        clear.GetComponent<Image>()!.color = new Color(1f, 1f, 1f, 0f);
+        var faded = Ui.Button(canvas, "Faded", new Vector2(0, 600), new Vector2(100, 100));
+        faded.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
+        app.Step();
+
+        // The face is 390..690 x 900..1020 px; the caption below it reaches down to 852 px.
+        Assert.Equal(new[] { Rect.MinMax(new Vector2(390, 852), new Vector2(690, 1020)) }, app.App.UI.ButtonCovers);
+
+        button.gameObject.SetActive(false);
+        app.Step();
+        Assert.Empty(app.App.UI.ButtonCovers);
+    }
 }

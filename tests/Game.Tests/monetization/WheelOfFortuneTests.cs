@@ -167,9 +167,18 @@ public sealed class WheelOfFortuneTests : IDisposable
         Assert.Equal(4, Rewarder.fortuneRewardCounter);
         Assert.True(manager.IsCharUnlocked(SkinLoader.SkinNames.CyberwardenSkin));
         Assert.False(Rewarder.collectButton!.gameObject.activeSelf);
-        Rewarder.skinAnimator!.CharGetButtonClicked();
+        // The show holds the page: the tabs give way to it, and its effects go off.
+        var show = Rewarder.skinAnimator!;
+        Assert.All(show.tabButtons, tab => Assert.False(tab.activeSelf));
+        Assert.NotEmpty(show.tabButtons);
+        Assert.True(show.radialParticle!.particleCount > 0);
+        show.CharGetButtonClicked();
         Assert.Equal(SkinLoader.SkinNames.CyberwardenSkin.ToString(), StoredSettings.GetString(PlayerSkinner.SavedSkinKey));
+        Assert.False(show.radialParticle.isPlaying);
+        Assert.All(show.fireParticles, fire => Assert.False(fire.isPlaying));
         test.RunUntil(() => Wheel.SpinButtonGem!.interactable, 60 * 4, "the wheel back to idle");
+        test.StepSeconds(0.5);
+        Assert.All(show.tabButtons, tab => Assert.True(tab.activeSelf));
 
         // The character cannot be won again: the first wheel moves on to the next prize in the same spin.
         Rewarder.fortuneRewardCounter = 3;
@@ -242,17 +251,35 @@ public sealed class WheelOfFortuneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(RewardType.Money_Bag_0_1, false, 50)]
-    [InlineData(RewardType.Money_Bag_1, false, 500)]
-    [InlineData(RewardType.Money_Bag_0_16, false, 100)]
-    [InlineData(RewardType.Money_Bag_0_25, false, 100)]
-    [InlineData(RewardType.Money_Bag_0_2, true, 100)]
-    [InlineData(RewardType.Money_Bag_3, true, 1250)]
-    [InlineData(RewardType.Money_Bag_12, true, 6000)]
-    [InlineData(RewardType.MoneyBag_035, true, 180)]
-    public void slot_labels_show_each_money_bag_for_a_prize_of_500(RewardType type, bool secondWheel, int shown)
+    [InlineData(false, RewardType.Money_Bag_0_1, "50")]
+    [InlineData(false, RewardType.Money_Bag_1, "500")]
+    [InlineData(false, RewardType.Money_Bag_0_16, "100")]
+    [InlineData(false, RewardType.Money_Bag_0_25, "100")]
+    [InlineData(true, RewardType.Money_Bag_0_2, "100")]
+    [InlineData(true, RewardType.Money_Bag_3, "1.2K")]
+    [InlineData(true, RewardType.Money_Bag_12, "6K")]
+    [InlineData(true, RewardType.MoneyBag_035, "180")]
+    public void slot_labels_show_each_money_bag_for_a_prize_of_500(bool secondWheel, RewardType type, string shown)
     {
-        Assert.Equal(shown, WheelSlotLabels.SlotValue(type, 500, secondWheel));
+        TestApp.Boot();
+        var label = new SceneObject("Label").AddComponent<Text>();
+        var values = new SceneObject("Values");
+        values.SetActive(false);
+        RwWheelShower shower = secondWheel ? values.AddComponent<RwWheelBShower>() : values.AddComponent<RwWheelAShower>();
+        shower.rewardTypeTexts[type] = label;
+        values.SetActive(true);
+        Assert.Equal(shown, label.text);
+    }
+
+    [Fact]
+    public void a_label_for_a_prize_that_is_not_money_logs_and_shows_0()
+    {
+        var test = TestApp.Boot();
+        var label = new SceneObject("Label").AddComponent<Text>();
+        var shower = new SceneObject("Values").AddComponent<RwWheelAShower>(s => s.rewardTypeTexts[RewardType.Ticket3] = label);
+        test.ExpectError("Invalid reward type");
+        shower.UpdateTexts();
+        Assert.Equal("0", label.text);
     }
 
     [Theory]
@@ -263,11 +290,15 @@ public sealed class WheelOfFortuneTests : IDisposable
         Boot(more: app => app.Services.Get<FakeRemoteConfigService>().SetServerValue(WheelBehaviour.UpdatedKey, updated));
         Open();
         DailyAndFortunePanel.instance!.OpenFortunePanel();
-        var sticker = EngineObject.FindObjectsByType<WheelDisableBehaviour>(includeInactive: true).Single();
+        var sticker = EngineObject.FindObjectsByType<WheelDisableBehaviour>(includeInactive: true).Single(b => b.name == "NewWheelSticker");
         var star = EngineObject.FindObjectsByType<ScalerWheelBehaviour>(includeInactive: true).Single();
 
         Assert.Equal(updated, sticker.gameObject.activeSelf);
         Assert.Equal(updated ? 1.25f : 1f, star.transform.localScale.X);
+        // Slot 4 prints the wheel's own money bag: twelve prizes on the second wheel, a sixth on the first.
+        var prize = MoneyRain.GetSavedPrize();
+        var bag = updated ? 12L * prize : 50L * (long)MathF.Round(prize / 6f / 50f, MidpointRounding.ToEven);
+        Assert.Equal(UIManager.ValueText((int)bag), Wheel.slotLabels[4].GetComponentInChildren<Text>()!.text);
     }
 
     [Fact]

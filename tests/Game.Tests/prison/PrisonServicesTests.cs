@@ -20,11 +20,12 @@ public class PrisonServicesTests
     }
 
     [Theory]
-    [InlineData(16, 0, 4)]
-    [InlineData(16, 14, 2)]
-    [InlineData(16, 16, 0)]
-    public void a_meal_lays_up_to_four_bills_and_books_the_withheld_share_of_the_bills_laid_only(int capacity, int lying, int laid)
+    [InlineData(16, 0)]
+    [InlineData(16, 14)]
+    [InlineData(16, 16)]
+    public void a_meal_lays_its_bills_up_to_the_piles_room_and_books_the_withheld_share_of_the_bills_laid_only(int capacity, int lying)
     {
+        var laid = Math.Min(KitchenService.BillsPerMeal, capacity - lying);
         var f = Fixture();
         UIManager.incomeNoChar = 10f;
         var pile = MoneyTemplates.BuildPile<MoneyStorage>(1);
@@ -104,17 +105,17 @@ public class PrisonServicesTests
     }
 
     [Theory]
-    [InlineData(false, "0/2", false)]
-    [InlineData(true, "0/4", false)]
-    public void the_garden_label_counts_two_places_per_active_plant_area(bool secondArea, string label, bool red)
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void the_garden_label_counts_its_places_per_active_plant_area(bool secondArea, int areas)
     {
         var f = Fixture();
         var garden = Garden(f, areas: 2);
         garden.statusTM = TemplateKit.Text(garden.transform, "Label", "", Vector3.Zero);
         garden.plantAreas[1].SetActive(secondArea);
         garden.CheckStorage();
-        Assert.Equal(label, garden.statusTM.text);
-        Assert.Equal(red, garden.statusTM.color.r == 1f && garden.statusTM.color.g == 0f);
+        Assert.Equal($"0/{areas * GardenService.PlacesPerArea}", garden.statusTM.text);
+        Assert.False(garden.statusTM.color.r == 1f && garden.statusTM.color.g == 0f, "an empty garden's label is not red");
     }
 
     [Fact]

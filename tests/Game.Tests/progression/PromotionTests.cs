@@ -59,9 +59,11 @@ public class PromotionTests
     }
 
     [Fact]
-    public void at_the_top_level_the_bar_is_full_and_more_experience_changes_nothing()
+    public void at_the_top_level_the_bar_is_full_reads_max_and_more_experience_changes_nothing()
     {
         var c = new ChainFixture(Missions(0), targets: new[] { 20 });
+        var info = new SceneObject("ExpInfo").AddComponent<Text>(t => t.text = "0/0");
+        c.Exp.currentLevelInfoTM = info;
         c.Exp.AddExp(20, out _);
         c.Test.StepSeconds(0.4);
         PromotionPanel.instance!.normalButton!.Click();
@@ -72,6 +74,21 @@ public class PromotionTests
         Assert.Equal(1, c.Exp.currentLevel);
         Assert.True(c.Exp.IsTopLevel);
         Assert.Empty(EngineObject.FindObjectsByType<PromotionPanel>());
+        Assert.Equal(ExpManager.TopLevelText, info.text);
+    }
+
+    [Fact]
+    public void a_stage_reopened_at_its_top_level_shows_a_full_bar_reading_max()
+    {
+        var c = new ChainFixture(Missions(0), targets: new[] { 20 }, saved: s => s.SetInt(ExpManager.CurrentLevelKey, 1));
+        var info = new SceneObject("ExpInfo").AddComponent<Text>(t => t.text = "0/0");
+        var bar = new SceneObject("ExpFill").AddComponent<Image>(i => i.fillAmount = 0f);
+        c.Exp.currentLevelInfoTM = info;
+        c.Exp.expProgressionBar = bar;
+        c.Exp.SetCurrentValues();
+
+        Assert.Equal(ExpManager.TopLevelText, info.text);
+        Assert.Equal(1f, bar.fillAmount);
     }
 
     [Fact]

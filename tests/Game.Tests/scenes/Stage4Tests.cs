@@ -42,6 +42,54 @@ public sealed class Stage4Tests : IDisposable
         Assert.Equal(JsonValueKind.Null, root.GetProperty("guns").ValueKind);
     }
 
+    [Theory]
+    [InlineData(Stage4Missions.FirstIndex, true)]
+    [InlineData(Stage4Missions.FirstIndex + 3, false)]
+    public void a_player_landing_on_the_island_at_its_first_mission_is_toured_to_the_first_bed_area_and_given_the_stick_back(int mission, bool toured)
+    {
+        var first = StartupFixture.BootInFolder(folder);
+        first.Step(30);
+        StoredSettings.SetInt(Playerstats.LastOpenedStageKey, 3);
+        StoredSettings.SetInt(MissionSystem.CurrentMissionKey, mission);
+        StoredSettings.SetInt(VeryFirstTutorial.FinishedKey, 1);
+        StoredSettings.Save();
+        var test = first.RelaunchGame();
+        test.RunUntil(() => EngineObject.Exists(Stage4.instance) && MissionSystem.instance is { missionActive: true }, 2400, "the prison loaded");
+        var rig = CameraFollow.Instance!;
+        var beds = ServicePrisonerSpawn.activePrisonerSpawners.Single().transform.position;
+        var shownBeds = false;
+        for (var frame = 0; frame < 8 * 60 && !shownBeds; frame++)
+        {
+            test.Step(1);
+            shownBeds = !rig.isActiveFollow && rig.camTarget is { } target && Vector3.Distance(target.position, beds) < 0.5f;
+        }
+        Assert.Equal(toured, shownBeds);
+        if (!toured) return;
+        test.RunUntil(() => rig.isActiveFollow && PlayerController.Instance is { canMove: true }, 10 * 60, "the camera is back on the player");
+    }
+
+    [Fact]
+    public void the_prisons_walls_ring_its_ground_in_the_paint_of_the_players_level()
+    {
+        var first = StartupFixture.BootInFolder(folder);
+        first.Step(30);
+        StoredSettings.SetInt(Playerstats.LastOpenedStageKey, 3);
+        // Eight circles bought on the island: the player stands at its third level.
+        StoredSettings.SetInt(MissionSystem.CurrentMissionKey, Stage4Data.OutputHelper.Mission);
+        StoredSettings.SetInt(ExpManager.CurrentLevelKey, 2);
+        StoredSettings.SetInt(VeryFirstTutorial.FinishedKey, 1);
+        StoredSettings.Save();
+        var test = first.RelaunchGame();
+        test.RunUntil(() => EngineObject.Exists(Stage4.instance) && ExpManager.instance is { currentLevel: 2 }, 2400, "the prison loaded at its level");
+        test.Step(10);
+
+        var level = ExpManager.instance!.currentLevel;
+        var walls = EngineObject.FindObjectsByType<Painter>().Where(p => p.transform.parent == Stage4.instance!.transform).ToList();
+        Assert.Equal(Stage4Data.Walls.Length, walls.Count);
+        foreach (var wall in walls)
+            Assert.Equal(JailTemplates.WallPaints[level], wall.renderers.Single().sharedMaterial!.color);
+    }
+
     private TestApp BootPrison()
     {
         var first = StartupFixture.BootInFolder(folder);
@@ -65,7 +113,7 @@ public sealed class Stage4Tests : IDisposable
         Assert.Equal(GardenService.PlantsPerArea, garden.Plants().Count(p => p.plant.gameObject.name == GardenService.Full));
         Assert.Equal(GardenService.PlantsPerArea, garden.grownPatatos);
         Assert.Equal(GardenService.PlacesPerArea, garden.maxCapacity);
-        Assert.Equal("0/2", garden.statusTM!.text);
+        Assert.Equal($"0/{GardenService.PlacesPerArea}", garden.statusTM!.text);
 
         var plot = Assert.Single(garden.extraFarmOwnerships);
         Assert.Equal(Ownership.Type.GardenPart, plot._Type);
@@ -75,7 +123,7 @@ public sealed class Stage4Tests : IDisposable
         Assert.True(garden.plantAreas[1].activeInHierarchy);
         Assert.Equal(2 * GardenService.PlantsPerArea, garden.Plants().Count());
         Assert.Equal(2 * GardenService.PlacesPerArea, garden.maxCapacity);
-        Assert.Equal("0/4", garden.statusTM!.text);
+        Assert.Equal($"0/{2 * GardenService.PlacesPerArea}", garden.statusTM!.text);
     }
 
     [Fact]

@@ -189,6 +189,23 @@ public sealed class Stage5Tests : IDisposable
         }
     }
 
+    [Fact]
+    public void the_swat_pads_ring_lies_on_the_pad_where_the_player_sees_it()
+    {
+        TestApp.Boot();
+        var pad = AcademyTemplates.BuildSwatMoney(2).transform;
+        // The ring is a flat mesh at its centre; the pad a box.
+        static (float centre, float half) Part(Transform body)
+        {
+            var part = body.gameObject.GetComponent<Renderer>()!.parts[0];
+            return (body.position.Y + part.localPosition.Y, part.localScale.Y / 2f);
+        }
+        var (padCentre, padHalf) = Part(pad.Find("Pad")!);
+        var padTop = padCentre + padHalf;
+        var ring = Part(pad.Find("Ring")!).centre;
+        Assert.True(ring > padTop, $"the ring at {ring} lies under the pad's top at {padTop}");
+    }
+
     private static bool Overlap(Bounds a, Bounds b) =>
         a.min.X < b.max.X - 0.01f && b.min.X < a.max.X - 0.01f && a.min.Z < b.max.Z - 0.01f && b.min.Z < a.max.Z - 0.01f;
 

@@ -123,6 +123,28 @@ public sealed class WesternTownLayoutTests : IDisposable
         foreach (var station in new Component[] { saloon.fishStation!, saloon.steakStation! }.Concat(saloon.tables))
             Assert.True(inside.Contains(station.transform.position with { Y = 1f }), $"{station.name} stands outside the saloon");
 
+        // A waiter taking dishes stands inside the station's trigger, clear of its shelf and of its name on the floor.
+        foreach (var (station, other) in new[] { (saloon.fishStation!, saloon.steakStation!), (saloon.steakStation!, saloon.fishStation!) })
+        {
+            var spot = FoodAreaHelper.PickUp(station, other);
+            var (centre, half) = AutoPlayer.Area(station);
+            Assert.True(MathF.Abs(spot.X - centre.X) < half.X && MathF.Abs(spot.Z - centre.Z) < half.Y, $"{station.name}'s pick-up is outside it");
+            var name = station.transform.Find("Title")!.position;
+            Assert.True(new Vector2(spot.X - name.X, spot.Z - name.Z).Length() > 0.9f, $"the waiter stands on {station.name}'s name");
+            var shelf = station.GetComponentsInChildren<BoxCollider>().First(c => !c.isTrigger).bounds;
+            Assert.False(shelf.Contains(spot with { Y = shelf.center.Y }), $"the waiter stands in {station.name}'s shelf");
+        }
+        // The cloth helper takes its cloth inside the warehouse's trigger but beside its shelf, not in front of it where
+        // the player stands: their counters and the warehouse's would stack up.
+        var cloth = EngineObject.FindObjectsByType<Warehouse>().Single(w => w.outputType == Warehouse.outputTypes.WesternCloth);
+        var (clothAt, clothHalf) = AutoPlayer.Area(cloth);
+        var take = Stage3Data.Record.Helpers!.ClothTake;
+        var clothShelf = cloth.GetComponentsInChildren<BoxCollider>().First(c => !c.isTrigger).bounds;
+        Assert.True(MathF.Abs(take.X - clothAt.X) < clothHalf.X && MathF.Abs(take.Z - clothAt.Z) < clothHalf.Y, "the cloth helper takes outside the warehouse");
+        Assert.True(take.X < clothShelf.min.X - 0.25f || take.X > clothShelf.max.X + 0.25f, "the cloth helper takes in front of the warehouse's shelf");
+        // The order board stands in the saloon.
+        Assert.True(inside.Contains(saloon.GetComponentInChildren<WesternBoard>()!.transform.position with { Y = 1f }), "the order board is outside the saloon");
+
         foreach (var storage in EngineObject.FindObjectsByType<Storage>().Where(s => s.gameObject.scene == town.gameObject.scene))
             Assert.NotEqual(Storage.InputType.Prisoner, storage.inputType);
 
@@ -132,6 +154,15 @@ public sealed class WesternTownLayoutTests : IDisposable
         Assert.True(StageView.InView(Stage3Data.At.Grid, desk.prisonerStorage!.transform.position), "the intake from the grid");
         Assert.True(StageView.InView(desk.outputStorage!.transform.position, Stage3Data.At.JailDoor), "the jail's door from the desk's output");
         Assert.True(StageView.InView(Stage3Data.At.JailDoor, Stage3Data.At.JailPile), "the pile from the jail's door");
+
+        // Walking east against the first stable's east rail, the avatar stops with its arms clear of the rail.
+        var stable = EngineObject.FindObjectsByType<HorseArea>().MinBy(h => Vector3.Distance(h.transform.position, Stage3Data.At.HorseStable1))!;
+        var east = stable.GetComponentsInChildren<BoxCollider>().Where(c => c.gameObject.name == "Rail").Select(c => c.transform).MaxBy(t => t.position.X)!;
+        var avatar = PlayerController.Instance!;
+        avatar.transform.position = new Vector3(east.position.X - 0.8f, avatar.transform.position.Y, east.position.Z);
+        for (var k = 0; k < 20; k++) avatar.Controller!.Move(new Vector3(0.1f, 0f, 0f));
+        Assert.True(east.position.X - 0.06f - avatar.transform.position.X >= avatar.Controller!.radius + 0.1f,
+            $"the avatar at x {avatar.transform.position.X} walks into the rail at x {east.position.X}");
 
         // Every call service sends a unit the town's pool holds: the mounted officer, and the cars of the later sites.
         var pooled = Stage3Data.Record.Pool.Select(p => p.Key).ToHashSet();

@@ -45,6 +45,8 @@ public class ParticleSystem : Component, IRegistryItem
     public bool playOnAwake = true;
     /// <summary>Multiple of gravity (9.81 down) applied to particles.</summary>
     public float gravityModifier;
+    /// <summary>Slow-down per second: each particle's velocity shrinks by e^(−drag·t), so a burst spreads and comes to rest.</summary>
+    public float drag;
     /// <summary>Emission shape.</summary>
     public ParticleShape shape = ParticleShape.Sphere;
     /// <summary>Radius of the sphere shapes.</summary>
@@ -197,6 +199,9 @@ public class ParticleSystem : Component, IRegistryItem
     private void AgeParticles(float dt)
     {
         Vector3 pull = Gravity * gravityModifier * dt;
+        // With drag the step's travel is the exact integral of the slowing velocity, whatever the frame length.
+        var keep = drag > 0f ? MathF.Exp(-drag * dt) : 1f;
+        var travel = drag > 0f ? (1f - keep) / drag : dt;
         for (var i = count - 1; i >= 0; i--)
         {
             ref Particle p = ref particles[i];
@@ -207,7 +212,8 @@ public class ParticleSystem : Component, IRegistryItem
                 continue;
             }
             p.velocity += pull;
-            p.position += p.velocity * dt;
+            p.position += p.velocity * travel;
+            p.velocity *= keep;
         }
     }
 

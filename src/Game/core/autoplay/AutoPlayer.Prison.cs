@@ -17,28 +17,54 @@ public sealed partial class AutoPlayer
     // Bills on a pile that make it worth walking to before the next round of prisoners.
     private const int PileWorthAWalk = 12;
 
+    // Woken prisoners in the bed areas that make it worth setting out for them with an empty line.
+    private const int WokenWorthAWalk = 3;
+
+    private static int WokenPrisoners()
+    {
+        var woken = 0;
+        foreach (var beds in ServicePrisonerSpawn.activePrisonerSpawners)
+            if (Exists(beds) && Exists(beds.myStorage)) woken += beds.myStorage!.storedCount;
+        return woken;
+    }
+
     // The queue and stack levels a prison player works up to: every walk carries more people and boxes.
     private const int PrisonQueueLevel = 5, PrisonStackLevel = 2;
 
+    // A longer queue or a taller stack is worth its price while it costs at most this share of the circle saved for.
+    private const int CheapNextToTheCircle = 4;
+
     /// <summary>
-    /// On the prison the player's own hands are the loop's limit: while saving for a circle that costs at least as
-    /// much, a longer queue (and, once the garden grows boxes, a taller stack) is bought as soon as it is affordable.
+    /// On the prison the player's own hands are the loop's limit: while saving for a circle, a longer queue (and,
+    /// once the garden grows boxes, a taller stack) is bought when it is cheap next to the circle. More income is
+    /// bought when it pays for itself before the circle: its price is less than the extra it brings on the money
+    /// still to be earned.
     /// </summary>
     private static Upgrade.upgradeTypes? PrisonUpgrade(Mission? current, int money)
     {
         if (!Exists(Stage4.instance) || current is not { missionType: Mission.MissionTypes.Buy } || MissionCircle(current) is not { } circle) return null;
         if (circle.NeededMoney <= money || UpgradeManager.instance is not { } upgrades || !Exists(upgrades)) return null;
         var stage = Playerstats.CurrentStageIndex;
-        bool Worth(Upgrade.upgradeTypes type, int upTo) =>
-            upgrades.Of(stage, type) is { IsMax: false } u && u.currentLevel < upTo && u.currentPrice <= money && u.currentPrice <= circle.NeededMoney;
-        if (Worth(Upgrade.upgradeTypes.LINE, PrisonQueueLevel)) return Upgrade.upgradeTypes.LINE;
-        // More income pays for itself while a dear circle is saved for: at most a tenth of its price.
+        var stillToEarn = circle.NeededMoney - money;
         if (upgrades.Of(stage, Upgrade.upgradeTypes.INCOME) is { IsMax: false } income && income.currentPrice <= money &&
-            income.currentPrice * 10 <= circle.NeededMoney)
+            IncomePaysBack(income, stillToEarn))
             return Upgrade.upgradeTypes.INCOME;
-        if (EngineObject.FindFirstObjectByType<GardenService>() is not null && Worth(Upgrade.upgradeTypes.CAPACITY, PrisonStackLevel))
+        bool Cheap(Upgrade.upgradeTypes type, int upTo) =>
+            upgrades.Of(stage, type) is { IsMax: false } u && u.currentLevel < upTo && u.currentPrice <= money &&
+            u.currentPrice * CheapNextToTheCircle <= circle.NeededMoney;
+        if (Cheap(Upgrade.upgradeTypes.LINE, PrisonQueueLevel)) return Upgrade.upgradeTypes.LINE;
+        if (EngineObject.FindFirstObjectByType<GardenService>() is not null && Cheap(Upgrade.upgradeTypes.CAPACITY, PrisonStackLevel))
             return Upgrade.upgradeTypes.CAPACITY;
         return null;
+    }
+
+    /// <summary>The next income level costs less than the extra its dearer bills bring on <paramref name="stillToEarn"/>.</summary>
+    public static bool IncomePaysBack(Upgrade income, int stillToEarn)
+    {
+        var level = income.currentLevel;
+        if (level + 1 >= income.upgradeValues.Count || income.upgradeValues[level] <= 0f) return false;
+        var gain = income.upgradeValues[level + 1] / income.upgradeValues[level] - 1f;
+        return income.currentPrice < gain * stillToEarn;
     }
 
     // A hand-over on the prison is over once nothing has moved for this long: the people, the stack, the money and
@@ -75,7 +101,7 @@ public sealed partial class AutoPlayer
     /// </summary>
     private bool HandOverOver(PlayerController player, float dt)
     {
-        if (!WalksOnAfterHandOver) return false;
+        if (!WalksOnAfterHandOver && !QuickHandOversOnPrecinct) return false;
         var now = HandOverState(player);
         if (now != handOverState)
         {
@@ -152,8 +178,14 @@ public sealed partial class AutoPlayer
             return Job.At("warehouse", clothes, 2.5f);
         // A pile that is filling is emptied before more prisoners are jailed: a full pile takes no more bills.
         if (people == 0 && FullestPile() is { } filling && Bills(filling) >= PileWorthAWalk) return Job.At("pile", filling, 1.5f);
-        // Woken prisoners are gathered from the beds until the line is full, then jailed together.
-        if ((people == 0 || LastCarried(line) == nameof(Storage.InputType.ReadyPrisoner)) && !line.is_StorageMax)
+        // A stack's worth of boxes by the garden is the shortest walk to money: the stand is a few steps away.
+        if (items == 0 && people == 0 && garden is not null && EngineObject.FindFirstObjectByType<PatatoOutput>() is { } ready &&
+            Exists(ready.myStorage) && stack is not null && ready.myStorage!.storedCount >= Math.Min(stack.maxCapacity, ready.myStorage.maxCapacity))
+            return Job.At("potato boxes", ready, 2f);
+        // Woken prisoners are gathered from the beds until the line is full, then jailed together; an empty line
+        // sets out, once the garden runs, only for a few of them.
+        var gathering = people > 0 && LastCarried(line) == nameof(Storage.InputType.ReadyPrisoner);
+        if ((people == 0 || gathering) && !line.is_StorageMax && (gathering || garden is null || WokenPrisoners() >= WokenWorthAWalk))
         {
             foreach (var beds in ServicePrisonerSpawn.activePrisonerSpawners)
                 if (Exists(beds) && Exists(beds.myStorage) && beds.myStorage!.storedCount > 0) return Job.At("bed area", beds, 2f);

@@ -78,11 +78,58 @@ public sealed partial class AutoPlayer
         return null;
     }
 
+    /// <summary>The saloon's order board: writing an order up pays nothing, so the loop leaves its circle alone.</summary>
+    private static bool PaysNothing(FillJob job) => job.GetComponentInParent<WesternBoard>() is not null;
+
     private static int Count(Storage stack, string name)
     {
         var count = 0;
         foreach (var item in stack.storedObjects)
             if (Exists(item) && item.name == name) count++;
         return count;
+    }
+
+    // The upgrades that make the town's loop pay more: more arrivals a train and sooner, room for them on the grid, a
+    // longer line to carry them, more a bill.
+    private static readonly Upgrade.upgradeTypes[] TownInvestments =
+    [
+        Upgrade.upgradeTypes.ARRIVALRATE, Upgrade.upgradeTypes.ARRIVALSPEED, Upgrade.upgradeTypes.ARRIVALMAX, Upgrade.upgradeTypes.LINE,
+        Upgrade.upgradeTypes.INCOME,
+    ];
+
+    /// <summary>
+    /// An upgrade worth buying now in the town, the cheapest the panel shows and the money covers: while a mission
+    /// waits on people (public prisoners, sheriffs, a pile) any of them, as the money is not what it waits for; on
+    /// the way to a circle only one costing at most half the circle. The levels later missions ask for are kept.
+    /// </summary>
+    private static Upgrade.upgradeTypes? TownUpgrade(Mission? current, int money)
+    {
+        if (UpgradeManager.instance is not { } upgrades || !Exists(upgrades) || current is null) return null;
+        int goal;
+        if (current.missionType == Mission.MissionTypes.Buy) goal = MissionCircle(current) is { } circle ? circle.NeededMoney / 2 : 0;
+        else if (current.missionType is Mission.MissionTypes.Deliver or Mission.MissionTypes.CollectMoney) goal = int.MaxValue;
+        else return null;
+        Upgrade.upgradeTypes? best = null;
+        var bestPrice = int.MaxValue;
+        foreach (var type in TownInvestments)
+        {
+            var upgrade = upgrades.Of(Playerstats.CurrentStageIndex, type);
+            var shown = type < Upgrade.upgradeTypes.ARRIVALSPEED || upgrades.NeedCarUpgradePanel;
+            // The train's grid holds twelve: a longer wait than that has nowhere to stand.
+            if (type == Upgrade.upgradeTypes.ARRIVALMAX && upgrade.currentValueInt >= 12) continue;
+            if (upgrade.currentLevel + UpgradesAskedLater(current, type) >= upgrade.MaxUpgrade) continue;
+            if (!shown || upgrade.currentPrice > money || upgrade.currentPrice > goal || upgrade.currentPrice >= bestPrice) continue;
+            best = type;
+            bestPrice = upgrade.currentPrice;
+        }
+        return best;
+    }
+
+    // How many of the stage's missions after the current one ask for a level of the upgrade.
+    private static int UpgradesAskedLater(Mission current, Upgrade.upgradeTypes type)
+    {
+        if (EngineObject.FindFirstObjectByType<MissionDataHolder>() is not { } holder) return 0;
+        return holder.missions.Count(m => m.missionIndex > current.missionIndex && m.missionType == Mission.MissionTypes.Upgrade &&
+                                          m.upgradeMission.upgradeType == type);
     }
 }

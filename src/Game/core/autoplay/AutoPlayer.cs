@@ -422,7 +422,9 @@ public sealed partial class AutoPlayer : Component
     {
         if (MissionSystem.instance is { currentMissionProp: { missionType: Mission.MissionTypes.Upgrade } asked }) return asked.upgradeMission.upgradeType;
         if (Exists(Stage2.instance)) return DistrictUpgrade(money);
+        if (Exists(Stage3.instance)) return TownUpgrade(MissionSystem.instance?.currentMissionProp, money);
         if (Exists(Stage4.instance)) return PrisonUpgrade(MissionSystem.instance?.currentMissionProp, money);
+        if (Playerstats.CurrentStageIndex == 0) return PrecinctUpgrade(money);
         return Exists(Stage5.instance) ? AcademyUpgrade(money) : null;
     }
 
@@ -456,6 +458,7 @@ public sealed partial class AutoPlayer : Component
             var carried = LastCarried(line!);
             if (carried == "ReadyPrisoner" && Exists(jail) && Exists(jail!.myStorage)) return Job.At("jail", jail.myStorage!, 2.5f);
             if (carried == "Prisoner" && ThroughTheGate(player, line!) is { } gate) return gate;
+            if (Playerstats.CurrentStageIndex == 0 && LeastBusyIntake(player, desks) is { } intake) return Job.At("desk intake", intake, 2.5f);
             foreach (var desk in desks)
                 if (Exists(desk.prisonerStorage) && !desk.prisonerStorage!.is_StorageMax) return Job.At("desk intake", desk.prisonerStorage, 2.5f);
         }
@@ -472,7 +475,7 @@ public sealed partial class AutoPlayer : Component
             if (Exists(desk.outputStorage) && desk.outputStorage!.storedCount > 0 && people == 0) return Job.At("desk output", desk.outputStorage, 2.5f);
         // An open job circle (a lab's, a service area's) is worked by standing in it until it fills.
         foreach (var fill in EngineObject.FindObjectsByType<FillJob>())
-            if (fill.gameObject.activeInHierarchy && !fill.helperOccupied) return Job.At("job", fill, 2f);
+            if (fill.gameObject.activeInHierarchy && !fill.helperOccupied && !PaysNothing(fill)) return Job.At("job", fill, 2f);
         foreach (var desk in desks)
         {
             if (!Exists(desk.clothStorage) || desk.clothStorage!.storedCount * 2 >= desk.clothStorage.maxCapacity || items > 0) continue;
@@ -495,7 +498,7 @@ public sealed partial class AutoPlayer : Component
             FillJob? best = null;
             foreach (var fill in jobs)
             {
-                if (!fill.gameObject.activeInHierarchy || fill.helperOccupied) continue;
+                if (!fill.gameObject.activeInHierarchy || fill.helperOccupied || PaysNothing(fill)) continue;
                 if (best is null || Vector3.Distance(fill.transform.position, near) < Vector3.Distance(best.transform.position, near)) best = fill;
             }
             return best;
@@ -509,7 +512,7 @@ public sealed partial class AutoPlayer : Component
         var bestDistance = within;
         foreach (var fill in EngineObject.FindObjectsByType<FillJob>())
         {
-            if (!fill.gameObject.activeInHierarchy || fill.helperOccupied) continue;
+            if (!fill.gameObject.activeInHierarchy || fill.helperOccupied || PaysNothing(fill)) continue;
             var distance = Vector3.Distance(fill.transform.position, near);
             if (distance >= bestDistance) continue;
             best = fill;

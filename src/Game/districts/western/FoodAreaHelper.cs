@@ -191,21 +191,28 @@ public class FoodAreaHelper : NPCBase, IOwnershipUpgradableHelper, ISmartWarehou
         if (CurrentFishCount < table.fishCount && !TrayFull && Exists(saloon) && Exists(saloon.fishStation))
         {
             neededFish = table.fishCount;
-            yield return WalkTo(PickUp(saloon.fishStation), null);
+            yield return WalkTo(PickUp(saloon.fishStation, saloon.steakStation), null);
             SetWalk(willTravelToSteak);
         }
         CarryCheck();
         if (willTravelToSteak && Exists(saloon) && Exists(saloon.steakStation))
         {
             neededSteak = table.steakCount;
-            yield return WalkTo(PickUp(saloon.steakStation), null);
+            yield return WalkTo(PickUp(saloon.steakStation, saloon.fishStation), null);
             SetWalk(false);
         }
         CarryCheck();
     }
 
-    // The waiter stands in front of a station, inside its trigger.
-    private static Vector3 PickUp(Warehouse station) => station.transform.position + new Vector3(0f, 0f, -0.9f);
+    /// <summary>
+    /// Where the waiter stands to take from <paramref name="station"/>: inside its trigger on its far side from the
+    /// other station, beside the shelf rather than in front of it, where the station's name lies on the floor.
+    /// </summary>
+    public static Vector3 PickUp(Warehouse station, Warehouse? other)
+    {
+        var side = Exists(other) && other.transform.position.X > station.transform.position.X ? -1f : 1f;
+        return station.transform.position + new Vector3(side * 1.05f, 0f, -0.25f);
+    }
 
     private IEnumerator WalkTo(Vector3 point, Func<bool>? stopEarly)
     {

@@ -7,10 +7,10 @@ namespace Precinct.Game;
 /// Chooses, shows and pays the wheel's prizes. Prizes are not random: each spin takes the next entry of the
 /// wheel's sequence, counted by a stored counter, so every player meets the same prizes in the same order.
 /// Money prizes are sized from the shared prize. The drawn prize goes into the reward ledger in the spin's
-/// save and reaches the player when Collect's flight lands (or at the next start, after a quit); a character
+/// save and reaches the player when Collect's flight has landed (or at the next start, after a quit); a character
 /// is owned at the draw, and its show ends only with its get button.
 /// </summary>
-public abstract class WheelOfFortuneRewarderBase : Component
+public abstract partial class WheelOfFortuneRewarderBase : Component
 {
     public const string CounterKey = "fortuneRewardCounter";
     public const string SpinnedOneTimeKey = "spinnedOneTime";
@@ -86,6 +86,9 @@ public abstract class WheelOfFortuneRewarderBase : Component
 
     public Text? rewardTitle;
 
+    /// <summary>The card's amount for a money bag.</summary>
+    public FortuneMoneyBagText? moneyBagText;
+
     public Button? collectButton;
 
     public SceneObject? collectButtonHand;
@@ -93,7 +96,7 @@ public abstract class WheelOfFortuneRewarderBase : Component
     /// <summary>The character show of a character prize, with its get button.</summary>
     public WheelSkinAnimator? skinAnimator;
 
-    /// <summary>Where Collect's flight starts.</summary>
+    /// <summary>Where the prize's burst is played (the card's icon).</summary>
     public Transform? flightStart;
 
     public float particlePlaytime = 0.4f;
@@ -211,12 +214,13 @@ public abstract class WheelOfFortuneRewarderBase : Component
         _ => RewardLedger.Currency.Money,
     };
 
+    /// <summary>The player's routine host (this rewarder without a player), so a hidden panel stops no step of a prize.</summary>
+    private Component RoutineHost => PlayerController.Instance is { } host && Exists(host) ? host : this;
+
     /// <summary>The disc stopped: the prize is presented (on the player's routine host, so a hidden panel does not stop it).</summary>
     public void OnSpinFinished()
     {
-        var host = PlayerController.Instance;
-        if (Exists(host)) host.StartRoutine(Present());
-        else StartRoutine(Present());
+        RoutineHost.StartRoutine(Present());
     }
 
     private IEnumerator Present()
@@ -231,7 +235,7 @@ public abstract class WheelOfFortuneRewarderBase : Component
             yield return skinAnimator.DOSkinAnimationCR(prize);
             yield break;
         }
-        yield return new WaitForSeconds(particlePlaytime);
+        yield return GiveParticleCR(prize.particleType);
         if (Exists(collectButton))
         {
             collectButton.gameObject.SetActive(true);
@@ -250,18 +254,24 @@ public abstract class WheelOfFortuneRewarderBase : Component
     private void ShowReward(RewardData prize)
     {
         if (!prize.isCollectable) return;
-        if (Exists(rewardPanel)) rewardPanel.SetActive(true);
+        // A money bag's amount is its own label, written as the card shows; tickets and gems show their count.
+        if (Exists(moneyBagText)) moneyBagText.gameObject.SetActive(prize.isMoneyBag);
+        if (Exists(rewardText))
+        {
+            rewardText.gameObject.SetActive(!Exists(moneyBagText) || !prize.isMoneyBag);
+            rewardText.text = UIManager.ValueText(grantedValue);
+        }
         if (Exists(rewardIcon))
         {
             rewardIcon.icon = prize.particleType switch { ParticleType.Ticket => HudIcons.Ticket, ParticleType.Diamond => HudIcons.Gem, _ => HudIcons.Money };
             rewardIcon.color = prize.particleType switch { ParticleType.Ticket => HudPalette.Ticket, ParticleType.Diamond => HudPalette.Gem, _ => HudPalette.Money };
         }
-        if (Exists(rewardText)) rewardText.text = UIManager.ValueText(grantedValue);
         if (Exists(rewardTitle))
             rewardTitle.text = prize.particleType switch { ParticleType.Ticket => "TICKETS!", ParticleType.Diamond => "GEMS!", _ => "MONEY!" };
+        if (Exists(rewardPanel)) rewardPanel.SetActive(true);
     }
 
-    /// <summary>Collect: the card closes, the prize flies to its counter and is credited when it lands.</summary>
+    /// <summary>Collect: the card closes, the prize's burst flies to its counter and the prize is credited when the last particle lands.</summary>
     public void CollectReward()
     {
         if (Exists(collectButtonHand)) collectButtonHand.SetActive(false);
@@ -276,19 +286,19 @@ public abstract class WheelOfFortuneRewarderBase : Component
             if (Exists(wheelOfFortune)) wheelOfFortune.SetupAfterSpin();
             return;
         }
-        var currency = CurrencyOf(prize.particleType);
-        var amount = grantedValue;
-        var from = Exists(flightStart) ? flightStart.position : transform.position;
-        void Land()
-        {
-            RewardLedger.Credit(currency, amount);
-            if (Exists(wheelOfFortune)) wheelOfFortune.SetupAfterSpin();
-        }
-        var hud = UIManager.instance;
-        if (!Exists(hud)) Land();
-        else if (currency == RewardLedger.Currency.Money) hud.EarnMoney(10, from, Land);
-        else if (currency == RewardLedger.Currency.Gems) hud.EarnGem(Math.Min(amount, UIManager.MaxCurrencyIcons), from, Land);
-        else hud.MultipleTicketAnimation(from, amount, Land);
+        RoutineHost.StartRoutine(Collect(prize));
+    }
+
+    /// <summary>The collect flight is under way.</summary>
+    public bool Collecting { get; private set; }
+
+    private IEnumerator Collect(RewardData prize)
+    {
+        Collecting = true;
+        yield return ParticleAnimationCR();
+        Collecting = false;
+        RewardLedger.Credit(CurrencyOf(prize.particleType), grantedValue);
+        if (Exists(wheelOfFortune)) wheelOfFortune.SetupAfterSpin();
     }
 }
 

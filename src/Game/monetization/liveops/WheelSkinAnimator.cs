@@ -5,9 +5,11 @@ using Precinct.Engine;
 namespace Precinct.Game;
 
 /// <summary>
-/// The show of a character won on the wheel: the wheel's page dims behind a card with the character, its
-/// name and a GET button. The character is already the player's (it was owned at the draw); the GET button
-/// is the show's only way out: it puts the character on, returns the wheel to idle and brings the tabs back.
+/// The show of a character won on the wheel: the wheel and the tabs give way to a card on which the character
+/// pops in from a white flash, a puff and a ring of stars go off, it cheers with a squash and stretch, then
+/// breathes under falling confetti until GET. The character is already the player's (it was owned at the
+/// draw); GET is the show's only way out: it stops the effects, puts the character on, returns the wheel to
+/// idle and brings the tabs back.
 /// </summary>
 public sealed class WheelSkinAnimator : Component
 {
@@ -27,11 +29,34 @@ public sealed class WheelSkinAnimator : Component
 
     public SceneObject? charGetButton;
 
+    /// <summary>The show's effects; every one stops at GET.</summary>
+    public ParticleSystem? confettiParticle;
+
+    public ParticleSystem? radialParticle;
+
+    public ParticleSystem? fireworkParticle;
+
+    public List<ParticleSystem> fireParticles = new();
+
+    /// <summary>The puff at the end of the entrance.</summary>
+    public ParticleSystem? poff;
+
+    /// <summary>The colour the character flashes in before it blends back to its own.</summary>
+    public Color matChange = Color.white;
+
+    public Ease animTurnYEase = Ease.OutBack;
+
+    /// <summary>The character's breathing after the cheer (on the picture's holder).</summary>
+    public BreathScaleMultiplied? charScaleMultiplied;
+
     public float finalScale = 1f;
 
     public float finalScaleTime = 0.4f;
 
     public SkinLoader.SkinNames skinName;
+
+    /// <summary>How far the cheer squashes and stretches the character (0 at rest).</summary>
+    public float squashStretchFactor;
 
     /// <summary>The show is on screen, waiting for GET.</summary>
     public bool Showing { get; private set; }
@@ -47,17 +72,45 @@ public sealed class WheelSkinAnimator : Component
         var manager = CharacterManager.Instance;
         var data = Exists(manager) ? manager.characterList.FirstOrDefault(c => c.skinName == skinName) : null;
         if (Exists(characterName)) characterName.text = data?.CharacterName ?? skinName.ToString();
-        if (Exists(characterImage) && data is not null) characterImage.color = data.bodyColor;
-        if (Exists(char_bg))
+        if (Exists(charScaleMultiplied)) charScaleMultiplied.enabled = false;
+        if (Exists(char_bg)) char_bg.SetActive(true);
+        Tween? entrance = null;
+        if (Exists(characterImage))
         {
-            char_bg.SetActive(true);
-            char_bg.transform.localScale = Vector3.Zero;
-            char_bg.transform.DOScale(finalScale, finalScaleTime).SetEase(Ease.OutBack);
+            var picture = characterImage;
+            picture.transform.localScale = Vector3.Zero;
+            picture.color = matChange;
+            Tweens.To(() => picture.color, c => picture.color = c, data?.bodyColor ?? HudPalette.Button, finalScaleTime).SetEase(animTurnYEase);
+            entrance = picture.transform.DOScale(finalScale, finalScaleTime).SetEase(animTurnYEase);
         }
-        yield return new WaitForSeconds(finalScaleTime);
+        if (entrance is not null) yield return entrance;
+        else yield return new WaitForSeconds(finalScaleTime);
+
+        Play(poff);
         yield return StaticRoutines.wait_05;
+        Play(radialParticle);
+        Play(fireworkParticle);
+        RoutineHost.StartRoutine(ModifierTween());
+        yield return StaticRoutines.wait_05;
+        if (Exists(charScaleMultiplied)) charScaleMultiplied.enabled = true;
         if (Exists(charGetButton)) charGetButton.SetActive(true);
     }
+
+    // The cheer: a stretch up, a squash, and back to rest.
+    private IEnumerator ModifierTween()
+    {
+        yield return StaticRoutines.wait_02;
+        yield return SquashTo(0.2f, 0.3f);
+        yield return SquashTo(-0.1f, 0.3f);
+        yield return SquashTo(0f, 0.2f);
+    }
+
+    private Tween SquashTo(float factor, float seconds) => Tweens.To(() => squashStretchFactor, f =>
+    {
+        squashStretchFactor = f;
+        // The picture's own scale; the breathing scales its holder, so the two add up.
+        if (Exists(characterImage)) characterImage.transform.localScale = new Vector3(finalScale * (1f - f * 0.5f), finalScale * (1f + f), 1f);
+    }, factor, seconds);
 
     /// <summary>GET: the show ends, the player wears the character and the wheel goes back to idle.</summary>
     public void CharGetButtonClicked()
@@ -67,11 +120,12 @@ public sealed class WheelSkinAnimator : Component
         if (Exists(char_bg)) char_bg.SetActive(false);
         foreach (var o in closeObjects)
             if (Exists(o)) o.SetActive(true);
+        foreach (var effect in fireParticles.Append(confettiParticle).Append(radialParticle).Append(fireworkParticle))
+            if (Exists(effect)) effect.Stop();
+        if (Exists(charScaleMultiplied)) charScaleMultiplied.enabled = false;
         if (Exists(charGetButton)) charGetButton.SetActive(false);
         if (Exists(wheelOfFortuneRewarder)) wheelOfFortuneRewarder.CollectReward();
-        var host = PlayerController.Instance;
-        if (Exists(host)) host.StartRoutine(EnableTabButtons());
-        else foreach (var o in tabButtons) if (Exists(o)) o.SetActive(true);
+        RoutineHost.StartRoutine(EnableTabButtons());
         var manager = CharacterManager.Instance;
         if (!Exists(manager)) return;
         var index = manager.GetButtonIndex(skinName);
@@ -85,5 +139,14 @@ public sealed class WheelSkinAnimator : Component
         yield return StaticRoutines.wait_04;
         foreach (var o in tabButtons)
             if (Exists(o)) o.SetActive(true);
+    }
+
+    private Component RoutineHost => PlayerController.Instance is { } host && Exists(host) ? host : this;
+
+    private static void Play(ParticleSystem? effect)
+    {
+        if (!Exists(effect)) return;
+        effect.Clear();
+        effect.Play();
     }
 }

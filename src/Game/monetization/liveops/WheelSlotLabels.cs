@@ -4,9 +4,9 @@ using Precinct.Engine;
 namespace Precinct.Game;
 
 /// <summary>
-/// The prize printed in each slot of the disc, for the active wheel: money bags their value for the current
-/// shared prize (to fifties on the first wheel, to tens on the second), tickets and gems their count, the
-/// character a star. Refreshed whenever the page opens.
+/// The prize pictured in each slot of the disc, for the active wheel: its currency's icon, tickets and gems
+/// their count, the character a figure. The money bags' values are written by the wheel's shower
+/// (<see cref="RwWheelShower"/>). Refreshed whenever the page opens.
 /// </summary>
 public sealed class WheelSlotLabels : Component
 {
@@ -29,13 +29,11 @@ public sealed class WheelSlotLabels : Component
     public void UpdateTexts()
     {
         if (!Exists(wheel) || wheel.fortuneRewarder is not { } rewarder) return;
-        var prize = MoneyRain.GetPrize();
-        var updated = wheel.fortuneRewardType == WheelOfFortune.FortuneRewardType.B;
         foreach (var data in rewarder.rewardDatas)
         {
             var slot = WheelOfFortune.SlotOf(data.rewardType);
             if (slot >= texts.Count || slot >= icons.Count) continue;
-            texts[slot].text = LabelOf(data, prize, updated);
+            if (LabelOf(data) is { } label) texts[slot].text = label;
             var skin = data.rewardType == WheelOfFortuneRewarderBase.RewardType.Skin;
             icons[slot].icon = skin ? "person"
                 : data.particleType switch
@@ -54,20 +52,11 @@ public sealed class WheelSlotLabels : Component
         }
     }
 
-    /// <summary>A slot's text: a money bag's rounded value, a count, or nothing for the character.</summary>
-    public static string LabelOf(WheelOfFortuneRewarderBase.RewardData data, int prize, bool updated)
+    /// <summary>A slot's text: a count, "NEW!" for the character; a money bag's value is its shower's.</summary>
+    public static string? LabelOf(WheelOfFortuneRewarderBase.RewardData data)
     {
         if (data.rewardType == WheelOfFortuneRewarderBase.RewardType.Skin) return "NEW!";
-        if (!data.isMoneyBag) return "x" + data.rewardValue.ToString(CultureInfo.InvariantCulture);
-        return UIManager.ValueText(SlotValue(data.rewardType, prize, updated));
-    }
-
-    /// <summary>The money shown in a money bag's slot: to fifties on the first wheel, to tens on the second.</summary>
-    public static int SlotValue(WheelOfFortuneRewarderBase.RewardType type, int prize, bool updated)
-    {
-        var m = WheelOfFortuneRewarderBase.RewardTypeToMoneyBagMultiply(type);
-        var step = updated ? 10f : 50f;
-        var value = (long)step * (long)MathF.Round(m * prize / step, MidpointRounding.ToEven);
-        return (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+        if (data.isMoneyBag) return null;
+        return "x" + data.rewardValue.ToString(CultureInfo.InvariantCulture);
     }
 }

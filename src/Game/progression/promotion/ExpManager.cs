@@ -21,6 +21,9 @@ public sealed class ExpManager : Component
     /// <summary>The experience the first desk of the first stage gives (the precinct's data file may set it).</summary>
     public static int FirstDeskExp => Stage1Missions.FirstDeskExp;
 
+    /// <summary>The bar's text once the stage's top level is reached.</summary>
+    public const string TopLevelText = "MAX";
+
     /// <summary>Seconds the bar takes to fill after experience was added.</summary>
     public const float FillSeconds = 0.25f;
 
@@ -191,6 +194,7 @@ public sealed class ExpManager : Component
         if (IsTopLevel)
         {
             if (Exists(expProgressionBar)) expProgressionBar.fillAmount = 1f;
+            if (Exists(currentLevelInfoTM)) currentLevelInfoTM.text = TopLevelText;
             if (Exists(currentLevelTM)) currentLevelTM.text = (currentLevel + 1).ToString(System.Globalization.CultureInfo.CurrentCulture);
             return;
         }

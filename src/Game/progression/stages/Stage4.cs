@@ -1,3 +1,4 @@
+using System.Collections;
 using Precinct.Engine;
 
 namespace Precinct.Game;
@@ -27,5 +28,21 @@ public sealed class Stage4 : _Stage
         instance = this;
         Log.Warning("Stage 4 Started!", this);
         base.Start();
+        StartRoutine(TourTheFirstSleepers());
+    }
+
+    /// <summary>
+    /// A player who lands on the island with its first mission current is shown the first bed area, whose sleepers
+    /// that mission asks for: a stage shows its mission without a tour as it loads.
+    /// </summary>
+    private IEnumerator TourTheFirstSleepers()
+    {
+        yield return StaticRoutines.WaitUntilOptimized(() =>
+            MissionSystem.instance is { } missions && Exists(missions) && missions.missionActive && missions.currentMissionProp is not null &&
+            CameraFollow.Instance is { isActiveFollow: true } rig && Exists(rig));
+        var chain = MissionSystem.instance!;
+        if (chain.currentMissionID != Stage4Missions.FirstIndex || chain.currentValue > 0) yield break;
+        yield return StaticRoutines.wait_05;
+        if (Exists(chain) && chain.currentMissionID == Stage4Missions.FirstIndex) chain.ShowMissionPoint(false);
     }
 }

@@ -26,8 +26,25 @@ public static class StageBuilder
     // grass and the paved path.
     // The traffic district's ground is a pale city pavement, its walkway painted like a lane marking.
     private static readonly Color DistrictPavement = new(0.6f, 0.61f, 0.62f), DistrictLanePaint = new(0.86f, 0.76f, 0.36f);
-    private static readonly Color[] GroundByStage = [Ground, DistrictPavement, new(0.8f, 0.68f, 0.48f), Ground, Ground];
-    private static readonly Color[] WalkwayByStage = [Path, DistrictLanePaint, new(0.5f, 0.36f, 0.22f), Path, Path];
+
+    // Each stage's ground and walkway, one stage a line.
+    private static readonly Color[] GroundByStage =
+    [
+        Ground,
+        DistrictPavement,
+        new(0.8f, 0.68f, 0.48f),
+        new(0.62f, 0.63f, 0.64f), // the prison's concrete yard
+        new(0.5f, 0.68f, 0.42f), // the academy's campus lawn
+    ];
+
+    private static readonly Color[] WalkwayByStage =
+    [
+        Path,
+        DistrictLanePaint,
+        new(0.5f, 0.36f, 0.22f),
+        new(0.8f, 0.8f, 0.76f), // the prison's painted yard lane
+        new(0.72f, 0.36f, 0.28f), // the academy's running-track red
+    ];
 
     /// <summary>Registers the stage's scene under its address.</summary>
     public static void Register(SceneCatalogue catalogue, StageRecord stage) => catalogue.AddScene(stage.Address, c => Build(stage, c));
@@ -143,6 +160,7 @@ public static class StageBuilder
             StarterPileSpot s => Place(ProgressionTemplates.BuildStarterPile(s.Amount, s.Bills, s.LayAtStart), root, s.Position, null),
             UpgradeCentreSpot u => Place(ProgressionTemplates.BuildUpgradeCentre(), root, u.Position, null),
             PromotionBannerSpot b => Place(ProgressionTemplates.BuildPromotionBanner(), root, b.Position, null),
+            PaintedWallSpot w => Place(JailTemplates.BuildPaintedWall(w.Size), root, w.Position, null),
             PoliceCarAreaSpot c => BuildPoliceCarArea(c, root, stageNumber),
             JailSpot j => BuildJail(j, root, site),
             ArmorySpot a => BuildArmory(a, root, site),
@@ -189,7 +207,8 @@ public static class StageBuilder
 
     private static PrisonWaitingArea BuildPoliceCarArea(PoliceCarAreaSpot spot, SceneObject root, int stageNumber)
     {
-        var area = Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, spot.Places, spot.CarSpeed, spot.Kind, spot.Title), root, spot.Position, null);
+        var area = Place(PrisonAreaTemplates.BuildPoliceCarArea(stageNumber - 1, spot.Places, spot.CarSpeed, spot.Kind, spot.Title,
+            spot.Bus), root, spot.Position, null);
         if (spot.Road is { } road) PrisonAreaTemplates.LayRoad(area, road.Start, road.Stop, road.Leave);
         return area;
     }

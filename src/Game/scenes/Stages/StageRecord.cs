@@ -137,10 +137,11 @@ public sealed record StageMoneySpot(Vector3 Position, int Period, int Step) : St
 /// A police-car waiting area bringing <paramref name="Kind"/>, with <paramref name="Places"/> waiting places
 /// (as many as the stage's largest ARRIVALMAX) and a drive of <paramref name="CarSpeed"/> seconds a leg.
 /// With a <paramref name="Road"/> the car drives in from its start to its stop and leaves by its own point
-/// (world positions) instead of along the street behind the grid.
+/// (world positions) instead of along the street behind the grid. With <paramref name="Bus"/> a bus does the
+/// driving instead of a car.
 /// </summary>
 public sealed record PoliceCarAreaSpot(Vector3 Position, PrisonWaitingAreaBase.output Kind, int Places, float CarSpeed, string Title,
-    CarRoad? Road = null)
+    CarRoad? Road = null, bool Bus = false)
     : StationSpot(Position)
 {
     public override IEnumerable<string> PoolKeys => [Kind.ToString()];
@@ -176,6 +177,9 @@ public sealed record UpgradeCentreSpot(Vector3 Position) : StationSpot(Position)
 
 /// <summary>A flag pole whose banner shows the player's promotion level.</summary>
 public sealed record PromotionBannerSpot(Vector3 Position) : StationSpot(Position);
+
+/// <summary>A low wall of <paramref name="Size"/> (x, height, z) standing on the ground, repainted at each promotion.</summary>
+public sealed record PaintedWallSpot(Vector3 Position, Vector3 Size) : StationSpot(Position);
 
 /// <summary>The stations of a built stage by their spots, for the data that refers to them (the missions).</summary>
 public sealed class StageSite

@@ -80,7 +80,8 @@ public static class AcademyTemplates
     {
         var root = TemplateKit.TriggerRoot("SwatMoney", new Vector3(2.4f, 2f, 2.4f));
         TemplateKit.Body(root.transform, "Pad", PrimitiveKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(2.2f, 0.04f, 2.2f), SwatPad, shadows: false);
-        TemplateKit.Ring(root.transform, "Ring", new Vector3(2.2f, 1f, 2.2f), WorldPalette.IntakeRing);
+        // The ring lies on the pad, not inside it.
+        TemplateKit.Ring(root.transform, "Ring", new Vector3(2f, 1f, 2f), WorldPalette.IntakeRing).transform.localPosition = new Vector3(0f, 0.05f, 0f);
         return root.AddComponent<SwatMoney>(s => s.outputCount = billsPerOfficer);
     }
 

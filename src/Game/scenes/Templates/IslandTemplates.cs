@@ -5,7 +5,7 @@ namespace Precinct.Game;
 
 /// <summary>
 /// The level map's island groups: five islands, one per stage, winding up the sea. An island is its ground with
-/// the stage's title, its locked look (clouds over it), three buildings that appear with a puff each, the
+/// its name, its locked look (clouds over it), three buildings that appear with a puff each, the
 /// here-marker, the opened mark and the two camera points. The finished-game group is built open.
 /// </summary>
 public static class IslandTemplates
@@ -16,6 +16,16 @@ public static class IslandTemplates
 
     /// <summary>Islands in a group, one per stage.</summary>
     public const int IslandsPerGroup = 5;
+
+    /// <summary>Each island's name on the map, by stage.</summary>
+    public static readonly string[] IslandNames =
+    [
+        "Precinct Island",
+        "Traffic Island",
+        "Western Island",
+        "Prison Island",
+        "Academy Island",
+    ];
 
     /// <summary>The step between groups, and between the islands of a group.</summary>
     public const float GroupStep = 40f, IslandStep = 8f;
@@ -67,12 +77,12 @@ public static class IslandTemplates
     {
         var obj = new SceneObject("Island " + (stage + 1), group);
         obj.transform.localPosition = IslandPosition(stage);
-        var title = UpgradePanelSwiper.StageTitles[Math.Clamp(stage, 0, UpgradePanelSwiper.StageTitles.Length - 1)];
+        var title = IslandNames[Math.Clamp(stage, 0, IslandNames.Length - 1)];
 
-        // 0: the ground with the stage's number and title in front.
+        // 0: the ground with the island's name in front.
         var ground = TemplateKit.Body(obj.transform, "Ground", PrimitiveKind.Cylinder, new Vector3(0f, -0.15f, 0f), new Vector3(7f, 0.6f, 7f), Sand);
         TemplateKit.Part(ground, PrimitiveKind.Cylinder, new Vector3(0f, 0.18f, 0.2f), new Vector3(6f, 0.12f, 6f), Grass);
-        TemplateKit.Text(ground.transform, "Title", (stage + 1) + "  " + title, new Vector3(0f, 0.5f, -3.9f), 0.55f, Ink);
+        TemplateKit.Text(ground.transform, "Title", title, new Vector3(0f, 0.5f, -3.9f), 0.55f, Ink);
 
         // 1: the locked look, clouds over the island.
         var locked = new SceneObject("Locked", obj.transform);

@@ -97,12 +97,20 @@ public static class JailTemplates
         return data;
     }
 
-    private static void BuildWalls(Transform parent, float width, float depth)
+    /// <summary>
+    /// A plastered wall of <paramref name="size"/> on the ground, painted by promotion level: its top and faces wear
+    /// the paint (the view looks down on it), a dark plinth runs along its foot.
+    /// </summary>
+    public static Painter BuildPaintedWall(Vector3 size)
     {
-        // The back wall's inner face is plastered, repainted at each promotion.
-        var plaster = new SceneObject("PaintedWall", parent);
-        var wall = TemplateKit.Part(plaster, PrimitiveKind.Box, new Vector3(0f, 1.05f, depth / 2f - 0.1f), new Vector3(width - 0.2f, 2.1f, 0.06f), Color.white);
-        plaster.AddComponent<Painter>(p =>
+        var root = new SceneObject("PaintedWall");
+        var wall = TemplateKit.Part(root, PrimitiveKind.Box, new Vector3(0f, size.Y / 2f, 0f), size, Color.white);
+        TemplateKit.Part(root, PrimitiveKind.Box, new Vector3(0f, 0.08f, 0f), new Vector3(size.X + 0.06f, 0.16f, size.Z + 0.06f), Bars, shadows: false);
+        return AddPainter(root, wall);
+    }
+
+    private static Painter AddPainter(SceneObject obj, Renderer wall) =>
+        obj.AddComponent<Painter>(p =>
         {
             p.painterData = WallPaintData();
             p._promotionLevelBased = false;
@@ -110,6 +118,13 @@ public static class JailTemplates
             p.maxTracedLevel = WallPaints.Length - 1;
             p.renderers.Add(wall);
         });
+
+    private static void BuildWalls(Transform parent, float width, float depth)
+    {
+        // The back wall's inner face is plastered, repainted at each promotion.
+        var plaster = new SceneObject("PaintedWall", parent);
+        var wall = TemplateKit.Part(plaster, PrimitiveKind.Box, new Vector3(0f, 1.05f, depth / 2f - 0.1f), new Vector3(width - 0.2f, 2.1f, 0.06f), Color.white);
+        AddPainter(plaster, wall);
         var walls = new SceneObject("Walls", parent);
         TemplateKit.Part(walls, PrimitiveKind.Box, new Vector3(0f, 1.1f, depth / 2f), new Vector3(width, 2.2f, 0.12f), Bars);
         foreach (var side in new[] { -1f, 1f })

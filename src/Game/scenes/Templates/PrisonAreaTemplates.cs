@@ -35,17 +35,18 @@ public static class PrisonAreaTemplates
 
     /// <summary>
     /// A police-car area of stage index <paramref name="stage"/> with <paramref name="places"/> waiting places
-    /// and a drive of <paramref name="carSpeed"/> seconds a leg, bringing <paramref name="kind"/>.
+    /// and a drive of <paramref name="carSpeed"/> seconds a leg, bringing <paramref name="kind"/>; with
+    /// <paramref name="bus"/> a police bus drives instead of the car.
     /// </summary>
     public static PrisonWaitingArea BuildPoliceCarArea(int stage, int places, float carSpeed,
-        PrisonWaitingAreaBase.output kind = PrisonWaitingAreaBase.output.Prisoner, string? title = null)
+        PrisonWaitingAreaBase.output kind = PrisonWaitingAreaBase.output.Prisoner, string? title = null, bool bus = false)
     {
         var (root, storage) = BuildWaitingFloor("PrisonWaitingArea", places, title);
         var spawn = new SceneObject("SpawnPoint", root.transform);
         spawn.transform.localPosition = new Vector3(0f, 0f, StreetOffset - 0.9f);
         BuildStreet(root.transform);
-        var (car, wheels) = BuildCar(root.transform);
-        AddCarTrims(car);
+        var (car, wheels) = bus ? BuildBus(root.transform) : BuildCar(root.transform);
+        AddCarTrims(car, bus ? BusTrim : CarTrim);
         var start = Point(root.transform, "CarStart", new Vector3(CarReach, 0f, StreetOffset));
         var stop = Point(root.transform, "CarStop", new Vector3(0f, 0f, StreetOffset));
         var gone = Point(root.transform, "CarGone", new Vector3(-CarReach - 8f, 0f, StreetOffset));
@@ -130,9 +131,17 @@ public static class PrisonAreaTemplates
             TemplateKit.Part(street, PrimitiveKind.Plane, new Vector3(i * 2f, 0.006f, StreetOffset), new Vector3(1f, 1f, 0.12f), StreetLine, shadows: false);
     }
 
-    // The car's trim follows the rank and the stage: a side stripe in the rank's colour, wider at higher ranks,
-    // and a hood badge in the stage's colour. A new trim waits until the car has driven off.
-    private static void AddCarTrims(SceneObject car)
+    /// <summary>Where a vehicle wears its trim: the side stripes' length, centre and base, and the stage badge on top.</summary>
+    private sealed record TrimPlaces(float StripeLength, float StripeX, float StripeBase, float HalfWidth, Vector3 Badge, Vector3 BadgeSize);
+
+    private static readonly TrimPlaces CarTrim = new(2.2f, 0.15f, 0.6f, 0.635f, new Vector3(-0.95f, 0.785f, 0f), new Vector3(0.32f, 0.02f, 0.5f));
+
+    // The bus wears its stripe along the belt line under the windows and its stage badge as a roof panel.
+    private static readonly TrimPlaces BusTrim = new(4.2f, 0f, 0.98f, 0.765f, new Vector3(0.2f, 1.77f, 0f), new Vector3(2.6f, 0.02f, 1f));
+
+    // The vehicle's trim follows the rank and the stage: a side stripe in the rank's colour, wider at higher ranks,
+    // and a badge in the stage's colour. A new trim waits until the vehicle has driven off.
+    private static void AddCarTrims(SceneObject car, TrimPlaces at)
     {
         var maps = new List<Dictionary<int, SceneObject?>>();
         var ranks = ProgressionTemplates.BannerColours;
@@ -144,8 +153,8 @@ public static class PrisonAreaTemplates
                 var trim = new SceneObject("Trim" + stage + "_" + level, car.transform);
                 var height = 0.05f + 0.012f * level;
                 foreach (var side in new[] { -1f, 1f })
-                    TemplateKit.Part(trim, PrimitiveKind.Box, new Vector3(0.15f, 0.6f + height / 2f, side * 0.635f), new Vector3(2.2f, height, 0.02f), ranks[level]);
-                TemplateKit.Part(trim, PrimitiveKind.Box, new Vector3(-0.95f, 0.785f, 0f), new Vector3(0.32f, 0.02f, 0.5f), ProgressionHud.StageColours[stage]);
+                    TemplateKit.Part(trim, PrimitiveKind.Box, new Vector3(at.StripeX, at.StripeBase + height / 2f, side * at.HalfWidth), new Vector3(at.StripeLength, height, 0.02f), ranks[level]);
+                TemplateKit.Part(trim, PrimitiveKind.Box, at.Badge, at.BadgeSize, ProgressionHud.StageColours[stage]);
                 trim.SetActive(false);
                 map[level] = trim;
             }
@@ -170,10 +179,16 @@ public static class PrisonAreaTemplates
         TemplateKit.Part(car, PrimitiveKind.Box, new Vector3(0.15f, 0.5f, -0.63f), new Vector3(2.2f, 0.12f, 0.02f), CarWhite);
         TemplateKit.Part(car, PrimitiveKind.Box, new Vector3(0.05f, 1.17f, 0.2f), new Vector3(0.25f, 0.1f, 0.3f), new Color(0.95f, 0.15f, 0.15f));
         TemplateKit.Part(car, PrimitiveKind.Box, new Vector3(0.05f, 1.17f, -0.2f), new Vector3(0.25f, 0.1f, 0.3f), new Color(0.2f, 0.4f, 1f));
+        return (car, AddWheels(car, [(-0.85f, 0.62f), (0.85f, 0.62f), (-0.85f, -0.62f), (0.85f, -0.62f)]));
+    }
+
+    // Four spinning wheels at (x, z) under the body; their axles run along z.
+    private static List<easyRotate> AddWheels(SceneObject body, (float x, float z)[] places)
+    {
         var wheels = new List<easyRotate>();
-        foreach (var (x, z) in new[] { (-0.85f, 0.62f), (0.85f, 0.62f), (-0.85f, -0.62f), (0.85f, -0.62f) })
+        foreach (var (x, z) in places)
         {
-            var wheel = new SceneObject("Wheel", car.transform);
+            var wheel = new SceneObject("Wheel", body.transform);
             wheel.transform.localPosition = new Vector3(x, 0.3f, z);
             wheel.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
             TemplateKit.Part(wheel, PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.56f, 0.2f, 0.56f), Tyre);
@@ -184,7 +199,22 @@ public static class PrisonAreaTemplates
                 r.speed = -540f;
             }));
         }
-        return (car, wheels);
+        return wheels;
+    }
+
+    // The bus is built along x like the car, driving toward −x: a blue lower body, a white upper one with a row of
+    // windows each side, the windscreen at the front and the light bar over it.
+    private static (SceneObject bus, List<easyRotate> wheels) BuildBus(Transform parent)
+    {
+        var bus = new SceneObject("PoliceBus", parent);
+        TemplateKit.Part(bus, PrimitiveKind.Box, new Vector3(0f, 0.68f, 0f), new Vector3(4.4f, 0.6f, 1.5f), CarBlue);
+        TemplateKit.Part(bus, PrimitiveKind.Box, new Vector3(0f, 1.37f, 0f), new Vector3(4.4f, 0.78f, 1.5f), CarWhite);
+        foreach (var side in new[] { -1f, 1f })
+            TemplateKit.Part(bus, PrimitiveKind.Box, new Vector3(0.25f, 1.42f, side * 0.76f), new Vector3(3.5f, 0.4f, 0.02f), Glass);
+        TemplateKit.Part(bus, PrimitiveKind.Box, new Vector3(-2.21f, 1.42f, 0f), new Vector3(0.02f, 0.45f, 1.3f), Glass);
+        TemplateKit.Part(bus, PrimitiveKind.Box, new Vector3(-1.7f, 1.81f, 0.2f), new Vector3(0.25f, 0.1f, 0.3f), new Color(0.95f, 0.15f, 0.15f));
+        TemplateKit.Part(bus, PrimitiveKind.Box, new Vector3(-1.7f, 1.81f, -0.2f), new Vector3(0.25f, 0.1f, 0.3f), new Color(0.2f, 0.4f, 1f));
+        return (bus, AddWheels(bus, [(-1.45f, 0.74f), (1.45f, 0.74f), (-1.45f, -0.74f), (1.45f, -0.74f)]));
     }
 
     private static Transform Point(Transform parent, string name, Vector3 at)

@@ -144,10 +144,7 @@ public static class PrisonStationTemplates
         {
             g.BG = root;
             g.plantAreas.Add(area);
-            g.workAreas.Add(facing);
-            g.workAreas.Add(facing);
-            g.workAreas.Add(facing);
-            g.workAreas.Add(facing);
+            for (var i = 0; i < 2 * GardenService.PlacesPerArea; i++) g.workAreas.Add(facing);
             g.patatoBoxStorage = boxes;
             g.statusTM = label;
         });

@@ -28,6 +28,9 @@ public static class ServiceYardKit
     public static void Floor(Transform parent, Vector3 centre, Vector2 size, Color color) =>
         TemplateKit.Body(parent, "Floor", PrimitiveKind.Box, centre + new Vector3(0f, 0.005f, 0f), new Vector3(size.X, 0.01f, size.Y), color, shadows: false);
 
+    /// <summary>How deep a rail is solid: deeper than the rail itself, so a body walking against it keeps its arms out of it.</summary>
+    public const float RailSolidDepth = 0.4f;
+
     /// <summary>A low fence rail from <paramref name="from"/> to <paramref name="to"/>, solid to walk against.</summary>
     public static void Rail(Transform parent, Vector3 from, Vector3 to)
     {
@@ -37,7 +40,7 @@ public static class ServiceYardKit
         var size = along ? new Vector3(length, 0.8f, 0.12f) : new Vector3(0.12f, 0.8f, length);
         var rail = TemplateKit.Body(parent, "Rail", PrimitiveKind.Box, new Vector3(0f, 0.4f, 0f), size, Fence);
         rail.transform.localPosition = mid;
-        TemplateKit.Solid(rail, new Vector3(0f, 0.4f, 0f), size);
+        TemplateKit.Solid(rail, new Vector3(0f, 0.4f, 0f), along ? size with { Z = RailSolidDepth } : size with { X = RailSolidDepth });
     }
 
     /// <summary>

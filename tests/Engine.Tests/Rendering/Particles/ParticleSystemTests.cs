@@ -229,4 +229,26 @@ public class ParticleSystemTests
         test.Step();
         Assert.Equal(Vector3.Zero, effect.GetParticle(2).position);
     }
+
+    [Fact]
+    public void drag_brings_a_burst_to_rest_at_speed_over_drag_from_where_it_started()
+    {
+        var test = TestApp.Boot();
+        var effect = Effect(p =>
+        {
+            p.playOnAwake = false;
+            p.shapeRadius = 0f;
+            p.startSpeed = 8f;
+            p.startLifetime = 100f;
+            p.drag = 4f;
+        });
+        effect.Emit(10);
+        test.StepSeconds(5);
+        for (var i = 0; i < effect.particleCount; i++)
+        {
+            Particle p = effect.GetParticle(i);
+            Assert.Equal(2f, p.position.Length(), 1);
+            Assert.True(p.velocity.Length() < 0.01f, $"particle {i} still moves at {p.velocity.Length()}");
+        }
+    }
 }

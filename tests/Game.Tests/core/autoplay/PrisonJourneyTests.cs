@@ -53,9 +53,11 @@ public sealed class PrisonJourneyTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("door", after.Outcome);
         var times = before.MissionTimes.Concat(after.MissionTimes).Take(Stage4Missions.Count).ToList();
         Assert.Equal(Enumerable.Range(Stage4Missions.FirstIndex, Stage4Missions.Count), times.Select(t => t.mission));
-        output.WriteLine($"the door after {times.Sum(t => t.seconds) / 60f:0.0} min of play");
-        foreach (var (mission, seconds, waiting) in times.OrderByDescending(t => t.seconds).Take(3))
-            output.WriteLine($"slowest: mission {mission} {seconds:0} s, {waiting:0} s of it waiting for money");
+        var minutes = times.Sum(t => t.seconds) / 60f;
+        var slowest = string.Join(", ", times.OrderByDescending(t => t.seconds).Take(3).Select(t => $"{t.mission} {t.seconds:0} s ({t.waitingForMoney:0} s waiting for money)"));
+        output.WriteLine($"the door after {minutes:0.0} min of play; slowest missions: {slowest}");
         test.ThrowOnUnexpectedErrors();
+        // The prison is played from its first load to the door in a quarter to two thirds of an hour.
+        Assert.True(minutes is >= 15f and <= 40f, $"the prison took {minutes:0.0} min, outside 15-40; slowest missions: {slowest}");
     }
 }

@@ -5,7 +5,7 @@ namespace Precinct.Game.Tests;
 /// <summary>The autoplay on the western town, from saves at the missions where it used to stand still.</summary>
 public sealed class WesternAutoPlayerTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    private static TestApp TownAt(int mission)
+    private static TestApp TownAt(int mission, params (string key, int value)[] saved)
     {
         var test = StartupFixture.Boot(app =>
         {
@@ -15,7 +15,7 @@ public sealed class WesternAutoPlayerTests(Xunit.Abstractions.ITestOutputHelper 
                          (Playerstats.LastOpenedStageKey, 2), (MissionSystem.CurrentMissionKey, mission),
                          // The precinct's first queue upgrade, which opens the panel's helper page on every stage.
                          ("0UpgradeLINE", 1),
-                     })
+                     }.Concat(saved))
                 app.Settings.SetInt(key, value);
         });
         test.RunUntil(() => EngineObject.Exists(Stage3.instance) && UIManager.instance is { LoadingScreen.activeSelf: false } &&
@@ -45,5 +45,23 @@ public sealed class WesternAutoPlayerTests(Xunit.Abstractions.ITestOutputHelper 
         test.RunUntil(() => helpers.currentLevel > 0 || autoplay.Outcome.Length > 0, 60 * 60, "the helpers' stack upgrade is bought");
         Assert.Equal(1, helpers.currentLevel);
         Assert.NotEqual(129, MissionSystem.instance!.currentMissionID);
+    }
+
+    [Fact]
+    public void while_a_mission_waits_on_sheriffs_spare_money_buys_arrivals_and_income_but_leaves_the_income_level_a_later_mission_asks_for()
+    {
+        // Two income levels short of the top, and mission 131 still to ask for one.
+        var test = TownAt(124, ("2UpgradeINCOME", 5));
+        PlayerMoney.instance!.ChangeCurrency(100000);
+        var upgrades = UpgradeManager.instance!;
+        var stage = Playerstats.CurrentStageIndex;
+        var rate = upgrades.Of(stage, Upgrade.upgradeTypes.ARRIVALRATE);
+        var income = upgrades.Of(stage, Upgrade.upgradeTypes.INCOME);
+        var autoplay = StartAutoplay();
+        test.RunUntil(() => rate.IsMax || autoplay.Outcome.Length > 0, 3 * 60 * 60, "the train's load is raised to the top");
+        test.Step(10 * 60);
+
+        Assert.True(rate.IsMax);
+        Assert.Equal(income.MaxUpgrade - 1, income.currentLevel);
     }
 }
