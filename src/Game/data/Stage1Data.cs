@@ -219,6 +219,20 @@ public static class Stage1Data
     public static readonly CircleSpot ShelfUpgrade = new(Stage1Anchors.ShelfUpgrade, "Shelf Upgrade", Ownership.Type.Upgrade, StageTuning.Stage1.Price("Shelf Upgrade", 300), "BIGGER SHELF",
         Opens: _ => ProgressionTemplates.BuildShelfUpgrade(Desk1.Name + " Area"), ShownWith: Desk2.Name);
 
+    /// <summary>The places a phase of the first tutorial can point at.</summary>
+    public static readonly string[] TutorialPlaces =
+        ["Desk 1 circle", "starter pile", "Desk 1 intake", "Desk 1 shelf", "Desk 1 output", "Jail A", "Jail A pile", "cloth warehouse", "upgrade centre", "Desk 2 circle"];
+
+    /// <summary>
+    /// Where each phase of the first tutorial points (by phase, from 0), as the data file names it: the first desk's
+    /// circle, the starter pile, the desk's intake, the jail, its pile, the cloth warehouse, the desk's shelf, the jail's
+    /// pile again (to empty it), the upgrade centre and the second desk's circle.
+    /// </summary>
+    public static readonly string[] TutorialTargets = new[]
+    {
+        "Desk 1 circle", "starter pile", "Desk 1 intake", "Jail A", "Jail A pile", "cloth warehouse", "Desk 1 shelf", "Jail A pile", "upgrade centre", "Desk 2 circle",
+    }.Select((place, phase) => StageTuning.Stage1.TutorialTarget(phase, place, TutorialPlaces)).ToArray();
+
     public static readonly StageRecord Record = new()
     {
         Number = 1,

@@ -58,6 +58,9 @@ public sealed class StageTuning
         return shipped;
     }
 
+    /// <summary>The place phase <paramref name="phase"/> of the stage's first tutorial points at: one of <paramref name="places"/>.</summary>
+    public string TutorialTarget(int phase, string shipped, IReadOnlyCollection<string> places) => Table.Choice("tutorialTargets", Index(phase), shipped, places);
+
     /// <summary>The experience that ends each level.</summary>
     public int[] LevelTargets(int[] shipped) => Table.RisingInts("experience", "levelTargets", shipped);
 

@@ -67,6 +67,11 @@ public sealed class TuningTable
             return (true, values);
         }, $"a rising list of {shipped.Length} whole numbers from {min}");
 
+    /// <summary>One of the names in <paramref name="allowed"/>.</summary>
+    public string Choice(string section, string name, string shipped, IReadOnlyCollection<string> allowed) =>
+        Entry(section, name, shipped, e => e.ValueKind == JsonValueKind.String && e.GetString() is { } v && allowed.Contains(v) ? (true, v) : (false, ""),
+            "one of " + string.Join(", ", allowed.Select(a => "\"" + a + "\"")));
+
     /// <summary>Logs every entry of the table the game never asked for (a misspelt or stale name); how many there were.</summary>
     public int ReportUnknown()
     {

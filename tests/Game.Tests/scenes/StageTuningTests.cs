@@ -6,11 +6,12 @@ namespace Precinct.Game.Tests;
 public sealed class StageTuningTests
 {
     // The values the game asks a table for, as the precinct asks them, with their shipped defaults.
-    private static (int price, float rate, int cells, int[] levels) Ask(TuningTable table) => (
+    private static (int price, float rate, int cells, int[] levels, string arrow) Ask(TuningTable table) => (
         table.Int("circlePrices", "Desk 1", 100, min: 1),
         table.Float("rates", "carLegSeconds", 2f, min: 0.05f),
         table.Int("capacities", "jailACells", 12, min: 1),
-        table.RisingInts("experience", "levelTargets", [20, 50, 90]));
+        table.RisingInts("experience", "levelTargets", [20, 50, 90]),
+        table.Choice("tutorialTargets", "3", "Jail A", Stage1Data.TutorialPlaces));
 
     [Theory]
     [InlineData("""{"circlePrices":{"Desk 1":"cheap"}}""", "circlePrices.Desk 1")]
@@ -24,13 +25,16 @@ public sealed class StageTuningTests
     [InlineData("""{"capacities":[14]}""", "\"capacities\"")]
     [InlineData("""[1,2]""", "could not be read")]
     [InlineData("""{"rates":{"carLegSeconds":""", "could not be read")]
+    [InlineData("""{"tutorialTargets":{"3":"the moon"}}""", "tutorialTargets.3")]
+    [InlineData("""{"tutorialTargets":{"3":7}}""", "tutorialTargets.3")]
+    [InlineData("""{"tutorialTargets":{"12":"Jail A"}}""", "tutorialTargets.12")]
     public void a_bad_or_unknown_entry_is_named_in_an_error_and_every_value_keeps_its_shipped_default(string json, string named)
     {
         var test = TestApp.Boot();
         test.ExpectError(named);
         var table = new TuningTable("stage1.json", json);
 
-        Assert.Equal((100, 2f, 12), (Ask(table).price, Ask(table).rate, Ask(table).cells));
+        Assert.Equal((100, 2f, 12, "Jail A"), (Ask(table).price, Ask(table).rate, Ask(table).cells, Ask(table).arrow));
         Assert.Equal([20, 50, 90], Ask(table).levels);
         table.ReportUnknown();
         Assert.True(test.Log.Contains(LogLevel.Error, named), $"no error names {named}");
@@ -42,9 +46,9 @@ public sealed class StageTuningTests
         var test = TestApp.Boot();
         test.ExpectError("rates.carLegSeconds");
         var table = new TuningTable("stage1.json",
-            """{"circlePrices":{"Desk 1":140},"rates":{"carLegSeconds":"x"},"capacities":{"jailACells":16},"experience":{"levelTargets":[10,40,80]}}""");
+            """{"circlePrices":{"Desk 1":140},"rates":{"carLegSeconds":"x"},"capacities":{"jailACells":16},"experience":{"levelTargets":[10,40,80]},"tutorialTargets":{"3":"cloth warehouse"}}""");
 
-        Assert.Equal((140, 2f, 16), (Ask(table).price, Ask(table).rate, Ask(table).cells));
+        Assert.Equal((140, 2f, 16, "cloth warehouse"), (Ask(table).price, Ask(table).rate, Ask(table).cells, Ask(table).arrow));
         Assert.Equal([10, 40, 80], Ask(table).levels);
         Assert.Equal(0, table.ReportUnknown());
         Assert.Equal(1, test.Log.Count(LogLevel.Error, "rates.carLegSeconds"));
@@ -55,6 +59,12 @@ public sealed class StageTuningTests
     {
         Stage1Walker.BootPlayable();
         AssertShippedFilePlays(StageTuning.Stage1, 0);
+        // Each phase of the first tutorial points where the file says, the first desk's intake for phase 2.
+        using var file = JsonDocument.Parse(GameData.ReadText(StageTuning.Stage1.FileName)!);
+        Assert.Equal(file.RootElement.GetProperty("tutorialTargets").EnumerateObject().Select(e => e.Value.GetString()), Stage1Data.TutorialTargets);
+        var target = EngineObject.FindFirstObjectByType<StageTutorialTargets>()!.phases.Single(p => p.Id == 2).Target!;
+        Assert.NotNull(target.gameObject.GetComponent<PrisonerStorage>());
+        Assert.Equal(Stage1Data.Desk1.Name + " Area", target.gameObject.GetComponentInParent<PoliceDesk>()!.transform.parent!.name);
     }
 
     [Fact]

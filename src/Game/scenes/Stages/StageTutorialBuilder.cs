@@ -71,18 +71,33 @@ public static class StageTutorialBuilder
             var gate = site.At(Stage1Data.XRayGate);
             t.rebelCamera = TutorialManager.CameraPointFor(gate, "RebelCameraPoint");
             t.rebelText = RebelCaption(gate);
+            var places = new Dictionary<string, Transform?>
+            {
+                ["Desk 1 circle"] = Exists(desk1.paymentPoint) ? desk1.paymentPoint : desk1.transform,
+                ["starter pile"] = starter,
+                ["Desk 1 intake"] = intake?.transform,
+                ["Desk 1 shelf"] = shelf?.transform,
+                ["Desk 1 output"] = output?.transform,
+                ["Jail A"] = site.At(Stage1Data.Jail),
+                ["Jail A pile"] = jailPile,
+                ["cloth warehouse"] = site.At(Stage1Data.ClothWarehouse),
+                ["upgrade centre"] = site.At(Stage1Data.UpgradeCentre),
+                ["Desk 2 circle"] = desk2.transform,
+            };
+            Transform? Target(int phase) => places.GetValueOrDefault(Stage1Data.TutorialTargets[phase]);
+            // Phase 7 (empty the pile) and 9 (buy the second desk) point without a ground arrow; 7 and 8 show their place first.
             t.phases.AddRange(
             [
-                new(0, Exists(desk1.paymentPoint) ? desk1.paymentPoint : desk1.transform),
-                new(1, starter),
-                new(2, intake?.transform),
-                new(3, site.At(Stage1Data.Jail)),
-                new(4, jailPile),
-                new(5, site.At(Stage1Data.ClothWarehouse)),
-                new(6, shelf?.transform),
-                new(7, Empty(jailPile), Camera: TutorialManager.CameraPointFor(jailPile)),
-                new(8, site.At(Stage1Data.UpgradeCentre), Camera: TutorialManager.CameraPointFor(site.At(Stage1Data.UpgradeCentre))),
-                new(9, Empty(desk2.transform)),
+                new(0, Target(0)),
+                new(1, Target(1)),
+                new(2, Target(2)),
+                new(3, Target(3)),
+                new(4, Target(4)),
+                new(5, Target(5)),
+                new(6, Target(6)),
+                new(7, Empty(Target(7)), Camera: CameraAt(Target(7))),
+                new(8, Target(8), Camera: CameraAt(Target(8))),
+                new(9, Empty(Target(9))),
             ]);
         });
 
@@ -199,9 +214,12 @@ public static class StageTutorialBuilder
         if (obj is not null) obj.AddComponent<BreatheScaleTutorialElement>(e => e.key = key);
     }
 
+    private static Transform? CameraAt(Transform? at) => at is null ? null : TutorialManager.CameraPointFor(at);
+
     // A target that gets the 3D arrow but no ground arrow.
-    private static Transform Empty(Transform at)
+    private static Transform? Empty(Transform? at)
     {
+        if (at is null) return null;
         var empty = new SceneObject(TutorialManager.EmptyTargetName, at).transform;
         empty.localPosition = Vector3.Zero;
         return empty;
