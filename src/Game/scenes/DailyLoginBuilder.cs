@@ -24,7 +24,7 @@ internal static class DailyLoginBuilder
         feature.SetActive(false);
 
         var hudButton = UiParts.IconButton(canvas, "LoginButton", "gift", new Vector2(95f, -820f), 120f, Header, Color.white, UiParts.TopLeft);
-        UiParts.Label(hudButton.transform, "Caption", "LOGIN", new Vector2(0f, -85f), new Vector2(180f, 46f), 32f, HudPalette.Ink).raycastTarget = false;
+        UiParts.ButtonCaption(hudButton.transform, "LOGIN", 85f, 32f);
         hudButton.transform.SetParent(feature.transform, false);
         // With the HUD's buttons, under the panels they open.
         if (canvas.Find("DailyButton") is { } daily) feature.transform.SetSiblingIndex(daily.GetSiblingIndex() + 1);

@@ -26,7 +26,7 @@ internal static class DailyQuestsBuilder
         holder.AddComponent<RectTransform>();
 
         var button = UiParts.IconButton(canvas, "DailyButton", "check", new Vector2(95f, -600f), 120f, Claim, Color.white, UiParts.TopLeft);
-        UiParts.Label(button.transform, "Caption", "DAILY", new Vector2(0f, -85f), new Vector2(180f, 46f), 32f, HudPalette.Ink).raycastTarget = false;
+        UiParts.ButtonCaption(button.transform, "DAILY", 85f, 32f);
         var badge = UiParts.Shape(button.transform, "NotifyDot", new Vector2(42f, 42f), new Vector2(34f, 34f), ImageShape.Circle, Sticker);
         badge.raycastTarget = false;
         badge.gameObject.SetActive(false);

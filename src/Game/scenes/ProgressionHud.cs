@@ -138,7 +138,7 @@ internal static class ProgressionHud
         var button = face.gameObject.AddComponent<Button>();
         face.gameObject.AddComponent<ButtonSound>();
         UiParts.Label(face.transform, "Arrow", "UP", new Vector2(0f, 8f), new Vector2(120f, 70f), 48f, Color.white).raycastTarget = false;
-        UiParts.Label(face.transform, "Caption", "UPGRADE", new Vector2(0f, -95f), new Vector2(200f, 50f), 30f, HudPalette.Ink).raycastTarget = false;
+        UiParts.ButtonCaption(face.transform, "UPGRADE", 95f, 30f);
         var opener = face.gameObject.AddComponent<UpgradePanelButton>(b =>
         {
             b.UpgradePanel = panel;

@@ -55,6 +55,23 @@ internal static class UiParts
         return label;
     }
 
+    /// <summary>
+    /// The caption under a HUD button ("DAILY"), on a light plate of its own: the button stands over the world, so
+    /// the dark caption must read over a dark desk or fence as well as over the grass. Neither takes the pointer.
+    /// </summary>
+    public static Text ButtonCaption(Transform button, string text, float below, float fontSize)
+    {
+        var width = text.Length * fontSize * 0.66f + 28f;
+        var plate = Shape(button, "CaptionPlate", new Vector2(0f, -below), new Vector2(width, fontSize + 14f), ImageShape.RoundedRect, CaptionPlate);
+        plate.cornerRadius = (fontSize + 14f) / 2f;
+        plate.raycastTarget = false;
+        var label = Label(button, "Caption", text, new Vector2(0f, -below), new Vector2(width, fontSize + 14f), fontSize, HudPalette.Ink);
+        label.raycastTarget = false;
+        return label;
+    }
+
+    private static readonly Color CaptionPlate = new(1f, 1f, 1f, 0.82f);
+
     /// <summary>A round or rounded button with a pictogram on it; its image is the button's own graphic.</summary>
     public static Button IconButton(Transform parent, string name, string icon, Vector2 position, float size, Color face, Color mark, Vector2? anchor = null)
     {

@@ -96,6 +96,27 @@ public sealed class PublicServiceJourneyTests : IDisposable
     }
 
     [Fact]
+    public void the_sites_count_and_bar_show_clear_of_the_hud_to_the_player_delivering_at_its_entrance()
+    {
+        var test = PrecinctAt(12);
+        var site = BuySite(test);
+        StandAt(site.transform.position - new Vector3(0f, 0f, PublicServiceTemplates.YardSize.Y / 2f));
+        test.StepSeconds(2);
+
+        var camera = Camera.main!;
+        var band = UIManager.instance!.TopBandHeight();
+        var buttons = test.App.UI.ButtonCovers;
+        foreach (var part in new[] { site.progressTxt!.transform, site.progressTxt.transform.parent!.parent!.Find("Bar")! })
+        {
+            var at = camera.WorldToScreenPoint(part.position);
+            var point = new Vector2(at.X, at.Y);
+            Assert.True(at.X > 0f && at.X < Screen.width && at.Y > 0f && Screen.height - at.Y > band,
+                $"{part.name} shows at {at.X:0}, {Screen.height - at.Y:0} px from the top left; the screen is {Screen.width} x {Screen.height}, the band {band:0} px");
+            Assert.DoesNotContain(buttons, b => b.Contains(point));
+        }
+    }
+
+    [Fact]
     public void the_fifteenth_delivery_plays_the_finish_pays_the_experience_once_opens_the_call_service_and_frees_the_player()
     {
         var test = PrecinctAt(12);

@@ -104,6 +104,24 @@ public class Stage1LayoutTests
         }
     }
 
+    [Fact]
+    public void the_captions_under_the_hud_buttons_stand_on_light_plates_so_they_read_over_any_part_of_the_stage()
+    {
+        Stage1Walker.BootPlayable().Test.Step(2);
+        var captions = EngineObject.FindObjectsByType<Text>(includeInactive: true)
+            .Where(t => t.name == "Caption" && t.transform.parent!.gameObject.GetComponent<Button>() is not null).ToList();
+        Assert.Equal(new[] { "DAILY", "LOGIN", "UPGRADE" }, captions.Select(c => c.text).Order());
+        foreach (var caption in captions)
+        {
+            var plate = caption.transform.parent!.Find("CaptionPlate")?.gameObject.GetComponent<Image>();
+            Assert.True(plate is not null, $"'{caption.text}' has no plate");
+            Assert.True(plate.transform.GetSiblingIndex() < caption.transform.GetSiblingIndex(), $"'{caption.text}' is drawn under its plate");
+            var c = plate.color;
+            Assert.True(c.a > 0.6f && 0.3f * c.r + 0.59f * c.g + 0.11f * c.b > 0.8f, $"the plate of '{caption.text}' is {c}");
+            Assert.Equal(caption.rectTransform.anchoredPosition, plate.rectTransform.anchoredPosition);
+        }
+    }
+
     // The view at the player: 6.1 m wide where the player stands, 4.6 m at 5.5 m behind and 9 m at 10.8 m ahead.
     private static bool InView(Vector3 from, Vector3 to)
     {

@@ -295,10 +295,13 @@ public static class HelipadTemplates
         var pump = TemplateKit.Body(parent, "FuelPump", PrimitiveKind.Box, new Vector3(0f, 0.8f, 0f), new Vector3(0.7f, 1.6f, 0.6f), PumpRed);
         pump.transform.localPosition = at;
         TemplateKit.Solid(pump, new Vector3(0f, 0.8f, 0f), new Vector3(0.7f, 1.6f, 0.6f));
-        TemplateKit.Body(pump.transform, "GaugeBack", PrimitiveKind.Box, new Vector3(0f, 1.25f, -0.31f), new Vector3(0.5f, 0.16f, 0.02f), GaugeBack, shadows: false);
+        // The gauge is a head on top of the pump, so it reads from the camera over the head of whoever stands at the
+        // pump: the level bar on top, the fuel strip under it.
+        TemplateKit.Body(pump.transform, "GaugeBack", PrimitiveKind.Box, new Vector3(0f, 1.8f, -0.2f), new Vector3(0.66f, 0.4f, 0.2f), GaugeBack, shadows: false);
         var bar = new SceneObject("GaugeBar", pump.transform);
-        bar.transform.localPosition = new Vector3(-0.2f, 1.25f, -0.33f);
-        TemplateKit.Part(bar, PrimitiveKind.Box, new Vector3(0.16f, 0f, 0f), new Vector3(0.32f, 0.12f, 0.02f), Gauge, shadows: false);
+        bar.transform.localPosition = new Vector3(-0.28f, 1.89f, -0.31f);
+        // The bar grows to 1.25 times this, the head's width.
+        TemplateKit.Part(bar, PrimitiveKind.Box, new Vector3(0.225f, 0f, 0f), new Vector3(0.45f, 0.12f, 0.02f), Gauge, shadows: false);
         bar.transform.localScale = new Vector3(0f, 1f, 1f);
 
         // The hose runs from the pump towards the landing place.
@@ -325,7 +328,7 @@ public static class HelipadTemplates
         var gaugeMaterial = new Material("Gauge") { color = FuelStrip };
         gaugeMaterial.SetFloat(FillAxis, 0f);
         gaugeMaterial.SetFloat(FuelAnimationBase.Fill, 0f);
-        var strip = TemplateKit.Body(pump.transform, "GaugeFuel", PrimitiveKind.Box, new Vector3(0f, 1.19f, -0.325f), new Vector3(0.46f, 0.03f, 0.01f), FuelStrip,
+        var strip = TemplateKit.Body(pump.transform, "GaugeFuel", PrimitiveKind.Box, new Vector3(0f, 1.71f, -0.315f), new Vector3(0.56f, 0.12f, 0.01f), FuelStrip,
             shadows: false);
         strip.GetComponent<Renderer>()!.sharedMaterial = gaugeMaterial;
 

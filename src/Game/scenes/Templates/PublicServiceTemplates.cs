@@ -346,8 +346,9 @@ public static class PublicServiceTemplates
         TemplateKit.Part(entrance, PrimitiveKind.Box, new Vector3(0f, 1.75f, 0f), new Vector3(2.9f, 0.12f, 0.12f), Fence);
 
         var sign = new SceneObject("Sign", root.transform);
-        // Beside the yard on the right, its board facing the camera.
-        sign.transform.localPosition = new Vector3(YardSize.X / 2f + 0.9f, 0f, 1.2f);
+        // In front of the yard, right of its entrance and sunk low, its board facing the camera: the player delivering
+        // at the entrance sees the count beside him, below the HUD's top band and clear of its side buttons.
+        sign.transform.localPosition = new Vector3(YardSize.X / 2f - 1.1f, -0.9f, -YardSize.Y / 2f - 0.35f);
         TemplateKit.Part(sign, PrimitiveKind.Box, new Vector3(0f, 0.8f, 0f), new Vector3(0.12f, 1.6f, 0.1f), SignBoard);
         TemplateKit.Part(sign, PrimitiveKind.Box, new Vector3(0f, 2f, 0f), new Vector3(1.5f, 0.95f, 0.08f), SignBoard);
         var back = new SceneObject("BarBack", sign.transform);
