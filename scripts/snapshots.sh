@@ -50,7 +50,9 @@ if [ "$seeded" = 1 ]; then
     [[ " ${written[*]:-} " == *" $key "* ]] && continue
     folder="$work/seed_$stage"
     rm -rf "$folder" && mkdir -p "$folder"
-    printf '{"format":1,"values":{"ConsentAnswer":{"int":1},"gdprShown":{"int":1},"lastOpenedStage":{"int":%d},"CurrentMission":{"int":%d},"veryFirstTutorialFinished":{"int":1},"FirstTime":{"int":1},"Money":{"int":%d}}}' \
+    # Every save past the precinct holds its queue upgrade (one of its missions): it opens the upgrade panel's
+    # helper and arrival pages on every stage.
+    printf '{"format":1,"values":{"ConsentAnswer":{"int":1},"gdprShown":{"int":1},"lastOpenedStage":{"int":%d},"CurrentMission":{"int":%d},"veryFirstTutorialFinished":{"int":1},"FirstTime":{"int":1},"0UpgradeLINE":{"int":1},"Money":{"int":%d}}}' \
       "$opened" "$mission" "$money" >"$folder/settings.json"
     play "$folder" 600 "$folder.log"
     if grep -q "snapshot $key\$" "$folder.log"; then

@@ -9,10 +9,10 @@ namespace Precinct.Desktop;
 /// The game without a window, for automation: the real scenes from a data folder (a new one unless
 /// <c>--data-dir</c> names one), frames of exactly 1/60 s as fast as they run, and one JSON line of the final
 /// state on standard output. Log lines go to standard error. No drawing, sound or window call is made.
-/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--rewarded watch|close] [--ads watch|close|nofill|offline] [--demo serviceyard] [--autoplay [--autoplay-log FILE]] [--seed N] [--kills] [--debug-option NAME] [--device-time ISO] [--time-zone ID] [--culture NAME] [--verbose]</code>
+/// <code>--headless --frames N [--offline] [--offline-for SECONDS] [--data-dir DIR] [--input FILE] [--consent accept|decline] [--rewarded watch|close] [--ads watch|close|nofill|offline] [--demo serviceyard] [--autoplay [--autoplay-log FILE] [--autoplay-one-stage]] [--seed N] [--kills] [--debug-option NAME] [--device-time ISO] [--time-zone ID] [--culture NAME] [--verbose]</code>
 /// With <c>--autoplay</c> the game is played by the autoplay (<see cref="AutoPlayer"/>) stage after stage, over
 /// the map between them, until the game after a finished one reaches its mission 10 or it is stuck, or the
-/// frames run out.
+/// frames run out; with <c>--autoplay-one-stage</c> the run ends at the first stage door bought.
 /// </summary>
 internal static class HeadlessRun
 {
@@ -81,7 +81,7 @@ internal static class HeadlessRun
         var app = BootGame(options, folder, clock, log);
         if (script is not null) InputScript.Schedule(script, app.Input.Scripted, Screen.width, Screen.height, options.Frames);
         using var autoplayLog = options.AutoplayLog is { } logPath ? new StreamWriter(logPath) { AutoFlush = true } : null;
-        var autoplay = options.Autoplay ? StartAutoplay(autoplayLog, options.Verbose, wall) : null;
+        var autoplay = options.Autoplay ? StartAutoplay(autoplayLog, options, wall) : null;
         var kills = options.Kills ? new KillSchedule(options.Seed) : null;
         if (kills is not null) Console.Error.WriteLine($"precinct: kills by seed {options.Seed} (--seed {options.Seed} replays them)");
 
@@ -103,7 +103,7 @@ internal static class HeadlessRun
                 aimed = null;
                 app = BootGame(options, folder, clock, log);
                 kills.WatchRestart(folder);
-                var reopened = autoplay is null ? null : StartAutoplay(autoplayLog, options.Verbose, wall);
+                var reopened = autoplay is null ? null : StartAutoplay(autoplayLog, options, wall);
                 if (autoplay is not null) reopened!.TakeOver(autoplay);
                 autoplay = reopened;
                 before.CheckReopened(frame);
@@ -170,13 +170,13 @@ internal static class HeadlessRun
     }
 
     // The autoplay lives across scene loads; its lines go to the log file when one is named, else to standard error.
-    private static AutoPlayer StartAutoplay(StreamWriter? log, bool verbose, Stopwatch wall)
+    private static AutoPlayer StartAutoplay(StreamWriter? log, Options options, Stopwatch wall)
     {
         var holder = new SceneObject("AutoPlayer");
         EngineObject.DontDestroyOnLoad(holder);
         var autoplay = holder.AddComponent<AutoPlayer>();
-        autoplay.WholeGame = true;
-        autoplay.LogJobs = verbose;
+        autoplay.WholeGame = !options.AutoplayOneStage;
+        autoplay.LogJobs = options.Verbose;
         autoplay.WallSeconds = () => wall.Elapsed.TotalSeconds;
         autoplay.WriteSnapshots = true;
         autoplay.Logged = line =>
@@ -259,6 +259,7 @@ internal static class HeadlessRun
         public int Seed { get; private set; } = 1;
         public bool Kills { get; private set; }
         public string? AutoplayLog { get; private set; }
+        public bool AutoplayOneStage { get; private set; }
         public string? DebugOption { get; set; }
         public List<string> Problems { get; } = new();
 
@@ -285,6 +286,7 @@ internal static class HeadlessRun
                     case "--autoplay-log": options.AutoplayLog = args[++i]; break;
                     case "--seed": options.ReadSeed(args[++i]); break;
                     case "--kills": options.Kills = true; break;
+                    case "--autoplay-one-stage": options.AutoplayOneStage = true; break;
                     case "--debug-option": options.DebugOption = args[++i]; break;
                     case "--headless": break;
                     default: shared.Add(arg); break;

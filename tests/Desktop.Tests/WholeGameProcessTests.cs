@@ -115,6 +115,8 @@ public class WholeGameProcessTests
         Assert.Equal(0, root.GetProperty("errors").GetInt32());
         Assert.Equal(1, root.GetProperty("game").GetInt32());
         Assert.Equal("restart", root.GetProperty("autoplay").GetString());
+        // The Gate bought in the frame of its kill still finishes the academy's leg.
+        Assert.Equal(1, root.GetProperty("stage_minutes").GetArrayLength());
     }
 
     /// <summary>A shipped snapshot loaded by its debug option quits the game; the next launch opens at its stage's first mission.</summary>

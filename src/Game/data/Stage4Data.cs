@@ -40,6 +40,17 @@ public static class Stage4Data
     // bus road open. They are repainted at each promotion.
     private const float WallHeight = 1.1f, WallThickness = 0.5f, WallLine = 15f + WallThickness / 2f;
 
+    /// <summary>
+    /// The yard's painted lines: the walkway's edges from the bus bay to the third desk, and the kerb of the bus
+    /// road.
+    /// </summary>
+    public static readonly OpenAreaSpot YardLines = new(Vector3.Zero, _ => PrisonStationTemplates.BuildYardLines(
+    [
+        (new Vector3(-0.85f, 0f, -3.5f), new Vector2(0.1f, 16f)),
+        (new Vector3(0.85f, 0f, -3.5f), new Vector2(0.1f, 16f)),
+        (new Vector3(-9.75f, 0f, -11.3f), new Vector2(8.5f, 0.1f)),
+    ]));
+
     public static readonly PaintedWallSpot[] Walls =
     [
         new(new Vector3(2f, 0f, -WallLine), new Vector3(26f + WallThickness, WallHeight, WallThickness)),
@@ -47,10 +58,13 @@ public static class Stage4Data
         new(new Vector3(-WallLine, 0f, 5f), new Vector3(WallThickness, WallHeight, 30f)),
     ];
 
-    /// <summary>The prison bus's road runs in from the west edge and stops beside the grid.</summary>
+    /// <summary>
+    /// The prison bus's road runs in from the west edge and stops beside the grid: its stop leaves the bus's length
+    /// (4.4 m) clear of the grid's west edge.
+    /// </summary>
     public static readonly PoliceCarAreaSpot PrisonBus = new(new Vector3(-3f, 0f, -12.5f), PrisonWaitingAreaBase.output.Prisoner,
         Places: StageTuning.Stage4.Capacity("arrivalPlaces", 12), CarSpeed: StageTuning.Stage4.Rate("carLegSeconds", 2f), Title: "ARRIVALS",
-        Road: new CarRoad(new Vector3(-14f, 0f, -12.5f), new Vector3(-5.5f, 0f, -12.5f), new Vector3(-14f, 0f, -14f)), Bus: true);
+        Road: new CarRoad(new Vector3(-14f, 0f, -12.5f), new Vector3(-7.8f, 0f, -12.5f), new Vector3(-14f, 0f, -14f)), Bus: true);
 
     /// <summary>Where the line helpers pick the arrivals up, inside the grid's trigger.</summary>
     public static readonly Vector3 HelperPrisonerTaking = new(-3f, 0f, -11f);
@@ -195,7 +209,7 @@ public static class Stage4Data
             new PoolEntry(GymTemplates.Officer, 6),
         ],
         Stations = [StageMoney, UpgradeCentre, Trash, PrisonBus, ClothWarehouse, WorkerDesk1, WorkerDesk2, WorkerDesk3, Jail, BedArea1, BedBlock2,
-            Garden, Kitchen, Runner, PromotionBanner, ..Walls,
+            Garden, Kitchen, Runner, PromotionBanner, YardLines, ..Walls,
             WorkerDesk1Circle, GardenCircle, KitchenCircle, WorkerDesk2Circle, ClothHelper, BedBlock2Circle, LineHelper, KitchenTable2, OutputHelper,
             GardenPlot2, PoliceDock, WorkerDesk3Circle, DockHelper, PoliceDock2, Stage5Door, JailCells2, RookieLineHelper,
         ],

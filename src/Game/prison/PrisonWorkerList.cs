@@ -26,11 +26,6 @@ public class PrisonWorkerList : Component
     /// <summary>The kitchen takes workers: its circle has been bought.</summary>
     public static bool KitchenEnabled => ProgressManager.instance is { } progress && Exists(progress) && progress.kitchenEnabled;
 
-    /// <summary>
-    /// The next worker's job, counted: a fair draw between kitchen and garden (only the garden while the
-    /// kitchen is closed); the garden when nobody works yet; the kitchen when the garden is more than two
-    /// ahead; but the garden whenever the kitchen is ahead or full.
-    /// </summary>
     /// <summary>A worker of <paramref name="job"/> is done with it (or gone): the job's counter goes down, never below 0.</summary>
     public void CountOff(Prisoner.PrisonerWork job)
     {
@@ -38,6 +33,11 @@ public class PrisonWorkerList : Component
         else if (job == Prisoner.PrisonerWork.Garden) Garden = Math.Max(0, Garden - 1);
     }
 
+    /// <summary>
+    /// The next worker's job, counted: a fair draw between kitchen and garden (only the garden while the
+    /// kitchen is closed); the garden when nobody works yet; the kitchen when the garden is more than two
+    /// ahead; but the garden whenever the kitchen is ahead or full.
+    /// </summary>
     public Prisoner.PrisonerWork GetNextWork()
     {
         var kitchenOpen = KitchenEnabled;

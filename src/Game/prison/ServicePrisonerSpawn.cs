@@ -58,14 +58,18 @@ public class ServicePrisonerSpawn : StoragePrisonerTransferer
         base.Start();
     }
 
-    /// <summary>A bed is free.</summary>
+    /// <summary>
+    /// A bed is free and not promised: a prisoner the sleep input has taken lies down 0.1 s later, and the bed it
+    /// will take counts as taken until then.
+    /// </summary>
     public bool HasFreeBed
     {
         get
         {
+            var free = 0;
             for (var i = 0; i < bedTransforms.Count; i++)
-                if (i >= beds.Count || beds[i] is null || !Exists(beds[i])) return true;
-            return false;
+                if (i >= beds.Count || beds[i] is null || !Exists(beds[i])) free++;
+            return free > (Exists(sleepInput) ? sleepInput.LyingDown : 0);
         }
     }
 

@@ -24,6 +24,9 @@ public sealed class SleepInput : HumanLineTransferer
     private readonly StationWait passWait = new();
     private readonly StationWait dropWait = new();
 
+    /// <summary>Prisoners taken in and not yet laid into a bed: the beds they will take are not free for anyone else.</summary>
+    public int LyingDown { get; private set; }
+
     /// <summary>Prisoners between this input's storage and the bed area's.</summary>
     public int Waiting => (Exists(myStorage) ? myStorage.storedObjects.Count : 0) +
                           (Exists(servicePrisonerSpawn) && Exists(servicePrisonerSpawn.myStorage) ? servicePrisonerSpawn.myStorage.storedObjects.Count : 0);
@@ -40,7 +43,15 @@ public sealed class SleepInput : HumanLineTransferer
         root.transform.DOKill();
         myStorage!.Take(root);
         myStorage.CheckStorage();
+        yield return LieDown(root, prisoner);
+    }
+
+    // The tenth of a second between the intake and the bed, with the bed promised meanwhile.
+    private IEnumerator LieDown(SceneObject root, Prisoner prisoner)
+    {
+        LyingDown++;
         yield return StaticRoutines.wait_01;
+        LyingDown--;
         if (Exists(prisoner) && Exists(servicePrisonerSpawn)) servicePrisonerSpawn.SleepPrisoner(root, prisoner);
     }
 
@@ -80,8 +91,7 @@ public sealed class SleepInput : HumanLineTransferer
                     TakeOutOfLine(line, person);
                     myStorage.Take(person, fromPlayer);
                     myStorage.CheckStorage();
-                    yield return StaticRoutines.wait_01;
-                    if (Exists(prisoner) && Exists(servicePrisonerSpawn)) servicePrisonerSpawn.SleepPrisoner(person, prisoner);
+                    yield return LieDown(person, prisoner);
                     if (fromPlayer) GameApp.Current.Haptics.LightImpact();
                 }
             }

@@ -80,6 +80,30 @@ public class SleepAndBreakTests
     }
 
     [Fact]
+    public void the_last_free_bed_promised_to_a_worker_on_its_way_in_is_given_to_no_one_else()
+    {
+        var f = new StationFixture(realPeople: true);
+        var area = BedArea(f, "Beds", sleepers: 3);
+        var laundry = new SceneObject("Laundry").AddComponent<LaundrySystem>(l => l.sleepInputs.Add(area.sleepInput!));
+        f.Test.Step();
+        var first = PrisonWaitingArea.GetPrisonerFromPool(StationFixture.Away, PrisonWaitingAreaBase.output.Prisoner)!;
+        var second = PrisonWaitingArea.GetPrisonerFromPool(StationFixture.Away, PrisonWaitingAreaBase.output.Prisoner)!;
+        f.Test.Step();
+
+        // The first worker takes the last bed; in the tenth of a second before it lies down, neither a full
+        // prison's new sleeper nor a second worker may take that bed.
+        laundry.GoToSleep(first.GetComponentInChildren<Prisoner>()!);
+        ServicePrisonerSpawn.SpawnWhereEmpty();
+        laundry.GoToSleep(second.GetComponentInChildren<Prisoner>()!);
+        f.Test.StepSeconds(0.2);
+
+        Assert.Empty(f.Test.Log.TakeUnexpectedErrors());
+        Assert.Equal(4, area.sleepingPrisoners.Count);
+        Assert.Contains(first, Enumerable.Range(0, 4).Select(area.SleeperIn));
+        Assert.False(EngineObject.Exists(second));
+    }
+
+    [Fact]
     public void a_sleeper_waking_into_a_full_waiting_storage_stays_in_its_bed_until_there_is_room()
     {
         var f = new StationFixture(realPeople: true);

@@ -73,11 +73,55 @@ public sealed partial class AutoPlayer
             boughtThisGame.Add(key);
             Write("bought " + key);
         }
+        DoorBoughtUnseen();
     }
 
     /// <summary>The mission timings so far, the mission still going included (as far as it got).</summary>
     public IEnumerable<(int mission, float seconds, float waitingForMoney)> TimingsSoFar() =>
-        Outcome.Length == 0 && mission >= 0 && !restarted ? MissionTimes.Append((mission, gameSeconds - missionStart, waitingForMoney)) : MissionTimes;
+        Outcome.Length == 0 && Timed(mission) ? MissionTimes.Append((mission, gameSeconds - missionStart, waitingForMoney)) : MissionTimes;
+
+    // The finished game's missions are timed; the wait after the last one (before the restart) and a second
+    // game's missions are not.
+    private bool Timed(int id) => id is >= 0 and <= LastMission && !restarted;
+
+    private void EndMissionTiming()
+    {
+        if (Timed(mission)) MissionTimes.Add((mission, gameSeconds - missionStart, waitingForMoney));
+    }
+
+    // The restart wipes the finished game's circles: from the frame the finish count rises (on the map, before the
+    // next game's stage is up) none of them is the save's to hold any more.
+    private void NoticeRestart()
+    {
+        var finishCount = StoredSettings.GetInt(GameRestarter.GameFinishCountKey, 0);
+        if (finishedGames < 0) finishedGames = finishCount;
+        else if (WholeGame && !restarted && finishCount > finishedGames)
+        {
+            EndMissionTiming();
+            restarted = true;
+            boughtThisGame.Clear();
+            unsaved.Clear();
+        }
+    }
+
+    // A stage door bought in the very frame of a kill was never seen by the killed autoplay; the reopened save is
+    // past the door's mission when it holds the door, and the stage counts as finished then.
+    private void DoorBoughtUnseen()
+    {
+        if (!Timed(mission) || StageOfMission(mission + 1) == StageOfMission(mission) && mission != LastMission) return;
+        var stage = StageOfMission(mission);
+        if (StageMinutes.Exists(s => s.stage == stage) || StoredSettings.GetInt(MissionSystem.CurrentMissionKey, 0) <= mission) return;
+        if (StageDoorOf(stage) is { } door && !boughtThisGame.Contains(door) && SaveSystem.LoadOwnership(door))
+        {
+            boughtThisGame.Add(door);
+            Write("bought " + door);
+        }
+        StageMinutes.Add((stage, (gameSeconds - stageStart) / 60f));
+        stageStart = gameSeconds;
+    }
+
+    private static string? StageDoorOf(int stage) =>
+        StageTable.All.FirstOrDefault(s => s.Number == stage)?.Stations.OfType<CircleSpot>().FirstOrDefault(c => c.Type == Ownership.Type.StageDoor)?.Name;
 
     private static int SaveCount => GameApp.Current.Settings is MemorySettingsStore store ? store.SaveCount : int.MaxValue;
 

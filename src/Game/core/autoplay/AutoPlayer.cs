@@ -120,6 +120,7 @@ public sealed partial class AutoPlayer : Component
         tapCooldown -= dt;
         buttonScanTimer -= dt;
         if (Outcome.Length > 0) return;
+        NoticeRestart();
         if (tapFrames > 0)
         {
             tapFrames--;
@@ -186,8 +187,7 @@ public sealed partial class AutoPlayer : Component
         var id = missions.currentMissionID;
         if (id != mission)
         {
-            // The timings are the finished game's: a second game's missions are not added to them.
-            if (mission >= 0 && !restarted) MissionTimes.Add((mission, gameSeconds - missionStart, waitingForMoney));
+            EndMissionTiming();
             mission = id;
             missionStart = gameSeconds;
             waitingForMoney = 0f;
@@ -201,13 +201,7 @@ public sealed partial class AutoPlayer : Component
         }
         LogSavedPurchases();
         WriteJourneySnapshots(id, PlayerMoney.instance is { } wallet && Exists(wallet) ? wallet.currency : 0);
-        if (WholeGame && finishedGames >= 0 && StoredSettings.GetInt(GameRestarter.GameFinishCountKey, 0) > finishedGames)
-        {
-            // The restart deleted the circles of the finished game.
-            if (!restarted) boughtThisGame.Clear();
-            restarted = true;
-            if (id >= 10) Finish("restart");
-        }
+        if (restarted && id >= 10) Finish("restart");
         if (gameSeconds - missionStart > StuckSeconds) Finish("stuck " + id.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -221,7 +215,6 @@ public sealed partial class AutoPlayer : Component
     // The level map between two stages: its button back to the game is tapped once the map has shown itself.
     private bool OnMap()
     {
-        if (finishedGames < 0) finishedGames = StoredSettings.GetInt(GameRestarter.GameFinishCountKey, 0);
         if (IslandGroupManager.instance is not { } map || !Exists(map) || !map.gameObject.activeInHierarchy) return false;
         LiftStick();
         stageStart = gameSeconds;
@@ -233,7 +226,7 @@ public sealed partial class AutoPlayer : Component
     private void Finish(string outcome)
     {
         LiftStick();
-        if (mission >= 0 && !restarted) MissionTimes.Add((mission, gameSeconds - missionStart, waitingForMoney));
+        EndMissionTiming();
         Outcome = outcome;
         Write(outcome);
     }

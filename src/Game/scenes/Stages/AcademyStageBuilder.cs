@@ -79,7 +79,8 @@ public static class AcademyStageBuilder
         waitingObject.transform.localPosition = new Vector3(-1.9f, 0f, 0.3f);
         var waiting = TemplateKit.GridStorage(waitingObject, Storage.InputType.Police, 6, TemplateKit.GridPlaces(waitingObject.transform, "Places", 6));
         TemplateKit.StorageLabel(waiting, new Vector3(0f, 2.2f, 0f));
-        TemplateKit.Text(intake.transform, "Title", "RECRUITS IN", new Vector3(0f, 0.25f, -1.2f));
+        // Over the ring, on the gym side: the recruits' grid has its own title just in front of it.
+        TemplateKit.Text(intake.transform, "Title", "RECRUITS IN", new Vector3(0f, 0.25f, 1.2f));
         var gym = intake.AddComponent<GYMSystem>(g =>
         {
             g.waitingStorage = waiting;

@@ -33,7 +33,7 @@ public static class StageBuilder
         Ground,
         DistrictPavement,
         new(0.8f, 0.68f, 0.48f),
-        new(0.62f, 0.63f, 0.64f), // the prison's concrete yard
+        new(0.56f, 0.57f, 0.58f), // the prison's concrete yard
         new(0.5f, 0.68f, 0.42f), // the academy's campus lawn
     ];
 

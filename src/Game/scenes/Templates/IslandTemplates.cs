@@ -33,10 +33,15 @@ public static class IslandTemplates
     /// <summary>How far an island stands off the middle of the map, left and right in turn.</summary>
     public const float IslandSwing = 2.2f;
 
-    /// <summary>The map camera's pitch, and its gaps to an island for the here-marker and (closer) for the opening.</summary>
-    public static readonly Vector3 CameraPitch = new(50f, 0f, 0f);
+    /// <summary>The map camera's pitch at a here-marker, and at an opening (steeper, so the two islands' labels stand apart).</summary>
+    public static readonly Vector3 CameraPitch = new(50f, 0f, 0f), UnlockCameraPitch = new(58f, 0f, 0f);
 
-    public static readonly Vector3 HereCameraGap = new(0f, 20f, -16.8f), UnlockCameraGap = new(0f, 16f, -13.4f);
+    /// <summary>
+    /// The map camera's gaps to an island for the here-marker and for the opening. The opening's view stays on
+    /// screen with the map's button: it stands far enough back that the island just finished, in front, shows
+    /// between the opened island and the button, and it is turned halfway to the finished island's side.
+    /// </summary>
+    public static readonly Vector3 HereCameraGap = new(0f, 20f, -16.8f), UnlockCameraGap = new(0f, 22f, -19.5f);
 
     private static readonly Color Sand = new(0.93f, 0.84f, 0.6f);
     private static readonly Color Grass = new(0.45f, 0.74f, 0.38f);
@@ -53,6 +58,10 @@ public static class IslandTemplates
 
     /// <summary>Where island <paramref name="index"/> stands in its group.</summary>
     public static Vector3 IslandPosition(int index) => new(index % 2 == 0 ? -IslandSwing : IslandSwing, 0f, IslandStep * index);
+
+    /// <summary>Where the island before island <paramref name="index"/> stands from it (for the first, the last of the group before).</summary>
+    public static Vector3 PreviousIslandOffset(int index) =>
+        (index > 0 ? IslandPosition(index - 1) : IslandPosition(IslandsPerGroup - 1) - new Vector3(0f, 0f, GroupStep)) - IslandPosition(index);
 
     /// <summary>A group of five islands; the finished-game one stands open and needs no opening.</summary>
     public static SceneObject BuildGroup(bool completed)
@@ -122,16 +131,16 @@ public static class IslandTemplates
         unlocked.SetActive(false);
         island.unlockObject = unlocked;
 
-        island.youreHereCamPos = CameraPoint(obj.transform, "YoureHereCamPos", HereCameraGap);
-        island.unlockCamPos = CameraPoint(obj.transform, "UnlockCamPos", UnlockCameraGap);
+        island.youreHereCamPos = CameraPoint(obj.transform, "YoureHereCamPos", HereCameraGap, CameraPitch);
+        island.unlockCamPos = CameraPoint(obj.transform, "UnlockCamPos", UnlockCameraGap + new Vector3(PreviousIslandOffset(stage).X / 2f, 0f, 0f), UnlockCameraPitch);
         return island;
     }
 
-    private static Transform CameraPoint(Transform island, string name, Vector3 gap)
+    private static Transform CameraPoint(Transform island, string name, Vector3 gap, Vector3 pitch)
     {
         var point = new SceneObject(name, island).transform;
         point.localPosition = gap;
-        point.localEulerAngles = CameraPitch;
+        point.localEulerAngles = pitch;
         return point;
     }
 

@@ -105,7 +105,7 @@ public static class JailTemplates
     {
         var root = new SceneObject("PaintedWall");
         var wall = TemplateKit.Part(root, PrimitiveKind.Box, new Vector3(0f, size.Y / 2f, 0f), size, Color.white);
-        TemplateKit.Part(root, PrimitiveKind.Box, new Vector3(0f, 0.08f, 0f), new Vector3(size.X + 0.06f, 0.16f, size.Z + 0.06f), Bars, shadows: false);
+        TemplateKit.Body(root.transform, "Plinth", PrimitiveKind.Box, new Vector3(0f, 0.08f, 0f), new Vector3(size.X + 0.06f, 0.16f, size.Z + 0.06f), Bars, shadows: false);
         return AddPainter(root, wall);
     }
 

@@ -116,6 +116,21 @@ public static class PrisonTemplates
 /// <summary>The prison's stations as templates: the garden with its output and stand, the kitchen, the bed area and the worker desk.</summary>
 public static class PrisonStationTemplates
 {
+    private static readonly Color YardPaint = new(0.95f, 0.93f, 0.82f);
+
+    /// <summary>
+    /// The yard's painted lines on the concrete, as one drawing: each line is a centre and a size (x, z) from the
+    /// drawing's place.
+    /// </summary>
+    public static Renderer BuildYardLines(IEnumerable<(Vector3 Centre, Vector2 Size)> lines)
+    {
+        var root = new SceneObject("YardLines");
+        Renderer? drawing = null;
+        foreach (var (centre, size) in lines)
+            drawing = TemplateKit.Part(root, PrimitiveKind.Plane, centre with { Y = 0.007f }, new Vector3(size.X, 1f, size.Y), YardPaint, shadows: false);
+        return drawing ?? root.AddComponent<Renderer>();
+    }
+
     private static readonly Color Soil = new(0.42f, 0.3f, 0.2f);
     private static readonly Color Leaf = new(0.3f, 0.68f, 0.3f);
     private static readonly Color Tile = new(0.82f, 0.82f, 0.78f);

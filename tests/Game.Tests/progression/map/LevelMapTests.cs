@@ -65,6 +65,30 @@ public sealed class LevelMapTests
         Assert.False(map.loadingScreen!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(0, 1, "0.0", "0.1")]
+    [InlineData(1, 0, "0.4", "1.0")]
+    [InlineData(3, 2, "3.1", "3.2")]
+    public void once_the_button_shows_the_finished_island_and_its_marker_stand_between_the_opened_island_and_the_button(
+        int finished, int opened, string here, string unlock)
+    {
+        var (_, map, _, _) = Visit(finished, opened);
+        Island At(string at) => map.islandGroups[at[0] - '0'].islands[at[2] - '0'];
+        var camera = IslandCam.instance!.GetComponent<Camera>()!;
+        var buttonTop = map.passToGameButton!.GetComponent<Graphic>()!.screenRect.yMax;
+
+        void OnScreenAboveTheButton(Transform? label, string what)
+        {
+            var at = camera.WorldToScreenPoint(label!.position);
+            Assert.True(at.Z > 0f && at.X > 0f && at.X < Screen.width && at.Y > buttonTop && at.Y < Screen.height,
+                $"{what} at {at} is not on screen above the button (its top at {buttonTop})");
+        }
+        OnScreenAboveTheButton(At(here).youreHereObject!.transform.Find("Text"), "the here-marker");
+        OnScreenAboveTheButton(At(here).transform.Find("Title"), "the finished island's title");
+        OnScreenAboveTheButton(At(unlock).unlockObject!.transform.Find("Text"), "the opened island's mark");
+        OnScreenAboveTheButton(At(unlock).transform.Find("Title"), "the opened island's title");
+    }
+
     [Fact]
     public void a_map_entered_with_nothing_finished_marks_no_island_and_still_opens_the_first()
     {
