@@ -66,6 +66,24 @@ public sealed class Stage1ServiceAreaJourneyTests
             .Single(a => a.GetProperty("name").GetString() == name);
 
     [Fact]
+    public void the_player_working_the_helipads_fuel_circle_sees_the_pumps_gauge_clear_of_the_hud()
+    {
+        var test = PrecinctAt(33);
+        Buy(test, Stage1Data.Helipad.Name);
+        var pad = EngineObject.FindObjectsByType<HelicopterMissionArea>().Single();
+        test.RunUntil(() => pad.step == "jobs" && PlayerController.Instance!.canMove, 20 * 60, "the helicopter has landed");
+        StandAt(pad.jobScheduler!.jobs[0].transform.position);
+        test.StepSeconds(1.5);
+
+        var gauge = pad.heliMover!.fuelAnimation!.transform.Find("GaugeFuel")!;
+        var at = Camera.main!.WorldToScreenPoint(gauge.position);
+        var band = UIManager.instance!.TopBandHeight();
+        Assert.True(at.X > 0f && at.X < Screen.width && at.Y > 0f && Screen.height - at.Y > band,
+            $"the gauge shows at {at.X:0}, {Screen.height - at.Y:0} px from the top left; the screen is {Screen.width} x {Screen.height}, the band {band:0} px");
+        Assert.DoesNotContain(test.App.UI.ButtonCovers, b => b.Contains(new Vector2(at.X, at.Y)));
+    }
+
+    [Fact]
     public void the_helipad_is_bought_pays_into_its_pile_for_the_next_mission_and_its_hired_helper_keeps_it_flying()
     {
         var test = PrecinctAt(33);

@@ -35,6 +35,10 @@ public static class HelipadTemplates
 
     private static readonly Vector3 PumpAt = new(-2.6f, 0f, 1.8f);
 
+    // The helipad's pump stands by the front of the job column, where the fuel circle is, so the player filling it
+    // sees the gauge fill beside him; it keeps clear of the rotor's sweep.
+    private static readonly Vector3 HelipadPumpAt = new(1.9f, 0f, -3f);
+
     /// <summary>
     /// A helipad named <paramref name="name"/> (its first shot stored under its name) whose first take-off reveals the
     /// circle called <paramref name="nextArea"/>, if any.
@@ -52,7 +56,7 @@ public static class HelipadTemplates
         TemplateKit.Part(letter, PrimitiveKind.Box, new Vector3(0f, 0.07f, 0f), new Vector3(0.9f, 0.01f, 0.22f), PadMark, shadows: false);
 
         var (scheduler, creator, pile) = Jobs(root, count: 3);
-        var fuel = BuildPump(root.transform, PumpAt, western: false);
+        var fuel = BuildPump(root.transform, HelipadPumpAt, western: false);
 
         var heli = BuildHelicopter(root.transform, out var rotor, out var lid, out var motor, out var otherMotor);
         var far = Place(root, "FarPoint", new Vector3(-14f, 10f, 16f));
