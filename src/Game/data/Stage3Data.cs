@@ -1,4 +1,5 @@
 using System.Numerics;
+using Precinct.Engine;
 
 namespace Precinct.Game;
 
@@ -23,6 +24,7 @@ public static class Stage3Data
         public static readonly Vector3 UpgradeCentre = new(4.5f, 0f, -18f);
         public static readonly Vector3 StageMoney = new(-4.5f, 0f, -18f);
         public static readonly Vector3 Trash = new(8.5f, 0f, -20f);
+        public static readonly Vector3 PromotionBanner = new(-2f, 0f, -18.5f);
 
         // The track runs up x = -9.5 from the south edge to its tunnel; the platform and the arrivals' grid beside it.
         public const float TrackX = -9.5f;
@@ -94,7 +96,7 @@ public static class Stage3Data
 
     // The train's period, load and waiting places follow the town's arrival upgrades; the grid has room for their top level.
     public static readonly TrainAreaSpot Train = new(At.Grid, Places: 12, Platform: At.Platform, TrackX: At.TrackX, TrackFromZ: At.TrackFromZ,
-        TrackToZ: At.TrackToZ, Cooldown: 8);
+        TrackToZ: At.TrackToZ, Cooldown: 8, LegSeconds: T.Rate("trainLegSeconds", WesternTemplates.TrainLegSeconds));
 
     public static readonly DeskSpot SheriffDesk1 = new(At.SheriffDesk1, "Sheriff Desk 1 Area", Storage.InputType.WesternCloth);
 
@@ -110,14 +112,39 @@ public static class Stage3Data
 
     public static readonly TrashSpot Trash = new(At.Trash, "TRASH");
 
+    /// <summary>The banner that shows the player's rank, beside the way up from the start.</summary>
+    public static readonly PromotionBannerSpot PromotionBanner = new(At.PromotionBanner);
+
     /// <summary>The door of the jail, on its west side facing the desks; the new jail walls it up.</summary>
     public static readonly JailDoorSpot JailDoor = new(At.JailDoor, Jail);
 
     // ---- the circles, in the order their missions come ----
 
+    /// <summary>The bills a saloon table pays for each dish its sheriff ordered.</summary>
+    public static readonly int SaloonBillsPerDish = T.Pile("saloonBillsPerDish", 2);
+
+    /// <summary>Seconds between two sheriffs sent to a free saloon table.</summary>
+    public static readonly float SheriffComeSeconds = T.Rate("sheriffComeSeconds", 6f);
+
+    // The saloon's tables pay the town's bills a dish.
+    private static SceneObject Paying(SceneObject tables)
+    {
+        foreach (var table in tables.GetComponentsInChildren<FoodTableVet>(true))
+            if (table.moneyCreator is { } creator) creator.billsPerDrop = SaloonBillsPerDish;
+        return tables;
+    }
+
     public static readonly CircleSpot SaloonTable1 = new(At.Table1, "Saloon Table 1", Ownership.Type.Table, T.Price("Saloon Table 1", 500), "SALOON", Mission: 97,
-        Opens: _ => WesternTemplates.BuildSaloon("Saloon", At.Fish - At.Table1, At.Steak - At.Table1, At.Bin - At.Table1, At.SheriffsDoor - At.Table1,
-            (At.SaloonMin - At.Table1, At.SaloonMax - At.Table1), board: At.Board - At.Table1).gameObject);
+        Opens: _ => Saloon());
+
+    // The saloon with its first table, sending a sheriff to a free table every few seconds.
+    private static SceneObject Saloon()
+    {
+        var saloon = WesternTemplates.BuildSaloon("Saloon", At.Fish - At.Table1, At.Steak - At.Table1, At.Bin - At.Table1, At.SheriffsDoor - At.Table1,
+            (At.SaloonMin - At.Table1, At.SaloonMax - At.Table1), board: At.Board - At.Table1);
+        saloon.sheriffComePeriod = SheriffComeSeconds;
+        return Paying(saloon.gameObject);
+    }
 
     /// <summary>The second desk: the stage shows its circle at its start from its mission on, and its mission shows it in the same visit.</summary>
     public static readonly CircleSpot SheriffDesk2 = new(At.SheriffDesk2, "Sheriff Desk 2", Ownership.Type.Desk, T.Price("Sheriff Desk 2", 700), "DESK", Mission: 99,
@@ -127,7 +154,7 @@ public static class Stage3Data
         Helper: HelperTemplates.Kind.Cloth);
 
     public static readonly CircleSpot SaloonTable2 = new(At.Table2, "Saloon Table 2", Ownership.Type.Table, T.Price("Saloon Table 2", 950), "TABLE", Mission: 101,
-        Opens: _ => WesternTemplates.BuildSecondTable("Saloon Table 2 Area", new Vector3(1.5f, 0f, -1.4f), At.EntertainmentPile - At.Table2));
+        Opens: _ => Paying(WesternTemplates.BuildSecondTable("Saloon Table 2 Area", new Vector3(1.5f, 0f, -1.4f), At.EntertainmentPile - At.Table2)));
 
     /// <summary>The quarry rock: its finish opens the mounted call service.</summary>
     public static readonly CircleSpot PublicService1 = new(At.PublicService1, "Public Service W1", Ownership.Type.PublicService, T.Price("Public Service W1", 1200), "PUBLIC SERVICE",
@@ -223,7 +250,7 @@ public static class Stage3Data
             new PoolEntry(CallServiceTemplates.PoliceCarKey, 2),
             new PoolEntry(PublicServiceTemplates.TileKey, 12),
         ],
-        Stations = [Train, SheriffDesk1, ClothWarehouse, Jail, JailDoor, StageMoney, UpgradeCentre, Trash, .. Circles,
+        Stations = [Train, SheriffDesk1, ClothWarehouse, Jail, JailDoor, StageMoney, UpgradeCentre, Trash, PromotionBanner, .. Circles,
             RookieWaiter],
         AddRoot = root => root.AddComponent<Stage3>(s => s.public_missions_indexes.AddRange(PublicMissions)),
         // The first public prisoner at promotion levels 1 and 2 shows the quarry and the tile yard.

@@ -25,4 +25,24 @@ public class WesternTemplatesTests
         Assert.Equal(4, precinct.GetComponentInChildren<PrisonerSuitBase>(true)!.suits.Count);
         Assert.Same(suit, western.GetComponentInChildren<Prisoner>(true)!.prisonerSuit);
     }
+
+    [Fact]
+    public void the_train_wears_a_trim_for_each_stage_and_rank_along_its_carriage_and_on_its_roof()
+    {
+        TestApp.Boot();
+        var area = WesternTemplates.BuildTrainArea(2, 12, -3.5f, -5f, -9.5f, 13f);
+        var train = area.trainParent!;
+        var trims = train.GetComponentInChildren<StageIncludedVehiclePromotionDecorator>(true)!;
+        Assert.Equal(ProgressionHud.StageColours.Length, trims.promotionObjectsDictStageList.Count);
+        Assert.All(trims.promotionObjectsDictStageList, ranks => Assert.Equal(ProgressionTemplates.BannerColours.Length, ranks.Count));
+
+        // Every piece of the town's trims lies on the carriage: the stripes along its sides, the badge on the roof.
+        var at = train.transform.position;
+        foreach (var trim in trims.promotionObjectsDictStageList[2].Values)
+            foreach (var part in trim!.GetComponent<Renderer>()!.parts)
+            {
+                var p = trim.transform.TransformPoint(part.localPosition) - at;
+                Assert.True(MathF.Abs(p.X) < 0.8f && MathF.Abs(p.Z) < 1.7f && p.Y is > 0.25f and < 1.85f, $"a trim piece at {p} is off the carriage");
+            }
+    }
 }

@@ -142,6 +142,10 @@ public sealed class WesternTownLayoutTests : IDisposable
         var clothShelf = cloth.GetComponentsInChildren<BoxCollider>().First(c => !c.isTrigger).bounds;
         Assert.True(MathF.Abs(take.X - clothAt.X) < clothHalf.X && MathF.Abs(take.Z - clothAt.Z) < clothHalf.Y, "the cloth helper takes outside the warehouse");
         Assert.True(take.X < clothShelf.min.X - 0.25f || take.X > clothShelf.max.X + 0.25f, "the cloth helper takes in front of the warehouse's shelf");
+        // Both tables pay the town's bills a dish, and the saloon sends sheriffs at the town's pace.
+        Assert.All(saloon.tables, t => Assert.Equal(Stage3Data.SaloonBillsPerDish, t.moneyCreator!.billsPerDrop));
+        Assert.Equal(2, saloon.tables.Count);
+        Assert.Equal(Stage3Data.SheriffComeSeconds, saloon.sheriffComePeriod);
         // The order board stands in the saloon.
         Assert.True(inside.Contains(saloon.GetComponentInChildren<WesternBoard>()!.transform.position with { Y = 1f }), "the order board is outside the saloon");
 

@@ -233,9 +233,11 @@ public sealed record DeskSpot(Vector3 Position, string AreaName, Storage.InputTy
 /// <summary>
 /// The train arrival: the grid of <paramref name="Places"/> places at the position, the platform at
 /// <paramref name="Platform"/> and the track along x = <paramref name="TrackX"/> from <paramref name="TrackFromZ"/> to the tunnel
-/// at <paramref name="TrackToZ"/>, a train every <paramref name="Cooldown"/> seconds.
+/// at <paramref name="TrackToZ"/>, a train every <paramref name="Cooldown"/> seconds, taking <paramref name="LegSeconds"/> to the
+/// platform and as long again into the tunnel.
 /// </summary>
-public sealed record TrainAreaSpot(Vector3 Position, int Places, Vector3 Platform, float TrackX, float TrackFromZ, float TrackToZ, int Cooldown)
+public sealed record TrainAreaSpot(Vector3 Position, int Places, Vector3 Platform, float TrackX, float TrackFromZ, float TrackToZ, int Cooldown,
+    float LegSeconds = WesternTemplates.TrainLegSeconds)
     : StationSpot(Position)
 {
     public override IEnumerable<string> PoolKeys => [WesternTemplates.WesternPrisoner];

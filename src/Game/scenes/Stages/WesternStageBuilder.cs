@@ -48,7 +48,7 @@ public static class WesternStageBuilder
     {
         var at = spot.Position;
         var area = WesternTemplates.BuildTrainArea(stageNumber - 1, spot.Places, spot.Platform.X - at.X, spot.TrackX - at.X, spot.TrackFromZ - at.Z,
-            spot.TrackToZ - at.Z);
+            spot.TrackToZ - at.Z, spot.LegSeconds);
         area.prisonerBringCD = spot.Cooldown;
         return StageBuilder.Place(area, root, at, null);
     }

@@ -32,12 +32,15 @@ public static class MoneyTemplates
         catalogue.AddTemplate("MoneyPile", () => BuildPile().gameObject);
     }
 
-    /// <summary>One bill named <paramref name="key"/>.</summary>
+    /// <summary>
+    /// One bill named <paramref name="key"/>: a green note with its pale band, as big as its place in a pile, so a
+    /// pile reads as stacked notes. It casts no round shadow: a pile of them would be grey smudges.
+    /// </summary>
     public static SceneObject BuildBill(string key)
     {
         var bill = new SceneObject(key);
-        TemplateKit.Part(bill, PrimitiveKind.Box, new Vector3(0f, 0.006f, 0f), new Vector3(0.1f, 0.012f, 0.05f), BillGreen);
-        TemplateKit.Part(bill, PrimitiveKind.Box, new Vector3(0f, 0.0125f, 0f), new Vector3(0.02f, 0.002f, 0.051f), BillBand);
+        TemplateKit.Part(bill, PrimitiveKind.Box, new Vector3(0f, 0.015f, 0f), new Vector3(0.3f, 0.03f, 0.18f), BillGreen, shadows: false);
+        TemplateKit.Part(bill, PrimitiveKind.Box, new Vector3(0f, 0.031f, 0f), new Vector3(0.06f, 0.004f, 0.182f), BillBand, shadows: false);
         return bill;
     }
 

@@ -132,7 +132,7 @@ public static class PrisonAreaTemplates
     }
 
     /// <summary>Where a vehicle wears its trim: the side stripes' length, centre and base, and the stage badge on top.</summary>
-    private sealed record TrimPlaces(float StripeLength, float StripeX, float StripeBase, float HalfWidth, Vector3 Badge, Vector3 BadgeSize);
+    internal sealed record TrimPlaces(float StripeLength, float StripeX, float StripeBase, float HalfWidth, Vector3 Badge, Vector3 BadgeSize);
 
     private static readonly TrimPlaces CarTrim = new(2.2f, 0.15f, 0.6f, 0.635f, new Vector3(-0.95f, 0.785f, 0f), new Vector3(0.32f, 0.02f, 0.5f));
 
@@ -141,7 +141,7 @@ public static class PrisonAreaTemplates
 
     // The vehicle's trim follows the rank and the stage: a side stripe in the rank's colour, wider at higher ranks,
     // and a badge in the stage's colour. A new trim waits until the vehicle has driven off.
-    private static void AddCarTrims(SceneObject car, TrimPlaces at)
+    internal static void AddCarTrims(SceneObject car, TrimPlaces at)
     {
         var maps = new List<Dictionary<int, SceneObject?>>();
         var ranks = ProgressionTemplates.BannerColours;

@@ -237,13 +237,20 @@ public static class WesternTemplates
         return agent;
     }
 
+    // The stripes run the length of the carriage just outside its sides; the badge lies on the cab's red roof.
+    private static readonly PrisonAreaTemplates.TrimPlaces TrainTrim = new(3f, 0f, 0.6f, 0.72f, new Vector3(0.6f, 1.785f, 0f), new Vector3(1.2f, 0.02f, 1f));
+
+    /// <summary>Seconds the train takes from the track's start to the platform, and from there into the tunnel.</summary>
+    public const float TrainLegSeconds = 3f;
+
     /// <summary>
     /// The train arrival: the grid of <paramref name="places"/> places at the area's origin, the platform
     /// <paramref name="platform"/> metres to its side and the track beside it, from <paramref name="trackFrom"/> to the
     /// tunnel at <paramref name="trackTo"/> (z from the area). The run is the state "TrainAnimation": the train rolls to
     /// the platform, halts while the arrivals step off and rolls on into the tunnel.
     /// </summary>
-    public static WesternPrisonWaitingArea BuildTrainArea(int stage, int places, float platform, float trackSide, float trackFrom, float trackTo)
+    public static WesternPrisonWaitingArea BuildTrainArea(int stage, int places, float platform, float trackSide, float trackFrom, float trackTo,
+        float legSeconds = TrainLegSeconds)
     {
         var (root, storage) = PrisonAreaTemplates.BuildWaitingFloor("WesternWaitingArea", places, "ARRIVALS");
         storage.inputType = Storage.InputType.WesternPrisoner;
@@ -268,6 +275,11 @@ public static class WesternTemplates
         TemplateKit.Part(train, PrimitiveKind.Cylinder, new Vector3(0f, 2.1f, 2.5f), new Vector3(0.35f, 0.7f, 0.35f), TrainBlack);
         TemplateKit.Part(train, PrimitiveKind.Box, new Vector3(0f, 1.7f, -0.6f), new Vector3(1.5f, 0.15f, 1.8f), TrainRed);
         TemplateKit.Part(train, PrimitiveKind.Box, new Vector3(0f, 0.35f, 3f), new Vector3(1.4f, 0.3f, 0.3f), TrainRed);
+        // The train wears the arrival vehicles' trim along its sides and on its roof, by rank and stage; the trim is
+        // laid along the car's x, so its frame turns the train's length onto it.
+        var trim = new SceneObject("Trim", train.transform);
+        trim.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        PrisonAreaTemplates.AddCarTrims(trim, TrainTrim);
         var wheels = new SceneObject("Wheels", train.transform);
         wheels.transform.localPosition = new Vector3(-0.75f, 0.5f, 0.6f);
         TemplateKit.Part(wheels, PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(1f, 0.12f, 1f), TrainRed, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
@@ -279,13 +291,13 @@ public static class WesternTemplates
         });
         train.SetActive(false);
 
-        // Three seconds to the platform, where the drop halts the clock, and three more into the tunnel.
+        // A leg to the platform, where the drop halts the clock, and another into the tunnel.
         var controller = new AnimatorController("Train");
         var layer = controller.AddLayer("Base");
         layer.AddState("Idle", 1f, loop: true);
-        var run = layer.AddState(WesternPrisonWaitingArea.TrainState, 6f);
-        run.AddTrack("Train", rotation: false).Key(0f, new Vector3(0f, 0f, trackFrom), Vector3.Zero).Key(3f, Vector3.Zero, Vector3.Zero)
-            .Key(6f, new Vector3(0f, 0f, trackTo), Vector3.Zero);
+        var run = layer.AddState(WesternPrisonWaitingArea.TrainState, 2f * legSeconds);
+        run.AddTrack("Train", rotation: false).Key(0f, new Vector3(0f, 0f, trackFrom), Vector3.Zero).Key(legSeconds, Vector3.Zero, Vector3.Zero)
+            .Key(2f * legSeconds, new Vector3(0f, 0f, trackTo), Vector3.Zero);
         run.AddEvent(nameof(TrainAnimationCompanion.DropPrisoner), 0.5f);
         run.AddEvent(nameof(TrainAnimationCompanion.SetDeactiveTrain), 0.99f);
         layer.SetDefaultState("Idle");

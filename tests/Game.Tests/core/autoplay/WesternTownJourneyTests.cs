@@ -105,9 +105,11 @@ public sealed class WesternTownJourneyTests(ITestOutputHelper output) : IDisposa
         Assert.Equal(Enumerable.Range(Stage3Missions.FirstIndex, Stage3Missions.Count), times.Select(t => t.mission));
         test.RunUntil(() => test.App.Scenes.activeScene.buildIndex == LevelMapScene.BuildIndex, 30 * 60, "the level map after the door");
         Assert.Equal(3, test.Settings.GetInt(Playerstats.LastOpenedStageKey));
-        output.WriteLine($"the door after {times.Sum(t => t.seconds) / 60f:0.0} min of play");
-        foreach (var (mission, seconds, waiting) in times.OrderByDescending(t => t.seconds).Take(3))
-            output.WriteLine($"slowest: mission {mission} {seconds:0} s, {waiting:0} s of it waiting for money");
+        var minutes = times.Sum(t => t.seconds) / 60f;
+        var slowest = string.Join(", ", times.OrderByDescending(t => t.seconds).Take(3).Select(t => $"{t.mission} {t.seconds:0} s ({t.waitingForMoney:0} s waiting for money)"));
+        output.WriteLine($"the door after {minutes:0.0} min of play; slowest missions: {slowest}");
+        // A sensible player gets through the town in half an hour or so.
+        Assert.True(minutes is >= 15f and <= 40f, $"the town took {minutes:0.0} min, outside 15-40; slowest missions: {slowest}");
         test.ThrowOnUnexpectedErrors();
     }
 

@@ -272,4 +272,20 @@ public class MoneyPileTests
             .Select(r => r.gameObject)
             .First(o => o.name == MoneyFixture.BillKey && o.transform.parent is null && o.layer == 0);
     }
+
+    // A pile of notes must read as notes: each bill fills most of its place in the pile without reaching the next,
+    // and casts no round shadow (a pile of shadows reads as grey smudges).
+    [Fact]
+    public void a_bill_fills_most_of_its_place_in_a_pile_and_casts_no_round_shadow()
+    {
+        TestApp.Boot();
+        var slots = MoneyTemplates.BuildPile(1).transform.Find("Slots")!;
+        var across = slots.GetChild(1).localPosition.X - slots.GetChild(0).localPosition.X;
+        var along = slots.GetChild(4).localPosition.Z - slots.GetChild(0).localPosition.Z;
+        var renderer = MoneyTemplates.BuildBill("Bill").GetComponent<Renderer>()!;
+        var note = renderer.parts[0].localScale;
+        Assert.InRange(note.X, across * 0.6f, across * 0.95f);
+        Assert.InRange(note.Z, along * 0.6f, along * 0.95f);
+        Assert.False(renderer.castShadows);
+    }
 }
