@@ -344,7 +344,7 @@ public sealed partial class AutoPlayer : Component
             first0.moneyStorage!.gameObject.activeInHierarchy)
             return Job.At("very first pile", first0.moneyStorage, 1.5f);
         if (current is { missionType: Mission.MissionTypes.Buy } && MissionCircle(current) is { } circle && circle.NeededMoney <= money)
-            return Job.At("buy " + circle.gameObject.name, circle, 0.2f);
+            return StepOffAStillCircle(player, Job.At("buy " + circle.gameObject.name, circle, 0.2f), money);
         if (WantedUpgrade(money) is { } upgrade && UpgradeAffordable(upgrade, money) && EngineObject.FindFirstObjectByType<UpgradeCentre>() is { } centre)
             return OutOfTheCentre(player, centre) ?? Job.At("upgrade", centre, 1.5f);
         if (current is { missionType: Mission.MissionTypes.CollectMoney, targetMoneyStorage: { } pile } && Exists(pile))
@@ -414,6 +414,7 @@ public sealed partial class AutoPlayer : Component
     private static Upgrade.upgradeTypes? WantedUpgrade(int money)
     {
         if (MissionSystem.instance is { currentMissionProp: { missionType: Mission.MissionTypes.Upgrade } asked }) return asked.upgradeMission.upgradeType;
+        if (Exists(Stage2.instance)) return DistrictUpgrade(money);
         if (Exists(Stage3.instance)) return TownUpgrade(MissionSystem.instance?.currentMissionProp, money);
         if (Exists(Stage4.instance)) return PrisonUpgrade(MissionSystem.instance?.currentMissionProp, money);
         if (Playerstats.CurrentStageIndex == 0) return PrecinctUpgrade(money);
@@ -574,6 +575,7 @@ public sealed partial class AutoPlayer : Component
             LiftStick();
             dwell = target.Dwell;
             job = null;
+            handOverJob = target.Name;
             StartHandOver(player, target.Spot);
             return;
         }
