@@ -80,6 +80,7 @@ public sealed class HelicopterMissionArea : PlayerRevealArea
             if (Exists(heliMover)) yield return heliMover.HeliToMission();
             step = "pause";
             yield return Exists(helicopterMission) ? helicopterMission.JobPause : StaticRoutines.wait_1;
+            _jobScheduler?.ResetJobs();
         }
     }
 

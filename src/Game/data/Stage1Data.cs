@@ -1,4 +1,5 @@
 using System.Numerics;
+using Precinct.Engine;
 
 namespace Precinct.Game;
 
@@ -160,22 +161,33 @@ public static class Stage1Data
     public static readonly CircleSpot Stage2Door = new(Stage1Anchors.Door, "Stage 2 Door", Ownership.Type.StageDoor, StageTuning.Stage1.Price("Stage 2 Door", 10000),
         "NEXT STAGE", Mission: 44);
 
+    /// <summary>The bills a finished visit of a forensic lab lays on its pile, and of the helipad.</summary>
+    public static readonly int LabBillsPerVisit = StageTuning.Stage1.Pile("labBillsPerVisit", 2);
+
+    public static readonly int HelipadBillsPerVisit = StageTuning.Stage1.Pile("helipadBillsPerVisit", 2);
+
+    private static SceneObject PaysPerVisit(ServiceAreaBase area, int bills)
+    {
+        if (area._moneyCreator is { } creator) creator.billsPerDrop = bills;
+        return area.gameObject;
+    }
+
     /// <summary>The forensic lab north-west of the desks: the stretcher brings its bodies from the back.</summary>
     public static readonly CircleSpot ForensicLab = new(Stage1Anchors.ForensicLab, "Forensic Lab", Ownership.Type.ForensicMedicineArea, StageTuning.Stage1.Price("Forensic Lab", 1000),
-        "FORENSIC LAB", Mission: 25, Opens: stage => LabTemplates.BuildForensicLab("Forensic Lab Area", stage, nextArea: "Forensic Lab 2").gameObject);
+        "FORENSIC LAB", Mission: 25, Opens: stage => PaysPerVisit(LabTemplates.BuildForensicLab("Forensic Lab Area", stage, nextArea: "Forensic Lab 2"), LabBillsPerVisit));
 
     /// <summary>The lab's helper, the helipad at the back with its helper, and the second lab at the back left.</summary>
     public static readonly CircleSpot ForensicHelper = new(Stage1Anchors.ForensicHelper, "Forensic Helper", Ownership.Type.Upgrade, StageTuning.Stage1.Price("Forensic Helper", 850),
         "HELPER", Mission: 32, Opens: _ => ServiceHelperHire.For("Forensic Lab Area"));
 
     public static readonly CircleSpot Helipad = new(Stage1Anchors.Helipad, "Helipad", Ownership.Type.HelicopterMissionArea, StageTuning.Stage1.Price("Helipad", 1700),
-        "HELIPAD", Mission: 33, Opens: stage => HelipadTemplates.BuildHelipad("Helipad Area", stage).gameObject);
+        "HELIPAD", Mission: 33, Opens: stage => PaysPerVisit(HelipadTemplates.BuildHelipad("Helipad Area", stage), HelipadBillsPerVisit));
 
     public static readonly CircleSpot HeliHelper = new(Stage1Anchors.HeliHelper, "Heli Helper", Ownership.Type.Upgrade, StageTuning.Stage1.Price("Heli Helper", 1300),
         "HELPER", Mission: 35, Opens: _ => ServiceHelperHire.For("Helipad Area"));
 
     public static readonly CircleSpot ForensicLab2 = new(Stage1Anchors.ForensicLab2, "Forensic Lab 2", Ownership.Type.ForensicMedicineArea, StageTuning.Stage1.Price("Forensic Lab 2", 2100),
-        "FORENSIC LAB", Mission: 40, Opens: stage => LabTemplates.BuildForensicLab("Forensic Lab 2 Area", stage).gameObject);
+        "FORENSIC LAB", Mission: 40, Opens: stage => PaysPerVisit(LabTemplates.BuildForensicLab("Forensic Lab 2 Area", stage), LabBillsPerVisit));
 
     /// <summary>
     /// The public-service sites north of the desks: the brick yard on the right, behind it the litter on the quay

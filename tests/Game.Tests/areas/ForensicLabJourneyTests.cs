@@ -26,7 +26,7 @@ public sealed class ForensicLabJourneyTests
     }
 
     [Fact]
-    public void a_bought_lab_brings_a_body_waits_under_its_sign_and_pays_two_bills_per_visit()
+    public void a_bought_lab_brings_a_body_waits_under_its_sign_and_pays_the_precinct_s_bills_per_visit()
     {
         var (w, lab, sign) = OpenLab();
         var manager = lab.forensicMedicine!;
@@ -40,7 +40,7 @@ public sealed class ForensicLabJourneyTests
         w.Test.RunUntil(() => lab.visits == 1, 5 * 60, "the first visit is paid");
         Assert.Equal(0, manager.activeJobCount);
         Assert.False(sign.alertObjects[0].activeSelf);
-        w.Test.RunUntil(() => lab.moneyPile!.myStorage!.storedCount == 2, 3 * 60, "two bills in the lab's pile");
+        w.Test.RunUntil(() => lab.moneyPile!.myStorage!.storedCount == Stage1Data.LabBillsPerVisit, 3 * 60, "a visit's bills in the lab's pile");
         Assert.True(ServiceSequenceFlag.Forensic.sequenced);
 
         // The next body comes after the pause; the second visit plays no reveal.

@@ -125,7 +125,8 @@ public sealed class Stage1ServiceAreaJourneyTests
         Buy(test, Stage1Data.HeliHelper.Name);
         Assert.True(pad.jobScheduler.helperActive);
         var served = pad.visits;
-        test.RunUntil(() => pad.visits >= served + 2, 60 * 60, "the helper serves helicopters alone");
+        // Visit after visit: its job is set up again for each helicopter, so none leaves without the helper's work.
+        test.RunUntil(() => pad.visits >= served + 4, 2 * 60 * 60, "the helper serves helicopters alone");
         test.ThrowOnUnexpectedErrors();
     }
 

@@ -157,4 +157,36 @@ public sealed partial class AutoPlayer
     // The car is the loop's limit when fewer wait at its pad than one car brings.
     private static bool ArrivalsShort() =>
         PrisonWaitingAreaBase.Instance(0) is not { } pad || !Exists(pad.myStorage) || pad.myStorage!.storedCount < pad.maxPrisoners;
+
+    // How long the avatar stands on a circle it can pay for, with the money not going down, before it steps off.
+    private const float StillOnCircleSeconds = 3f;
+
+    private float stillOnCircleSince = -1f;
+    private int stillOnCircleMoney;
+    private Job? steppingOff;
+
+    /// <summary>
+    /// On the precinct a circle the avatar stands on and can pay for, that takes no money for a while (it was
+    /// walked onto while something else held the player), is left a step and walked onto again.
+    /// </summary>
+    private Job StepOffAStillCircle(PlayerController player, Job buy, int money)
+    {
+        var at = player.transform.position with { Y = 0f };
+        if (steppingOff is { } away)
+        {
+            if (!away.Reached(at)) return away;
+            steppingOff = null;
+        }
+        if (Playerstats.CurrentStageIndex != 0 || !buy.Reached(at) || money != stillOnCircleMoney)
+        {
+            stillOnCircleSince = -1f;
+            stillOnCircleMoney = money;
+            return buy;
+        }
+        if (stillOnCircleSince < 0f) stillOnCircleSince = gameSeconds;
+        if (gameSeconds - stillOnCircleSince < StillOnCircleSeconds) return buy;
+        stillOnCircleSince = -1f;
+        steppingOff = new Job("step off " + buy.Name, buy.Spot - new Vector3(0f, 0f, buy.Half.Y + 1.5f), 0.3f);
+        return steppingOff;
+    }
 }

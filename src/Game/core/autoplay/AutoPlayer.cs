@@ -344,7 +344,7 @@ public sealed partial class AutoPlayer : Component
             first0.moneyStorage!.gameObject.activeInHierarchy)
             return Job.At("very first pile", first0.moneyStorage, 1.5f);
         if (current is { missionType: Mission.MissionTypes.Buy } && MissionCircle(current) is { } circle && circle.NeededMoney <= money)
-            return Job.At("buy " + circle.gameObject.name, circle, 0.2f);
+            return StepOffAStillCircle(player, Job.At("buy " + circle.gameObject.name, circle, 0.2f), money);
         if (WantedUpgrade(money) is { } upgrade && UpgradeAffordable(upgrade, money) && EngineObject.FindFirstObjectByType<UpgradeCentre>() is { } centre)
             return OutOfTheCentre(player, centre) ?? Job.At("upgrade", centre, 1.5f);
         if (current is { missionType: Mission.MissionTypes.CollectMoney, targetMoneyStorage: { } pile } && Exists(pile))

@@ -44,9 +44,13 @@ public sealed class PrecinctJourneyTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(Enumerable.Range(0, Stage1Missions.Count), times.Select(t => t.mission));
         test.RunUntil(() => test.App.Scenes.activeScene.buildIndex == LevelMapScene.BuildIndex, 30 * 60, "the level map after the door");
         Assert.Equal(1, test.Settings.GetInt(Playerstats.LastOpenedStageKey));
-        output.WriteLine($"the door after {times.Sum(t => t.seconds) / 60f:0.0} min of play");
+        var minutes = times.Sum(t => t.seconds) / 60f;
+        output.WriteLine($"the door after {minutes:0.0} min of play");
         foreach (var (mission, seconds, waiting) in times.OrderByDescending(t => t.seconds).Take(3))
             output.WriteLine($"slowest: mission {mission} {seconds:0} s, {waiting:0} s of it waiting for money");
+        // A new player reaches the door in a sensible stretch of play, neither rushed through nor dragged out.
+        var balance = BalanceTable.Of(times, [(1, minutes)]);
+        Assert.True(!balance.OutOfBalance().Any(), string.Join("\n", balance.OutOfBalance()));
         test.ThrowOnUnexpectedErrors();
     }
 }
