@@ -13,13 +13,21 @@ namespace Precinct.Game;
 /// </summary>
 public static class Stage2Anchors
 {
-    /// <summary>The walkable ground: x within ±12, z from −22 to 24.</summary>
-    public const float GroundHalfWidth = 12f, GroundFront = 22f, GroundBack = 24f;
+    /// <summary>
+    /// The walkable ground: x within ±12, z from −32 to 39. It reaches 10 m further south than the plan's −22 and
+    /// 15 m further north than its 24: the clean-up site and the bomb squad stand south of the spawn, the tow bays,
+    /// the second prep bay and the door north of the speed road, where the plan's places left them on each other.
+    /// </summary>
+    public const float GroundHalfWidth = 12f, GroundFront = 32f, GroundBack = 39f;
 
     public static readonly Vector3 Spawn = new(0f, 0f, -16f);
     public static readonly Vector3 UpgradeCentre = new(4.5f, 0f, -18f);
     public static readonly Vector3 StageMoney = new(-4.5f, 0f, -18f);
-    public static readonly Vector3 Trash = new(8.5f, 0f, -20f);
+    // West of the plan's (8.5, −20), which the second pit stop's lane takes.
+    public static readonly Vector3 Trash = new(-10f, 0f, -18.5f);
+    // The district's sign and the promotion banner stand just behind the spawn, in view as the stage opens.
+    public static readonly Vector3 HqSign = new(-1.2f, 0f, -18.6f);
+    public static readonly Vector3 PromotionBanner = new(2f, 0f, -19.3f);
 
     // The arrival road from the west edge, 0.8 m south of the plan's z −12.5: a player standing at the first
     // desk's intake is never in the grid as well, where the arrivals would keep taking the line back.
@@ -58,36 +66,50 @@ public static class Stage2Anchors
     /// <summary>The district zone along the boulevard: batteries carried out of it go back to their shelf.</summary>
     public const float DistrictZoneFrom = 4f, DistrictZoneTo = 12f;
 
-    // The east lane at x 10.5.
-    public static readonly Vector3 PitStop1 = new(9f, 0f, -3f);
-    public static readonly Vector3 PitStop2 = new(9f, 0f, 1.5f);
-    // 1.1 m east and 1 m north of the plan: the yard clear of the third desk's output.
-    public static readonly Vector3 PublicServiceT2 = new(6.6f, 0f, 2.5f);
+    // The east lane at x 10.5: the first pit stop 0.4 m east of the plan, its helper's circle clear of the second
+    // desk's output. The second pit stop's lane runs in from the south edge east of the jail pile: at the plan's
+    // (9, 1.5) its lane ran through the first one's car and its job circles lay in the clean-up's yard.
+    public static readonly Vector3 PitStop1 = new(9.4f, 0f, -3f);
+    public static readonly Vector3 PitStop2 = new(10f, 0f, -14.5f);
+    // The pit-stop clean-up stands south-east of the spawn, its quay behind the upgrade centre and its call road
+    // running off the east edge: at the plan's (5.5, 1.5) its water lay over the second light's drop-off and pile.
+    public static readonly Vector3 PublicServiceT2 = new(7f, 0f, -27f);
 
     // North of the boulevard.
-    public static readonly Vector3 PrepBay1 = new(9f, 0f, 13f);
-    public static readonly Vector3 PrepBay2 = new(9f, 0f, 17.5f);
-    public static readonly Vector3 TowBay1 = new(-9f, 0f, 13f);
-    public static readonly Vector3 TowBay2 = new(-9f, 0f, 17.5f);
-    public static readonly Vector3 PublicServiceT1 = new(-5f, 0f, 15.5f);
-    // The stops stand east of the plan's places (3.7 m and 2.7 m), clear of the paint site and its pile.
-    public static readonly Vector3 SchoolStop1 = new(1.2f, 0f, 14.5f);
-    public static readonly Vector3 SchoolStop2 = new(4.2f, 0f, 14.5f);
-    public static readonly Vector3 SchoolBus = new(0f, 0f, 19f);
+    // The first prep bay 1.5 m east of the plan, its helper's circle clear of the second school stop; the second one
+    // north of the speed road (at the plan's 4.5 m apart their job circles and piles lay on each other).
+    public static readonly Vector3 PrepBay1 = new(10.5f, 0f, 13.2f);
+    public static readonly Vector3 PrepBay2 = new(10.5f, 0f, 27.5f);
+    // The tow bays share one road north of the speed road: at the plan's places their road ran through the paint
+    // site and the first one's job circles lay in its yard.
+    public static readonly Vector3 TowBay1 = new(-6f, 0f, 33f);
+    public static readonly Vector3 TowBay2 = new(6f, 0f, 33f);
+    // 2.8 m west of the plan, its call road clear of the school bus's boarding.
+    public static readonly Vector3 PublicServiceT1 = new(-7.8f, 0f, 15.5f);
+    // The stops stand east of the plan's places (3.3 m and 2.1 m), clear of the paint site and its pile.
+    public static readonly Vector3 SchoolStop1 = new(0.8f, 0f, 14.5f);
+    public static readonly Vector3 SchoolStop2 = new(3.6f, 0f, 14.5f);
+    // The boarding and the bus 0.6 m east of the plan, clear of the paint site's call road.
+    public static readonly Vector3 SchoolBoarding = new(0.6f, 0f, 17.3f);
+    public static readonly Vector3 SchoolBus = new(0.6f, 0f, 19f);
     public const float NorthRoadZ = 21f;
     public static readonly Vector3 SpeedCamera1 = new(-6f, 0f, 21.5f);
-    public static readonly Vector3 SpeedCamera2 = new(6f, 0f, 21.5f);
-    public static readonly Vector3 BombSquadT = new(5f, 0f, 15.5f);
-    public static readonly Vector3 Door = new(0f, 0f, 23f);
+    // 2.2 m west of the plan, clear of the second prep bay's pile.
+    public static readonly Vector3 SpeedCamera2 = new(3.8f, 0f, 21.5f);
+    // South-west of the spawn, where its floor covers nothing: at the plan's (5, 15.5) it lay over the first prep
+    // bay's job circles and the school stops.
+    public static readonly Vector3 BombSquadT = new(-6f, 0f, -26f);
+    // At the back of the ground, past the tow bays.
+    public static readonly Vector3 Door = new(0f, 0f, 37f);
 
     // The hired helpers wait beside the stations they serve.
     public static readonly Vector3 ClothHelperT = new(-8f, 0f, -6f);
     public static readonly Vector3 LineHelperT = new(-8.5f, 0f, -8.5f);
-    public static readonly Vector3 OutputHelperT = new(8.5f, 0f, -13f);
+    public static readonly Vector3 OutputHelperT = new(5.5f, 0f, -11f);
     public static readonly Vector3 BatteryHelper = new(-9f, 0f, 1.5f);
     // The rookie waits south of the first battery carrier.
     public static readonly Vector3 RookieBatteryHelper = new(-9f, 0f, -1.5f);
-    public static readonly Vector3 StudentHelper = new(-2.5f, 0f, 19f);
+    public static readonly Vector3 StudentHelper = new(-2.8f, 0f, 18.7f);
 
     /// <summary>Every anchor by name, for the layout's checks.</summary>
     public static readonly IReadOnlyDictionary<string, Vector3> Table = typeof(Stage2Anchors)

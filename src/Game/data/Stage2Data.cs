@@ -22,6 +22,11 @@ public static class Stage2Data
 
     public static readonly TrashSpot Trash = new(A.Trash, "TRASH");
 
+    /// <summary>The flag of the player's promotion level, and the district's headquarters sign beside it.</summary>
+    public static readonly PromotionBannerSpot PromotionBanner = new(A.PromotionBanner);
+
+    public static readonly OpenAreaSpot HqSign = new(A.HqSign, _ => DistrictTemplates.BuildHqSign(UpgradePanelSwiper.StageTitles[1]));
+
     public static readonly WarehouseSpot ClothWarehouse = new(A.Cloth, Warehouse.outputTypes.TrafficCloth, Capacity: Tuning.Capacity("clothWarehouse", 12),
         FillSpeed: Tuning.Rate("clothFillSeconds", 0.4f), Title: "CLOTH");
 
@@ -57,18 +62,33 @@ public static class Stage2Data
     private static readonly int PrepBayCarPeriod = Tuning.WholeRate("prepBayCarPeriod", 4);
     private static readonly float TowBayJobSeconds = Tuning.Rate("towBayJobSeconds", 3f);
 
-    // A bay's pile east of the lane, clear of the jail.
-    private static readonly Vector3 LanePile = new(1.9f, 0f, -4f);
+    // The bills a served car, a towed car, a caught speeder and a cleared bomb pay.
+    private static readonly int PitStopBills = Tuning.Pile("pitStopBills", 2);
+    private static readonly int PrepBayBills = Tuning.Pile("prepBayBills", 2);
+    private static readonly int TowBayBills = Tuning.Pile("towBayBills", 2);
+    private static readonly int SpeedCameraBills = Tuning.Pile("speedCameraBills", 2);
+    private static readonly int BombSquadBills = Tuning.Pile("bombSquadBills", 2);
+
+    private static SceneObject Paying(Component station, int bills)
+    {
+        foreach (var creator in station.gameObject.GetComponentsInChildren<MoneyCreator>(true)) creator.billsPerDrop = bills;
+        return station.gameObject;
+    }
+
+    // The first pit stop's pile east of its lane, clear of the jail; the second one's west of its lane, clear of the
+    // upgrade centre.
+    private static readonly Vector3 LanePile = new(1.6f, 0f, -4f);
+    private static readonly Vector3 SouthLanePile = new(-2.6f, 0f, -5f);
 
     // A tow bay's pile in front of the truck's end, clear of the paint site's call service.
     private static readonly Vector3 TowPile = new(-1.4f, 0f, -2.2f);
 
     /// <summary>The pit stops on the east lane; the first one's first car reveals the second.</summary>
     public static readonly CircleSpot PitStop1 = new(A.PitStop1, "Pit Stop 1", Ownership.Type.Table, Tuning.Price("Pit Stop 1", 700), "PIT STOP", Mission: 53,
-        Opens: stage => DistrictTemplates.BuildPitStopBay("Pit Stop 1 Area", stage, PitStopCarPeriod, pileAt: LanePile).gameObject, Reveals: "Pit Stop 2");
+        Opens: stage => Paying(DistrictTemplates.BuildPitStopBay("Pit Stop 1 Area", stage, PitStopCarPeriod, pileAt: LanePile), PitStopBills), Reveals: "Pit Stop 2");
 
     public static readonly CircleSpot PitStop2 = new(A.PitStop2, "Pit Stop 2", Ownership.Type.Table, Tuning.Price("Pit Stop 2", 3500), "PIT STOP", ShownWith: "Pit Stop 1",
-        Opens: stage => DistrictTemplates.BuildPitStopBay("Pit Stop 2 Area", stage, PitStopCarPeriod, pileAt: LanePile).gameObject);
+        Opens: stage => Paying(DistrictTemplates.BuildPitStopBay("Pit Stop 2 Area", stage, PitStopCarPeriod, pileAt: SouthLanePile), PitStopBills));
 
     /// <summary>Names of the pedestrian areas, in the order people walk them.</summary>
     public const string PedestriansSouthWest = "PedestrianArea1", PedestriansNorthWest = "PedestrianArea2", PedestriansNorthEast = "PedestrianArea3";
@@ -115,35 +135,35 @@ public static class Stage2Data
 
     /// <summary>The prep bays north-east; the first one's first car reveals the second.</summary>
     public static readonly CircleSpot PrepBay1 = new(A.PrepBay1, "Prep Bay 1", Ownership.Type.Table, Tuning.Price("Prep Bay 1", 1300), "PREP BAY", Mission: 64,
-        Opens: stage => DistrictTemplates.BuildPrepBay("Prep Bay 1 Area", stage, PrepBayCarPeriod).gameObject, Reveals: "Prep Bay 2");
+        Opens: stage => Paying(DistrictTemplates.BuildPrepBay("Prep Bay 1 Area", stage, PrepBayCarPeriod), PrepBayBills), Reveals: "Prep Bay 2");
 
     public static readonly CircleSpot PrepBay2 = new(A.PrepBay2, "Prep Bay 2", Ownership.Type.Table, Tuning.Price("Prep Bay 2", 4200), "PREP BAY", ShownWith: "Prep Bay 1",
-        Opens: stage => DistrictTemplates.BuildPrepBay("Prep Bay 2 Area", stage, PrepBayCarPeriod).gameObject);
+        Opens: stage => Paying(DistrictTemplates.BuildPrepBay("Prep Bay 2 Area", stage, PrepBayCarPeriod), PrepBayBills));
 
     /// <summary>The tow bays north-west.</summary>
     public static readonly CircleSpot TowBay1 = new(A.TowBay1, "Tow Bay 1", Ownership.Type.Table, Tuning.Price("Tow Bay 1", 1550), "TOW BAY", Mission: 66,
-        Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 1 Area", stage, TowBayJobSeconds, pileAt: TowPile).gameObject);
+        Opens: stage => Paying(DistrictTemplates.BuildTowBay("Tow Bay 1 Area", stage, TowBayJobSeconds, pileAt: TowPile), TowBayBills));
 
     public static readonly CircleSpot TowBay2 = new(A.TowBay2, "Tow Bay 2", Ownership.Type.Table, Tuning.Price("Tow Bay 2", 4250), "TOW BAY", Mission: 86,
-        Opens: stage => DistrictTemplates.BuildTowBay("Tow Bay 2 Area", stage, TowBayJobSeconds, pileAt: TowPile).gameObject);
+        Opens: stage => Paying(DistrictTemplates.BuildTowBay("Tow Bay 2 Area", stage, TowBayJobSeconds, pileAt: TowPile), TowBayBills));
 
     // The speed road along the north edge and its camera posts; the first post's first run reveals the second.
     public static readonly OpenAreaSpot SpeedRoad = new(new Vector3(0f, 0f, A.NorthRoadZ), _ => DistrictTemplates.BuildSpeedRoad());
 
     public static readonly CircleSpot SpeedCamera1 = new(A.SpeedCamera1, "Speed Camera 1", Ownership.Type.Table, Tuning.Price("Speed Camera 1", 2100), "SPEED CAMERA", Mission: 72,
-        Opens: stage => DistrictTemplates.BuildSpeedCamera("Speed Camera 1 Area", stage, A.SpeedCamera1 with { Z = 0f }).gameObject, Reveals: "Speed Camera 2");
+        Opens: stage => Paying(DistrictTemplates.BuildSpeedCamera("Speed Camera 1 Area", stage, A.SpeedCamera1 with { Z = 0f }), SpeedCameraBills), Reveals: "Speed Camera 2");
 
     public static readonly CircleSpot SpeedCamera2 = new(A.SpeedCamera2, "Speed Camera 2", Ownership.Type.Table, Tuning.Price("Speed Camera 2", 5000), "SPEED CAMERA", ShownWith: "Speed Camera 1",
-        Opens: stage => DistrictTemplates.BuildSpeedCamera("Speed Camera 2 Area", stage, A.SpeedCamera2 with { Z = 0f }).gameObject);
+        Opens: stage => Paying(DistrictTemplates.BuildSpeedCamera("Speed Camera 2 Area", stage, A.SpeedCamera2 with { Z = 0f }), SpeedCameraBills));
 
     // The school bus: the boarding area with the bus parked on the north road, the two stops south of it,
     // served by the delivery bus along its road just north of the boulevard.
-    private static readonly Vector3 Boarding = new(0f, 0f, 17.3f);
+    private static readonly Vector3 Boarding = A.SchoolBoarding;
     private const float DeliveryRoadZ = 12.4f;
 
     public static readonly CircleSpot SchoolBusStop = new(Boarding, "School Bus Stop", Ownership.Type.Table, Tuning.Price("School Bus Stop", 2550), "SCHOOL BUS", Mission: 75,
         Opens: _ => SchoolTemplates.BuildSchoolBusStop("School Bus Stop Area", A.SchoolBus - Boarding,
-            [A.SchoolBus - Boarding, new Vector3(0f, 0f, A.NorthRoadZ) - Boarding, new Vector3(4f, 0f, A.NorthRoadZ) - Boarding,
+            [A.SchoolBus - Boarding, A.SchoolBus with { Z = A.NorthRoadZ } - Boarding, new Vector3(4f, 0f, A.NorthRoadZ) - Boarding,
                 new Vector3(A.GroundHalfWidth + 2f, 0f, A.NorthRoadZ) - Boarding],
             new Vector3(2.4f, 0f, 0f),
             [SchoolStop(A.SchoolStop1), SchoolStop(A.SchoolStop2)],
@@ -155,7 +175,7 @@ public static class Stage2Data
 
     /// <summary>The bomb squad north of the boulevard; its officer and drone come in from just behind it.</summary>
     public static readonly CircleSpot BombSquadT = new(A.BombSquadT, "Bomb Squad T", Ownership.Type.BombArea, Tuning.Price("Bomb Squad T", 3400), "BOMB SQUAD", Mission: 82,
-        Opens: stage => BombSquadTemplates.BuildBombSquad("Bomb Squad T Area", stage, BombSquadTemplates.Helper.Drone, approach: 5f).gameObject);
+        Opens: stage => Paying(BombSquadTemplates.BuildBombSquad("Bomb Squad T Area", stage, BombSquadTemplates.Helper.Drone, approach: 5f), BombSquadBills));
 
     /// <summary>The hired helpers, each waiting under its circle.</summary>
     public static readonly CircleSpot ClothHelperT = new(A.ClothHelperT, "Cloth Helper T", Ownership.Type.Helper, Tuning.Price("Cloth Helper T", 700), "HELPER", Mission: 59,
@@ -203,7 +223,7 @@ public static class Stage2Data
             new PoolEntry(UpgradeAnimator.PlusOneKey, 4),
             new PoolEntry(CallServiceTemplates.PoliceCarKey, 2),
         ],
-        Stations = [StageMoney, UpgradeCentre, Trash, ClothWarehouse, JailT, Arrival, Boulevard, SpeedRoad,
+        Stations = [StageMoney, UpgradeCentre, Trash, PromotionBanner, HqSign, ClothWarehouse, JailT, Arrival, Boulevard, SpeedRoad,
             TrafficDesk1, TrafficDesk2, TrafficDesk3, PitStop1, PitStop2, TrafficLight1, TrafficLight2, PublicServiceT1, PublicServiceT2,
             PrepBay1, PrepBay2, TowBay1, TowBay2, SpeedCamera1, SpeedCamera2, SchoolBusStop, BombSquadT,
             ClothHelperT, LineHelperT, BatteryHelper, StudentHelper, OutputHelperT, Stage3Door,

@@ -151,26 +151,7 @@ public class Stage1LayoutTests
         var test = Stage1ServiceAreaJourneyTests.PrecinctAt(Stage1Missions.Count - 1, circles);
         test.StepSeconds(2);
         var stage = Stage1.instance!.gameObject.scene!;
-        // People and helpers carry triggers of their own, circles and camera zones reach past what they stand for.
-        var triggers = EngineObject.FindObjectsByType<BoxCollider>()
-            .Where(c => c.isTrigger && c.enabled && c.gameObject.activeInHierarchy && c.gameObject.scene == stage && c.GetComponentInParent<MovablePerson>() is null &&
-                        c.gameObject.GetComponentInChildren<MovablePerson>(true) is null && c.GetComponentInParent<HelperBase>() is null &&
-                        c.GetComponentInParent<Ownership>() is null && c.GetComponentInParent<CameraTransformer>() is null)
-            .ToArray();
-        var overlaps = new List<string>();
-        for (var i = 0; i < triggers.Length; i++)
-        {
-            var a = triggers[i].bounds;
-            for (var j = i + 1; j < triggers.Length; j++)
-            {
-                // A station's own parts are laid out by its template; it is the stations that must keep apart.
-                if (Station(triggers[i].transform) == Station(triggers[j].transform)) continue;
-                var b = triggers[j].bounds;
-                const float touch = 0.01f;
-                var apart = a.max.X <= b.min.X + touch || b.max.X <= a.min.X + touch || a.max.Z <= b.min.Z + touch || b.max.Z <= a.min.Z + touch;
-                if (!apart) overlaps.Add($"{Named(triggers[i].transform)} {a.min}-{a.max} overlaps {Named(triggers[j].transform)} {b.min}-{b.max}");
-            }
-        }
+        var overlaps = StageLayout.Overlaps(StageLayout.StationTriggers(stage, includeInactive: false));
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
 
         Bounds Of(Component c) => c.gameObject.GetComponents<BoxCollider>().Concat(c.gameObject.GetComponentsInChildren<BoxCollider>()).First(b => b.isTrigger).bounds;
@@ -195,8 +176,4 @@ public class Stage1LayoutTests
         Assert.True(misses.Count == 0, string.Join("\n", misses));
         test.ThrowOnUnexpectedErrors();
     }
-
-    private static Transform Station(Transform t) => t.parent is { } parent && parent.gameObject.name != "_Stage" ? Station(parent) : t;
-
-    private static string Named(Transform t) => t.parent is { } parent && parent.gameObject.name != "_Stage" ? Named(parent) + "/" + t.gameObject.name : t.gameObject.name;
 }

@@ -68,6 +68,25 @@ public sealed class Stage2LayoutTests : IDisposable
     }
 
     [Fact]
+    public void each_bay_post_and_bomb_squad_pays_the_bills_of_stage2_json()
+    {
+        DistrictAt(Stage2Missions.FirstIndex + Stage2Missions.Count - 1, Circles.Select(c => c.Name));
+        using var file = System.Text.Json.JsonDocument.Parse(GameData.ReadText(Stage2Data.Tuning.FileName)!);
+        var piles = file.RootElement.GetProperty("piles");
+        var creators = EngineObject.FindObjectsByType<MoneyCreator>(true);
+        foreach (var (area, key) in new[]
+                 {
+                     ("Pit Stop 1 Area", "pitStopBills"), ("Pit Stop 2 Area", "pitStopBills"), ("Prep Bay 2 Area", "prepBayBills"),
+                     ("Tow Bay 1 Area", "towBayBills"), ("Speed Camera 1 Area", "speedCameraBills"), ("Bomb Squad T Area", "bombSquadBills"),
+                 })
+        {
+            var bills = creators.Where(c => StageLayout.Station(c.transform).gameObject.name == area).Select(c => c.billsPerDrop).ToList();
+            Assert.NotEmpty(bills);
+            Assert.All(bills, b => Assert.Equal(piles.GetProperty(key).GetInt32(), b));
+        }
+    }
+
+    [Fact]
     public void the_district_lists_missions_45_to_89_after_the_precinct_each_buy_of_a_priced_circle_and_its_door_last()
     {
         Assert.Equal(Stage1Missions.Count, Stage2Missions.FirstIndex);
@@ -161,28 +180,8 @@ public sealed class Stage2LayoutTests : IDisposable
     {
         var test = DistrictAt(Stage2Missions.FirstIndex + Stage2Missions.Count - 1, Circles.Select(c => c.Name));
         var stage = Stage2.instance!.gameObject.scene!;
-        // People who arrived meanwhile carry triggers of their own; only the stations' count, the lines' helpers too. Camera
-        // zones reach past what they frame.
-        var triggers = EngineObject.FindObjectsByType<BoxCollider>()
-            .Where(c => c.isTrigger && c.gameObject.scene == stage && c.GetComponentInParent<MovablePerson>() is null &&
-                        c.gameObject.GetComponentInChildren<MovablePerson>(true) is null && c.GetComponentInParent<HelperBase>() is null &&
-                        c.GetComponentInParent<Ownership>() is null && c.GetComponentInParent<SchoolBus>() is null &&
-                        c.GetComponentInParent<CameraTransformer>() is null)
-            .ToArray();
-        var overlaps = new List<string>();
-        for (var i = 0; i < triggers.Length; i++)
-        {
-            var a = triggers[i].bounds;
-            for (var j = i + 1; j < triggers.Length; j++)
-            {
-                // A station's own parts are laid out by its template; it is the stations that must keep apart.
-                if (Station(triggers[i].transform) == Station(triggers[j].transform)) continue;
-                var b = triggers[j].bounds;
-                const float touch = 0.01f;
-                var apart = a.max.X <= b.min.X + touch || b.max.X <= a.min.X + touch || a.max.Z <= b.min.Z + touch || b.max.Z <= a.min.Z + touch;
-                if (!apart) overlaps.Add($"{Named(triggers[i].transform)} {a.min}-{a.max} overlaps {Named(triggers[j].transform)} {b.min}-{b.max}");
-            }
-        }
+        // The job circles a car, a tow or a speeder brings count as well, and so do the stations a first visit reveals.
+        var overlaps = StageLayout.Overlaps(StageLayout.StationTriggers(stage, includeInactive: true));
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
 
         var desk = EngineObject.FindObjectsByType<PoliceDesk>().Single(d => d.transform.parent!.name == "Traffic Desk 1 Area");
@@ -197,8 +196,4 @@ public sealed class Stage2LayoutTests : IDisposable
         Assert.True(StageView.InView(jail, Stage2Anchors.JailPile), "the pile from the jail");
         test.ThrowOnUnexpectedErrors();
     }
-
-    private static Transform Station(Transform t) => t.parent is { } parent && parent.gameObject.name != "_Stage" ? Station(parent) : t;
-
-    private static string Named(Transform t) => t.parent is { } parent && parent.gameObject.name != "_Stage" ? Named(parent) + "/" + t.gameObject.name : t.gameObject.name;
 }

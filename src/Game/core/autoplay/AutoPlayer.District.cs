@@ -10,6 +10,15 @@ namespace Precinct.Game;
 /// </summary>
 public sealed partial class AutoPlayer
 {
+    // The job whose station the avatar stands in now.
+    private string? handOverJob;
+
+    /// <summary>
+    /// On the prison and in the district the player walks on as soon as a station has stopped giving or taking. A
+    /// job circle and a held crossing are stood out: they fill, and let people over, while nothing is handed.
+    /// </summary>
+    private bool WalksOnAfterHandOver => Exists(Stage4.instance) || Exists(Stage2.instance) && handOverJob is not ("job" or "crossing");
+
     private static Job? DistrictJob(PlayerController player, Mission? current)
     {
         var line = player.humanLine;
@@ -31,6 +40,8 @@ public sealed partial class AutoPlayer
         if (Playerstats.CurrentStageIndex == Stage2Data.Record.Number - 1 &&
             current is { missionType: Mission.MissionTypes.Deliver, deliverType: Mission.DeliverTypes.PublicService } && line is { Prisoners.Count: 1 })
         {
+            // A pile is emptied before it fills: the jail and the bays pay nothing more into a full one.
+            if (FullestPile() is { } pile && Bills(pile) >= PileWorthAWalk) return Job.At("pile", pile, 1.5f);
             var desks = EngineObject.FindObjectsByType<PoliceDesk>();
             var car = PrisonWaitingAreaBase.Instance(Playerstats.CurrentStageIndex);
             var feed = desks.Exists(d => Exists(d.prisonerStorage) && !d.prisonerStorage!.is_StorageMax) && Exists(car) && Exists(car!.myStorage) &&
@@ -53,6 +64,37 @@ public sealed partial class AutoPlayer
                     return Job.At("school stop", stop, 2f);
         }
         return null;
+    }
+
+    // The upgrades of the district's loop: a longer line and a bigger stack carry more per walk, more income pays
+    // more per bill. The arrivals here are fixed, so they are no investment.
+    private static readonly Upgrade.upgradeTypes[] DistrictInvestments = [Upgrade.upgradeTypes.LINE, Upgrade.upgradeTypes.INCOME];
+
+    /// <summary>
+    /// An upgrade worth buying now, the cheapest first: on the way to the mission's circle one that costs at most a
+    /// quarter of it, so it pays for itself before the circle would have been bought (the door is saved for whole);
+    /// during any other mission one that leaves two thirds of the money on hand.
+    /// </summary>
+    private static Upgrade.upgradeTypes? DistrictUpgrade(int money)
+    {
+        if (UpgradeManager.instance is not { } upgrades || !Exists(upgrades)) return null;
+        if (MissionSystem.instance is not { missionActive: true, currentMissionProp: { } mission }) return null;
+        var budget = money / 3;
+        if (mission.missionType == Mission.MissionTypes.Buy)
+        {
+            if (MissionCircle(mission) is not { } circle || circle.NeededMoney <= money || circle._Type == Ownership.Type.StageDoor) return null;
+            budget = Math.Min(money, circle.NeededMoney / 4);
+        }
+        Upgrade.upgradeTypes? best = null;
+        var bestPrice = int.MaxValue;
+        foreach (var type in DistrictInvestments)
+        {
+            var upgrade = upgrades.Of(Playerstats.CurrentStageIndex, type);
+            if (upgrade is null || upgrade.IsMax || upgrade.currentPrice > budget || upgrade.currentPrice >= bestPrice) continue;
+            best = type;
+            bestPrice = upgrade.currentPrice;
+        }
+        return best;
     }
 
     // A battery is fetched while a drop-off's charge has run out and no battery helper works, and carried to it.

@@ -101,7 +101,7 @@ public sealed partial class AutoPlayer
     /// </summary>
     private bool HandOverOver(PlayerController player, float dt)
     {
-        if (!Exists(Stage4.instance) && !QuickHandOversOnPrecinct) return false;
+        if (!WalksOnAfterHandOver && !QuickHandOversOnPrecinct) return false;
         var now = HandOverState(player);
         if (now != handOverState)
         {

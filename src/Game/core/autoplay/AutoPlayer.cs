@@ -414,6 +414,7 @@ public sealed partial class AutoPlayer : Component
     private static Upgrade.upgradeTypes? WantedUpgrade(int money)
     {
         if (MissionSystem.instance is { currentMissionProp: { missionType: Mission.MissionTypes.Upgrade } asked }) return asked.upgradeMission.upgradeType;
+        if (Exists(Stage2.instance)) return DistrictUpgrade(money);
         if (Exists(Stage3.instance)) return TownUpgrade(MissionSystem.instance?.currentMissionProp, money);
         if (Exists(Stage4.instance)) return PrisonUpgrade(MissionSystem.instance?.currentMissionProp, money);
         if (Playerstats.CurrentStageIndex == 0) return PrecinctUpgrade(money);
@@ -574,6 +575,7 @@ public sealed partial class AutoPlayer : Component
             LiftStick();
             dwell = target.Dwell;
             job = null;
+            handOverJob = target.Name;
             StartHandOver(player, target.Spot);
             return;
         }

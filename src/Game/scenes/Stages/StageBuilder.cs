@@ -24,11 +24,14 @@ public static class StageBuilder
 
     // The ground's and the walkway's looks by stage index: the western town's sand and boardwalk; the others keep the
     // grass and the paved path.
+    // The traffic district's ground is a pale city pavement, its walkway painted like a lane marking.
+    private static readonly Color DistrictPavement = new(0.6f, 0.61f, 0.62f), DistrictLanePaint = new(0.86f, 0.76f, 0.36f);
+
     // Each stage's ground and walkway, one stage a line.
     private static readonly Color[] GroundByStage =
     [
         Ground,
-        Ground,
+        DistrictPavement,
         new(0.8f, 0.68f, 0.48f),
         new(0.56f, 0.57f, 0.58f), // the prison's concrete yard
         new(0.5f, 0.68f, 0.42f), // the academy's campus lawn
@@ -37,7 +40,7 @@ public static class StageBuilder
     private static readonly Color[] WalkwayByStage =
     [
         Path,
-        Path,
+        DistrictLanePaint,
         new(0.5f, 0.36f, 0.22f),
         new(0.8f, 0.8f, 0.76f), // the prison's painted yard lane
         new(0.72f, 0.36f, 0.28f), // the academy's running-track red

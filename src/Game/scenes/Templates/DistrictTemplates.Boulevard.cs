@@ -28,10 +28,13 @@ public static partial class DistrictTemplates
 {
     private static readonly Color Kerb = new(0.72f, 0.72f, 0.7f);
 
-    /// <summary>How the district's zone frames the boulevard: a little higher and further back than the normal follow, so both lights show.</summary>
-    public static readonly Vector3 DistrictZoneOffset = new(0f, 12.5f, -11f);
+    /// <summary>
+    /// How the district's zone frames the boulevard: higher than the normal follow and looking further ahead, so that
+    /// below the HUD's top band the view reaches the far side's waiting people and the player still stands in it.
+    /// </summary>
+    public static readonly Vector3 DistrictZoneOffset = new(0f, 14f, -9f);
 
-    public static readonly Vector3 DistrictZoneAngles = new(49f, 0f, 0f);
+    public static readonly Vector3 DistrictZoneAngles = new(50f, 0f, 0f);
 
     /// <summary>
     /// The boulevard: the asphalt along x at <paramref name="z"/> from <paramref name="fromX"/> to <paramref name="toX"/>,

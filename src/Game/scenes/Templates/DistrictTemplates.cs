@@ -31,6 +31,19 @@ public static partial class DistrictTemplates
         catalogue.AddTemplate(TrafficPrisonerKey, TrafficPrisoner);
     }
 
+    private static readonly Color HqOrange = new(0.95f, 0.55f, 0.15f);
+
+    /// <summary>The district's headquarters sign: <paramref name="title"/> in white on an orange board between two posts; the board is the root's renderer.</summary>
+    public static Renderer BuildHqSign(string title)
+    {
+        var root = new SceneObject("HqSign");
+        var board = TemplateKit.Part(root, PrimitiveKind.Box, new Vector3(0f, 1.45f, 0f), new Vector3(3f, 0.7f, 0.08f), HqOrange);
+        foreach (var x in new[] { -1.3f, 1.3f })
+            TemplateKit.Body(root.transform, "Post", PrimitiveKind.Cylinder, new Vector3(x, 0.6f, 0f), new Vector3(0.1f, 1.2f, 0.1f), Pole);
+        TemplateKit.Text(root.transform, "Title", title, new Vector3(0f, 1.45f, -0.06f), 0.4f, Color.white);
+        return board;
+    }
+
     /// <summary>The red stop sign on a short stick that the player holds up on a crossing.</summary>
     public static SceneObject Handstop()
     {

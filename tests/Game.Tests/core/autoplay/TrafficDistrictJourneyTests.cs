@@ -59,9 +59,12 @@ public sealed class TrafficDistrictJourneyTests(ITestOutputHelper output) : IDis
         Assert.Equal("door", after.Outcome);
         var times = before.MissionTimes.Concat(after.MissionTimes).Where(t => t.mission < Stage2Missions.FirstIndex + Stage2Missions.Count).ToList();
         Assert.Equal(Enumerable.Range(Stage2Missions.FirstIndex, Stage2Missions.Count), times.Select(t => t.mission));
-        output.WriteLine($"the door after {times.Sum(t => t.seconds) / 60f:0.0} min of play");
-        foreach (var (mission, seconds, waiting) in times.OrderByDescending(t => t.seconds).Take(3))
-            output.WriteLine($"slowest: mission {mission} {seconds:0} s, {waiting:0} s of it waiting for money");
+        var minutes = times.Sum(t => t.seconds) / 60f;
+        var slowest = string.Join("; ", times.OrderByDescending(t => t.seconds).Take(3)
+            .Select(t => $"mission {t.mission} {t.seconds:0} s, {t.waitingForMoney:0} s of it waiting for money"));
+        output.WriteLine($"the door after {minutes:0.0} min of play; slowest: {slowest}");
+        // A sensible player finishes the district in half an hour or so.
+        Assert.True(minutes is >= 15f and <= 40f, $"the door after {minutes:0.0} min of play; slowest: {slowest}");
         test.ThrowOnUnexpectedErrors();
     }
 }
