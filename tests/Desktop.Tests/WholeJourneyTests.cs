@@ -18,7 +18,7 @@ public static partial class Journey
     /// The stages (from 1) that must take 15–40 minutes of game time from their first load to their door. A stage
     /// joins once its balance holds on main; the others are timed and printed, not held to it yet.
     /// </summary>
-    public static readonly int[] StagesInBalance = [4, 5];
+    public static readonly int[] StagesInBalance = [3, 4, 5];
 
     [GeneratedRegex(@"balance: wall time ([0-9.]+) s")]
     private static partial Regex WallTime();

@@ -73,9 +73,9 @@ public sealed class WesternTownJourneyTests(ITestOutputHelper output) : IDisposa
     }
 
     [Fact]
-    public void a_save_at_the_town_s_first_mission_is_played_by_input_alone_to_its_door_and_the_map_across_a_kill_at_the_second_desk()
+    public void a_save_at_the_town_s_first_mission_is_played_by_input_alone_to_its_door_and_the_map_across_kills_at_the_second_desk_and_after_the_new_jail()
     {
-        const int killAt = 99;
+        const int killAt = 99, secondKillAt = 117;
         // A player who reaches the town has bought the precinct's first queue upgrade, which opens the panel's other pages.
         var test = StartupFixture.BootInFolder(folder, app =>
         {
@@ -97,11 +97,29 @@ public sealed class WesternTownJourneyTests(ITestOutputHelper output) : IDisposa
             "the reopened town is playable");
         Assert.Equal(killAt, MissionSystem.instance!.currentMissionID);
         Assert.True(EngineObject.FindObjectsByType<Ownership>(true).Single(c => c.gameObject.name == Stage3Data.SheriffDesk2.Name).gameObject.activeInHierarchy);
+        var middle = StartAutoplay();
+        test.RunUntil(() => MissionSystem.instance is { currentMissionID: secondKillAt } || middle.Outcome.Length > 0, 60 * 60 * 60, "the autoplay builds the new jail");
+        test.Step(2);
+        Assert.Equal("", middle.Outcome);
+
+        // Killed again once the new jail stands: it comes back taking the prisoners, the helpers aimed at it and the old
+        // jail's intake shut behind its wall.
+        test = test.RelaunchGame();
+        test.RunUntil(() => PlayerController.Instance is { Controller.enabled: true } && MissionSystem.instance is { missionActive: true }, 30 * 60,
+            "the town reopened after the new jail is playable");
+        Assert.Equal(secondKillAt, MissionSystem.instance!.currentMissionID);
+        var jails = EngineObject.FindObjectsByType<PrisonerSendArea>();
+        Assert.False(jails.Single(j => j.gameObject.name == "Jail W").intakeOpen);
+        Assert.Equal("Jail W2", PrisonerSendArea.instance!.gameObject.name);
+        var newJailTarget = jails.Single(j => j.gameObject.name == "Jail W2").transform.Find(JailTemplates.HelperTargetName)!;
+        Assert.Same(newJailTarget, Stage3.instance!.GetComponent<HelperDataHolder>()!.OutputHelperTargets[(int)MovablePerson.PersonDestination.Primary]);
+        Assert.NotEmpty(Stage3.instance.prisonerHelpers);
         var after = StartAutoplay();
         test.RunUntil(() => after.Outcome.Length > 0, 90 * 60 * 60, "the autoplay buys the door or gets stuck");
 
         Assert.Equal("door", after.Outcome);
-        var times = before.MissionTimes.Concat(after.MissionTimes).Where(t => t.mission < Stage3Missions.FirstIndex + Stage3Missions.Count).ToList();
+        var times = before.MissionTimes.Concat(middle.MissionTimes).Concat(after.MissionTimes)
+            .Where(t => t.mission < Stage3Missions.FirstIndex + Stage3Missions.Count).ToList();
         Assert.Equal(Enumerable.Range(Stage3Missions.FirstIndex, Stage3Missions.Count), times.Select(t => t.mission));
         test.RunUntil(() => test.App.Scenes.activeScene.buildIndex == LevelMapScene.BuildIndex, 30 * 60, "the level map after the door");
         Assert.Equal(3, test.Settings.GetInt(Playerstats.LastOpenedStageKey));
