@@ -92,7 +92,6 @@ public sealed partial class AdManager : Component
     private float lastAdHiddenAt = float.NegativeInfinity;
 
     // The movement lock as it stood when an ad came up: a camera shot, tutorial or promotion freeze stays.
-    private bool? movementLockAtDisplay;
 
     static AdManager() => AppStatics.Register(() =>
     {
@@ -367,13 +366,13 @@ public sealed partial class AdManager : Component
 
     private void CountShown(AdFormat format) => shownCounts[format] = ShownCount(format) + 1;
 
-    // The player stands still under an ad; the lock it had before comes back when the ad closes.
+    // The player stands still under an ad. The ad holds a lock of its own: the shots' and panels' lock is left as it
+    // is, so one taken before the ad stays, and one released while the ad was up is not put back.
     private void HoldPlayer()
     {
         var player = PlayerController.Instance;
         if (!Exists(player)) return;
-        movementLockAtDisplay ??= player._canMove;
-        player.canMove = false;
+        player.heldByAd = true;
     }
 
     private void ReleasePlayer()
@@ -382,10 +381,8 @@ public sealed partial class AdManager : Component
         var hud = UIManager.instance;
         if (Exists(hud)) hud.JoystickReset();
         var player = PlayerController.Instance;
-        var restore = movementLockAtDisplay ?? true;
-        movementLockAtDisplay = null;
         if (!Exists(player)) return;
-        player.canMove = restore;
+        player.heldByAd = false;
         player.ResetMovement();
     }
 

@@ -82,6 +82,9 @@ public partial class PlayerController : Component
     /// <summary>The movement lock of camera shots, panels and areas.</summary>
     public bool _canMove = true;
 
+    /// <summary>Set while an ad covers the game. A lock of its own, so a shot that ends under the ad still frees the player.</summary>
+    public bool heldByAd;
+
     /// <summary>Called with <see cref="Speed"/> whenever the animator's speed is set.</summary>
     public Action<float> OnSetAnimatorSpeed = _ => { };
 
@@ -121,7 +124,7 @@ public partial class PlayerController : Component
     /// <summary>Both movement locks are open. Writing sets the shot/panel lock and logs it.</summary>
     public bool canMove
     {
-        get => canMoveNetwork && _canMove;
+        get => canMoveNetwork && _canMove && !heldByAd;
         set
         {
             _canMove = value;

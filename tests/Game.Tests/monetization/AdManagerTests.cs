@@ -191,9 +191,10 @@ public sealed class AdManagerTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void an_ad_gives_the_player_back_the_movement_lock_it_found(bool lockedBefore)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void an_ad_holds_the_player_without_touching_the_lock_of_shots_and_panels(bool lockedBefore, bool releasedUnderTheAd)
     {
         var (test, ads, sdk) = Booted();
         var player = PlayerController.Instance!;
@@ -202,10 +203,13 @@ public sealed class AdManagerTests
         ads.TimeTick = ads.AdCooldown;
         test.RunUntil(() => ads.ShownCount(AdFormat.Interstitial) == 1, 10, "the interstitial shows");
         Assert.False(player.canMove);
+        // A camera shot that locked the player before the ad ends while the ad is up.
+        if (releasedUnderTheAd) player.canMove = true;
+        Assert.False(player.canMove);
         test.StepSeconds(2.1);
         sdk.Close();
         test.Step(3);
-        Assert.Equal(!lockedBefore, player._canMove);
+        Assert.Equal(!lockedBefore || releasedUnderTheAd, player.canMove);
     }
 
     [Fact]
