@@ -18,7 +18,7 @@ public static partial class Journey
     /// The stages (from 1) that must take 15–40 minutes of game time from their first load to their door. A stage
     /// joins once its balance holds on main; the others are timed and printed, not held to it yet.
     /// </summary>
-    public static readonly int[] StagesInBalance = [3, 4, 5];
+    public static readonly int[] StagesInBalance = [1, 2, 3, 4, 5];
 
     [GeneratedRegex(@"balance: wall time ([0-9.]+) s")]
     private static partial Regex WallTime();
@@ -48,7 +48,7 @@ public static partial class Journey
 [Collection("whole journey")]
 public class WholeJourneyTests(ITestOutputHelper output)
 {
-    // Seven hours of game time: the stages still over their balance take about five.
+    // Seven hours of game time, more than twice what the five stages and the restart take.
     private const int Frames = 7 * 60 * 60 * 60;
 
     /// <summary>
