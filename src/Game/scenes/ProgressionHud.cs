@@ -101,10 +101,49 @@ internal static class ProgressionHud
         });
     }
 
+    /// <summary>How wide the stage's frame shows round the mission panel's face.</summary>
+    public const float MissionFrameWidth = 7f;
+
+    /// <summary>
+    /// The mission panel's frame in the colour of the stage being played, one per stage and level as the
+    /// decorator shows them; every level of a stage wears the same.
+    /// </summary>
+    public static StageIncludedPromotionDecorator BuildMissionFrame(Transform panel)
+    {
+        var holder = UiParts.Rect(panel, "MissionFrame", Vector2.Zero, new Vector2(780f, 130f));
+        var maps = new List<Dictionary<int, SceneObject?>>();
+        for (var stage = 0; stage < StageColours.Length; stage++)
+        {
+            var map = new Dictionary<int, SceneObject?>();
+            for (var level = 0; level < RankNames.Length; level++)
+            {
+                var frame = UiParts.Shape(holder.transform, "Frame" + stage + "_" + level, Vector2.Zero, new Vector2(780f, 130f), ImageShape.RoundedRect,
+                    StageColours[stage]);
+                frame.cornerRadius = 40f;
+                frame.raycastTarget = false;
+                frame.gameObject.SetActive(false);
+                map[level] = frame.gameObject;
+            }
+            maps.Add(map);
+        }
+        return holder.gameObject.AddComponent<StageIncludedPromotionDecorator>(d =>
+        {
+            d.minTracedLevel = 0;
+            d.maxTracedLevel = RankNames.Length - 1;
+            d.promotionObjectsDictStageList = maps;
+        });
+    }
+
     public static MissionWidgets BuildMissionPanel(Transform canvas)
     {
-        var panel = UiParts.Shape(canvas, "MissionPanel", new Vector2(0f, -395f), new Vector2(780f, 130f), ImageShape.RoundedRect, HudPalette.Panel, UiParts.Top);
+        // The panel's own image only takes the taps: the stage's frame is drawn under the white face.
+        var panel = UiParts.Shape(canvas, "MissionPanel", new Vector2(0f, -395f), new Vector2(780f, 130f), ImageShape.RoundedRect, new Color(1f, 1f, 1f, 0f), UiParts.Top);
         panel.cornerRadius = 40f;
+        BuildMissionFrame(panel.transform);
+        var face = UiParts.Shape(panel.transform, "MissionFace", Vector2.Zero, new Vector2(780f - 2f * MissionFrameWidth, 130f - 2f * MissionFrameWidth),
+            ImageShape.RoundedRect, HudPalette.Panel);
+        face.cornerRadius = 40f - MissionFrameWidth;
+        face.raycastTarget = false;
         var showMe = panel.gameObject.AddComponent<Button>();
         var iconBack = UiParts.Shape(panel.transform, "MissionIconBack", new Vector2(-325f, 0f), new Vector2(90f, 90f), ImageShape.Circle, HudPalette.Star);
         iconBack.raycastTarget = false;
