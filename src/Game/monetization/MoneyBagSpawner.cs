@@ -44,8 +44,6 @@ public sealed class MoneyBagSpawner : WanderingOffer
         return count == 0 ? 0 : prize / count;
     }
 
-
-
     protected override void Awake() => instance = this;
 
     protected override SceneObject? Offered => bagObject;

@@ -77,27 +77,14 @@ internal static class ProgressionHud
     public static StageIncludedPromotionDecorator BuildRankBadge(Transform canvas)
     {
         var holder = UiParts.Rect(canvas, "RankBadge", new Vector2(330f, -296f), new Vector2(300f, 40f), UiParts.TopLeft);
-        var maps = new List<Dictionary<int, SceneObject?>>();
-        for (var stage = 0; stage < StageColours.Length; stage++)
+        return StageIncludedPromotionDecorator.AddTo<StageIncludedPromotionDecorator>(holder.gameObject, StageColours.Length, RankNames.Length, (stage, level) =>
         {
-            var map = new Dictionary<int, SceneObject?>();
-            for (var level = 0; level < RankNames.Length; level++)
-            {
-                var pill = UiParts.Shape(holder.transform, "Rank" + stage + "_" + level, Vector2.Zero, new Vector2(300f, 40f), ImageShape.RoundedRect,
-                    StageColours[stage]);
-                pill.cornerRadius = 20f;
-                pill.raycastTarget = false;
-                UiParts.Label(pill.transform, "Name", RankNames[level], Vector2.Zero, new Vector2(290f, 40f), 28f, Color.white).raycastTarget = false;
-                pill.gameObject.SetActive(false);
-                map[level] = pill.gameObject;
-            }
-            maps.Add(map);
-        }
-        return holder.gameObject.AddComponent<StageIncludedPromotionDecorator>(d =>
-        {
-            d.minTracedLevel = 0;
-            d.maxTracedLevel = RankNames.Length - 1;
-            d.promotionObjectsDictStageList = maps;
+            var pill = UiParts.Shape(holder.transform, "Rank" + stage + "_" + level, Vector2.Zero, new Vector2(300f, 40f), ImageShape.RoundedRect,
+                StageColours[stage]);
+            pill.cornerRadius = 20f;
+            pill.raycastTarget = false;
+            UiParts.Label(pill.transform, "Name", RankNames[level], Vector2.Zero, new Vector2(290f, 40f), 28f, Color.white).raycastTarget = false;
+            return pill.gameObject;
         });
     }
 
@@ -111,26 +98,13 @@ internal static class ProgressionHud
     public static StageIncludedPromotionDecorator BuildMissionFrame(Transform panel)
     {
         var holder = UiParts.Rect(panel, "MissionFrame", Vector2.Zero, new Vector2(780f, 130f));
-        var maps = new List<Dictionary<int, SceneObject?>>();
-        for (var stage = 0; stage < StageColours.Length; stage++)
+        return StageIncludedPromotionDecorator.AddTo<StageIncludedPromotionDecorator>(holder.gameObject, StageColours.Length, RankNames.Length, (stage, level) =>
         {
-            var map = new Dictionary<int, SceneObject?>();
-            for (var level = 0; level < RankNames.Length; level++)
-            {
-                var frame = UiParts.Shape(holder.transform, "Frame" + stage + "_" + level, Vector2.Zero, new Vector2(780f, 130f), ImageShape.RoundedRect,
-                    StageColours[stage]);
-                frame.cornerRadius = 40f;
-                frame.raycastTarget = false;
-                frame.gameObject.SetActive(false);
-                map[level] = frame.gameObject;
-            }
-            maps.Add(map);
-        }
-        return holder.gameObject.AddComponent<StageIncludedPromotionDecorator>(d =>
-        {
-            d.minTracedLevel = 0;
-            d.maxTracedLevel = RankNames.Length - 1;
-            d.promotionObjectsDictStageList = maps;
+            var frame = UiParts.Shape(holder.transform, "Frame" + stage + "_" + level, Vector2.Zero, new Vector2(780f, 130f), ImageShape.RoundedRect,
+                StageColours[stage]);
+            frame.cornerRadius = 40f;
+            frame.raycastTarget = false;
+            return frame.gameObject;
         });
     }
 

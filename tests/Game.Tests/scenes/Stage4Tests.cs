@@ -136,13 +136,9 @@ public sealed class Stage4Tests : IDisposable
 
         PrisonWork.Circle(Stage4Data.LineHelper.Name).BuyOwnership();
         test.RunUntil(() => rookie.gameObject.activeInHierarchy, 20 * 60, "the rookie's circle shows");
-        PlayerTicket.instance!.ChangeCurrency(3 - PlayerTicket.instance.currency);
-        var player = PlayerController.Instance!;
-        player.transform.position = rookie.transform.position with { Y = player.transform.position.Y };
-        test.RunUntil(() => rookie.Owned, 10 * 60, "the rookie is hired");
-        test.StepSeconds(1);
+        RookieHelperCircleTests.HireForTickets(test, rookie);
 
-        Assert.Equal(0, PlayerTicket.instance.currency);
+        Assert.Equal(0, PlayerTicket.instance!.currency);
         var helpers = EngineObject.FindObjectsByType<LineHelper>().Where(h => h.gameObject.activeInHierarchy).ToList();
         Assert.Contains(helpers, h => h.transform.IsChildOf(rookie.transform));
         Assert.All(helpers, h => Assert.NotNull(h.helperPrisonerTaking));

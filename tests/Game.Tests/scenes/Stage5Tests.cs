@@ -128,13 +128,9 @@ public sealed class Stage5Tests : IDisposable
 
         Circle(Stage5Data.GearHelper.Name).BuyOwnership();
         test.RunUntil(() => rookie.gameObject.activeInHierarchy, 20 * 60, "the rookie's circle shows");
-        PlayerTicket.instance!.ChangeCurrency(3 - PlayerTicket.instance.currency);
-        var player = PlayerController.Instance!;
-        player.transform.position = rookie.transform.position with { Y = player.transform.position.Y };
-        test.RunUntil(() => rookie.Owned, 10 * 60, "the rookie is hired");
-        test.StepSeconds(1);
+        RookieHelperCircleTests.HireForTickets(test, rookie);
 
-        Assert.Equal(0, PlayerTicket.instance.currency);
+        Assert.Equal(0, PlayerTicket.instance!.currency);
         var carriers = EngineObject.FindObjectsByType<ClothHelper>().Where(h => h.gameObject.activeInHierarchy).ToList();
         Assert.Equal(2, carriers.Count);
         Assert.Contains(carriers, h => h.transform.IsChildOf(rookie.transform));

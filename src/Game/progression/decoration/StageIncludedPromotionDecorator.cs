@@ -19,6 +19,32 @@ public class StageIncludedPromotionDecorator : PromotionBehaviour
 
     private StageManager? subscribedStageManager;
 
+    /// <summary>
+    /// Puts a <typeparamref name="T"/> on <paramref name="holder"/> with one object per stage and level:
+    /// <paramref name="build"/>(stage, level) makes each, and it starts hidden.
+    /// </summary>
+    public static T AddTo<T>(SceneObject holder, int stages, int levels, Func<int, int, SceneObject> build) where T : StageIncludedPromotionDecorator, new()
+    {
+        var maps = new List<Dictionary<int, SceneObject?>>();
+        for (var stage = 0; stage < stages; stage++)
+        {
+            var map = new Dictionary<int, SceneObject?>();
+            for (var level = 0; level < levels; level++)
+            {
+                var obj = build(stage, level);
+                obj.SetActive(false);
+                map[level] = obj;
+            }
+            maps.Add(map);
+        }
+        return holder.AddComponent<T>(d =>
+        {
+            d.minTracedLevel = 0;
+            d.maxTracedLevel = levels - 1;
+            d.promotionObjectsDictStageList = maps;
+        });
+    }
+
     public override void OnEnableCall()
     {
         base.OnEnableCall();

@@ -143,28 +143,15 @@ public static class PrisonAreaTemplates
     // and a badge in the stage's colour. A new trim waits until the vehicle has driven off.
     internal static void AddCarTrims(SceneObject car, TrimPlaces at)
     {
-        var maps = new List<Dictionary<int, SceneObject?>>();
         var ranks = ProgressionTemplates.BannerColours;
-        for (var stage = 0; stage < ProgressionHud.StageColours.Length; stage++)
+        StageIncludedPromotionDecorator.AddTo<StageIncludedVehiclePromotionDecorator>(car, ProgressionHud.StageColours.Length, ranks.Length, (stage, level) =>
         {
-            var map = new Dictionary<int, SceneObject?>();
-            for (var level = 0; level < ranks.Length; level++)
-            {
-                var trim = new SceneObject("Trim" + stage + "_" + level, car.transform);
-                var height = 0.05f + 0.012f * level;
-                foreach (var side in new[] { -1f, 1f })
-                    TemplateKit.Part(trim, PrimitiveKind.Box, new Vector3(at.StripeX, at.StripeBase + height / 2f, side * at.HalfWidth), new Vector3(at.StripeLength, height, 0.02f), ranks[level]);
-                TemplateKit.Part(trim, PrimitiveKind.Box, at.Badge, at.BadgeSize, ProgressionHud.StageColours[stage]);
-                trim.SetActive(false);
-                map[level] = trim;
-            }
-            maps.Add(map);
-        }
-        car.AddComponent<StageIncludedVehiclePromotionDecorator>(d =>
-        {
-            d.minTracedLevel = 0;
-            d.maxTracedLevel = ranks.Length - 1;
-            d.promotionObjectsDictStageList = maps;
+            var trim = new SceneObject("Trim" + stage + "_" + level, car.transform);
+            var height = 0.05f + 0.012f * level;
+            foreach (var side in new[] { -1f, 1f })
+                TemplateKit.Part(trim, PrimitiveKind.Box, new Vector3(at.StripeX, at.StripeBase + height / 2f, side * at.HalfWidth), new Vector3(at.StripeLength, height, 0.02f), ranks[level]);
+            TemplateKit.Part(trim, PrimitiveKind.Box, at.Badge, at.BadgeSize, ProgressionHud.StageColours[stage]);
+            return trim;
         });
     }
 

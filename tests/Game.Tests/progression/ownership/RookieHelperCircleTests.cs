@@ -77,15 +77,21 @@ public sealed class RookieHelperCircleTests : IDisposable
         Assert.Contains(Helpers(Circle(firstName)), h => h.gameObject.activeInHierarchy);
         Assert.DoesNotContain(Helpers(rookie), h => h.gameObject.activeInHierarchy);
 
-        PlayerTicket.instance!.ChangeCurrency(3 - PlayerTicket.instance.currency);
-        var player = PlayerController.Instance!;
-        player.transform.position = rookie.transform.position with { Y = player.transform.position.Y };
-        test.RunUntil(() => rookie.Owned, 10 * 60, "the rookie is hired");
-        test.StepSeconds(1);
-        Assert.Equal(0, PlayerTicket.instance.currency);
+        RookieHelperCircleTests.HireForTickets(test, rookie);
+        Assert.Equal(0, PlayerTicket.instance!.currency);
         Assert.Contains(Helpers(rookie), h => h.gameObject.activeInHierarchy);
         test.ThrowOnUnexpectedErrors();
     }
 
     private const float ShowAfter = StageCircleBuilder.ShowAfterSeconds + 1f;
+
+    /// <summary>The player holds three tickets and steps onto the shown rookie's circle until it hires him.</summary>
+    internal static void HireForTickets(TestApp test, Ownership rookie)
+    {
+        PlayerTicket.instance!.ChangeCurrency(3 - PlayerTicket.instance.currency);
+        var player = PlayerController.Instance!;
+        player.transform.position = rookie.transform.position with { Y = player.transform.position.Y };
+        test.RunUntil(() => rookie.Owned, 10 * 60, "the rookie is hired");
+        test.StepSeconds(1);
+    }
 }
