@@ -133,23 +133,25 @@ public static class PrisonAreaTemplates
 
     /// <summary>
     /// Where a vehicle wears its trim: the side stripes' length, centre and base, and the stage badge on top. With
-    /// <paramref name="Edging"/> each stripe lies on a band of that colour, so it reads on any paint.
+    /// <paramref name="Edging"/> each stripe lies on a band of that colour, so it reads on any paint;
+    /// <paramref name="StripeScale"/> makes the stripes taller on a taller side.
     /// </summary>
     internal sealed record TrimPlaces(float StripeLength, float StripeX, float StripeBase, float HalfWidth, Vector3 Badge, Vector3 BadgeSize,
-        Color? Edging = null)
+        Color? Edging = null, float StripeScale = 1f)
     {
         /// <summary>
         /// The trim fitted to a box body laid along x and driving toward −x: <paramref name="centre"/> and
         /// <paramref name="size"/> are the body's, <paramref name="cabinFront"/> is where the cabin starts behind the
-        /// bonnet. The stripes run along both sides just off the paint, the badge lies on the middle of the bonnet.
+        /// bonnet. The stripes run along both sides just off the paint, below the middle of the side and twice the
+        /// police car's height, the badge lies on the middle of the bonnet.
         /// </summary>
         public static TrimPlaces Fit(Vector3 centre, Vector3 size, float cabinFront, Color? edging = null)
         {
             var front = centre.X - size.X / 2f;
             var bonnet = cabinFront - front;
-            return new TrimPlaces(size.X - 0.4f, centre.X, centre.Y + 0.05f, size.Z / 2f + 0.015f,
+            return new TrimPlaces(size.X - 0.4f, centre.X, centre.Y - size.Y * 0.15f, size.Z / 2f + 0.015f,
                 new Vector3(front + bonnet / 2f, centre.Y + size.Y / 2f + 0.01f, centre.Z),
-                new Vector3(MathF.Min(0.32f, bonnet * 0.7f), 0.02f, size.Z * 0.4f), edging);
+                new Vector3(MathF.Min(0.32f, bonnet * 0.7f), 0.02f, size.Z * 0.4f), edging, 2f);
         }
     }
 
@@ -166,7 +168,7 @@ public static class PrisonAreaTemplates
         StageIncludedPromotionDecorator.AddTo<StageIncludedVehiclePromotionDecorator>(car, ProgressionHud.StageColours.Length, ranks.Length, (stage, level) =>
         {
             var trim = new SceneObject("Trim" + stage + "_" + level, car.transform);
-            var height = 0.05f + 0.012f * level;
+            var height = (0.05f + 0.012f * level) * at.StripeScale;
             foreach (var side in new[] { -1f, 1f })
             {
                 TemplateKit.Part(trim, PrimitiveKind.Box, new Vector3(at.StripeX, at.StripeBase + height / 2f, side * at.HalfWidth), new Vector3(at.StripeLength, height, 0.02f), ranks[level]);
