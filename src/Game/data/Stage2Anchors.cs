@@ -50,8 +50,9 @@ public static class Stage2Anchors
     public static readonly Vector3 TrafficDesk3 = new(0f, 0f, 2f);
     // 0.2 m west of the plan, clear of the first desk's shelf.
     public static readonly Vector3 Cloth = new(-4.7f, 0f, -6f);
-    // 0.3 m west of the plan, so the first desk's output sees it.
-    public static readonly Vector3 JailT = new(5.7f, 0f, -7.5f);
+    // 0.3 m west and 0.6 m south of the plan: the first desk's output sees it, and a walkway of 1.5 m stays to the first
+    // pit stop's job circle.
+    public static readonly Vector3 JailT = new(5.7f, 0f, -8.1f);
     public static readonly Vector3 JailPile = new(4f, 0f, -13f);
 
     // The boulevard at z 8.
@@ -63,7 +64,8 @@ public static class Stage2Anchors
     public static readonly Vector3 PedestrianArea1 = new(-5.5f, 0f, 5.5f);
     public static readonly Vector3 PedestrianArea2 = new(-5.5f, 0f, 10.5f);
     public static readonly Vector3 PedestrianArea3 = new(5.5f, 0f, 10.5f);
-    public static readonly Vector3 Batteries = new(0f, 0f, 5.5f);
+    // 0.3 m north of the plan, a walkway of 1.5 m from the third desk's cloth shelf.
+    public static readonly Vector3 Batteries = new(0f, 0f, 5.8f);
 
     /// <summary>The district zone along the boulevard: batteries carried out of it go back to their shelf.</summary>
     public const float DistrictZoneFrom = 4f, DistrictZoneTo = 12f;
@@ -96,8 +98,8 @@ public static class Stage2Anchors
     public static readonly Vector3 SchoolBus = new(0.6f, 0f, 19f);
     public const float NorthRoadZ = 21f;
     public static readonly Vector3 SpeedCamera1 = new(-6f, 0f, 21.5f);
-    // 2.2 m west of the plan, clear of the second prep bay's pile.
-    public static readonly Vector3 SpeedCamera2 = new(3.8f, 0f, 21.5f);
+    // 3.7 m west of the plan, a walkway of 1.5 m from the second prep bay's pile, job and helper circles.
+    public static readonly Vector3 SpeedCamera2 = new(2.3f, 0f, 21.5f);
     // South-west of the spawn, where its floor covers nothing: at the plan's (5, 15.5) it lay over the first prep
     // bay's job circles and the school stops.
     public static readonly Vector3 BombSquadT = new(-6f, 0f, -26f);
