@@ -21,7 +21,9 @@ public static class Stage2Anchors
     public const float GroundHalfWidth = 12f, GroundFront = 32f, GroundBack = 39f;
 
     public static readonly Vector3 Spawn = new(0f, 0f, -16f);
-    public static readonly Vector3 UpgradeCentre = new(4.5f, 0f, -18f);
+    // 0.7 m west and 0.3 m south of the plan's (4.5, −18): a walkway of 1.5 m to the second pit stop's job circles,
+    // its helper's circle and its pile.
+    public static readonly Vector3 UpgradeCentre = new(3.8f, 0f, -18.3f);
     public static readonly Vector3 StageMoney = new(-4.5f, 0f, -18f);
     // West of the plan's (8.5, −20), which the second pit stop's lane takes.
     public static readonly Vector3 Trash = new(-10f, 0f, -18.5f);

@@ -175,14 +175,31 @@ public sealed class Stage2LayoutTests : IDisposable
         test.ThrowOnUnexpectedErrors();
     }
 
+    // Stations that hand their loads to each other stand within a step: the grid, the cloth and the jail beside the desk
+    // column, the desks one behind the other, the battery shelf between the two lights' drop-offs.
+    // The rest are crowded places the layout still has, each one a station's helper or job circle against a neighbour
+    // in the east lane or the north-east; a new crowding fails.
+    private static readonly HashSet<(string, string)> CloseByDesign =
+    [
+        ("TrafficPrisonWaitingArea", "Traffic Desk 1 Area"), ("TrafficClothWarehouse", "Traffic Desk 1 Area"), ("TrafficClothWarehouse", "Traffic Desk 2 Area"),
+        ("Jail T", "Traffic Desk 1 Area"), ("Jail T", "Traffic Desk 2 Area"), ("Traffic Desk 1 Area", "Traffic Desk 2 Area"),
+        ("Traffic Desk 2 Area", "Traffic Desk 3 Area"), ("Traffic Light 1 Area", "Traffic Light 2 Area"),
+
+        ("Jail T", "Pit Stop 1 Area"), ("Jail T", "Pit Stop 2 Area"), ("Traffic Desk 2 Area", "Pit Stop 1 Area"), ("Traffic Desk 3 Area", "Pit Stop 1 Area"),
+        ("Traffic Desk 3 Area", "Traffic Light 1 Area"), ("Prep Bay 1 Area", "School Bus Stop Area"), ("Prep Bay 2 Area", "Speed Camera 2 Area"),
+    ];
+
     [Fact]
-    public void with_every_circle_bought_no_two_station_triggers_overlap_and_each_hop_of_the_first_desk_is_in_view_from_its_start()
+    public void with_every_circle_bought_no_two_station_triggers_overlap_walkways_are_kept_and_each_hop_of_the_first_desk_is_in_view_from_its_start()
     {
         var test = DistrictAt(Stage2Missions.FirstIndex + Stage2Missions.Count - 1, Circles.Select(c => c.Name));
         var stage = Stage2.instance!.gameObject.scene!;
         // The job circles a car, a tow or a speeder brings count as well, and so do the stations a first visit reveals.
-        var overlaps = StageLayout.Overlaps(StageLayout.StationTriggers(stage, includeInactive: true));
+        var triggers = StageLayout.StationTriggers(stage, includeInactive: true);
+        var overlaps = StageLayout.Overlaps(triggers);
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+        var narrow = StageLayout.NarrowWalkways(triggers, 1.5f, CloseByDesign);
+        Assert.True(narrow.Count == 0, string.Join("\n", narrow));
 
         var desk = EngineObject.FindObjectsByType<PoliceDesk>().Single(d => d.transform.parent!.name == "Traffic Desk 1 Area");
         var output = desk.outputStorage!.transform.position;

@@ -87,6 +87,31 @@ internal static class StageLayout
         return crowded;
     }
 
+    /// <summary>
+    /// Each pair of areas of two different stations with less than <paramref name="walkway"/> metres of ground between
+    /// them, measured corner to corner: a player must be able to walk between any two stations. The pairs of station
+    /// names in <paramref name="closeByDesign"/> may stand closer.
+    /// </summary>
+    public static List<string> NarrowWalkways(IReadOnlyList<BoxCollider> triggers, float walkway, ISet<(string, string)>? closeByDesign = null)
+    {
+        var narrow = new List<string>();
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            var a = triggers[i].bounds;
+            for (var j = i + 1; j < triggers.Count; j++)
+            {
+                var (first, second) = (Station(triggers[i].transform).gameObject.name, Station(triggers[j].transform).gameObject.name);
+                if (first == second || closeByDesign is not null && (closeByDesign.Contains((first, second)) || closeByDesign.Contains((second, first)))) continue;
+                var b = triggers[j].bounds;
+                var dx = MathF.Max(0f, MathF.Max(b.min.X - a.max.X, a.min.X - b.max.X));
+                var dz = MathF.Max(0f, MathF.Max(b.min.Z - a.max.Z, a.min.Z - b.max.Z));
+                var gap = MathF.Sqrt(dx * dx + dz * dz);
+                if (gap < walkway) narrow.Add($"{Named(triggers[i].transform)} and {Named(triggers[j].transform)}: {gap:0.00} m");
+            }
+        }
+        return narrow;
+    }
+
     /// <summary>The station <paramref name="t"/> belongs to: its ancestor just under the stage's root.</summary>
     public static Transform Station(Transform t) => t.parent is { } parent && parent.gameObject.name != "_Stage" ? Station(parent) : t;
 

@@ -12,12 +12,15 @@ public static partial class DistrictTemplates
     /// <summary>Seconds of one car run past a post.</summary>
     public const float SpeedRunSeconds = 2f;
 
-    /// <summary>The passing car of the speed road and the arrivals: a body with three looks and its wheels.</summary>
+    /// <summary>
+    /// The passing car of the speed road and the arrivals: a body with three looks and its wheels. Each look wears
+    /// the district's trim by rank, fitted to its own body.
+    /// </summary>
     public static SceneObject PooledTrafficCar()
     {
         var root = new SceneObject(SpeedTrack.CarPoolKey);
         var body = new SceneObject("Body", root.transform);
-        for (var i = 0; i < CarPaints.Length; i++) CarBody(body.transform, "Look" + i, CarPaints[i]);
+        for (var i = 0; i < CarPaints.Length; i++) AddRankTrim(CarBody(body.transform, "Look" + i, CarPaints[i]));
         var wheels = Wheels(body.transform, "Wheels", Tyre);
         new SceneObject("Shadow", body.transform);
         body.AddComponent<TrafficCar>(c =>
@@ -26,6 +29,20 @@ public static partial class DistrictTemplates
             for (var i = 0; i < CarPaints.Length; i++) c.wheelGroups.Add(wheels);
         });
         return root;
+    }
+
+    // The trim is laid along the vehicle's x, driving toward −x: its frame turns the car's length (z, bonnet toward +z)
+    // onto it. The stripes lie on a white band, so a rank's colour reads on a car of the same paint.
+    private static void AddRankTrim(SceneObject look)
+    {
+        var body = look.GetComponent<Renderer>()!.parts[0];
+        var cabin = look.GetComponent<Renderer>()!.parts[1];
+        var trim = new SceneObject("Trim", look.transform);
+        trim.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var along = new Vector3(-body.localPosition.Z, body.localPosition.Y, body.localPosition.X);
+        var size = new Vector3(body.localScale.Z, body.localScale.Y, body.localScale.X);
+        var cabinFront = -(cabin.localPosition.Z + cabin.localScale.Z / 2f);
+        PrisonAreaTemplates.AddCarTrims(trim, PrisonAreaTemplates.TrimPlaces.Fit(along, size, cabinFront, SignWhite));
     }
 
     /// <summary>

@@ -217,11 +217,16 @@ public static partial class DistrictTemplates
         return list;
     }
 
-    private static void CarBody(Transform parent, string name, Color paint)
+    // A traffic car's body, its length along z with the bonnet toward +z, and its cabin.
+    private static readonly Vector3 CarBodyCentre = new(0f, 0.65f, 0f), CarBodySize = new(1.5f, 0.6f, 2.9f);
+    private static readonly Vector3 CarCabinCentre = new(0f, 1.15f, -0.2f), CarCabinSize = new(1.3f, 0.45f, 1.5f);
+
+    private static SceneObject CarBody(Transform parent, string name, Color paint)
     {
         var body = new SceneObject(name, parent);
-        TemplateKit.Part(body, PrimitiveKind.Box, new Vector3(0f, 0.65f, 0f), new Vector3(1.5f, 0.6f, 2.9f), paint);
-        TemplateKit.Part(body, PrimitiveKind.Box, new Vector3(0f, 1.15f, -0.2f), new Vector3(1.3f, 0.45f, 1.5f), new Color(0.75f, 0.85f, 0.95f));
+        TemplateKit.Part(body, PrimitiveKind.Box, CarBodyCentre, CarBodySize, paint);
+        TemplateKit.Part(body, PrimitiveKind.Box, CarCabinCentre, CarCabinSize, new Color(0.75f, 0.85f, 0.95f));
+        return body;
     }
 
     private static TrafficFuelAnimation BuildFuelPump(Transform parent, Vector3 at)

@@ -131,8 +131,29 @@ public static class PrisonAreaTemplates
             TemplateKit.Part(street, PrimitiveKind.Plane, new Vector3(i * 2f, 0.006f, StreetOffset), new Vector3(1f, 1f, 0.12f), StreetLine, shadows: false);
     }
 
-    /// <summary>Where a vehicle wears its trim: the side stripes' length, centre and base, and the stage badge on top.</summary>
-    internal sealed record TrimPlaces(float StripeLength, float StripeX, float StripeBase, float HalfWidth, Vector3 Badge, Vector3 BadgeSize);
+    /// <summary>
+    /// Where a vehicle wears its trim: the side stripes' length, centre and base, and the stage badge on top. With
+    /// <paramref name="Edging"/> each stripe lies on a band of that colour, so it reads on any paint;
+    /// <paramref name="StripeScale"/> makes the stripes taller on a taller side.
+    /// </summary>
+    internal sealed record TrimPlaces(float StripeLength, float StripeX, float StripeBase, float HalfWidth, Vector3 Badge, Vector3 BadgeSize,
+        Color? Edging = null, float StripeScale = 1f)
+    {
+        /// <summary>
+        /// The trim fitted to a box body laid along x and driving toward −x: <paramref name="centre"/> and
+        /// <paramref name="size"/> are the body's, <paramref name="cabinFront"/> is where the cabin starts behind the
+        /// bonnet. The stripes run along both sides just off the paint, below the middle of the side and twice the
+        /// police car's height, the badge lies on the middle of the bonnet.
+        /// </summary>
+        public static TrimPlaces Fit(Vector3 centre, Vector3 size, float cabinFront, Color? edging = null)
+        {
+            var front = centre.X - size.X / 2f;
+            var bonnet = cabinFront - front;
+            return new TrimPlaces(size.X - 0.4f, centre.X, centre.Y - size.Y * 0.15f, size.Z / 2f + 0.015f,
+                new Vector3(front + bonnet / 2f, centre.Y + size.Y / 2f + 0.01f, centre.Z),
+                new Vector3(MathF.Min(0.32f, bonnet * 0.7f), 0.02f, size.Z * 0.4f), edging, 2f);
+        }
+    }
 
     private static readonly TrimPlaces CarTrim = new(2.2f, 0.15f, 0.6f, 0.635f, new Vector3(-0.95f, 0.785f, 0f), new Vector3(0.32f, 0.02f, 0.5f));
 
@@ -147,9 +168,14 @@ public static class PrisonAreaTemplates
         StageIncludedPromotionDecorator.AddTo<StageIncludedVehiclePromotionDecorator>(car, ProgressionHud.StageColours.Length, ranks.Length, (stage, level) =>
         {
             var trim = new SceneObject("Trim" + stage + "_" + level, car.transform);
-            var height = 0.05f + 0.012f * level;
+            var height = (0.05f + 0.012f * level) * at.StripeScale;
             foreach (var side in new[] { -1f, 1f })
+            {
                 TemplateKit.Part(trim, PrimitiveKind.Box, new Vector3(at.StripeX, at.StripeBase + height / 2f, side * at.HalfWidth), new Vector3(at.StripeLength, height, 0.02f), ranks[level]);
+                if (at.Edging is { } edging)
+                    TemplateKit.Part(trim, PrimitiveKind.Box, new Vector3(at.StripeX, at.StripeBase + height / 2f, side * (at.HalfWidth - 0.01f)),
+                        new Vector3(at.StripeLength + 0.08f, height + 0.06f, 0.01f), edging);
+            }
             TemplateKit.Part(trim, PrimitiveKind.Box, at.Badge, at.BadgeSize, ProgressionHud.StageColours[stage]);
             return trim;
         });
