@@ -106,6 +106,15 @@ public sealed class WesternTownLayoutTests : IDisposable
         var crowded = StageLayout.Crowded(reachingBack, walkway: 1.5f, together);
         Assert.True(crowded.Count == 0, string.Join("\n", crowded));
 
+        // The ride pickup's board stands on no station: one on the arrivals' grid offered its ride over the train.
+        foreach (var place in RewardedPlaceData.RidePlaces(3))
+        {
+            var board = new Bounds(place.Position, new Vector3(1.2f, 1.5f, 1.2f));
+            foreach (var (part, box) in footprints.Where(p => StageLayout.Station(p.part).gameObject.name != "RidePickup"))
+                Assert.False(board.min.X < box.max.X && box.min.X < board.max.X && board.min.Z < box.max.Z && box.min.Z < board.max.Z,
+                    $"the ride board at {place.Position} stands on {StageLayout.Named(part)}");
+        }
+
         var saloon = FoodAreaVet.instance!;
         var inside = saloon.GetComponentInChildren<WesternPubCameraTransformer>()!.col!.bounds;
         // The dishes are served and the tables stand inside the saloon, where a dish may be carried.
