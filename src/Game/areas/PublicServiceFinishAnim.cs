@@ -322,10 +322,15 @@ public sealed class PublicServiceFinishAnim : Component
         MoneyStackPlacing();
     }
 
-    /// <summary>The site's money pile moves to its new place.</summary>
+    /// <summary>
+    /// The site's money pile moves to its new place. Both stand in the site: the place is taken in the site's own
+    /// space, so a site still popping in (scaled to nothing) at a restore does not throw the pile far off.
+    /// </summary>
     public void MoneyStackPlacing()
     {
-        if (Exists(moneyStackTransform) && Exists(moneyStackTargetPlace)) moneyStackTransform.position = moneyStackTargetPlace.position;
+        if (!Exists(moneyStackTransform) || !Exists(moneyStackTargetPlace)) return;
+        if (moneyStackTransform.parent == moneyStackTargetPlace.parent) moneyStackTransform.localPosition = moneyStackTargetPlace.localPosition;
+        else moneyStackTransform.position = moneyStackTargetPlace.position;
     }
 
     /// <summary>Output helpers that lead prisoners take them to the jail instead, as booked prisoners.</summary>

@@ -26,7 +26,9 @@ public static class RewardedPlaceData
     {
         1 => [At(Stage1Anchors.RidePlace1), At(Stage1Anchors.RidePlace2, Stage1Data.Desk2), At(Stage1Anchors.RidePlace3, Stage1Data.Desk3)],
         2 => [At(-3.5f, -3f), At(-11.5f, 8f, Stage2Data.TrafficDesk1), At(10f, 3f, Stage2Data.SchoolBusStop)],
-        3 => [At(-3.5f, -15f), At(-1f, 9.5f, Stage3Data.SaloonTable1), At(13f, 6.5f, Stage3Data.SaloonTable2)],
+        // In the town: beside the way up from the start, off the arrivals' grid (standing on it, the offer would
+        // cover the train); behind the third desk; east of the saloon, clear of the sheriffs' door.
+        3 => [At(2.5f, -15.3f), At(-1f, 9.5f, Stage3Data.SaloonTable1), At(14.5f, 6.5f, Stage3Data.SaloonTable2)],
         4 => [At(-3.5f, -3f), At(3.5f, -6f), At(12.5f, -6f)],
         _ => [],
     };

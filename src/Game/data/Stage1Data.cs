@@ -75,7 +75,8 @@ public static class Stage1Anchors
     public static readonly Vector3 ForensicLab = new(-7.2f, 0f, 12.5f);
     public static readonly Vector3 ForensicLab2 = new(-9f, 0f, 16.5f);
     public static readonly Vector3 ForensicHelper = new(-9.5f, 0f, 12.5f);
-    public static readonly Vector3 PublicService1 = new(6f, 0f, 14f);
+    // 1 m east of the plan: once finished, its money pile stands west of it, clear of the middle site.
+    public static readonly Vector3 PublicService1 = new(7f, 0f, 14f);
     public static readonly Vector3 PublicService2 = new(0f, 0f, 11.5f);
     public static readonly Vector3 PublicService3 = new(6f, 0f, 19.5f);
     public static readonly Vector3 Helipad = new(-5f, 0f, 18f);

@@ -7,9 +7,9 @@ namespace Precinct.Game;
 /// The third stage ("Stage 3", the western town). Near the camera the train comes up the track on the left to
 /// its platform, where the arrivals step onto the grid; north of them the three sheriff desks in a column, the
 /// western-cloth warehouse on their left and the jail behind its door on their right, the new jail further up.
-/// Behind them, on the right, the saloon; on the left the quarry rock and the shooting range; at the back the
-/// tile floor, the stables, the bomb squad, the airstrip and, by the river, the dock, the waterside clean-up and
-/// the door to the next stage. The stage opens with its loop working and no money: the train, the first desk,
+/// Behind them, on the right, the saloon; on the left the quarry rock and the shooting range. Behind the saloon the
+/// two stables side by side, behind the range the tile floor, west of it the airstrip and the waterside clean-up;
+/// at the back the bomb squad, the river dock and between them the door to the next stage. The stage opens with its loop working and no money: the train, the first desk,
 /// the cloth and the jail earn the first circle.
 /// </summary>
 public static class Stage3Data
@@ -79,19 +79,26 @@ public static class Stage3Data
         public static readonly Vector3 Lane2 = new(-5.5f, 0f, 13.5f);
         public const float RangePilesX = -3f;
         public static readonly Vector3 RangeSheriffs = new(-12f, 0f, 8f);
-        public static readonly Vector3 PublicService2 = new(1.5f, 0f, 12.5f);
-        public static readonly Vector3 HorseStable1 = new(8.5f, 0f, 14f);
-        public static readonly Vector3 HorseStable2 = new(8.5f, 0f, 18.5f);
-        // The bomb squad 0.7 m further back, its job circles clear of the tile floor.
-        public static readonly Vector3 BombSquad = new(2f, 0f, 17.7f);
-        // The airstrip's strip runs north-south with its jobs and pile on its east side: it stands 3.8 m west of its
-        // planned place, so the pile keeps clear of the waterside clean-up.
-        public static readonly Vector3 Airstrip = new(-10.8f, 0f, 19.5f);
 
-        // The river beyond z 22.5.
-        public static readonly Vector3 RiverDock = new(6.5f, 0f, 22f);
-        public static readonly Vector3 PublicService3 = new(-1.5f, 0f, 20.5f);
-        public static readonly Vector3 Door = new(0f, 0f, 23f);
+        // The back of the town, laid out so that every yard, site and strip keeps a walkway of 1.5 m or more to
+        // its neighbours. A yard runs 4.9 m in front of its middle (its job circles) to 3.8 m behind it and from 4.5 m
+        // west to 6.2 m east (its pile); its animal comes in from 7.5 m behind, so nothing stands there.
+        // The two stables side by side behind the saloon, the tile floor behind the range.
+        public static readonly Vector3 HorseStable1 = new(5.3f, 0f, 16.7f);
+        public static readonly Vector3 HorseStable2 = new(17.6f, 0f, 16.7f);
+        public static readonly Vector3 PublicService2 = new(-5.5f, 0f, 20.3f);
+        // The airstrip's strip runs north-south west of the range, its jobs and pile on its east side; the
+        // waterside clean-up behind it.
+        public static readonly Vector3 Airstrip = new(-20f, 0f, 12.5f);
+        public static readonly Vector3 PublicService3 = new(-18f, 0f, 25.5f);
+        // The bomb squad behind the tile floor; the river dock behind the stables, its water on the town's side and
+        // its boat's channel running east; the door between them at the back.
+        public static readonly Vector3 BombSquad = new(-6.9f, 0f, 29.2f);
+        public static readonly Vector3 RiverDock = new(9f, 0f, 30.6f);
+        public static readonly Vector3 Door = new(2.2f, 0f, 34f);
+
+        /// <summary>How far the ground runs behind the stage's centre: 3 m behind the door.</summary>
+        public const float GroundBack = 37f;
     }
 
     // The train's period, load and waiting places follow the town's arrival upgrades; the grid has room for their top level.
@@ -231,6 +238,7 @@ public static class Stage3Data
     {
         Number = 3,
         GroundHalfSize = 24f,
+        GroundBackReach = At.GroundBack,
         Spawn = At.Spawn,
         Walkway = (new Vector3(0f, 0.005f, -4f), new Vector2(2f, 26f)),
         PrisonerPool = WesternTemplates.WesternPrisoner,

@@ -45,6 +45,7 @@ public sealed class PublicServiceToursTests
     {
         var f = new PlayerFixture(t => PublicServiceTemplates.Register(t.App.Scenes.Catalogue));
         var site = PublicServiceTemplates.BuildBrickSite("Bricks", 1, 0, 13, 2);
+        site.transform.position = new Vector3(1.5f, 0f, 12.5f);
         var finish = site.GetComponent<PublicServiceFinishAnim>()!;
         var pile = finish.moneyStackTransform!.gameObject.GetComponent<MoneyStorage>()!;
         var callPile = site.GetComponentInChildren<CallServiceArea>(true)!.moneyPile!;
@@ -61,6 +62,14 @@ public sealed class PublicServiceToursTests
         Assert.Equal(bills, pile.myStorage.storedCount);
         foreach (var bill in pile.myStorage.storedObjects)
             Assert.True(Vector3.Distance(bill.transform.position, pile.transform.position) < 1f, "each bill stands on the moved pile");
+
+        // A site found finished at a stage's start may still be popping in, scaled to nothing: its pile lands on its place all the same.
+        var target = finish.moneyStackTargetPlace.localPosition;
+        pile.transform.localPosition = Vector3.Zero;
+        site.transform.localScale = Vector3.Zero;
+        finish.MoneyStackPlacing();
+        site.transform.localScale = Vector3.One;
+        Assert.Equal(target, pile.transform.localPosition);
     }
 
     [Fact]

@@ -92,33 +92,31 @@ public sealed class WesternTownLayoutTests : IDisposable
         var sites = town.GetComponentsInChildren<PublicServiceBase>(true).OrderBy(s => s.publicMissionIndex).Select(s => s.publicMissionIndex);
         Assert.Equal([104, 111, 118], sites);
 
-        // Each station of the town (a child of the root) covers the ground under its triggers; people and the
-        // camera zones (the saloon's, a call service's), which reach out past their walls, do not count.
+        // No two stations share ground: their triggers, floors, rails and walls, with the job circles and the
+        // stations that show only at times. The jail and the door in its wall are one place, and so are the saloon
+        // and its second table.
+        var footprints = StageLayout.StationFootprints(town.gameObject.scene!, includeInactive: true);
+        Assert.True(footprints.Select(p => StageLayout.Station(p.part)).Distinct().Count() >= 20, "too few stations stand");
+        (string, string)[] together = [("Jail W", "Jail Door"), ("Saloon", "Saloon Table 2 Area")];
+        var overlaps = StageLayout.Crowded(footprints, walkway: 0f, together);
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+        // At the back of the town (every station reaching behind the saloon's back wall) the player walks between
+        // any two on a walkway of 1.5 m or more.
+        var reachingBack = footprints.GroupBy(p => StageLayout.Station(p.part)).Where(g => g.Max(p => p.box.max.Z) > 9f).SelectMany(g => g).ToList();
+        var crowded = StageLayout.Crowded(reachingBack, walkway: 1.5f, together);
+        Assert.True(crowded.Count == 0, string.Join("\n", crowded));
+
+        // The ride pickup's board stands on no station: one on the arrivals' grid offered its ride over the train.
+        foreach (var place in RewardedPlaceData.RidePlaces(3))
+        {
+            var board = new Bounds(place.Position, new Vector3(1.2f, 1.5f, 1.2f));
+            foreach (var (part, box) in footprints.Where(p => StageLayout.Station(p.part).gameObject.name != "RidePickup"))
+                Assert.False(board.min.X < box.max.X && box.min.X < board.max.X && board.min.Z < box.max.Z && box.min.Z < board.max.Z,
+                    $"the ride board at {place.Position} stands on {StageLayout.Named(part)}");
+        }
+
         var saloon = FoodAreaVet.instance!;
         var inside = saloon.GetComponentInChildren<WesternPubCameraTransformer>()!.col!.bounds;
-        var footprints = new List<(string name, List<Bounds> boxes)>();
-        for (var k = 0; k < town.transform.childCount; k++)
-        {
-            var child = town.transform.GetChild(k);
-            if (!child.gameObject.activeInHierarchy || child.gameObject.GetComponent<Ownership>() is not null) continue;
-            var boxes = child.gameObject.GetComponentsInChildren<BoxCollider>()
-                .Where(c => c.isTrigger && c.GetComponentInParent<MovablePerson>() is null && c.GetComponentInParent<CameraTransformer>() is null && c.GetComponentInParent<NPCBase>() is null)
-                .Select(c => c.bounds).ToList();
-            if (boxes.Count > 0) footprints.Add((child.gameObject.name, boxes));
-        }
-        Assert.True(footprints.Count >= 20, $"only {footprints.Count} stations stand");
-        // Boxes that only touch (within a centimetre) are apart.
-        static bool Apart(Bounds a, Bounds b) => a.max.X <= b.min.X + 0.01f || b.max.X <= a.min.X + 0.01f || a.max.Z <= b.min.Z + 0.01f || b.max.Z <= a.min.Z + 0.01f;
-        for (var i = 0; i < footprints.Count; i++)
-            for (var j = i + 1; j < footprints.Count; j++)
-            {
-                var (an, ab) = footprints[i];
-                var (bn, bb) = footprints[j];
-                foreach (var a in ab)
-                    foreach (var b in bb)
-                        Assert.True(Apart(a, b), $"{an} {a.min}-{a.max} overlaps {bn} {b.min}-{b.max}");
-            }
-
         // The dishes are served and the tables stand inside the saloon, where a dish may be carried.
         foreach (var station in new Component[] { saloon.fishStation!, saloon.steakStation! }.Concat(saloon.tables))
             Assert.True(inside.Contains(station.transform.position with { Y = 1f }), $"{station.name} stands outside the saloon");
