@@ -32,12 +32,12 @@ internal static class CharacterPanelBuilder
         dot.raycastTarget = false;
         dot.gameObject.SetActive(false);
         hudButton.gameObject.SetActive(false);
-        PlaceUnderLoadingScreen(canvas, hudButton.transform);
+        PlaceWithHudButtons(canvas, hudButton.transform);
         var hand = UiParts.Icon(canvas, "CharacterHand", "arrow", new Vector2(95f, -500f), 80f, Color.white, UiParts.TopLeft);
         hand.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
         hand.gameObject.AddComponent<BreathScale>(b => b.scale = 1.2f);
         hand.gameObject.SetActive(false);
-        PlaceUnderLoadingScreen(canvas, hand.transform);
+        PlaceWithHudButtons(canvas, hand.transform);
 
         var panel = UiParts.Stretch(canvas, "CharacterPanel");
         PlaceUnderLoadingScreen(canvas, panel.transform);
@@ -109,6 +109,16 @@ internal static class CharacterPanelBuilder
         panel.gameObject.SetActive(false);
         _ = popUp;
         return manager;
+    }
+
+    /// <summary>
+    /// Puts a HUD button (or its pointer) with the HUD's own buttons, just under the upgrade panel: a panel opened over
+    /// the HUD covers it whole. Without an upgrade panel it goes under the loading screen.
+    /// </summary>
+    internal static void PlaceWithHudButtons(Transform canvas, Transform child)
+    {
+        if (canvas.Find(ProgressionHud.UpgradePanelName) is { } panel) child.SetSiblingIndex(panel.GetSiblingIndex());
+        else PlaceUnderLoadingScreen(canvas, child);
     }
 
     /// <summary>Puts a HUD piece just under the loading screen, so it draws over everything else built so far.</summary>

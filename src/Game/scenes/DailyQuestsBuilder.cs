@@ -31,12 +31,12 @@ internal static class DailyQuestsBuilder
         badge.raycastTarget = false;
         badge.gameObject.SetActive(false);
         button.gameObject.SetActive(false);
-        CharacterPanelBuilder.PlaceUnderLoadingScreen(canvas, button.transform);
+        CharacterPanelBuilder.PlaceWithHudButtons(canvas, button.transform);
         var pointer = UiParts.Icon(canvas, "DailyHand", "arrow", new Vector2(230f, -600f), 80f, Color.white, UiParts.TopLeft);
         pointer.transform.localEulerAngles = new Vector3(0f, 0f, 180f);
         pointer.gameObject.AddComponent<BreathScale>(b => b.scale = 1.2f);
         pointer.gameObject.SetActive(false);
-        CharacterPanelBuilder.PlaceUnderLoadingScreen(canvas, pointer.transform);
+        CharacterPanelBuilder.PlaceWithHudButtons(canvas, pointer.transform);
 
         var window = UiParts.Stretch(canvas, "DailyPanel");
         window.gameObject.AddComponent<Image>().color = HudPalette.Shade;

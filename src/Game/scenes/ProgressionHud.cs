@@ -169,9 +169,12 @@ internal static class ProgressionHud
         return opener;
     }
 
+    /// <summary>The upgrade panel's name on the HUD canvas.</summary>
+    public const string UpgradePanelName = "UpgradePanel";
+
     public static UpgradeWidgets BuildUpgradePanel(Transform canvas)
     {
-        var root = UiParts.Stretch(canvas, "UpgradePanel");
+        var root = UiParts.Stretch(canvas, UpgradePanelName);
         var shade = root.gameObject.AddComponent<Image>();
         shade.color = HudPalette.Shade;
         var window = UiParts.Shape(root.transform, "Window", new Vector2(0f, -40f), new Vector2(960f, 1320f), ImageShape.RoundedRect, PanelBack);

@@ -49,6 +49,16 @@ public class UpgradePanelTests
     }
 
     [Fact]
+    public void the_open_upgrade_panel_covers_the_hud_s_side_buttons_and_their_pointers()
+    {
+        Stage1Walker.BootPlayable();
+        var canvas = UIManager.instance!.upgradePanel!.transform.parent!;
+        var panel = canvas.Find(ProgressionHud.UpgradePanelName)!.GetSiblingIndex();
+        foreach (var name in new[] { "CharacterButton", "CharacterHand", "DailyButton", "DailyHand", "DailyLogin" })
+            Assert.True(canvas.Find(name)!.GetSiblingIndex() < panel, $"{name} is drawn over the upgrade panel");
+    }
+
+    [Fact]
     public void a_row_is_covered_while_the_money_is_short_uncovers_when_it_comes_and_shows_max_at_the_top()
     {
         var w = Stage1Walker.BootPlayable();
