@@ -35,7 +35,8 @@ public static class Stage2Anchors
     // desk's intake is never in the grid as well, where the arrivals would keep taking the line back.
     public const float ArrivalZ = -13.3f;
     public static readonly Vector3 CarStart = new(-14f, 0f, ArrivalZ);
-    public static readonly Vector3 CarStop = new(-5.5f, 0f, ArrivalZ);
+    // 1.5 m west of the plan's −5.5: there the stopped car's bonnet lay 1.4 m over the grid's floor.
+    public static readonly Vector3 CarStop = new(-7f, 0f, ArrivalZ);
     public static readonly Vector3 CarLeave = new(-14f, 0f, ArrivalZ - 1.5f);
     public static readonly Vector3 StopperOfficer = new(-6f, 0f, ArrivalZ + 1.5f);
     public static readonly Vector3 InspectorOfficer = new(-4.5f, 0f, ArrivalZ - 2f);

@@ -31,7 +31,8 @@ public static class Stage2Missions
         var list = new List<Mission>
         {
             Buy("Buy the traffic desk", 10),
-            Collect("Take 2 traffic prisoners", Storage.InputType.TrafficPrisoner, 2, take: true, arrival),
+            // Its tour looks first at the car being waved down, then at the grid it fills.
+            Collect("Take 2 traffic prisoners", Storage.InputType.TrafficPrisoner, 2, take: true, arrival, first: arrival.Find(DistrictTemplates.CarStopViewName)),
             Collect("Hand 2 prisoners to the desk", Storage.InputType.TrafficPrisoner, 2, take: false, desk1),
             Collect("Take 3 traffic clothes", Storage.InputType.TrafficCloth, 3, take: true, cloth, closer: true),
             Collect("Shelve 3 traffic clothes", Storage.InputType.TrafficCloth, 3, take: false, desk1),
@@ -92,7 +93,7 @@ public static class Stage2Missions
         showingSettings = { arrowPosition = noRoute ? null : pile.transform },
     };
 
-    private static Mission Collect(string text, Storage.InputType kind, int target, bool take, Transform place, bool closer = false) => new()
+    private static Mission Collect(string text, Storage.InputType kind, int target, bool take, Transform place, bool closer = false, Transform? first = null) => new()
     {
         missionText = text,
         missionType = Mission.MissionTypes.CollectItem,
@@ -100,7 +101,7 @@ public static class Stage2Missions
         missionTarget = target,
         take = take,
         isArrowTutorialCloser = closer,
-        showingSettings = { arrowPosition = place },
+        showingSettings = { arrowPosition = place, extraCamTransform = first },
     };
 
     private static Mission UpgradeAt(StageSite site, string text, Upgrade.upgradeTypes type) => new()

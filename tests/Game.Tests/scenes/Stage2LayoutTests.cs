@@ -134,6 +134,44 @@ public sealed class Stage2LayoutTests : IDisposable
     }
 
     [Fact]
+    public void the_first_traffic_car_stops_with_its_bonnet_short_of_the_grid_s_floor()
+    {
+        var test = DistrictAt(Stage2Missions.FirstIndex + 1, ["Traffic Desk 1"]);
+        var area = EngineObject.FindFirstObjectByType<TrafficPrisonWaitingArea>()!;
+        var stop = area.carStopTransform!.position;
+        test.RunUntil(() => area.currentCar is { } car && Vector3.Distance(car.transform.position, stop) < 0.01f, 60 * 60, "the first car stops");
+        var look = area.currentCar!.GetComponentsInChildren<Renderer>().First(r => r.gameObject.name.StartsWith("Look", StringComparison.Ordinal));
+        var body = look.parts[0];
+        // The car drives in east along the road: its bonnet is its easternmost corner.
+        var bonnet = new[] { -0.5f, 0.5f }.SelectMany(x => new[] { -0.5f, 0.5f }.Select(z => look.transform.TransformPoint(Vector3.Transform(new Vector3(x, 0f, z), body.localMatrix))))
+            .Max(p => p.X);
+        var grid = area.GetComponent<BoxCollider>()!.bounds;
+        Assert.True(bonnet < grid.min.X, $"the car's bonnet reaches x {bonnet}, the grid's floor starts at {grid.min.X}");
+        test.ThrowOnUnexpectedErrors();
+    }
+
+    [Fact]
+    public void the_tour_of_the_first_take_shows_the_car_s_stop_with_the_stopping_officer_s_raised_sign_below_the_top_band()
+    {
+        var test = DistrictAt(Stage2Missions.FirstIndex + 1, ["Traffic Desk 1"]);
+        var area = EngineObject.FindFirstObjectByType<TrafficPrisonWaitingArea>()!;
+        var view = area.transform.Find(DistrictTemplates.CarStopViewName)!;
+        var rig = CameraFollow.Instance!;
+        MissionSystem.instance!.ShowMissionPoint(false);
+        test.RunUntil(() => rig.camTarget == view, 5 * 60, "the tour looks at the car's stop");
+        test.Step(50);
+        var camera = rig.GetComponentInChildren<Camera>()!;
+        var sign = area.stopperPolice!.transform.position + new Vector3(0.35f, 2.4f, 0.1f);
+        // The HUD's counters, bar and mission panel take the top quarter of the screen.
+        foreach (var (what, at) in new[] { ("the car's stop", area.carStopTransform!.position), ("the raised sign", sign) })
+        {
+            var seen = camera.WorldToViewportPoint(at);
+            Assert.True(seen.X is > 0.05f and < 0.95f && seen.Y is > 0.05f and < 0.75f, $"{what} shows at {seen} of the screen");
+        }
+        test.ThrowOnUnexpectedErrors();
+    }
+
+    [Fact]
     public void circle_names_are_unique_across_the_game_and_each_mission_circle_waits_for_its_mission()
     {
         var names = StageTable.All.SelectMany(s => s.Stations.OfType<CircleSpot>()).Select(c => c.Name).ToList();

@@ -11,6 +11,9 @@ public static partial class DistrictTemplates
     private static AnimatorController? stopperController;
     private static AnimatorController? inspectorController;
 
+    /// <summary>The arrival area's point from which a camera sees the car stopped and the stopping officer.</summary>
+    public const string CarStopViewName = "CarStopView";
+
     /// <summary>The traffic arrivals' pool key.</summary>
     public const string TrafficPrisonerKey = "TrafficPrisoner";
 
@@ -72,6 +75,9 @@ public static partial class DistrictTemplates
         var stop = Place(root.transform, "CarStop", new Vector3(carStopX, 0f, 0f));
         var gone = Place(root.transform, "CarGone", new Vector3(-11f, 0f, -1.5f));
         var jump = Place(root.transform, "PedestrianJump", new Vector3(0f, 0f, 2.5f));
+        // A metre north of the car's stop: a camera looking here sees the car come in and the stopping officer's raised
+        // sign below the screen's top band.
+        Place(root.transform, CarStopViewName, new Vector3(carStopX, 0f, 1f));
 
         var (stopper, _, stopperAnimator) = PersonFigure.Build(root.transform, "StopperPolice", OfficerLook, StopperController());
         stopper.transform.localPosition = new Vector3(-3f, 0f, 1.5f);
