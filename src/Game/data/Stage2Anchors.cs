@@ -75,7 +75,8 @@ public static class Stage2Anchors
     // desk's output. The second pit stop's lane runs in from the south edge east of the jail pile: at the plan's
     // (9, 1.5) its lane ran through the first one's car and its job circles lay in the clean-up's yard.
     public static readonly Vector3 PitStop1 = new(9.4f, 0f, -3f);
-    public static readonly Vector3 PitStop2 = new(10f, 0f, -14.5f);
+    // 0.8 m south of where it first stood: a walkway of 1.5 m from its helper's circle to the jail.
+    public static readonly Vector3 PitStop2 = new(10f, 0f, -15.3f);
     // The pit-stop clean-up stands south-east of the spawn, its quay behind the upgrade centre and its call road
     // running off the east edge: at the plan's (5.5, 1.5) its water lay over the second light's drop-off and pile.
     public static readonly Vector3 PublicServiceT2 = new(7f, 0f, -27f);

@@ -80,15 +80,21 @@ public static class Stage2Data
     private static readonly Vector3 LanePile = new(1.6f, 0f, -4f);
     private static readonly Vector3 SouthLanePile = new(-2.6f, 0f, -5f);
 
+    // The stationed helper's circle at the north end of the job row, in line with the job circles: behind the row it lay
+    // 0.2 m from the second desk's output (first pit stop), 0.1 m from the jail's pile (second pit stop) and 0.2 m from
+    // a school stop (first prep bay).
+    private static readonly Vector3 PitHelperNorth = new(-2.6f, 0f, 3.3f);
+    private static readonly Vector3 PrepHelperNorth = new(-2.6f, 0f, 3.9f);
+
     // A tow bay's pile in front of the truck's end, clear of the paint site's call service.
     private static readonly Vector3 TowPile = new(-1.4f, 0f, -2.2f);
 
     /// <summary>The pit stops on the east lane; the first one's first car reveals the second.</summary>
     public static readonly CircleSpot PitStop1 = new(A.PitStop1, "Pit Stop 1", Ownership.Type.Table, Tuning.Price("Pit Stop 1", 700), "PIT STOP", Mission: 53,
-        Opens: stage => Paying(DistrictTemplates.BuildPitStopBay("Pit Stop 1 Area", stage, PitStopCarPeriod, pileAt: LanePile), PitStopBills), Reveals: "Pit Stop 2");
+        Opens: stage => Paying(DistrictTemplates.BuildPitStopBay("Pit Stop 1 Area", stage, PitStopCarPeriod, pileAt: LanePile, helperAt: PitHelperNorth), PitStopBills), Reveals: "Pit Stop 2");
 
     public static readonly CircleSpot PitStop2 = new(A.PitStop2, "Pit Stop 2", Ownership.Type.Table, Tuning.Price("Pit Stop 2", 3500), "PIT STOP", ShownWith: "Pit Stop 1",
-        Opens: stage => Paying(DistrictTemplates.BuildPitStopBay("Pit Stop 2 Area", stage, PitStopCarPeriod, pileAt: SouthLanePile), PitStopBills));
+        Opens: stage => Paying(DistrictTemplates.BuildPitStopBay("Pit Stop 2 Area", stage, PitStopCarPeriod, pileAt: SouthLanePile, helperAt: PitHelperNorth), PitStopBills));
 
     /// <summary>Names of the pedestrian areas, in the order people walk them.</summary>
     public const string PedestriansSouthWest = "PedestrianArea1", PedestriansNorthWest = "PedestrianArea2", PedestriansNorthEast = "PedestrianArea3";
@@ -135,7 +141,7 @@ public static class Stage2Data
 
     /// <summary>The prep bays north-east; the first one's first car reveals the second.</summary>
     public static readonly CircleSpot PrepBay1 = new(A.PrepBay1, "Prep Bay 1", Ownership.Type.Table, Tuning.Price("Prep Bay 1", 1300), "PREP BAY", Mission: 64,
-        Opens: stage => Paying(DistrictTemplates.BuildPrepBay("Prep Bay 1 Area", stage, PrepBayCarPeriod), PrepBayBills), Reveals: "Prep Bay 2");
+        Opens: stage => Paying(DistrictTemplates.BuildPrepBay("Prep Bay 1 Area", stage, PrepBayCarPeriod, helperAt: PrepHelperNorth), PrepBayBills), Reveals: "Prep Bay 2");
 
     public static readonly CircleSpot PrepBay2 = new(A.PrepBay2, "Prep Bay 2", Ownership.Type.Table, Tuning.Price("Prep Bay 2", 4200), "PREP BAY", ShownWith: "Prep Bay 1",
         Opens: stage => Paying(DistrictTemplates.BuildPrepBay("Prep Bay 2 Area", stage, PrepBayCarPeriod), PrepBayBills));

@@ -215,15 +215,11 @@ public sealed class Stage2LayoutTests : IDisposable
 
     // Stations that hand their loads to each other stand within a step: the grid, the cloth and the jail beside the desk
     // column, the desks one behind the other, the battery shelf between the two lights' drop-offs.
-    // The rest are crowded places the layout still has, each one a helper's circle of the east lane against a neighbour
-    // (the jail's pile, the desks' outputs, a school stop); a new crowding fails.
     private static readonly HashSet<(string, string)> CloseByDesign =
     [
         ("TrafficPrisonWaitingArea", "Traffic Desk 1 Area"), ("TrafficClothWarehouse", "Traffic Desk 1 Area"), ("TrafficClothWarehouse", "Traffic Desk 2 Area"),
         ("Jail T", "Traffic Desk 1 Area"), ("Jail T", "Traffic Desk 2 Area"), ("Traffic Desk 1 Area", "Traffic Desk 2 Area"),
         ("Traffic Desk 2 Area", "Traffic Desk 3 Area"), ("Traffic Light 1 Area", "Traffic Light 2 Area"),
-
-        ("Jail T", "Pit Stop 2 Area"), ("Traffic Desk 2 Area", "Pit Stop 1 Area"), ("Traffic Desk 3 Area", "Pit Stop 1 Area"), ("Prep Bay 1 Area", "School Bus Stop Area"),
     ];
 
     [Fact]

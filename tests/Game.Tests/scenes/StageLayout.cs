@@ -106,7 +106,7 @@ internal static class StageLayout
                 var dx = MathF.Max(0f, MathF.Max(b.min.X - a.max.X, a.min.X - b.max.X));
                 var dz = MathF.Max(0f, MathF.Max(b.min.Z - a.max.Z, a.min.Z - b.max.Z));
                 var gap = MathF.Sqrt(dx * dx + dz * dz);
-                if (gap < walkway) narrow.Add($"{Named(triggers[i].transform)} and {Named(triggers[j].transform)}: {gap:0.00} m");
+                if (gap < walkway) narrow.Add($"{Named(triggers[i].transform)} {a.min}-{a.max} and {Named(triggers[j].transform)} {b.min}-{b.max}: {gap:0.00} m");
             }
         }
         return narrow;

@@ -14,9 +14,9 @@ public static partial class DistrictTemplates
     /// has its old sticker scraped off, its body sprayed and a roof lamp fitted that flashes red, then blue; it
     /// pays two bills and drives off east.
     /// </summary>
-    public static CarPrepArea BuildPrepBay(string name, int stageNumber, int carComePeriod = 4)
+    public static CarPrepArea BuildPrepBay(string name, int stageNumber, int carComePeriod = 4, Vector3? helperAt = null)
     {
-        var shell = BuildCarBayShell<CarPrep>(name, carComePeriod, jobs: 3, spacing: 1.9f, new Vector3(-2.6f, 0f, -3.6f));
+        var shell = BuildCarBayShell<CarPrep>(name, carComePeriod, jobs: 3, spacing: 1.9f, new Vector3(-2.6f, 0f, -3.6f), helperAt);
         var root = shell.Root;
         var scheduler = shell.Scheduler;
         var carRoot = shell.Follower.gameObject;

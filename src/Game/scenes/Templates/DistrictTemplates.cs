@@ -61,9 +61,9 @@ public static partial class DistrictTemplates
     /// A pit-stop bay with its queue: the car drives in from the south, gets its tyres changed (left circle)
     /// and its fuel filled (right circle) behind a lowered barrier, pays two bills and drives off east.
     /// </summary>
-    public static CarPitstopArea BuildPitStopBay(string name, int stageNumber, int carComePeriod = 4, Vector3? pileAt = null)
+    public static CarPitstopArea BuildPitStopBay(string name, int stageNumber, int carComePeriod = 4, Vector3? pileAt = null, Vector3? helperAt = null)
     {
-        var shell = BuildCarBayShell<CarPitstop>(name, carComePeriod, jobs: 2, spacing: 2.6f, pileAt ?? new Vector3(-2.6f, 0f, -3.6f));
+        var shell = BuildCarBayShell<CarPitstop>(name, carComePeriod, jobs: 2, spacing: 2.6f, pileAt ?? new Vector3(-2.6f, 0f, -3.6f), helperAt);
         var root = shell.Root;
         var scheduler = shell.Scheduler;
         var car = BuildPitCar(shell.Follower.transform);
@@ -90,12 +90,13 @@ public static partial class DistrictTemplates
     /// <summary>
     /// What a pit-stop or preparation bay stands on: its root and queue, the lane in from the south and the exit east,
     /// the job circles west of the car, the money pile, and the mover that carries the car (with the car's collider);
-    /// the bay builds its car on the mover.
+    /// the bay builds its car on the mover. The stationed helper's circle stands behind the job circles unless
+    /// <paramref name="helperAt"/> gives its place in the bay.
     /// </summary>
     private sealed record CarBayShell(SceneObject Root, CarAreaManager Queue, FillJobScheduler Scheduler, MoneyCreator Creator, SplineFollower Follower,
         BoxCollider CarCollider);
 
-    private static CarBayShell BuildCarBayShell<TQueue>(string name, int carComePeriod, int jobs, float spacing, Vector3 pileAt)
+    private static CarBayShell BuildCarBayShell<TQueue>(string name, int carComePeriod, int jobs, float spacing, Vector3 pileAt, Vector3? helperAt)
         where TQueue : CarAreaManager, new()
     {
         var root = new SceneObject(name);
@@ -107,6 +108,7 @@ public static partial class DistrictTemplates
         scheduler.transform.SetParent(root.transform, false);
         scheduler.transform.localPosition = new Vector3(-2.6f, 0f, 0f);
         scheduler.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        if (helperAt is { } place) PlaceStationedHelper(scheduler, place);
 
         var pile = MoneyTemplates.BuildPile();
         pile.transform.SetParent(root.transform, false);
@@ -121,6 +123,15 @@ public static partial class DistrictTemplates
             b.size = new Vector3(1.6f, 1.2f, 3f);
         });
         return new CarBayShell(root, queue, scheduler, creator, follower, carCollider);
+    }
+
+    // Puts the stationed helper's circle at place, in the bay, and the helper beside it on the side away from the car.
+    private static void PlaceStationedHelper(FillJobScheduler scheduler, Vector3 place)
+    {
+        var jobs = scheduler.transform;
+        Vector3 InJobs(Vector3 inBay) => Vector3.Transform(inBay - jobs.localPosition, Quaternion.Inverse(jobs.localRotation));
+        scheduler.helperFillJob!.transform.localPosition = InJobs(place);
+        scheduler.helperObject!.transform.localPosition = InJobs(place + new Vector3(-1.2f, 0f, 0f));
     }
 
     // The bay's share of a car bay's wiring: its queue, jobs and money, its car (the bills jump from it), the car's
