@@ -39,9 +39,9 @@ public sealed class UiSystem
 
     /// <summary>
     /// The screen rectangles (pixels, origin bottom-left) the buttons cover, as of the last refresh: one per
-    /// drawn button, around its own graphic and the graphics under it (a caption below the icon), counting
-    /// only those that show (alpha above zero). A button drawn fully transparent covers nothing. Texts
-    /// standing in the world keep out of these, so no button hides one.
+    /// drawn button (or piece marked <see cref="LabelCover"/>), around its own graphic and the graphics under it
+    /// (a caption below the icon), counting only those that show (alpha above zero). A button drawn fully
+    /// transparent covers nothing. Texts standing in the world keep out of these, so no button hides one.
     /// </summary>
     public IReadOnlyList<Rect> ButtonCovers => buttonCovers;
 
@@ -293,9 +293,12 @@ public sealed class UiSystem
         }
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Button button || !button.isActiveAndEnabled) continue;
-            button.groupInteractable = interactable;
-            Tint(button);
+            if (components[i] is Button button && button.isActiveAndEnabled)
+            {
+                button.groupInteractable = interactable;
+                Tint(button);
+            }
+            else if (components[i] is not LabelCover { isActiveAndEnabled: true }) continue;
             if (cover >= 0) continue;
             cover = buttonCovers.Count;
             buttonCovers.Add(default);

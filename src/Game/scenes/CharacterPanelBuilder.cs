@@ -33,11 +33,7 @@ internal static class CharacterPanelBuilder
         dot.gameObject.SetActive(false);
         hudButton.gameObject.SetActive(false);
         PlaceWithHudButtons(canvas, hudButton.transform);
-        var hand = UiParts.Icon(canvas, "CharacterHand", "arrow", new Vector2(95f, -500f), 80f, Color.white, UiParts.TopLeft);
-        hand.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
-        hand.gameObject.AddComponent<BreathScale>(b => b.scale = 1.2f);
-        hand.gameObject.SetActive(false);
-        PlaceWithHudButtons(canvas, hand.transform);
+        var hand = HudPointer(canvas, "CharacterHand", new Vector2(95f, -500f), 90f);
 
         var panel = UiParts.Stretch(canvas, "CharacterPanel");
         PlaceUnderLoadingScreen(canvas, panel.transform);
@@ -109,6 +105,21 @@ internal static class CharacterPanelBuilder
         panel.gameObject.SetActive(false);
         _ = popUp;
         return manager;
+    }
+
+    /// <summary>
+    /// A breathing arrow at a HUD button (hidden until its tutorial shows it), with the HUD's buttons; the texts
+    /// standing in the world keep clear of it as they do of the buttons.
+    /// </summary>
+    internal static Image HudPointer(Transform canvas, string name, Vector2 position, float degrees)
+    {
+        var pointer = UiParts.Icon(canvas, name, "arrow", position, 80f, Color.white, UiParts.TopLeft);
+        pointer.transform.localEulerAngles = new Vector3(0f, 0f, degrees);
+        pointer.gameObject.AddComponent<BreathScale>(b => b.scale = 1.2f);
+        pointer.gameObject.AddComponent<LabelCover>();
+        pointer.gameObject.SetActive(false);
+        PlaceWithHudButtons(canvas, pointer.transform);
+        return pointer;
     }
 
     /// <summary>

@@ -32,11 +32,7 @@ internal static class DailyQuestsBuilder
         badge.gameObject.SetActive(false);
         button.gameObject.SetActive(false);
         CharacterPanelBuilder.PlaceWithHudButtons(canvas, button.transform);
-        var pointer = UiParts.Icon(canvas, "DailyHand", "arrow", new Vector2(230f, -600f), 80f, Color.white, UiParts.TopLeft);
-        pointer.transform.localEulerAngles = new Vector3(0f, 0f, 180f);
-        pointer.gameObject.AddComponent<BreathScale>(b => b.scale = 1.2f);
-        pointer.gameObject.SetActive(false);
-        CharacterPanelBuilder.PlaceWithHudButtons(canvas, pointer.transform);
+        var pointer = CharacterPanelBuilder.HudPointer(canvas, "DailyHand", new Vector2(230f, -600f), 180f);
 
         var window = UiParts.Stretch(canvas, "DailyPanel");
         window.gameObject.AddComponent<Image>().color = HudPalette.Shade;

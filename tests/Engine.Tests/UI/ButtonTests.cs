@@ -167,4 +167,22 @@ public class ButtonTests
         app.Step();
         Assert.Empty(app.App.UI.ButtonCovers);
     }
+
+    [Fact]
+    public void a_pointer_marked_as_a_label_cover_covers_its_graphic_as_a_button_does()
+    {
+        var (app, button, _) = OneButton();
+        button.gameObject.SetActive(false);
+        var pointer = Ui.Image(button.transform.parent!, "Pointer", new Vector2(0, -300), new Vector2(80, 80));
+        app.Step();
+        Assert.Empty(app.App.UI.ButtonCovers);
+
+        var cover = pointer.gameObject.AddComponent<LabelCover>();
+        app.Step();
+        Assert.Equal(new[] { pointer.screenRect }, app.App.UI.ButtonCovers);
+
+        cover.enabled = false;
+        app.Step();
+        Assert.Empty(app.App.UI.ButtonCovers);
+    }
 }

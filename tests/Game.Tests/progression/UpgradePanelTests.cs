@@ -59,6 +59,21 @@ public class UpgradePanelTests
     }
 
     [Fact]
+    public void the_hud_s_pointers_keep_the_world_s_labels_clear_as_its_buttons_do()
+    {
+        var w = Stage1Walker.BootPlayable();
+        var canvas = UIManager.instance!.upgradePanel!.transform.parent!;
+        foreach (var name in new[] { "CharacterHand", "DailyHand" })
+        {
+            var pointer = canvas.Find(name)!.gameObject.GetComponent<Image>()!;
+            pointer.gameObject.SetActive(true);
+            w.Test.Step();
+            Assert.Contains(w.Test.App.UI.ButtonCovers, c => c.Contains(pointer.screenRect.center));
+            pointer.gameObject.SetActive(false);
+        }
+    }
+
+    [Fact]
     public void a_row_is_covered_while_the_money_is_short_uncovers_when_it_comes_and_shows_max_at_the_top()
     {
         var w = Stage1Walker.BootPlayable();
