@@ -71,9 +71,9 @@ public static class Stage2Anchors
     /// <summary>The district zone along the boulevard: batteries carried out of it go back to their shelf.</summary>
     public const float DistrictZoneFrom = 4f, DistrictZoneTo = 12f;
 
-    // The east lane at x 10.5: the first pit stop 0.4 m east of the plan, its helper's circle clear of the second
-    // desk's output. The second pit stop's lane runs in from the south edge east of the jail pile: at the plan's
-    // (9, 1.5) its lane ran through the first one's car and its job circles lay in the clean-up's yard.
+    // The east lane at x 10.5: the first pit stop 0.4 m east of the plan, a walkway clear of the desk column. The
+    // second pit stop's lane runs in from the south edge east of the jail pile: at the plan's (9, 1.5) its lane ran
+    // through the first one's car and its job circles lay in the clean-up's yard.
     public static readonly Vector3 PitStop1 = new(9.4f, 0f, -3f);
     // 0.8 m south of where it first stood: a walkway of 1.5 m from its helper's circle to the jail.
     public static readonly Vector3 PitStop2 = new(10f, 0f, -15.3f);
