@@ -85,8 +85,10 @@ public static partial class DistrictTemplates
         var sign = new SceneObject("StopSign", stopper.transform);
         sign.transform.localPosition = new Vector3(0.35f, 0.8f, 0.1f);
         TemplateKit.Part(sign, PrimitiveKind.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(0.04f, 0.3f, 0.04f), Pole);
+        // The paddle faces the driver, turned half toward the street's watchers and tipped back, so it reads as a red
+        // disc from the camera behind the player as well.
         TemplateKit.Part(sign, PrimitiveKind.Cylinder, new Vector3(0f, 0.38f, 0f), new Vector3(0.34f, 0.03f, 0.34f), LampRed,
-            rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+            rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 4f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 3f));
         var (inspector, _, inspectorAnimator) = PersonFigure.Build(root.transform, "GesturePolice", OfficerLook, InspectorController());
         inspector.transform.localPosition = new Vector3(-1.5f, 0f, -2f);
 
