@@ -9,8 +9,8 @@ namespace Precinct.Game;
 /// western-cloth warehouse on their left and the jail behind its door on their right, the new jail further up.
 /// Behind them, on the right, the saloon; on the left the quarry rock and the shooting range. Behind the saloon the
 /// two stables side by side, behind the range the tile floor, west of it the airstrip and the waterside clean-up;
-/// at the back the bomb squad, the river dock and between them the door to the next stage. The stage opens with its loop working and no money: the train, the first desk,
-/// the cloth and the jail earn the first circle.
+/// at the back the bomb squad, the river dock and between them the door to the next stage. The stage opens with
+/// its loop working and no money: the train, the first desk, the cloth and the jail earn the first circle.
 /// </summary>
 public static class Stage3Data
 {

@@ -35,13 +35,11 @@ public static partial class DistrictTemplates
     // onto it. The stripes lie on a white band, so a rank's colour reads on a car of the same paint.
     private static void AddRankTrim(SceneObject look)
     {
-        var body = look.GetComponent<Renderer>()!.parts[0];
-        var cabin = look.GetComponent<Renderer>()!.parts[1];
         var trim = new SceneObject("Trim", look.transform);
         trim.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-        var along = new Vector3(-body.localPosition.Z, body.localPosition.Y, body.localPosition.X);
-        var size = new Vector3(body.localScale.Z, body.localScale.Y, body.localScale.X);
-        var cabinFront = -(cabin.localPosition.Z + cabin.localScale.Z / 2f);
+        var along = new Vector3(-CarBodyCentre.Z, CarBodyCentre.Y, CarBodyCentre.X);
+        var size = new Vector3(CarBodySize.Z, CarBodySize.Y, CarBodySize.X);
+        var cabinFront = -(CarCabinCentre.Z + CarCabinSize.Z / 2f);
         PrisonAreaTemplates.AddCarTrims(trim, PrisonAreaTemplates.TrimPlaces.Fit(along, size, cabinFront, SignWhite));
     }
 
