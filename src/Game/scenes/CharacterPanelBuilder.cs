@@ -317,13 +317,9 @@ internal static class CharacterPanelBuilder
             p.shownWith = panel;
             p.stage = stage;
             p.viewer = camera;
-            // Everything of the HUD built before the panel lies under it; what lies under its window would show through.
-            for (var i = 0; i < canvas.childCount; i++)
-            {
-                var piece = canvas.GetChild(i).gameObject;
-                if (piece == panel || piece.name is "LoadingScreen" or "CharacterPanel") continue;
-                p.hideWhileShown.Add(piece.GetComponent<CanvasGroup>() ?? piece.AddComponent<CanvasGroup>());
-            }
+            p.hud = canvas;
+            // The pop-up can stand over the open character panel, which keeps showing under it.
+            p.keepShown.Add("CharacterPanel");
         });
         stage.SetActive(false);
         return (models.transform, turning.transform);

@@ -19,8 +19,14 @@ public sealed class PreviewStage : Component
     /// <summary>The camera that looks at the stage while it shows.</summary>
     public Camera? viewer;
 
-    /// <summary>HUD pieces hidden while the stage shows.</summary>
-    public List<CanvasGroup> hideWhileShown = new();
+    /// <summary>
+    /// The HUD canvas the panel stands on: the pieces under the panel (built before it, or put below it later,
+    /// such as the side buttons) would show through its window, so they are faded while the stage shows.
+    /// </summary>
+    public Transform? hud;
+
+    /// <summary>Pieces of the HUD that never fade with the stage: a panel shown together with this one.</summary>
+    public List<string> keepShown = new();
 
     // Shared by the stages: a panel may close in the frame another opens.
     private static readonly Dictionary<CanvasGroup, (float alpha, bool blocks)> saved = new();
@@ -52,6 +58,22 @@ public sealed class PreviewStage : Component
         if (shownStages == 0) saved.Clear();
     }
 
+    // The HUD pieces drawn under the panel, as the canvas stands now, fade out and stop taking the pointer.
+    private void FadeUnderPanel()
+    {
+        if (!Exists(hud) || !Exists(shownWith) || shownWith!.transform.parent != hud) return;
+        var under = shownWith.transform.GetSiblingIndex();
+        for (var i = 0; i < under; i++)
+        {
+            var piece = hud!.GetChild(i).gameObject;
+            if (keepShown.Contains(piece.name)) continue;
+            var group = piece.GetComponent<CanvasGroup>() ?? piece.AddComponent<CanvasGroup>();
+            if (!saved.ContainsKey(group)) saved[group] = (group.alpha, group.blocksRaycasts);
+            group.alpha = 0f;
+            group.blocksRaycasts = false;
+        }
+    }
+
     private void Switch(bool show)
     {
         stage!.SetActive(show);
@@ -63,13 +85,7 @@ public sealed class PreviewStage : Component
                 viewerLocalRotation = viewer.transform.localRotation;
             }
             shownStages++;
-            foreach (var group in hideWhileShown)
-            {
-                if (!Exists(group)) continue;
-                if (!saved.ContainsKey(group)) saved[group] = (group.alpha, group.blocksRaycasts);
-                group.alpha = 0f;
-                group.blocksRaycasts = false;
-            }
+            FadeUnderPanel();
             return;
         }
         shownStages = Math.Max(0, shownStages - 1);

@@ -47,13 +47,15 @@ public sealed class CharacterPanelSceneTests
         Assert.Equal(SkinLoader.SkinNames.SharkmanSkin, Character.ActiveCharacterData.skinName);
         Assert.Equal(index, StoredSettings.GetInt(CharacterManager.SelectedCharacterKey));
 
-        // The HUD stays faded under the panel through the pop-up and comes back, with the camera, when it closes.
-        var settings = f.Hud.MainCanvas!.Find("SettingsButton")!.gameObject.GetComponent<CanvasGroup>()!;
+        // The HUD stays faded under the panel through the pop-up and comes back, with the camera, when it closes;
+        // the side buttons, put under the panels after they were built, fade with the rest.
+        var hud = f.Hud.MainCanvas!;
+        var faded = new[] { "SettingsButton", "DailyButton", "DailyLogin", "CharacterButton" }.Select(n => hud.Find(n)!.gameObject.GetComponent<CanvasGroup>()).ToList();
         f.Test.Step(2);
-        Assert.Equal(0f, settings.alpha);
+        Assert.All(faded, g => Assert.Equal(0f, g!.alpha));
         manager.CloseCharacterPanel();
         f.Test.Step(2);
-        Assert.Equal(1f, settings.alpha);
+        Assert.All(faded, g => Assert.Equal(1f, g!.alpha));
         Assert.Equal(System.Numerics.Vector3.Zero, Camera.main!.transform.localPosition);
     }
 
